@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Qalaa.Protocol.Wire;
 using Qalaa.Server.Army;
@@ -10,7 +9,6 @@ using Qalaa.Server.Services.Chat;
 using Qalaa.Server.Services.Clans;
 using Qalaa.Server.Services.Store;
 using Qalaa.Server.Services.User;
-using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server;

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Qalaa.Server;
 
 /// <summary>Client text made safe for a log line: control characters cannot forge lines or move the terminal.</summary>

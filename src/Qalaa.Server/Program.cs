@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
-using Microsoft.Extensions.Logging;
 using Qalaa.Server.Http;
 
 namespace Qalaa.Server;

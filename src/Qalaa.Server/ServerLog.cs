@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Qalaa.Server;
 
 /// <summary>The server's log lines, made once so that a disabled level costs nothing.</summary>

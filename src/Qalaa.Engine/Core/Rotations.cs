@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>Euler angles in degrees, applied about Z, then X, then Y.</summary>

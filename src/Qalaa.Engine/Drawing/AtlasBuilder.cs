@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>Packs painted pictures into one texture and names each of them as a sprite of an atlas.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 // Where each picture went on each set of pages, so a set shown again is drawn as it was.

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)

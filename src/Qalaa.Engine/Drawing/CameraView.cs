@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>One camera's projection for a frame, from world space to the renderer's top-left pixels.</summary>

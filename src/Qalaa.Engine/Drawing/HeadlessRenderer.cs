@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>Draws nothing and records every call of the last frame, for tests and windowless runs.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>How a mesh or sprite is filled: texture, tint, blending, and properties by name.</summary>

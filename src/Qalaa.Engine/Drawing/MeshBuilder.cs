@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>Gathers quads with their colours and texture coordinates into one mesh.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>Draws a mesh with its vertex colours, tinted by the material and <see cref="Color"/>.</summary>

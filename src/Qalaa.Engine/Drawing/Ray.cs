@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>A component that draws. Ordered by sorting order, then by depth (far first).</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>A rectangle of a texture, usually one entry of an atlas.</summary>

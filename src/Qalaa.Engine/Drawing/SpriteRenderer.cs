@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>Draws a sprite as a textured quad on the local XY plane.</summary>

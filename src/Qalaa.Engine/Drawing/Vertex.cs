@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>A vertex handed to the renderer: top-left pixel position, texture coordinate (0,0 = top-left) and colour.</summary>

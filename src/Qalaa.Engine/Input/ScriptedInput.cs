@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>Input for headless runs: each queued step fills one frame; frames past the script are empty.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine;
 
 /// <summary>One finger this frame. Positions are screen pixels from the bottom-left corner.</summary>

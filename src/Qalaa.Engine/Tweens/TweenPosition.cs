@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.Tweens;
 
 /// <summary>Moves its object's local (or world) position.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.Tweens;
 
 /// <summary>Scales its object.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>Keeps its object at a side or corner of the screen (or of a container widget) as seen by a UI camera.</summary>

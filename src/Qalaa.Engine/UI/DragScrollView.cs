@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>Passes presses, drags and the wheel on its widget to a scroll view (the nearest above it when none is set).</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>Lays its children out in cells of a fixed size, in rows or columns, sorted by name when asked.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.UI;
 
 // Characters shown without a string of them: a counter whose figure changes in many frames made a string in each.

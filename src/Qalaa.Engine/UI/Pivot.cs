@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>The point of a widget that sits at its object's position.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>A sprite of an atlas, drawn whole, nine-sliced by its borders, or filled to an amount.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>The UI's touch handling for one engine: hit tests, press, drag, click, hover and wheel.</summary>

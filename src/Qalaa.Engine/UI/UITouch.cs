@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>One finger as the UI follows it from press to release. Positions are bottom-left pixels.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>Finds objects of the running scene by their full path from a root ("UIRoot/Camera/BtnShop") and where they show on screen.</summary>

@@ -1,8 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Account;
 

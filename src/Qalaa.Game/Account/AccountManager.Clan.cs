@@ -1,6 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Account;
 

@@ -1,14 +1,6 @@
-using System.Numerics;
 using System.Text;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Account;

@@ -1,8 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Protocol;
 

@@ -1,8 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Account;

@@ -1,7 +1,4 @@
-using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Account;
 

@@ -1,10 +1,4 @@
 using System.Collections;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Account;
 

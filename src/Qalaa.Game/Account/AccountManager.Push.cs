@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 using Color = Qalaa.Engine.Color;
 
 namespace Qalaa.Game.Account;

@@ -1,10 +1,5 @@
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Account;
 

@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Account;
 
 /// <summary>

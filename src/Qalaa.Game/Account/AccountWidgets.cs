@@ -1,8 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Account;
 
 /// <summary>The look-ups and button wiring the account popups share.</summary>

@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Account;

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.Account;
 

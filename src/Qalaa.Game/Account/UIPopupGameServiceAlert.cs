@@ -1,8 +1,4 @@
-using System.Globalization;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Account;
 

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Account;
 
 /// <summary>

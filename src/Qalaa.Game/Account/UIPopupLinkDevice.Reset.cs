@@ -1,6 +1,3 @@
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Account;
 
 public sealed partial class UIPopupLinkDevice

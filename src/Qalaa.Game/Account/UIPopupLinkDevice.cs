@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using Color = Qalaa.Engine.Color;
 
 namespace Qalaa.Game.Account;

@@ -1,6 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-
 namespace Qalaa.Game.Account;
 
 public sealed partial class UIPopupLinkDevice_NEW

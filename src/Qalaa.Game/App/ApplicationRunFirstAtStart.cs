@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.App;
 
 /// <summary>Kept for the life of the process; applies the process-wide settings once.</summary>

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.App;
 

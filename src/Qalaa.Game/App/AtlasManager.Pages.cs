@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.App;

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.App;
 
 // Which atlas textures are resident: each screen loads its set on entry and releases its set on leaving.

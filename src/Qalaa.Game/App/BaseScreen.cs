@@ -1,15 +1,9 @@
 using Qalaa.Game.Battle.Defence;
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
 

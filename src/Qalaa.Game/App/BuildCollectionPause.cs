@@ -1,5 +1,4 @@
 using System.Runtime;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.App;
 

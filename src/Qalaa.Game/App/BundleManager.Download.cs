@@ -1,9 +1,6 @@
 using System.Collections;
 using System.Net.Http;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.App;
 
 // Loads by path: the first open pack that holds the path answers, else the built-in resource of that path.

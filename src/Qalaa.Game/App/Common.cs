@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.App;
 
 /// <summary>The first scene's second object kept for the life of the process.</summary>

@@ -1,10 +1,6 @@
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.Social.War;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.App;

@@ -1,13 +1,8 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 

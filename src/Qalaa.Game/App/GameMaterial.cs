@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.App;
 
 /// <summary>One shared material in a list of the material manager, with the number of its registered users.</summary>

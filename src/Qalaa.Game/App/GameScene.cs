@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Army;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
 

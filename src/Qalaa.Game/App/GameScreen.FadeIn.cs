@@ -1,10 +1,7 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 

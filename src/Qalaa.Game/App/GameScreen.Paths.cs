@@ -1,6 +1,3 @@
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.App;
 
 // The path finder's grids follow what the player places, moves and removes.

@@ -1,16 +1,8 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
 

@@ -1,8 +1,5 @@
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.App;
 

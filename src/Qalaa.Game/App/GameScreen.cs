@@ -1,17 +1,8 @@
 using System.Collections;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.App;

@@ -1,7 +1,4 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.App;
 

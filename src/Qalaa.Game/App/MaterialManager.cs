@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.App;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.App;
 
 public sealed partial class MyPoolManager

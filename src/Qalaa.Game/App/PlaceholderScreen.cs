@@ -1,10 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.App.Dev;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.App;
 
 /// <summary>A named pool: one object under the pool manager holding the copies of one or more templates.</summary>

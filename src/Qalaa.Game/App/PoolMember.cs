@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.App;
 
 /// <summary>Marks a pooled copy with the pool of its template, so it returns there whatever its name.</summary>

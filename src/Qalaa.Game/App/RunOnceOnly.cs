@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.App;
 
 /// <summary>Sets the replay speed and the shared random generator once per process.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.App;
 
 /// <summary>Small textures drawn by code for the start-up art: a plain white one and a soft round puff.</summary>

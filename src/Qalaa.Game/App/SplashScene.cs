@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.App;
 
 /// <summary>Builds the first scene "Splash": the two kept objects, the logo, the scene director and the warm-up of its idle frames.</summary>

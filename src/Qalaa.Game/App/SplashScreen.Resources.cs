@@ -1,15 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using System.Net.Http;
-using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 

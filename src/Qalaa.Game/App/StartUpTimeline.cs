@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.App;
 

@@ -1,6 +1,4 @@
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 

@@ -1,12 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.App;
 
 /// <summary>Counting the taps of the pearl test, and what passing or failing it does.</summary>

@@ -1,10 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 

@@ -1,11 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 

@@ -1,5 +1,3 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.App;
 
 /// <summary>A suggestion to take a break; Continue or the back key close it.</summary>

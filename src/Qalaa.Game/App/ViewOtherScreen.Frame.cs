@@ -1,11 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.App;
 
 /// <summary>The viewed village's state, frame step, forwarded hooks and teardown.</summary>

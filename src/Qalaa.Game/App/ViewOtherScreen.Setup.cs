@@ -1,14 +1,6 @@
-using Qalaa.Engine;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
 

@@ -1,10 +1,4 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Account;
 using Qalaa.Game.Army;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.App;
 

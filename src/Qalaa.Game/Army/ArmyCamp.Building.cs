@@ -1,14 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>The camp as a building: registering with the army, its tiles, its buttons and the sign that the army is full.</summary>

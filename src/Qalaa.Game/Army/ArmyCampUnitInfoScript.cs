@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>The parts of a troop or spell entry in the info popup's lists: icon, count and level.</summary>

@@ -1,11 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-using System.Numerics;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>The pooled cells of the training tabs and the buildings their buttons train in.</summary>

@@ -1,8 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Q = Qalaa.Game.Army.TrainingTroopData.QueueType;
 using TT = Qalaa.Game.Army.TrainingTroopData.TrainingType;
 

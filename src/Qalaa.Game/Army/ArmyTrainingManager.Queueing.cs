@@ -1,11 +1,4 @@
-using System.Numerics;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 using Q = Qalaa.Game.Army.TrainingTroopData.QueueType;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 using TT = Qalaa.Game.Army.TrainingTroopData.TrainingType;

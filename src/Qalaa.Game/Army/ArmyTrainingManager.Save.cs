@@ -1,8 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-using Qalaa.Game.Village.Map;
 using Q = Qalaa.Game.Army.TrainingTroopData.QueueType;
 using TT = Qalaa.Game.Army.TrainingTroopData.TrainingType;
 

@@ -1,8 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>

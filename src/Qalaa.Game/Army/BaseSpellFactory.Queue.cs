@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Army;

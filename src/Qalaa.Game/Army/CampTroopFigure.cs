@@ -1,7 +1,4 @@
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 
 namespace Qalaa.Game.Army;
 

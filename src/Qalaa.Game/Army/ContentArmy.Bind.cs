@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>The tab's parts, found once by their paths in the popup's layout.</summary>

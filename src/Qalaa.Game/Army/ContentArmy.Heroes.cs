@@ -1,7 +1,4 @@
-using Qalaa.Game.Data;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 

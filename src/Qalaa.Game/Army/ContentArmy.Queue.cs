@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>The greyed queue behind the trained troops, and the progress bar over the unit in training.</summary>

@@ -1,8 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Army;

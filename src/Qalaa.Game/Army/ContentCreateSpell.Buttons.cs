@@ -1,9 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Army;

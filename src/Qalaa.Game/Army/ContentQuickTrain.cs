@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>The quick-train tab: the kept armies as rows, each trained with one tap, and the editor that composes them.</summary>

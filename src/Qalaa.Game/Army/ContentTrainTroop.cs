@@ -1,11 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
 using Qalaa.Game.Story;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-using System.Numerics;
 
 namespace Qalaa.Game.Army;
 

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>The laboratory's widgets over the building: the research sign, and the bar, icon and time left of a research.</summary>

@@ -1,14 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
 using Label = Qalaa.Engine.UI.Label;
 
 namespace Qalaa.Game.Army;

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>The parts of a buy button's template, which the train tabs' cells and the army editor's share.</summary>

@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>One line of a quick-train army: a troop or spell kind and how many of it.</summary>

@@ -1,8 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>

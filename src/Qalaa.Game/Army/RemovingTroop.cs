@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>Units of one kind marked for removal in the army tab; the level only counts for clan units.</summary>

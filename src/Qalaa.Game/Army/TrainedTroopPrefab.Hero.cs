@@ -1,10 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Data;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Army;

@@ -1,5 +1,3 @@
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>One entry of a barrack's own older queue: a troop row and how many are still to train.</summary>

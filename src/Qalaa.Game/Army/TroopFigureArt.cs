@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>

@@ -1,12 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-using System.Globalization;
-using System.Numerics;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>

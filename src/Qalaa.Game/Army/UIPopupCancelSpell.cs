@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Army;

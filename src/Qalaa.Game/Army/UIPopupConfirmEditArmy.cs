@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>Asks before the army tab throws the marked units away; cancelling leaves remove mode with nothing removed.</summary>

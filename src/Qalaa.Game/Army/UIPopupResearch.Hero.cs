@@ -1,8 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 using S = Qalaa.Game.Data.HeroSkillReference.SkillType;
 using U = Qalaa.Game.Data.SoldierReference.UnitType;

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>The states of the research items.</summary>

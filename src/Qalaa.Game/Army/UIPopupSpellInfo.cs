@@ -1,11 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 
 namespace Qalaa.Game.Army;

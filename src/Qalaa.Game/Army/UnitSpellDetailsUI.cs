@@ -1,9 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
 using U = Qalaa.Game.Data.SoldierReference.UnitType;
 
 namespace Qalaa.Game.Army;

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Army;

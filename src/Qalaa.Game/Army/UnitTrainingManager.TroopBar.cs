@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Clan;
 
 namespace Qalaa.Game.Army;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Army;
 

@@ -1,7 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>

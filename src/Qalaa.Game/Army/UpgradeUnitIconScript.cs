@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.Army;
 
 /// <summary>The view of one research item: its icon, level, price or requirement, and locked and maximum marks.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.Core;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Core;
 
 /// <summary>A component whose object survives scene loads.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Core;
 
 /// <summary>Marks where a bullet leaves its weapon.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Core;
 
 /// <summary>Fits the camera on the same object to a safe area of the screen, when asked to.</summary>

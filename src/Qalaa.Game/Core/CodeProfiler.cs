@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
-using System.Globalization;
 using System.Text;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Core;
 

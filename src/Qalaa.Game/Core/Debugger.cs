@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Core;
 
 /// <summary>Replaceable log channels; a caller switches one off by assigning a function that does nothing.</summary>

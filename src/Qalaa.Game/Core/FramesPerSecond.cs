@@ -1,8 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Net;
-
 namespace Qalaa.Game.Core;
 
 /// <summary>

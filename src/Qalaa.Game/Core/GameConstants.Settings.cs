@@ -1,6 +1,3 @@
-using System.Globalization;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Core;
 
 public static partial class GameConstants

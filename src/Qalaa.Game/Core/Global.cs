@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Core;
 
 /// <summary>

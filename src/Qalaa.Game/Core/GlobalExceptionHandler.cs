@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Net;
-
 namespace Qalaa.Game.Core;
 
 /// <summary>Writes every assertion failure and unhandled exception the engine reports into the error log.</summary>

@@ -1,10 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Core;
 

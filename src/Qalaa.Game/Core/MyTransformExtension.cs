@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Text;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Core;
 

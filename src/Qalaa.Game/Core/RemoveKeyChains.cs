@@ -1,6 +1,4 @@
 #if QALAA_DEV_TOOLS
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 
 namespace Qalaa.Game.Core;
 

@@ -1,9 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Core;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Core;
 
 public partial class Utils

@@ -1,8 +1,5 @@
-using System.Globalization;
 using System.Text;
-using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Core;
 

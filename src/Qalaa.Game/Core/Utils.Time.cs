@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Text;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Core;
 

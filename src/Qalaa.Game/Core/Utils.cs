@@ -1,5 +1,4 @@
 using System.Text;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Core;
 

@@ -1,6 +1,4 @@
 #if QALAA_DEV_TOOLS
-using Qalaa.Engine;
-using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Core;
 

@@ -1,6 +1,5 @@
 using System.Xml;
 using System.Xml.Serialization;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Core;
 

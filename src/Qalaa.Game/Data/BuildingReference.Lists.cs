@@ -1,4 +1,3 @@
-using Qalaa.Game.Village.Objects;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Data;

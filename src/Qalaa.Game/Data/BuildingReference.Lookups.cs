@@ -1,7 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Data;
 
 public partial class BuildingReference

@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Data;
 
 /// <summary>

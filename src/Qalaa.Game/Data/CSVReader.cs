@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-
 namespace Qalaa.Game.Data;
 
 /// <summary>

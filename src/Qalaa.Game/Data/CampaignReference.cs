@@ -1,6 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
 using static Qalaa.Game.Data.TableCell;
 
 namespace Qalaa.Game.Data;

@@ -1,4 +1,3 @@
-using Qalaa.Game.Village.Objects;
 using static Qalaa.Game.Data.TableCell;
 
 namespace Qalaa.Game.Data;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
 using static Qalaa.Game.Data.TableCell;
 
 namespace Qalaa.Game.Data;

@@ -1,4 +1,3 @@
-using Qalaa.Game.Presentation;
 using static Qalaa.Game.Data.TableCell;
 
 namespace Qalaa.Game.Data;

@@ -1,10 +1,6 @@
 using System.Text;
-using System.Text.Json.Nodes;
 using Qalaa.Game.Army;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Data;
 

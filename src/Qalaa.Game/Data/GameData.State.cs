@@ -1,8 +1,4 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Account;
 using Qalaa.Game.Army;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
@@ -11,9 +7,7 @@ using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Social.War;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Data;

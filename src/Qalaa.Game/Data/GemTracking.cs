@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Game.Data;
 
 /// <summary>The log of gem payments and gains since the last save, handed to the next SAVE body as "gemSpent".</summary>

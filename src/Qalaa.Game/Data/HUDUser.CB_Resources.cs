@@ -1,8 +1,5 @@
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Social.Leagues;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Data;
 

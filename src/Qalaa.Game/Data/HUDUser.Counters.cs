@@ -1,11 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Data;
 

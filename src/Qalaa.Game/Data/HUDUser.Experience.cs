@@ -1,12 +1,5 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Data;
 

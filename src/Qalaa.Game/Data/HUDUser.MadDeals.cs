@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Data;
 
 // Special offers: a bought pack goes into the storages as far as they have room, and the rest waits in

@@ -1,11 +1,5 @@
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.Social.Leagues;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Data;
 

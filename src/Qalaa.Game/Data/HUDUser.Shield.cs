@@ -1,7 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-
 namespace Qalaa.Game.Data;
 
 public partial class HUDUser

@@ -1,7 +1,4 @@
 using System.Text.Json;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Data;
 

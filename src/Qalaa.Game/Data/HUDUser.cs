@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Data;
 
 /// <summary>The player's profile record: resources, capacities, levels, trophies, protection and layouts.</summary>

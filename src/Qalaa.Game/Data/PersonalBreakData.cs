@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Data;
 
 /// <summary>The personal break: a length of online play, part of which may be used already.</summary>

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Data;
 

@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Data;
 
 /// <summary>The device settings held in memory for the process: volumes, screen rotation and the last pause time.</summary>

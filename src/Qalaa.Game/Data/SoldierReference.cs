@@ -1,4 +1,3 @@
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 using static Qalaa.Game.Data.TableCell;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Game.Data;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Data;
 
 // What each table was last read from, so that an answer reads again only the tables whose text it changes,

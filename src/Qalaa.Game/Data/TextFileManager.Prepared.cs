@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Data;
 
 // The prepared troop table: the built-in "CombatUnits" packed at build time and checked by its digest when read.

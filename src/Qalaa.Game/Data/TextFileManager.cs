@@ -1,8 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-
 namespace Qalaa.Game.Data;
 
 /// <summary>The small file layer of the game over its local data folder.</summary>

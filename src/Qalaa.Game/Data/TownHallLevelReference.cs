@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using static Qalaa.Game.Data.TableCell;
 
 namespace Qalaa.Game.Data;

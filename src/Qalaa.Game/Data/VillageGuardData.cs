@@ -1,5 +1,3 @@
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Data;
 
 /// <summary>The village guard: a protection that begins when the shield ends.</summary>

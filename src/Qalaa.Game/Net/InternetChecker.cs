@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Net;
 

@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Net;

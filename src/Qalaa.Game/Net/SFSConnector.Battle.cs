@@ -1,10 +1,4 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Map;
@@ -12,7 +6,6 @@ using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Social.War;
 using Qalaa.Game.Story;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Net;

@@ -1,12 +1,8 @@
 using System.Text.Json;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Social.War;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Net;

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Net;
 
 // The second village tutorial's record of its sample battle.

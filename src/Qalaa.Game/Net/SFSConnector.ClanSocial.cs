@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 using Qalaa.Game.Social.Clan;
 
 namespace Qalaa.Game.Net;

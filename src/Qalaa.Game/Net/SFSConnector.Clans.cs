@@ -1,8 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Net;
 

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol.Client;
 
 namespace Qalaa.Game.Net;

@@ -1,9 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Account;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Net;

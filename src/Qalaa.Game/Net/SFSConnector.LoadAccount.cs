@@ -1,8 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Account;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Walls;
 using Qalaa.Protocol;

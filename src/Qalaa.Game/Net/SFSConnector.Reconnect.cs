@@ -1,8 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Net;
 
 /// <summary>The silent reconnect after the re-login: the reconnect LOAD, the clan login, then the request that timed out.</summary>

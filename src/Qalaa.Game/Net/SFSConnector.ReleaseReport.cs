@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 
 namespace Qalaa.Game.Net;
 

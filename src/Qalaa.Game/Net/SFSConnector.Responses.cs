@@ -1,10 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Net;

@@ -1,11 +1,5 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Net;
 

@@ -1,9 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 using Qalaa.Protocol.Client;
 

@@ -1,15 +1,7 @@
 using System.Text;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Social.Leagues;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 using Qalaa.Protocol;
 

@@ -1,8 +1,5 @@
 using System.Text;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Net;
 

@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Clan;
 
 namespace Qalaa.Game.Net;

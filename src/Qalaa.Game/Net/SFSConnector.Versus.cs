@@ -1,5 +1,4 @@
 using System.Text;
-using Qalaa.Engine;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Protocol;

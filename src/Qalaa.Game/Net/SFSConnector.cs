@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 using Qalaa.Protocol.Client;
 
 namespace Qalaa.Game.Net;

@@ -1,7 +1,4 @@
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Net;
 

@@ -1,4 +1,3 @@
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Protocol;
 

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Village.Buildings;
 

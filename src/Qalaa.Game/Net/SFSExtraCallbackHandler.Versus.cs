@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Protocol;
 

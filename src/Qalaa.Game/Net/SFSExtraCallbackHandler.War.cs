@@ -1,6 +1,4 @@
-using Qalaa.Engine;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Net;

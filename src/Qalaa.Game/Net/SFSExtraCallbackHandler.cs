@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Net;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Qalaa.Game.Army;
 
 namespace Qalaa.Game.Net;

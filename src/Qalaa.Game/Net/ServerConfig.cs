@@ -1,5 +1,4 @@
 using System.Net;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Net;
 

@@ -1,5 +1,3 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Net;
 
 /// <summary>The server's error codes and the text the player reads for each.</summary>

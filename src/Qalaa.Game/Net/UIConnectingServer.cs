@@ -1,6 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Net;
 
 /// <summary>The waiting message, with one OK button, shown while a request the player started is on its way.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Net.Http.Headers;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Net;
 

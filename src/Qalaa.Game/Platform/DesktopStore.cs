@@ -1,8 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Platform;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Platform;
 
 /// <summary>The display's size in pixels and its density, read from the game's window, to tell tablets from phones.</summary>

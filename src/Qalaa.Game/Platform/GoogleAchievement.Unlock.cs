@@ -1,5 +1,3 @@
-using Qalaa.Game.Account;
-
 namespace Qalaa.Game.Platform;
 
 public sealed partial class GoogleAchievement

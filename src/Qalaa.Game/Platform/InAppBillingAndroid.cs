@@ -1,10 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Platform;

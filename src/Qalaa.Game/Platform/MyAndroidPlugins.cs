@@ -1,7 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Platform;
 
 /// <summary>

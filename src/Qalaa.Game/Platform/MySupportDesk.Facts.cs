@@ -1,10 +1,3 @@
-using System.Globalization;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Platform;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Platform;
 
 /// <summary>

@@ -1,8 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Platform;
 

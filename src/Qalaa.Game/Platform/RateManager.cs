@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Platform;
 
 /// <summary>The rate-the-game prompt, asked through the support desk.</summary>

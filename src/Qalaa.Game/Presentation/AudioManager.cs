@@ -1,8 +1,4 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Presentation;
 

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>Knows which sound groups are music and which are effects, and gives each set its volume.</summary>

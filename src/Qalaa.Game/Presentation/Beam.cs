@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>A beam's picture: the first frame as it is, or a texture scrolling along the beam.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>Sets one frame number on the frame pickers of an object and its children.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>A button in the world with an up and a down look, found by its registry name.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>The developer's key triggers: a key named by the character it types, pressed this frame.</summary>

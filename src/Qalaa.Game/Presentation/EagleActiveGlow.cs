@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>Breathes the glow's size and brightness while it is shown.</summary>

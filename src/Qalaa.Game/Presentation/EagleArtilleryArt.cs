@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>The eagle artillery's awake look: a hot glow pulsing at the mouth of its barrel.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>The limiter's counter of one effect kind at one spot: three slots, each busy until its time.</summary>

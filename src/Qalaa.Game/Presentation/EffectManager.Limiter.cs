@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Presentation;
 
 // At most three copies of one kind at one spot, each counted for its display time and half a second.

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>

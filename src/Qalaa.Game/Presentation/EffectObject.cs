@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>An effect that ends by the real-time clock, so a paused game does not keep it on screen for ever.</summary>

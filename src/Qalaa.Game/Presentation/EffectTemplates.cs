@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>The drawn effect templates, one pool per effect name; a name without art gets the visible placeholder, logged once.</summary>

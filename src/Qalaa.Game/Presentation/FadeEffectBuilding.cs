@@ -1,5 +1,4 @@
 using System.Collections;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Presentation;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.Presentation;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>A painted picture laid flat on the map plane as one textured quad, its pivot on the object's origin.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>Builds a map camera for a screen: the camera looking down on the ground, its HUD text camera and the controller.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>The per-frame update: touch capture, pinch, drag, coasting and the move of the camera.</summary>

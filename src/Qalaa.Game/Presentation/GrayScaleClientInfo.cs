@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>One greyed renderer: what it drew with before, and when its look ends (game time).</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>The running material highlights, at most one after each add; advanced every frame while an instance is in the scene.</summary>

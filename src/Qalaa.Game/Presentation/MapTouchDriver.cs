@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>A developer's aid: each time the key is typed, the object's animation turns to the clip.</summary>

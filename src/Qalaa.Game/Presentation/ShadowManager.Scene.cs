@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>The manager object as the game scene holds it: the receivers of the four flat kinds and the wall-layer template.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 // Walls and obstacle pictures are batched quads: their grey look is a copy in the grey layer that fades in.

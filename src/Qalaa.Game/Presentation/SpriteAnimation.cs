@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>A unit figure's animators and renderers, and the switch of all its animators to another library.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>One named clip of a unit's animation library: its frames and their rate.</summary>

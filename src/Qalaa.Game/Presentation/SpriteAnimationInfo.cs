@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>The registered art of one unit name and art level: its clips, the material they draw with and the sheet's path.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Presentation;
 
 // Our unit art is drawn by code, so the libraries of every unit kind are registered at first use.

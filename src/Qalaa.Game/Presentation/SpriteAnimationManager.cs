@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>

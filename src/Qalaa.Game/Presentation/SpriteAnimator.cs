@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>Lets a keyframe animation turn the object: it writes the y of the stored rotation.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>Copies an animated scale into the sprite each frame it differs; art drawn on quads takes it on its own node.</summary>

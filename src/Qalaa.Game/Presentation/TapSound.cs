@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>A press receiver that plays a sound when its touchable object is tapped.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>A floating text that rises and fades, then goes back to its pool at full alpha for its next use.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>A plain copy of one device touch; finger id -1 marks a free wrapper.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>Runs the corner colours of an object's own wall piece to a colour, then sends its message by name.</summary>

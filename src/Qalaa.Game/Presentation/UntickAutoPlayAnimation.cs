@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>At start, the keyframe animations of the object and its active children stop starting by themselves; then it goes.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.SecondVillage;
 
 // Bare ground lets the selection go; a finger that went down on a button over the map (a purchase's confirm, a

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Game.Story;
 
 /// <summary>One action of a chapter: the operation it names, its analytics step, its scene switches and its parameters.</summary>

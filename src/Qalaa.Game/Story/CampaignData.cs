@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Game.Story;
 
 /// <summary>One campaign level's progress: the loot still in it, the best stars won and whether it can be played.</summary>

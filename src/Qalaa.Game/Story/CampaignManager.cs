@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Story;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Game.Story;
 
 /// <summary>One chapter script: its title, whether it is a comic, the scene switches at its start and end, and its actions in order.</summary>

@@ -1,10 +1,4 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Story;
 

@@ -1,11 +1,5 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.UI;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Story;
 

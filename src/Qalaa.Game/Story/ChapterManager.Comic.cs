@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Story;
 
 // The comic of a comic chapter: the reader opens over the screen and the chapter waits until it closes.

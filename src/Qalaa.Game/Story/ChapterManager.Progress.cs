@@ -1,11 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Story;
 
 // The story's progress: one-time flags on the device, the account's progress in the saved "ChapterManager" section.

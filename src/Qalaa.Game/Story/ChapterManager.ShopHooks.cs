@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Story;
 
 // The shop during a chapter: it opens straight on the tab of the step's purchase, and only that card sells.

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Story;

@@ -1,5 +1,3 @@
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Story;
 
 /// <summary>One track the story started, with the fade-out asked of it.</summary>

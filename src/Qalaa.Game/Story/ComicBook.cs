@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Game.Story;
 
 /// <summary>What a release of the finger does to the comic.</summary>

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Game.Story;
 
 /// <summary>One comic picture: its painted texture name, its speech lines and the character beside the first page.</summary>

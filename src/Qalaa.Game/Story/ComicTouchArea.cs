@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Story;
 
 /// <summary>The reader's touch area: hands presses and drags to the comic reader above it.</summary>

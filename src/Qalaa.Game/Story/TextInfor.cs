@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Game.Story;
 
 /// <summary>One speech line of a comic picture: its text key, colour, speaker's head and the music it starts.</summary>

@@ -1,8 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
 
 namespace Qalaa.Game.Story;
 

@@ -1,10 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Story;
 
 // The campaign half: one node per level, locked or open with its stars, the selected level's loot and the star total.

@@ -1,17 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Story;

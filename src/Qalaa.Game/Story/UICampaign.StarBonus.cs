@@ -1,11 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Story;
 
 // The star-bonus panel: the stars of the round on, or the time until the next round.

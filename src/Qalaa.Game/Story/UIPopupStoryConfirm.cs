@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Story;
 
 /// <summary>The story's question on the shared confirm host; either answer goes to the interpreter, which goes on.</summary>

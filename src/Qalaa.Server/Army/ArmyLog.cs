@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Qalaa.Server.Army;
 
 /// <summary>The server's log lines about training.</summary>

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Qalaa.Server.Http;
 
 namespace Qalaa.Server.Army;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Army;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Qalaa.Server.Services.Rewards;
 
 namespace Qalaa.Server.Army;

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Qalaa.Server.Http;
 
 /// <summary>Every file directly in a folder is one table, named by its file name without extension; no folder, no tables.</summary>

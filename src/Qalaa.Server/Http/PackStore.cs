@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Qalaa.Server.Http;
 
 /// <summary>

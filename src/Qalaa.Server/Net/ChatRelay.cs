@@ -1,10 +1,5 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
 using Qalaa.Server.Services;
 using Qalaa.Server.Services.Chat;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Net;
 

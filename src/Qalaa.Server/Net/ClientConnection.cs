@@ -1,8 +1,6 @@
 using System.Buffers;
 using System.Net.Sockets;
 using System.Threading.Channels;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
 using Qalaa.Protocol.Wire;
 
 namespace Qalaa.Server.Net;

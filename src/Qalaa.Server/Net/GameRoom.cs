@@ -1,4 +1,3 @@
-using Qalaa.Protocol;
 using Qalaa.Protocol.Wire;
 
 namespace Qalaa.Server.Net;

@@ -1,11 +1,6 @@
 using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
 using Qalaa.Protocol.Wire;
 using Qalaa.Server.Services;
-using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Net;

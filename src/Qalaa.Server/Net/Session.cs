@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Qalaa.Protocol;
 using Qalaa.Protocol.Wire;
 
 namespace Qalaa.Server.Net;

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Qalaa.Protocol.Client;
 
 namespace Qalaa.Server.Net;

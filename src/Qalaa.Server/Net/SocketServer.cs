@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Microsoft.Extensions.Logging;
 using Qalaa.Protocol.Client;
 using Qalaa.Protocol.Wire;
 

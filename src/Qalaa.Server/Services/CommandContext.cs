@@ -1,6 +1,4 @@
-using Qalaa.Protocol;
 using Qalaa.Server.Net;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services;
 

@@ -1,8 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
 using Qalaa.Server.Net;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services;
 

@@ -1,5 +1,3 @@
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services;
 
 /// <summary>Answers one command of one service. The dispatcher has checked the sender before it calls.</summary>

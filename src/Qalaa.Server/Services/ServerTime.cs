@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Services;
 
 /// <summary>The server's time texts, "yyyy/MM/dd HH:mm:ss" in UTC.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace Qalaa.Server.Storage;
 
 /// <summary>A research a stored village has under way: the kind, the level it leads to and when it ends.</summary>

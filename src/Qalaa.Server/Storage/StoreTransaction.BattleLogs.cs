@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Storage;
 
 // The battles a player fought or was attacked in, as the inbox lists them, and the revenge each defence allows.

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Storage;
 
 // The battles handed out, the villages a match search looks at, and the authored opponents seeded.

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Storage;
 
 // The clans and their members. Every text a player wrote (names, descriptions, search words) goes in as a parameter.

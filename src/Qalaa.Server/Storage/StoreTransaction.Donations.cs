@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Storage;
 
 // Troop requests and what the clan gave to them. Texts go in as parameters.

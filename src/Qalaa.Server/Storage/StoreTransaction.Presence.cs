@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Storage;
 
 public sealed partial class StoreTransaction

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Storage;
 
 // The daily reward streaks.

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
-
 namespace Qalaa.Server.Storage;
 
 public sealed partial class StoreTransaction

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Storage;
 
 // The second village's versus matches: one id per match, one row per attack in it.

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Server.Village;
 
 /// <summary>The placed objects of a stored state by id and kind, as the checks of a save compare a new one with them.</summary>

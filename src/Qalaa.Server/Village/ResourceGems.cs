@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Qalaa.Protocol.Prices;
 
 namespace Qalaa.Server.Village;

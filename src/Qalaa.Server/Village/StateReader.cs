@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Qalaa.Server.Village;
 
 /// <summary>The steps of a forward reader over a saved state, for a check that needs one section and no document of the rest.</summary>

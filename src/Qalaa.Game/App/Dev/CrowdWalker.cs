@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.App.Dev;
 
 /// <summary>A figure of the crowd screen walking a circle, its run clip turned to the way it goes.</summary>

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.App.Dev;
 
 /// <summary>A plain popup of the placeholder screens: a title, a text and a close button, from the template "popup-demo".</summary>

@@ -1,7 +1,3 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.App.Dev;
 
 /// <summary>Developer commands the desktop can bind to a key or an option.</summary>

@@ -1,12 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.App.Dev;

@@ -1,7 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.UI.Framework;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 
 namespace Qalaa.Game.App.Dev;

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 using S = Qalaa.Game.Battle.Units.VornaCharacter.Substate;
 using State = Qalaa.Game.Battle.Units.UnitBaseObject.State;
 

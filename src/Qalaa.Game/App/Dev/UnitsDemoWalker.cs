@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.App.Dev;
 
 /// <summary>A unit of the "units" screen: it walks its loop of floor points, rests a moment at each end and walks back.</summary>

@@ -1,14 +1,6 @@
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Army;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The air defence: its sling hurls rocks at fliers only.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>What the X-bow and the inferno tower share about their ammunition: the full stock and the price of the missing part.</summary>

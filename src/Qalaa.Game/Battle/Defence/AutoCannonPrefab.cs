@@ -1,5 +1,3 @@
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The cannon's turret: a straight, fast ball, its launch flash at the muzzle.</summary>

@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>What the five plain defences share: their upgrade button, their info rows and the figure on a tower.</summary>

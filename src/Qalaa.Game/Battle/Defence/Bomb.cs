@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Battle.Defence;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using U = Qalaa.Game.Data.SoldierReference.UnitType;
 
 namespace Qalaa.Game.Battle.Defence;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Battle.Fight;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The bowler's ball: after its first landing it bounces on the same way for its range and hits a second time.</summary>

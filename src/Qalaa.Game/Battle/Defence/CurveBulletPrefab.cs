@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
 
 namespace Qalaa.Game.Battle.Defence;

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The firing clock and the reach test of a defence, the same in both villages.</summary>

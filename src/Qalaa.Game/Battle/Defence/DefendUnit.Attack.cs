@@ -1,6 +1,4 @@
-using System.Numerics;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
 using static Qalaa.Game.Battle.Units.VornaCharacter;
 
 namespace Qalaa.Game.Battle.Defence;

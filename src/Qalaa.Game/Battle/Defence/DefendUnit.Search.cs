@@ -1,8 +1,5 @@
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Defence;
 

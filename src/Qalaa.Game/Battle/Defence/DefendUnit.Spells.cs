@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Defence;
 
 // The attacker's freeze and poison spells on a defender, and its run out of a poison cloud.

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
 
 namespace Qalaa.Game.Battle.Defence;

@@ -1,10 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Defence;
 

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Defence;
 
 // The delayed calls a defence makes by name as it triggers, found with the fight.

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>A freeze stops the fire cycle; its end is tested 0.2 s before it is due and then every 0.2 s.</summary>

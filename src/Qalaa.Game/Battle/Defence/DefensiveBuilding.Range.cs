@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The range rings of a selected defence: white at its farthest reach, red at its nearest.</summary>

@@ -1,16 +1,5 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Defence;
 

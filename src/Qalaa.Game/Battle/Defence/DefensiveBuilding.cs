@@ -1,11 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Defence;
 

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The bomb's look: two levels share each art group, and the bomb casts a shadow.</summary>

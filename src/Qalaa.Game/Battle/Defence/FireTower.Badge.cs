@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The inferno tower's low-ammunition badge in the village, as the X-bow's.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Replay;
 
 namespace Qalaa.Game.Battle.Defence;

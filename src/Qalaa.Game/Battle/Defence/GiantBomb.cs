@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The giant bomb: a bomb with a wider blast, which leaves the ordinary rubble when spent.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Objects;
 using U = Qalaa.Game.Data.SoldierReference.UnitType;
 
 namespace Qalaa.Game.Battle.Defence;

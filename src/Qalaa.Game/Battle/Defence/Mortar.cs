@@ -1,5 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Leagues;
 
 namespace Qalaa.Game.Battle.Defence;

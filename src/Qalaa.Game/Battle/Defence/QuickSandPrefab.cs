@@ -1,8 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The spring trap's quicksand: it lies at the camp layer's depth, and night and day never tint it.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>A sling turret that lobs rocks; its even levels up to 8 wear the art of the level below.</summary>

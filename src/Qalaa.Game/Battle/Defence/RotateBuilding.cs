@@ -1,8 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Battle.Defence;
 

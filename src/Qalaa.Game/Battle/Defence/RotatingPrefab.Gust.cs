@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>

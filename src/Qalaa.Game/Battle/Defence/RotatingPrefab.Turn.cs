@@ -1,9 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Battle.Defence;
 

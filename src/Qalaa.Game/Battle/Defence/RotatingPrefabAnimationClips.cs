@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The parts of a turret template the visual takes when it is armed, gathered once from the template.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.Battle.Defence;

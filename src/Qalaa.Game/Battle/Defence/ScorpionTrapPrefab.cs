@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The scorpion trap's look: the common building visual as it is.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The seeking air mine: a slower pigeon that leaves minions and healers alone.</summary>

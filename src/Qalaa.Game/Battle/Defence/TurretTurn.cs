@@ -1,6 +1,4 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Battle.Defence;
 

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>Asks before rearming every spent trap at once, showing the summed price.</summary>

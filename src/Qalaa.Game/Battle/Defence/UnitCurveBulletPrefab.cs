@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>

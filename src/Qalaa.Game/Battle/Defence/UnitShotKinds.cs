@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using U = Qalaa.Game.Data.SoldierReference.UnitType;
 
 namespace Qalaa.Game.Battle.Defence;

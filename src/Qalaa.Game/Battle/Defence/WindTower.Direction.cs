@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Defence;
 

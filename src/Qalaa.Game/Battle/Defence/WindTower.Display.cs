@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The air sweeper's direction display while it is selected; it stands in for the range rings, which the sweeper has none of.</summary>

@@ -1,10 +1,3 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The air sweeper's visual: slow wide blasts, and the building's picture turns with each one.</summary>

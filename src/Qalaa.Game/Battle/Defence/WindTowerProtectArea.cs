@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
 using static Qalaa.Game.Battle.Defence.WindTower;
 
 namespace Qalaa.Game.Battle.Defence;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The wizard tower: the figure on its top hurls bursting orbs.</summary>

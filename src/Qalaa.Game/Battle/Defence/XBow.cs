@@ -1,13 +1,4 @@
-using System.Text.Json.Nodes;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Leagues;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.Battle.Defence;
 

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Game.Net;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>The log turned into the replay record and back, in the byte form and the older JSON form.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>One record of the battle log: what one unit did, with the values its kind of record carries.</summary>

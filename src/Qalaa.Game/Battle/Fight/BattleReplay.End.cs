@@ -1,10 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Spells;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Battle.Fight;
 

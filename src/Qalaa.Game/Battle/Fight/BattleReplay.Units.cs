@@ -1,9 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Replay;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Fight;
 

@@ -1,10 +1,6 @@
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Replay;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
 using Qalaa.Game.Battle.Spells;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Fight;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>One placed object's record of the battle log.</summary>

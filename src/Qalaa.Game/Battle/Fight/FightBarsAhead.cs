@@ -1,10 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Fight;
 

@@ -1,8 +1,6 @@
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using Effect = Qalaa.Game.Data.EffectReference.Type;
 
 namespace Qalaa.Game.Battle.Fight;

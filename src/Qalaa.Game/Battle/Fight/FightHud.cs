@@ -1,8 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>The set-up steps both villages' fight HUDs take alike: the HUD's panels, the battle panel and its texts.</summary>

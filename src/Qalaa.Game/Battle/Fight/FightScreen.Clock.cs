@@ -1,12 +1,6 @@
 using Qalaa.Game.Battle.Defence;
 using System.Collections;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Fight;
 

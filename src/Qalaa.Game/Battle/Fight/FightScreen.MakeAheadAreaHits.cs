@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>

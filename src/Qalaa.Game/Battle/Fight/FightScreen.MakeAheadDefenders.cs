@@ -1,7 +1,5 @@
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Battle.Fight;

@@ -1,12 +1,7 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Spells;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Battle.Fight;
 

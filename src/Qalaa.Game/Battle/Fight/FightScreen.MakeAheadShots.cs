@@ -1,7 +1,5 @@
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Spells;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Presentation;
 using Effect = Qalaa.Game.Data.EffectReference.Type;
 
 namespace Qalaa.Game.Battle.Fight;

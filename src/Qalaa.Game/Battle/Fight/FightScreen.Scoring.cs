@@ -1,6 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>The score of a live battle: destruction, stars, loot, trophies and the defender's shield.</summary>

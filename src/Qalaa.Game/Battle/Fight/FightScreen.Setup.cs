@@ -1,18 +1,8 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Fight;
 

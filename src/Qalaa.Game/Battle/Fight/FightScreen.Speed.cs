@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Game.Battle.Fight;
 
 // The replay's play speed.

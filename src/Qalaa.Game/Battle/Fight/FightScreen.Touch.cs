@@ -1,14 +1,7 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Army;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Fight;
 

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Army;
 
 namespace Qalaa.Game.Battle.Fight;

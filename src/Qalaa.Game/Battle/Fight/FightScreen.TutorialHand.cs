@@ -1,7 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Story;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Fight;
 

@@ -1,9 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Battle.Fight;

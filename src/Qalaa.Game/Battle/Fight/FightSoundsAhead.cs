@@ -1,6 +1,4 @@
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Fight;
 

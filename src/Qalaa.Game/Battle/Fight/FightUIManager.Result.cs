@@ -1,12 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Platform;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Battle.Fight;
 

@@ -1,10 +1,5 @@
-using System.Globalization;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
 using Qalaa.Game.Social.Leagues;
-using Qalaa.Game.UI.Framework;
 using static Qalaa.Game.Data.AchievementReference;
 
 namespace Qalaa.Game.Battle.Fight;

@@ -1,12 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Battle.Fight;
 

@@ -1,15 +1,7 @@
 using System.Collections;
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Battle.Fight;
 

@@ -1,13 +1,5 @@
 using System.Collections;
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Battle.Fight;
 

@@ -1,8 +1,5 @@
 using System.Text.Json;
-using Qalaa.Game.Account;
 using Qalaa.Game.Army;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Battle.Fight;
 

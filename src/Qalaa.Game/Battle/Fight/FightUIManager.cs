@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>The fight screen's interface: its HUD, the troop bar, the result screen, and saving and leaving the fight.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>

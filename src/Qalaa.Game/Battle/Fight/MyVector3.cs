@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>A position of the replay record: three floats, converted to and from the engine's vector.</summary>

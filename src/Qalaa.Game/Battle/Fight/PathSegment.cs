@@ -1,5 +1,3 @@
-using System.Globalization;
-using Qalaa.Game.Village.Map;
 using Direction = Qalaa.Game.Battle.Fight.TilePath.Direction;
 
 namespace Qalaa.Game.Battle.Fight;

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>The replay summary's widgets, bound by their place in the "PopupReplay" template.</summary>

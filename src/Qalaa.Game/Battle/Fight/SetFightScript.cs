@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>

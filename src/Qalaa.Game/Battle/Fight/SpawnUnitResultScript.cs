@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>One used-troop entry of the result screen, bound by its place in the "SpawnUnitResult" template.</summary>

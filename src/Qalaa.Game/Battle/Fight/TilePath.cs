@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>

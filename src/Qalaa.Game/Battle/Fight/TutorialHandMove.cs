@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.SecondVillage.Battle;
 
 namespace Qalaa.Game.Battle.Fight;

@@ -1,8 +1,4 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.Battle.Fight;
 

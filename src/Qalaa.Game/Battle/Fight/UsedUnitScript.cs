@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>The slot of one used unit ("UsedUnitItem"): its portrait, count, level and the clan marks.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Pathfinding;
 
 /// <summary>A route already found, which units of the same type starting near it may follow without a search.</summary>

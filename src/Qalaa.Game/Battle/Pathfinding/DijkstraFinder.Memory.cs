@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Pathfinding;
 
 // Routes already found, reused by units of the same type that start near them.

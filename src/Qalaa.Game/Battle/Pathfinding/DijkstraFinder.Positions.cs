@@ -1,7 +1,4 @@
-using System.Numerics;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Pathfinding;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Pathfinding;
 
 // Requests: asked for by units, handed to idle workers in arrival order, and ended by the workers' results.

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Pathfinding;
 
 // Keeping the grids in step with the village: walls weakened and destroyed in battle, buildings destroyed,

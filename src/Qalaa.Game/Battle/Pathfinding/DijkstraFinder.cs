@@ -1,8 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Pathfinding;
 

@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Pathfinding;
 
 /// <summary>A unit a searching unit may fight: where it stands and whether it is still alive.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Pathfinding;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Pathfinding;
 
 // The result on the main thread: the choice among the positions found, the route, and the worker's release.

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Game.Battle.Pathfinding;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using static Qalaa.Game.Battle.Units.VornaCharacter;
 
 namespace Qalaa.Game.Battle.Replay;

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Replay;
 
 // Recorded walks: the path walked in the recorded time, within the kind's speed limits.

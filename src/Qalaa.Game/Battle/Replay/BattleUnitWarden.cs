@@ -1,6 +1,4 @@
-using System.Numerics;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Replay;
 

@@ -1,8 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Spells;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Spells;
 
 /// <summary>A tool for looking at spell visuals: a release of the pointer drops a copy of the visual where it points.</summary>

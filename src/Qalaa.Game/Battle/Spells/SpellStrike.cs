@@ -1,8 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
 using SpellType = Qalaa.Game.Data.SpellReference.Type;
 
 namespace Qalaa.Game.Battle.Spells;

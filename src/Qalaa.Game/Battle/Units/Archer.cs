@@ -1,10 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Battle.Units;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The figure on the bomber tower: a lobbed bomb per shot, never from a near point.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The large flyer that drops bombs from its bomb bay, or from 60 above itself when the figure has none.</summary>

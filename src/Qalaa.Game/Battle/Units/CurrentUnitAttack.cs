@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>A fight of one unit against another, kept so that a searching comrade of the same kind can join it.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The figure of the hidden dart blower: darts from the mouth, a puff at each shot.</summary>

@@ -1,6 +1,4 @@
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Spells;
 
 namespace Qalaa.Game.Battle.Units;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>A heal-effect thrower a template may use; no unit's pool carries it.</summary>

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Battle.Units;
 

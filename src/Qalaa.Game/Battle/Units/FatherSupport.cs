@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Units;
 

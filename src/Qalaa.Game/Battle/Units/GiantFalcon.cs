@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The dragon's view: it beats a wave at its target once per attack animation, from beside its beak.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The king's view: his blows flash on the target, and at home the village notes which king it has.</summary>

@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
 
 namespace Qalaa.Game.Battle.Units;

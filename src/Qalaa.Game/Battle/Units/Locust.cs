@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The minion's view: it spits a pooled projectile at its target once per attack animation.</summary>

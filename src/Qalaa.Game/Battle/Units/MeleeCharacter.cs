@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>A melee troop's view: each blow raises its impact puff on the target a moment after the swing starts.</summary>

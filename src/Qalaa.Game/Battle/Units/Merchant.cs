@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The merchant's view: the man, and over his head the sign that offers the advert until his reward is claimed.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The barrel thrower: throws from its hand after half a second, never from a near point.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The prize eagle's view: the bird and the gift box of the daily reward it carries.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The prize eagle's touchable part: a wide box around the flying bird; a building below still takes the tap first.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The scorpion summoner's view: knives from its hand, scorpions from its spawn point.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The hog rider's view.</summary>

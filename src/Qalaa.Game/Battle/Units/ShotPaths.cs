@@ -1,5 +1,3 @@
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>

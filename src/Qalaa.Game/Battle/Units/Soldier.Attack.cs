@@ -1,9 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
 using static Qalaa.Game.Battle.Units.VornaCharacter;
 
 namespace Qalaa.Game.Battle.Units;

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Units;
 
 // Rage, haste and hero boosts: one kind at a time, a new kind replacing the damage and keeping the larger speed.

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-
 namespace Qalaa.Game.Battle.Units;
 
 // Leaving a building to fight a defending unit, and watching one across the wall being broken.

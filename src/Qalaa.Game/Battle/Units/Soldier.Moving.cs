@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Units;
 
 // Checks before each new route node: a wall to break, or an opponent that came close or walked away.

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The health bar over the unit, and the heroes' level crown.</summary>

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>Initialisation and the fighting numbers of a kind and level.</summary>

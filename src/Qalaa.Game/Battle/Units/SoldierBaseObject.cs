@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>

@@ -1,8 +1,4 @@
 using Qalaa.Game.Battle.Defence;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Units;
 

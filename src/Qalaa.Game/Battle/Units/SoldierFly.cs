@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>A flyer: walls are nothing to it, so it takes no route and flies straight at its target.</summary>

@@ -1,6 +1,4 @@
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Units;
 

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The soldier that fights on foot: it follows the route it is given and stops at the first standing wall on it.</summary>

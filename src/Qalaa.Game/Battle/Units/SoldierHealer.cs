@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
 using static Qalaa.Game.Battle.Units.VornaCharacter;
 
 namespace Qalaa.Game.Battle.Units;

@@ -1,13 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Units;
 

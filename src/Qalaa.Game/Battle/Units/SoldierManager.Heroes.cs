@@ -1,7 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Army;
-using Qalaa.Game.Data;
 
 namespace Qalaa.Game.Battle.Units;
 

@@ -1,7 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-
 namespace Qalaa.Game.Battle.Units;
 
 // The release report: the clan castle and the spells released in the fight go to the server in small batches.

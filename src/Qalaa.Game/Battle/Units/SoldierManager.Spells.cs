@@ -1,12 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Spells;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
 using SpellType = Qalaa.Game.Data.SpellReference.Type;
 
 namespace Qalaa.Game.Battle.Units;

@@ -1,12 +1,6 @@
 using Qalaa.Game.Battle.Defence;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Units;
 

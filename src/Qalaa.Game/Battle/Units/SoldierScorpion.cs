@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>A witch's scorpion: it jumps from her hands to its landing tile, then fights on foot. It sets off no bombs.</summary>

@@ -1,6 +1,4 @@
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Units;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
 using static Qalaa.Game.Battle.Units.VornaCharacter;
 
 namespace Qalaa.Game.Battle.Units;

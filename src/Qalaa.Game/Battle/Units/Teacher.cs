@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The ranged hero's view: the rifleman's flash with its own offsets.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>A flying troop at its camp or on its way to the clan castle: it flies straight, without a path search.</summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
 
 namespace Qalaa.Game.Battle.Units;
 

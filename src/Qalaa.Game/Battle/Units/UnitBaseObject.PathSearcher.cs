@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qalaa.Game.Battle.Pathfinding;
 
 namespace Qalaa.Game.Battle.Units;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The hand-over of target searches to the path finder and the reception of their answers.</summary>

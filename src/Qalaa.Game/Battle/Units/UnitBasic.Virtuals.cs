@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The operations each kind of walker replaces; the base does nothing or the least.</summary>

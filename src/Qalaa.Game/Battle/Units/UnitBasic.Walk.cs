@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Game.App;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Units;
 

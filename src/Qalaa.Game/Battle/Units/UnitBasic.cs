@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>

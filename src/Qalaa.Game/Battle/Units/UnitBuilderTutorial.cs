@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using static Qalaa.Game.Battle.Units.VornaCharacter;
 
 namespace Qalaa.Game.Battle.Units;

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>Over the hero's head: its health bar, a crown with the altar's level and the regeneration time left.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The bar and crown hung over a unit, shared by a fighting unit and its played-back puppet.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>Splashes, spell and trap areas, the air sweeper's push, healing pulses and the heroes' areas over this side's units.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The heroes' areas, quicksand and the air sweeper's wave over this side's units.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>Which unit of this side a soldier, a defence or a trap should take.</summary>

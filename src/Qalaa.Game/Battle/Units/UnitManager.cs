@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>

@@ -1,11 +1,5 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Battle.Units;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The prize eagle: it circles from one random point of the map to the next until its reward is claimed, then flies off.</summary>

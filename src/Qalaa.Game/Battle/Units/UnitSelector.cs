@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The touchable part of a tappable unit: a hero, the merchant, the ship, the prize eagle.</summary>

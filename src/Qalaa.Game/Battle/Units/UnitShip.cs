@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.UI;
 using static Qalaa.Game.Battle.Units.VornaCharacter;
 

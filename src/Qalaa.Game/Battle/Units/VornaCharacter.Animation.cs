@@ -1,10 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using State = Qalaa.Game.Battle.Units.UnitBaseObject.State;
 
 namespace Qalaa.Game.Battle.Units;

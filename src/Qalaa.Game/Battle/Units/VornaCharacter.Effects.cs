@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The colour pulses of spells and abilities, and the rage and aura enlargement.</summary>

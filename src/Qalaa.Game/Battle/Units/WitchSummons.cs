@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The scorpions a witch keeps, shared by the attacking and the defending witch.</summary>

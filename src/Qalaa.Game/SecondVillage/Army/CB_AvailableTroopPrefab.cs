@@ -1,9 +1,5 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.UI.Framework;
 using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 
 namespace Qalaa.Game.SecondVillage.Army;

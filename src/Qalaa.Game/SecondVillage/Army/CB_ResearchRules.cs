@@ -1,4 +1,3 @@
-using System.Globalization;
 using Qalaa.Game.SecondVillage.Buildings;
 
 namespace Qalaa.Game.SecondVillage.Army;

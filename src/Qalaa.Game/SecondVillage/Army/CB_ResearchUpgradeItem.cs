@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.SecondVillage.Army;
 
 /// <summary>One level of a troop's level strip: its number, what it adds and the icon of that kind of upgrade.</summary>

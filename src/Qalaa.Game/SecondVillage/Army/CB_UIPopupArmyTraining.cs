@@ -1,14 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 
 namespace Qalaa.Game.SecondVillage.Army;

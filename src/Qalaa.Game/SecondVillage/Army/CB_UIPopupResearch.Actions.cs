@@ -1,12 +1,5 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.UI;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 using R = Qalaa.Game.SecondVillage.Army.CB_ResearchRules.Refusal;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.SecondVillage.Army;
 
 /// <summary>A flying second-village troop at its camp: it flies straight to the stand tile it drew, without a path search.</summary>

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.Army;
 

@@ -1,13 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 
 namespace Qalaa.Game.SecondVillage.Army;

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Game.SecondVillage.Army;
 
 /// <summary>Another player's army while their second village is looked at; the player's own waits aside until it is left.</summary>

@@ -1,16 +1,7 @@
-using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.SecondVillage.Battle;
 

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.SecondVillage.Battle;
 
 /// <summary>The widgets of one versus battle-log row: the result and the player's side, then the opponent's.</summary>

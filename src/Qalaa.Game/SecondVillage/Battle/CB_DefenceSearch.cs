@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qalaa.Game.Battle.Units;
 
 namespace Qalaa.Game.SecondVillage.Battle;

@@ -1,14 +1,6 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.SecondVillage.Battle;
 

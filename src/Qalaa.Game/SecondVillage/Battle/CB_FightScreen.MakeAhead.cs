@@ -1,16 +1,9 @@
 using System.Collections;
 using System.Diagnostics;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Units;
-using Qalaa.Game.Village.Objects;
 using Effect = Qalaa.Game.Data.EffectReference.Type;
 
 namespace Qalaa.Game.SecondVillage.Battle;

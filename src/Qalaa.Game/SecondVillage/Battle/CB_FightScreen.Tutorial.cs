@@ -1,5 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Game.SecondVillage.UI;
 

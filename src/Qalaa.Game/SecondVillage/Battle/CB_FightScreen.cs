@@ -1,9 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Map;
 

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Map;
 
 namespace Qalaa.Game.SecondVillage.Battle;

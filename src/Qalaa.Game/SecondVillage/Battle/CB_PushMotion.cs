@@ -1,7 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.SecondVillage.Battle;
 

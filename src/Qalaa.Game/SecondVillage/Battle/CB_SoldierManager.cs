@@ -1,11 +1,7 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Units;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.SecondVillage.Battle;
 

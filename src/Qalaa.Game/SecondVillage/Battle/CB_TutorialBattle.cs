@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.SecondVillage.Battle;
 
 /// <summary>

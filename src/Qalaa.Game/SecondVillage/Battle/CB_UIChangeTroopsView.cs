@@ -1,14 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.App;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.SecondVillage.Battle;
 

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.SecondVillage.Battle;
 
 /// <summary>

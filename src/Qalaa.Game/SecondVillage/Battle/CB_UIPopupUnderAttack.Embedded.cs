@@ -1,11 +1,3 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-
 namespace Qalaa.Game.SecondVillage.Battle;
 
 // The same panel inside the versus popup: the running attack, or once a side has finished, that side's result.

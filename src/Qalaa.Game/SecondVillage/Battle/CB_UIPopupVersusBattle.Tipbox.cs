@@ -1,8 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.SecondVillage.Battle;
 
 // The tip box of a battle-log row: the opponent's profile, a visit of the opponent's village, the opponent's clan.

@@ -1,8 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.SecondVillage.Battle;
 
 // While another player attacks the player's second village, the popup shows that attack in place of its main panel.

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Army;
 using Qalaa.Game.SecondVillage.Buildings;
 

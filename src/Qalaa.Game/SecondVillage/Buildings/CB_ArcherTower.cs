@@ -1,4 +1,3 @@
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Buildings.Visuals;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 

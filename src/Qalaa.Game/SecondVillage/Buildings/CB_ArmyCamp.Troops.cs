@@ -1,9 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Army;
-using Qalaa.Game.Village.Objects;
 using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 
 namespace Qalaa.Game.SecondVillage.Buildings;

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 

@@ -1,11 +1,5 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Battle;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.SecondVillage.Buildings;

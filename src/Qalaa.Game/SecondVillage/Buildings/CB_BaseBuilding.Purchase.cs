@@ -1,12 +1,4 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
 using PurchaseType = Qalaa.Game.UI.Village.UIPopupPurchaseResource.Type;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;

@@ -1,6 +1,4 @@
-using Qalaa.Engine;
 using Qalaa.Game.SecondVillage.Buildings.Visuals;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 

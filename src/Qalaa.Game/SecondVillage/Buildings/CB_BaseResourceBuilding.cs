@@ -1,7 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.SecondVillage.Buildings;
 
 /// <summary>

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.Leagues;
-using Qalaa.Game.Village.Map;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using Kind = Qalaa.Game.Data.AchievementReference.AchievementType;
 using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;

@@ -1,4 +1,3 @@
-using Qalaa.Game.Data;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.SecondVillage.Buildings;

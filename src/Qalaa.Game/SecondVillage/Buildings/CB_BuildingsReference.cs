@@ -1,7 +1,4 @@
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.SecondVillage.Buildings;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Village.Objects.Art;
 using static Qalaa.Game.Village.Objects.Art.ArtPalette;
 using static Qalaa.Game.Village.Objects.Art.ArtParts;

@@ -1,12 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Leagues;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using Kind = Qalaa.Game.Data.AchievementReference.AchievementType;
 

@@ -1,7 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.SecondVillage.Buildings;
 
 /// <summary>A decoration of the second village: it can only be sold, for a tenth of its price.</summary>

@@ -1,10 +1,6 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Battle;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 

@@ -1,6 +1,4 @@
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 

@@ -1,9 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Battle;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qalaa.Game.SecondVillage.Buildings.Visuals;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 

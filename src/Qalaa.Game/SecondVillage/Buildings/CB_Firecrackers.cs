@@ -1,5 +1,4 @@
 using Qalaa.Game.SecondVillage.Buildings.Visuals;
-using Qalaa.Game.UI.Village;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 
 namespace Qalaa.Game.SecondVillage.Buildings;

@@ -1,6 +1,4 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Battle;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 

@@ -1,10 +1,4 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.SecondVillage.Buildings;

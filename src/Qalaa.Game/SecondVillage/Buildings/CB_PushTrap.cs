@@ -1,11 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using System.Text;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Battle;
-using Qalaa.Game.Village.Map;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 
 namespace Qalaa.Game.SecondVillage.Buildings;

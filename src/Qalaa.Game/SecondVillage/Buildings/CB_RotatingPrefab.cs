@@ -1,13 +1,7 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings.Visuals;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using Effect = Qalaa.Game.Data.EffectReference.Type;
 
 namespace Qalaa.Game.SecondVillage.Buildings;

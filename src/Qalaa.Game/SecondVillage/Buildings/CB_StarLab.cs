@@ -1,14 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 

@@ -1,6 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.SecondVillage.Buildings;
 
 /// <summary>

@@ -1,10 +1,7 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Village.Map.Layouts;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.Layouts;
 

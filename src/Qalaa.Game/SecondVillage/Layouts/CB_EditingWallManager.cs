@@ -1,10 +1,7 @@
-using Qalaa.Engine;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.SecondVillage.UI;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Objects.Art;
 using Qalaa.Game.Village.Walls;
 

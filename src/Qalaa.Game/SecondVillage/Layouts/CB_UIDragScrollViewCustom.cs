@@ -1,5 +1,3 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.SecondVillage.Layouts;
 
 /// <summary>

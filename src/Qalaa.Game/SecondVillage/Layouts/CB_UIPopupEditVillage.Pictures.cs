@@ -1,9 +1,6 @@
-using System.Numerics;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.Layouts;
 

@@ -1,9 +1,5 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Village.Map.Layouts;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.Layouts;
 

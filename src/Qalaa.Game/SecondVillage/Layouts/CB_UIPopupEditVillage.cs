@@ -1,11 +1,5 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.SecondVillage.UI;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.SecondVillage.Layouts;

@@ -1,7 +1,4 @@
-using System.Text.Json.Nodes;
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.Map;
 

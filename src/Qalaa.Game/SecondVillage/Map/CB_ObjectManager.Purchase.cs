@@ -1,9 +1,5 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Story;
-using Qalaa.Game.Village.Objects;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.SecondVillage.Map;

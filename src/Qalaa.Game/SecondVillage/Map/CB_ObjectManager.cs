@@ -1,11 +1,4 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.Map;
 

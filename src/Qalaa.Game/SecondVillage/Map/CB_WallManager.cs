@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.SecondVillage.Map;

@@ -1,4 +1,3 @@
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Village.Walls;
 

@@ -1,15 +1,6 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
 using PurchaseType = Qalaa.Game.UI.Village.UIPopupPurchaseResource.Type;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 

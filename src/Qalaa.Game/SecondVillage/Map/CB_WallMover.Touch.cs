@@ -1,12 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 

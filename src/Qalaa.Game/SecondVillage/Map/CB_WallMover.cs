@@ -1,10 +1,5 @@
-using System.Numerics;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;

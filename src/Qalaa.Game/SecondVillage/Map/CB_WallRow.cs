@@ -1,6 +1,4 @@
-using System.Text.Json.Nodes;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.Village.Map;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.SecondVillage.Map;

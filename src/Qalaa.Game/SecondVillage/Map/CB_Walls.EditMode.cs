@@ -1,9 +1,5 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Layouts;
 using Qalaa.Game.SecondVillage.UI;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.SecondVillage.Map;

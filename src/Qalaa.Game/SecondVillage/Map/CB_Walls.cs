@@ -1,13 +1,5 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 

@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using Qalaa.Game.SecondVillage.Buildings.Visuals;
 using Qalaa.Game.Village.Objects.Art;
 using Qalaa.Game.Village.Walls;

@@ -1,5 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Village.Objects.Art;
 

@@ -1,11 +1,5 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.SecondVillage.UI;
 

@@ -1,7 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.SecondVillage.UI;
 

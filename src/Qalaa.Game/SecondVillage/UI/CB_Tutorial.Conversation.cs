@@ -1,6 +1,4 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.SecondVillage.UI;
 

@@ -1,11 +1,6 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.UI;
 

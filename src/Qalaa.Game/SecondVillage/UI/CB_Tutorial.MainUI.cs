@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.SecondVillage.UI;
 
 // The HUD while the tutorial leads: hidden, but for the trophies while the sample battle's result shows and the attack button when it is the step.

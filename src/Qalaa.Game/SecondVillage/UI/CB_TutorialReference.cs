@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.SecondVillage.UI;
 
 /// <summary>The tutorial's conversation panel: a villager's side on the left, the builder's on the right, and a skip button.</summary>

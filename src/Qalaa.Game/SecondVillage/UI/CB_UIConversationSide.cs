@@ -1,5 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 
 namespace Qalaa.Game.SecondVillage.UI;

@@ -1,11 +1,5 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 

@@ -1,8 +1,5 @@
-using System.Globalization;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.SecondVillage.UI;
 

@@ -1,9 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 
 namespace Qalaa.Game.SecondVillage.UI;

@@ -1,5 +1,3 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.SecondVillage.UI;
 
 /// <summary>Asks before the second village's editor leaves with changes; yes puts the village back and leaves.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.SecondVillage.UI;
 
 /// <summary>Asks before every placed building of the second village's edited layout goes back to the list.</summary>

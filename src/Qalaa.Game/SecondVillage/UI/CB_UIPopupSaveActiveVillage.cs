@@ -1,5 +1,3 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.SecondVillage.UI;
 
 /// <summary>Asks before the layout that is the second village itself is saved; yes saves it.</summary>

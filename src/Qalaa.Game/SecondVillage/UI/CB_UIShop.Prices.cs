@@ -1,10 +1,5 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.SecondVillage.UI;
 

@@ -1,4 +1,3 @@
-using Qalaa.Engine.UI;
 using Qalaa.Game.SecondVillage.Buildings;
 
 namespace Qalaa.Game.SecondVillage.UI;

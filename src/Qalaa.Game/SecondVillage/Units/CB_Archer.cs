@@ -1,12 +1,6 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.SecondVillage.Units;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Battle;
 
 namespace Qalaa.Game.SecondVillage.Units;

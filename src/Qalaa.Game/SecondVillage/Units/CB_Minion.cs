@@ -1,8 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.SecondVillage.Units;
 

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
 using static Qalaa.Game.Battle.Units.VornaCharacter;
 

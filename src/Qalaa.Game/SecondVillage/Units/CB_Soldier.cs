@@ -1,8 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.Units;
 

@@ -1,12 +1,6 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.SecondVillage.Units;
 

@@ -1,5 +1,4 @@
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.Units;
 

@@ -1,11 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.SecondVillage.Units;
 

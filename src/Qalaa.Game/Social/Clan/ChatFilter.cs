@@ -1,4 +1,3 @@
-using Qalaa.Game.Data;
 using Qalaa.Protocol.Text;
 
 namespace Qalaa.Game.Social.Clan;

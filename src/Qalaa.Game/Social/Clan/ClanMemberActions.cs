@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>What the member action box of a clan list offers and does, alike on the my-clan tab and a clan's page.</summary>

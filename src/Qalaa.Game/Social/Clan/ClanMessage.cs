@@ -1,10 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Social.Clan;
 

@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>A clan search result's row: its clan's name, entry policy, trophies, flag and members, dark when it is the player's own.</summary>

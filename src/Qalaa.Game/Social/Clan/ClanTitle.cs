@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>Fills a clan's title box: name, description, points, members, trophy limit, policy and flag.</summary>

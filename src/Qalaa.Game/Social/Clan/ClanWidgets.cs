@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>What the clan panels do alike: fill a row's labels and sprites by path, and say a refusal in red.</summary>

@@ -1,10 +1,3 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>A row of the global room's list: a chat line with the sender's clan, or the welcome line of an empty room.</summary>

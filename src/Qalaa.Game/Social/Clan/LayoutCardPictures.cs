@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Social.Clan;
 

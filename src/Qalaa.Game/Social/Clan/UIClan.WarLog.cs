@@ -1,7 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.Clan;
 

@@ -1,9 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>The message side of the chat panel: both histories, incoming lines, the clan history load and the unread badge.</summary>

@@ -1,12 +1,5 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Leagues;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.Clan;

@@ -1,8 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.Clan;

@@ -1,11 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>Sending lines, muting players and the tip box of the chat panel.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>The flag picker of the clan form: one button per flag, and the way back to the form.</summary>

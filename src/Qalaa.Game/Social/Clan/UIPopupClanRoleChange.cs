@@ -1,6 +1,3 @@
-using Qalaa.Game.Account;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.Clan;

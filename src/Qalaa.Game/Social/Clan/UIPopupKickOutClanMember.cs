@@ -1,8 +1,3 @@
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>The "Remove Member" question: a message to the member, then KICK_CLAN_MEMBER once per opening.</summary>

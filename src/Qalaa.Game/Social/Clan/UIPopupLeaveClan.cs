@@ -1,7 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>The "Leave Clan" question: LEAVE_CLAN goes and the question closes at once, without waiting for the answer.</summary>

@@ -1,8 +1,3 @@
-using Qalaa.Game.Account;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.Clan;

@@ -1,7 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Social.Clan;

@@ -1,7 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>A row of the achievements list: it keeps its kind and draws the kind's current entry on whichever object it is handed.</summary>

@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 using static Qalaa.Game.Data.AchievementReference;
 
 namespace Qalaa.Game.Social.Leagues;

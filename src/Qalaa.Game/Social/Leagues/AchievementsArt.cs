@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>The achievements window's own pictures, painted by code: the lit and the empty crescent of a row's stars.</summary>

@@ -1,12 +1,4 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 using R = Qalaa.Game.Social.Leagues.BattleLogRecord;
 
 namespace Qalaa.Game.Social.Leagues;

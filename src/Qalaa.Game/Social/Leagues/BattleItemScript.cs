@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>The parts of one battle row's visible object, found once by their names in the row template.</summary>

@@ -1,7 +1,4 @@
-using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Social.Leagues;
 

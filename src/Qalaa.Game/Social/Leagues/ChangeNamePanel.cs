@@ -1,12 +1,5 @@
-using System.Numerics;
 using System.Text.RegularExpressions;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.Leagues;
 

@@ -1,12 +1,5 @@
 using System.Collections;
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 
 namespace Qalaa.Game.Social.Leagues;

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Clan;
 using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 

@@ -1,6 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>The behaviours the leaderboard's, the friends' and the profile's templates carry.</summary>

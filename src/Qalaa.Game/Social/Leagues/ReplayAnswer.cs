@@ -1,9 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.Leagues;

@@ -1,8 +1,5 @@
 using System.Collections;
 using System.Net.Http;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.Leagues;
 

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 
 namespace Qalaa.Game.Social.Leagues;

@@ -1,11 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
 using Qalaa.Game.Army;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 using static Qalaa.Game.Data.AchievementReference;
 
 namespace Qalaa.Game.Social.Leagues;

@@ -1,5 +1,3 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>The friends popup: it shows its template and has no behaviour of its own.</summary>

@@ -1,7 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Leagues;
 
 // The three tabs and the two battle logs, each fetched once and then shown from memory.

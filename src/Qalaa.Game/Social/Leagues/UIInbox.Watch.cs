@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-
 namespace Qalaa.Game.Social.Leagues;
 
 // The connection shows some failures itself and calls no handler for them; without a way back the window would

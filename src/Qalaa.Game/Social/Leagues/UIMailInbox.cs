@@ -1,13 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.Leagues;
 

@@ -1,11 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>The price of a new name, in gems, growing with every change; confirming pays it and saves the name.</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>The question before a revenge while the player's shield is up: confirming sends the inbox's revenge request.</summary>

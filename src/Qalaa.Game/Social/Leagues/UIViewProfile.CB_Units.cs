@@ -1,12 +1,7 @@
-using System.Globalization;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.UI.Framework;
 using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 
 namespace Qalaa.Game.Social.Leagues;

@@ -1,15 +1,5 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Social.Leagues;
 

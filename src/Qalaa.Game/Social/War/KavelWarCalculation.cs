@@ -1,7 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Social.War;

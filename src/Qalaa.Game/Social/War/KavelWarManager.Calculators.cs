@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Core;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.War;

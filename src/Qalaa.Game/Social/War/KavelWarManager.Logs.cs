@@ -1,4 +1,3 @@
-using Qalaa.Game.Account;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.War;

@@ -1,7 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Net;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.War;

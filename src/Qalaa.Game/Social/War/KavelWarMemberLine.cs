@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.War;

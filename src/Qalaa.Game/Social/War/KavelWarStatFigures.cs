@@ -1,6 +1,3 @@
-using System.Globalization;
-using Qalaa.Game.Account;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>One side's war figures as the statistics tab shows them, counted from the war state on the device.</summary>

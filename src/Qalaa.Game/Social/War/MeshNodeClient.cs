@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>One sprite of a war base drawn as a quad of its side's mesh: the base picture or one of its stars.</summary>

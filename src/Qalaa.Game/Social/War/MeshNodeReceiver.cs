@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>One side's mesh: a quad for each registered client, in registration order.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>One kind of troop given into a war base, as a cell of the base panel's strip: its picture, number and level.</summary>

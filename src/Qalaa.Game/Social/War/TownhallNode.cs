@@ -1,11 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.War;
 

@@ -1,10 +1,4 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.War;

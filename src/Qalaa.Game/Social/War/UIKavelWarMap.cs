@@ -1,13 +1,4 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.War;

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.War;

@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>The last question before a war attack; yes asks the server for the base, which starts the war battle.</summary>

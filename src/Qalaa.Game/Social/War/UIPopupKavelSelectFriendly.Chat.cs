@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qalaa.Game.Social.Clan;
 
 namespace Qalaa.Game.Social.War;

@@ -1,9 +1,4 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
 using Qalaa.Game.Army;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.War;
 

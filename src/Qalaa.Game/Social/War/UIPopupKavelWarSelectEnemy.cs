@@ -1,5 +1,3 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>Tells the member how a war attack starts: an enemy base chosen on the war map. Made anew on every opening.</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>The one-time notice to a clan member outside the current war: they can watch it, not fight in it.</summary>

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Protocol;
 

@@ -1,10 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Leagues;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 using Top = Qalaa.Game.Social.Leagues.UITopClansContent;

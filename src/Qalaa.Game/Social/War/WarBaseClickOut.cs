@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>On the war map's object: a tap on the map's dim background closes the base panel and what hangs off it.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>One member in the choice of war participants: number, name, level, role, and the in and out switch.</summary>

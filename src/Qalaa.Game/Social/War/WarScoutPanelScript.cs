@@ -1,11 +1,5 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.War;
 

@@ -1,5 +1,3 @@
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.Social.War;
 
 /// <summary>The war map's behaviours that its template names.</summary>

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>Takes the click sound off every message button below it, inactive ones too.</summary>

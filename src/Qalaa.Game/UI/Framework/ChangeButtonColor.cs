@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>Keeps the buttons under its object at their own tint whether disabled, hovered or pressed.</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>Gives the labels under its object the game's reference font, named by the built-in "Fonts/FontReference".</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>Moves the sprites under its object onto the high-detail atlas once, in the first late phase after <see cref="startNow"/> is set.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>The chat title sits a little higher for Arabic, whose letters stand taller on the line.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.Clan;
 
 namespace Qalaa.Game.UI.Framework;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.UI.Framework;

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.UI.Framework;
 
 public partial class DraggableCameraExtend

@@ -1,8 +1,4 @@
 using System.Collections;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.UI.Framework;
 

@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>A JSON-row leaderboard list that is built once and refilled in place.</summary>

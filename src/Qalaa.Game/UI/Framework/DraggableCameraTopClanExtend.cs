@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>The top clans list, built once and refilled in place.</summary>

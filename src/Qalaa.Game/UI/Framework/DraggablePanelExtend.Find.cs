@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Game.UI.Framework;
 
 public partial class DraggablePanelExtend

@@ -1,8 +1,3 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.Clan;
 
 namespace Qalaa.Game.UI.Framework;

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>Greys and restores what a screen cannot use: its widget sprites and its map sprites.</summary>

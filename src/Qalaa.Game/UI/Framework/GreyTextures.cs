@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.UI.Framework;
 

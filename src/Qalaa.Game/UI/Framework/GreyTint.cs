@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 
 namespace Qalaa.Game.UI.Framework;
 

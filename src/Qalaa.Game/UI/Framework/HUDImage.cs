@@ -1,8 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.UI.Framework;
 

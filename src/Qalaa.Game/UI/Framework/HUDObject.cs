@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>Base of the widgets that ride on map objects: each can be moved out of view and back.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>A process-wide pool of labels in the HUD label font, for the texts of comic bubbles.</summary>

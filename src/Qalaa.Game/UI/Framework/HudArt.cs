@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.UI.Framework;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>Lowers the inbox label a little for English; every other language keeps it on the line.</summary>

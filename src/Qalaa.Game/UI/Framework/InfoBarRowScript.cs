@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>The pooled stat row of the information popups: two bars (current and added value), an icon and a label.</summary>

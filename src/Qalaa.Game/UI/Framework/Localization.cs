@@ -1,9 +1,4 @@
 using System.Text;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 
 namespace Qalaa.Game.UI.Framework;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.UI.Framework;
 

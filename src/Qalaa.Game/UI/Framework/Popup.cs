@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.UI.Framework;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>A bar whose child "Foreground" is scaled along x to the value (not clamped: above 1 draws wider).</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>A list's content object and the row that holds it.</summary>

@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 
 namespace Qalaa.Game.UI.Framework;

@@ -1,7 +1,4 @@
 using System.Text.RegularExpressions;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.UI.Framework;
 

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>A window's tab button, chosen or not: the background's picture, and its label white, outlined unless chosen.</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>

@@ -1,8 +1,4 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.App;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.UI.Framework;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Social.War;
 using Qalaa.Game.Story;

@@ -1,8 +1,3 @@
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>

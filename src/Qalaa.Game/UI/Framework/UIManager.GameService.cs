@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Social.Leagues;

@@ -1,17 +1,8 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.UI.Framework;
 

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.UI.Framework;

@@ -1,15 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Village;
 using NoticeType = Qalaa.Game.Social.Leagues.UIInbox.NoticeType;
 
 namespace Qalaa.Game.UI.Framework;

@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using Qalaa.Game.Social.Clan;
 
 namespace Qalaa.Game.UI.Framework;

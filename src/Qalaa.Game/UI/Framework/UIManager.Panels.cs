@@ -1,14 +1,7 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.UI.Framework;
 

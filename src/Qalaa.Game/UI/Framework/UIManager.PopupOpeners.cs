@@ -1,17 +1,8 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 using Qalaa.Game.Army;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.UI.Framework;

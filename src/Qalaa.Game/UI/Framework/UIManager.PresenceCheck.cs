@@ -1,10 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>The timer that starts a presence check once the player has been online long enough.</summary>

@@ -1,11 +1,4 @@
 using System.Collections;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.UI.Framework;
 

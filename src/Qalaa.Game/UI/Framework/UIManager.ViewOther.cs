@@ -1,10 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.UI.Framework;
 

@@ -1,9 +1,4 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Framework;
 

@@ -1,16 +1,11 @@
-using Qalaa.Engine;
-using Qalaa.Game.Account;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 using Qalaa.Protocol;
 

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.UI.Framework;

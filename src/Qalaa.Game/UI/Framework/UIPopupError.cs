@@ -1,10 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>The error popup: one message and a way to close it, by its button or a tap on its own dim.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The painters of the bar's pictures.</summary>

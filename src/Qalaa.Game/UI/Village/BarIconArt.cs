@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>

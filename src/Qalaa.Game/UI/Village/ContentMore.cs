@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The more tab of the settings: the game's pages on social networks and its forum.</summary>

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Army;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 

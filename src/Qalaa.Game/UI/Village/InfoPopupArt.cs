@@ -1,9 +1,4 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.UI.Village;

@@ -1,12 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>

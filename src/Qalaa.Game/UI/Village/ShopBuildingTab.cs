@@ -1,10 +1,5 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 

@@ -1,9 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 

@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The steps both villages' shop fronts take alike: binding the panel, showing it, the tabs' panels, the badges and the resource bar.</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The widgets of one shop card, found once by their paths in the card template.</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>

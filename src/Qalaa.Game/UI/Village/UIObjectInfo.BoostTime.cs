@@ -1,7 +1,5 @@
 using Qalaa.Game.Army;
-using Qalaa.Game.Core;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 

@@ -1,5 +1,4 @@
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Data;
 using Qalaa.Game.Village.Buildings;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 

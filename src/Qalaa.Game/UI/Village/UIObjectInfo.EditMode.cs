@@ -1,6 +1,4 @@
-using Qalaa.Game.Core;
 using Qalaa.Game.Village.Map.Layouts;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 

@@ -1,8 +1,5 @@
-using Qalaa.Game.App;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 

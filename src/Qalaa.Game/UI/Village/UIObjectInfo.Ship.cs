@@ -1,6 +1,4 @@
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.UI;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 using Steps = Qalaa.Game.SecondVillage.UI.CB_Tutorial.Steps;
 

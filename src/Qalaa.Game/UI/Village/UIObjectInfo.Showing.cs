@@ -1,8 +1,4 @@
-using System.Globalization;
-using Qalaa.Game.Core;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 

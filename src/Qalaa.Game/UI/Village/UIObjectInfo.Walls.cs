@@ -1,4 +1,3 @@
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.UI.Village;

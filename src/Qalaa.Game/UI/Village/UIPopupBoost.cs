@@ -1,11 +1,4 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 

@@ -1,7 +1,3 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>Asked when the player upgrades a boosted resource building: the upgrade ends the boost.</summary>

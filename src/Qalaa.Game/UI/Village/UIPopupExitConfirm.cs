@@ -1,9 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 

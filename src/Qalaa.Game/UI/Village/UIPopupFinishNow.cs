@@ -1,9 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>

@@ -1,11 +1,4 @@
-using System.Globalization;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 

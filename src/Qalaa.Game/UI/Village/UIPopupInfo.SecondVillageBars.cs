@@ -1,7 +1,4 @@
-using Qalaa.Engine;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 using Level = Qalaa.Game.SecondVillage.Buildings.CB_BuildingsLevelReference;

@@ -1,5 +1,4 @@
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.Village.Objects;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 
 namespace Qalaa.Game.UI.Village;

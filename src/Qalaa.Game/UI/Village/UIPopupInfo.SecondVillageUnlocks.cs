@@ -1,7 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.Village.Objects;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 
 namespace Qalaa.Game.UI.Village;

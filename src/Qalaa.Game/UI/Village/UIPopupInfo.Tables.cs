@@ -1,4 +1,3 @@
-using Qalaa.Game.Village.Objects;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 

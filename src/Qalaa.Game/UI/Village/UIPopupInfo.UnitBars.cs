@@ -1,4 +1,3 @@
-using Qalaa.Game.Data;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using U = Qalaa.Game.Data.SoldierReference.UnitType;
 

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 

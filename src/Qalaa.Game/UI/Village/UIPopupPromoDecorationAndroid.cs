@@ -1,7 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The thank-you of the promotional decoration; closing it opens the decorations tab with its hint arrow.</summary>

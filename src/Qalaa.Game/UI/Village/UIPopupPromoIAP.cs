@@ -1,8 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The thank-you of a promotional gem purchase, with the gems it gave; made anew for each showing.</summary>

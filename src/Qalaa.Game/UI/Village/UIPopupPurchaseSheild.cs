@@ -1,8 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The gem offer for a shield or the guard; short of gems, it leads to the treasure shop instead.</summary>

@@ -1,11 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>Shown instead of the information page while the clan castle is a ruin: it offers the rebuild for gold.</summary>

@@ -1,7 +1,3 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>Ends the active shield, or the guard when only the guard protects the village.</summary>

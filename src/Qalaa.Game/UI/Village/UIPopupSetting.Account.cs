@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 using Color = Qalaa.Engine.Color;
 
 namespace Qalaa.Game.UI.Village;

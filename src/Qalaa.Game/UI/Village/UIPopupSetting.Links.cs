@@ -1,8 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 

@@ -1,8 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.UI.Village;
 
 public sealed partial class UIPopupSetting

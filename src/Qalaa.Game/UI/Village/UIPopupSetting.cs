@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.UI.Village;

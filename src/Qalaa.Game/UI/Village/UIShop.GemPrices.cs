@@ -1,6 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The gem prices of time and of missing resources that the whole game quotes.</summary>

@@ -1,11 +1,4 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Objects;
 using static Qalaa.Game.UI.Village.ShopFront;
 
 namespace Qalaa.Game.UI.Village;

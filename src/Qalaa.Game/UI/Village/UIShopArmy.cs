@@ -1,7 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The army tab: camps, barracks, the laboratory, spell factories and hero altars.</summary>

@@ -1,8 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The one-card tab the main screen opens to sell the next builder's hut.</summary>

@@ -1,7 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The defence tab: towers, walls and traps.</summary>

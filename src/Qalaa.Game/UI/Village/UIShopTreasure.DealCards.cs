@@ -1,10 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The cards of the special offers: their amounts, prices, buy tier and grey look.</summary>

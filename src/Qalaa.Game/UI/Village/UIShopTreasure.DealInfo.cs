@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The offers page: how the first offer's price climbs with each buy, reached from the list's top bar.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The special offers of the treasure list: which are shown, where, and in what state.</summary>

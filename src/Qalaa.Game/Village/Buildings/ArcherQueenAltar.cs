@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Village.Buildings;

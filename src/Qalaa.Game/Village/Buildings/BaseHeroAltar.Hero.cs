@@ -1,6 +1,4 @@
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Village.Buildings;
 

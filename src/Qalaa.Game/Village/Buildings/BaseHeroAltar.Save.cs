@@ -1,8 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Village.Buildings;

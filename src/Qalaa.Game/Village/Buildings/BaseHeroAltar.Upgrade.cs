@@ -1,7 +1,4 @@
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Village.Buildings;
 

@@ -1,12 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 public partial class BaseResourceBuilding

@@ -1,7 +1,3 @@
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Village.Buildings;
 
 public partial class BaseResourceBuilding

@@ -1,7 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The information popup's stored-amount row, kept up to date while the collector produces.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
 

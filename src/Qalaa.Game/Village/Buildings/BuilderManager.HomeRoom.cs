@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Units;
 
 namespace Qalaa.Game.Village.Buildings;

@@ -1,8 +1,5 @@
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
 

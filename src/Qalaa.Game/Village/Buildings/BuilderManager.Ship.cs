@@ -1,8 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.UI;
 
 namespace Qalaa.Game.Village.Buildings;

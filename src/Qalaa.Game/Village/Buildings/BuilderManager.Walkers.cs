@@ -1,10 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.UI;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
 

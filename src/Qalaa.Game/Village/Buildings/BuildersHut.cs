@@ -1,10 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Leagues;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
 

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The data component every art template carries: its main sprite and the parts the visuals reach through it.</summary>

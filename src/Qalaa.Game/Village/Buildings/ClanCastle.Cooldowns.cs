@@ -1,9 +1,3 @@
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The clan actions limited by time: troop requests, membership requests and clan mail.</summary>

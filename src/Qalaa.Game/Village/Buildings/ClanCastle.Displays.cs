@@ -1,12 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Buildings;
 

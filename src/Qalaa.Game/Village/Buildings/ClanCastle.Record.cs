@@ -1,10 +1,6 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Village.Buildings;
 

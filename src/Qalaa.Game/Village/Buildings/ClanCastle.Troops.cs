@@ -1,12 +1,5 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Buildings;
 

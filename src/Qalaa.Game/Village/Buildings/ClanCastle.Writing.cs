@@ -1,9 +1,6 @@
 using System.Text.Json;
-using Qalaa.Game.Account;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Village.Buildings;
 

@@ -1,19 +1,9 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Social.War;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 
 namespace Qalaa.Game.Village.Buildings;

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>A marker on the collectors' art; it does nothing of its own.</summary>

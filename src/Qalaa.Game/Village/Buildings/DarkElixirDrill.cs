@@ -1,11 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The dark elixir drill: boosts from its first level and needs a finished dark elixir storage.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Village.Buildings;

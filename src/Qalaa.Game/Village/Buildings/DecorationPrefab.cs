@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The visual of a decoration: always its level-1 art, whatever level its owner asks for.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>

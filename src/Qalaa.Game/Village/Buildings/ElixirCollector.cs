@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The elixir collector.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Village.Buildings;

@@ -1,13 +1,5 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 
 namespace Qalaa.Game.Village.Buildings;

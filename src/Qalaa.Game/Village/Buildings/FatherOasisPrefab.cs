@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The third hero's altar, which shows the hero in one of three poses: a statue in battle, on guard, or asleep.</summary>

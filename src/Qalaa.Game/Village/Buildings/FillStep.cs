@@ -1,7 +1,3 @@
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>How full a collector or storage shows itself: step 0 (empty) to 5 (at least 80 %).</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The visual of a flag decoration: the art of its country, or the plain flag for any other type.</summary>

@@ -1,8 +1,3 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The gold storage's visual: even levels share the atlas of the odd level below, and each fill step is its own sprite, "Gold_lvl", the level, "_" and the step. A step asked for before the art is in is shown once it is.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The gold mine: produces gold and shows its fill on the coin pile of its art.</summary>

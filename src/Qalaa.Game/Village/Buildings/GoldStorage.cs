@@ -1,5 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Social.Leagues;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 

@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The clan castle's visual; its set-up is the common one.</summary>

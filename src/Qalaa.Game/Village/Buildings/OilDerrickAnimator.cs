@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>Steps the drill's frames at the key frames of its work: 1 to 5, then 1 again.</summary>

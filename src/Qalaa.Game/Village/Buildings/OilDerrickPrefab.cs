@@ -1,6 +1,3 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The dark elixir drill's visual: levels 1-2, 3-4 and 5-6 share an atlas.</summary>

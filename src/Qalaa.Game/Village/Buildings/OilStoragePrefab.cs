@@ -1,8 +1,3 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The dark elixir storage's visual: levels 2, 4 and 6 share the atlas of the level below. A step asked for before the art is in is shown once it is.</summary>

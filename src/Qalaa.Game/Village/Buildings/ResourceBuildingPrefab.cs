@@ -1,7 +1,4 @@
-using System.Numerics;
 using Qalaa.Engine.Tweens;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
 

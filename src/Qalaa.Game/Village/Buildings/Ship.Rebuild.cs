@@ -1,8 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.UI;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Village.Buildings;
 

@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The small tent of the campaign maps.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The army camp's visual: its four poles stand in depth with the troops round them.</summary>

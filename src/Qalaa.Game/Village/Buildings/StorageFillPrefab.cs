@@ -1,6 +1,3 @@
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>

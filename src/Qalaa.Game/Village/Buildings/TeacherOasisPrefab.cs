@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The visual of the second hero's altar.</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The laboratory's visual: its light is off at set-up.</summary>

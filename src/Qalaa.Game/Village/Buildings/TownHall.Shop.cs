@@ -1,7 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Village;
 using L = Qalaa.Game.Data.BuildingReference.ListType;
 
 namespace Qalaa.Game.Village.Buildings;

@@ -1,5 +1,3 @@
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The gold mine's visual: levels 2-3, 5-6, 8-9 and 11-12 share the atlas of the level below them.</summary>

@@ -1,8 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The "Cancel Construction" question: the construction or upgrade stops and half its price comes back.</summary>

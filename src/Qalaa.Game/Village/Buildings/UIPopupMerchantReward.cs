@@ -1,10 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
 

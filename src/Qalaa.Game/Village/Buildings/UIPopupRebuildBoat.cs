@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.App;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The broken boat: rebuild it with a free builder, or free one for gems; from the info button it only informs.</summary>

@@ -1,8 +1,3 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The elixir storage's visual: levels 2-3, 5, 8 and 10 share the atlas of a level below. A step asked for before the art is in is shown once it is.</summary>

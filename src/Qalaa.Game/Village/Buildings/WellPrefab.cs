@@ -1,5 +1,3 @@
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The elixir collector's visual: every level its own atlas.</summary>

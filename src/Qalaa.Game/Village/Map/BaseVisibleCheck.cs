@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>One registered visibility check: its object's id, the object and its check.</summary>

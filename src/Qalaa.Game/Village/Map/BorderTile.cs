@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>The strip mesh of the blocked area and paths: a list of quads in one colour.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>Marks the main sprite of a visual, so the visual finds it and its material.</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>Keeps the sprite's on-screen flag, so turret visuals can skip their frames while off screen.</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>Removes every box collider of its object and its children when it starts.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>Removes the object of every renderer under it, its own included, when it starts.</summary>

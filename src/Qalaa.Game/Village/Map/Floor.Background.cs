@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>The ground under the village or battle: its kind, its art and the tint it gives the scene.</summary>

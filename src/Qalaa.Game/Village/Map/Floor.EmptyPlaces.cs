@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Runtime.InteropServices;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Village.Map;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.Village.Map;

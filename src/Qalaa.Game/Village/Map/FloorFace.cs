@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Objects.Art;
 

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.Village.Map;

@@ -1,11 +1,7 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 using Direction = Qalaa.Game.Battle.Fight.TilePath.Direction;
 

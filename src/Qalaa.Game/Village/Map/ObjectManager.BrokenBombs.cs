@@ -1,6 +1,4 @@
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.Village.Map;
 

@@ -1,10 +1,5 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Core;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map;

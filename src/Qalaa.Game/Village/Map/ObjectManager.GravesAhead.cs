@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map;

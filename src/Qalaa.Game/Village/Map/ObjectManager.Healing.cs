@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Map;
 
 // A defending healer's repairs: the building it goes to, and the objects around it that a pulse reaches.

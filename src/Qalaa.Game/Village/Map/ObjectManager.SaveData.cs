@@ -1,10 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Account;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map;

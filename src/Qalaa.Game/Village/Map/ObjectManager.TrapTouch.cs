@@ -1,9 +1,5 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Map;
 

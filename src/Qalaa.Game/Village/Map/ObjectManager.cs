@@ -1,12 +1,7 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>Replaces its object's mesh by one quad over the extent the mesh covers on the ground.</summary>

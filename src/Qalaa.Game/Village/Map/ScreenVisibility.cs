@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>Whether a rectangle of the world shows on any camera that draws its layer.</summary>

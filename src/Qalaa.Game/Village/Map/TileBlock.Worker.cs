@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>Worker calculations: each on its own copy of the rectangles, written back on the main thread.</summary>

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Map;
 

@@ -1,4 +1,3 @@
-using Qalaa.Game.Battle.Fight;
 using Direction = Qalaa.Game.Battle.Fight.TilePath.Direction;
 
 namespace Qalaa.Game.Village.Map;

@@ -1,4 +1,3 @@
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.Village.Map;

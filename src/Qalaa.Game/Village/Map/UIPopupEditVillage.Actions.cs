@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.Village.Map;

@@ -1,6 +1,3 @@
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>Tells the player that some stored places were taken by obstacles and those buildings wait in the list.</summary>

@@ -1,7 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>The visibility check of a comic bubble: its text label is taken from the HUD text pool only while the bubble shows.</summary>

@@ -1,8 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Map;
 

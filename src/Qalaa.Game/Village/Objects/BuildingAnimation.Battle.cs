@@ -1,11 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>

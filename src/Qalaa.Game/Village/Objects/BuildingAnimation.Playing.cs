@@ -1,6 +1,4 @@
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Village.Objects;
 

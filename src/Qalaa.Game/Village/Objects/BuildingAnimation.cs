@@ -1,8 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Objects;

@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Village.Buildings;

@@ -1,8 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 

@@ -1,6 +1,3 @@
-using Qalaa.Game.App;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Village.Objects;
 
 public partial class DestroyedBuildingsPrefab

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Village.Objects;

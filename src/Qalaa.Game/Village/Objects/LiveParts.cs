@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>The parts of a list that are still there (not destroyed), walked in order without a copy; no list walks none.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>The status sign a building keeps over itself, spawned the first time it is asked for.</summary>

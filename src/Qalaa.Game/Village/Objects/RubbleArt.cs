@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>

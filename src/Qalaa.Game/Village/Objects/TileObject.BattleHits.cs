@@ -1,8 +1,4 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
 
 namespace Qalaa.Game.Village.Objects;
 

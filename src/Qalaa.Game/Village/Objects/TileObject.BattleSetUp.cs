@@ -1,10 +1,5 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects;
 

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
-
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>The freeze and jump spells on a placed object; the defences add their own stop of fire to the freeze.</summary>

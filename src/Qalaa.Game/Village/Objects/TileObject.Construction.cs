@@ -1,12 +1,4 @@
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Walls;
 using PurchaseType = Qalaa.Game.UI.Village.UIPopupPurchaseResource.Type;

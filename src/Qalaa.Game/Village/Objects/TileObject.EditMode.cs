@@ -1,5 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Walls;
 

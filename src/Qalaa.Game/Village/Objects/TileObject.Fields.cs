@@ -1,9 +1,3 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>The state every placed object carries. Positions and offsets are in scene units, offsets local to the object.</summary>

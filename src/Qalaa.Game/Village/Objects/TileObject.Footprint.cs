@@ -1,7 +1,4 @@
-using System.Numerics;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects;
 

@@ -1,8 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>Identity, kind predicates and the small operations every placed object has.</summary>

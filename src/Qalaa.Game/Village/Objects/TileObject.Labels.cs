@@ -1,10 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>The name and level labels over the object: made hidden on first read, faded with the selection, raised while it is built.</summary>

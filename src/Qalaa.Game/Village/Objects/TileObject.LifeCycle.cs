@@ -1,18 +1,7 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects;
 

@@ -1,5 +1,4 @@
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects;
 

@@ -1,9 +1,4 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
 using Qalaa.Game.Story;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 using PurchaseType = Qalaa.Game.UI.Village.UIPopupPurchaseResource.Type;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qalaa.Game.Battle.Replay;
 
 namespace Qalaa.Game.Village.Objects;

@@ -1,8 +1,4 @@
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects;
 

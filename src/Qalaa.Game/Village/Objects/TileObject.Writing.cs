@@ -1,7 +1,5 @@
 using System.Text.Json;
-using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects;
 

@@ -1,5 +1,3 @@
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>

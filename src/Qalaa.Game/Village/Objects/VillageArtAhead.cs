@@ -1,9 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>A placeable kind kept for the wall drawing tool; nothing creates it.</summary>

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.Village.Walls;

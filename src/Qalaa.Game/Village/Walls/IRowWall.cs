@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>What a village's wall grid and row mover ask of that village's walls.</summary>

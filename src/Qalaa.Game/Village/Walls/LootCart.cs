@@ -1,13 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 

@@ -1,15 +1,5 @@
 using System.Collections;
-using Qalaa.Engine;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using PurchaseType = Qalaa.Game.UI.Village.UIPopupPurchaseResource.Type;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Objects;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 

@@ -1,11 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>

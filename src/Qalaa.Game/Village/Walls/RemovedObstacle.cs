@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>One finished removal as the next save reports it: {"uId", "gem", "ty"}.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>"Stop Clearing": confirming stops the removal and gives its whole cost back.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Qalaa.Game.Data;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Village.Walls;

@@ -1,4 +1,3 @@
-using Qalaa.Game.Village.Map;
 using static Qalaa.Game.Village.Walls.WallManager;
 
 namespace Qalaa.Game.Village.Walls;

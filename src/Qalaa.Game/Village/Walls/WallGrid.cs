@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using static Qalaa.Game.Village.Walls.WallManager;
 
 namespace Qalaa.Game.Village.Walls;

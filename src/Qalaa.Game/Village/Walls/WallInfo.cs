@@ -1,6 +1,3 @@
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>The selected wall of the edit-mode drawing tool and the directions in which it offers previews.</summary>

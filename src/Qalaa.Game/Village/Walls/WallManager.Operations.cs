@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>A wall's life on the main village's grid: registered, removed, lifted and put down alone or in a row, redrawn after an upgrade.</summary>

@@ -1,4 +1,3 @@
-using Qalaa.Game.Core;
 using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.Village.Walls;

@@ -1,11 +1,4 @@
-using System.Globalization;
-using Qalaa.Game.App;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Objects;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 using PurchaseType = Qalaa.Game.UI.Village.UIPopupPurchaseResource.Type;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;

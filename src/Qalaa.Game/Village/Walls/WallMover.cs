@@ -1,12 +1,5 @@
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.Village.Walls;

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
-using Qalaa.Game.Village.Objects;
 using static Qalaa.Game.Village.Walls.WallManager;
 
 namespace Qalaa.Game.Village.Walls;

@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>A preview wall of the edit-mode drawing tool: its tile, its picture and how it joins.</summary>

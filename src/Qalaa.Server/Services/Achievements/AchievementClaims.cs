@@ -1,8 +1,3 @@
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Server.Storage;
 using static Qalaa.Server.Services.Achievements.AchievementKinds;
 
 namespace Qalaa.Server.Services.Achievements;

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Server.Storage;
 using static Qalaa.Server.Services.Achievements.AchievementKinds;
 
 namespace Qalaa.Server.Services.Achievements;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace Qalaa.Server.Services.Achievements;
 
 /// <summary>The game's achievement table (embedded "Achievements.txt"): per kind and level, the progress it asks for and its gems.</summary>

@@ -1,9 +1,3 @@
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>

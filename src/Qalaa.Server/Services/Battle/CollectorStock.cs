@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
 using Qalaa.Server.Services.Rewards;
 

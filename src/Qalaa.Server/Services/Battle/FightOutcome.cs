@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>How an accepted result changes the two saved states: the loot and trophies move, the army is spent, the defender is shielded.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>What a fight's result request states: the battle, the loot, the score and the records it carries.</summary>

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>The server's log lines about battle logs, replays and revenge.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>LOAD_BATTLE_LOG (4): the player's own attacks ("isAttackLog") or the defences against the player.</summary>

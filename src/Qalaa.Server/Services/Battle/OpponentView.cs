@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>What a match search reads from a saved state: the town-hall level and the resources at hand.</summary>

@@ -1,7 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
 using Qalaa.Server.Army;
 
 namespace Qalaa.Server.Services.Battle;

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>The defender's village a replay plays on: its placed objects, as the fight screen loads a defender's.</summary>

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Qalaa.Server.Services.Clans;
 
 internal static partial class ClanLog

@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.Clans;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Qalaa.Server.Services.Clans;
 
 /// <summary>Every command of the clan service, sharing one hold on the zone's rooms.</summary>

@@ -1,7 +1,3 @@
-using System.Text;
-using System.Text.Json.Nodes;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.Clans;
 
 /// <summary>The clan objects the game reads: the clan with its points and, for a loaded clan, its members.</summary>

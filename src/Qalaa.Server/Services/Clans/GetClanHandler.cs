@@ -1,5 +1,3 @@
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Clans;
 
 /// <summary>GET_CLAN (39, user service): the clan the server holds for the player, so a device that lost it finds it again.</summary>

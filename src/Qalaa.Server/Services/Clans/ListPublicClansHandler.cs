@@ -1,7 +1,3 @@
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Clans;
 
 /// <summary>LIST_PUBLIC_CLANS (36): clans the player could join or ask to, without those it was kicked from.</summary>

@@ -1,6 +1,3 @@
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Clans;
 
 /// <summary>LOAD_CLAN (23): any clan with its members; a clan that does not exist is DATA_NOT_FOUND.</summary>

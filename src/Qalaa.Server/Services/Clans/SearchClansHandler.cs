@@ -1,7 +1,3 @@
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Clans;
 
 /// <summary>SEARCH_CLANS (28): clans whose name holds the search words, or whose id they are.</summary>

@@ -1,7 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.Leagues;
 
 /// <summary>The pieces the board answers share: a player's clan, escaped names, JSON as UTF-8 bytes.</summary>

@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.Leagues;
 

@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Leagues;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
 
 namespace Qalaa.Server.Services.Leagues;

@@ -1,5 +1,3 @@
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Mail;
 
 /// <summary>LOAD_INBOX (50): the player's own mail, from the mail store.</summary>

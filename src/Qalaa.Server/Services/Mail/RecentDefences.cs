@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.Mail;
 
 /// <summary>The LOAD answer's "recentDefenses": each defence since the player was last told, once.</summary>

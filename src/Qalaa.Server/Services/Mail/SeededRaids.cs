@@ -1,10 +1,5 @@
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
 using Qalaa.Server.Services.Battle;
 using Qalaa.Server.Services.Achievements;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.Mail;
 

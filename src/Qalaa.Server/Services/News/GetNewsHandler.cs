@@ -1,5 +1,3 @@
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.News;
 
 /// <summary>GET_NEWS (64): the authored news, newest first, in the language the game names (1 for Arabic).</summary>

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Server.Services.Rewards;
 
 /// <summary>A reward put into a saved state's player record: gold and elixir no further than the capacities (what already lies above them stays), gems in full.</summary>

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Qalaa.Server.Services.Rewards;
 
 /// <summary>A table's text as the server serves it, or the built-in one when no table of that name is served.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Services.Rewards;
 
 /// <summary>One row of a tab-separated table, its cells read by the header's column names.</summary>

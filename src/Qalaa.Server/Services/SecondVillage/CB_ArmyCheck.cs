@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Server.Services.SecondVillage;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.SecondVillage;
 
 /// <summary>CB_LOAD_BATTLE_LOG (2009): the player's decided versus battles, newest first, from what the server stored.</summary>

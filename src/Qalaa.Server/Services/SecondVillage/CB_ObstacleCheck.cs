@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using static Qalaa.Server.Services.SecondVillage.CB_BuildingTable;
 
 namespace Qalaa.Server.Services.SecondVillage;

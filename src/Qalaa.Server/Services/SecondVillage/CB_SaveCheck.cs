@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.SecondVillage;

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using static Qalaa.Server.Services.SecondVillage.CB_BuildingTable;
 
 namespace Qalaa.Server.Services.SecondVillage;

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Qalaa.Server.Services.SecondVillage;
 
 public static partial class CB_TutorialLog

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Qalaa.Server.Services.SecondVillage;
 
 /// <summary>The server's log lines about versus matches and their battles.</summary>

@@ -1,7 +1,4 @@
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
 using Qalaa.Server.Net;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.SecondVillage;
 

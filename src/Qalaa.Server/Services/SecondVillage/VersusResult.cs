@@ -1,8 +1,4 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Protocol;
 using Qalaa.Server.Services.Battle;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.SecondVillage;
 

@@ -1,8 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.SecondVillage;
 
 /// <summary>

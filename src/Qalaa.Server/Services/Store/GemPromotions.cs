@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Services.Store;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Store;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.Store;
 

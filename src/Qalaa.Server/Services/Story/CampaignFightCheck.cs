@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Qalaa.Server.Services.Battle;
 
 namespace Qalaa.Server.Services.Story;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace Qalaa.Server.Services.Story;
 
 /// <summary>The campaign's levels as the server's table has them: the loot each holds when never raided.</summary>

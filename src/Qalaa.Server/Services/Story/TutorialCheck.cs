@@ -1,6 +1,3 @@
-using System.Text;
-using System.Text.Json;
-using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Story;

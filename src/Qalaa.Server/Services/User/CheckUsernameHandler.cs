@@ -1,5 +1,3 @@
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.User;
 
 /// <summary>

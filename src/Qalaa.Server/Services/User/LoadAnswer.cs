@@ -1,6 +1,3 @@
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.User;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.User;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Qalaa.Protocol;
 using Qalaa.Server.Services.News;
 
 namespace Qalaa.Server.Services.User;

@@ -1,6 +1,4 @@
 using System.Security.Cryptography;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
 
 namespace Qalaa.Server.Services.User;
 

@@ -1,8 +1,3 @@
-using System.Text;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.User;
 
 /// <summary>

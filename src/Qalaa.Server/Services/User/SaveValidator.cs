@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using System.Text.Unicode;
-using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User;

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.User;
 
 /// <summary>What buying or removing a shield does to a player's protection, judged by the server's own clock and rules.</summary>

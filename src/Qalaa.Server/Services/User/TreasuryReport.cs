@@ -1,7 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User;

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Qalaa.Server.Services.User;
 
 /// <summary>

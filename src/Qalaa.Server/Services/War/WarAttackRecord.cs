@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.War;
 
 /// <summary>One war attack recorded in its war and posted to both clans, whether its result came or the server settled it.</summary>

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Qalaa.Server.Services.User.Saves;
 
 namespace Qalaa.Server.Services.War;

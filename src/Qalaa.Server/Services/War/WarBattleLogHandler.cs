@@ -1,7 +1,3 @@
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.War;
 
 /// <summary>CLAN_WAR_LOAD_BATTLE_LOG (202): every attack of a war the sender's clan fought, in the order fought.</summary>

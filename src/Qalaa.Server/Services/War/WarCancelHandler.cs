@@ -1,7 +1,3 @@
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.War;
 
 /// <summary>CLAN_WAR_CANCEL (109): a leader or co-leader stops the clan's search; the clan's room is told.</summary>

@@ -1,8 +1,4 @@
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
 using Qalaa.Server.Services.Clans;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.War;
 

@@ -1,10 +1,5 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
 using Qalaa.Server.Army;
 using Qalaa.Server.Services.Clans.Donations;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.War;
 

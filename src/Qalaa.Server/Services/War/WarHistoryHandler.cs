@@ -1,7 +1,3 @@
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.War;
 
 /// <summary>CLAN_WAR_HISTORY (205): the sender's clan's ended wars, newest first, with their totals.</summary>

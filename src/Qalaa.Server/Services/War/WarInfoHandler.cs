@@ -1,8 +1,3 @@
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.War;
 
 /// <summary>CLAN_WAR_INFO (206): a clan's header for the war window, the sender's own clan or a seeded enemy clan.</summary>

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Qalaa.Server.Services.War;
 
 internal static partial class WarLog

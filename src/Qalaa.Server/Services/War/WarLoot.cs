@@ -1,5 +1,3 @@
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.War;

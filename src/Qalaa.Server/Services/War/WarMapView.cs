@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.War;
 
 /// <summary>The war map answer (CLAN_WAR_MAP and CLAN_WAR_LOG) of a clan, and the war's records as the clients read them.</summary>

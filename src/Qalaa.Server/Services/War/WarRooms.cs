@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Protocol;
 using Qalaa.Server.Net;
 
 namespace Qalaa.Server.Services.War;

@@ -1,6 +1,4 @@
-using System.Globalization;
 using Qalaa.Server.Services.Clans;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.War;
 

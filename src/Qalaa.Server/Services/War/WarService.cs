@@ -1,6 +1,3 @@
-using Microsoft.Extensions.Logging;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.War;
 
 /// <summary>Every command of the war service, sharing one war clock, which starts stepping here.</summary>

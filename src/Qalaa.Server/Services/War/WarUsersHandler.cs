@@ -1,9 +1,3 @@
-using System.Text;
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.War;
 
 /// <summary>CLAN_WAR_GET_USERS (107): the sender's clan's members with their war opt-in, every member in until it opts out.</summary>

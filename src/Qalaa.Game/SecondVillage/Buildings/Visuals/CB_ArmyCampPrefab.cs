@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
 
 /// <summary>The camp's visual: its fenced ground lies at the camp's depth, under the troops that stand on it.</summary>

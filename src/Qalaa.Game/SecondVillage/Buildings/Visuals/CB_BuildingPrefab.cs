@@ -1,8 +1,3 @@
-using Qalaa.Game.Core;
-using Qalaa.Game.Presentation;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
 
 /// <summary>The crusher's visual: it does not turn; each strike shakes the ground round it.</summary>

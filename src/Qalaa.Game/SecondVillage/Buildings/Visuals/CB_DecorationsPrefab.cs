@@ -1,5 +1,3 @@
-using Qalaa.Game.Core;
-
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
 
 /// <summary>A decoration's visual: its art in the decorations' folder, the small palm in the main village's obstacles.</summary>

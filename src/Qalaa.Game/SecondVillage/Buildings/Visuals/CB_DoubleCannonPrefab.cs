@@ -1,5 +1,4 @@
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
 

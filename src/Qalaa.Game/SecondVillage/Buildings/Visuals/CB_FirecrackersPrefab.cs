@@ -1,5 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
 
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;

@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;

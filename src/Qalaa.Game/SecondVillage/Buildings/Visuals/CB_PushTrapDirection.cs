@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
 
 /// <summary>

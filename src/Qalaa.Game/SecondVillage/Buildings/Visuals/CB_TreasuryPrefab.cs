@@ -1,6 +1,3 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
 
 /// <summary>The treasury's visual: its sheets step every three levels, and its collect effect.</summary>

@@ -1,6 +1,3 @@
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
-
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
 
 /// <summary>The water well's visual: its collect effect.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Village.Map.Layouts;
 
 /// <summary>One object of a preview: its sprite as a quad at a quarter of its world place and of its pixel size.</summary>

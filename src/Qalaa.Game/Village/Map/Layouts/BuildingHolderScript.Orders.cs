@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Map.Layouts;
 
 public partial class BuildingHolderScript

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Qalaa.Engine;
-using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Map.Layouts;
 
 /// <summary>An entry of the layout editor's list of unplaced objects: one kind at one level, dragged out one object at a time.</summary>

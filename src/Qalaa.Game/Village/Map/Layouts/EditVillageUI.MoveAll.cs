@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Objects;
-
 namespace Qalaa.Game.Village.Map.Layouts;
 
 /// <summary>Moving the whole arrangement a tile at a time with four arrows; blocked arrows grey out.</summary>

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Core;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map.Layouts;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Village.Map.Layouts;
 
 /// <summary>The lists of one preview mesh: a textured quad per drawn object.</summary>

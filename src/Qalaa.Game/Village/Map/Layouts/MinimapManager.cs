@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Village.Map.Layouts;
 
 /// <summary>Shows one card's preview mesh; the mesh is replaced whole each time the slot's layout is drawn.</summary>

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-using System.Numerics;
 using static Qalaa.Game.Village.Objects.Art.ArtPalette;
 using static Qalaa.Game.Village.Objects.Art.ArtParts;
 

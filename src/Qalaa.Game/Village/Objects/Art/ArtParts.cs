@@ -1,5 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
 using static Qalaa.Game.Village.Objects.Art.ArtPalette;
 
 namespace Qalaa.Game.Village.Objects.Art;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-
 namespace Qalaa.Game.Village.Objects.Art;
 
 /// <summary>One painted sprite: its name in the atlas, its pixels and the point that sits on the object's origin.</summary>

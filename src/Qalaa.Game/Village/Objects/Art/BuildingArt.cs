@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Qalaa.Engine;
 
 namespace Qalaa.Game.Village.Objects.Art;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
 using System.Text.RegularExpressions;
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects.Art;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
-
 namespace Qalaa.Game.Village.Objects.Art;
 
 /// <summary>

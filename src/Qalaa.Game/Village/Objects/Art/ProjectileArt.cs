@@ -1,9 +1,5 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text.RegularExpressions;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Village.Objects.Art;
 

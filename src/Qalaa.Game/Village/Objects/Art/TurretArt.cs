@@ -1,7 +1,4 @@
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects.Art;
 

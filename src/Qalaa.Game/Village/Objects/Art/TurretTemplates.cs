@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Village.Objects.Art;
 

@@ -1,5 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
 using static Qalaa.Game.Village.Objects.Art.ArtPalette;
 
 namespace Qalaa.Game.Village.Objects.Art;

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Qalaa.Server.Services.Clans.Donations;
 
 /// <summary>The clan service's troop requests and donations.</summary>

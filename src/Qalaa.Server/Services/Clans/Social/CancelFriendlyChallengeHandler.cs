@@ -1,7 +1,3 @@
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Clans.Social;
 
 /// <summary>CANCEL_FRIENLY_CHALLENGE (99): the player withdraws the own open challenge; one being fought stays.</summary>

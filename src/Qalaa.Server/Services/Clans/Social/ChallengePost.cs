@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.Clans.Social;
 
 /// <summary>A friendly challenge as the clan room shows it, in its state now.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
 using Qalaa.Server.Services.Battle;
 
 namespace Qalaa.Server.Services.Clans.Social;

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.Clans.Social;
 
 /// <summary>FRIENLY_CHALLENGE_LOAD_REPLAY (98): a friendly battle's replay, for the members of the clan it was fought in only.</summary>

@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.Clans.Social;
 
 /// <summary>A player's request to join a clan that takes members by request: kept in the room's history until settled.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Server.Services.Clans.Social;
 
 /// <summary>Seconds between two clan mails of one sender: the leader's and a co-leader's, overwritten by the served settings.</summary>

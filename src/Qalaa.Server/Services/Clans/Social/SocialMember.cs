@@ -1,5 +1,4 @@
 using Qalaa.Server.Net;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.Clans.Social;
 

@@ -1,7 +1,3 @@
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.User.Saves;
 
 /// <summary>SAVE type 2: the device's push id and platform; the next LOAD answers the id as "pushToken".</summary>

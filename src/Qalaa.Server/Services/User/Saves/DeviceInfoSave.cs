@@ -1,8 +1,3 @@
-using System.Text.Json;
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.User.Saves;
 
 /// <summary>SAVE type 5: the device's description (a JSON object) and the store currency; the next LOAD answers the currency.</summary>

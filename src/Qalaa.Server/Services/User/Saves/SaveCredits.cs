@@ -1,6 +1,5 @@
 using Qalaa.Server.Services.Achievements;
 using Qalaa.Server.Services.Store;
-using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User.Saves;

@@ -1,11 +1,7 @@
 using System.Buffers;
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
 using Qalaa.Server.Services.Achievements;
 using Qalaa.Server.Services.Clans.Donations;
-using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User.Saves;

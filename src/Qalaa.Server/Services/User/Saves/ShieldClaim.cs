@@ -1,7 +1,3 @@
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.User.Saves;
 
 /// <summary>

@@ -1,7 +1,4 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
-using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User.Saves;

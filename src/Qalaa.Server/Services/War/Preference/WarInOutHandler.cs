@@ -1,6 +1,3 @@
-using Microsoft.Extensions.Logging;
-using Qalaa.Protocol;
-
 namespace Qalaa.Server.Services.War.Preference;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Qalaa.Server.Storage;
-
 namespace Qalaa.Server.Services.War.Preference;
 
 /// <summary>The members a war may pick: those who have not opted out of clan wars.</summary>
