@@ -87,6 +87,17 @@ internal sealed class GrownVillage
         return bought.GetInt("productValue");
     }
 
+    /// <summary>The game loaded: every collector saved with no start of production fills from now, as its next save shows.</summary>
+    public GrownVillage Load(DateTimeOffset now)
+    {
+        foreach (var building in Buildings.OfType<JsonObject>())
+        {
+            if (EconomyCheck.IsCollector(building["ty"]!.GetValue<int>()) && building["sd"] is not JsonArray)
+                building["sd"] = new JsonArray(ServerTimeText(now), "null", "null", 0);
+        }
+        return Save("loaded");
+    }
+
     /// <summary>Every collector emptied into the storages, as far as they hold it, and filling again from now.</summary>
     public GrownVillage Collect(DateTimeOffset now)
     {

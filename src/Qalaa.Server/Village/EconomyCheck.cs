@@ -154,20 +154,26 @@ public static class EconomyCheck
 
     public static bool IsCollector(int type) => type is GOLD_MINE or ELIXIR_COLLECTOR or DARK_DRILL;
 
-    // What each collector held at the last save, by when it began filling, and what it could make since, boosted
-    // (from an upgrade's end, it may have filled from before the last save: then it is counted as full).
+    // What each collector held at the last save, by when it began filling, and what it could make since, boosted.
+    // One saved with no start makes nothing before the game's next load, which starts it then; one whose
+    // construction ran fills from that job's end at its new level (possibly before the last save, the game closed).
     private static long[] Made(VillageEconomy before, TimeSpan elapsed, DateTimeOffset? since, BuildingLevels table)
     {
         var made = new long[3];
         foreach (var building in before.Buildings)
         {
             var at = building.Type switch { GOLD_MINE => GOLD, ELIXIR_COLLECTOR => ELIXIR, DARK_DRILL => DARK, _ => -1 };
-            if (at < 0 || table.Get(building.Type, Math.Max(building.Level, 1)) is not { } row)
+            var level = Math.Max(building.Level, 1) + (building.Upgrades ? 1 : 0);
+            if (at < 0 || (table.Get(building.Type, level) ?? table.Get(building.Type, Math.Max(building.Level, 1))) is not { } row)
                 continue;
             var perHour = (double)row.ProductionPerHour * BOOST_FACTOR;
-            var held = building.ProducingSince is { } start && since is { } saved
-                ? Math.Min(row.Capacity, (long)Math.Ceiling(perHour * Math.Max(0, (saved - start + CLOCK_SLACK).TotalHours)))
-                : row.Capacity;
+            var from = building.ProducingSince ?? (building.Start is { } job ? job.AddSeconds(row.BuildSeconds) : null);
+            long held = (from, since) switch
+            {
+                ({ } start, { } saved) => Math.Min(row.Capacity, (long)Math.Ceiling(perHour * Math.Max(0, (saved - start + CLOCK_SLACK).TotalHours))),
+                (null, _) => 0,
+                _ => row.Capacity,
+            };
             made[at] += held + (long)Math.Ceiling(perHour * (elapsed + CLOCK_SLACK).TotalHours);
         }
         return made;
