@@ -269,17 +269,8 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         EffectManager.Add(effect, pos, SHOOT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
     }
 
-    /// <summary>The muzzle effect of the kind; an auto cannon's only where its art has a muzzle for it.</summary>
-    public static Effect? ShootEffectOf(BulletPrefab.DefensiveType kind, bool hasEffectStart) => kind switch
-    {
-        BulletPrefab.DefensiveType.JAVELINE_LAUNCHER => Effect.JavelinLauncherFireProjectile,
-        BulletPrefab.DefensiveType.CATAPULT => Effect.CatapultFireProjectile,
-        BulletPrefab.DefensiveType.ROCK_THROWER => Effect.RockThrowerFireProjectile,
-        BulletPrefab.DefensiveType.AUTO_CANNON when hasEffectStart => Effect.AutoCannonFireProjectile,
-        BulletPrefab.DefensiveType.FIRE_TOWER => Effect.FireTowerProjectile,
-        BulletPrefab.DefensiveType.EAGLE_ARTILLERY => Effect.MW2_MotarFire1,
-        _ => null,
-    };
+    /// <summary>The muzzle effect of the kind, as the first village's turrets show it.</summary>
+    public static Effect? ShootEffectOf(BulletPrefab.DefensiveType kind, bool hasEffectStart) => RotatingPrefab.ShootEffectKind(kind, hasEffectStart);
 
     /// <summary>Whether the art has a muzzle point for the auto cannon's effect.</summary>
     public bool HasEffectStart => effectStartPosTransform != null;
