@@ -21,19 +21,21 @@ public partial class Utils
     {
         if (timer < 1)
             return "";
-        // A timer's label asks for the same text several times a second: made once a value, units and language.
+        // A timer's label asks for the same text several times a second: made once a value, units, language and text
+        // table (a table loaded anew makes it again).
+        var table = Localization.CurrentTable;
         var language = Localization.GetLanguageCode();
         ref var slot = ref recentTimes[(timer * 31 + showCount) & (RECENT_TIMES - 1)];
-        if (slot is { } known && known.Timer == timer && known.ShowCount == showCount && known.Language == language)
+        if (slot is { } known && known.Timer == timer && known.ShowCount == showCount && known.Language == language && ReferenceEquals(known.Table, table))
             return known.Text;
         var made = MakeTime(timer, showCount);
-        slot = new TimeText(timer, showCount, language, made);
+        slot = new TimeText(timer, showCount, language, table, made);
         return made;
     }
 
     private const int RECENT_TIMES = 64;
 
-    private sealed record TimeText(int Timer, int ShowCount, int Language, string Text);
+    private sealed record TimeText(int Timer, int ShowCount, int Language, object? Table, string Text);
 
     private static readonly TimeText?[] recentTimes = new TimeText?[RECENT_TIMES];
 

@@ -35,4 +35,13 @@ public sealed class ClockTextsTests : IDisposable
         Assert.Equal(Utils.GetTime(75, 2), arab);
         Assert.Same(arab, clock.Of(75, 180f));
     }
+
+    [Fact]
+    public void A_duration_made_before_the_texts_came_is_made_again_from_them()
+    {
+        Localization.Set(Localization.ENGLISH, new Dictionary<string, string>());
+        Assert.Equal("30Time_Minute ", Utils.GetTime(1800, 2));
+        TestSupport.UseEnglish();
+        Assert.Equal("30m ", Utils.GetTime(1800, 2));
+    }
 }

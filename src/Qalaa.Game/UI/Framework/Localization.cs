@@ -60,6 +60,9 @@ public sealed class Localization : Behaviour
     /// <summary>1 when the current language is exactly "Arab", else 0 (also before any table is loaded).</summary>
     public static int GetLanguageCode() => currentLanguage == ARAB ? 1 : 0;
 
+    /// <summary>The table texts come from now: a new one whenever texts are loaded, so a text made from it may be kept while it stands.</summary>
+    public static object? CurrentTable => mInstance?.mDictionary;
+
     /// <summary>The languages the game ships; only these names are read from files or stored.</summary>
     public static bool IsKnownLanguage(string? name) => name is ENGLISH or ARAB;
 
