@@ -34,7 +34,7 @@ public partial class CB_DefensiveBuilding : IFiringDefence
     {
         if (Turret is not { } turret)
             return;
-        if (CB_RotatingPrefab.ShootEffectOf(turret.defensiveType, turret.HasEffectStart) is { } muzzle)
+        if (RotatingPrefab.ShootEffectKind(turret.defensiveType, turret.HasEffectStart) is { } muzzle)
             EffectManager.MakeAhead(muzzle, copies);
         if (CurveBulletPrefab.HitEffectOf(turret.defensiveType, turret.mortalBullet) is { } hit)
             EffectManager.MakeAhead(hit, copies);

@@ -261,7 +261,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         if (Time.time < lastShootEffect)
             return;
         lastShootEffect = Time.time + SHOOT_EFFECT_PERIOD;
-        if (ShootEffectOf(defensiveType, effectStartPosTransform != null) is not { } effect)
+        if (RotatingPrefab.ShootEffectKind(defensiveType, effectStartPosTransform != null) is not { } effect)
             return;
         if (effect == Effect.AutoCannonFireProjectile)
             pos = effectStartPosTransform!.Position;
@@ -269,8 +269,6 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         EffectManager.Add(effect, pos, SHOOT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
     }
 
-    /// <summary>The muzzle effect of the kind, as the first village's turrets show it.</summary>
-    public static Effect? ShootEffectOf(BulletPrefab.DefensiveType kind, bool hasEffectStart) => RotatingPrefab.ShootEffectKind(kind, hasEffectStart);
 
     /// <summary>Whether the art has a muzzle point for the auto cannon's effect.</summary>
     public bool HasEffectStart => effectStartPosTransform != null;
