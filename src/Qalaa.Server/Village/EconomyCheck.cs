@@ -1,3 +1,5 @@
+using Qalaa.Protocol.Prices;
+
 namespace Qalaa.Server.Village;
 
 /// <summary>
@@ -64,7 +66,10 @@ public static class EconomyCheck
         if (job.Removals(before.Obstacles, after.Obstacles, removed) is { } obstacleFault)
             return obstacleFault;
         job.Researched(before, after);
-        return Counted(before, after, hall, table) ?? Paid(before, after, elapsed, since, credits, job, table);
+        if (Counted(before, after, hall, table) is { } countFault)
+            return countFault;
+        var made = new long[3];
+        return Collected(before, after, now, elapsed, since, table, made) ?? Paid(before, after, made, credits, job, table);
     }
 
     /// <summary>The altar of each hero, by the hero's slot.</summary>
@@ -100,8 +105,7 @@ public static class EconomyCheck
         return null;
     }
 
-    private static string? Paid(VillageEconomy before, VillageEconomy after, TimeSpan elapsed, DateTimeOffset? since, EconomyCredits credits, Jobs job,
-        BuildingLevels table)
+    private static string? Paid(VillageEconomy before, VillageEconomy after, long[] made, EconomyCredits credits, Jobs job, BuildingLevels table)
     {
         var gemsHeld = before.Gems + credits.Gems + job.Back[GEM];
         if (after.Gems > gemsHeld)
@@ -112,7 +116,6 @@ public static class EconomyCheck
             return job.BoostsBought == 0
                 ? $"jobs costing {job.Cost[GEM]} gems and time bought off for {job.TimeBought}, with {gemsSpent} gems spent"
                 : $"jobs costing {job.Cost[GEM]} gems, time bought off for {job.TimeBought} and boosts bought for {job.BoostsBought}, with {gemsSpent} gems spent";
-        var made = Made(before, elapsed, since, table);
         long[] held = [before.Gold + credits.Gold, before.Elixir + credits.Elixir, before.Dark + credits.Dark];
         long[] left = [after.Gold, after.Elixir, after.Dark];
         var room = Room(after, table);
@@ -154,29 +157,73 @@ public static class EconomyCheck
 
     public static bool IsCollector(int type) => type is GOLD_MINE or ELIXIR_COLLECTOR or DARK_DRILL;
 
-    // What each collector held at the last save, by when it began filling, and what it could make since, boosted.
-    // One saved with no start makes nothing before the game's next load, which starts it then; one whose
-    // construction ran fills from that job's end at its new level (possibly before the last save, the game closed).
-    private static long[] Made(VillageEconomy before, TimeSpan elapsed, DateTimeOffset? since, BuildingLevels table)
+    // What the collectors gave up between the saves, by resource: what each held at the last save and could make since,
+    // less what its saved start keeps at the server's now, both counted by the one fill the game counts with. A start
+    // written earlier than that allows keeps more than the collector held and made: refused. One saved with no start
+    // held nothing (the game starts it at its next load); one whose construction ran fills from that job's end at its
+    // new level (possibly before the last save, the game closed).
+    private static string? Collected(VillageEconomy before, VillageEconomy after, DateTimeOffset now, TimeSpan elapsed, DateTimeOffset? since,
+        BuildingLevels table, long[] made)
     {
-        var made = new long[3];
+        var sums = new double[3];
+        var was = new Dictionary<string, VillageEconomy.Building>(StringComparer.Ordinal);
         foreach (var building in before.Buildings)
+            if (IsCollector(building.Type))
+                was.TryAdd(building.Uid, building);
+        foreach (var building in after.Buildings)
         {
-            var at = building.Type switch { GOLD_MINE => GOLD, ELIXIR_COLLECTOR => ELIXIR, DARK_DRILL => DARK, _ => -1 };
-            var level = Math.Max(building.Level, 1) + (building.Upgrades ? 1 : 0);
-            if (at < 0 || (table.Get(building.Type, level) ?? table.Get(building.Type, Math.Max(building.Level, 1))) is not { } row)
+            if (!IsCollector(building.Type) || table.Get(building.Type, Math.Max(building.Level, 1)) is not { } row)
                 continue;
-            var perHour = (double)row.ProductionPerHour * BOOST_FACTOR;
-            var from = building.ProducingSince ?? (building.Start is { } job ? job.AddSeconds(row.BuildSeconds) : null);
-            long held = (from, since) switch
+            var old = was.Remove(building.Uid, out var found) && found.Type == building.Type ? found : (VillageEconomy.Building?)null;
+            var (held, perHour) = old is { } o ? Held(o, since, table) : (0, 0);
+            var could = Could(Math.Max(perHour, row.ProductionPerHour), elapsed);
+            var kept = 0.0;
+            if (building.Start is null && building.ProducingSince is { } start)
             {
-                ({ } start, { } saved) => Math.Min(row.Capacity, (long)Math.Ceiling(perHour * Math.Max(0, (saved - start + CLOCK_SLACK).TotalHours))),
-                (null, _) => 0,
-                _ => row.Capacity,
-            };
-            made[at] += held + (long)Math.Ceiling(perHour * (elapsed + CLOCK_SLACK).TotalHours);
+                kept = Math.Min(row.Capacity, CollectorFill.Made(start.UtcDateTime, now.UtcDateTime, 3600.0 / row.ProductionPerHour,
+                    building.BoostStart?.UtcDateTime, building.BoostEnd?.UtcDateTime));
+                // The game writes its times in whole seconds: a start it moved may stand up to a second before the one it counts from.
+                if (old?.ProducingSince != start)
+                    could += BOOST_FACTOR * row.ProductionPerHour / 3600.0;
+                if (kept > held + could + ROUNDING)
+                    return $"the collector {LogText.Clean(building.Uid)} of kind {building.Type} starts producing at {start:u}, which holds {(long)kept}, "
+                        + $"more than the {(long)held} it held at the last save and the {(long)could} it could make since";
+            }
+            sums[Kind(building.Type)] += held + could - kept;
         }
-        return made;
+        foreach (var gone in was.Values)
+        {
+            var (held, perHour) = Held(gone, since, table);
+            sums[Kind(gone.Type)] += held + Could(perHour, elapsed);
+        }
+        for (var i = 0; i < made.Length; i++)
+            made[i] = (long)Math.Ceiling(sums[i] - ROUNDING);
+        return null;
+    }
+
+    /// <summary>What the sums of single precision and rounded times may stray by.</summary>
+    private const double ROUNDING = 1e-3;
+
+    private static int Kind(int type) => type switch { GOLD_MINE => GOLD, ELIXIR_COLLECTOR => ELIXIR, _ => DARK };
+
+    // The most a collector makes in a time: boosted throughout.
+    private static double Could(double perHour, TimeSpan elapsed) => perHour * BOOST_FACTOR * elapsed.TotalHours;
+
+    // What a collector held at the last save, and its rate then.
+    private static (double Held, double PerHour) Held(VillageEconomy.Building building, DateTimeOffset? since, BuildingLevels table)
+    {
+        var level = Math.Max(building.Level, 1) + (building.Upgrades ? 1 : 0);
+        if ((table.Get(building.Type, level) ?? table.Get(building.Type, Math.Max(building.Level, 1))) is not { } row)
+            return (0, 0);
+        var from = building.ProducingSince ?? (building.Start is { } job ? job.AddSeconds(row.BuildSeconds) : null);
+        var held = (from, since) switch
+        {
+            ({ } start, { } saved) => Math.Min(row.Capacity, CollectorFill.Made(start.UtcDateTime, saved.UtcDateTime, 3600.0 / row.ProductionPerHour,
+                building.BoostStart?.UtcDateTime, building.BoostEnd?.UtcDateTime)),
+            (null, _) => 0,
+            _ => row.Capacity,
+        };
+        return (held, row.ProductionPerHour);
     }
 
     // What the town hall and the storages hold at the levels saved.

@@ -9,9 +9,11 @@ public sealed record VillageEconomy
 {
     /// <summary>
     /// A building's record: "ti" is [x, y, list, level, upgrading, start], a start of "null" when no job runs; a
-    /// collector's "sd" starts with when it began filling since it was last emptied ("null" while it makes nothing).
+    /// collector's "sd" starts with when it began filling since it was last emptied ("null" while it makes nothing),
+    /// then its boost's window.
     /// </summary>
-    public readonly record struct Building(string Uid, int Type, int Level, bool Upgrading, DateTimeOffset? Start, DateTimeOffset? ProducingSince = null)
+    public readonly record struct Building(string Uid, int Type, int Level, bool Upgrading, DateTimeOffset? Start, DateTimeOffset? ProducingSince = null,
+        DateTimeOffset? BoostStart = null, DateTimeOffset? BoostEnd = null)
     {
         /// <summary>A first build runs with the level already set and no upgrade flag.</summary>
         public bool FirstBuild => Start is not null && !Upgrading;

@@ -9,8 +9,9 @@ namespace Qalaa.Server.Village;
 /// </summary>
 public static class VillageEconomyText
 {
-    // 2: the boosts' time left in place of whether one ran; a text of 1 is read from the state again.
-    private const int VERSION = 2;
+    // 2: the boosts' time left in place of whether one ran; 3: the collectors' boost windows. An older text is read
+    // from the state again.
+    private const int VERSION = 3;
 
     public static string Of(VillageEconomy economy)
     {
@@ -79,7 +80,8 @@ public static class VillageEconomyText
         }
     }
 
-    // Each record as [uid, kind, level, upgrading, start, producing since], a time in milliseconds since 1970 or null.
+    // Each record as [uid, kind, level, upgrading, start, producing since, boost start, boost end], a time in
+    // milliseconds since 1970 or null.
     private static void Records(Utf8JsonWriter writer, ReadOnlySpan<byte> name, IReadOnlyList<VillageEconomy.Building> records)
     {
         writer.WriteStartArray(name);
@@ -92,6 +94,8 @@ public static class VillageEconomyText
             writer.WriteBooleanValue(record.Upgrading);
             Time(writer, record.Start);
             Time(writer, record.ProducingSince);
+            Time(writer, record.BoostStart);
+            Time(writer, record.BoostEnd);
             writer.WriteEndArray();
         }
         writer.WriteEndArray();
@@ -101,7 +105,7 @@ public static class VillageEconomyText
     {
         var records = new List<VillageEconomy.Building>(list.GetArrayLength());
         foreach (var r in list.EnumerateArray())
-            records.Add(new VillageEconomy.Building(r[0].GetString()!, r[1].GetInt32(), r[2].GetInt32(), r[3].GetBoolean(), Time(r[4]), Time(r[5])));
+            records.Add(new VillageEconomy.Building(r[0].GetString()!, r[1].GetInt32(), r[2].GetInt32(), r[3].GetBoolean(), Time(r[4]), Time(r[5]), Time(r[6]), Time(r[7])));
         return records;
     }
 

@@ -36,8 +36,10 @@ public sealed class CollectorTests : VillageTest
     [InlineData(100, 0, 0, 0, 5, 10)]
     [InlineData(17.5, 0, 0, 0, 0, 17.5)]
     [InlineData(-30, 0, 0, 0, 0, 0)]
-    // Started 60 s before a six-hour boost, now 30 s after its end: 3.33 + 2400 + 1.
-    [InlineData(60 + 21600 + 30, 60 + 21600 + 30 - 60, 30, 0, 2404, 12)]
+    // Started 60 s before a six-hour boost, now 30 s after its end: 90 s at 18 s a unit and 2400 boosted.
+    [InlineData(60 + 21600 + 30, 60 + 21600 + 30 - 60, 30, 0, 2405, 0)]
+    // Started five hours into the boost, now an hour after its end: only the boost's last hour after the start runs boosted.
+    [InlineData(7200 + 5, 25200, 3600, 0, 600, 10)]
     // Still inside the boost window: 900 s at 9 s a unit.
     [InlineData(900, 900, -20700, 0, 100, 0)]
     public void What_a_collector_holds_comes_from_its_times_with_the_seconds_short_of_a_unit_carried(
@@ -71,6 +73,27 @@ public sealed class CollectorTests : VillageTest
         Assert.Equal(left, mine.currentCapacity);
         Assert.Equal(T0.AddSeconds(-newStartAgo), mine.startProcedureTime);
         Assert.Equal(left, mine.CalculateResource(mine.startProcedureTime, mine.GetNormalRate(), false));
+    }
+
+    [Theory]
+    // Begun an hour before a boost that has run two hours.
+    [InlineData(3 * 3600, 2 * 3600, -4 * 3600)]
+    // Begun five hours into a boost that ended an hour ago (once counted as seven boosted hours).
+    [InlineData(2 * 3600, 7 * 3600, 3600)]
+    // Begun an hour before a boost that ended an hour ago.
+    [InlineData(8 * 3600, 7 * 3600, 3600)]
+    public void A_partial_collect_under_a_boost_keeps_exactly_what_stays(int startedAgo, int boostStartedAgo, int boostEndedAgo)
+    {
+        var mine = Collector<GoldMine>(T.GOLD_MINE, 11);
+        mine.startBoostTime = T0.AddSeconds(-boostStartedAgo);
+        mine.endBoostTime = T0.AddSeconds(-boostEndedAgo);
+        mine.isBoost = true;
+        mine.startProcedureTime = T0.AddSeconds(-startedAgo);
+        var made = mine.CalculateResource(mine.startProcedureTime, mine.GetNormalRate(), false);
+        Player.maxGoldCapacity = Player.gold + made / 3;
+        mine.CollectResource();
+        Assert.Equal(made - made / 3, mine.currentCapacity);
+        Assert.Equal(mine.currentCapacity, mine.CalculateResource(mine.startProcedureTime, mine.GetNormalRate(), false));
     }
 
     [Fact]

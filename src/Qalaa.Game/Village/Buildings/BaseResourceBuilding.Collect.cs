@@ -1,3 +1,5 @@
+using Qalaa.Protocol.Prices;
+
 namespace Qalaa.Game.Village.Buildings;
 
 public partial class BaseResourceBuilding
@@ -97,23 +99,14 @@ public partial class BaseResourceBuilding
         SetState(State.SELECTING);
     }
 
-    // What stays behind after a partial collect is kept by starting production that much earlier.
+    // What stays behind after a partial collect, with the part of a unit carried, is what the new start makes by now.
     private DateTime NewStartAfterCollect(DateTime now)
     {
-        if (currentCapacity <= 0 || startProcedureTime is not { } start)
+        if (currentCapacity <= 0 || startProcedureTime is null)
             return now.AddSeconds(-leftOverResourceSeconds);
         var normal = GetNormalRate();
-        var boosted = GetBoostRate();
-        var boostedAlready = 0;
-        if (IsBoosting() && startBoostTime is { } boostStart)
-        {
-            var from = start > boostStart ? start : boostStart;
-            boostedAlready = (int)((float)(now - from).TotalSeconds / boosted * 0.5f);
-        }
-        var shift = IsBoosting() && startBoostTime is { } started && start > started
-            ? currentCapacity * boosted
-            : normal * (currentCapacity - boostedAlready);
-        return now.AddSeconds(-((int)shift + leftOverResourceSeconds));
+        var carried = CollectorFill.Made(now.AddSeconds(-leftOverResourceSeconds), now, normal, startBoostTime, endBoostTime);
+        return CollectorFill.StartHolding(currentCapacity + carried, now, normal, startBoostTime, endBoostTime);
     }
 
     /// <summary>Shows a fill step on the child "ART/lvlN/PART" of the level art; step 0 hides it.</summary>

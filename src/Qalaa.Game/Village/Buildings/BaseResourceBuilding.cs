@@ -1,3 +1,5 @@
+using Qalaa.Protocol.Prices;
+
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>
@@ -37,8 +39,6 @@ public partial class BaseResourceBuilding : BuildingAnimation
     public Label? objectBoostTimeLabel;
     public int tempBoostCountDown;
     public int tempCrtResource;
-    public float tempBoostSeconds;
-    public float secondsPass;
 
     /// <summary>The fill step last shown; -1 when none is.</summary>
     public int currentImageLevel = -1;
@@ -73,38 +73,15 @@ public partial class BaseResourceBuilding : BuildingAnimation
                 leftOverResourceSeconds = elapsed % aSecondToIncreaseOne;
             return tempCrtResource = (int)MathF.Floor(elapsed / aSecondToIncreaseOne);
         }
+        // Inside the window only the part after the start runs boosted; the seconds carried are those the fraction took.
         var normal = GetNormalRate();
-        var boosted = GetBoostRate();
         if (!IsUsableRate(normal))
             return 0;
-        var total = 0f;
-        float boostedSeconds;
-        if (start < boostStart)
-        {
-            total = Seconds(boostStart - start) / normal;
-            boostedSeconds = Seconds(now - boostStart);
-        }
-        else
-            boostedSeconds = Seconds(now - start);
-        boostedSeconds = tempBoostSeconds = Math.Max(0f, boostedSeconds);
-        float window = GameConstants.RESOUCE_BUILDING_BOOST_SECONDS;
-        if (boostedSeconds <= window)
-        {
-            total += MathF.Floor(boostedSeconds / boosted);
-            if (checkLeftOver)
-                leftOverResourceSeconds = boostedSeconds % boosted;
-        }
-        else
-        {
-            total += window / boosted;
-            if (checkLeftOver)
-                leftOverResourceSeconds = window % boosted;
-            var after = secondsPass = Math.Max(0f, Seconds(now - boostEnd));
-            total += MathF.Floor(after / normal);
-            if (checkLeftOver)
-                leftOverResourceSeconds += after % normal;
-        }
-        return tempCrtResource = (int)total;
+        var made = CollectorFill.Made(start, now, normal, boostStart, boostEnd);
+        var whole = Math.Floor(made);
+        if (checkLeftOver)
+            leftOverResourceSeconds = Seconds(now - CollectorFill.StartHolding(made - whole, now, normal, boostStart, boostEnd));
+        return tempCrtResource = (int)whole;
     }
 
     /// <summary>The start at which the collector would hold exactly what it holds now.</summary>

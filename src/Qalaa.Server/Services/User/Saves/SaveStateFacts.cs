@@ -360,8 +360,11 @@ public sealed class SaveStateFacts
             var level = count > 3 ? ti[3].Int : 0;
             // The economy's view of it: the main village's buildings, not its decorations and obstacles.
             if (count > 3 && ty.Int is >= 0 and < DecorationPrices.FIRST_KIND)
+            {
+                var (producing, boostStart, boostEnd) = EconomyCheck.IsCollector(ty.Int) && sdStart >= 0 ? CollectorTimes(state.AsSpan(sdStart, sdLength)) : default;
                 Homes.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time : null,
-                    EconomyCheck.IsCollector(ty.Int) && sdStart >= 0 ? FirstTime(state.AsSpan(sdStart, sdLength)) : null));
+                    producing, boostStart, boostEnd));
+            }
             else if (count > 3 && ty.Int >= ObstacleTable.FIRST_TYPE)
                 Obstacles.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, false, count > 5 ? ti[5].Time : null));
             if (ty.Int == LabResearch.LABORATORY && sdStart >= 0)
@@ -393,12 +396,19 @@ public sealed class SaveStateFacts
             return VillageRecordCheck.PlacedFault(type, x, y, list, level);
         }
 
-        // A collector's "sd": [producing since, ...].
-        private static DateTimeOffset? FirstTime(ReadOnlySpan<byte> sd)
+        // A collector's "sd": [producing since, boost start, boost end, ...].
+        private static (DateTimeOffset? Producing, DateTimeOffset? BoostStart, DateTimeOffset? BoostEnd) CollectorTimes(ReadOnlySpan<byte> sd)
         {
             var reader = new Utf8JsonReader(sd);
             reader.Read();
-            return reader.Read() && reader.TokenType == JsonTokenType.String ? VillageEconomy.Time(reader.ValueSpan) : null;
+            Span<DateTimeOffset?> times = [null, null, null];
+            for (var i = 0; i < times.Length && reader.Read() && reader.TokenType != JsonTokenType.EndArray; i++)
+            {
+                if (reader.TokenType == JsonTokenType.String)
+                    times[i] = VillageEconomy.Time(reader.ValueSpan);
+                reader.Skip();
+            }
+            return (times[0], times[1], times[2]);
         }
 
         // A laboratory's "sd": [kind, level, start, end].
