@@ -69,7 +69,7 @@ public static class EconomyCheck
         if (Counted(before, after, hall, table) is { } countFault)
             return countFault;
         var made = new long[3];
-        return Collected(before, after, now, elapsed, since, table, made) ?? Paid(before, after, made, credits, job, table);
+        return Collected(before, after, now, since, table, made, job) ?? Paid(before, after, made, credits, job, table);
     }
 
     /// <summary>The altar of each hero, by the hero's slot.</summary>
@@ -157,15 +157,17 @@ public static class EconomyCheck
 
     public static bool IsCollector(int type) => type is GOLD_MINE or ELIXIR_COLLECTOR or DARK_DRILL;
 
-    // What the collectors gave up between the saves, by resource: what each held at the last save and could make since,
-    // less what its saved start keeps at the server's now, both counted by the one fill the game counts with. A start
-    // written earlier than that allows keeps more than the collector held and made: refused. One saved with no start
-    // held nothing (the game starts it at its next load); one whose construction ran fills from that job's end at its
-    // new level (possibly before the last save, the game closed).
-    private static string? Collected(VillageEconomy before, VillageEconomy after, DateTimeOffset now, TimeSpan elapsed, DateTimeOffset? since,
-        BuildingLevels table, long[] made)
+    // What the collectors gave up between the saves, by resource: what each held at the last save and made since, less
+    // what its saved start keeps at the server's now, all counted by the one fill the game counts with. A collector makes
+    // twice as fast only inside a boost the server knows: the one the last save showed, or one bought since, whose gems
+    // the save must show spent. A start written earlier than that allows keeps more than the collector held and made:
+    // refused. One saved with no start held nothing (the game starts it at its next load); one whose construction ran
+    // fills from that job's end at its new level (possibly before the last save, the game closed).
+    private static string? Collected(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, BuildingLevels table,
+        long[] made, Jobs job)
     {
         var sums = new double[3];
+        var from = since is { } saved && saved < now ? saved : now;
         var was = new Dictionary<string, VillageEconomy.Building>(StringComparer.Ordinal);
         foreach (var building in before.Buildings)
             if (IsCollector(building.Type))
@@ -176,17 +178,28 @@ public static class EconomyCheck
                 continue;
             var old = was.Remove(building.Uid, out var found) && found.Type == building.Type ? found : (VillageEconomy.Building?)null;
             var (held, perHour) = old is { } o ? Held(o, since, table) : (0, 0);
-            var could = Could(Math.Max(perHour, row.ProductionPerHour), elapsed);
+            var boosted = old is { } b ? Boosted(b, from, now) : 0;
+            var what = $"the collector {LogText.Clean(building.Uid)} of kind {building.Type}";
+            if (building.BoostStart is { } boostStart && building.BoostEnd is { } boostEnd && (boostStart, boostEnd) != (old?.BoostStart, old?.BoostEnd))
+            {
+                // A boost bought since the last save (which the server may have stored a little after the game made it), for its one length.
+                if (boostStart < from - CLOCK_SLACK || boostStart > now + CLOCK_SLACK || boostEnd - boostStart > BOOST_LENGTH + BOOST_CLOCK)
+                    return $"{what} is boosted from {boostStart:u} to {boostEnd:u}, a boost not bought since the last save at {from:u}";
+                job.BoostsBought += row.BoostCost;
+                boosted += Boosted(building, from - CLOCK_SLACK, now);
+            }
+            perHour = Math.Max(perHour, row.ProductionPerHour);
+            var could = perHour * ((now - from).TotalSeconds + boosted) / 3600;
             var kept = 0.0;
             if (building.Start is null && building.ProducingSince is { } start)
             {
                 kept = Math.Min(row.Capacity, CollectorFill.Made(start.UtcDateTime, now.UtcDateTime, 3600.0 / row.ProductionPerHour,
                     building.BoostStart?.UtcDateTime, building.BoostEnd?.UtcDateTime));
-                // The game writes its times in whole seconds: a start it moved may stand up to a second before the one it counts from.
+                // The game writes its times in whole seconds, counting from its own reading of the server's clock.
                 if (old?.ProducingSince != start)
-                    could += BOOST_FACTOR * row.ProductionPerHour / 3600.0;
+                    could += BOOST_FACTOR * row.ProductionPerHour * BOOST_CLOCK.TotalHours;
                 if (kept > held + could + ROUNDING)
-                    return $"the collector {LogText.Clean(building.Uid)} of kind {building.Type} starts producing at {start:u}, which holds {(long)kept}, "
+                    return $"{what} starts producing at {start:u}, which holds {(long)kept}, "
                         + $"more than the {(long)held} it held at the last save and the {(long)could} it could make since";
             }
             sums[Kind(building.Type)] += held + could - kept;
@@ -194,20 +207,32 @@ public static class EconomyCheck
         foreach (var gone in was.Values)
         {
             var (held, perHour) = Held(gone, since, table);
-            sums[Kind(gone.Type)] += held + Could(perHour, elapsed);
+            sums[Kind(gone.Type)] += held + perHour * ((now - from).TotalSeconds + Boosted(gone, from, now)) / 3600;
         }
         for (var i = 0; i < made.Length; i++)
             made[i] = (long)Math.Ceiling(sums[i] - ROUNDING);
         return null;
     }
 
-    /// <summary>What the sums of single precision and rounded times may stray by.</summary>
+    /// <summary>What the sums of single precision may stray by, in units.</summary>
     private const double ROUNDING = 1e-3;
+
+    /// <summary>How long a collector's boost runs.</summary>
+    public static readonly TimeSpan BOOST_LENGTH = TimeSpan.FromSeconds(Services.Battle.CollectorStock.BOOST_SECONDS);
+
+    /// <summary>The game's times are whole seconds of its own reading of the server's clock.</summary>
+    private static readonly TimeSpan BOOST_CLOCK = TimeSpan.FromSeconds(2);
 
     private static int Kind(int type) => type switch { GOLD_MINE => GOLD, ELIXIR_COLLECTOR => ELIXIR, _ => DARK };
 
-    // The most a collector makes in a time: boosted throughout.
-    private static double Could(double perHour, TimeSpan elapsed) => perHour * BOOST_FACTOR * elapsed.TotalHours;
+    // The seconds of the time between the saves that the collector's boost window covers.
+    private static double Boosted(VillageEconomy.Building building, DateTimeOffset from, DateTimeOffset to)
+    {
+        if (building.BoostStart is not { } start || building.BoostEnd is not { } end)
+            return 0;
+        var (a, b) = (start > from ? start : from, end < to ? end : to);
+        return b > a ? (b - a).TotalSeconds : 0;
+    }
 
     // What a collector held at the last save, and its rate then.
     private static (double Held, double PerHour) Held(VillageEconomy.Building building, DateTimeOffset? since, BuildingLevels table)

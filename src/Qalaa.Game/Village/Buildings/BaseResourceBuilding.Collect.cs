@@ -42,7 +42,9 @@ public partial class BaseResourceBuilding
         if (endBoostTime is { } boostEnd && startProcedureTime >= boostEnd)
         {
             startBoostTime = endBoostTime = null;
-            isBoost = false;
+            isBoost = isCountDownBoost = false;
+            // A boost whose countdown never showed left the boosted rate behind; past its window it would fill twice as fast.
+            secondToIncreaseOne = GetNormalRate();
             SetButtonsInfo();
         }
         leftOverResourceSeconds = 0f;
