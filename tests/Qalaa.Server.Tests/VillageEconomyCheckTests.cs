@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
+using Qalaa.Protocol.Prices;
 using Qalaa.Server.Services.User.Saves;
 using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
@@ -64,6 +65,14 @@ public sealed class VillageEconomyCheckTests
     }
 
     private static readonly DateTimeOffset MineStart = new(2026, 12, 30, 15, 35, 26, TimeSpan.Zero);
+
+    // The level 3 mine the run found full, and the level 4 mine and level 5 elixir collector filling since the village's load.
+    private const string FULL_MINE = "xObwQ/cp3Qg=", ELIXIR_COLLECTOR = "mnyJRPcp3Qg=";
+    private const int FULL_MINE_GOLD = 1500, ELIXIR_BOOST_GEMS = 13;
+    private static readonly DateTimeOffset MineFilling = new(2026, 12, 30, 15, 35, 21, TimeSpan.Zero);
+
+    private static JsonArray Sd(JsonObject state, string uid) =>
+        state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == uid)["sd"]!.AsArray();
     private const int MINE_SIX_SECONDS = 21600, CANNON_GOLD = 250, GOLD = 2, ELIXIR = 3, GEMS = 5;
     // An hour's boost of the barracks, at the game's price.
     private static readonly int BOOST_GEMS = Qalaa.Game.Core.GameConstants.TRAIN_TROOP_BOOST_COST, BOOST_MILLI = 3_600_000;
@@ -84,6 +93,8 @@ public sealed class VillageEconomyCheckTests
         // The game's own changes of the same kinds.
         { "nothing", 10, 0, null },
         { "collect", 10, 0, null },
+        { "mine-collected", 10, 0, null },
+        { "elixir-boosted", 10, 0, null },
         { "cannon-bought", 10, 0, null },
         { "mine-due", MINE_SIX_SECONDS / 60.0 + 1, 0, null },
         { "mine-bought-off", 10, 0, null },
@@ -100,6 +111,10 @@ public sealed class VillageEconomyCheckTests
         { "gems-1000000", 10, 0, "gems grew" },
         { "gold-below-0", 10, 0, "below 0" },
         { "collect-too-much", 10, 0, "gold grew by" },
+        { "full-mine-collected-and-kept", 10, 0, "gold grew by" },
+        { "mine-start-back-dated", 10, 0, "starts producing at" },
+        { "elixir-boosted-unpaid", 10, 0, "boosts bought for 13" },
+        { "elixir-boost-back-dated", 10, 0, "a boost not bought since the last save" },
         { "hall-upgrade-unpaid", 10, 0, "jobs costing 25000 gold" },
         { "third-cannon", 10, 0, "allows 2" },
         { "mine-early", 10, 0, "time bought off" },
@@ -129,7 +144,34 @@ public sealed class VillageEconomyCheckTests
     {
         switch (name)
         {
-            case "collect": Add(state, GOLD, 500); break;
+            // The full mine collected as the game collects: all it holds, filling again from now; or its start kept.
+            case "collect" or "full-mine-collected-and-kept":
+                Add(state, GOLD, FULL_MINE_GOLD);
+                if (name == "collect")
+                    Sd(state, FULL_MINE)[0] = At(now);
+                break;
+            // The level 4 mine collected as the game counts it: its whole units, the seconds of the part of one carried.
+            case "mine-collected" or "mine-start-back-dated":
+            {
+                var made = CollectorFill.Made(MineFilling.UtcDateTime, now.UtcDateTime, 3600.0 / 800, null, null);
+                Add(state, GOLD, (long)made);
+                Sd(state, OTHER_MINE)[0] = At(name == "mine-collected" ? CollectorFill.StartHolding(made % 1, now.UtcDateTime, 3600.0 / 800, null, null) : now.AddDays(-30));
+                break;
+            }
+            // A boost of the level 5 elixir collector: what it made collected first, its gems paid, six hours from now.
+            case "elixir-boosted" or "elixir-boosted-unpaid" or "elixir-boost-back-dated":
+            {
+                var made = CollectorFill.Made(MineFilling.UtcDateTime, now.UtcDateTime, 3600.0 / 1000, null, null);
+                Add(state, ELIXIR, (long)made);
+                var boosted = name == "elixir-boost-back-dated" ? now.AddDays(-1) : now;
+                var sd = Sd(state, ELIXIR_COLLECTOR);
+                sd[0] = At(CollectorFill.StartHolding(made % 1, now.UtcDateTime, 3600.0 / 1000, null, null));
+                sd[1] = At(boosted);
+                sd[2] = At(boosted.AddHours(6));
+                if (name != "elixir-boosted-unpaid")
+                    Add(state, GEMS, -ELIXIR_BOOST_GEMS);
+                break;
+            }
             case "collect-too-much": Add(state, GOLD, 20_000); break;
             case "cannon-bought":
                 Build(state, "new-cannon", 1, now);
