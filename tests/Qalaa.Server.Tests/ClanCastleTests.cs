@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Protocol;
+using Qalaa.Server.Services;
 using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Tests;
@@ -49,9 +50,9 @@ public sealed class ClanCastleTests
     [InlineData(12000, 0, 0, 6000, 1000, 0)]
     // A report of more than the treasury holds takes only what it held.
     [InlineData(50000, 2000, 0, 0, 0, 0)]
-    // A claimed reward adds, up to the cap of the town hall's level, and never dark water at this level.
-    [InlineData(-3000, 0, 0, 18000 + 2000, 1000, 0)]
-    [InlineData(-8000, -500, -300, 20000, 1500, 0)]
+    // A reward the save reports put in is the client's word: the treasury keeps what the server put there.
+    [InlineData(-3000, 0, 0, 18000, 1000, 0)]
+    [InlineData(-8000, -500, -300, 18000, 1000, 0)]
     public async Task A_save_takes_what_was_collected_out_of_the_servers_treasury_within_its_bounds(
         int gold, int water, int oil, int goldAfter, int waterAfter, int oilAfter)
     {
@@ -64,8 +65,37 @@ public sealed class ClanCastleTests
         Assert.Equal(0, client.Request(SaveRequest(client, Collected(gold, water, oil))).GetInt("errorCode"));
 
         Assert.Equal((goldAfter, waterAfter, oilAfter), Bonus(client.Load()));
-        var clamped = gold > 18000 || goldAfter == 20000;
+        var clamped = gold > 18000 || gold < 0;
         Assert.Equal(clamped, log.Lines.Any(l => l.Text.Contains("treasury", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task A_reward_the_game_reports_put_in_fills_no_treasury_and_its_collect_brings_no_gold()
+    {
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(logging: log);
+        using var client = TestClient.LogIn(server.Port);
+        var village = GrownVillage.Start(client);
+        var state = village.State;
+        DataObject Save(string report) => client.Request(client.Header(81).PutInt("saveType", 0).PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString()))
+            .PutString("username", client.Name).PutString("collectedWarBonus", report).PutInt("clanCastleLevel", 1));
+
+        // An advert's star bonus of 5,000 gold claimed into the treasury, as the game's castle reports it, then collected.
+        Assert.Equal(0, Save(GameReport(-5000)).GetInt("errorCode"));
+        Assert.Equal((0, 0, 0), Bonus(client.Load()));
+        Assert.Contains(log.Lines, l => l.Text.Contains("a reward of 5000 gold", StringComparison.Ordinal));
+        state["HUD"]!["hInfo"]![2] = village.Figure(2) + 5000;
+        Assert.Equal(ErrorCode.GAME_STATE_ERROR, Save(GameReport(5000)).GetInt("errorCode"));
+    }
+
+    // The collected report as the game's castle writes it for a save, from what left its treasury since the last one.
+    private static string GameReport(int gold)
+    {
+        lock (GameStatics.Lock)
+        {
+            Qalaa.Game.Village.Buildings.ClanCastle.collectedWarGold = gold;
+            return Qalaa.Game.Village.Buildings.ClanCastle.SaveCollectedWarBonus().ToJsonString();
+        }
     }
 
     [Fact]

@@ -218,7 +218,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 // The claims change gems alone, so the record written stands whatever they took back.
                 tx.PutCampaignFacts(context.PlayerId, writtenCampaigns, (held?.Revision ?? 0) + 1);
                 KeepEconomy(tx, context, economy, figuresAsSent && ReferenceEquals(kept, state), held?.Revision ?? 0);
-                TreasuryReport.Apply(tx, context, logger, state);
+                TreasuryReport.Apply(tx, context, logger);
                 reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
                 return (Outcome.Stored, (string?)null);
@@ -313,7 +313,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     tx.PutResearchFacts(context.PlayerId, mergedResearch, revision + 1);
                 tx.PutCampaignFacts(context.PlayerId, mergedCampaigns, revision + 1);
                 KeepEconomy(tx, context, mergedEconomy, figuresAsSent && ReferenceEquals(kept, merged), revision);
-                TreasuryReport.Apply(tx, context, logger, merged);
+                TreasuryReport.Apply(tx, context, logger);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
                 return true;

@@ -4,14 +4,15 @@ namespace Qalaa.Server.Services.User;
 
 /// <summary>
 /// What a state save reports of the clan castle: the treasury the player emptied since the last save
-/// ("collectedWarBonus", negative where a claimed reward added to it) and the castle's level. The server's
-/// own treasury is the authority: no more leaves it than it holds, and nothing fills it past the caps of the
-/// player's town-hall level.
+/// ("collectedWarBonus", negative where the game put a claimed reward in) and the castle's level. The server's
+/// own treasury is the authority: no more leaves it than it holds, and only the server fills it, from its own
+/// records (a war's loot); a reward the save reports put in (an advert's star bonus, which this server never
+/// plays) is the client's word and is ignored.
 /// </summary>
 public static class TreasuryReport
 {
     /// <summary>Applies the report of a save just stored, in the same transaction; refusals are logged and clamped.</summary>
-    public static void Apply(StoreTransaction tx, CommandContext context, ILogger logger, byte[] storedState)
+    public static void Apply(StoreTransaction tx, CommandContext context, ILogger logger)
     {
         var request = context.Request;
         var (gold, water, oil) = Collected(request.GetString("collectedWarBonus"), out var readable);
@@ -21,12 +22,11 @@ public static class TreasuryReport
         var level = request.ContainsKey("clanCastleLevel") ? Math.Max(0, request.GetInt("clanCastleLevel")) : stored.CastleLevel;
         if (gold == 0 && water == 0 && oil == 0 && level == stored.CastleLevel)
             return;
-        var caps = gold < 0 || water < 0 || oil < 0 ? TreasuryCaps.At(TreasuryCaps.TownHallLevel(storedState)) : default;
         var updated = stored with
         {
-            WarGold = Take(context, logger, "gold", stored.WarGold, gold, caps.Gold),
-            WarWater = Take(context, logger, "water", stored.WarWater, water, caps.Water),
-            WarOil = Take(context, logger, "oil", stored.WarOil, oil, caps.Oil),
+            WarGold = Take(context, logger, "gold", stored.WarGold, gold),
+            WarWater = Take(context, logger, "water", stored.WarWater, water),
+            WarOil = Take(context, logger, "oil", stored.WarOil, oil),
             CastleLevel = level,
         };
         tx.PutClanCastle(context.PlayerId, updated);
@@ -41,7 +41,7 @@ public static class TreasuryReport
         return (Math.Clamp(gold, 0, stored.WarGold), Math.Clamp(water, 0, stored.WarWater), Math.Clamp(oil, 0, stored.WarOil));
     }
 
-    private static int Take(CommandContext context, ILogger logger, string kind, int held, int collected, int cap)
+    private static int Take(CommandContext context, ILogger logger, string kind, int held, int collected)
     {
         if (collected > held)
         {
@@ -51,12 +51,9 @@ public static class TreasuryReport
         }
         if (collected >= 0)
             return held - collected;
-        // A claimed reward adds to the treasury, never past its cap.
-        var room = Math.Max(0, cap - held);
-        if (-(long)collected > room)
-            logger.RequestRefused(context.PlayerId, ServiceName.USER_SERVICE, ServerCommand.SAVE,
-                $"a reward of {-(long)collected} {kind} into a treasury of {held} with a cap of {cap}; it is filled to the cap");
-        return held + (int)Math.Min(-(long)collected, room);
+        logger.RequestRefused(context.PlayerId, ServiceName.USER_SERVICE, ServerCommand.SAVE,
+            $"a reward of {-(long)collected} {kind} put into a treasury of {held}, which the server gave no such reward; the treasury keeps {held}");
+        return held;
     }
 
     private static (int Gold, int Water, int Oil) Collected(string? text, out bool readable)
