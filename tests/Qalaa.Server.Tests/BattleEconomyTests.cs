@@ -63,22 +63,22 @@ public sealed class BattleEconomyTests
     {
         await using var fight = await BattleFixture.StartAsync();
         var battle = fight.HandOut(TimeSpan.Zero);
-        // The defender spent most of its gold since the battle was handed out.
-        fight.Store(tx =>
-        {
-            var state = JsonNode.Parse(tx.GetVillage(fight.DefenderId)!.GameState)!;
-            state["HUD"]!["hInfo"]![2] = 300;
-            tx.PutGameState(fight.DefenderId, Encoding.UTF8.GetBytes(state.ToJsonString()));
-            return 0;
-        });
+        // Since the battle was handed out, the defender's game built a level 1 defence of 4000 gold and a cannon of 250,
+        // paid from its gold, and quit.
+        var defender = GrownVillage.Start(fight.Defender).Build(DEFENCE_4000, DEFENCES, 60, 60).Build(CANNON, DEFENCES, 62, 56);
+        Assert.Equal(750, defender.Figure(2));
+        fight.DefenderLeaves();
 
         var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(1000, 0, 20, 1)));
 
         Assert.Equal(0, answer.GetInt("errorCode"));
-        Assert.Equal([1300, 1000, 0], BattleFixture.Resources(answer));
+        Assert.Equal([1750, 1000, 0], BattleFixture.Resources(answer));
         Assert.Equal([0, 4000, 100], BattleFixture.Resources(fight.Defender.Load()));
-        Assert.Equal(300, fight.Store(tx => tx.GetReplay(battle))!.Gold);
+        Assert.Equal(750, fight.Store(tx => tx.GetReplay(battle))!.Gold);
     }
+
+    // The list of defences, its cannon and a defence whose first level costs 4000 gold.
+    private const int DEFENCES = 4, CANNON = 0, DEFENCE_4000 = 11;
 
     public enum Closed
     {

@@ -8,7 +8,8 @@ namespace Qalaa.Server.Tests;
 
 /// <summary>
 /// An attacker with an army of ten swordsmen, eight archers and the king and a defender holding 5000 gold, 4000 water
-/// and 100 dark water, both grown on a test server by saves it accepts, with the requests a fight sends.
+/// and 100 dark water, both grown on a test server by saves it accepts, with the requests a fight sends. The server's
+/// clock stands still unless the test moves it, so the defender's collectors make nothing while a slow test runs.
 /// </summary>
 internal sealed class BattleFixture : IAsyncDisposable
 {
@@ -19,15 +20,18 @@ internal sealed class BattleFixture : IAsyncDisposable
 
     private TestClient? defender;
 
-    private BattleFixture(TestServer server, GrownVillage attacker, TestClient defender, ListLogger log)
+    private BattleFixture(TestServer server, GrownVillage attacker, TestClient defender, ListLogger log, TimeProvider time)
     {
-        (Server, AttackerVillage, Attacker, Log) = (server, attacker, attacker.Client, log);
+        (Server, AttackerVillage, Attacker, Log, Time) = (server, attacker, attacker.Client, log, time);
         (DefenderUserId, defenderPin) = (defender.UserId, defender.Pin);
         Leave(server, defender);
     }
 
     public TestServer Server { get; }
     public TestClient Attacker { get; }
+
+    /// <summary>The server's clock.</summary>
+    public TimeProvider Time { get; }
 
     /// <summary>The attacker's village as its game holds it, to grow further by the saves the game makes.</summary>
     public GrownVillage AttackerVillage { get; }
@@ -70,13 +74,14 @@ internal sealed class BattleFixture : IAsyncDisposable
 
     public static async Task<BattleFixture> StartAsync(TimeProvider? time = null)
     {
+        time ??= new ManualClock(DateTimeOffset.UtcNow);
         var log = new ListLogger();
         var server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log, time: time);
-        var now = time?.GetUtcNow() ?? DateTimeOffset.UtcNow;
+        var now = time.GetUtcNow();
         var defender = GrowDefender(server, now);
         // The attacker has the king's altar and its king beside the army.
         var attacker = Seventh(server, now).Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8).Hold(1000, 1000, 0);
-        return new BattleFixture(server, attacker, defender.Client, log);
+        return new BattleFixture(server, attacker, defender.Client, log, time);
     }
 
     /// <summary>A new player's village grown to the seventh town hall, which holds dark water, with a dark water storage.</summary>
@@ -101,7 +106,7 @@ internal sealed class BattleFixture : IAsyncDisposable
 
     /// <summary>A battle against the defender as a search hands it out, <paramref name="ago"/> before now.</summary>
     public long HandOut(TimeSpan ago, bool revenge = false) =>
-        Store(tx => tx.CreateBattle(Id(Attacker), DefenderId, DateTimeOffset.UtcNow - ago, 5000, 4000, 100, OFFER, revenge));
+        Store(tx => tx.CreateBattle(Id(Attacker), DefenderId, Time.GetUtcNow() - ago, 5000, 4000, 100, OFFER, revenge));
 
     public (int Attacker, int Defender) Trophies() =>
         Store(tx => (tx.GetVillage(Id(Attacker))!.Trophies, tx.GetVillage(DefenderId)!.Trophies));

@@ -56,11 +56,8 @@ public sealed class LeagueBonusTests
         Assert.Equal(0, answer.GetInt("errorCode"));
         Assert.Equal([1000 + 1200 + 12600, 1000 + 12600, 36], BattleFixture.Resources(answer));
         Assert.Equal([1000 + 1200 + 12600, 1000 + 12600, 36], BattleFixture.Resources(fight.Attacker.Load()));
-        // The defender loses only the loot: taken from its mines' stock first, which the seconds a loaded machine
-        // spends on this test may have raised by a coin or two on the real clock.
-        var left = BattleFixture.Resources(fight.Defender.Load());
-        Assert.InRange(left[0], 3800, 3810);
-        Assert.Equal([4000, 100], left[1..]);
+        // The defender loses only the loot (its mines, emptied as it grew, made nothing on the server's still clock).
+        Assert.Equal([3800, 4000, 100], BattleFixture.Resources(fight.Defender.Load()));
     }
 
     [Fact]
