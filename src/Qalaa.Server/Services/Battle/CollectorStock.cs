@@ -1,3 +1,4 @@
+using Qalaa.Protocol.Prices;
 using Qalaa.Server.Army;
 using Qalaa.Server.Services.Rewards;
 
@@ -5,9 +6,10 @@ namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
 /// The uncollected stock of a saved village's gold mines, elixir collectors and dark elixir drills, worked out as the
-/// fight works it out from the same table: production from the saved start (twice as fast inside a boost's window),
-/// never above the level's capacity, none while the collector is being built or upgraded. A raid takes half of a
-/// mine's or collector's stock and three quarters of a drill's, by the town halls' loot factor.
+/// fight works it out from the same table and the game's one fill: production from the saved start (twice as fast for
+/// the part of a boost's window after it), never above the level's capacity, none while the collector is being built or
+/// upgraded. A raid takes half of a mine's or collector's stock and three quarters of a drill's, by the town halls' loot
+/// factor.
 /// </summary>
 public sealed class CollectorStock
 {
@@ -90,12 +92,11 @@ public sealed class CollectorStock
             if (take <= 0)
                 continue;
             left[kind] -= take;
-            // The stock that stays is what a start that much before now makes; inside a boost's window it is made twice as fast.
-            var secondsEach = 3600.0 / collector.PerHour;
-            var start = at.AddSeconds(-Math.Ceiling((held - take) * secondsEach));
-            if (Held(collector with { Start = start }, at) > held - take)
-                start = at.AddSeconds(-Math.Ceiling((held - take) * secondsEach / 2));
-            collector.Data[0] = ServerTime.Format(start);
+            // The stock that stays is what a start that much before now makes, as the game counts it; written in whole
+            // seconds, the start may keep up to a second's more.
+            var start = CollectorFill.StartHolding(held - take, at.UtcDateTime, 3600.0 / collector.PerHour, collector.BoostStart?.UtcDateTime,
+                collector.BoostEnd?.UtcDateTime);
+            collector.Data[0] = ServerTime.Format(new DateTimeOffset(start, TimeSpan.Zero));
         }
     }
 
@@ -120,16 +121,8 @@ public sealed class CollectorStock
 
     private static long Held(Collector collector, DateTimeOffset at)
     {
-        var secondsEach = 3600.0 / collector.PerHour;
-        var elapsed = Math.Max(0, (at - collector.Start).TotalSeconds);
-        var made = elapsed / secondsEach;
-        if (collector.BoostStart is { } boostStart && collector.BoostEnd is not null)
-        {
-            // The part of the boost's window inside the production time counts twice.
-            var from = boostStart > collector.Start ? boostStart : collector.Start;
-            var boosted = Math.Clamp((at - from).TotalSeconds, 0, Math.Max(0, BOOST_SECONDS - (from - boostStart).TotalSeconds));
-            made += boosted / secondsEach;
-        }
+        var made = CollectorFill.Made(collector.Start.UtcDateTime, at.UtcDateTime, 3600.0 / collector.PerHour, collector.BoostStart?.UtcDateTime,
+            collector.BoostEnd?.UtcDateTime);
         return Math.Min(collector.Capacity, (long)Math.Floor(made + 1e-6));
     }
 
