@@ -183,7 +183,7 @@ public static class EconomyCheck
             if (building.BoostStart is { } boostStart && building.BoostEnd is { } boostEnd && (boostStart, boostEnd) != (old?.BoostStart, old?.BoostEnd))
             {
                 // A boost bought since the last save (which the server may have stored a little after the game made it), for its one length.
-                if (boostStart < from - CLOCK_SLACK || boostStart > now + CLOCK_SLACK || boostEnd - boostStart > BOOST_LENGTH + BOOST_CLOCK)
+                if ((since is not null && boostStart < from - CLOCK_SLACK) || boostStart > now + CLOCK_SLACK || boostEnd - boostStart > BOOST_LENGTH + BOOST_CLOCK)
                     return $"{what} is boosted from {boostStart:u} to {boostEnd:u}, a boost not bought since the last save at {from:u}";
                 job.BoostsBought += row.BoostCost;
                 boosted += Boosted(building, from - CLOCK_SLACK, now);
