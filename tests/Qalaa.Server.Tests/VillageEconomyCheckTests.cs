@@ -97,6 +97,7 @@ public sealed class VillageEconomyCheckTests
         { "elixir-boosted", 10, 0, null },
         { "cannon-bought", 10, 0, null },
         { "mine-due", MINE_SIX_SECONDS / 60.0 + 1, 0, null },
+        { "mine-due-filling", MINE_SIX_SECONDS / 60.0 + 120, 0, null },
         { "mine-bought-off", 10, 0, null },
         { "gems-bought", 10, 500, null },
         { "archers-trained", 10, 0, null },
@@ -113,6 +114,7 @@ public sealed class VillageEconomyCheckTests
         { "collect-too-much", 10, 0, "gold grew by" },
         { "full-mine-collected-and-kept", 10, 0, "gold grew by" },
         { "mine-start-back-dated", 10, 0, "starts producing at" },
+        { "mine-due-filling-early", MINE_SIX_SECONDS / 60.0 + 120, 0, "starts producing at" },
         { "elixir-boosted-unpaid", 10, 0, "boosts bought for 13" },
         { "elixir-boost-back-dated", 10, 0, "a boost not bought since the last save" },
         { "hall-upgrade-unpaid", 10, 0, "jobs costing 25000 gold" },
@@ -185,6 +187,12 @@ public sealed class VillageEconomyCheckTests
             case "new-cannon-level-5": Build(state, "new-cannon", 5, null); break;
             case "castle-upgrade": Upgrade(state, CASTLE, now); break;
             case "mine-due": Finish(state, MINE); break;
+            // The upgraded mine fills from its job's end, the new level's six hours after its start; or from the level
+            // below's two hours, four hours it stood in construction.
+            case "mine-due-filling" or "mine-due-filling-early":
+                Finish(state, MINE);
+                Sd(state, MINE)[0] = At(MineStart.AddSeconds(name == "mine-due-filling" ? MINE_SIX_SECONDS : 7200));
+                break;
             case "mine-bought-off":
                 Finish(state, MINE);
                 Add(state, GEMS, -TimeGems.For(MINE_SIX_SECONDS - (int)(now - MineStart).TotalSeconds, TimeGems.MAIN_RATE));

@@ -177,7 +177,9 @@ public static class EconomyCheck
             if (!IsCollector(building.Type) || table.Get(building.Type, Math.Max(building.Level, 1)) is not { } row)
                 continue;
             var old = was.Remove(building.Uid, out var found) && found.Type == building.Type ? found : (VillageEconomy.Building?)null;
-            var (held, perHour) = old is { } o ? Held(o, since, table) : (0, 0);
+            var (held, perHour, ends) = old is { } o ? Held(o, since, table) : (0, 0, null);
+            // One in construction at the last save makes nothing before its job ends.
+            var producing = ends is { } end && end > from ? (end < now ? end : now) : from;
             var boosted = old is { } b ? Boosted(b, from, now) : 0;
             var what = $"the collector {LogText.Clean(building.Uid)} of kind {building.Type}";
             if (building.BoostStart is { } boostStart && building.BoostEnd is { } boostEnd && (boostStart, boostEnd) != (old?.BoostStart, old?.BoostEnd))
@@ -189,7 +191,7 @@ public static class EconomyCheck
                 boosted += Boosted(building, from - CLOCK_SLACK, now);
             }
             perHour = Math.Max(perHour, row.ProductionPerHour);
-            var could = perHour * ((now - from).TotalSeconds + boosted) / 3600;
+            var could = perHour * ((now - producing).TotalSeconds + boosted) / 3600;
             var kept = 0.0;
             if (building.Start is null && building.ProducingSince is { } start)
             {
@@ -206,7 +208,7 @@ public static class EconomyCheck
         }
         foreach (var gone in was.Values)
         {
-            var (held, perHour) = Held(gone, since, table);
+            var (held, perHour, _) = Held(gone, since, table);
             sums[Kind(gone.Type)] += held + perHour * ((now - from).TotalSeconds + Boosted(gone, from, now)) / 3600;
         }
         for (var i = 0; i < made.Length; i++)
@@ -234,13 +236,14 @@ public static class EconomyCheck
         return b > a ? (b - a).TotalSeconds : 0;
     }
 
-    // What a collector held at the last save, and its rate then.
-    private static (double Held, double PerHour) Held(VillageEconomy.Building building, DateTimeOffset? since, BuildingLevels table)
+    // What a collector held at the last save, its rate then, and when the job it was in ends.
+    private static (double Held, double PerHour, DateTimeOffset? JobEnds) Held(VillageEconomy.Building building, DateTimeOffset? since, BuildingLevels table)
     {
         var level = Math.Max(building.Level, 1) + (building.Upgrades ? 1 : 0);
         if ((table.Get(building.Type, level) ?? table.Get(building.Type, Math.Max(building.Level, 1))) is not { } row)
-            return (0, 0);
-        var from = building.ProducingSince ?? (building.Start is { } job ? job.AddSeconds(row.BuildSeconds) : null);
+            return (0, 0, null);
+        var ends = building.ProducingSince is null && building.Start is { } job ? job.AddSeconds(row.BuildSeconds) : (DateTimeOffset?)null;
+        var from = building.ProducingSince ?? ends;
         var held = (from, since) switch
         {
             ({ } start, { } saved) => Math.Min(row.Capacity, CollectorFill.Made(start.UtcDateTime, saved.UtcDateTime, 3600.0 / row.ProductionPerHour,
@@ -248,7 +251,7 @@ public static class EconomyCheck
             (null, _) => 0,
             _ => row.Capacity,
         };
-        return (held, row.ProductionPerHour);
+        return (held, row.ProductionPerHour, ends);
     }
 
     // What the town hall and the storages hold at the levels saved.

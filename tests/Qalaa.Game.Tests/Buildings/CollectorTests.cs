@@ -96,6 +96,19 @@ public sealed class CollectorTests : VillageTest
         Assert.Equal(mine.currentCapacity, mine.CalculateResource(mine.startProcedureTime, mine.GetNormalRate(), false));
     }
 
+    [Theory]
+    // Finished while the game was closed: six hours after the start, the new level's time, not the level below's two.
+    [InlineData(10 * 3600, 4 * 3600)]
+    // Finished just now (bought off): production starts now.
+    [InlineData(3600, 0)]
+    public void An_upgrade_that_finished_fills_from_the_end_of_the_new_levels_time(int upgradeStartedAgo, int producingFor)
+    {
+        var mine = Collector<GoldMine>(T.GOLD_MINE, 6);
+        mine.startBuildTime = T0.AddSeconds(-upgradeStartedAgo);
+        mine.ResumeProcedure();
+        Assert.Equal(T0.AddSeconds(-producingFor), mine.startProcedureTime);
+    }
+
     [Fact]
     public void A_full_storage_refuses_the_collect_selects_the_collector_and_keeps_its_start()
     {

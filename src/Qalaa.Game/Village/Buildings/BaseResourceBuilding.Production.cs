@@ -54,14 +54,17 @@ public partial class BaseResourceBuilding
         currentCapacity = 0;
     }
 
-    /// <summary>After an upgrade production counts from the moment it finished, even while the game was closed.</summary>
+    /// <summary>
+    /// After an upgrade production counts from the moment it finished, even while the game was closed: the upgrade ran
+    /// for the new level's time (the level below's would count hours the collector stood in construction).
+    /// </summary>
     public void ResumeProcedure()
     {
         var now = ServerNow();
         startProcedureTime = now;
-        if (mLevel >= 2 && startBuildTime is { } started && BuildingReference.Get(type, listType, mLevel - 1) is { } previous)
+        if (mLevel >= 2 && startBuildTime is { } started && BuildingReference.Get(type, listType, mLevel) is { } upgraded)
         {
-            var end = started.AddSeconds(previous.buildTime);
+            var end = started.AddSeconds(upgraded.buildTime);
             startProcedureTime = end > now ? now : end;
         }
         StartProcedure();
