@@ -178,8 +178,9 @@ public static class EconomyCheck
                 continue;
             var old = was.Remove(building.Uid, out var found) && found.Type == building.Type ? found : (VillageEconomy.Building?)null;
             var (held, perHour, ends) = old is { } o ? Held(o, since, table) : (0, 0, null);
-            // One in construction at the last save makes nothing before its job ends.
-            var producing = ends is { } end && end > from ? (end < now ? end : now) : from;
+            // One in construction at the last save makes nothing before its job ends (unless the job was bought off since,
+            // at a moment the save does not tell).
+            var producing = ends is { } end && end > from && end <= now ? end : from;
             var boosted = old is { } b ? Boosted(b, from, now) : 0;
             var what = $"the collector {LogText.Clean(building.Uid)} of kind {building.Type}";
             if (building.BoostStart is { } boostStart && building.BoostEnd is { } boostEnd && (boostStart, boostEnd) != (old?.BoostStart, old?.BoostEnd))
