@@ -74,7 +74,8 @@ public sealed class CollectorEconomyTests : VillageTest
             var filled = mine.CalculateResource(mine.startProcedureTime, mine.secondToIncreaseOne, false) >= mine.reference!.capacity;
             Act(parts[1]);
             var after = Saved();
-            Assert.True(Check(before, after, since) is not { } fault, $"refused after {step}: {Check(before, after, since)}");
+            var verdict = Check(before, after, since);
+            Assert.True(verdict is null, $"refused after {step}: {verdict}");
 
             // The same save with the start written an hour earlier claims an hour the mine did not make.
             var backDated = After(after, at => at.AddHours(-1));
