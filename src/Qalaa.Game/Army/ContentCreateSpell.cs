@@ -8,6 +8,7 @@ public sealed class ContentCreateSpell : TrainingQueueContent<TrainingSpellPrefa
 {
     public GameObject? buttons;
     public GameObject? capacityView;
+    public GameObject? spellView;
     public GameObject? lockView;
     public StringProcessor? textLock;
     public Label? textLockLabel;
@@ -75,12 +76,15 @@ public sealed class ContentCreateSpell : TrainingQueueContent<TrainingSpellPrefa
             lockView?.SetActive(false);
             buttons?.SetActive(true);
             capacityView?.SetActive(true);
+            spellView?.SetActive(true);
             return;
         }
         if (textDragToTrain != null)
             textDragToTrain.alpha = 0f;
         buttons?.SetActive(false);
         capacityView?.SetActive(false);
+        // The spells' cards would stand over the lock's text.
+        spellView?.SetActive(false);
         popupArmyTraining?.resourceView?.SetActive(false);
         lockView?.SetActive(true);
         UIVariables.AddVar("level", required.ToString(CultureInfo.InvariantCulture));
@@ -95,6 +99,7 @@ public sealed class ContentCreateSpell : TrainingQueueContent<TrainingSpellPrefa
         var go = GameObject;
         buttons = go.Find("Buttons");
         capacityView = go.Find("CapacityView");
+        spellView = go.Find("SpellView");
         lockView = go.Find("LockView");
         textLockLabel = go.Find("LockView/Label")?.GetComponent<Label>();
         BindQueueParts("CapacityView/CapacityLabel", "SpellView/SpellGrid");
