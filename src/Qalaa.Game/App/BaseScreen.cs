@@ -71,6 +71,61 @@ public abstract class BaseScreen : Behaviour
         uiPrefabPath = "Prefabs/Screens/UI/";
     }
 
+    /// <summary>The HUD over the UI (over the screen without one) and the camera rig drawing the given layers, with its touch helpers.</summary>
+    protected HUDRoot? AddGameCamera(GameObject? ui, int cullingMask)
+    {
+        var hudRoot = HudTemplates.Instantiate(GameScreen.HUD_TEMPLATE, ui ?? GameObject)?.GetComponentInChildren<HUDRoot>(true);
+        gameCamera = GameCamera.Create(GameObject, hudRoot);
+        screenCamera = gameCamera.camera;
+        if (screenCamera != null)
+        {
+            screenCamera.CullingMask = cullingMask;
+            screenCamera.GameObject.AddComponent<CameraUtils>();
+        }
+        return hudRoot;
+    }
+
+    /// <summary>
+    /// The floor of so many tiles a side under the screen, drawn as the given ground (the second village's rules or the
+    /// first's), and the route finder over it; gives them with the floor's object. The screen keeps them.
+    /// </summary>
+    internal (Floor Floor, DijkstraFinder Finder, GameObject FloorObject) LayGround(int tiles, bool secondVillage, Floor.BG_Type ground)
+    {
+        var floorObject = new GameObject("Floor", GameObject);
+        floorObject.Transform.Position = Floor.WORLD_POSITION;
+        var laid = floorObject.AddComponent<Floor>();
+        laid.Init(secondVillage, ground);
+        laid.cameraUseToDetectTouch = screenCamera;
+        laid.SetProperties();
+        var finder = new DijkstraFinder();
+        finder.Init(laid);
+        finder.InitFloorMapWall();
+        TileMap.GameInit(tiles, tiles, laid);
+        return (laid, finder, floorObject);
+    }
+
+    /// <summary>The floor's painted face from the pool, under the screen; none when the pool has none.</summary>
+    internal FloorFace? AddFloorFace(Floor ground)
+    {
+        if (VisualPool.Spawn(GameScreen.FLOOR_FACE_POOL) is not { } face || face.GetComponent<FloorFace>() is not { } faceComponent)
+            return null;
+        face.Name = "FloorFace";
+        face.SetParent(GameObject, false);
+        faceComponent.cameraUseToDetectTouch = screenCamera;
+        faceComponent.Init(ground);
+        return faceComponent;
+    }
+
+    /// <summary>The builders' object with its builder manager set up; the screen adds its training manager there.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(builderManager))]
+    protected GameObject AddBuilders()
+    {
+        var builders = new GameObject("Builders", GameObject);
+        builderManager = builders.AddComponent<BuilderManager>();
+        builderManager.Init();
+        return builders;
+    }
+
     public virtual void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
     {
     }

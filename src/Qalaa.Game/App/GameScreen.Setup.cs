@@ -1,5 +1,4 @@
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Platform;
 using Qalaa.Game.Story;
 using Qalaa.Game.Village.Buildings;
@@ -41,16 +40,9 @@ public sealed partial class GameScreen
         BaseResourceBuilding.listResourceBuilding.Clear();
 
         var ui = SpawnUI();
-        var hudRoot = HudTemplates.Instantiate(HUD_TEMPLATE, ui ?? GameObject)?.GetComponentInChildren<HUDRoot>(true);
-        gameCamera = GameCamera.Create(GameObject, hudRoot);
-        screenCamera = gameCamera.camera;
-        if (screenCamera != null)
-        {
-            // Nothing of the village is drawn under the loading panel or the clouds until it is ready: the build
-            // frames would draw it unseen, its first pages sent among them.
-            screenCamera.CullingMask = 0;
-            screenCamera.GameObject.AddComponent<CameraUtils>();
-        }
+        // Nothing of the village is drawn under the loading panel or the clouds until it is ready: the build
+        // frames would draw it unseen, its first pages sent among them.
+        AddGameCamera(ui, 0);
         uiManager = ui?.GetComponent<UIManager>();
         shouldWaitForWarMapOpen = UIManager.shouldOpenWarMapImmediately && AccountManager.IsInClan();
         uiManager?.Init();
@@ -77,35 +69,19 @@ public sealed partial class GameScreen
         var hudRoot = uiManager?.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>();
         hudRoot?.Init();
 
-        var builders = child = new GameObject("Builders", GameObject);
-        builderManager = builders.AddComponent<BuilderManager>();
-        builderManager.Init();
+        var builders = child = AddBuilders();
         unitTrainingManager = builders.AddComponent<UnitTrainingManager>();
 
         Global.floorType = Floor.BG_Type.LEVEL4;
-        var floorObject = child = new GameObject("Floor", GameObject);
-        floorObject.Transform.Position = Floor.WORLD_POSITION;
-        floor = floorObject.AddComponent<Floor>();
-        floor.Init(false, Floor.BG_Type.LEVEL4);
-        floor.cameraUseToDetectTouch = screenCamera;
-        floor.SetProperties();
-
+        (floor, pathFinder, child) = LayGround(MAP_TILES, false, Floor.BG_Type.LEVEL4);
         barrackManager = GameObject.AddComponent<BarrackManager>();
         armyTrainingManager = GameObject.AddComponent<ArmyTrainingManager>();
-        pathFinder = new DijkstraFinder();
-        pathFinder.Init(floor);
-        pathFinder.InitFloorMapWall();
-        TileMap.GameInit(MAP_TILES, MAP_TILES, floor);
         baseStorage = (child = new GameObject(nameof(BaseStorage), GameObject)).AddComponent<BaseStorage>();
 
-        if (VisualPool.Spawn(FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
+        if (AddFloorFace(floor) is { } face)
         {
-            face.Name = "FloorFace";
-            face.SetParent(GameObject, false);
-            floorFace = faceComponent;
-            floorFace.cameraUseToDetectTouch = screenCamera;
-            floorFace.Init(floor);
-            child = face;
+            floorFace = face;
+            child = face.GameObject;
         }
 
         campaignManager = (child = new GameObject(nameof(CampaignManager), GameObject)).AddComponent<CampaignManager>();

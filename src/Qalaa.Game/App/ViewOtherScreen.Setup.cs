@@ -1,5 +1,4 @@
 using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.App;
@@ -34,36 +33,17 @@ public sealed partial class ViewOtherScreen
         MapTables.EnsureLoaded();
         state = (int)State.STATE_INVALID;
 
-        var builders = child = new GameObject("Builders", GameObject);
-        builderManager = builders.AddComponent<BuilderManager>();
-        builderManager.Init();
+        var builders = child = AddBuilders();
         unitTrainingManager = builders.AddComponent<UnitTrainingManager>();
 
         var ui = SpawnUI();
-        var hudRoot = HudTemplates.Instantiate(GameScreen.HUD_TEMPLATE, ui ?? GameObject)?.GetComponentInChildren<HUDRoot>(true);
-        gameCamera = GameCamera.Create(GameObject, hudRoot);
-        screenCamera = gameCamera.camera;
-        if (screenCamera != null)
-        {
-            screenCamera.CullingMask = Layers.Mask(Layers.Default);
-            screenCamera.GameObject.AddComponent<CameraUtils>();
-        }
+        var hudRoot = AddGameCamera(ui, Layers.Mask(Layers.Default));
         uiManager = ui?.GetComponent<UIManager>();
         uiManager?.InitViewOtherPlayer();
         hudRoot?.Init();
 
         Global.floorType = isScout ? Floor.BG_Type.LEVEL5 : Floor.BG_Type.LEVEL4;
-        var floorObject = child = new GameObject("Floor", GameObject);
-        floorObject.Transform.Position = Floor.WORLD_POSITION;
-        floor = floorObject.AddComponent<Floor>();
-        floor.Init(false, Floor.BG_Type.LEVEL4);
-        floor.cameraUseToDetectTouch = screenCamera;
-        floor.SetProperties();
-
-        pathFinder = new DijkstraFinder();
-        pathFinder.Init(floor);
-        pathFinder.InitFloorMapWall();
-        TileMap.GameInit(VIEW_TILES, VIEW_TILES, floor);
+        (floor, pathFinder, child) = LayGround(VIEW_TILES, false, Floor.BG_Type.LEVEL4);
         baseStorage = (child = new GameObject(nameof(BaseStorage), GameObject)).AddComponent<BaseStorage>();
 
         var managerObject = child = new GameObject(nameof(ObjectManager), GameObject);
@@ -71,14 +51,10 @@ public sealed partial class ViewOtherScreen
         objectManager = managerObject.AddComponent<ObjectManager>();
         objectManager.Init(floor);
 
-        if (VisualPool.Spawn(GameScreen.FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
+        if (AddFloorFace(floor) is { } face)
         {
-            face.Name = "FloorFace";
-            face.SetParent(GameObject, false);
-            floorFace = faceComponent;
-            floorFace.cameraUseToDetectTouch = screenCamera;
-            floorFace.Init(floor);
-            child = face;
+            floorFace = face;
+            child = face.GameObject;
         }
         musicManager = (child = new GameObject(nameof(GameMusicManager), GameObject)).AddComponent<GameMusicManager>();
         Log.Info("viewOtherScreen load in " + (Time.realtimeSinceStartup - started).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));

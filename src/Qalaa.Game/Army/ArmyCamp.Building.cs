@@ -58,19 +58,7 @@ public partial class ArmyCamp
         RefreshPopupInfo();
     }
 
-    public override void SetStatusLabel(State newState)
-    {
-        base.SetStatusLabel(newState);
-        switch (newState)
-        {
-            case State.PLACED or State.FINISH_MOVING:
-                ShowStatus();
-                break;
-            case State.SELECTING or State.MOVING:
-                HideStatus();
-                break;
-        }
-    }
+    protected override bool StatusFollowsState => true;
 
     /// <summary>The tiles ground figures walk among: the footprint without its corners and two inner tiles.</summary>
     public override List<Tile> GetStandTile()

@@ -83,19 +83,11 @@ public sealed class AvailableTroopSpellPrefab : Behaviour
             Presentation.AudioManager.Instance.PlaySound(btnMessage.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
     }
 
-    /// <summary>One frame of a hold with its held time (0 on release); true when it repeated.</summary>
+    /// <summary>One frame of a hold with its held time (0 on release), repeated as every army button's hold; true when it repeated.</summary>
     public bool OnHold(float h)
     {
-        if (createArmyViewScript?.availableTroopScrollView is { isDragging: true })
+        if (createArmyViewScript?.availableTroopScrollView is { isDragging: true } || !HoldRepeat.Step(ref startTime, h))
             return false;
-        if (h == 0f)
-        {
-            startTime = 0f;
-            return false;
-        }
-        if (h <= 0.6f || h - startTime <= 0.1f)
-            return false;
-        startTime = h;
         PurchaseUnit(1);
         PurchaseUnit(1);
         return true;

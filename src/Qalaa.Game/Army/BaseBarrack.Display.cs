@@ -33,14 +33,7 @@ public partial class BaseBarrack
     /// <summary>Every barrack shows the army-wide troop boost.</summary>
     public override bool IsBoosting() => ArmyTrainingManager.IsAlive && ArmyTrainingManager.Instance!.GetBoostTimeLeftMilli() > 0;
 
-    public override void SetStatusLabel(State newState)
-    {
-        base.SetStatusLabel(newState);
-        if (newState is State.PLACED or State.FINISH_MOVING)
-            ShowStatus();
-        else if (newState is State.SELECTING or State.MOVING)
-            HideStatus();
-    }
+    protected override bool StatusFollowsState => true;
 
     /// <summary>"Train" over an idle barrack while nothing is queued and the camps have room.</summary>
     public override void ShowStatus()

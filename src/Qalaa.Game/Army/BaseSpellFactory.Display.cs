@@ -36,27 +36,10 @@ public partial class BaseSpellFactory
             RemoveWidgets();
             return;
         }
-        if (trainingUnitIcon == null && Spawn<HUDImage>("TrainingUnitIcon", trainingUnitIconPos) is { } icon)
-        {
-            icon.Init(true);
-            trainingUnitIcon = icon;
-        }
+        OverheadWidgets.Show(this, ref trainingUnitIcon, ref trainingProgress, ref timeLabel, trainingUnitIconPos, trainingBarPos, trainingTimePos);
         trainingUnitIcon?.ChangeSprite(SoldierReference.unitTrainingSpriteName.GetValueOrDefault(creatingSpellQueue[0].type, ""));
-        trainingUnitIcon?.Show();
-        if (trainingProgress == null && Spawn<HUDSlider>("TrainingProgress", trainingBarPos) is { } bar)
-        {
-            bar.Init(true);
-            trainingProgress = bar;
-        }
-        trainingProgress?.Show();
         DoUpdateProgress(GetCurrentProgress());
-        if (timeLabel == null && Spawn<HUDText>("BuildTimeLabel", trainingTimePos) is { } label)
-        {
-            label.Init(0f);
-            timeLabel = label;
-        }
         timeLabel?.SetText(GetCrtUnitTrainingTimeLeft() ?? "");
-        timeLabel?.Show();
     }
 
     public void DoUpdateProgress(float updateVal)
@@ -91,21 +74,5 @@ public partial class BaseSpellFactory
         UIPopupCreateSpells.IsLinkedTo(this)?.UpdateFinishNowPrice();
     }
 
-    private void RemoveWidgets()
-    {
-        trainingUnitIcon?.RemoveImage();
-        Despawn(trainingUnitIcon);
-        trainingProgress?.RemoveSlider();
-        Despawn(trainingProgress);
-        Despawn(timeLabel);
-        trainingUnitIcon = null;
-        trainingProgress = null;
-        timeLabel = null;
-    }
-
-    private static void Despawn(HUDObject? widget)
-    {
-        if (widget != null)
-            MyPoolManager.Despawn(widget.Transform, 0f);
-    }
+    private void RemoveWidgets() => OverheadWidgets.Remove(ref trainingUnitIcon, ref trainingProgress, ref timeLabel);
 }

@@ -181,19 +181,7 @@ public partial class BaseSpellFactory : BuildingAnimation
 
     public override void HideStatus() => statusImage?.Hide();
 
-    public override void SetStatusLabel(State newState)
-    {
-        base.SetStatusLabel(newState);
-        switch (newState)
-        {
-            case State.PLACED or State.FINISH_MOVING:
-                ShowStatus();
-                break;
-            case State.SELECTING or State.MOVING:
-                HideStatus();
-                break;
-        }
-    }
+    protected override bool StatusFollowsState => true;
 
     public override void SetButtonsInfo()
     {
@@ -257,29 +245,9 @@ public partial class BaseSpellFactory : BuildingAnimation
     {
         get
         {
-            if (statusImage == null && Spawn<HUDButton>(STATUS_POOL, statusPos) is { } sign)
-            {
-                sign.Init(false, true, false);
-                var parts = sign.buttonMessage?.Transform ?? sign.Transform;
-                parts.Find("Label")?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
-                parts.Find("Background")?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
-                statusImage = sign;
-            }
+            if (statusImage == null)
+                statusImage = OverheadWidgets.StatusSign(this, statusPos);
             return statusImage;
         }
-    }
-
-    /// <summary>A widget over the factory's top tile, parented under it.</summary>
-    private T? Spawn<T>(string poolName, Vector3 offset) where T : HUDObject
-    {
-        if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
-            return null;
-        holder.Position = floor.TileToWorld(GetTopTile());
-        holder.SetParent((child ?? GameObject).Transform);
-        holder.LocalPosition += offset;
-        if (holder.GetComponent<T>() is { } widget)
-            return widget;
-        Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
-        return null;
     }
 }

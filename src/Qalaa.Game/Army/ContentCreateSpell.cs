@@ -4,130 +4,67 @@ namespace Qalaa.Game.Army;
 /// The spell tab: a button per spell kind, the row of the army's spell queue, the capacity, the progress
 /// of the spell brewing, finish-now and the boost; a lock text while the town hall is too low.
 /// </summary>
-public sealed partial class ContentCreateSpell : TrainingQueueContent
+public sealed class ContentCreateSpell : TrainingQueueContent<TrainingSpellPrefab, AvailableSpellPrefab>
 {
     public GameObject? buttons;
     public GameObject? capacityView;
+    public GameObject? spellView;
     public GameObject? lockView;
     public StringProcessor? textLock;
     public Label? textLockLabel;
-    public readonly List<TrainingSpellPrefab> listTrainingTroops = [];
-    public readonly List<AvailableSpellPrefab> listAvailableTroops = [];
 
     public override void Init(UIPopupArmyTraining popup)
     {
         base.Init(popup);
-        Bind();
-        btnFinishNow?.SetTarget(GameObject, nameof(EventFinishTrainingByPearl));
-        btnBoost?.SetTarget(GameObject, nameof(EventBoost));
-        var (normal, normalFree) = ArmyCells.Highest(TileObject.Type.SPELL_FACTORY);
-        var (dark, darkFree) = ArmyCells.Highest(TileObject.Type.DARK_SPELL_FACTORY);
-        if (listAvailableTroops.Count == 0)
-        {
-            foreach (var type in SpellReference.normalSpellList)
-                SpawnSpellButton(type, false, normal, normalFree);
-            foreach (var type in SpellReference.darkSpellList)
-                SpawnSpellButton(type, true, dark, darkFree);
-            availableTroopGrid?.Reposition();
-        }
-        else
-        {
-            foreach (var button in listAvailableTroops)
-            {
-                var (best, free) = button.IsDarkUnitPrefab() ? (dark, darkFree) : (normal, normalFree);
-                button.UpdateUI(best, free);
-            }
-        }
-        RebuildQueueRow();
-        ContentTrainTroop.SetAlpha(trainingProgressView, ContentTrainTroop.Manager()?.IsCreatingSpell() == true ? 1f : 0f);
-        UpdateCurrentCapacityText();
-        UpdateResourceUI();
-        CheckFinishNowPearlUI();
-        CheckBoostStatus();
-        CheckCapacityLeftUI();
         trainingScrollView?.ResetPosition();
         CheckLock();
     }
 
     /// <summary>Spells were queued, merged or moved while the tab is open.</summary>
-    public void OnAddTrainingUnit(TrainingTroopData entry, bool addedToExistQueueItem, bool shouldReposition, bool shouldRenameAllOther)
+    public override void OnAddTrainingUnit(TrainingTroopData entry, bool addedToExistQueueItem, bool shouldReposition, bool shouldRenameAllOther)
     {
-        if (addedToExistQueueItem)
-        {
-            listTrainingTroops.Find(r => r.IsThisTrainingTroop(entry))?.UpdateQuantity(entry);
-        }
-        else if (SpawnQueueRow() is { } row)
-        {
-            row.Init(entry, this);
-            row.UpdateSortNameOfPrefab();
-            listTrainingTroops.Add(row);
-            if (shouldRenameAllOther)
-                listTrainingTroops.ForEach(r => r.UpdateSortNameOfPrefab());
-            if (shouldReposition)
-                trainingTroopGrid?.Reposition();
-        }
-        UpdateCurrentCapacityText();
-        UpdateResourceUI();
-        CheckCapacityLeftUI();
-        CheckAvailableTroopUI();
+        base.OnAddTrainingUnit(entry, addedToExistQueueItem, shouldReposition, shouldRenameAllOther);
         CheckFinishNowPearlUI();
     }
 
-    /// <summary>The entry brewing ticked: its time and progress over its row.</summary>
-    public void OnUpdateCurrentUnitTrainingTime(TrainingSpellPrefab row)
+    protected override TileObject.Type Maker(bool dark) => dark ? TileObject.Type.DARK_SPELL_FACTORY : TileObject.Type.SPELL_FACTORY;
+
+    protected override IEnumerable<int> Kinds(bool dark) => dark ? SpellReference.darkSpellList : SpellReference.normalSpellList;
+
+    protected override AvailableSpellPrefab? SpawnCell(int kind, bool dark, TileObject? best, TileObject? free)
     {
-        if (row.trainingTroopData is not { } entry)
-            return;
-        if (ContentTrainTroop.Alpha(trainingProgressView) < 1f)
-            ContentTrainTroop.SetAlpha(trainingProgressView, 1f);
-        if (trainingTimeLabel != null)
-            trainingTimeLabel.text = Utils.GetTime((int)Math.Ceiling(entry.GetCurrentTroopTrainingTimeLeft()), 2);
-        if (trainingProgressBar != null)
-            trainingProgressBar.value = Math.Clamp(entry.GetCurremtTroopTrainingProgress(), 0f, 1f);
-        if (trainingProgressView != null)
-        {
-            var at = trainingProgressView.Transform.Position;
-            var target = new Vector3(row.Transform.Position.X, at.Y, at.Z);
-            if (target != at)
-                trainingProgressView.Transform.Position = target;
-        }
-        CheckFinishNowPearlUI();
+        var button = ArmyCells.Spawn<AvailableSpellPrefab>(AvailableSpellPrefab.NAME, AvailableSpellPrefab.TEMPLATE, 10, availableTroopGrid, nameof(ContentCreateSpell));
+        button?.Init(kind, dark, best, free, this);
+        return button;
     }
 
-    /// <summary>An entry left the queue: its row goes back to the pool and the others close up.</summary>
-    public void OnRemoveTraniningTroopPredab(TrainingTroopData entry)
+    protected override TrainingSpellPrefab? SpawnRow() =>
+        ArmyCells.Spawn<TrainingSpellPrefab>(TrainingSpellPrefab.NAME, TrainingSpellPrefab.TEMPLATE, 20, trainingTroopGrid, nameof(ContentCreateSpell));
+
+    protected override void Show(TrainingSpellPrefab row, TrainingTroopData entry) => row.Init(entry, this);
+
+    protected override List<TrainingTroopData> Queue(ArmyTrainingManager manager) => manager.GetTrainingSpellList();
+
+    protected override bool IsMaking(ArmyTrainingManager manager) => manager.IsCreatingSpell();
+
+    /// <summary>Ready and queued spells against the storage.</summary>
+    protected override (int Capacity, int Used) Room()
     {
-        RemoveRow(listTrainingTroops, entry, r => r.Destroy(), r => r.UpdateSortNameOfPrefab());
-        if (ContentTrainTroop.Manager()?.IsCreatingSpell() != true)
-            ContentTrainTroop.SetAlpha(trainingProgressView, 0f);
-        CheckFinishNowPearlUI();
-        UpdateCurrentCapacityText();
-        CheckCapacityLeftUI();
+        var (capacity, queued, ready) = AvailableSpellPrefab.Space();
+        return (capacity, ready + queued);
     }
 
-    public void OnRemoveTrainingTroopQuantity()
-    {
-        UpdateCurrentCapacityText();
-        UpdateResourceUI();
-        CheckFinishNowPearlUI();
-        CheckCapacityLeftUI();
-        CheckAvailableTroopUI();
-    }
+    protected override TrainingTroopData? LastEntry(ArmyTrainingManager manager) => manager.GetLastTrainingSpellData();
 
-    public void CheckAvailableTroopUI() => listAvailableTroops.ForEach(b => b.OnAddOrRemoveTrainingTroop());
+    protected override int TimeLeftUntilFull(ArmyTrainingManager manager) => manager.GetSpellTrainTimeLeftUntilFull();
 
-    public void UpdateResourceUI()
-    {
-        popupArmyTraining?.UpdateResourceUI();
-        listAvailableTroops.ForEach(b => b.UpdatePriceColor());
-    }
+    protected override int BoostTimeLeftMilli(ArmyTrainingManager manager) => manager.GetSpellBoostTimeLeftMilli();
 
-    public override void Destroy()
-    {
-        CancelInvoke(nameof(UpdateBoostTimeLeft));
-        for (var i = listTrainingTroops.Count - 1; i >= 0; i--)
-            listTrainingTroops[i].OnClosePopup();
-    }
+    protected override void FinishByPearl(ArmyTrainingManager manager) => manager.FinishTrainingSpellByPearl();
+
+    protected override (string GemUse, string FinishedText) Finishing => (GemTracking.CREATE_SPELL_INSTANT, "TextFinishedSpell");
+
+    protected override (int Cost, int Queue) Boost => (GameConstants.CREATE_SPELL_BOOST_COST, 1);
 
     /// <summary>Below the town hall of the first spell factory the tab only says when spells come.</summary>
     private void CheckLock()
@@ -139,12 +76,15 @@ public sealed partial class ContentCreateSpell : TrainingQueueContent
             lockView?.SetActive(false);
             buttons?.SetActive(true);
             capacityView?.SetActive(true);
+            spellView?.SetActive(true);
             return;
         }
         if (textDragToTrain != null)
             textDragToTrain.alpha = 0f;
         buttons?.SetActive(false);
         capacityView?.SetActive(false);
+        // The spells' cards would stand over the lock's text.
+        spellView?.SetActive(false);
         popupArmyTraining?.resourceView?.SetActive(false);
         lockView?.SetActive(true);
         UIVariables.AddVar("level", required.ToString(CultureInfo.InvariantCulture));
@@ -152,34 +92,14 @@ public sealed partial class ContentCreateSpell : TrainingQueueContent
             textLockLabel.text = StringProcessor.GetProcessString("PopupArmyTraining_ContentCreateSpell_Lock", true);
     }
 
-    /// <summary>Rows follow the queue: surplus rows go, missing ones are made, each shows entry i.</summary>
-    private void RebuildQueueRow() =>
-        FollowQueue(listTrainingTroops, ContentTrainTroop.Manager()?.GetTrainingSpellList() ?? [], r => r.Destroy(),
-            (r, entry) =>
-            {
-                r.Init(entry, this);
-                r.UpdateSortNameOfPrefab();
-            },
-            entry => OnAddTrainingUnit(entry, false, false, false));
-
-    private void SpawnSpellButton(int spellType, bool isDark, TileObject? best, TileObject? free)
-    {
-        if (ArmyCells.Spawn<AvailableSpellPrefab>(AvailableSpellPrefab.NAME, AvailableSpellPrefab.TEMPLATE, 10, availableTroopGrid, nameof(ContentCreateSpell)) is not { } button)
-            return;
-        button.Init(spellType, isDark, best, free, this);
-        listAvailableTroops.Add(button);
-    }
-
-    private TrainingSpellPrefab? SpawnQueueRow() =>
-        ArmyCells.Spawn<TrainingSpellPrefab>(TrainingSpellPrefab.NAME, TrainingSpellPrefab.TEMPLATE, 20, trainingTroopGrid, nameof(ContentCreateSpell));
-
-    private void Bind()
+    protected override void Bind()
     {
         if (currentCapacityLabel != null)
             return;
         var go = GameObject;
         buttons = go.Find("Buttons");
         capacityView = go.Find("CapacityView");
+        spellView = go.Find("SpellView");
         lockView = go.Find("LockView");
         textLockLabel = go.Find("LockView/Label")?.GetComponent<Label>();
         BindQueueParts("CapacityView/CapacityLabel", "SpellView/SpellGrid");

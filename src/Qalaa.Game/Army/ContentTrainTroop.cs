@@ -6,7 +6,7 @@ namespace Qalaa.Game.Army;
 /// The train tab: a cell per troop kind that barracks train, the queue row of the army's troop queue,
 /// the capacity, the progress of the unit in training, finish-now and the boost.
 /// </summary>
-public sealed partial class ContentTrainTroop : TrainingQueueContent
+public sealed class ContentTrainTroop : TrainingQueueContent<TrainingTroopPrefab, AvailableTroopPrefab>
 {
     public const string AVAILABLE_TEMPLATE = "Prefabs/Screens/UI/AvailableTroopPrefab";
     public const string TRAINING_TEMPLATE = "Prefabs/Screens/UI/TrainingTroopPrefab";
@@ -17,9 +17,6 @@ public sealed partial class ContentTrainTroop : TrainingQueueContent
     public GameObject? tutorialHint;
     public Label? tutorialHintLabel;
     public Label? tutorialTrainedNum;
-    public readonly List<TrainingTroopPrefab> listTrainingTroops = [];
-    public readonly List<AvailableTroopPrefab> listAvailableTroops = [];
-    public Vector3 tempV3;
 
     /// <summary>A tutorial chapter holds the player on this tab.</summary>
     public static bool IsTutorialRunning() => ChapterManager.IsRunning && !ChapterManager.IsTutorialCompleted();
@@ -35,34 +32,6 @@ public sealed partial class ContentTrainTroop : TrainingQueueContent
     public override void Init(UIPopupArmyTraining popup)
     {
         base.Init(popup);
-        Bind();
-        btnFinishNow?.SetTarget(GameObject, nameof(EventFinishTrainingByPearl));
-        btnBoost?.SetTarget(GameObject, nameof(EventBoost));
-        var (barrack, barrackFree) = ArmyCells.Highest(TileObject.Type.BARRACK);
-        var (dark, darkFree) = ArmyCells.Highest(TileObject.Type.DARK_BARRACK);
-        if (listAvailableTroops.Count == 0)
-        {
-            foreach (var type in Data.SoldierReference.barrackUnits)
-                SpawnTroopCell(type, false, barrack, barrackFree);
-            foreach (var type in Data.SoldierReference.darkBarrackUnits)
-                SpawnTroopCell(type, true, dark, darkFree);
-            availableTroopGrid?.Reposition();
-        }
-        else
-        {
-            foreach (var cell in listAvailableTroops)
-            {
-                var (best, free) = cell.IsDarkUnitPrefab() ? (dark, darkFree) : (barrack, barrackFree);
-                cell.UpdateUI(best, free);
-            }
-        }
-        RebuildQueueRow();
-        UpdateCurrentCapacityText();
-        SetAlpha(trainingProgressView, Manager()?.IsTraining() == true ? 1f : 0f);
-        UpdateResourceUI();
-        CheckFinishNowPearlUI();
-        CheckBoostStatus();
-        CheckCapacityLeftUI();
         ResetQueueRow();
         tutorialHint?.SetActive(IsTutorialRunning() && TotalUnit() < 20);
         if (ChapterManager.IsRunning)
@@ -74,90 +43,23 @@ public sealed partial class ContentTrainTroop : TrainingQueueContent
         }
     }
 
-    /// <summary>Units were queued while the popup is open: a merged entry redraws its cell, a new one gets a cell.</summary>
-    public void OnAddTrainingUnit(TrainingTroopData entry, bool addedToExistQueueItem, bool shouldReposition, bool shouldRenameAllOther)
+    /// <summary>Units were queued while the popup is open; the story hears of it.</summary>
+    public override void OnAddTrainingUnit(TrainingTroopData entry, bool addedToExistQueueItem, bool shouldReposition, bool shouldRenameAllOther)
     {
-        if (addedToExistQueueItem)
-        {
-            listTrainingTroops.Find(c => c.IsThisTrainingTroop(entry))?.UpdateQuantity(entry);
-        }
-        else if (SpawnQueueCell() is { } cell)
-        {
-            cell.Init(entry, this);
-            cell.UpdateSortNameOfPrefab();
-            listTrainingTroops.Add(cell);
-            if (shouldRenameAllOther)
-                listTrainingTroops.ForEach(c => c.UpdateSortNameOfPrefab());
-            if (shouldReposition)
-                trainingTroopGrid?.Reposition();
-        }
-        UpdateCurrentCapacityText();
-        UpdateResourceUI();
-        CheckCapacityLeftUI();
-        CheckAvailableTroopUI();
+        base.OnAddTrainingUnit(entry, addedToExistQueueItem, shouldReposition, shouldRenameAllOther);
         if (ChapterManager.IsRunning && ChapterManager.Instance is { } story && story != null)
             story.SendMessage("OnBarrackAddUnitToQueue", Transform, false);
     }
 
-    /// <summary>An entry left the queue: its cell goes back to the pool and the row closes up.</summary>
-    public void OnRemoveTraniningTroopPredab(TrainingTroopData entry)
+    /// <summary>Also the story's counter while a chapter runs.</summary>
+    public override void UpdateCurrentCapacityText()
     {
-        RemoveRow(listTrainingTroops, entry, c => c.Destroy(), c => c.UpdateSortNameOfPrefab());
-        if (Manager()?.IsTraining() != true)
-            SetAlpha(trainingProgressView, 0f);
-        CheckFinishNowPearlUI();
-        UpdateCurrentCapacityText();
-        CheckCapacityLeftUI();
-    }
-
-    public void OnRemoveTrainingTroopQuantity()
-    {
-        UpdateCurrentCapacityText();
-        UpdateResourceUI();
-        CheckFinishNowPearlUI();
-        CheckCapacityLeftUI();
-        CheckAvailableTroopUI();
-    }
-
-    /// <summary>The entry in training ticked: its time and progress over its cell.</summary>
-    public void OnUpdateCurrentUnitTrainingTime(TrainingTroopPrefab cell)
-    {
-        if (cell.trainingTroopData is not { } entry)
-            return;
-        SetAlpha(trainingProgressView, 1f);
-        if (trainingTimeLabel != null)
-            trainingTimeLabel.text = Utils.GetTime((int)Math.Ceiling(entry.GetCurrentTroopTrainingTimeLeft()), 2);
-        if (trainingProgressBar != null)
-            trainingProgressBar.value = Math.Clamp(entry.GetCurremtTroopTrainingProgress(), 0f, 1f);
-        if (trainingProgressView != null)
-        {
-            var at = trainingProgressView.Transform.Position;
-            var target = new Vector3(cell.Transform.Position.X, at.Y, at.Z);
-            if (target != tempV3)
-            {
-                tempV3 = target;
-                trainingProgressView.Transform.Position = target;
-            }
-        }
-        CheckFinishNowPearlUI();
+        base.UpdateCurrentCapacityText();
+        if (ChapterManager.IsRunning)
+            SetTutorialCounter();
     }
 
     public void OnPurchasedFullUnitForTutorial() => tutorialHint?.SetActive(false);
-
-    public void CheckAvailableTroopUI() => listAvailableTroops.ForEach(c => c.OnAddOrRemoveTrainingTroop());
-
-    public void UpdateResourceUI()
-    {
-        popupArmyTraining?.UpdateResourceUI();
-        listAvailableTroops.ForEach(c => c.UpdatePriceColor());
-    }
-
-    public override void Destroy()
-    {
-        CancelInvoke(nameof(UpdateBoostTimeLeft));
-        for (var i = listTrainingTroops.Count - 1; i >= 0; i--)
-            listTrainingTroops[i].OnClosePopup();
-    }
 
     /// <summary>The story's total: queued and camp housing.</summary>
     public static int TotalUnit()
@@ -178,15 +80,47 @@ public sealed partial class ContentTrainTroop : TrainingQueueContent
 
     internal static float Alpha(GameObject? obj) => obj?.GetComponentsInChildren<Widget>(true).FirstOrDefault()?.alpha ?? 0f;
 
-    /// <summary>Cells follow the queue: surplus cells go, missing ones are made, each shows entry i.</summary>
-    private void RebuildQueueRow() =>
-        FollowQueue(listTrainingTroops, Manager()?.GetTrainingTroopList() ?? [], c => c.Destroy(),
-            (c, entry) =>
-            {
-                c.Init(entry, this);
-                c.UpdateSortNameOfPrefab();
-            },
-            entry => OnAddTrainingUnit(entry, false, false, false));
+    protected override TileObject.Type Maker(bool dark) => dark ? TileObject.Type.DARK_BARRACK : TileObject.Type.BARRACK;
+
+    protected override IEnumerable<int> Kinds(bool dark) => dark ? SoldierReference.darkBarrackUnits : SoldierReference.barrackUnits;
+
+    protected override AvailableTroopPrefab? SpawnCell(int kind, bool dark, TileObject? best, TileObject? free)
+    {
+        var cell = ArmyCells.Spawn<AvailableTroopPrefab>(AVAILABLE_NAME, AVAILABLE_TEMPLATE, 20, availableTroopGrid, nameof(ContentTrainTroop));
+        cell?.Init(kind, dark, best, free, this);
+        return cell;
+    }
+
+    protected override TrainingTroopPrefab? SpawnRow() =>
+        ArmyCells.Spawn<TrainingTroopPrefab>(TRAINING_NAME, TRAINING_TEMPLATE, 30, trainingTroopGrid, nameof(ContentTrainTroop));
+
+    protected override void Show(TrainingTroopPrefab row, TrainingTroopData entry) => row.Init(entry, this);
+
+    protected override List<TrainingTroopData> Queue(ArmyTrainingManager manager) => manager.GetTrainingTroopList();
+
+    protected override bool IsMaking(ArmyTrainingManager manager) => manager.IsTraining();
+
+    /// <summary>Queued and camp housing against the camps.</summary>
+    protected override (int Capacity, int Used) Room()
+    {
+        var (capacity, occupied, queued) = Space();
+        return (capacity, queued + occupied);
+    }
+
+    protected override TrainingTroopData? LastEntry(ArmyTrainingManager manager) => manager.GetLastTrainingTroopData();
+
+    protected override int TimeLeftUntilFull(ArmyTrainingManager manager) => manager.GetTrainTimeLeftUntilFull();
+
+    protected override int BoostTimeLeftMilli(ArmyTrainingManager manager) => manager.GetBoostTimeLeftMilli();
+
+    protected override void FinishByPearl(ArmyTrainingManager manager) => manager.FinishTrainingByPearl();
+
+    protected override (string GemUse, string FinishedText) Finishing => (GemTracking.TRAIN_TROOPS_INSTANT, "TextFinishedTroop");
+
+    protected override (int Cost, int Queue) Boost => (GameConstants.TRAIN_TROOP_BOOST_COST, 0);
+
+    /// <summary>A story chapter keeps the boost away.</summary>
+    protected override bool OffersBoost => !ChapterManager.IsRunning;
 
     /// <summary>The row back at its start; an empty row has no edge to align, so its scroll offset is undone instead.</summary>
     private void ResetQueueRow()
@@ -202,18 +136,16 @@ public sealed partial class ContentTrainTroop : TrainingQueueContent
         trainingScrollView.MoveRelative(new Vector2(-local.X, -local.Y));
     }
 
-    private void SpawnTroopCell(int unitType, bool isDark, TileObject? best, TileObject? free)
+    private void SetTutorialCounter()
     {
-        if (ArmyCells.Spawn<AvailableTroopPrefab>(AVAILABLE_NAME, AVAILABLE_TEMPLATE, 20, availableTroopGrid, nameof(ContentTrainTroop)) is not { } cell)
+        if (tutorialTrainedNum == null)
             return;
-        cell.Init(unitType, isDark, best, free, this);
-        listAvailableTroops.Add(cell);
+        var (capacity, occupied, queued) = Space();
+        tutorialTrainedNum.GameObject.SetActive(true);
+        tutorialTrainedNum.text = Utils.GetCorrectString(queued + occupied, capacity);
     }
 
-    private TrainingTroopPrefab? SpawnQueueCell() =>
-        ArmyCells.Spawn<TrainingTroopPrefab>(TRAINING_NAME, TRAINING_TEMPLATE, 30, trainingTroopGrid, nameof(ContentTrainTroop));
-
-    private void Bind()
+    protected override void Bind()
     {
         if (currentCapacityLabel != null)
             return;

@@ -106,19 +106,7 @@ public partial class Laboratory
             infoBarTypes.Add(UIPopupInfo.BarType.HIT_POINT);
     }
 
-    public override void SetStatusLabel(State newState)
-    {
-        base.SetStatusLabel(newState);
-        switch (newState)
-        {
-            case State.PLACED or State.FINISH_MOVING:
-                ShowStatus();
-                break;
-            case State.SELECTING or State.MOVING:
-                HideStatus();
-                break;
-        }
-    }
+    protected override bool StatusFollowsState => true;
 
     public override void SubUpdateWhenSelect()
     {

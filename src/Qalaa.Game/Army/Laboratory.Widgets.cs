@@ -16,54 +16,9 @@ public partial class Laboratory
     {
         get
         {
-            if (statusImage == null && Spawn<HUDButton>("StatusImage", statusPos) is { } sign)
-            {
-                sign.Init(false, true, false);
-                var parts = sign.buttonMessage?.Transform ?? sign.Transform;
-                parts.Find("Label")?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
-                parts.Find("Background")?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
-                statusImage = sign;
-            }
+            if (statusImage == null)
+                statusImage = OverheadWidgets.StatusSign(this, statusPos);
             return statusImage;
-        }
-    }
-
-    public HUDSlider? TrainingProgress
-    {
-        get
-        {
-            if (trainingProgress == null && Spawn<HUDSlider>("TrainingProgress", trainingBarPos) is { } bar)
-            {
-                bar.Init(true);
-                trainingProgress = bar;
-            }
-            return trainingProgress;
-        }
-    }
-
-    public HUDImage? TrainingUnitIcon
-    {
-        get
-        {
-            if (trainingUnitIcon == null && Spawn<HUDImage>("TrainingUnitIcon", trainingUnitIconPos) is { } icon)
-            {
-                icon.Init(true);
-                trainingUnitIcon = icon;
-            }
-            return trainingUnitIcon;
-        }
-    }
-
-    public HUDText? TimeLabel
-    {
-        get
-        {
-            if (timeLabel == null && Spawn<HUDText>("BuildTimeLabel", trainingTimePos) is { } label)
-            {
-                label.Init(0f);
-                timeLabel = label;
-            }
-            return timeLabel;
         }
     }
 
@@ -77,18 +32,10 @@ public partial class Laboratory
             StopProgress();
             return;
         }
-        if (TrainingUnitIcon is { } icon)
-        {
-            icon.ChangeSprite(SoldierReference.unitTrainingSpriteName.GetValueOrDefault(UpgradingType, ""));
-            icon.Show();
-        }
-        TrainingProgress?.Show();
+        OverheadWidgets.Show(this, ref trainingUnitIcon, ref trainingProgress, ref timeLabel, trainingUnitIconPos, trainingBarPos, trainingTimePos);
+        trainingUnitIcon?.ChangeSprite(SoldierReference.unitTrainingSpriteName.GetValueOrDefault(UpgradingType, ""));
         DoUpdateProgress(GetCurrentProgress());
-        if (TimeLabel is { } label)
-        {
-            label.SetText(GetUpgradingTimeLeft(2) ?? "");
-            label.Show();
-        }
+        timeLabel?.SetText(GetUpgradingTimeLeft(2) ?? "");
     }
 
     public void DoUpdateProgress(float value)
@@ -106,35 +53,7 @@ public partial class Laboratory
 
     private void RemoveWidgets()
     {
-        statusImage?.RemoveButton();
-        Despawn(statusImage);
-        trainingUnitIcon?.RemoveImage();
-        Despawn(trainingUnitIcon);
-        trainingProgress?.RemoveSlider();
-        Despawn(trainingProgress);
-        Despawn(timeLabel);
-        statusImage = null;
-        trainingUnitIcon = null;
-        trainingProgress = null;
-        timeLabel = null;
-    }
-
-    private T? Spawn<T>(string poolName, Vector3 offset) where T : HUDObject
-    {
-        if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
-            return null;
-        holder.Position = floor.TileToWorld(GetTopTile());
-        holder.SetParent((child ?? GameObject).Transform);
-        holder.LocalPosition += offset;
-        if (holder.GetComponent<T>() is { } widget)
-            return widget;
-        Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
-        return null;
-    }
-
-    private static void Despawn(HUDObject? widget)
-    {
-        if (widget != null)
-            MyPoolManager.Despawn(widget.Transform, 0f);
+        OverheadWidgets.Despawn(ref statusImage);
+        OverheadWidgets.Remove(ref trainingUnitIcon, ref trainingProgress, ref timeLabel);
     }
 }

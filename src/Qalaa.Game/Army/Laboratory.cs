@@ -146,7 +146,7 @@ public partial class Laboratory : BuildingAnimation
         if (startTime.HasValue && endTime is { } end)
         {
             timeleftSeconds = (int)(end - serverTime).TotalSeconds;
-            TimeLabel?.SetText(GetUpgradingTimeLeft(2) ?? "");
+            timeLabel?.SetText(GetUpgradingTimeLeft(2) ?? "");
             if (trainingProgress != null)
                 DoUpdateProgress(GetCurrentProgress());
             if (timeleftSeconds < 1)

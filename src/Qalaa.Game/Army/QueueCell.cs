@@ -45,6 +45,12 @@ public abstract class QueueCell : Behaviour
 
     public abstract void DoRemoveTrainTroop(int quantity);
 
+    /// <summary>Named by the entry's place in its queue, so the row sorts newest first.</summary>
+    public abstract void UpdateSortNameOfPrefab();
+
+    /// <summary>Lets the entry go and returns the cell to its pool.</summary>
+    public abstract void Destroy();
+
     /// <summary>The list behind the cell is being dragged: a touch then scrolls, it takes nothing out.</summary>
     protected abstract bool IsDragged();
 

@@ -1,10 +1,11 @@
 namespace Qalaa.Game.Army;
 
 /// <summary>
-/// What the train and spell tabs share: the queue row, its progress over the entry being made, the capacity,
-/// finish-now and the boost, found on the same parts of both templates.
+/// What the train and spell tabs share: a cell per kind their makers make, the queue row, its progress over the
+/// entry being made, the capacity, finish-now and the boost, found on the same parts of both templates. Each tab
+/// names its makers, its kinds and which of the army's queues it shows.
 /// </summary>
-public abstract class TrainingQueueContent : ArmyTrainingContent
+public abstract partial class TrainingQueueContent<TRow, TCell> : ArmyTrainingContent where TRow : QueueCell where TCell : PurchaseCell
 {
     public UIScrollView? trainingScrollView;
     public Label? currentCapacityLabel;
@@ -24,8 +25,151 @@ public abstract class TrainingQueueContent : ArmyTrainingContent
     public GameObject? capacityLeftView;
     public Label? capacityLeftLabel;
     public Label? textDragToTrain;
+    public readonly List<TRow> listTrainingTroops = [];
+    public readonly List<TCell> listAvailableTroops = [];
 
-    /// <summary>Finds the shared parts; only the capacity label and the grid of buttons sit apart in each template.</summary>
+    /// <summary>The maker of the normal kinds, or of the dark ones.</summary>
+    protected abstract TileObject.Type Maker(bool dark);
+
+    /// <summary>The normal or dark kinds, in the order of their cells.</summary>
+    protected abstract IEnumerable<int> Kinds(bool dark);
+
+    /// <summary>A new cell for the kind, priced by the side's best maker and its best one not being upgraded.</summary>
+    protected abstract TCell? SpawnCell(int kind, bool dark, TileObject? best, TileObject? free);
+
+    protected abstract TRow? SpawnRow();
+
+    /// <summary>The row shows the entry of this tab.</summary>
+    protected abstract void Show(TRow row, TrainingTroopData entry);
+
+    /// <summary>The army's queue this tab shows.</summary>
+    protected abstract List<TrainingTroopData> Queue(ArmyTrainingManager manager);
+
+    /// <summary>An entry of the queue is being made.</summary>
+    protected abstract bool IsMaking(ArmyTrainingManager manager);
+
+    /// <summary>Finds the tab's parts, once.</summary>
+    protected abstract void Bind();
+
+    public override void Init(UIPopupArmyTraining popup)
+    {
+        base.Init(popup);
+        Bind();
+        btnFinishNow?.SetTarget(GameObject, nameof(EventFinishTrainingByPearl));
+        btnBoost?.SetTarget(GameObject, nameof(EventBoost));
+        var (normal, normalFree) = ArmyCells.Highest(Maker(false));
+        var (dark, darkFree) = ArmyCells.Highest(Maker(true));
+        if (listAvailableTroops.Count == 0)
+        {
+            foreach (var kind in Kinds(false))
+                AddCell(kind, false, normal, normalFree);
+            foreach (var kind in Kinds(true))
+                AddCell(kind, true, dark, darkFree);
+            availableTroopGrid?.Reposition();
+        }
+        else
+        {
+            foreach (var cell in listAvailableTroops)
+            {
+                var (best, free) = cell.IsDarkUnitPrefab() ? (dark, darkFree) : (normal, normalFree);
+                cell.UpdateUI(best, free);
+            }
+        }
+        RebuildQueueRow();
+        ContentTrainTroop.SetAlpha(trainingProgressView, ContentTrainTroop.Manager() is { } manager && IsMaking(manager) ? 1f : 0f);
+        UpdateCurrentCapacityText();
+        UpdateResourceUI();
+        CheckFinishNowPearlUI();
+        CheckBoostStatus();
+        CheckCapacityLeftUI();
+    }
+
+    /// <summary>Units were queued while the tab is open: a merged entry redraws its row, a new one gets a row.</summary>
+    public virtual void OnAddTrainingUnit(TrainingTroopData entry, bool addedToExistQueueItem, bool shouldReposition, bool shouldRenameAllOther)
+    {
+        if (addedToExistQueueItem)
+        {
+            listTrainingTroops.Find(r => r.IsThisTrainingTroop(entry))?.UpdateQuantity(entry);
+        }
+        else if (SpawnRow() is { } row)
+        {
+            ShowRow(row, entry);
+            listTrainingTroops.Add(row);
+            if (shouldRenameAllOther)
+                listTrainingTroops.ForEach(r => r.UpdateSortNameOfPrefab());
+            if (shouldReposition)
+                trainingTroopGrid?.Reposition();
+        }
+        UpdateCurrentCapacityText();
+        UpdateResourceUI();
+        CheckCapacityLeftUI();
+        CheckAvailableTroopUI();
+    }
+
+    /// <summary>The entry being made ticked: its time and progress over its row.</summary>
+    public void OnUpdateCurrentUnitTrainingTime(TRow row)
+    {
+        if (row.trainingTroopData is not { } entry)
+            return;
+        if (ContentTrainTroop.Alpha(trainingProgressView) < 1f)
+            ContentTrainTroop.SetAlpha(trainingProgressView, 1f);
+        if (trainingTimeLabel != null)
+            trainingTimeLabel.text = Utils.GetTime((int)Math.Ceiling(entry.GetCurrentTroopTrainingTimeLeft()), 2);
+        if (trainingProgressBar != null)
+            trainingProgressBar.value = Math.Clamp(entry.GetCurremtTroopTrainingProgress(), 0f, 1f);
+        if (trainingProgressView != null)
+        {
+            var at = trainingProgressView.Transform.Position;
+            var target = new Vector3(row.Transform.Position.X, at.Y, at.Z);
+            if (target != at)
+                trainingProgressView.Transform.Position = target;
+        }
+        CheckFinishNowPearlUI();
+    }
+
+    /// <summary>An entry left the queue: its row goes back to the pool and the others take their new places and close up.</summary>
+    public void OnRemoveTraniningTroopPredab(TrainingTroopData entry)
+    {
+        var i = listTrainingTroops.FindLastIndex(r => r.IsThisTrainingTroop(entry));
+        if (i >= 0)
+        {
+            listTrainingTroops[i].Destroy();
+            listTrainingTroops.RemoveAt(i);
+        }
+        listTrainingTroops.ForEach(r => r.UpdateSortNameOfPrefab());
+        trainingTroopGrid?.Reposition();
+        if (ContentTrainTroop.Manager() is not { } manager || !IsMaking(manager))
+            ContentTrainTroop.SetAlpha(trainingProgressView, 0f);
+        CheckFinishNowPearlUI();
+        UpdateCurrentCapacityText();
+        CheckCapacityLeftUI();
+    }
+
+    public void OnRemoveTrainingTroopQuantity()
+    {
+        UpdateCurrentCapacityText();
+        UpdateResourceUI();
+        CheckFinishNowPearlUI();
+        CheckCapacityLeftUI();
+        CheckAvailableTroopUI();
+    }
+
+    public void CheckAvailableTroopUI() => listAvailableTroops.ForEach(c => c.OnAddOrRemoveTrainingTroop());
+
+    public void UpdateResourceUI()
+    {
+        popupArmyTraining?.UpdateResourceUI();
+        listAvailableTroops.ForEach(c => c.UpdatePriceColor());
+    }
+
+    public override void Destroy()
+    {
+        CancelInvoke(nameof(UpdateBoostTimeLeft));
+        for (var i = listTrainingTroops.Count - 1; i >= 0; i--)
+            listTrainingTroops[i].OnClosePopup();
+    }
+
+    /// <summary>Finds the shared parts; only the capacity label and the grid of cells sit apart in each template.</summary>
     protected void BindQueueParts(string capacityLabelPath, string availableGridPath)
     {
         var go = GameObject;
@@ -54,34 +198,33 @@ public abstract class TrainingQueueContent : ArmyTrainingContent
         boostTimeLeftLabel = go.Find("Buttons/BoostingView/Label")?.GetComponent<Label>();
     }
 
-    /// <summary>The row showing the entry goes back to the pool; the others take their new places and close up.</summary>
-    protected void RemoveRow<TRow>(List<TRow> rows, TrainingTroopData entry, Action<TRow> release, Action<TRow> rename) where TRow : QueueCell
+    private void AddCell(int kind, bool dark, TileObject? best, TileObject? free)
     {
-        var i = rows.FindLastIndex(r => r.IsThisTrainingTroop(entry));
-        if (i >= 0)
-        {
-            release(rows[i]);
-            rows.RemoveAt(i);
-        }
-        rows.ForEach(rename);
-        trainingTroopGrid?.Reposition();
+        if (SpawnCell(kind, dark, best, free) is { } cell)
+            listAvailableTroops.Add(cell);
+    }
+
+    private void ShowRow(TRow row, TrainingTroopData entry)
+    {
+        Show(row, entry);
+        row.UpdateSortNameOfPrefab();
     }
 
     /// <summary>Rows follow the queue: surplus rows go back to the pool, each kept one shows entry i, missing ones are added.</summary>
-    protected void FollowQueue<TRow>(List<TRow> rows, List<TrainingTroopData> queue, Action<TRow> release, Action<TRow, TrainingTroopData> show,
-        Action<TrainingTroopData> add)
+    private void RebuildQueueRow()
     {
-        while (rows.Count > queue.Count)
+        var queue = ContentTrainTroop.Manager() is { } manager ? Queue(manager) : [];
+        while (listTrainingTroops.Count > queue.Count)
         {
-            release(rows[^1]);
-            rows.RemoveAt(rows.Count - 1);
+            listTrainingTroops[^1].Destroy();
+            listTrainingTroops.RemoveAt(listTrainingTroops.Count - 1);
         }
         for (var i = 0; i < queue.Count; i++)
         {
-            if (i < rows.Count)
-                show(rows[i], queue[i]);
+            if (i < listTrainingTroops.Count)
+                ShowRow(listTrainingTroops[i], queue[i]);
             else
-                add(queue[i]);
+                OnAddTrainingUnit(queue[i], false, false, false);
         }
         trainingTroopGrid?.Reposition();
     }

@@ -28,7 +28,7 @@ public sealed class TrainingSpellPrefab : QueueCell
     }
 
     /// <summary>Named by the entry's place in the spell queue ("003TrainingSpellPrefab").</summary>
-    public void UpdateSortNameOfPrefab()
+    public override void UpdateSortNameOfPrefab()
     {
         var index = trainingTroopData != null && ContentTrainTroop.Manager() is { } manager ? manager.GetIndexOfTrainingSpellQueue(trainingTroopData) : -1;
         GameObject.Name = Utils.GetSortCharacters3(Math.Max(0, index)) + NAME;
@@ -55,7 +55,7 @@ public sealed class TrainingSpellPrefab : QueueCell
         tab?.OnRemoveTrainingTroopQuantity();
     }
 
-    public void Destroy()
+    public override void Destroy()
     {
         GameObject.Name = NAME;
         RemoveAllListenser();

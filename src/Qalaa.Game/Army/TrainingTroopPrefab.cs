@@ -48,7 +48,7 @@ public sealed class TrainingTroopPrefab : QueueCell
     }
 
     /// <summary>Named by the entry's place in the queue ("007TrainingTroopPrefab"), so the row sorts newest first.</summary>
-    public void UpdateSortNameOfPrefab()
+    public override void UpdateSortNameOfPrefab()
     {
         var index = trainingTroopData != null && ContentTrainTroop.Manager() is { } manager ? manager.GetIndexOfTrainingTroopQueue(trainingTroopData) : -1;
         GameObject.Name = Utils.GetSortCharacters3(Math.Max(0, index)) + NAME;
@@ -85,7 +85,7 @@ public sealed class TrainingTroopPrefab : QueueCell
         tab?.OnRemoveTrainingTroopQuantity();
     }
 
-    public void Destroy()
+    public override void Destroy()
     {
         GameObject.Name = NAME;
         RemoveAllListenser();

@@ -206,13 +206,7 @@ public partial class UIPopupCreateSpells
     {
         if (barPanel == null)
             return;
-        foreach (var old in barPanel.GameObject.Children.ToList())
-        {
-            if (old.GetComponent<InfoBarRowScript>() is { } script)
-                script.Destroy();
-            else
-                EngineObject.Destroy(old);
-        }
+        InfoBarRowScript.ClearAll(barPanel);
         var max = SpellLevelReference.Get(levelRef.type, SpellReference.Get(levelRef.type)?.maxLevel ?? levelRef.level) ?? levelRef;
         barTypes = [.. UIPopupInfo.GetSpellBarTypes(levelRef.type)];
         for (var i = 0; i < barTypes.Count; i++)

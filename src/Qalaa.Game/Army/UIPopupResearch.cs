@@ -5,7 +5,7 @@ namespace Qalaa.Game.Army;
 /// laboratory's level, at its maximum), the research in progress with its time left and finish-now
 /// price, and the information panel of the next level from which a research starts.
 /// </summary>
-public partial class UIPopupResearch : Popup
+public partial class UIPopupResearch : ResearchPopup
 {
     public const string ITEM_TEMPLATE = "UpgradeUnitIcon";
     public static readonly Color priceShortColor = new(1f, 0f, 0f, 1f);
@@ -22,15 +22,6 @@ public partial class UIPopupResearch : Popup
     /// <summary>The popup shows the hero upgrade rather than the research.</summary>
     public bool showingUpgradeUnit;
 
-    public GameObject? upgradeListPanel;
-    public GameObject? upgradingPanel;
-    public GameObject? noUpgradingPanel;
-    public SpriteWidget? upgradingUnitIcon;
-    public Label? upgradingUnitName;
-    public Label? upgradingTotalTime;
-    public Label? finishUpgradeLabel;
-    public Grid? upgradeGrid;
-    public Label? title;
     public int columnCount;
     public GameObject? selectedUnit;
     public int selectedItemType = -1;
@@ -62,22 +53,12 @@ public partial class UIPopupResearch : Popup
         topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
         if (topMiddle != null && AtlasManager.Instance.topMiddle is { } strip)
             topMiddle.texture = strip;
-        upgradeListPanel = GameObject.Find("UpgradeListPanel");
-        upgradingPanel = GameObject.Find("UpgradeListPanel/UpgradingPanel");
-        noUpgradingPanel = GameObject.Find("UpgradeListPanel/NoUpgradingPanel");
-        upgradingUnitIcon = GameObject.Find("UpgradeListPanel/UpgradingPanel/UpgradingUnitIcon")?.GetComponent<SpriteWidget>();
-        upgradingUnitName = GameObject.Find("UpgradeListPanel/UpgradingPanel/UpgradingUnitName")?.GetComponent<Label>();
-        upgradingTotalTime = GameObject.Find("UpgradeListPanel/UpgradingPanel/UpgradingTotalTime")?.GetComponent<Label>();
-        finishUpgradeLabel = GameObject.Find("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade/Label")?.GetComponent<Label>();
-        upgradeGrid = GameObject.Find("UpgradeListPanel/ResearchItemList")?.GetComponent<Grid>();
+        BindResearchParts();
         BindMessage("BtnClose", nameof(ClosePopup));
         BindMessage("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade", nameof(OpenFinishUpgradeConfirm));
         InitInfoPanel();
         // Every listed kind counts, the dark spells too, so that the two rows line up.
         columnCount = (int)Math.Ceiling(ListedKinds().Count() * 0.5);
-        title = GameObject.Find("Title")?.GetComponent<Label>();
-        if (title is UILabel titleLabel)
-            titleLabel.autoFontSize = false;
         SetTitle("PopupResearch_Title1");
         UIFrameworkArt.Apply(GameObject);
         BuildItems();

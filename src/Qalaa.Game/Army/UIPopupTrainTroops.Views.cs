@@ -213,14 +213,5 @@ public partial class UIPopupTrainTroops
         }
     }
 
-    private void ClearBars()
-    {
-        if (barPanel == null)
-            return;
-        foreach (var child in barPanel.GameObject.Children.ToList())
-            if (child.GetComponent<InfoBarRowScript>() is { } row)
-                row.Destroy();
-            else
-                Destroy(child);
-    }
+    private void ClearBars() => InfoBarRowScript.ClearAll(barPanel);
 }

@@ -37,12 +37,15 @@ public class TouchableObject : MyMonoBehaviour
     }
 
     /// <summary>The object's rectangle on the screen, from its drawn bounds.</summary>
-    public virtual void SetTouchPosition()
+    public virtual void SetTouchPosition() => SetTouchRectangle(thisBounds);
+
+    /// <summary>The rectangle on the screen of drawn bounds, as the touch camera sees them; nothing without one.</summary>
+    protected void SetTouchRectangle(Bounds bounds)
     {
         if (cameraUseToDetectTouch is not { } camera || camera == null)
             return;
-        var min = camera.WorldToScreenPoint(thisBounds.Min);
-        var max = camera.WorldToScreenPoint(thisBounds.Max);
+        var min = camera.WorldToScreenPoint(bounds.Min);
+        var max = camera.WorldToScreenPoint(bounds.Max);
         x = min.X;
         y = min.Y;
         width = max.X - x;

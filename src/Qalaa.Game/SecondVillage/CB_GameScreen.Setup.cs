@@ -25,14 +25,7 @@ public sealed partial class CB_GameScreen
 
         var ui = CB_MainUI.Spawn(GameObject);
         child = ui;
-        var hudRoot = HudTemplates.Instantiate(App.GameScreen.HUD_TEMPLATE, ui ?? GameObject)?.GetComponentInChildren<HUDRoot>(true);
-        gameCamera = GameCamera.Create(GameObject, hudRoot);
-        screenCamera = gameCamera.camera;
-        if (screenCamera != null)
-        {
-            screenCamera.CullingMask = Layers.Mask(Layers.Default);
-            screenCamera.GameObject.AddComponent<CameraUtils>();
-        }
+        AddGameCamera(ui, Layers.Mask(Layers.Default));
         uiManager = ui?.GetComponent<UIManager>();
         uiManager?.Init();
         if (ui != null)
@@ -47,15 +40,13 @@ public sealed partial class CB_GameScreen
         (ShadowManager.Instance ?? ShadowManager.Create(GameObject)).Init();
         uiManager?.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>()?.Init();
 
-        var builders = child = new GameObject("Builders", GameObject);
-        builderManager = builders.AddComponent<BuilderManager>();
-        builderManager.Init();
+        var builders = child = AddBuilders();
         CB_UnitTrainingManager.ResetStaticVars();
         unitTrainingManager = builders.AddComponent<CB_UnitTrainingManager>();
 
         (floor, pathFinder, child) = CB_VillageGround.Lay(this, MAP_TILES);
 
-        if (CB_VillageGround.Face(this, floor) is { } face)
+        if (AddFloorFace(floor) is { } face)
         {
             floorFace = face;
             child = face.GameObject;
@@ -72,13 +63,6 @@ public sealed partial class CB_GameScreen
         CB_ObjectManager.EnsureHall();
         objectManager.Init(floor);
         (GameObject.GetComponentInChildren<CB_Tutorial>(true) ?? CB_Tutorial.Create(uiManager?.GameObject.Find(Story.ChapterManager.VILLAGE_HOLDER_PATH) ?? GameObject)).Init();
-        builderManager.SpawnShip();
-        // The boat's tap handler joins this village's objects, whatever manager was the village's before.
-        if (builderManager.shipScript?.GetComponent<Game.Battle.Units.UnitSelector>() is { } boat)
-        {
-            boat.cameraUseToDetectTouch = screenCamera;
-            if (!objectManager.unitSelectors.Contains(boat))
-                objectManager.AddUnitSelector(boat);
-        }
+        CB_VillageGround.SpawnBoat(this, builderManager, objectManager);
     }
 }

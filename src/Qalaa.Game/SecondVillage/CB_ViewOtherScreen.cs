@@ -59,20 +59,11 @@ public sealed class CB_ViewOtherScreen : BaseScreen
         MapTables.EnsureLoaded();
         state = (int)State.STATE_INVALID;
 
-        var builders = child = new GameObject("Builders", GameObject);
-        builderManager = builders.AddComponent<BuilderManager>();
-        builderManager.Init();
+        var builders = child = AddBuilders();
         unitTrainingManager = builders.AddComponent<CB_UnitTrainingManager>();
 
         var ui = child = CB_MainUI.Spawn(GameObject);
-        var hudRoot = HudTemplates.Instantiate(App.GameScreen.HUD_TEMPLATE, ui ?? GameObject)?.GetComponentInChildren<HUDRoot>(true);
-        gameCamera = GameCamera.Create(GameObject, hudRoot);
-        screenCamera = gameCamera.camera;
-        if (screenCamera != null)
-        {
-            screenCamera.CullingMask = Layers.Mask(Layers.Default);
-            screenCamera.GameObject.AddComponent<CameraUtils>();
-        }
+        AddGameCamera(ui, Layers.Mask(Layers.Default));
         uiManager = ui?.GetComponent<UIManager>();
         uiManager?.InitViewOtherPlayer();
         // The viewed second village leads only home: no paging to other villages and no friendly attack.
@@ -95,7 +86,7 @@ public sealed class CB_ViewOtherScreen : BaseScreen
         objectManager.AddObjectToFloorMap(pathFinder.GetBaseMap(), pathFinder.floorMapWithWall);
         pathFinder.BeforeSearch();
 
-        if (CB_VillageGround.Face(this, floor) is { } face)
+        if (AddFloorFace(floor) is { } face)
         {
             floorFace = face;
             child = face.GameObject;
@@ -127,15 +118,7 @@ public sealed class CB_ViewOtherScreen : BaseScreen
     {
         state = inputState;
         if (inputState == (int)State.STATE_PRELOAD && builderManager != null)
-        {
-            builderManager.SpawnShip();
-            if (builderManager.shipScript?.GetComponent<Game.Battle.Units.UnitSelector>() is { } boat && objectManager != null)
-            {
-                boat.cameraUseToDetectTouch = screenCamera;
-                if (!objectManager.unitSelectors.Contains(boat))
-                    objectManager.AddUnitSelector(boat);
-            }
-        }
+            CB_VillageGround.SpawnBoat(this, builderManager, objectManager);
     }
 
     /// <summary>Taps select the viewed buildings; nothing moves them.</summary>

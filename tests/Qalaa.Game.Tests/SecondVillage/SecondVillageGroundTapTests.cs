@@ -5,6 +5,7 @@ using Qalaa.Game.SecondVillage;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.SecondVillage.UI;
+using Qalaa.Game.UI.Village;
 using Qalaa.Game.Tests.App;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
@@ -30,7 +31,7 @@ public sealed class SecondVillageGroundTapTests : SecondVillageAppTest
         var shop = screen!.uiManager!.GameObject.GetComponent<CB_UIShop>()!;
         shop.CB_OpenShop();
         Frames(10);
-        shop.CB_OpenChosenShop(shop.shopPopup!.Find(CB_UIShop.BUTTONS + CB_UIShop.BTN_DEFENSES)!);
+        shop.CB_OpenChosenShop(shop.shopPopup!.Find(ShopFront.BUTTONS + ShopFront.BTN_DEFENSES)!);
         Frames(10);
         var card = shop.uiShopDefenses!.Cards().First(c => CB_ShopBuildingTab.KindOf(c) == CB_BuildingType.CANNON);
         card.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!.Send();

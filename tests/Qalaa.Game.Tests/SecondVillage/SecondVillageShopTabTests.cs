@@ -35,7 +35,7 @@ public sealed class SecondVillageShopTabTests : SecondVillageAppTest
 
     private CB_UIShopDefense OpenDefences(CB_UIShop shop)
     {
-        shop.CB_OpenChosenShop(shop.shopPopup!.Find(CB_UIShop.BUTTONS + CB_UIShop.BTN_DEFENSES)!);
+        shop.CB_OpenChosenShop(shop.shopPopup!.Find(ShopFront.BUTTONS + ShopFront.BTN_DEFENSES)!);
         Frames(10);
         return shop.uiShopDefenses!;
     }
@@ -44,7 +44,7 @@ public sealed class SecondVillageShopTabTests : SecondVillageAppTest
         tab.Cards().Single(c => CB_ShopBuildingTab.KindOf(c) == kind).GetComponent<ShopItemScript>()!;
 
     private static string? Badge(CB_UIShop shop, string button) =>
-        shop.shopPopup!.Find(CB_UIShop.BUTTONS + button + "/New") is { ActiveSelf: true } badge
+        shop.shopPopup!.Find(ShopFront.BUTTONS + button + "/New") is { ActiveSelf: true } badge
             ? badge.Find("BuildNumber")!.GetComponent<Label>()!.text
             : null;
 
@@ -60,11 +60,11 @@ public sealed class SecondVillageShopTabTests : SecondVillageAppTest
 
         var shop = OpenShop(screen);
         // Level 2 adds one well, jug and chest; one army camp; and eight defences, walls counted one a row.
-        Assert.Equal("3", Badge(shop, CB_UIShop.BTN_RESOURCES));
-        Assert.Equal("1", Badge(shop, CB_UIShop.BTN_ARMY));
-        Assert.Equal("8", Badge(shop, CB_UIShop.BTN_DEFENSES));
-        Assert.Null(Badge(shop, CB_UIShop.BTN_DECORATION));
-        Assert.False(shop.shopPopup!.Find(CB_UIShop.BUTTONS + CB_UIShop.BTN_SHIELD)!.ActiveSelf);
+        Assert.Equal("3", Badge(shop, ShopFront.BTN_RESOURCES));
+        Assert.Equal("1", Badge(shop, ShopFront.BTN_ARMY));
+        Assert.Equal("8", Badge(shop, ShopFront.BTN_DEFENSES));
+        Assert.Null(Badge(shop, ShopFront.BTN_DECORATION));
+        Assert.False(shop.shopPopup!.Find(ShopFront.BUTTONS + ShopFront.BTN_SHIELD)!.ActiveSelf);
 
         var tab = OpenDefences(shop);
         var cannon = Card(tab, CB.CANNON);
@@ -76,14 +76,14 @@ public sealed class SecondVillageShopTabTests : SecondVillageAppTest
         Assert.True(crusher.notMatchRequire!.ActiveSelf);
         Assert.False(crusher.newBuilding!.ActiveSelf);
         Assert.Equal(8, hall.NumBuildingViewedDefenses);
-        Assert.Null(Badge(shop, CB_UIShop.BTN_DEFENSES));
+        Assert.Null(Badge(shop, ShopFront.BTN_DEFENSES));
 
         tab.HidePopup();
         Frames(10);
         Assert.Null(shop.uiShopDefenses);
         shop = OpenShop(screen);
-        Assert.Null(Badge(shop, CB_UIShop.BTN_DEFENSES));
-        Assert.Equal("3", Badge(shop, CB_UIShop.BTN_RESOURCES));
+        Assert.Null(Badge(shop, ShopFront.BTN_DEFENSES));
+        Assert.Equal("3", Badge(shop, ShopFront.BTN_RESOURCES));
         cannon = Card(OpenDefences(shop), CB.CANNON);
         Assert.False(cannon.newBuilding!.ActiveSelf);
         Assert.Equal("0/3", cannon.buildNumber!.text);
@@ -138,13 +138,13 @@ public sealed class SecondVillageShopTabTests : SecondVillageAppTest
         HUDUser.Instance!.CB_SetGold(1234);
         HUDUser.Instance.CB_SetWater(56789);
         var shop = OpenShop(screen);
-        shop.CB_OpenChosenShop(shop.shopPopup!.Find(CB_UIShop.BUTTONS + CB_UIShop.BTN_DECORATION)!);
+        shop.CB_OpenChosenShop(shop.shopPopup!.Find(ShopFront.BUTTONS + ShopFront.BTN_DECORATION)!);
         Frames(10);
 
         var tab = shop.uiShopDecorations!;
         Assert.True(tab.shopPopup!.ActiveSelf);
         Assert.Empty(tab.Cards());
-        var bar = tab.shopPopup.Find(CB_UIShop.BOTTOM_PANEL)!;
+        var bar = tab.shopPopup.Find(ShopFront.BOTTOM_PANEL)!;
         Assert.Equal("1,234", bar.Find("GoldPanel/Label")!.GetComponent<Label>()!.text);
         Assert.Equal("56,789", bar.Find("LiquidPanel/Label")!.GetComponent<Label>()!.text);
         Assert.False(bar.Find("DarkWaterPanel")!.ActiveSelf);

@@ -39,6 +39,7 @@ public sealed class SpellTabTests : SpellTest
         Village(2, false);
         var tab = Open();
         Assert.Equal([16, 17, 18, 19, 20, 61, 62, 63], tab.listAvailableTroops.Select(b => b.unitType));
+        Assert.True(tab.spellView!.ActiveSelf);
         Assert.Equal("0/8", tab.currentCapacityLabel!.text);
         Assert.Equal(1f, tab.textDragToTrain!.alpha);
         var lightning = Button(tab, LIGHTNING);
@@ -157,6 +158,7 @@ public sealed class SpellTabTests : SpellTest
         Assert.True(tab.lockView!.ActiveSelf);
         Assert.False(tab.buttons!.ActiveSelf);
         Assert.False(tab.capacityView!.ActiveSelf);
+        Assert.False(tab.spellView!.ActiveSelf);
     }
 
     [Fact]

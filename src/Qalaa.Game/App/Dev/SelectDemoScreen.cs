@@ -12,48 +12,31 @@ namespace Qalaa.Game.App.Dev;
 /// clock since it started before the village was opened; the storage is held over the town hall, where
 /// it cannot stand.
 /// </summary>
-public sealed class SelectDemoScreen : Behaviour
+public sealed class SelectDemoScreen : VillageDemoScreen
 {
-    public const string HUD_TEMPLATE = "HUD/HUDTextCamera";
     private const float CAMERA_SIZE = 150f;
     private const int FOCUS_X = 40;
     private const int FOCUS_Y = 42;
     private const int UPGRADE_STARTED_SECONDS_AGO = 120;
 
-    public HUDRoot? hudRoot;
-    public GameCamera? gameCamera;
-    public Floor? floor;
-    public ObjectManager? manager;
     public TouchableObject? ground;
     public Cannon? cannon;
     public GoldStorage? storage;
 
-    private GameObject? village;
-    private bool wasPreloaded;
-
     /// <summary>The whole demo under one root object.</summary>
     public static GameObject Build()
     {
-        var demo = DemoGround.Open<SelectDemoScreen>("SelectDemo", HUD_TEMPLATE, out var root, out var hud, out var camera);
-        demo.hudRoot = hud;
-        demo.gameCamera = camera;
+        var demo = Open<SelectDemoScreen>("SelectDemo");
+        var root = demo.GameObject;
         if (TouchController.Instance == null && FindObjectOfType<TouchController>() is null)
             new GameObject(nameof(TouchController), root).AddComponent<TouchController>();
-        if (ShadowManager.Instance == null)
-            ShadowManager.Create(root);
-        demo.floor = DemoGround.MakeFloor(root);
-        demo.floor.cameraUseToDetectTouch = camera.camera;
-        demo.village = root;
+        demo.Lay(root).cameraUseToDetectTouch = demo.gameCamera?.camera;
         return root;
     }
 
     protected override void Start()
     {
-        DemoGround.StartPools(hudRoot);
-        // Flat pictures register only once the placed objects are pooled; this screen pools none.
-        wasPreloaded = CacheTileObject.preloaded;
-        CacheTileObject.preloaded = true;
-        ShadowManager.Instance?.Init();
+        base.Start();
         LoadTables();
         if (!Localization.isActive)
             Localization.Init();
@@ -72,8 +55,6 @@ public sealed class SelectDemoScreen : Behaviour
         gameCamera?.ForceChangeCameraSize(CAMERA_SIZE);
         Invoke(nameof(Focus), 0.1f);
     }
-
-    protected override void OnDestroy() => CacheTileObject.preloaded = wasPreloaded;
 
     /// <summary>The village screen's touch frame: the objects first, then the camera, then the bare ground.</summary>
     protected override void Update()

@@ -14,9 +14,8 @@ namespace Qalaa.Game.App.Dev;
 /// from the last defence, a selected gold storage shows its plate and arrows, and the area where
 /// troops may not be dropped is outlined round all of it.
 /// </summary>
-public sealed class VisualsDemoScreen : Behaviour
+public sealed class VisualsDemoScreen : VillageDemoScreen
 {
-    public const string HUD_TEMPLATE = "HUD/HUDTextCamera";
     public const float HIT_PERIOD = 1.2f;
     public const float RECOVER_PERIOD = 11f;
     private const float CAMERA_SIZE = 185f;
@@ -24,39 +23,24 @@ public sealed class VisualsDemoScreen : Behaviour
     private const int FOCUS_Y = 43;
     private const int WALL_LEVEL = 6;
 
-    public HUDRoot? hudRoot;
-    public GameCamera? gameCamera;
-    public Floor? floor;
-    public ObjectManager? manager;
     public Cannon? cannon;
     public Barrack? barracks;
     public readonly List<BuildingAnimation> buildings = [];
 
-    private GameObject? village;
     private int hits;
-    private bool wasPreloaded;
 
     /// <summary>The whole demo under one root object.</summary>
     public static GameObject Build()
     {
-        var demo = DemoGround.Open<VisualsDemoScreen>("VisualsDemo", HUD_TEMPLATE, out var root, out var hud, out var camera);
-        demo.hudRoot = hud;
-        demo.gameCamera = camera;
-        MapTouchDriver.Attach(demo.gameCamera, null);
-        if (ShadowManager.Instance == null)
-            ShadowManager.Create(root);
-        demo.floor = DemoGround.MakeFloor(root);
-        demo.village = root;
-        return root;
+        var demo = Open<VisualsDemoScreen>("VisualsDemo");
+        MapTouchDriver.Attach(demo.gameCamera!, null);
+        demo.Lay(demo.GameObject);
+        return demo.GameObject;
     }
 
     protected override void Start()
     {
-        DemoGround.StartPools(hudRoot);
-        // Flat pictures register only once the placed objects are pooled; this screen pools none.
-        wasPreloaded = CacheTileObject.preloaded;
-        CacheTileObject.preloaded = true;
-        ShadowManager.Instance?.Init();
+        base.Start();
         TileMap.FightInit(Floor.NUM_X_TILES, Floor.NUM_Y_TILES, floor);
         BuildVillage();
         ShowOutline();
@@ -69,7 +53,7 @@ public sealed class VisualsDemoScreen : Behaviour
 
     protected override void OnDestroy()
     {
-        CacheTileObject.preloaded = wasPreloaded;
+        base.OnDestroy();
         FightScreen.isPrepareTime = false;
         TileMap.tiles = null;
     }

@@ -11,7 +11,7 @@ namespace Qalaa.Game.SecondVillage.Army;
 /// researched), the running research with its time left and the pearls that finish it, and the troop panel from
 /// which a research starts.
 /// </summary>
-public partial class CB_UIPopupResearch : Popup
+public partial class CB_UIPopupResearch : ResearchPopup
 {
     public const string ITEM_TEMPLATE = "CB_UpgradeUnitIcon";
     public const string PANEL_TEMPLATE = "Popup/CB_ResearchUnitPanel";
@@ -25,12 +25,7 @@ public partial class CB_UIPopupResearch : Popup
     /// <summary>The popup built last.</summary>
     public static CB_UIPopupResearch? Instance;
 
-    public GameObject? upgradeListPanel, upgradingPanel, noUpgradingPanel;
-    public Label? upgradingUnitName, upgradingTotalTime, finishUpgradeLabel;
-    public SpriteWidget? upgradingUnitIcon;
-    public Grid? upgradeGrid;
     public UIButtonMessage? btnFinishUpgrade;
-    public Label? title;
     public int unitLevel;
     public int unitType;
     public CB_StarLab? cb_starlab;
@@ -331,18 +326,8 @@ public partial class CB_UIPopupResearch : Popup
             return;
         CB_UIPopupArmyTraining.Decorate(GameObject);
         BindTitleStrip();
-        title = GameObject.Find("Title")?.GetComponent<Label>();
-        if (title is UILabel label)
-            label.autoFontSize = false;
-        upgradeListPanel = GameObject.Find("UpgradeListPanel");
-        upgradingPanel = GameObject.Find("UpgradeListPanel/UpgradingPanel");
-        noUpgradingPanel = GameObject.Find("UpgradeListPanel/NoUpgradingPanel");
-        upgradingUnitIcon = GameObject.Find("UpgradeListPanel/UpgradingPanel/UpgradingUnitIcon")?.GetComponent<SpriteWidget>();
-        upgradingUnitName = GameObject.Find("UpgradeListPanel/UpgradingPanel/UpgradingUnitName")?.GetComponent<Label>();
-        upgradingTotalTime = GameObject.Find("UpgradeListPanel/UpgradingPanel/UpgradingTotalTime")?.GetComponent<Label>();
-        finishUpgradeLabel = GameObject.Find("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade/Label")?.GetComponent<Label>();
+        BindResearchParts();
         btnFinishUpgrade = GameObject.Find("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade")?.GetComponent<UIButtonMessage>();
-        upgradeGrid = GameObject.Find("UpgradeListPanel/ResearchItemList")?.GetComponent<Grid>();
         SetPearlIcon(GameObject.Find("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade/IconGem")?.GetComponent<SpriteWidget>());
         GameObject.Find("Background/BtnClose")?.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(ClosePopup));
     }

@@ -169,16 +169,7 @@ public class CB_UIPopupTrainTroops : Popup
 
     public static string NamePart(int unitType) => ((CB_UnitType)unitType).ToString().ToUpperInvariant();
 
-    private void ClearBars()
-    {
-        if (barPanel == null)
-            return;
-        foreach (var child in barPanel.GameObject.Children.ToList())
-            if (child.GetComponent<InfoBarRowScript>() is { } row)
-                row.Destroy();
-            else
-                Destroy(child);
-    }
+    private void ClearBars() => InfoBarRowScript.ClearAll(barPanel);
 
     private void SetRow(int index, string caption, string value)
     {

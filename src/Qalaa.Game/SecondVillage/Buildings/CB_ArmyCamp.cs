@@ -136,13 +136,7 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
 
     public override void HideStatus() => statusImage?.Hide();
 
-    public override void SetStatusLabel(State newState)
-    {
-        if (newState is State.PLACED or State.FINISH_MOVING)
-            ShowStatus();
-        else if (newState is State.SELECTING or State.MOVING)
-            HideStatus();
-    }
+    protected override bool StatusFollowsState => true;
 
     public HUDButton? StatusImage => OverheadStatusSign.Get(this, statusPos, ref statusImage, ref statusLabel, ref statusBackground);
 

@@ -21,56 +21,24 @@ public class CB_MoveAllVillageManager : MoveAllVillageManager
     public override void Init()
     {
         Instance = this;
-        obstaclesPositionArray = Enumerable.Range(0, MAP_WIDTH).Select(_ => new int[MAP_HEIGHT]).ToArray();
-        listObstacles = [];
-        listBuildings = [];
-        listInvalidObstacles = [];
-        if (Editor is not { } owner)
-            return;
-        foreach (var obj in owner.listTileObstacles)
-        {
-            if (obj == null || !IsBlocker(obj))
-                continue;
-            listObstacles.Add(obj);
-            var number = listObstacles.Count;
-            var start = obj.startTile;
-            var size = obj.numTilesOneSideOccupied;
-            for (var x = start.xPos; x < start.xPos + size; x++)
-            {
-                for (var y = start.yPos; y < start.yPos + size; y++)
-                {
-                    if (x is >= 0 and < MAP_WIDTH && y is >= 0 and < MAP_HEIGHT)
-                        obstaclesPositionArray[x][y] = number;
-                }
-            }
-        }
-        listBuildings.AddRange(owner.listTileBuildings);
+        base.Init();
     }
 
-    /// <summary>No test here: the editor moves only a direction its last check found free.</summary>
-    public override void MoveAllVillage(int increaseX, int increaseY)
+    protected override bool Blocks(TileObject obj) => IsBlocker(obj);
+
+    protected override Tile BlockTile(TileObject obj) => obj.startTile;
+
+    protected override void ResetWalls() => CB_WallManager.ResetInEditMode();
+
+    protected override bool IsHall(TileObject obj) => obj.objectType == (int)CB_BuildingType.BUILDER_HALL;
+
+    /// <summary>A moved wall joins the second village's wall grid again.</summary>
+    protected override void PutWallBack(TileObject obj)
     {
-        ClearFloor();
-        CB_WallManager.ResetInEditMode();
-        foreach (var obj in listBuildings)
-        {
-            if (obj == null)
-                continue;
-            tempObject = obj;
-            objectTile = TileOf(obj);
-            obj.SetStartTileEditMode(new Tile(objectTile.xPos + increaseX, objectTile.yPos + increaseY));
-            obj.SnapToWorld(false);
-            obj.SetShadowTempStatic();
-            if (obj.objectType == (int)CB_BuildingType.BUILDER_HALL)
-                obj.CalculateGatePos();
-            if (obj is CB_Walls wall)
-            {
-                CB_BaseBuilding.ResetWallInEditMode(wall);
-                CB_WallManager.Add(wall, true);
-                wall.UpdateLayerWall();
-            }
-        }
-        tempObject = null;
-        objectTile = null;
+        if (obj is not CB_Walls wall)
+            return;
+        CB_BaseBuilding.ResetWallInEditMode(wall);
+        CB_WallManager.Add(wall, true);
+        wall.UpdateLayerWall();
     }
 }

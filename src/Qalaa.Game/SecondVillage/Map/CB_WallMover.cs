@@ -225,12 +225,6 @@ public partial class CB_WallMover : CB_BaseBuilding
         }
     }
 
-    private void UpdateTileWallPosition()
-    {
-        for (var i = 0; i < walls.Count; i++)
-            walls[i].SetStartTileInRows(Place(i));
-    }
-
     /// <summary>Lifts the walls out of the grid, each drawn with the row's own joint; the first lift frees their cells.</summary>
     public void MoveWallsIn(bool firstTime)
     {
@@ -265,19 +259,10 @@ public partial class CB_WallMover : CB_BaseBuilding
     /// <summary>Puts the mover over its footprint and each wall on its tile, lifted with the row.</summary>
     public override void SnapToWorld(bool firstInit)
     {
-        endTile = GetEndTile();
-        if (floor is null)
+        if (!WallRows.Carry(this, walls, IsColumn))
             return;
-        shadowPos = (floor.TileToWorld(startTile) + floor.TileToWorld(endTile)) * 0.5f + movingOffset;
-        shadowPos.Y -= 0.01f;
-        Transform.Position = shadowPos;
-        UpdateTileWallPosition();
         foreach (var wall in walls)
-        {
-            wall.movingOffset = movingOffset;
-            wall.UpdatePositionWallInRow();
             wall.UpdateLayerWall(LIFTED_LAYER);
-        }
         if (!firstInit && (state == State.MOVING || (state == State.SELECTING && AnyPurchasePending())))
             ShowSelectionHighLight(isInValidTile);
     }

@@ -1,9 +1,8 @@
-using Qalaa.Engine.Tweens;
 using Qalaa.Game.SecondVillage.Buildings;
 
 namespace Qalaa.Game.SecondVillage.UI;
 
-/// <summary>Filling a card from its kind's row, and flipping it to its description and back.</summary>
+/// <summary>Filling a card from its kind's row.</summary>
 public abstract partial class CB_Shop
 {
     public const string LOCK_KEY = "CB_ShopItem_BuilderHall_Level_Require";
@@ -54,26 +53,4 @@ public abstract partial class CB_Shop
     /// <summary>Placed over allowed at the hall's level, read from the right in Arabic; none placed without a map.</summary>
     public string CountText(int type) =>
         CB_UIShop.CountText(objectManager != null ? objectManager.GetNumbObject(type) : 0, CB_BuilderHallLevelReference.GetNumbBuildingsAtCrtTownLevel(type));
-
-    /// <summary>The info button: the card turns to its description.</summary>
-    public virtual void ShowItemDes(UIButtonMessage button)
-    {
-        if (!isRotating && button.inputParams is [GameObject card, ..])
-            Flip(card, toDescription: true);
-    }
-
-    /// <summary>Turns a card back to its front.</summary>
-    public virtual void ShowItemFront(GameObject card) => Flip(card, toDescription: false);
-
-    private void Flip(GameObject card, bool toDescription)
-    {
-        isRotating = true;
-        ShopCards.Flip(card, flipDuration, toDescription, FinishRotationCallback);
-    }
-
-    public void ShowItemDesCallback(GameObject card) => ShopCards.ShowFace(card, true);
-
-    public void ShowItemFrontCallback(GameObject card) => ShopCards.ShowFace(card, false);
-
-    public void FinishRotationCallback() => isRotating = false;
 }

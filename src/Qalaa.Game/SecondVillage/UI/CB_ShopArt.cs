@@ -8,11 +8,11 @@ public static class CB_ShopArt
     /// <summary>A building of each tab's list on its button and a pearl on the treasure button.</summary>
     public static void DrawCategoryIcons(GameObject front, string buttonsPath)
     {
-        SetButtonIcon(front, buttonsPath + CB_UIShop.BTN_ARMY, CB_BuildingType.BUILDER_BARRACK);
-        SetButtonIcon(front, buttonsPath + CB_UIShop.BTN_DEFENSES, CB_BuildingType.CANNON);
-        SetButtonIcon(front, buttonsPath + CB_UIShop.BTN_RESOURCES, CB_BuildingType.WATER_WELL);
-        SetButtonIcon(front, buttonsPath + CB_UIShop.BTN_DECORATION, CB_BuildingType.BRAZIER);
-        if (front.Find(buttonsPath + CB_UIShop.BTN_TREASURE + "/Icon")?.GetComponent<SpriteWidget>() is { } pearl)
+        SetButtonIcon(front, buttonsPath + ShopFront.BTN_ARMY, CB_BuildingType.BUILDER_BARRACK);
+        SetButtonIcon(front, buttonsPath + ShopFront.BTN_DEFENSES, CB_BuildingType.CANNON);
+        SetButtonIcon(front, buttonsPath + ShopFront.BTN_RESOURCES, CB_BuildingType.WATER_WELL);
+        SetButtonIcon(front, buttonsPath + ShopFront.BTN_DECORATION, CB_BuildingType.BRAZIER);
+        if (front.Find(buttonsPath + ShopFront.BTN_TREASURE + "/Icon")?.GetComponent<SpriteWidget>() is { } pearl)
         {
             pearl.atlas = ShopArt.Atlas;
             pearl.spriteName = UIShop.ICON_PEARL;

@@ -106,14 +106,8 @@ public abstract class CB_ShopBuildingTab : CB_Shop
 
     public override void Destroy()
     {
-        if (shopPopup == null)
-            return;
-        if (tableTransform != null)
-            foreach (var card in tableTransform.GameObject.Children.ToList())
-                MyPoolManager.Despawn(card.Transform, 0f);
-        MyPoolManager.Despawn(Transform, 0f);
-        shopPopup = null;
-        EngineObject.Destroy(this);
+        if (DespawnTab())
+            EngineObject.Destroy(this);
     }
 
     /// <summary>Empties the shop front's field for this tab, so that the next press builds it afresh.</summary>

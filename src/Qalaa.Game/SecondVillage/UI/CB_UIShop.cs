@@ -11,13 +11,6 @@ namespace Qalaa.Game.SecondVillage.UI;
 /// </summary>
 public sealed partial class CB_UIShop : Behaviour
 {
-    public const string CLOSE_BUTTON = "UICamera/Anchor/Panel/TopPanel/BtnClose/Btn";
-    public const string TITLE_LABEL = "UICamera/Anchor/Panel/TopPanel/TitleLabel";
-    public const string BUTTONS = "Anchor/Container/Panel/";
-    public const string BTN_ARMY = "01_BtnArmy", BTN_DEFENSES = "02_BtnDefenses", BTN_SHIELD = "03_BtnShield";
-    public const string BTN_TREASURE = "04_BtnTreasure", BTN_RESOURCES = "05_BtnResources", BTN_DECORATION = "06_BtnDecoration";
-    public const string BOTTOM_PANEL = "UICamera/Anchor/Panel/BottomPanel";
-
     /// <summary>Buildings the hall's level unlocked that the player has not seen in the shop yet, over all tabs.</summary>
     public static int totalNewBuildingsNum;
 

@@ -16,4 +16,18 @@ public sealed class InfoBarRowScript : Behaviour
         GameObject.Name = POOL_NAME;
         MyPoolManager.Despawn(Transform, 0f);
     }
+
+    /// <summary>Every row under the panel back to its pool; anything else there is destroyed.</summary>
+    public static void ClearAll(Component? panel)
+    {
+        if (panel == null)
+            return;
+        foreach (var child in panel.GameObject.Children.ToList())
+        {
+            if (child.GetComponent<InfoBarRowScript>() is { } row)
+                row.Destroy();
+            else
+                EngineObject.Destroy(child);
+        }
+    }
 }

@@ -1,9 +1,8 @@
-using Qalaa.Engine.Tweens;
 using Qalaa.Game.Story;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>Filling a card from its table row, and flipping it to its description and back.</summary>
+/// <summary>Filling a card from its table row.</summary>
 public abstract partial class Shop
 {
     public const string LOCK_KEY = "ShopItem_TownHall_Level_Require";
@@ -56,26 +55,4 @@ public abstract partial class Shop
         || (ChapterManager.shopFilter is { } filter && filter != row.type);
 
     private int BuiltCount(TileObject.Type type) => objectManager != null ? objectManager.GetNumbObject(type) : 0;
-
-    /// <summary>The info button: the card turns to its description.</summary>
-    public virtual void ShowItemDes(UIButtonMessage button)
-    {
-        if (button.inputParams is [GameObject card, ..])
-            Flip(card, toDescription: true);
-    }
-
-    /// <summary>Turns a card back to its front.</summary>
-    public virtual void ShowItemFront(GameObject card) => Flip(card, toDescription: false);
-
-    private void Flip(GameObject card, bool toDescription)
-    {
-        isRotating = true;
-        ShopCards.Flip(card, flipDuration, toDescription, FinishRotationCallback);
-    }
-
-    public void ShowItemDesCallback(GameObject card) => ShopCards.ShowFace(card, true);
-
-    public void ShowItemFrontCallback(GameObject card) => ShopCards.ShowFace(card, false);
-
-    public void FinishRotationCallback() => isRotating = false;
 }

@@ -83,10 +83,6 @@ public abstract class ShopBuildingTab : Shop
     protected virtual BuildingReference? RowOf(GameObject card) =>
         Enum.TryParse<TileObject.Type>(Core.Utils.RemoveSortCharacters(card.Name), out var type) ? UIShop.RowOf(type, ListType, 1).Row : null;
 
-    /// <summary>The grid's cards in grid order.</summary>
-    protected IEnumerable<GameObject> Cards() =>
-        tableTransform?.GameObject.Children.OrderBy(c => c.Name, StringComparer.Ordinal).ToList() ?? [];
-
     /// <summary>A card showing its description turns back first; otherwise the item is bought.</summary>
     protected void Purchase(UIButtonMessage button)
     {
@@ -106,16 +102,7 @@ public abstract class ShopBuildingTab : Shop
         App.MyPoolManager.Despawn(Transform, 0f);
     }
 
-    public override void Destroy()
-    {
-        if (shopPopup == null)
-            return;
-        if (tableTransform != null)
-            foreach (var card in tableTransform.GameObject.Children.ToList())
-                App.MyPoolManager.Despawn(card.Transform, 0f);
-        App.MyPoolManager.Despawn(Transform, 0f);
-        shopPopup = null;
-    }
+    public override void Destroy() => DespawnTab();
 
     /// <summary>Empties the shop front's field for this tab, so that the next opening builds it afresh.</summary>
     protected abstract void Forget();

@@ -7,6 +7,8 @@ public static class ShopFront
     public const string TITLE_LABEL = "UICamera/Anchor/Panel/TopPanel/TitleLabel";
     public const string BUTTONS = "Anchor/Container/Panel/";
     public const string BTN_ARMY = "01_BtnArmy", BTN_DEFENSES = "02_BtnDefenses", BTN_SHIELD = "03_BtnShield";
+    public const string BTN_TREASURE = "04_BtnTreasure", BTN_RESOURCES = "05_BtnResources", BTN_DECORATION = "06_BtnDecoration";
+    public const string BOTTOM_PANEL = "UICamera/Anchor/Panel/BottomPanel";
 
     /// <summary>
     /// The close button to its handler and each tab button to the front's chooser; the title fits its text. The army,

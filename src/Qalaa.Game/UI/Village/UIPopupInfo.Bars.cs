@@ -136,15 +136,7 @@ public partial class UIPopupInfo
     /// <summary>Gives every row back to the pool.</summary>
     public void ClearBars()
     {
-        if (barGroup == null)
-            return;
-        foreach (var row in barGroup.GameObject.Children.ToList())
-        {
-            if (row.GetComponent<InfoBarRowScript>() is { } script)
-                script.Destroy();
-            else
-                EngineObject.Destroy(row);
-        }
+        InfoBarRowScript.ClearAll(barGroup);
         hpLabel = null;
         hpSlider = null;
     }

@@ -9,17 +9,6 @@ namespace Qalaa.Game.UI.Village;
 /// </summary>
 public sealed partial class UIShop : Behaviour
 {
-    private const string CLOSE_BUTTON = "UICamera/Anchor/Panel/TopPanel/BtnClose/Btn";
-    private const string TITLE_LABEL = "UICamera/Anchor/Panel/TopPanel/TitleLabel";
-    private const string BUTTONS = "Anchor/Container/Panel/";
-    private const string BTN_ARMY = "01_BtnArmy";
-    private const string BTN_DEFENSES = "02_BtnDefenses";
-    private const string BTN_SHIELD = "03_BtnShield";
-    private const string BTN_TREASURE = "04_BtnTreasure";
-    private const string BTN_RESOURCES = "05_BtnResources";
-    private const string BTN_DECORATION = "06_BtnDecoration";
-    private const string BOTTOM_PANEL = "UICamera/Anchor/Panel/BottomPanel";
-
     /// <summary>The front's panel; none until the shop is first opened.</summary>
     public GameObject? shopPopup;
     public Transform? thisTransform;

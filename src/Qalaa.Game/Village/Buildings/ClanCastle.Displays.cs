@@ -213,19 +213,7 @@ public partial class ClanCastle
         }
     }
 
-    public override void SetStatusLabel(State newState)
-    {
-        base.SetStatusLabel(newState);
-        switch (newState)
-        {
-            case State.PLACED or State.FINISH_MOVING:
-                ShowStatus();
-                break;
-            case State.SELECTING or State.MOVING:
-                HideStatus();
-                break;
-        }
-    }
+    protected override bool StatusFollowsState => true;
 
     /// <summary>The castle-full button shows on an idle, built, unselected and full castle of the own village.</summary>
     public override void ShowStatus()

@@ -71,14 +71,8 @@ public partial class Floor
     /// <summary>The ground quad's rectangle on the screen.</summary>
     public override void SetTouchPosition()
     {
-        if (cameraUseToDetectTouch is not { } camera || camera == null || RendererBounds.Of(floorRenderer) is not { } bounds)
-            return;
-        var min = camera.WorldToScreenPoint(bounds.Min);
-        var max = camera.WorldToScreenPoint(bounds.Max);
-        x = min.X;
-        y = min.Y;
-        width = max.X - x;
-        height = max.Y - y;
+        if (RendererBounds.Of(floorRenderer) is { } bounds)
+            SetTouchRectangle(bounds);
     }
 
     public override void HandleButtonDown(UniTouch? touch)

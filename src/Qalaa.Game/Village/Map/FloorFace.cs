@@ -17,14 +17,8 @@ public sealed class FloorFace : TouchableObject
 
     public override void SetTouchPosition()
     {
-        if (cameraUseToDetectTouch is not { } camera || camera == null || RendererBounds.Of(floorRenderer) is not { } bounds)
-            return;
-        var min = camera.WorldToScreenPoint(bounds.Min);
-        var max = camera.WorldToScreenPoint(bounds.Max);
-        x = min.X;
-        y = min.Y;
-        width = max.X - x;
-        height = max.Y - y;
+        if (RendererBounds.Of(floorRenderer) is { } bounds)
+            SetTouchRectangle(bounds);
     }
 
     public override UniTouch? DoUpdate(float elapsedTime, UniTouch?[] touches, int numTouches, bool allowTouchMovement)

@@ -241,9 +241,19 @@ public partial class TileObject
         SetButtonsInfo();
     }
 
+    /// <summary>The object's state changed; a status sign that follows it shows once the object stands and hides while it is held.</summary>
     public virtual void SetStatusLabel(State newState)
     {
+        if (!StatusFollowsState)
+            return;
+        if (newState is State.PLACED or State.FINISH_MOVING)
+            ShowStatus();
+        else if (newState is State.SELECTING or State.MOVING)
+            HideStatus();
     }
+
+    /// <summary>The object's status sign follows its state (see <see cref="SetStatusLabel"/>).</summary>
+    protected virtual bool StatusFollowsState => false;
 
     private void ShowBuildProgress() => BuildProgress?.Show();
 

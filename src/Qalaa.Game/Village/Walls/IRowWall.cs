@@ -13,6 +13,9 @@ public interface IRowWall : IEditModeWall
 
     void SetStartTileInRows(Tile newTile);
 
+    /// <summary>Stands on its tile of the held row, lifted by its moving offset.</summary>
+    void UpdatePositionWallInRow();
+
     void SetMovingValidTile(Tile aTile);
 
     void UpdateOriginalTile();

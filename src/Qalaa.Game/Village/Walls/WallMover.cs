@@ -176,21 +176,7 @@ public partial class WallMover : TileObject
     }
 
     /// <summary>Carries the walls' pictures over the footprint, lifted by the moving offset.</summary>
-    public override void SnapToWorld(bool firstInit)
-    {
-        endTile = GetEndTile();
-        if (floor is null)
-            return;
-        shadowPos = (floor.TileToWorld(startTile) + floor.TileToWorld(endTile)) * 0.5f + movingOffset;
-        shadowPos.Y -= 0.01f;
-        Transform.Position = shadowPos;
-        for (var i = 0; i < walls.Count; i++)
-        {
-            walls[i].SetStartTileInRows(Place(i));
-            walls[i].movingOffset = movingOffset;
-            walls[i].UpdatePositionWallInRow();
-        }
-    }
+    public override void SnapToWorld(bool firstInit) => WallRows.Carry(this, walls, IsColumn);
 
     public override bool UnSelect(bool cancelPurchase, bool touchLiftOff, bool isForce, bool isInEditMode)
     {

@@ -36,6 +36,24 @@ public static class WallRows
         return line.Item1.Count == line.Item3 * line.Item4 && line.Item1.Contains(wall) ? line : ([wall], wall.startTile.Clone(), 1, 1);
     }
 
+    /// <summary>Carries the mover over the middle of its footprint, lifted by its moving offset, and each wall onto its place along the line; false without a floor.</summary>
+    public static bool Carry<TWall>(TileObject mover, List<TWall> walls, bool isColumn) where TWall : TileObject, IRowWall
+    {
+        mover.endTile = mover.GetEndTile();
+        if (mover.floor is not { } floor)
+            return false;
+        mover.shadowPos = (floor.TileToWorld(mover.startTile) + floor.TileToWorld(mover.endTile)) * 0.5f + mover.movingOffset;
+        mover.shadowPos.Y -= 0.01f;
+        mover.Transform.Position = mover.shadowPos;
+        for (var i = 0; i < walls.Count; i++)
+        {
+            walls[i].SetStartTileInRows(Place(mover.startTile, isColumn, i));
+            walls[i].movingOffset = mover.movingOffset;
+            walls[i].UpdatePositionWallInRow();
+        }
+        return true;
+    }
+
     /// <summary>Lifts the walls out of the grid, each drawn with the line's own joint; the first lift frees their cells and outside joints.</summary>
     public static void Lift<TWall>(WallGrid<TWall> grid, List<TWall> walls, bool isColumn, bool firstTime) where TWall : TileObject, IRowWall
     {

@@ -33,29 +33,33 @@ public class MoveAllVillageManager : Behaviour
         listInvalidObstacles = [];
         if (Editor is not { } owner)
             return;
-        var n = 1;
-        var castleBuilt = ObjectManager.Instance?.clanCastle is { level: >= 1 };
         foreach (var obj in owner.listTileObstacles)
         {
-            var blocks = obj.listType is BuildingReference.ListType.OBSTACLES or BuildingReference.ListType.GRAVE
-                || (obj.type == TileObject.Type.CLAN_CASTLE && !castleBuilt);
-            if (!blocks)
+            if (obj == null || !Blocks(obj))
                 continue;
             listObstacles.Add(obj);
-            var start = TileOf(obj);
+            var number = listObstacles.Count;
+            var start = BlockTile(obj);
             var size = obj.numTilesOneSideOccupied;
             for (var x = start.xPos; x < start.xPos + size; x++)
             {
                 for (var y = start.yPos; y < start.yPos + size; y++)
                 {
                     if (x is >= 0 and < MAP_WIDTH && y is >= 0 and < MAP_HEIGHT)
-                        obstaclesPositionArray[x][y] = n;
+                        obstaclesPositionArray[x][y] = number;
                 }
             }
-            n++;
         }
         listBuildings.AddRange(owner.listTileBuildings);
     }
+
+    /// <summary>The obstacles and graves stand in the way, and the clan castle while it is not rebuilt.</summary>
+    protected virtual bool Blocks(TileObject obj) =>
+        obj.listType is BuildingReference.ListType.OBSTACLES or BuildingReference.ListType.GRAVE
+        || (obj.type == TileObject.Type.CLAN_CASTLE && ObjectManager.Instance?.clanCastle is not { level: >= 1 });
+
+    /// <summary>The tile an obstacle in the way counts from.</summary>
+    protected virtual Tile BlockTile(TileObject obj) => TileOf(obj);
 
     /// <summary>The tile an object counts from: where it was picked up while it is being carried.</summary>
     public static Tile TileOf(TileObject obj) => obj.state == TileObject.State.MOVING ? obj.GetOldStartTile() : obj.startTile;
@@ -114,10 +118,10 @@ public class MoveAllVillageManager : Behaviour
 
     public void ClearListInvalidObstacles() => listInvalidObstacles.Clear();
 
-    public virtual void MoveAllVillage(int increaseX, int increaseY)
+    public void MoveAllVillage(int increaseX, int increaseY)
     {
         ClearFloor();
-        WallManager.ResetInEditMode();
+        ResetWalls();
         foreach (var obj in listBuildings)
         {
             if (obj == null)
@@ -127,17 +131,28 @@ public class MoveAllVillageManager : Behaviour
             obj.SetStartTileEditMode(new Tile(objectTile.xPos + increaseX, objectTile.yPos + increaseY));
             obj.SnapToWorld(false);
             obj.SetShadowTempStatic();
-            if (obj.type == TileObject.Type.TOWN_HALL)
+            if (IsHall(obj))
                 obj.CalculateGatePos();
-            if (obj is Wall wall)
-            {
-                wall.ResetInEditMode();
-                WallManager.Add(wall, true);
-                wall.UpdateLayerWall();
-            }
+            PutWallBack(obj);
         }
         tempObject = null;
         objectTile = null;
+    }
+
+    /// <summary>The village's wall grid before its walls move.</summary>
+    protected virtual void ResetWalls() => WallManager.ResetInEditMode();
+
+    /// <summary>The hall, whose gate is worked out again where it stands now.</summary>
+    protected virtual bool IsHall(TileObject obj) => obj.type == TileObject.Type.TOWN_HALL;
+
+    /// <summary>A moved wall joins the village's wall grid again.</summary>
+    protected virtual void PutWallBack(TileObject obj)
+    {
+        if (obj is not Wall wall)
+            return;
+        wall.ResetInEditMode();
+        WallManager.Add(wall, true);
+        wall.UpdateLayerWall();
     }
 
     public void ClearFloor()

@@ -2,27 +2,50 @@ using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Army;
 
-/// <summary>The spell tab's capacity texts, finish-now and boost.</summary>
-public sealed partial class ContentCreateSpell
+/// <summary>The tab's capacity texts, finish-now and boost.</summary>
+public abstract partial class TrainingQueueContent<TRow, TCell>
 {
     public const float BOOST_LABEL_PERIOD = 0.5f;
 
-    /// <summary>Ready and queued spells against what the queue may hold, twice the storage.</summary>
-    public void UpdateCurrentCapacityText()
+    /// <summary>What the makers hold and what they and the queue hold now, in housing places.</summary>
+    protected abstract (int Capacity, int Used) Room();
+
+    /// <summary>The newest entry of the queue.</summary>
+    protected abstract TrainingTroopData? LastEntry(ArmyTrainingManager manager);
+
+    /// <summary>The time the active entries still take, in milliseconds.</summary>
+    protected abstract int TimeLeftUntilFull(ArmyTrainingManager manager);
+
+    protected abstract int BoostTimeLeftMilli(ArmyTrainingManager manager);
+
+    /// <summary>Finishes the active entries, paid for.</summary>
+    protected abstract void FinishByPearl(ArmyTrainingManager manager);
+
+    /// <summary>The gem use finishing is tracked under and the text said once it is done.</summary>
+    protected abstract (string GemUse, string FinishedText) Finishing { get; }
+
+    /// <summary>The boost's price in gems and which queue the boost popup boosts.</summary>
+    protected abstract (int Cost, int Queue) Boost { get; }
+
+    /// <summary>Whether the boost button shows while no boost runs.</summary>
+    protected virtual bool OffersBoost => true;
+
+    /// <summary>What the queue and the makers hold against what the queue may hold, twice the makers' room.</summary>
+    public virtual void UpdateCurrentCapacityText()
     {
-        var (capacity, queued, ready) = AvailableSpellPrefab.Space();
+        var (capacity, used) = Room();
         if (currentCapacityLabel != null)
-            currentCapacityLabel.text = Utils.GetCorrectCapacityFormat(ready + queued, 2 * capacity);
+            currentCapacityLabel.text = Utils.GetCorrectCapacityFormat(used, 2 * capacity);
         if (textDragToTrain != null)
             textDragToTrain.alpha = listTrainingTroops.Count == 0 ? 1f : 0f;
     }
 
-    /// <summary>How many places the storage still has, beside the newest row while that entry brews.</summary>
+    /// <summary>How much room the makers still have, beside the newest row while that entry is made.</summary>
     public void CheckCapacityLeftUI()
     {
-        var (capacity, queued, ready) = AvailableSpellPrefab.Space();
-        var left = capacity - ready - queued;
-        var last = ContentTrainTroop.Manager()?.GetLastTrainingSpellData();
+        var (capacity, used) = Room();
+        var left = capacity - used;
+        var last = ContentTrainTroop.Manager() is { } manager ? LastEntry(manager) : null;
         var row = last == null ? null : listTrainingTroops.Find(r => r.IsThisTrainingTroop(last));
         if (last == null || listTrainingTroops.Count == 0 || !last.IsActiveTrainingQueue() || left <= 0 || row == null || capacityLeftView == null)
         {
@@ -34,7 +57,7 @@ public sealed partial class ContentCreateSpell
         if (capacityLeftLabel != null)
             capacityLeftLabel.text = StringProcessor.GetProcessString("TextUnitLeft", true);
         var at = capacityLeftView.Transform.Position;
-        capacityLeftView.Transform.Position = new System.Numerics.Vector3(row.Transform.Position.X, at.Y, 0f);
+        capacityLeftView.Transform.Position = new Vector3(row.Transform.Position.X, at.Y, 0f);
         var local = capacityLeftView.Transform.LocalPosition;
         capacityLeftView.Transform.LocalPosition = local with { X = local.X - 60f };
     }
@@ -42,7 +65,7 @@ public sealed partial class ContentCreateSpell
     /// <summary>Finish-now and the total time show only while an active entry has time left.</summary>
     public void CheckFinishNowPearlUI()
     {
-        var left = ContentTrainTroop.Manager()?.GetSpellTrainTimeLeftUntilFull() ?? 0;
+        var left = ContentTrainTroop.Manager() is { } manager ? TimeLeftUntilFull(manager) : 0;
         if (finishNowView != null && finishNowView.ActiveSelf != left > 0)
             finishNowView.SetActive(left > 0);
         if (trainingTimeView != null && trainingTimeView.ActiveSelf != left > 0)
@@ -54,20 +77,20 @@ public sealed partial class ContentCreateSpell
     public void UpdateFinishNowPearlPrice(int milliseconds)
     {
         if (finishNowLabel != null)
-            finishNowLabel.text = ArmyTrainingManager.GetSpellFinishNowPearl(milliseconds).ToString("N0", CultureInfo.InvariantCulture);
+            finishNowLabel.text = ArmyTrainingManager.GetFinishNowPearl(milliseconds).ToString("N0", CultureInfo.InvariantCulture);
         if (totalTrainingTimeLabel != null)
             totalTrainingTimeLabel.text = Utils.GetTime(milliseconds / 1000, 2);
     }
 
     /// <summary>
     /// Pays, then finishes the active entries. A payment that fails finishes nothing, so that a failure
-    /// never hands out spells for free.
+    /// never hands out units for free.
     /// </summary>
     public void EventFinishTrainingByPearl()
     {
         if (ContentTrainTroop.Manager() is not { } manager || HUDUser.Instance is not { } player)
             return;
-        var price = ArmyTrainingManager.GetFinishNowPearl(manager.GetSpellTrainTimeLeftUntilFull());
+        var price = ArmyTrainingManager.GetFinishNowPearl(TimeLeftUntilFull(manager));
         if (!player.CanPurchase(R.GEM, price))
         {
             UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
@@ -76,25 +99,27 @@ public sealed partial class ContentCreateSpell
         var paid = ArmyTrainingManager.Guarded(() => player.DeductResource(R.GEM, price));
         if (!paid)
             return;
-        ArmyTrainingManager.Guarded(() => GemTracking.AddGemUsed(GemTracking.CREATE_SPELL_INSTANT, price, player.GetGem(), ""));
+        var (gemUse, finishedText) = Finishing;
+        ArmyTrainingManager.Guarded(() => GemTracking.AddGemUsed(gemUse, price, player.GetGem(), ""));
         ArmyTrainingManager.Guarded(() =>
         {
-            manager.FinishTrainingSpellByPearl();
+            FinishByPearl(manager);
             finishNowView?.SetActive(false);
             UpdateResourceUI();
-            UIPopupArmyTraining.Notice(Localization.Get("TextFinishedSpell"), false);
+            UIPopupArmyTraining.Notice(Localization.Get(finishedText), false);
         });
         GameData.EnableSaveGame();
     }
 
-    /// <summary>Offers the spell boost once the screen takes calls; without the gems the gem shop opens.</summary>
+    /// <summary>Offers the boost once the screen takes calls; without the gems the gem shop opens.</summary>
     public void EventBoost()
     {
         var screen = Director.Instance is { } director && director != null ? director.CurrentScreen : null;
         if (!Global.isScreenLoaded || screen?.builderManager is not { canCallBuiler: true })
             return;
-        if (HUDUser.Instance is { } player && player.CanPurchase(R.GEM, GameConstants.CREATE_SPELL_BOOST_COST))
-            UIPopup.SetContent(PopupType.BOOST_CONFIRM, null, [1]);
+        var (cost, queue) = Boost;
+        if (HUDUser.Instance is { } player && player.CanPurchase(R.GEM, cost))
+            UIPopup.SetContent(PopupType.BOOST_CONFIRM, null, [queue]);
         else
             UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
     }
@@ -103,16 +128,16 @@ public sealed partial class ContentCreateSpell
     public void CheckBoostStatus()
     {
         CancelInvoke(nameof(UpdateBoostTimeLeft));
-        var boosting = (ContentTrainTroop.Manager()?.GetSpellBoostTimeLeftMilli() ?? 0) >= 1;
+        var boosting = (ContentTrainTroop.Manager() is { } manager ? BoostTimeLeftMilli(manager) : 0) >= 1;
         boostingView?.SetActive(boosting);
-        btnBoost?.GameObject.SetActive(!boosting);
+        btnBoost?.GameObject.SetActive(!boosting && OffersBoost);
         if (boosting)
             InvokeRepeating(nameof(UpdateBoostTimeLeft), 0f, BOOST_LABEL_PERIOD);
     }
 
     public void UpdateBoostTimeLeft()
     {
-        var left = ContentTrainTroop.Manager()?.GetSpellBoostTimeLeftMilli() ?? 0;
+        var left = ContentTrainTroop.Manager() is { } manager ? BoostTimeLeftMilli(manager) : 0;
         if (left > 0)
         {
             if (boostTimeLeftLabel != null)
