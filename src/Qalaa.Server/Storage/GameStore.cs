@@ -17,7 +17,12 @@ public sealed class GameStore : IDisposable
     private readonly ConcurrentBag<StoreConnection> readers = [];
     private readonly SemaphoreSlim readerSlots = new(READERS, READERS);
     private bool disposed;
-    private readonly BlockingCollection<Job> work = [];
+    // The work waiting, in order, and the short work people wait on that goes before it; the count is of both, and one
+    // more once the store closes.
+    private readonly ConcurrentQueue<Job> work = new(), first = new();
+    private readonly SemaphoreSlim queued = new(0);
+    private readonly Lock queueing = new();
+    private bool closed;
     private readonly Thread worker;
     private readonly LogCheckpointer checkpointer;
 
@@ -66,23 +71,36 @@ public sealed class GameStore : IDisposable
     /// and answered once it is on disk. Work queued beside it shares its commit, each in a savepoint of its own (undone
     /// alone when it throws), so many writes at once cost one log sync between them instead of one each.
     /// </summary>
-    public Task<T> RunAsync<T>(Func<StoreTransaction, T> body)
+    public Task<T> RunAsync<T>(Func<StoreTransaction, T> body) => Queue(work, body);
+
+    /// <summary>
+    /// As <see cref="RunAsync{T}"/>, taken before the work already waiting: for short work a player waits to see (a chat
+    /// line), which would otherwise wait behind every save queued at a busy time.
+    /// </summary>
+    public Task<T> RunFirstAsync<T>(Func<StoreTransaction, T> body) => Queue(first, body);
+
+    private Task<T> Queue<T>(ConcurrentQueue<Job> queue, Func<StoreTransaction, T> body)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        try
+        var job = new Job(tx =>
         {
-            work.Add(new Job(tx =>
+            var result = body(tx);
+            return () => done.SetResult(result);
+        }, e => done.SetException(e));
+        lock (queueing)
+        {
+            if (closed)
             {
-                var result = body(tx);
-                return () => done.SetResult(result);
-            }, e => done.SetException(e)));
+                done.SetException(new ObjectDisposedException("the store is closed"));
+                return done.Task;
+            }
+            queue.Enqueue(job);
         }
-        catch (InvalidOperationException e)
-        {
-            done.SetException(new ObjectDisposedException("the store is closed", e));
-        }
+        queued.Release();
         return done.Task;
     }
+
+    private bool TryTake(out Job job) => first.TryDequeue(out job!) || work.TryDequeue(out job!);
 
     /// <summary>As <see cref="RunAsync{T}"/>: the name says, where it is called, that the work shares a commit with others.</summary>
     public Task<T> RunJoinedAsync<T>(Func<StoreTransaction, T> body) => RunAsync(body);
@@ -112,6 +130,26 @@ public sealed class GameStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs work that mostly only reads on a read connection, off the store's thread, on the last committed state; work
+    /// that comes to a write there (the read-only connection refuses it before anything changes) is undone and run whole
+    /// on the store's thread as <see cref="RunAsync{T}"/>. The work must change nothing outside the store before its
+    /// first write, since it may run twice.
+    /// </summary>
+    public async Task<T> ReadElseRunAsync<T>(Func<StoreTransaction, T> body)
+    {
+        try
+        {
+            return await ReadAsync(body).ConfigureAwait(false);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_READONLY)
+        {
+            return await RunAsync(body).ConfigureAwait(false);
+        }
+    }
+
+    private const int SQLITE_READONLY = 8;
+
     private T Read<T>(Func<StoreTransaction, T> body)
     {
         if (!readers.TryTake(out var reader))
@@ -133,10 +171,14 @@ public sealed class GameStore : IDisposable
 
     public void Dispose()
     {
-        if (work.IsAddingCompleted)
-            return;
+        lock (queueing)
+        {
+            if (closed)
+                return;
+            closed = true;
+        }
         Volatile.Write(ref disposed, true);
-        work.CompleteAdding();
+        queued.Release();
         worker.Join();
         checkpointer.Dispose();
         // A read still running keeps its connection until it ends; the slots it waits for are taken here first.
@@ -145,7 +187,7 @@ public sealed class GameStore : IDisposable
         while (readers.TryTake(out var reader))
             reader.Dispose();
         own.Dispose();
-        work.Dispose();
+        queued.Dispose();
     }
 
     private SqliteCommand Command(string sql, SqliteTransaction transaction) => own.Command(sql, transaction);
@@ -156,12 +198,23 @@ public sealed class GameStore : IDisposable
     private void Work()
     {
         var joined = new List<Job>(MAX_JOINED);
-        foreach (var item in work.GetConsumingEnumerable())
+        while (true)
         {
+            queued.Wait();
+            // A count with no job left: the store is closing, or a job's count came after another batch took the job.
+            if (!TryTake(out var item))
+            {
+                if (Volatile.Read(ref disposed))
+                    return;
+                continue;
+            }
             joined.Clear();
             joined.Add(item);
-            while (joined.Count < MAX_JOINED && work.TryTake(out var more))
+            while (joined.Count < MAX_JOINED && TryTake(out var more))
+            {
+                queued.Wait(0);
                 joined.Add(more);
+            }
             RunJoined(joined);
         }
     }
