@@ -86,7 +86,7 @@ public sealed class GameStore : IDisposable
         {
             var result = body(tx);
             return () => done.SetResult(result);
-        }, e => done.SetException(e));
+        }, e => done.SetException(e), ReferenceEquals(queue, first));
         lock (queueing)
         {
             if (closed)
@@ -193,7 +193,10 @@ public sealed class GameStore : IDisposable
     private SqliteCommand Command(string sql, SqliteTransaction transaction) => own.Command(sql, transaction);
 
     // Enough to spread a sync over many saves, few enough that the first of them is not kept waiting long.
-    private const int MAX_JOINED = 32;
+    private const int MAX_JOINED = 64;
+
+    // A batch that holds work queued first takes no more jobs past this many, so that work is answered soon.
+    private const int FIRST_JOINED = 8;
 
     private void Work()
     {
@@ -210,45 +213,54 @@ public sealed class GameStore : IDisposable
             }
             joined.Clear();
             joined.Add(item);
-            while (joined.Count < MAX_JOINED && TryTake(out var more))
-            {
-                queued.Wait(0);
-                joined.Add(more);
-            }
             RunJoined(joined);
         }
     }
 
+    /// <summary>The next job waiting joined to the batch, while it has room; false when it has none or none waits.</summary>
+    private bool Join(List<Job> jobs, ref bool holdsFirst)
+    {
+        if (jobs.Count >= (holdsFirst ? FIRST_JOINED : MAX_JOINED) || !TryTake(out var more))
+            return false;
+        queued.Wait(0);
+        jobs.Add(more);
+        holdsFirst |= more.First;
+        return true;
+    }
+
     private void RunJoined(List<Job> jobs)
     {
-        var refused = new bool[jobs.Count];
-        if (TryJoined(jobs, refused) is not { } failure)
+        var refused = new List<bool>(MAX_JOINED);
+        if (TryJoined(jobs, refused, join: true) is not { } failure)
             return;
         // Nothing of the batch was kept (a disk error): each job not refused is tried again alone, so that the job that
         // meets the error fails alone and its neighbours are kept.
         for (var i = 0; i < jobs.Count; i++)
         {
-            if (refused[i])
+            if (i < refused.Count && refused[i])
                 continue;
-            var alone = new bool[1];
-            if ((jobs.Count == 1 ? failure : TryJoined([jobs[i]], alone)) is { } own && !alone[0])
+            var alone = new List<bool>(1);
+            if ((jobs.Count == 1 ? failure : TryJoined([jobs[i]], alone, join: false)) is { } own && !(alone is [true]))
                 jobs[i].Fail(own);
         }
     }
 
     /// <summary>
-    /// The jobs in one transaction, each in a savepoint, answered once it is on disk; a job that throws is undone alone,
-    /// failed and marked refused. What stopped the transaction itself, kept or not, is answered; its jobs not refused are
-    /// left to the caller then.
+    /// The jobs in one transaction, each in a savepoint, answered once it is on disk; with <paramref name="join"/>, the
+    /// jobs that come while it runs join it until it is full. A job that throws is undone alone, failed and marked
+    /// refused. What stopped the transaction itself, kept or not, is answered; its jobs not refused are left to the caller then.
     /// </summary>
-    private Exception? TryJoined(List<Job> jobs, bool[] refused)
+    private Exception? TryJoined(List<Job> jobs, List<bool> refused, bool join)
     {
-        var answers = new Action?[jobs.Count];
+        var answers = new List<Action?>(jobs.Count);
+        var holdsFirst = jobs.Exists(job => job.First);
         try
         {
             using var transaction = connection.BeginTransaction();
-            for (var i = 0; i < jobs.Count; i++)
+            for (var i = 0; i < jobs.Count || (join && Join(jobs, ref holdsFirst)); i++)
             {
+                refused.Add(false);
+                answers.Add(null);
                 // The savepoints' statements are prepared once, as every other statement of the store.
                 Command(SAVEPOINT, transaction).ExecuteNonQuery();
                 try
@@ -280,7 +292,7 @@ public sealed class GameStore : IDisposable
     private const int SQLITE_FULL = 13, SQLITE_IOERR = 10;
 
     /// <summary>Work for the store's thread: its body answers what to do once the commit it shares is on disk.</summary>
-    private sealed record Job(Func<StoreTransaction, Action> Body, Action<Exception> Fail);
+    private sealed record Job(Func<StoreTransaction, Action> Body, Action<Exception> Fail, bool First);
 
     private void Execute(string sql) => own.Execute(sql);
 
