@@ -49,9 +49,18 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     private async Task<DataObject> SaveStateAsync(CommandContext context, int saveType)
     {
-        // The device's word that its versus results were shown holds whatever becomes of the state beside it.
-        if (SecondVillage.VersusNotices.SaysSeen(context.Request))
-            await context.Store.ReadElseRunAsync(tx => tx.ClearUnseenVersus(context.PlayerId)).ConfigureAwait(false);
+        // The device's word that its versus results were shown holds whatever becomes of the state beside it: cleared
+        // while the state is judged, and answered with it.
+        var seen = SecondVillage.VersusNotices.SaysSeen(context.Request)
+            ? context.Store.ReadElseRunAsync(tx => tx.ClearUnseenVersus(context.PlayerId))
+            : Task.FromResult(0);
+        var answer = await JudgeStateAsync(context, saveType).ConfigureAwait(false);
+        await seen.ConfigureAwait(false);
+        return answer;
+    }
+
+    private async Task<DataObject> JudgeStateAsync(CommandContext context, int saveType)
+    {
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         // A whole state is read forward once: the walk that judges it sound takes what every later check needs.
         Saves.SaveStateFacts? read = null;
@@ -159,31 +168,24 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         List<(string OrderId, string Product, int Gems)> Receipts, string? Fault, string[] Taken);
 
     /// <summary>
-    /// The economy check run off the store's thread on the village as last committed; none where there is nothing to
-    /// check, no village is stored yet, or its economy cannot be read there.
+    /// Read off the store's thread, in one read transaction on the village as last committed: the stored facts the store
+    /// keeps none of (see <see cref="Saves.StoredFacts"/>) and the economy check's verdict, none where there is nothing
+    /// to check, no village is stored yet, or its economy cannot be read there.
     /// </summary>
-    private async Task<EconomyVerdict?> EarlyEconomyAsync(CommandContext context, VillageEconomy after, Saves.SaveReports reports, Task<Saves.StoredFacts?> prepared)
-    {
-        if (!after.HasResources || !context.Settings.HoldsEconomy)
-            return null;
-        var ready = await prepared.ConfigureAwait(false);
-        return await context.Store.ReadAsync(tx =>
+    private Task<(Saves.StoredFacts? Facts, EconomyVerdict? Economy)> PrepareAsync(CommandContext context, VillageEconomy after, Saves.SaveReports reports) =>
+        context.Store.ReadAsync(tx =>
         {
-            if (tx.GetSaveMark(context.PlayerId)?.Revision is not { } revision)
-                return null;
+            var ready = Saves.StoredFacts.Read(tx, context);
+            if (!after.HasResources || !context.Settings.HoldsEconomy || tx.GetSaveMark(context.PlayerId)?.Revision is not { } revision)
+                return (ready, (EconomyVerdict?)null);
             var before = VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, revision))
                 ?? (ready != null && ready.Revision == revision ? ready.Economy : null);
-            // Where the store keeps no economy for the revision, the state of that revision is read; one the checks cannot read is left to the store's thread.
-            if (before == null && tx.GetVillage(context.PlayerId) is { } village && village.Revision == revision
-                && Saves.SaveStateFacts.Read(village.GameState, null, context.Now) is { Fault: null } read)
-                before = read.Economy;
             if (before == null)
-                return null;
+                return (ready, null);
             var (since, credits, receipts) = Credits(tx, context, reports, before, after);
             var fault = Judge(context, before, after, since, credits, receipts, reports, out var taken);
-            return new EconomyVerdict(revision, before, since, credits, receipts, fault, taken);
-        }).ConfigureAwait(false);
-    }
+            return (ready, new EconomyVerdict(revision, before, since, credits, receipts, fault, taken));
+        });
 
     /// <summary>
     /// After a stored save: the economy of the state written is kept beside its revision when the server changed none of
@@ -209,10 +211,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted, read.Campaigns, read.Economy);
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
-        var preparing = Saves.StoredFacts.ReadAsync(context);
-        var early = EarlyEconomyAsync(context, economy, reports, preparing);
-        var prepared = await preparing.ConfigureAwait(false);
-        var earlyVerdict = await early.ConfigureAwait(false);
+        var (prepared, earlyVerdict) = await PrepareAsync(context, economy, reports).ConfigureAwait(false);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
             var held = tx.GetStoredSaveFacts(context.PlayerId);
