@@ -108,8 +108,9 @@ public sealed class GameStore : IDisposable
     /// <summary>As <see cref="RunAsync{T}"/>, blocking the caller until it is done.</summary>
     public T Run<T>(Func<StoreTransaction, T> body) => RunAsync(body).GetAwaiter().GetResult();
 
-    // Read connections, opened as needed and kept: a new one reads the schema and prepares its statements again.
-    private static readonly int READERS = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+    // Read connections, opened as needed and kept: a new one reads the schema and prepares its statements again. LOADs,
+    // searches, results and saves all read there, so as many as the cores.
+    private static readonly int READERS = Math.Clamp(Environment.ProcessorCount, 4, 16);
 
     /// <summary>
     /// Runs work that only reads, off the store's thread, in a read transaction of its own on the last committed state;
