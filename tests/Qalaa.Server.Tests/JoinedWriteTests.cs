@@ -76,6 +76,63 @@ public sealed class JoinedWriteTests : IDisposable
         Assert.Equal([4], store.Run(tx => tx.GetVillage(id))!.GameState);
     }
 
+    [Fact]
+    public async Task Work_queued_first_runs_before_the_work_waiting_and_is_answered_once_committed()
+    {
+        using var store = new GameStore(path);
+        var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+        using var gate = new ManualResetEventSlim();
+        var order = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var started = new ManualResetEventSlim();
+        var holding = store.RunAsync(tx =>
+        {
+            started.Set();
+            return gate.Wait(TimeSpan.FromSeconds(10));
+        });
+        // The store's thread is held in a batch of its own; behind it more saves than one commit takes, then a short job queued first.
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        var saves = Enumerable.Range(0, 40).Select(i => store.RunAsync(tx =>
+        {
+            order.Enqueue("save");
+            return tx.SaveVillage(id, [(byte)i], new SaveFacts(), DateTimeOffset.UnixEpoch);
+        })).ToList();
+        var line = store.RunFirstAsync(tx =>
+        {
+            order.Enqueue("first");
+            return tx.GetVillage(id)?.GameState;
+        });
+        gate.Set();
+
+        Assert.True(await holding);
+        Assert.Null(await line);
+        Assert.All(await Task.WhenAll(saves), Assert.True);
+        Assert.Equal("first", order.First());
+        Assert.Equal([39], (await store.ReadAsync(tx => tx.GetVillage(id)))!.GameState);
+    }
+
+    [Fact]
+    public async Task Work_read_apart_that_comes_to_a_write_is_run_whole_on_the_store_thread()
+    {
+        using var store = new GameStore(path);
+        var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+        var runs = 0;
+        // Nothing to write: answered from the read connection alone.
+        Assert.Null(await store.ReadElseRunAsync(tx =>
+        {
+            Interlocked.Increment(ref runs);
+            return tx.GetVillage(id);
+        }));
+        Assert.Equal(1, runs);
+        // A write: refused on the read connection before it changed anything, then run on the store's thread and kept.
+        Assert.True(await store.ReadElseRunAsync(tx =>
+        {
+            Interlocked.Increment(ref runs);
+            return tx.SaveVillage(id, [6], new SaveFacts(), DateTimeOffset.UnixEpoch);
+        }));
+        Assert.Equal(3, runs);
+        Assert.Equal([6], (await store.ReadAsync(tx => tx.GetVillage(id)))!.GameState);
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();

@@ -36,8 +36,8 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
         var now = time.GetUtcNow();
         // The filter's masks are laid on here too, so a client that skips its own filter posts nothing it would hide.
         var masked = Qalaa.Protocol.Text.WordFilter.MaskKeepingCase(text);
-        // The line shares the commit of the writes queued beside it: it goes out once it is kept.
-        var line = await store.RunJoinedAsync(tx =>
+        // The line goes before the work waiting and shares the commit of the writes beside it: it goes out once it is kept.
+        var line = await store.RunFirstAsync(tx =>
         {
             var player = tx.GetPlayer(session.PlayerId);
             // A clan room takes lines only from a member of that clan as the store has it now.

@@ -17,7 +17,12 @@ public sealed class GameStore : IDisposable
     private readonly ConcurrentBag<StoreConnection> readers = [];
     private readonly SemaphoreSlim readerSlots = new(READERS, READERS);
     private bool disposed;
-    private readonly BlockingCollection<Job> work = [];
+    // The work waiting, in order, and the short work people wait on that goes before it; the count is of both, and one
+    // more once the store closes.
+    private readonly ConcurrentQueue<Job> work = new(), first = new();
+    private readonly SemaphoreSlim queued = new(0);
+    private readonly Lock queueing = new();
+    private bool closed;
     private readonly Thread worker;
     private readonly LogCheckpointer checkpointer;
 
@@ -66,23 +71,36 @@ public sealed class GameStore : IDisposable
     /// and answered once it is on disk. Work queued beside it shares its commit, each in a savepoint of its own (undone
     /// alone when it throws), so many writes at once cost one log sync between them instead of one each.
     /// </summary>
-    public Task<T> RunAsync<T>(Func<StoreTransaction, T> body)
+    public Task<T> RunAsync<T>(Func<StoreTransaction, T> body) => Queue(work, body);
+
+    /// <summary>
+    /// As <see cref="RunAsync{T}"/>, taken before the work already waiting: for short work a player waits to see (a chat
+    /// line), which would otherwise wait behind every save queued at a busy time.
+    /// </summary>
+    public Task<T> RunFirstAsync<T>(Func<StoreTransaction, T> body) => Queue(first, body);
+
+    private Task<T> Queue<T>(ConcurrentQueue<Job> queue, Func<StoreTransaction, T> body)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        try
+        var job = new Job(tx =>
         {
-            work.Add(new Job(tx =>
+            var result = body(tx);
+            return () => done.SetResult(result);
+        }, e => done.SetException(e), ReferenceEquals(queue, first));
+        lock (queueing)
+        {
+            if (closed)
             {
-                var result = body(tx);
-                return () => done.SetResult(result);
-            }, e => done.SetException(e)));
+                done.SetException(new ObjectDisposedException("the store is closed"));
+                return done.Task;
+            }
+            queue.Enqueue(job);
         }
-        catch (InvalidOperationException e)
-        {
-            done.SetException(new ObjectDisposedException("the store is closed", e));
-        }
+        queued.Release();
         return done.Task;
     }
+
+    private bool TryTake(out Job job) => first.TryDequeue(out job!) || work.TryDequeue(out job!);
 
     /// <summary>As <see cref="RunAsync{T}"/>: the name says, where it is called, that the work shares a commit with others.</summary>
     public Task<T> RunJoinedAsync<T>(Func<StoreTransaction, T> body) => RunAsync(body);
@@ -90,8 +108,9 @@ public sealed class GameStore : IDisposable
     /// <summary>As <see cref="RunAsync{T}"/>, blocking the caller until it is done.</summary>
     public T Run<T>(Func<StoreTransaction, T> body) => RunAsync(body).GetAwaiter().GetResult();
 
-    // Read connections, opened as needed and kept: a new one reads the schema and prepares its statements again.
-    private static readonly int READERS = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+    // Read connections, opened as needed and kept: a new one reads the schema and prepares its statements again. LOADs,
+    // searches, results and saves all read there, so as many as the cores.
+    private static readonly int READERS = Math.Clamp(Environment.ProcessorCount, 4, 16);
 
     /// <summary>
     /// Runs work that only reads, off the store's thread, in a read transaction of its own on the last committed state;
@@ -111,6 +130,26 @@ public sealed class GameStore : IDisposable
             readerSlots.Release();
         }
     }
+
+    /// <summary>
+    /// Runs work that mostly only reads on a read connection, off the store's thread, on the last committed state; work
+    /// that comes to a write there (the read-only connection refuses it before anything changes) is undone and run whole
+    /// on the store's thread as <see cref="RunAsync{T}"/>. The work must change nothing outside the store before its
+    /// first write, since it may run twice.
+    /// </summary>
+    public async Task<T> ReadElseRunAsync<T>(Func<StoreTransaction, T> body)
+    {
+        try
+        {
+            return await ReadAsync(body).ConfigureAwait(false);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_READONLY)
+        {
+            return await RunAsync(body).ConfigureAwait(false);
+        }
+    }
+
+    private const int SQLITE_READONLY = 8;
 
     private T Read<T>(Func<StoreTransaction, T> body)
     {
@@ -133,10 +172,14 @@ public sealed class GameStore : IDisposable
 
     public void Dispose()
     {
-        if (work.IsAddingCompleted)
-            return;
+        lock (queueing)
+        {
+            if (closed)
+                return;
+            closed = true;
+        }
         Volatile.Write(ref disposed, true);
-        work.CompleteAdding();
+        queued.Release();
         worker.Join();
         checkpointer.Dispose();
         // A read still running keeps its connection until it ends; the slots it waits for are taken here first.
@@ -145,57 +188,80 @@ public sealed class GameStore : IDisposable
         while (readers.TryTake(out var reader))
             reader.Dispose();
         own.Dispose();
-        work.Dispose();
+        queued.Dispose();
     }
 
     private SqliteCommand Command(string sql, SqliteTransaction transaction) => own.Command(sql, transaction);
 
     // Enough to spread a sync over many saves, few enough that the first of them is not kept waiting long.
-    private const int MAX_JOINED = 32;
+    private const int MAX_JOINED = 64;
+
+    // A batch that holds work queued first takes no more jobs past this many, so that work is answered soon.
+    private const int FIRST_JOINED = 8;
 
     private void Work()
     {
         var joined = new List<Job>(MAX_JOINED);
-        foreach (var item in work.GetConsumingEnumerable())
+        while (true)
         {
+            queued.Wait();
+            // A count with no job left: the store is closing, or a job's count came after another batch took the job.
+            if (!TryTake(out var item))
+            {
+                if (Volatile.Read(ref disposed))
+                    return;
+                continue;
+            }
             joined.Clear();
             joined.Add(item);
-            while (joined.Count < MAX_JOINED && work.TryTake(out var more))
-                joined.Add(more);
             RunJoined(joined);
         }
     }
 
+    /// <summary>The next job waiting joined to the batch, while it has room; false when it has none or none waits.</summary>
+    private bool Join(List<Job> jobs, ref bool holdsFirst)
+    {
+        if (jobs.Count >= (holdsFirst ? FIRST_JOINED : MAX_JOINED) || !TryTake(out var more))
+            return false;
+        queued.Wait(0);
+        jobs.Add(more);
+        holdsFirst |= more.First;
+        return true;
+    }
+
     private void RunJoined(List<Job> jobs)
     {
-        var refused = new bool[jobs.Count];
-        if (TryJoined(jobs, refused) is not { } failure)
+        var refused = new List<bool>(MAX_JOINED);
+        if (TryJoined(jobs, refused, join: true) is not { } failure)
             return;
         // Nothing of the batch was kept (a disk error): each job not refused is tried again alone, so that the job that
         // meets the error fails alone and its neighbours are kept.
         for (var i = 0; i < jobs.Count; i++)
         {
-            if (refused[i])
+            if (i < refused.Count && refused[i])
                 continue;
-            var alone = new bool[1];
-            if ((jobs.Count == 1 ? failure : TryJoined([jobs[i]], alone)) is { } own && !alone[0])
+            var alone = new List<bool>(1);
+            if ((jobs.Count == 1 ? failure : TryJoined([jobs[i]], alone, join: false)) is { } own && !(alone is [true]))
                 jobs[i].Fail(own);
         }
     }
 
     /// <summary>
-    /// The jobs in one transaction, each in a savepoint, answered once it is on disk; a job that throws is undone alone,
-    /// failed and marked refused. What stopped the transaction itself, kept or not, is answered; its jobs not refused are
-    /// left to the caller then.
+    /// The jobs in one transaction, each in a savepoint, answered once it is on disk; with <paramref name="join"/>, the
+    /// jobs that come while it runs join it until it is full. A job that throws is undone alone, failed and marked
+    /// refused. What stopped the transaction itself, kept or not, is answered; its jobs not refused are left to the caller then.
     /// </summary>
-    private Exception? TryJoined(List<Job> jobs, bool[] refused)
+    private Exception? TryJoined(List<Job> jobs, List<bool> refused, bool join)
     {
-        var answers = new Action?[jobs.Count];
+        var answers = new List<Action?>(jobs.Count);
+        var holdsFirst = jobs.Exists(job => job.First);
         try
         {
             using var transaction = connection.BeginTransaction();
-            for (var i = 0; i < jobs.Count; i++)
+            for (var i = 0; i < jobs.Count || (join && Join(jobs, ref holdsFirst)); i++)
             {
+                refused.Add(false);
+                answers.Add(null);
                 // The savepoints' statements are prepared once, as every other statement of the store.
                 Command(SAVEPOINT, transaction).ExecuteNonQuery();
                 try
@@ -227,7 +293,7 @@ public sealed class GameStore : IDisposable
     private const int SQLITE_FULL = 13, SQLITE_IOERR = 10;
 
     /// <summary>Work for the store's thread: its body answers what to do once the commit it shares is on disk.</summary>
-    private sealed record Job(Func<StoreTransaction, Action> Body, Action<Exception> Fail);
+    private sealed record Job(Func<StoreTransaction, Action> Body, Action<Exception> Fail, bool First);
 
     private void Execute(string sql) => own.Execute(sql);
 

@@ -121,14 +121,21 @@ public sealed partial class StoreTransaction
     /// </summary>
     public void PruneReplays(long playerId, int keep)
     {
+        // The newest battle past the kept ones, found in the two indexes alone; a player with no more than that keeps all.
+        var edge = Command("""
+            SELECT battle_id FROM (SELECT battle_id FROM replays WHERE attacker_id = $id UNION SELECT battle_id FROM replays WHERE defender_id = $id)
+            ORDER BY battle_id DESC LIMIT 1 OFFSET $keep;
+            """);
+        edge.Parameters.AddWithValue("$id", playerId);
+        edge.Parameters.AddWithValue("$keep", keep);
+        if (edge.ExecuteScalar() is not long newestPruned)
+            return;
         var command = Command("""
             UPDATE replays SET replay = x'', defender_village = NULL
-            WHERE (attacker_id = $id OR defender_id = $id) AND (length(replay) > 0 OR defender_village IS NOT NULL)
-              AND battle_id NOT IN (
-                SELECT battle_id FROM replays WHERE attacker_id = $id OR defender_id = $id ORDER BY battle_id DESC LIMIT $keep);
+            WHERE (attacker_id = $id OR defender_id = $id) AND battle_id <= $edge AND (length(replay) > 0 OR defender_village IS NOT NULL);
             """);
         command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$keep", keep);
+        command.Parameters.AddWithValue("$edge", newestPruned);
         command.ExecuteNonQuery();
     }
 

@@ -179,6 +179,11 @@ public sealed partial class StoreTransaction
     /// <summary>The league change not shown yet (0 for none), forgotten once read so the game shows it once.</summary>
     public int TakeLeagueChange(long playerId)
     {
+        // Read first: a player with no change waiting writes nothing.
+        var waiting = Command("SELECT 1 FROM league_changes WHERE player_id = $id;");
+        waiting.Parameters.AddWithValue("$id", playerId);
+        if (waiting.ExecuteScalar() is null)
+            return 0;
         var read = Command("DELETE FROM league_changes WHERE player_id = $id RETURNING promote;");
         read.Parameters.AddWithValue("$id", playerId);
         return read.ExecuteScalar() is long promote ? (int)promote : 0;

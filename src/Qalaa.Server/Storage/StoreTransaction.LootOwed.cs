@@ -28,8 +28,13 @@ public sealed partial class StoreTransaction
         return row.Read() ? (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : default;
     }
 
+    /// <summary>Clears what is owed; writes only where something is, so a LOAD with nothing owed stays a read.</summary>
     public void ClearLootOwed(long playerId)
     {
+        var owed = Command("SELECT 1 FROM loot_owed WHERE player_id = $id;");
+        owed.Parameters.AddWithValue("$id", playerId);
+        if (owed.ExecuteScalar() is null)
+            return;
         var command = Command("DELETE FROM loot_owed WHERE player_id = $id;");
         command.Parameters.AddWithValue("$id", playerId);
         command.ExecuteNonQuery();

@@ -18,8 +18,11 @@ public sealed partial class StoreTransaction
         return (long)command.ExecuteScalar()! != 0;
     }
 
+    /// <summary>Clears the player's unseen results; writes only where there are some, so a save with none stays a read here.</summary>
     public int ClearUnseenVersus(long playerId)
     {
+        if (!HasUnseenVersus(playerId))
+            return 0;
         var command = Command("DELETE FROM cb_versus_unseen WHERE player_id = $player;");
         command.Parameters.AddWithValue("$player", playerId);
         return command.ExecuteNonQuery();

@@ -35,9 +35,9 @@ public sealed class AchievementClaims
     {
         table ??= AchievementTable.BuiltIn;
         var claims = new AchievementClaims { State = state, Achievements = achievements };
-        if (village is { } facts)
-            AchievementProgress.FromVillage(tx, playerId, facts);
         var progress = tx.GetAchievementProgress(playerId);
+        if (village is { } facts)
+            AchievementProgress.FromVillage(tx, playerId, facts, progress);
         var refusedGems = 0L;
         foreach (var (kind, level) in reported)
         {

@@ -13,16 +13,28 @@ public static class AchievementProgress
     public static void FromVillage(StoreTransaction tx, long playerId, JsonObject state) => FromVillage(tx, playerId, AchievementVillageFacts.Of(state));
 
     /// <summary>As <see cref="FromVillage(StoreTransaction, long, JsonObject)"/> from what was taken of the state.</summary>
-    public static void FromVillage(StoreTransaction tx, long playerId, AchievementVillageFacts village)
+    public static void FromVillage(StoreTransaction tx, long playerId, AchievementVillageFacts village) =>
+        FromVillage(tx, playerId, village, tx.GetAchievementProgress(playerId));
+
+    /// <summary>As the other, against the progress as stored, which it keeps up to date: only a value above it is written.</summary>
+    public static void FromVillage(StoreTransaction tx, long playerId, AchievementVillageFacts village, Dictionary<int, (long Quantity, int ClaimedLevel)> progress)
     {
-        tx.RaiseAchievement(playerId, UPGRADE_GOLD_STORAGE, village.GoldStorage);
-        tx.RaiseAchievement(playerId, UPGRADE_TOWN_HALL, village.TownHall);
-        tx.RaiseAchievement(playerId, UPGRADE_CLAN_CASTLE, village.ClanCastle);
-        tx.RaiseAchievement(playerId, UNLOCK, village.Barrack);
+        void Raise(int kind, long value)
+        {
+            var (quantity, claimed) = progress.GetValueOrDefault(kind);
+            if (value <= quantity)
+                return;
+            tx.RaiseAchievement(playerId, kind, value);
+            progress[kind] = (value, claimed);
+        }
+        Raise(UPGRADE_GOLD_STORAGE, village.GoldStorage);
+        Raise(UPGRADE_TOWN_HALL, village.TownHall);
+        Raise(UPGRADE_CLAN_CASTLE, village.ClanCastle);
+        Raise(UNLOCK, village.Barrack);
         if (tx.GetTrophiesAndLeague(playerId) is { } standing)
         {
-            tx.RaiseAchievement(playerId, ACHIEVE_TROPHIES, standing.Trophies);
-            tx.RaiseAchievement(playerId, LEAGUE_ALL_STAR, LeagueGroup(standing.League));
+            Raise(ACHIEVE_TROPHIES, standing.Trophies);
+            Raise(LEAGUE_ALL_STAR, LeagueGroup(standing.League));
         }
     }
 

@@ -27,16 +27,28 @@ public static class FightResultSave
             if (await ApartAsync(context, logger, read, leagues, collectors).ConfigureAwait(false) is not { } outcome)
                 break;
             if (outcome.Answer is { } answer)
-                return answer;
+                return answer.Logged();
         }
-        return await context.Store.RunAsync(tx => Whole(tx, context, logger, read, leagues, collectors)).ConfigureAwait(false);
+        return (await context.Store.RunAsync(tx => Whole(tx, context, logger, read, leagues, collectors)).ConfigureAwait(false)).Logged();
     }
 
     // Results worked on apart again when a village changed between their reading and their writing.
     private const int ATTEMPTS = 3;
 
     /// <summary>What one try apart came to: the answer, or none when a village changed before the write (try again).</summary>
-    private sealed record Apart(DataObject? Answer);
+    private sealed record Apart(Written? Answer);
+
+    /// <summary>An answer and the lines its write logs, written once the store's thread has left the write: logging there held it up.</summary>
+    private readonly record struct Written(DataObject Answer, Action? Log = null)
+    {
+        public DataObject Logged()
+        {
+            Log?.Invoke();
+            return Answer;
+        }
+
+        public static implicit operator Written(DataObject answer) => new(answer);
+    }
 
     /// <summary>A plain result worked on off the store's thread; null when it must be judged whole on the store's thread.</summary>
     private static async Task<Apart?> ApartAsync(CommandContext context, ILogger logger, FightResult result, LeagueBonus leagues, CollectorStock collectors)
@@ -71,7 +83,7 @@ public static class FightResultSave
         && revision == read.Revision && trophies == read.Trophies && shield == read.ShieldActiveTime && league == read.League;
 
     /// <summary>The whole judgement and write of a result in one job on the store's thread.</summary>
-    private static DataObject Whole(StoreTransaction tx, CommandContext context, ILogger logger, FightResult result, LeagueBonus leagues,
+    private static Written Whole(StoreTransaction tx, CommandContext context, ILogger logger, FightResult result, LeagueBonus leagues,
         CollectorStock collectors)
     {
         var attackerId = context.PlayerId;
@@ -136,14 +148,10 @@ public static class FightResultSave
     }
 
     /// <summary>Writes an outcome worked out from the villages as they stand: both villages, the loot owed, the replay, the battle's state.</summary>
-    private static DataObject Write(StoreTransaction tx, CommandContext context, ILogger logger, BattleRecord battle, VillageRecord attackerVillage,
+    private static Written Write(StoreTransaction tx, CommandContext context, ILogger logger, BattleRecord battle, VillageRecord attackerVillage,
         Outcome work, byte[] defenderBytes)
     {
         var (attackerId, result, now) = (context.PlayerId, work.Result, context.Now);
-        if (result.GainedTrophy != work.SentTrophies)
-            logger.TrophiesCorrected(attackerId, battle.Id, work.SentTrophies, result.GainedTrophy);
-        if (!work.Bonus.IsNone)
-            logger.LeagueBonusPaid(attackerId, battle.Id, attackerVillage.League, work.Bonus.Gold, work.Bonus.Water, work.Bonus.Oil);
         if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, work.AttackerBytes.Length))
             return Refuse(tx, logger, attackerId, battle, "the village would no longer fit in one LOAD answer");
         tx.PutBattleOutcome(attackerId, work.AttackerBytes, work.AttackerTrophies, null);
@@ -157,8 +165,15 @@ public static class FightResultSave
         tx.PruneReplays(attackerId, BattleLogRecord.MAX_ROWS);
         tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);
         tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SAVED);
-        logger.ResultSaved(attackerId, battle.Id, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater, result.GainedTrophy);
-        return SavedStateAnswer.Build(work.AttackerBytes, attackerVillage.Achievements);
+        var league = attackerVillage.League;
+        return new Written(SavedStateAnswer.Build(work.AttackerBytes, attackerVillage.Achievements), () =>
+        {
+            if (result.GainedTrophy != work.SentTrophies)
+                logger.TrophiesCorrected(attackerId, battle.Id, work.SentTrophies, result.GainedTrophy);
+            if (!work.Bonus.IsNone)
+                logger.LeagueBonusPaid(attackerId, battle.Id, league, work.Bonus.Gold, work.Bonus.Water, work.Bonus.Oil);
+            logger.ResultSaved(attackerId, battle.Id, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater, result.GainedTrophy);
+        });
     }
 
     private static DataObject Refuse(StoreTransaction tx, ILogger logger, long attackerId, BattleRecord? battle, string reason)

@@ -19,7 +19,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
         // A session that proved its PIN goes to the store once: the player is read in the LOAD's own work.
         if (!context.Session.PinPassed)
         {
-            var player = await context.Store.RunAsync(tx => tx.GetPlayer(context.PlayerId)).ConfigureAwait(false);
+            var player = await context.Store.ReadAsync(tx => tx.GetPlayer(context.PlayerId)).ConfigureAwait(false);
             if (player == null)
                 return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
             if (!await PinProvedAsync(context, player).ConfigureAwait(false))
@@ -27,7 +27,9 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
         }
 
         var layoutFlags = context.Request.GetInt("layoutFlags");
-        var loaded = await context.Store.RunAsync(tx =>
+        // Most LOADs change nothing in the store: those are answered from a read connection, off the store's thread; one
+        // with something to settle, clear or mark taken is run whole on the store's thread from its first write.
+        var loaded = await context.Store.ReadElseRunAsync(tx =>
         {
             if (tx.GetPlayer(context.PlayerId) is not { } player)
                 return ((DataObject Answer, byte[] State)?)null;

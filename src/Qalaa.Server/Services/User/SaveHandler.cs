@@ -49,9 +49,18 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     private async Task<DataObject> SaveStateAsync(CommandContext context, int saveType)
     {
-        // The device's word that its versus results were shown holds whatever becomes of the state beside it.
-        if (SecondVillage.VersusNotices.SaysSeen(context.Request))
-            await context.Store.RunAsync(tx => tx.ClearUnseenVersus(context.PlayerId)).ConfigureAwait(false);
+        // The device's word that its versus results were shown holds whatever becomes of the state beside it: cleared
+        // while the state is judged, and answered with it.
+        var seen = SecondVillage.VersusNotices.SaysSeen(context.Request)
+            ? context.Store.ReadElseRunAsync(tx => tx.ClearUnseenVersus(context.PlayerId))
+            : Task.FromResult(0);
+        var answer = await JudgeStateAsync(context, saveType).ConfigureAwait(false);
+        await seen.ConfigureAwait(false);
+        return answer;
+    }
+
+    private async Task<DataObject> JudgeStateAsync(CommandContext context, int saveType)
+    {
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         // A whole state is read forward once: the walk that judges it sound takes what every later check needs.
         Saves.SaveStateFacts? read = null;
@@ -84,7 +93,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         // The second village is held to the stored one only by a save that carries it.
         if (SecondVillage.CB_SaveCheck.Carries(bytes))
         {
-            var (storedState, savedAt) = await context.Store.RunAsync(tx => (tx.GetVillage(context.PlayerId)?.GameState, tx.VillageSavedAt(context.PlayerId))).ConfigureAwait(false);
+            var (storedState, savedAt) = await context.Store.ReadAsync(tx => (tx.GetVillage(context.PlayerId)?.GameState, tx.VillageSavedAt(context.PlayerId))).ConfigureAwait(false);
             if (SecondVillage.CB_SaveCheck.Fault(context, storedState, bytes, savedAt) is { } secondVillageFault)
                 return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
         }
@@ -97,29 +106,52 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// What is wrong with the main village's figures and buildings against the stored village (the starter village
     /// before the first save), the tables, the server's clock and its credits since; null when nothing is. The stored
     /// village's economy is the one kept beside its <paramref name="revision"/>, or, where none is, read from its state.
-    /// <paramref name="taken"/> names the receipts the save was credited, which a kept save marks taken.
+    /// <paramref name="taken"/> names the receipts the save was credited, which a kept save marks taken. A verdict
+    /// <paramref name="early"/> reached on a read connection stands while the revision and every credit it read do.
     /// </summary>
     private string? EconomyFault(StoreTransaction tx, CommandContext context, long? revision, Func<byte[]?> storedState, VillageEconomy after,
-        Saves.SaveReports reports, out string[] taken, VillageEconomy? prepared = null)
+        Saves.SaveReports reports, out string[] taken, VillageEconomy? prepared = null, EconomyVerdict? early = null)
     {
         taken = [];
         if (!after.HasResources || !context.Settings.HoldsEconomy)
             return null;
-        var before = revision is { } kept ? VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, kept)) ?? prepared : null;
-        if (before == null)
+        var reuse = early != null && early.Revision == revision ? early : null;
+        // A stored village the checks cannot read is no measure of the next one.
+        if ((reuse?.Before ?? StoredEconomy(tx, context, revision, storedState, prepared)) is not { } before)
+            return null;
+        var (since, credits, receipts) = Credits(tx, context, reports, before, after);
+        if (reuse != null && reuse.Since == since && reuse.Credits == credits && reuse.Receipts.SequenceEqual(receipts))
         {
-            var stored = Saves.SaveStateFacts.Read(storedState() ?? StarterVillage.For(context.Session.UserId), null, context.Now);
-            // A stored village the checks cannot read is no measure of the next one.
-            if (stored.Fault != null)
-                return null;
-            before = stored.Economy;
+            taken = reuse.Taken;
+            return reuse.Fault;
         }
+        return Judge(context, before, after, since, credits, receipts, reports, out taken);
+    }
+
+    /// <summary>The stored village's economy, as kept beside its revision or read from its state; null when it cannot be read.</summary>
+    private static VillageEconomy? StoredEconomy(StoreTransaction tx, CommandContext context, long? revision, Func<byte[]?> storedState, VillageEconomy? prepared)
+    {
+        if ((revision is { } kept ? VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, kept)) ?? prepared : null) is { } before)
+            return before;
+        var stored = Saves.SaveStateFacts.Read(storedState() ?? StarterVillage.For(context.Session.UserId), null, context.Now);
+        return stored.Fault != null ? null : stored.Economy;
+    }
+
+    /// <summary>What the check credits the save with from the server's records, and the receipts no kept save has taken.</summary>
+    private (DateTimeOffset? Since, EconomyCredits Credits, List<(string OrderId, string Product, int Gems)> Receipts) Credits(StoreTransaction tx,
+        CommandContext context, Saves.SaveReports reports, VillageEconomy before, VillageEconomy after)
+    {
         var since = tx.VillageSavedAt(context.PlayerId) ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
-        var credits = Saves.SaveCredits.Of(tx, context, since, reports, before, after, presenceRules);
+        return (since, Saves.SaveCredits.Of(tx, context, since, reports, before, after, presenceRules), tx.UntakenReceipts(context.PlayerId));
+    }
+
+    // Each receipt is credited to one kept save: the first whose figures need it, oldest first. A save the game made
+    // before it heard of a purchase needs none of it and leaves it to the next.
+    private string? Judge(CommandContext context, VillageEconomy before, VillageEconomy after, DateTimeOffset? since, EconomyCredits credits,
+        List<(string OrderId, string Product, int Gems)> receipts, Saves.SaveReports reports, out string[] taken)
+    {
+        taken = [];
         var removed = reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal);
-        // Each receipt is credited to one kept save: the first whose figures need it, oldest first. A save the game made
-        // before it heard of a purchase needs none of it and leaves it to the next.
-        var receipts = tx.UntakenReceipts(context.PlayerId);
         for (var count = 0; ; count++)
         {
             var fault = EconomyCheck.Check(before, after, context.Now, since, credits + Saves.SaveCredits.Receipts(receipts.Take(count), deals),
@@ -130,6 +162,30 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return fault;
         }
     }
+
+    /// <summary>The economy check's verdict on a read connection, with what it read, for the store's thread to take while all of it stands.</summary>
+    private sealed record EconomyVerdict(long Revision, VillageEconomy Before, DateTimeOffset? Since, EconomyCredits Credits,
+        List<(string OrderId, string Product, int Gems)> Receipts, string? Fault, string[] Taken);
+
+    /// <summary>
+    /// Read off the store's thread, in one read transaction on the village as last committed: the stored facts the store
+    /// keeps none of (see <see cref="Saves.StoredFacts"/>) and the economy check's verdict, none where there is nothing
+    /// to check, no village is stored yet, or its economy cannot be read there.
+    /// </summary>
+    private Task<(Saves.StoredFacts? Facts, EconomyVerdict? Economy)> PrepareAsync(CommandContext context, VillageEconomy after, Saves.SaveReports reports) =>
+        context.Store.ReadAsync(tx =>
+        {
+            var ready = Saves.StoredFacts.Read(tx, context);
+            if (!after.HasResources || !context.Settings.HoldsEconomy || tx.GetSaveMark(context.PlayerId)?.Revision is not { } revision)
+                return (ready, (EconomyVerdict?)null);
+            var before = VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, revision))
+                ?? (ready != null && ready.Revision == revision ? ready.Economy : null);
+            if (before == null)
+                return (ready, null);
+            var (since, credits, receipts) = Credits(tx, context, reports, before, after);
+            var fault = Judge(context, before, after, since, credits, receipts, reports, out var taken);
+            return (ready, new EconomyVerdict(revision, before, since, credits, receipts, fault, taken));
+        });
 
     /// <summary>
     /// After a stored save: the economy of the state written is kept beside its revision when the server changed none of
@@ -155,7 +211,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted, read.Campaigns, read.Economy);
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
-        var prepared = await Saves.StoredFacts.ReadAsync(context).ConfigureAwait(false);
+        var (prepared, earlyVerdict) = await PrepareAsync(context, economy, reports).ConfigureAwait(false);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
             var held = tx.GetStoredSaveFacts(context.PlayerId);
@@ -175,7 +231,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
-            if (EconomyFault(tx, context, held?.Revision, () => held == null ? null : storedState!.Value, economy, reports, out var receipts, ready?.Economy) is { } economyFault)
+            if (EconomyFault(tx, context, held?.Revision, () => held == null ? null : storedState!.Value, economy, reports, out var receipts, ready?.Economy, earlyVerdict) is { } economyFault)
                 return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
             var asSent = state;
@@ -237,7 +293,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         const int ATTEMPTS = 4;
         for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            var (stored, storedFacts, layoutBytes, storedAt, research) = await context.Store.RunAsync(tx =>
+            var (stored, storedFacts, layoutBytes, storedAt, research) = await context.Store.ReadAsync(tx =>
                 (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId), tx.VillageSavedAt(context.PlayerId),
                     tx.GetResearchFacts(context.PlayerId).Facts)).ConfigureAwait(false);
             var verdict = SaveGuard.Judge(stored, facts.TimeStamp, facts.Digest!);

@@ -10,20 +10,17 @@ namespace Qalaa.Server.Services.User.Saves;
 /// </summary>
 internal sealed record StoredFacts(long Revision, ResearchFacts? Research, VillageEconomy? Economy, JsonObject? Campaigns)
 {
-    /// <summary>None when the store keeps every fact for the stored revision, or the player has no village yet.</summary>
-    public static async Task<StoredFacts?> ReadAsync(CommandContext context)
+    /// <summary>None when the store keeps every fact for the stored revision, or the player has no village yet; read in the caller's transaction.</summary>
+    public static StoredFacts? Read(StoreTransaction tx, CommandContext context)
     {
         var id = context.PlayerId;
         var holdsEconomy = context.Settings.HoldsEconomy;
-        var found = await context.Store.ReadAsync(tx =>
-        {
-            if (tx.GetStoredSaveFacts(id) is not { } held
-                || (held.Research != null && held.Campaigns != null && (!holdsEconomy || tx.GetEconomyFacts(id, held.Revision) != null)))
-                return ((long, byte[])?)null;
-            return tx.GetVillage(id) is { } village && village.Revision == held.Revision ? (held.Revision, village.GameState) : null;
-        }).ConfigureAwait(false);
-        if (found is not var (revision, state))
+        if (tx.GetStoredSaveFacts(id) is not { } held
+            || (held.Research != null && held.Campaigns != null && (!holdsEconomy || tx.GetEconomyFacts(id, held.Revision) != null)))
             return null;
+        if (tx.GetVillage(id) is not { } village || village.Revision != held.Revision)
+            return null;
+        var state = village.GameState;
         ResearchFacts? research = null;
         try
         {
@@ -34,6 +31,6 @@ internal sealed record StoredFacts(long Revision, ResearchFacts? Research, Villa
             // Judged, and refused, where the save's own work reads it.
         }
         var economy = holdsEconomy && SaveStateFacts.Read(state, null, context.Now) is { Fault: null } read ? read.Economy : null;
-        return new StoredFacts(revision, research, economy, Story.CampaignRecordKeep.Section(state));
+        return new StoredFacts(held.Revision, research, economy, Story.CampaignRecordKeep.Section(state));
     }
 }
