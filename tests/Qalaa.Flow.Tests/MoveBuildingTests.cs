@@ -19,16 +19,10 @@ public sealed class MoveBuildingTests
             Assert.True(moved.Succeeded, moved + "\n" + first.Log.Tail());
             userId = AccountManager.userId;
             Assert.NotEqual("", userId);
-            // The save schedule's turn comes late on a loaded machine: the game plays on until the server holds the move.
-            JsonNode? cannon = null;
-            for (var tries = 0; cannon is null && tries < 30; tries++)
-            {
-                var stored = first.ReadStore(tx => tx.GetVillage(long.Parse(userId, System.Globalization.CultureInfo.InvariantCulture)))!;
-                cannon = JsonNode.Parse(stored.GameState)!["Objects"]!["bds"]!.AsArray()
-                    .SingleOrDefault(r => (int)r!["ty"]! == (int)TileObject.Type.CANNON && (int)r["ti"]![0]! == 38);
-                if (cannon is null)
-                    Assert.True(first.Play("wait 1").Succeeded);
-            }
+            // The script ends once the server stored a save made after the move.
+            var stored = first.ReadStore(tx => tx.GetVillage(long.Parse(userId, System.Globalization.CultureInfo.InvariantCulture)))!;
+            var cannon = JsonNode.Parse(stored.GameState)!["Objects"]!["bds"]!.AsArray()
+                .SingleOrDefault(r => (int)r!["ty"]! == (int)TileObject.Type.CANNON && (int)r["ti"]![0]! == 38);
             Assert.NotNull(cannon);
             Assert.Equal(34, (int)cannon!["ti"]![1]!);
         }
