@@ -36,4 +36,23 @@ public sealed class MoveBuildingTests
         var cannons = ObjectManager.Instance!.tileObjects.Where(o => o.type == TileObject.Type.CANNON).Select(o => (o.startTile.xPos, o.startTile.yPos));
         Assert.Contains((38, 34), cannons);
     }
+
+    // A player may close the game the moment after a change: the save of the closing game is answered before it ends.
+    [Fact]
+    public async Task A_building_moved_just_before_the_game_closes_is_stored()
+    {
+        using var folder = new FlowFolder();
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var script = File.ReadAllText(Path.Combine(FlowScriptTests.FlowsFolder, "move-building.play")).Replace("until-saved\n", "", StringComparison.Ordinal);
+        var moved = game.Play(script);
+        Assert.True(moved.Succeeded, moved + "\n" + game.Log.Tail());
+        var userId = long.Parse(AccountManager.userId, System.Globalization.CultureInfo.InvariantCulture);
+
+        game.Engine.Shutdown();
+
+        var stored = game.ReadStore(tx => tx.GetVillage(userId))!;
+        var cannon = JsonNode.Parse(stored.GameState)!["Objects"]!["bds"]!.AsArray()
+            .SingleOrDefault(r => (int)r!["ty"]! == (int)TileObject.Type.CANNON && (int)r["ti"]![0]! == 38);
+        Assert.True(cannon is not null && (int)cannon["ti"]![1]! == 34, "the closing game's save did not reach the server\n" + game.Log.Tail());
+    }
 }
