@@ -19,16 +19,10 @@ public sealed class MoveBuildingTests
             Assert.True(moved.Succeeded, moved + "\n" + first.Log.Tail());
             userId = AccountManager.userId;
             Assert.NotEqual("", userId);
-            // The save schedule's turn comes late on a loaded machine: the game plays on until the server holds the move.
-            JsonNode? cannon = null;
-            for (var tries = 0; cannon is null && tries < 30; tries++)
-            {
-                var stored = first.ReadStore(tx => tx.GetVillage(long.Parse(userId, System.Globalization.CultureInfo.InvariantCulture)))!;
-                cannon = JsonNode.Parse(stored.GameState)!["Objects"]!["bds"]!.AsArray()
-                    .SingleOrDefault(r => (int)r!["ty"]! == (int)TileObject.Type.CANNON && (int)r["ti"]![0]! == 38);
-                if (cannon is null)
-                    Assert.True(first.Play("wait 1").Succeeded);
-            }
+            // The script ends once the server stored a save made after the move.
+            var stored = first.ReadStore(tx => tx.GetVillage(long.Parse(userId, System.Globalization.CultureInfo.InvariantCulture)))!;
+            var cannon = JsonNode.Parse(stored.GameState)!["Objects"]!["bds"]!.AsArray()
+                .SingleOrDefault(r => (int)r!["ty"]! == (int)TileObject.Type.CANNON && (int)r["ti"]![0]! == 38);
             Assert.NotNull(cannon);
             Assert.Equal(34, (int)cannon!["ti"]![1]!);
         }
@@ -41,5 +35,24 @@ public sealed class MoveBuildingTests
         Assert.Null(second.ReadStore(tx => tx.GetPlayer(long.Parse(userId, System.Globalization.CultureInfo.InvariantCulture) + 1)));
         var cannons = ObjectManager.Instance!.tileObjects.Where(o => o.type == TileObject.Type.CANNON).Select(o => (o.startTile.xPos, o.startTile.yPos));
         Assert.Contains((38, 34), cannons);
+    }
+
+    // A player may close the game the moment after a change: the save of the closing game is answered before it ends.
+    [Fact]
+    public async Task A_building_moved_just_before_the_game_closes_is_stored()
+    {
+        using var folder = new FlowFolder();
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var script = File.ReadAllText(Path.Combine(FlowScriptTests.FlowsFolder, "move-building.play")).Replace("until-saved\n", "", StringComparison.Ordinal);
+        var moved = game.Play(script);
+        Assert.True(moved.Succeeded, moved + "\n" + game.Log.Tail());
+        var userId = long.Parse(AccountManager.userId, System.Globalization.CultureInfo.InvariantCulture);
+
+        game.Engine.Shutdown();
+
+        var stored = game.ReadStore(tx => tx.GetVillage(userId))!;
+        var cannon = JsonNode.Parse(stored.GameState)!["Objects"]!["bds"]!.AsArray()
+            .SingleOrDefault(r => (int)r!["ty"]! == (int)TileObject.Type.CANNON && (int)r["ti"]![0]! == 38);
+        Assert.True(cannon is not null && (int)cannon["ti"]![1]! == 34, "the closing game's save did not reach the server\n" + game.Log.Tail());
     }
 }

@@ -259,6 +259,32 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal("the label UIRoot/Camera/Main Panel/Title shows \"Builders 2/2\", not \"3/2\" after 0.1 s", late.Why);
     }
 
+    // A save in flight when the step began carries the state of before: only one built after it counts.
+    [Fact]
+    public void Until_saved_waits_for_a_save_built_after_it_began_and_brings_the_schedule_forward()
+    {
+        game.StateSaves = (3, 2);
+        game.ScheduleFrom = 10;
+        game.OnFrame = frame => game.StateSaves = frame switch
+        {
+            5 => (3, 3),
+            12 => (4, 3),
+            20 => (4, 4),
+            _ => game.StateSaves,
+        };
+        Assert.True(Play("until-saved 5").Succeeded);
+        Assert.InRange(game.Frame, 20, 22);
+        Assert.Equal(10, game.BroughtForwardAt);
+
+        game.OnFrame = null;
+        game.ScheduleFrom = int.MaxValue;
+        var late = Play("until-saved 0.1", int.MaxValue);
+        Assert.Equal("no save schedule ran, and no save built after the step began was stored after 0.1 s", late.Why);
+        game.ScheduleFrom = 0;
+        late = Play("until-saved 0.1", int.MaxValue);
+        Assert.StartsWith("no save built after the step began was stored (0 built since", late.Why, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Until_text_on_a_path_that_rows_share_waits_for_any_row_to_show_the_text()
     {
@@ -386,6 +412,19 @@ public sealed class ScriptPlayerTests : IDisposable
         }
 
         public string? CheckObject(string type, int x, int y) => Broken ? throw new InvalidOperationException("no village") : $"no {type} at ({x}, {y})";
+
+        public (long Built, long Stored) StateSaves { get; set; }
+
+        public int ScheduleFrom = int.MaxValue;
+        public int BroughtForwardAt;
+
+        public bool BringSaveForward()
+        {
+            if (Frame < ScheduleFrom)
+                return false;
+            BroughtForwardAt = Frame;
+            return true;
+        }
     }
 }
 

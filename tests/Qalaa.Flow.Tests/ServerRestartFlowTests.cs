@@ -43,8 +43,8 @@ public sealed class ServerRestartFlowTests : IDisposable
         Assert.Equal(playerId.ToString(System.Globalization.CultureInfo.InvariantCulture), AccountManager.userId);
 
         var before = game.ReadStore(tx => tx.GetVillage(playerId))?.SaveStamp ?? 0;
-        // The cannon carried to a free place; the save check runs every 30 seconds.
-        var moved = game.Play("tap-tile 37 42\nframes 10\ndrag 430 463 325 321 10\nframes 20\nexpect-object CANNON 38 34\nwait 35");
+        // The cannon carried to a free place, and the script ends once the server stored a save made after it.
+        var moved = game.Play("tap-tile 37 42\nframes 10\ndrag 430 463 325 321 10\nframes 20\nexpect-object CANNON 38 34\nuntil-saved");
         Assert.True(moved.Succeeded, moved + "\n" + game.Log.Tail());
         var after = game.ReadStore(tx => tx.GetVillage(playerId));
         Assert.True(after != null && after.SaveStamp > before, "the save after the restart did not land\n" + game.Log.Tail());

@@ -152,6 +152,18 @@ public sealed class GameScriptAccess : IScriptGame
         return false;
     }
 
+    public (long Built, long Stored) StateSaves => (Game.Net.SFSConnector.stateSavesBuilt, Game.Net.SFSConnector.lastStateSaveStored);
+
+    // The schedule's own check, with its own refusals (edit mode, a visit), run now and then every interval again.
+    public bool BringSaveForward()
+    {
+        if (Game.Data.GameData.Instance is not { } data || !data.IsInvoking(nameof(Game.Data.GameData.CheckShouldSave)))
+            return false;
+        data.CancelInvoke(nameof(Game.Data.GameData.CheckShouldSave));
+        data.InvokeRepeating(nameof(Game.Data.GameData.CheckShouldSave), 0f, Game.Core.GameConstants.SAVE_INTERVAL);
+        return true;
+    }
+
     private static TileObject.Type? ParseType(string name)
         => Enum.TryParse<TileObject.Type>(name, false, out var type) && type is not (TileObject.Type.NULL or TileObject.Type.TOTAL)
             && !int.TryParse(name, out _)

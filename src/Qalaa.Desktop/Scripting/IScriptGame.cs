@@ -30,4 +30,10 @@ public interface IScriptGame
 
     /// <summary>Whether a figure that takes taps (the merchant, the prize eagle, a hero) is under the point, as it stands now.</summary>
     bool IsFigureAt(Vector2 point);
+
+    /// <summary>How many full or incremental saves the game has built to send, and the number of the last one its server stored.</summary>
+    (long Built, long Stored) StateSaves { get; }
+
+    /// <summary>Brings the save schedule's next check forward to now; false while no schedule runs.</summary>
+    bool BringSaveForward();
 }

@@ -122,6 +122,9 @@ public static class PlayScriptParser
                 var expected = timed ? string.Join(' ', words.Skip(2).Take(words.Count - 3)) : Rest(text, 2);
                 return new UntilTextStep(words[1], expected, timed ? seconds : TimedWaitStep.DefaultTimeout);
             }
+            case "until-saved":
+                Count(words, 0, 1);
+                return new UntilSavedStep(words.Count > 1 ? Number(words[1], "seconds", allowZero: false) : UntilSavedStep.DefaultSeconds);
             case "signal":
                 Count(words, 1, 1);
                 return new SignalStep(Word(words[1]));

@@ -141,6 +141,7 @@ public sealed partial class SFSConnector
             return false;
         rebuilt.PutBool("saveHistory", request.requestData.GetBool("saveHistory"));
         request.requestData = rebuilt;
+        request.stateSaveNumber = ++stateSavesBuilt;
         return true;
     }
 

@@ -76,7 +76,7 @@ public sealed partial class SFSConnector
                 Deliver(answer.GetString("userId") ?? "");
                 break;
             default:
-                StateSaveStored();
+                StateSaveStored(currentRequest);
                 if (!string.IsNullOrEmpty(dataCallback))
                     Deliver(new JsonObject());
                 break;

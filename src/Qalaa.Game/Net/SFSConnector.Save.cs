@@ -197,8 +197,19 @@ public sealed partial class SFSConnector
         QueueStateSave(ServerCommand.SaveType.ALL, request.handler, request.dataCallback, request.errorCallback);
     }
 
+    /// <summary>Full and incremental saves built from the state of their moment, counted as they go out.</summary>
+    public static long stateSavesBuilt;
+
+    /// <summary>The number of the last full or incremental save the server answered stored, so a waiter knows the state of a moment reached it.</summary>
+    public static long lastStateSaveStored;
+
     /// <summary>A state save was stored: the retries start again from zero.</summary>
-    public static void StateSaveStored() => failedStateSaves = 0;
+    public static void StateSaveStored(ServerRequest? saved)
+    {
+        failedStateSaves = 0;
+        if (saved is { stateSaveNumber: > 0 } built)
+            lastStateSaveStored = built.stateSaveNumber;
+    }
 
     private static bool IsPassingSaveError(int errorCode) =>
         errorCode is ServerError.DB_SQL or ServerError.DB_CONNECTION or ServerError.UNKNOWN;

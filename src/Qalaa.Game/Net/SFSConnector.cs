@@ -90,10 +90,12 @@ public sealed partial class SFSConnector : Behaviour
         Self = this;
         numLoadBalancerRequests = 0;
         ServerRequestQueue.Init();
+        Application.Quitting += FlushAtQuit;
     }
 
     protected override void OnDestroy()
     {
+        Application.Quitting -= FlushAtQuit;
         if (!ReferenceEquals(Self, this))
             return;
         Platform.CustomAlertManager.alertButtonClickedEvent -= UpdateGameVersion;

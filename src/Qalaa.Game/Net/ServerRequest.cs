@@ -42,6 +42,9 @@ public sealed class ServerRequest
         errorCallback = newErrorCallback;
     }
 
+    /// <summary>For a full or incremental save, its number among the saves built (from 1); 0 for the rest.</summary>
+    public long stateSaveNumber;
+
     public int CommandId => requestData.GetInt("commandId");
 
     /// <summary>For diagnostics only: the payload may hold secrets, so this never goes into an uploaded log.</summary>

@@ -19,6 +19,10 @@ public sealed class BuildCollectionPauseTests : AppTest
             switch (step)
             {
                 case "begin":
+                    // The pause starts only where no full collection is needed for its budget; the other test classes of the
+                    // process allocate meanwhile, so a loaded run's heap is made room in first.
+                    if (!BuildCollectionPause.IsOn)
+                        GC.Collect();
                     BuildCollectionPause.Begin();
                     Assert.True(BuildCollectionPause.IsOn);
                     break;

@@ -105,6 +105,23 @@ public sealed class InboxWindowTests : PopupHostTest
         Assert.Equal(2, LogRequests(false).Count);
     }
 
+    // A slow answer (a loaded machine, a save ahead in the queue) must not swallow the tap on another tab.
+    [Fact]
+    public void A_tab_tapped_while_the_opening_log_loads_opens_once_its_answer_came()
+    {
+        Open(PopupType.INBOX);
+        Tab(Window.tabAttackLog);
+        Assert.Empty(LogRequests(true));
+        Assert.Equal(UIInbox.TabType.INBOX_DEFENSE_LOG, Window.currentTab);
+
+        AnswerLog("defense", Record("1", "11", 10, true));
+        Assert.Equal(UIInbox.TabType.INBOX_ATTACK_LOG, Window.currentTab);
+        Assert.Single(LogRequests(true));
+        AnswerLog("attack", Record("2", "7", 12, false), Record("3", "7", 8, false));
+        Assert.Equal("3", (string?)Row(0).rowData!["replayId"]);
+        Assert.False(Window.isLoadingData);
+    }
+
     [Fact]
     public void A_failed_fetch_frees_the_tabs_and_the_next_switch_asks_again()
     {

@@ -3,11 +3,19 @@ namespace Qalaa.Game.Social.Leagues;
 // The three tabs and the two battle logs, each fetched once and then shown from memory.
 public sealed partial class UIInbox
 {
+    /// <summary>A tab tapped while another's answer was awaited; it opens once that answer came, so the tap is not lost.</summary>
+    private UIButtonMessage? tabAfterLoading;
+
     public void ChangeTab(UIButtonMessage? button)
     {
         HideTopbox();
-        if (isLoadingData || button == null)
+        if (button == null)
             return;
+        if (isLoadingData)
+        {
+            tabAfterLoading = button;
+            return;
+        }
         listButtonShare = [];
         PaintTabs(button);
         var tab = button.inputParams is [TabType pressed, ..] ? pressed : TabType.NULL;

@@ -139,6 +139,7 @@ public sealed partial class UIInbox : Popup
     {
         if (isSendingRequest)
             return;
+        tabAfterLoading = null;
         HideLoading();
         UIPopup.Instance.CloseAll();
     }
@@ -171,6 +172,17 @@ public sealed partial class UIInbox : Popup
         isLoadingData = false;
         UIManager.Instance?.HideLoadingIndicator();
         EndWatchIfIdle();
+        // Once the answer's handler has shown its rows.
+        if (tabAfterLoading != null)
+            Invoke(nameof(OpenTabTappedMeanwhile), 0f);
+    }
+
+    public void OpenTabTappedMeanwhile()
+    {
+        if (isLoadingData || tabAfterLoading is not { } tapped)
+            return;
+        tabAfterLoading = null;
+        ChangeTab(tapped);
     }
 
     private static void FlyText(string text, Color colour, float size = 0.5f) =>
