@@ -76,9 +76,14 @@ public sealed partial class CB_FightScreen
             yield return () => AddTroopClips(kind, level, TroopsOf(kind), clips);
         foreach (var villager in new[] { (int)SoldierReference.UnitType.VILLAGER_A, (int)SoldierReference.UnitType.VILLAGER_B })
             yield return () => UnitObjectTemplates.AddBattleClips(villager, 1, clips);
+        // The villagers run home and every troop searches its way as the battle starts.
+        var walkers = builderManager == null ? [] : builderManager.listBuilders.OfType<UnitBasic>().ToList();
+        yield return () => pathFinder?.MakeWorkersAhead(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)) + walkers.Count);
+        yield return () => Game.Battle.Fight.FightScreen.MakeWalkerRouteRoom(walkers);
         // The clock, the damage and the troop bar's labels drew their figures' glyphs at their first showing.
         foreach (var step in FightDrawingAhead.GlyphSteps(GameObject))
             yield return step;
+        yield return () => uiManager?.PrepareCrescentGlyphs();
         foreach (var step in FightDrawingAhead.PictureSteps())
             yield return step;
         // Read as the steps before it ran: the list is filled by them.
