@@ -31,14 +31,7 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         using var _ = rival;
 
         // The whole army goes down on the grass before the defences, as taps put it.
-        var floor = screen.objectManager!.floor!;
-        var grid = screen.uiManager!.fightScript?.unitGrid?.GameObject ?? throw new InvalidOperationException("no troop bar");
-        foreach (var slot in Enumerable.Range(0, grid.ChildCount).Select(grid.GetChild).Where(s => CB_FightUIManager.ArmyIndexOf(s.Name) >= 0).ToList())
-        {
-            screen.SetTroop(slot);
-            for (var i = 0; i < 10; i++)
-                screen.TouchFloor(floor.WorldToTile(floor.TileToWorld(35 + i % 3, 35 + i / 3).X, floor.TileToWorld(35 + i % 3, 35 + i / 3).Z));
-        }
+        DeployWholeArmy(screen, 35, 35);
         var settle = game.Play("wait 1");
         Assert.True(settle.Succeeded, settle + "\n" + game.Log.Tail());
 
@@ -55,8 +48,8 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         }
         Assert.False(screen.isStopBattle, "the battle ended before its frames were counted");
         // The frames counted were a fight's: the defences fired and buildings took hits.
-        Assert.Contains(screen.objectManager.GetTileObjects().OfType<CB_DefensiveBuilding>(), defence => defence.shotsFired > 0);
-        Assert.Contains(screen.objectManager.GetTileObjects().OfType<CB_BaseBuilding>(), building => building.currentDamage > 0f);
+        Assert.Contains(screen.objectManager!.GetTileObjects().OfType<CB_DefensiveBuilding>(), defence => defence.shotsFired > 0);
+        Assert.Contains(screen.objectManager!.GetTileObjects().OfType<CB_BaseBuilding>(), building => building.currentDamage > 0f);
         var heavy = bytes.Select((allocated, frame) => (Frame: frame, Bytes: allocated)).Where(f => f.Bytes > SMALL_CHANGE).ToList();
         Assert.True(heavy.Count <= 1, $"{heavy.Count} of {FRAMES} frames allocated more than {SMALL_CHANGE} B: "
             + string.Join(", ", heavy.Select(f => $"frame {f.Frame} {f.Bytes} B")));
