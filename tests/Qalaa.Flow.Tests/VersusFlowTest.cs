@@ -88,6 +88,22 @@ public abstract class VersusFlowTest : IDisposable
         return (Assert.IsType<CB_FightScreen>(Director.Instance!.CurrentScreen), rival);
     }
 
+    /// <summary>Every troop of every slot goes down on the grass around a tile, as taps put them (ten taps a slot).</summary>
+    protected static void DeployWholeArmy(CB_FightScreen screen, int x, int y)
+    {
+        var floor = screen.objectManager!.floor!;
+        var grid = screen.uiManager!.fightScript?.unitGrid?.GameObject ?? throw new InvalidOperationException("no troop bar");
+        foreach (var slot in Enumerable.Range(0, grid.ChildCount).Select(grid.GetChild).Where(s => CB_FightUIManager.ArmyIndexOf(s.Name) >= 0).ToList())
+        {
+            screen.SetTroop(slot);
+            for (var i = 0; i < 10; i++)
+            {
+                var at = floor.TileToWorld(x + i % 3, y + i / 3);
+                screen.TouchFloor(floor.WorldToTile(at.X, at.Z));
+            }
+        }
+    }
+
     /// <summary>A second village's records: each building of a kind on its tile at level 1.</summary>
     protected static JsonObject Village(IEnumerable<(int Kind, int X, int Y)> buildings, string idPrefix)
     {

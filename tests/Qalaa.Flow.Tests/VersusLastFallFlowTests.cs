@@ -29,14 +29,7 @@ public sealed class VersusLastFallFlowTests : VersusFlowTest
         Assert.Equal(2f, screen.totalObjects);
 
         // Every troop of every slot goes down on the grass before the hall, as taps put them.
-        var floor = screen.objectManager!.floor!;
-        var grid = screen.uiManager!.fightScript?.unitGrid?.GameObject ?? throw new InvalidOperationException("no troop bar");
-        foreach (var slot in Enumerable.Range(0, grid.ChildCount).Select(grid.GetChild).Where(s => CB_FightUIManager.ArmyIndexOf(s.Name) >= 0).ToList())
-        {
-            screen.SetTroop(slot);
-            for (var i = 0; i < 10; i++)
-                screen.TouchFloor(floor.WorldToTile(floor.TileToWorld(36 + i % 3, 36 + i / 3).X, floor.TileToWorld(36 + i % 3, 36 + i / 3).Z));
-        }
+        DeployWholeArmy(screen, 36, 36);
         Assert.True(CB_FightScreen.isStartFight);
 
         for (var second = 0; second < 170 && screen.currentObjects > 0f; second++)

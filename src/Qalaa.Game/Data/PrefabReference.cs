@@ -39,5 +39,12 @@ public sealed class PrefabReference
             listPrefab.Add(new PrefabReference(grid, row));
     }
 
-    public static PrefabReference? Get(string prefabName) => listPrefab.Find(r => r.prefabName == prefabName);
+    /// <summary>The first row of that name; looked up at pooled spawns mid-fight, so by a plain loop that makes no closure.</summary>
+    public static PrefabReference? Get(string prefabName)
+    {
+        foreach (var row in listPrefab)
+            if (row.prefabName == prefabName)
+                return row;
+        return null;
+    }
 }

@@ -214,6 +214,10 @@ public partial class RotatingPrefab
     /// <summary>The launch effects one defence shows at once: one every half second, each for 2.5 s.</summary>
     public static readonly int LAUNCH_EFFECTS_AHEAD = (int)MathF.Ceiling(SHOOT_EFFECT_SECONDS / SHOOT_EFFECT_PERIOD);
 
+    /// <summary>The hits one defence firing every so many seconds shows at once, each for <see cref="BulletPrefab.HIT_EFFECT_SECONDS"/>.</summary>
+    public static int HitsShownAtOnce(float shotPeriod) =>
+        shotPeriod > 0f ? (int)MathF.Ceiling(BulletPrefab.HIT_EFFECT_SECONDS / shotPeriod) + 1 : LAUNCH_EFFECTS_AHEAD;
+
     /// <summary>Plain shots one defence keeps ahead: about as many as it has in the air at once.</summary>
     public const int PLAIN_SHOTS_AHEAD = 2;
 
@@ -234,6 +238,9 @@ public partial class RotatingPrefab
             EffectManager.MakeAhead(effect, LAUNCH_EFFECTS_AHEAD);
         else if (defensiveType == BulletPrefab.DefensiveType.AIR_SWEEPER)
             MakeGustsAhead();
+        // Its hits' pool is shared with the defences of its kind: each adds what its own shots show at once.
+        if (CurveBulletPrefab.HitEffectOf(defensiveType, mortalBullet) is { } hit)
+            EffectManager.MakeAhead(hit, HitsShownAtOnce(attackSpeed));
         // A launcher's and a turn's first start named its kind of routine, mid-fight.
         KnowRoutine(OwnLauncher());
         MakeTurnAhead();

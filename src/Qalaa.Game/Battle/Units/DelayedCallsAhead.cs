@@ -52,6 +52,12 @@ public static class DelayedCallsAhead
         [typeof(CurveBulletPrefab)] = [CurveBulletPrefab.TRACK_TARGET],
         [typeof(RotatingPrefab)] = [RotatingPrefab.RANDOM_ROTATE],
         [typeof(FightScreen)] = [nameof(FightScreen.SendBattleStatusRepeat)],
+        // The versus battle's buildings, troop views and troop bar.
+        [typeof(SecondVillage.Buildings.CB_BaseBuilding)] =
+            [nameof(SecondVillage.Buildings.CB_BaseBuilding.ResetBuildingDamageEffect), nameof(SecondVillage.Buildings.CB_BaseBuilding.FadeOutHealthBar)],
+        [typeof(SecondVillage.Units.CB_Barbarian)] = [nameof(SecondVillage.Units.CB_Barbarian.AttackEffect)],
+        [typeof(SecondVillage.Units.CB_Archer)] = [nameof(SecondVillage.Units.CB_Archer.AttackEffect)],
+        [typeof(SecondVillage.Battle.CB_FightUIManager)] = [nameof(SecondVillage.Battle.CB_FightUIManager.HideCrescent)],
         [typeof(SpellStrike)] =
         [
             nameof(SpellStrike.LightingSpellEffect), nameof(SpellStrike.SpellEffect), nameof(SpellStrike.JumpSpellEffect),

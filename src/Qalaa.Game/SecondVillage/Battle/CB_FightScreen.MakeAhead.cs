@@ -21,6 +21,9 @@ public sealed partial class CB_FightScreen
     private const int TROOP_EFFECTS_AHEAD = 6;
 
     private const int COUNTED_SPOTS_AHEAD = 32;
+
+    /// <summary>Routine and delayed-call records kept ready for the battle.</summary>
+    private const int SCHEDULED_AHEAD = 128;
     private const int DESPAWNS_AHEAD = 256;
 
     private IEnumerator MakeAheadUnderClouds()
@@ -56,13 +59,33 @@ public sealed partial class CB_FightScreen
         yield return () => DestroyedBuildingsPrefab.MakeAhead(buildings.Where(building => building.LeavesRubble).Select(building => building.Rubble));
         foreach (var defence in buildings.OfType<CB_DefensiveBuilding>())
             yield return () => defence.MakeShotsAhead(SHOTS_AHEAD);
-        foreach (var kind in new[] { typeof(CB_SoldierGround), typeof(CB_SoldierShooting), typeof(CB_SoldierFly), typeof(CB_SoldierManager) })
+        // A hit building keeps its bar while it stands, a troop its own while it lives.
+        yield return () => FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, buildings.Count);
+        yield return () => FightBarsAhead.Make(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)));
+        foreach (var kind in new[] { typeof(CB_SoldierGround), typeof(CB_SoldierShooting), typeof(CB_SoldierFly), typeof(CB_SoldierManager),
+            typeof(CB_Barbarian), typeof(CB_Archer), typeof(CB_FightUIManager), typeof(Game.Battle.Defence.UnitBulletPrefab) })
             yield return () => DelayedCallsAhead.Find(kind);
+        foreach (var kind in buildings.Select(building => building.GetType()).Distinct())
+            yield return () => DelayedCallsAhead.Find(kind);
+        // A blow's impact and a shot in flight each run a routine or a delayed call.
+        yield return () => ReserveScheduled(SCHEDULED_AHEAD, SCHEDULED_AHEAD);
+        // The buildings' statics are first read by a hit's effect.
+        yield return () => _ = CB_BaseBuilding.battleRandom;
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var (kind, level) in ArmyKinds())
-            yield return () => AddTroopClips(kind, level, clips);
+            yield return () => AddTroopClips(kind, level, TroopsOf(kind), clips);
         foreach (var villager in new[] { (int)SoldierReference.UnitType.VILLAGER_A, (int)SoldierReference.UnitType.VILLAGER_B })
             yield return () => UnitObjectTemplates.AddBattleClips(villager, 1, clips);
+        // The villagers run home and every troop searches its way as the battle starts.
+        var walkers = builderManager == null ? [] : builderManager.listBuilders.OfType<UnitBasic>().ToList();
+        yield return () => pathFinder?.MakeWorkersAhead(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)) + walkers.Count);
+        yield return () => Game.Battle.Fight.FightScreen.MakeWalkerRouteRoom(walkers);
+        // The clock, the damage and the troop bar's labels drew their figures' glyphs at their first showing.
+        foreach (var step in FightDrawingAhead.GlyphSteps(GameObject))
+            yield return step;
+        yield return () => uiManager?.PrepareCrescentGlyphs();
+        foreach (var step in FightDrawingAhead.PictureSteps())
+            yield return step;
         // Read as the steps before it ran: the list is filled by them.
         for (var i = 0; ; i++)
         {
@@ -78,13 +101,17 @@ public sealed partial class CB_FightScreen
     {
         var kinds = new List<(int Kind, int Level)>();
         foreach (var slot in CB_UnitTrainingManager.fightUnits)
-            if (slot.quantity > 0 && slot.unitType >= 0 && !slot.isClanSpell && !kinds.Exists(known => known.Kind == slot.unitType))
+            if (IsTroopSlot(slot) && !kinds.Exists(known => known.Kind == slot.unitType))
                 kinds.Add((slot.unitType, CB_UnitTrainingManager.GetUnitLevel(slot.unitType)));
         return kinds;
     }
 
-    /// <summary>A kind's troop from its pool set up at the level, its clips listed, and the troop given back.</summary>
-    private static void AddTroopClips(int kind, int level, List<(SpriteAnimationLibrary Library, string Clip)> clips)
+    private static bool IsTroopSlot(CB_UnitTrainingManager.UnitData slot) => slot.quantity > 0 && slot.unitType >= 0 && !slot.isClanSpell;
+
+    private static int TroopsOf(int kind) => CB_UnitTrainingManager.fightUnits.Where(slot => IsTroopSlot(slot) && slot.unitType == kind).Sum(slot => slot.quantity);
+
+    /// <summary>A kind's troop from its pool set up at the level, its clips listed, its troops' shots made, and the troop given back.</summary>
+    private static void AddTroopClips(int kind, int level, int troops, List<(SpriteAnimationLibrary Library, string Clip)> clips)
     {
         if (CB_UnitTemplates.SpawnTroop(kind, Vector3.Zero) is not { } troop)
             return;
@@ -92,6 +119,8 @@ public sealed partial class CB_FightScreen
         {
             view.Init(kind, level);
             view.AddBattleClips(clips);
+            view.MakeShotsAhead(troops);
+            CB_SoldierBaseObject.NameSoundsAhead(view.GetSoundName());
         }
         MyPoolManager.Despawn(troop, 0f);
     }

@@ -319,9 +319,22 @@ public partial class CB_FightUIManager : Behaviour
         if (aNumStars < 1 || fightScript?.cresentAnimation is not { } crescent)
             return;
         crescent.SetActive(true);
-        SetLocalized(crescent.GetComponentInChildren<Label>(true), "FightScreen_cresentText_" + aNumStars.ToString(CultureInfo.InvariantCulture));
+        if (aNumStars <= crescentKeys.Length)
+            SetLocalized(crescent.GetComponentInChildren<Label>(true), crescentKeys[aNumStars - 1]);
         CancelInvoke(nameof(HideCrescent));
         Invoke(nameof(HideCrescent), 1.5f);
+    }
+
+    // The crescent's texts, one a star won.
+    private static readonly string[] crescentKeys = ["FightScreen_cresentText_1", "FightScreen_cresentText_2", "FightScreen_cresentText_3"];
+
+    /// <summary>The crescent's texts' glyphs, drawn at each star's first showing mid-battle.</summary>
+    public void PrepareCrescentGlyphs()
+    {
+        if (fightScript?.cresentAnimation?.GetComponentInChildren<Label>(true) is not { } label)
+            return;
+        foreach (var key in crescentKeys)
+            label.PrepareGlyphs(Localization.Get(key));
     }
 
     public void HideCrescent() => fightScript?.cresentAnimation?.SetActive(false);

@@ -91,6 +91,7 @@ public class CB_SoldierManager : SoldierManager
         soldier.pathFinder = Director.Instance?.CurrentScreen?.GetFinder() ?? pathFinder;
         AddSoldierToList(soldier, addPos, sType, sLevel, soldier is CB_SoldierFly);
         combatUnit = null;
+        soldier.MakeHealthBarAhead();
     }
 
     /// <summary>Out of troops once none is left in any slot and none deployed is alive.</summary>

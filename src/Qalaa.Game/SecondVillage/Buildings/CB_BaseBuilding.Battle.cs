@@ -243,19 +243,12 @@ public partial class CB_BaseBuilding
             destroyedBuilding.SetActive(true);
             return;
         }
-        var rubble = ObjectVisualTemplates.Spawn(ObjectVisualTemplates.DESTROYED_BUILDINGS);
-        var visual = rubble?.GetComponent<DestroyedBuildingsPrefab>();
-        if (rubble is null || visual is null)
-            return;
-        destroyedBuilding = rubble;
-        destroyedBuildingObj = visual;
-        visual.Init(ObjectVisualTemplates.DESTROYED_BUILDINGS);
         var (kind, rubbleLevel) = Rubble;
-        visual.SetLevel(rubbleLevel, false, kind, false);
+        // Taken idle from the pool the fight filled ahead: the drawn loader in front of it made closures at every fall.
+        if (DestroyedBuildingsPrefab.Lay(GameObject, GetCenterTilePos(), kind, rubbleLevel) is not (var rubble, var visual))
+            return;
+        (destroyedBuilding, destroyedBuildingObj) = (rubble, visual);
         visual.HideEffectLight();
-        rubble.SetParent(GameObject, false);
-        rubble.Transform.Position = GetCenterTilePos();
-        rubble.Transform.LocalPosition = rubble.Transform.LocalPosition with { Y = ZDepthMap.Get(ZDepthMap.Type.GRASS) };
     }
 
     /// <summary>Whether its fall leaves rubble: scenery and traps leave none.</summary>

@@ -39,6 +39,10 @@ public partial class CB_DefensiveBuilding : IFiringDefence
         if (CurveBulletPrefab.HitEffectOf(turret.defensiveType, turret.mortalBullet) is { } hit)
             EffectManager.MakeAhead(hit, copies);
         turret.MakeMissilesAhead(copies);
+        // Its firing's sounds, named at their first shot mid-battle.
+        SoundName("Active");
+        SoundName("Attack");
+        Game.Battle.Units.DelayedCallsAhead.Find(typeof(CurveBulletPrefab));
     }
 
     /// <summary>Every frame on the battle: a shot whenever the clock passed the last one, until the target is lost.</summary>

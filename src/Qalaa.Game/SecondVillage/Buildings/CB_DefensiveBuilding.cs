@@ -74,8 +74,11 @@ public partial class CB_DefensiveBuilding : CB_BaseBuilding
     /// <summary>Shots handed to the visual in this battle, for the screen's figures and the tests.</summary>
     public int shotsFired;
 
-    /// <summary>The sounds asked for, latest last, for the tests.</summary>
-    public readonly List<string> recentSounds = [];
+    /// <summary>The most sounds, and muzzle effects, kept for the tests.</summary>
+    public const int RECENT_KEPT = 32;
+
+    /// <summary>The sounds asked for, latest last, for the tests; its room made with it, so a battle's shots grow nothing.</summary>
+    public readonly List<string> recentSounds = new(RECENT_KEPT);
 
     /// <summary>The turning visual, when the kind has one.</summary>
     protected CB_RotatingPrefab? Turret => buildingPrefab as CB_RotatingPrefab;
@@ -192,12 +195,15 @@ public partial class CB_DefensiveBuilding : CB_BaseBuilding
     {
         if (isKill || isDisable)
             return;
-        var name = sounds.GetOrAdd((soundName, action), static key => key.Name + "_" + key.Action);
-        if (recentSounds.Count >= 32)
+        var name = SoundName(action);
+        if (recentSounds.Count >= RECENT_KEPT)
             recentSounds.RemoveAt(0);
         recentSounds.Add(name);
         Presentation.AudioManager.Instance.PlaySound(name);
     }
+
+    /// <summary>The kind's sound of an action, its name joined once per kind and action.</summary>
+    public string SoundName(string action) => sounds.GetOrAdd((soundName, action), static key => key.Name + "_" + key.Action);
 
     public override bool BattleEnd(bool isKilled)
     {

@@ -64,7 +64,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
 
     /// <summary>Projectiles launched, and the muzzle effects shown by kind, for the tests.</summary>
     public int bulletsLaunched;
-    public readonly List<Effect> shootEffectsShown = [];
+    public readonly List<Effect> shootEffectsShown = new(CB_DefensiveBuilding.RECENT_KEPT);
 
     private IEnumerator? turn;
     private readonly List<Coroutine> shots = [];
@@ -265,6 +265,8 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
             return;
         if (effect == Effect.AutoCannonFireProjectile)
             pos = effectStartPosTransform!.Position;
+        if (shootEffectsShown.Count >= CB_DefensiveBuilding.RECENT_KEPT)
+            shootEffectsShown.RemoveAt(0);
         shootEffectsShown.Add(effect);
         EffectManager.Add(effect, pos, SHOOT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
     }
@@ -321,6 +323,9 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
     /// <summary>Projectiles made ahead in the pool it fires from, for a fight.</summary>
     public void MakeMissilesAhead(int copies)
     {
+        // Its shots fly under the defence's object, whose child list grew as they were added.
+        var parent = (Transform.Parent ?? Transform).GameObject;
+        parent.EnsureChildRoom(parent.ChildCount + copies);
         if (bulletPath.Length > 0)
             ObjectVisualTemplates.MakePieceAhead(bulletName, MissileEntry, MissilePath, MISSILES_KEPT, copies);
     }

@@ -151,6 +151,8 @@ public class CB_Archer : CB_Character
     public Vector3 BulletStart() =>
         Archer.ShotStart((thisTransform ?? Transform).Position, targetUnitPos, tileDistance, bulletOffsetNear, isFaceLeft, bulletOffsetLeft, bulletOffsetRight);
 
+    public override void MakeShotsAhead(int troops) => MakeShotsAhead(GetBulletString(), troops);
+
     public void CreateBullet()
     {
         var start = BulletStart();

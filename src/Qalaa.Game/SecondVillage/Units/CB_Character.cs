@@ -125,6 +125,21 @@ public class CB_Character : VornaCharacter
         return (names.Entry, names.Full);
     }
 
+    /// <summary>Shots in the air at once per shooter: a shot flies about a second, and a shooter fires about once a second.</summary>
+    public const int SHOTS_IN_FLIGHT = 3;
+
+    /// <summary>The shots of this many troops of the kind made ahead in their pool; a kind that shoots nothing makes none.</summary>
+    public virtual void MakeShotsAhead(int troops)
+    {
+    }
+
+    /// <summary>As <see cref="MakeShotsAhead"/> for a shooter whose shot's entry starts so.</summary>
+    protected void MakeShotsAhead(string entryStart, int troops)
+    {
+        var (entry, path) = ShotNames(entryStart);
+        CB_UnitTemplates.MakeShotsAhead(bulletName, entry, path, objectPreload, bulletCullAbove, troops * SHOTS_IN_FLIGHT);
+    }
+
     /// <summary>Starts the skill on the troop; the kinds fill it in.</summary>
     public virtual void StartSkill(CB_SoldierBaseObject s, int skillDuration)
     {

@@ -84,6 +84,8 @@ public class CB_Minion : CB_Character
         CreateBullet();
     }
 
+    public override void MakeShotsAhead(int troops) => MakeShotsAhead(PROJECTILE, troops);
+
     public void CreateBullet()
     {
         var self = thisTransform ?? Transform;

@@ -174,7 +174,19 @@ public class CB_SoldierBaseObject : SoldierBaseObject
     /// <summary>"Deploy" plays the general sound; every other action the view's prefix joined to it.</summary>
     public override void PlaySound(string action) => AudioManager.Instance.PlaySound(SoundOf(action));
 
-    public string SoundOf(string action) => action == DEPLOY ? GENERIC_SOUND : sounds.GetOrAdd((soundName, action), static key => key.Name + "_" + key.Action);
+    public string SoundOf(string action) => action == DEPLOY ? GENERIC_SOUND : SoundOf(soundName, action);
+
+    private static string SoundOf(string kindSound, string action) => sounds.GetOrAdd((kindSound, action), static key => key.Name + "_" + key.Action);
+
+    // What a troop's hits, falls and blows play (the blows' by the troops' attack sequence).
+    private static readonly string[] battleActions = ["GetHit", "Die", "Attack", "Attack2", "Swing1", "Swing2"];
+
+    /// <summary>The battle sounds of a kind whose view sounds so, named ahead: each was joined at its first play mid-battle.</summary>
+    public static void NameSoundsAhead(string kindSound)
+    {
+        foreach (var action in battleActions)
+            SoundOf(kindSound, action);
+    }
 
     // Every blow plays a sound: its name is joined once for each kind and action, not at every blow.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, string Action), string> sounds = new();

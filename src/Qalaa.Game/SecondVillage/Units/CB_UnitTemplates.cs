@@ -67,6 +67,17 @@ public static class CB_UnitTemplates
         return shot?.GetComponent<UnitBulletPrefab>();
     }
 
+    /// <summary>
+    /// Copies of a shot made idle in its pool (its template drawn first if need be) and kept through its culls, past
+    /// its limit if need be, so that a battle's shots make none: a few shooters have more in the air than it keeps.
+    /// </summary>
+    public static void MakeShotsAhead(string poolName, string templateName, string path, int preload, int cullAbove, int copies)
+    {
+        if (!MyPoolManager.HasTemplate(poolName, templateName) && SpawnShot(poolName, templateName, path, preload, cullAbove) is { } first)
+            MyPoolManager.Despawn(first.Transform, 0f);
+        MyPoolManager.Reserve(poolName, templateName, path, cullAbove, copies);
+    }
+
     private static Transform? SpawnDrawnShot(string poolName, string templateName, string path, int preload, int cullAbove) =>
         DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(poolName, templateName, path, preload, cullAbove, Vector3.Zero));
 

@@ -82,17 +82,8 @@ public partial class BuildingAnimation
             destroyedBuilding.SetActive(true);
             return;
         }
-        var rubble = ObjectVisualTemplates.SpawnRubble();
-        var visual = rubble?.GetComponent<DestroyedBuildingsPrefab>();
-        if (rubble is null || visual is null)
-            return;
-        destroyedBuilding = rubble;
-        destroyedBuildingObj = visual;
-        visual.Init(ObjectVisualTemplates.DESTROYED_BUILDINGS);
-        visual.SetLevel(level, false, type, false);
-        rubble.SetParent(GameObject, false);
-        rubble.Transform.Position = GetCenterTilePos();
-        rubble.Transform.LocalPosition = rubble.Transform.LocalPosition with { Y = ZDepthMap.Get(ZDepthMap.Type.GRASS) };
+        if (DestroyedBuildingsPrefab.Lay(GameObject, GetCenterTilePos(), type, level) is (var rubble, var visual))
+            (destroyedBuilding, destroyedBuildingObj) = (rubble, visual);
     }
 
     /// <summary>The rubble goes; on a recovery the building fades back in.</summary>

@@ -145,6 +145,23 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
             buildingObject.GameObject.SendMessage("InitAfterLoadBuildingPrefab");
     }
 
+    /// <summary>
+    /// The rubble of a kind and level laid on the grass under a fallen object, its holder taken idle from its pool; null
+    /// when there is none to be had.
+    /// </summary>
+    public static (GameObject Rubble, DestroyedBuildingsPrefab Visual)? Lay(GameObject under, Vector3 at, T kind, int level)
+    {
+        var rubble = ObjectVisualTemplates.SpawnRubble();
+        if (rubble is null || rubble.GetComponent<DestroyedBuildingsPrefab>() is not { } visual)
+            return null;
+        visual.Init(ObjectVisualTemplates.DESTROYED_BUILDINGS);
+        visual.SetLevel(level, false, kind, false);
+        rubble.SetParent(under, false);
+        rubble.Transform.Position = at;
+        rubble.Transform.LocalPosition = rubble.Transform.LocalPosition with { Y = ZDepthMap.Get(ZDepthMap.Type.GRASS) };
+        return (rubble, visual);
+    }
+
     /// <summary>The most rubble holders, and pieces of one kind, made ahead for a fight.</summary>
     public const int HOLDERS_AHEAD = 24, PIECES_AHEAD = 8;
 
