@@ -45,34 +45,18 @@ public sealed class EmbeddedServer : IAsyncDisposable
         LocalServer local;
         try
         {
-            local = await LocalServer.StartAsync(settings, logging, tables).ConfigureAwait(false);
+            // The game asks the lookup from this process, so it is answered here without a web server.
+            local = await LocalServer.StartAsync(settings, logging, tables, webServer: false).ConfigureAwait(false);
         }
         catch
         {
             logging.Dispose();
             throw;
         }
+        GameHttp.UseInProcess(local.HttpAddress, new InProcessLookup());
         ServerConfig.Configure(local.HttpAddress, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);
-        Console.WriteLine($"local game server on {local.Host}:{local.SocketPort}, lookup on {local.HttpAddress}");
-        await WarmUpAsync(local.HttpAddress).ConfigureAwait(false);
+        Console.WriteLine($"local game server on {local.Host}:{local.SocketPort}, lookup in this process");
         return new EmbeddedServer(local, logging);
-    }
-
-    /// <summary>
-    /// One request to the lookup's address route while the splash's logo shows: the web stack of both sides is
-    /// made ready in this process then, not on the start's first real request. A failure here is only logged.
-    /// </summary>
-    private static async Task WarmUpAsync(string httpAddress)
-    {
-        try
-        {
-            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
-            using var response = await client.GetAsync($"http://{httpAddress}{LookupServer.ADDRESS_ROUTE}").ConfigureAwait(false);
-        }
-        catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
-        {
-            Qalaa.Engine.Log.Info("the lookup's warm-up request failed: " + exception.Message);
-        }
     }
 
     public async ValueTask DisposeAsync()

@@ -21,12 +21,14 @@ public sealed class LocalServer : IAsyncDisposable
 {
     private readonly GameStore store;
     private readonly SocketServer socket;
-    private readonly LookupServer lookup;
+    private readonly LookupServer? lookup;
+    private readonly LookupRoutes? inProcess;
     private readonly ILogger logger;
     private int stopped;
 
-    private LocalServer(ServerSettings settings, GameStore store, GameZone zone, SocketServer socket, LookupServer lookup, ILogger logger)
+    private LocalServer(ServerSettings settings, GameStore store, GameZone zone, SocketServer socket, LookupServer? lookup, LookupRoutes? inProcess, ILogger logger)
     {
+        this.inProcess = inProcess;
         Settings = settings;
         this.store = store;
         Zone = zone;
@@ -46,13 +48,18 @@ public sealed class LocalServer : IAsyncDisposable
     /// <summary>Game sockets open now.</summary>
     public int OpenConnections => socket.OpenCount;
 
-    public int HttpPort => lookup.Port;
+    /// <summary>The web server's port; 0 for a server whose lookup only this process asks.</summary>
+    public int HttpPort => lookup?.Port ?? 0;
 
-    /// <summary>The address the client's lookup host setting takes, "127.0.0.1:port".</summary>
-    public string HttpAddress => $"{Host}:{HttpPort}";
+    /// <summary>The address the client's lookup host setting takes, "127.0.0.1:port", or <see cref="InProcessLookup.ADDRESS"/>.</summary>
+    public string HttpAddress => lookup is null ? InProcessLookup.ADDRESS : $"{Host}:{HttpPort}";
 
+    /// <param name="webServer">
+    /// Whether the lookup listens on its web server; without it only this process asks it, through <see cref="InProcessLookup"/>,
+    /// and the web server's code is never loaded (one server at a time in a process).
+    /// </param>
     public static async Task<LocalServer> StartAsync(ServerSettings settings, ILoggerFactory? logging = null,
-        ITableSource? tables = null, TimeProvider? time = null)
+        ITableSource? tables = null, TimeProvider? time = null, bool webServer = true)
     {
         logging ??= NullLoggerFactory.Instance;
         time ??= TimeProvider.System;
@@ -81,8 +88,13 @@ public sealed class LocalServer : IAsyncDisposable
             settings.CheckCredentialsFor(socket.Address);
             socket.Start();
             var started = socket;
-            var lookup = await LookupServer.StartAsync(settings, () => started.Port, tables, logging, zone.Guard).ConfigureAwait(false);
-            var server = new LocalServer(settings, store, zone, socket, lookup, logger);
+            LookupServer? lookup = null;
+            LookupRoutes? inProcess = null;
+            if (webServer)
+                lookup = await LookupServer.StartAsync(settings, () => started.Port, tables, logging, zone.Guard).ConfigureAwait(false);
+            else
+                InProcessLookup.Serve(inProcess = new LookupRoutes(settings, () => started.Port, tables, logging.CreateLogger("Qalaa.Server.Lookup"), zone.Guard));
+            var server = new LocalServer(settings, store, zone, socket, lookup, inProcess, logger);
             logger.DatabaseOpened(settings.DatabasePath, store.SchemaVersion);
             return server;
         }
@@ -100,7 +112,10 @@ public sealed class LocalServer : IAsyncDisposable
     {
         if (Interlocked.Exchange(ref stopped, 1) != 0)
             return;
-        await lookup.DisposeAsync().ConfigureAwait(false);
+        if (lookup != null)
+            await lookup.DisposeAsync().ConfigureAwait(false);
+        if (inProcess != null)
+            InProcessLookup.Stop(inProcess);
         await socket.DisposeAsync().ConfigureAwait(false);
         store.Dispose();
         logger.Stopped();

@@ -34,7 +34,8 @@ public sealed class ServerRestartFlowTests : IDisposable
 
         var tables = new OverlayTableSource(new EmbeddedTableSource(typeof(TextFileManager).Assembly, TextFileManager._TextFiles),
             new FolderTableSource(settings.ResolvedTablesDir));
-        await using var again = await LocalServer.StartAsync(settings, tables: tables);
+        // As the game starts it: the lookup answered in this process.
+        await using var again = await LocalServer.StartAsync(settings, tables: tables, webServer: false);
         Assert.Equal((settings.SocketPort, settings.HttpPort), (again.SocketPort, again.HttpPort));
         CustomAlertManager.alertViewClickedButton(alert!.positiveButton);
         var back = game.Play("wait 1\nuntil village 60\nwait 5");

@@ -23,10 +23,10 @@ internal sealed class TestServer : IAsyncDisposable
     public int Port => Server.SocketPort;
 
     public static async Task<TestServer> StartAsync(Action<ServerSettings>? configure = null, Microsoft.Extensions.Logging.ILoggerFactory? logging = null,
-        TimeProvider? time = null)
+        TimeProvider? time = null, bool webServer = true)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-server-test-" + Guid.NewGuid().ToString("N"));
-        return new TestServer(dataDir, await LocalServer.StartAsync(Settings(dataDir, configure), logging, time: time), configure, time);
+        return new TestServer(dataDir, await LocalServer.StartAsync(Settings(dataDir, configure), logging, time: time, webServer: webServer), configure, time);
     }
 
     public static ServerSettings Settings(string dataDir, Action<ServerSettings>? configure = null)

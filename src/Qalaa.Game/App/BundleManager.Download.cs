@@ -13,7 +13,7 @@ public sealed partial class BundleManager
     private const string PERCENT_LABEL_PATH = "Loading/Camera/Anchor/Panel/Bottom/PercentLabel";
     private const string PROGRESS_BAR_PATH = "Loading/Camera/Anchor/Panel/Bottom/ProgressBar/Foreground";
 
-    private static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private static readonly HttpClient http = Net.GameHttp.NewClient(Timeout.InfiniteTimeSpan);
 
     /// <summary>
     /// Fetches a pack's bytes, reporting the fraction received; the standard client unless a test puts its

@@ -18,7 +18,7 @@ public sealed partial class SplashScreen
     /// <summary>Stored versions up to this date predate the current packs, so their cache is cleared.</summary>
     public const int LAST_INCOMPATIBLE_VERSION = 20140325;
 
-    private static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private static readonly HttpClient http = Net.GameHttp.NewClient(Timeout.InfiniteTimeSpan);
 
     /// <summary>Sends the table request and gives its body; the standard client unless a test puts its own.</summary>
     public static Func<string, CancellationToken, Task<string>> resourceRequest = RequestAsync;

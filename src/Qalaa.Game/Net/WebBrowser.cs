@@ -12,7 +12,7 @@ public sealed class WebBrowser : Behaviour
     public static WebBrowser? _Browser;
 
     // A request that hangs still ends: the lookup would otherwise keep the splash waiting for ever.
-    private static readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(30) };
+    private static readonly HttpClient http = GameHttp.NewClient(TimeSpan.FromSeconds(30));
 
     /// <summary>Performs one request; null is "no answer". Plain HTTP by default; tests put a stand-in here.</summary>
     public static Func<RequestInfor, Task<WebResponse?>>? send = SendHttp;

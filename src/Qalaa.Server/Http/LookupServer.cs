@@ -1,5 +1,4 @@
 using System.Net;
-using System.Security.Cryptography;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -11,29 +10,12 @@ using Qalaa.Server.Services;
 
 namespace Qalaa.Server.Http;
 
-/// <summary>
-/// The lookup service on ASP.NET's web server, bound to the loopback address: /getServerId names the game socket,
-/// /getResources hands out every data table the server holds.
-/// </summary>
+/// <summary>The lookup service's routes on ASP.NET's web server, bound to the loopback address.</summary>
 public sealed class LookupServer : IAsyncDisposable
 {
     private readonly WebApplication app;
-    private readonly ServerSettings settings;
-    private readonly Func<int> socketPort;
-    private readonly ITableSource tables;
-    private readonly ILogger logger;
-    private readonly AccountGuard? guard;
-    private readonly PackStore packs = PackStore.Beside();
 
-    private LookupServer(WebApplication app, ServerSettings settings, Func<int> socketPort, ITableSource tables, ILogger logger, AccountGuard? guard)
-    {
-        this.guard = guard;
-        this.app = app;
-        this.settings = settings;
-        this.socketPort = socketPort;
-        this.tables = tables;
-        this.logger = logger;
-    }
+    private LookupServer(WebApplication app) => this.app = app;
 
     public int Port { get; private set; }
 
@@ -49,17 +31,15 @@ public sealed class LookupServer : IAsyncDisposable
         // Stopping on a signal is the host program's call, not the web server's.
         builder.Services.AddSingleton<IHostLifetime, NoSignalLifetime>();
         var app = builder.Build();
-        var server = new LookupServer(app, settings, socketPort, tables, logging.CreateLogger("Qalaa.Server.Lookup"), guard);
+        var routes = new LookupRoutes(settings, socketPort, tables, logging.CreateLogger("Qalaa.Server.Lookup"), guard);
+        var server = new LookupServer(app);
         // Plain request handlers: a handler with typed parameters is bound through expression trees compiled at start,
         // which loaded their library and took the JIT's time and code memory for four routes.
-        app.MapGet("/getServerId", (RequestDelegate)(context => server.GetServerId(context.Request).ExecuteAsync(context)));
-        app.MapGet("/getResources", (RequestDelegate)(context => server.GetResources(context.Request).ExecuteAsync(context)));
-        app.MapGet(ADDRESS_ROUTE, (RequestDelegate)(context =>
-            Results.Text(new JsonObject { ["ip"] = Address(context.Request) }.ToJsonString(), "application/json", Encoding.UTF8).ExecuteAsync(context)));
+        app.MapGet(LookupRoutes.SERVER_ID_ROUTE, (RequestDelegate)(context => Result(routes.GetServerId(Ask(context))).ExecuteAsync(context)));
+        app.MapGet(LookupRoutes.RESOURCES_ROUTE, (RequestDelegate)(context => Result(routes.GetResources(Ask(context))).ExecuteAsync(context)));
+        app.MapGet(LookupRoutes.ADDRESS_ROUTE, (RequestDelegate)(context => Result(LookupRoutes.Address(Ask(context))).ExecuteAsync(context)));
         app.MapGet(PackStore.ROUTE + "{file}", (RequestDelegate)(context =>
-            (context.Request.RouteValues["file"] is string file && server.packs.Open(file) is { } pack
-                ? Results.Stream(pack, "application/octet-stream")
-                : Results.NotFound()).ExecuteAsync(context)));
+            Result(context.Request.RouteValues["file"] is string file ? routes.Pack(file) : LookupAnswer.NotFound).ExecuteAsync(context)));
         await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.Port = new Uri(address).Port;
@@ -72,75 +52,17 @@ public sealed class LookupServer : IAsyncDisposable
         await app.DisposeAsync().ConfigureAwait(false);
     }
 
-    private IResult GetServerId(HttpRequest request)
+    /// <summary>A route's answer as the web server's result.</summary>
+    private static IResult Result(LookupAnswer answer) => answer switch
     {
-        if (!Authorised(request))
-            return Refusal(request);
-        var errorCode = LookupErrorCode(request.Query["subVersion"].ToString());
-        // Only a client that may play is told where the game socket is.
-        var answer = new JsonObject
-        {
-            ["appUrl"] = settings.AppUrl,
-            ["errorCode"] = errorCode,
-            ["host"] = errorCode == 0 ? ServerSettings.LOOPBACK : "",
-        };
-        if (errorCode == 0)
-            answer["port"] = socketPort();
-        return Results.Text(PackedText.Pack(answer.ToJsonString()), "text/plain", Encoding.ASCII);
-    }
+        { Body: { } body } => Results.Stream(body, answer.ContentType),
+        { Text: { } text } => Results.Text(text, answer.ContentType, answer.TextEncoding),
+        { Status: StatusCodes.Status404NotFound } => Results.NotFound(),
+        _ => Results.StatusCode(answer.Status),
+    };
 
-    /// <summary>22 for a client older than the settings accept, 101 during maintenance, else 0.</summary>
-    private int LookupErrorCode(string subVersion)
-    {
-        if (settings.MinimumClientVersion.Length != 0
-            && (!Version.TryParse(subVersion, out var client) || client < Version.Parse(settings.MinimumClientVersion)))
-            return INVALID_VERSION;
-        return settings.Maintenance ? MAINTENANCE : 0;
-    }
-
-    /// <summary>Tells a caller the address it reaches this server from; it reveals nothing else, so it asks no credentials.</summary>
-    public const string ADDRESS_ROUTE = "/ping/getip";
-
-    private const string SETTINGS_TABLE = "Setting_android";
-    private const int INVALID_VERSION = 22;
-    private const int MAINTENANCE = 101;
-
-    private IResult GetResources(HttpRequest request)
-    {
-        if (!Authorised(request))
-            return Refusal(request);
-        // Every table goes out, whatever the client holds: the client keeps a checksum copy only of the tables an
-        // answer carries, so leaving out the ones it already has would empty its next checksum list.
-        var resources = new JsonObject();
-        var origin = request.Scheme + "://" + request.Host;
-        foreach (var (name, text) in tables.ReadTables())
-            resources[name] = name == SETTINGS_TABLE ? ServedSettings.PointAddressServiceAt(text, origin + ADDRESS_ROUTE) : text;
-        if (!packs.IsEmpty)
-            resources[PackStore.TABLE_NAME] = packs.Table(origin);
-        var answer = new JsonObject { ["errorCode"] = 0, ["resources"] = resources };
-        return Results.Text(PackedText.Pack(answer.ToJsonString()), "text/plain", Encoding.ASCII);
-    }
-
-    private IResult Refusal(HttpRequest request)
-    {
-        guard?.LoginFailed(Address(request));
-        return Results.StatusCode(StatusCodes.Status403Forbidden);
-    }
-
-    private static string Address(HttpRequest request) => request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "?";
-
-    private bool Authorised(HttpRequest request)
-    {
-        if (guard != null && guard.IsTurnedAway(Address(request)))
-            return false;
-        var user = request.Query["username"].ToString();
-        var password = request.Query["password"].ToString();
-        var ok = user == settings.LookupUserName
-            && CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(password)), SHA256.HashData(Encoding.UTF8.GetBytes(settings.LookupPassword)));
-        if (!ok)
-            logger.LookupRefused(request.Path.ToString(), Address(request));
-        return ok;
-    }
+    private static LookupAsk Ask(HttpContext context) => new(context.Request.Path.ToString(), name => context.Request.Query[name].ToString(),
+        context.Request.Scheme + "://" + context.Request.Host, context.Connection.RemoteIpAddress?.ToString() ?? "?");
 
     private sealed class ForwardingLoggerProvider(ILoggerFactory factory) : ILoggerProvider
     {

@@ -7,24 +7,32 @@ using Qalaa.Server.Http;
 
 namespace Qalaa.Game.Tests.App;
 
-/// <summary>The start against the local server on loopback: its tables, its pack table and its packs.</summary>
+/// <summary>The start against the local server on loopback, its lookup over its web server or asked in this process: its tables, its pack table and its packs.</summary>
 public sealed class SplashServerTests : AppTest, IAsyncLifetime
 {
     private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "qalaa-splash-server-" + Guid.NewGuid().ToString("N"));
     private LocalServer? server;
     private (string Host, string Zone, string User, string Password) before;
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync()
     {
-        var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = serverFolder };
-        var tables = new EmbeddedTableSource(typeof(TextFileManager).Assembly, TextFileManager._TextFiles);
-        server = await LocalServer.StartAsync(settings, tables: tables);
         ServerConfig.Init();
         var config = ServerConfig.Instance!;
         before = (config.HttpServerIP, config.ZonePassword, config.BalancingUserName, config.BalancingPassword);
-        ServerConfig.Configure(server.HttpAddress, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);
         SplashScreen.resourceRequest = FakeStart.RealResourceRequest;
         BundleManager.fetch = FakeStart.RealFetch;
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The server, and the game pointed at it as the game's program does.</summary>
+    private async Task StartServer(bool webServer)
+    {
+        var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = serverFolder };
+        var tables = new EmbeddedTableSource(typeof(TextFileManager).Assembly, TextFileManager._TextFiles);
+        server = await LocalServer.StartAsync(settings, tables: tables, webServer: webServer);
+        if (!webServer)
+            GameHttp.UseInProcess(server.HttpAddress, new InProcessLookup());
+        ServerConfig.Configure(server.HttpAddress, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);
     }
 
     public async Task DisposeAsync()
@@ -61,9 +69,12 @@ public sealed class SplashServerTests : AppTest, IAsyncLifetime
         return false;
     }
 
-    [Fact]
-    public void The_start_fetches_the_servers_packs_checks_them_and_keeps_them_for_the_next_start()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_start_fetches_the_servers_packs_checks_them_and_keeps_them_for_the_next_start(bool webServer)
     {
+        await StartServer(webServer);
         // A real connection, logged in to this test's game server: a stand-in that is logged in but not
         // connected counts as a connection lost once the packs are in, and the splash starts the game again.
         FakeStart.ReturningPlayer(Server);

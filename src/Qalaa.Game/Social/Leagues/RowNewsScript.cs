@@ -9,7 +9,7 @@ public sealed class RowNewsScript : Behaviour
     /// <summary>Pictures bigger than this are not taken: a news picture is a small one.</summary>
     public const int MAX_PICTURE_BYTES = 2 * 1024 * 1024;
 
-    private static readonly HttpClient web = new() { Timeout = TimeSpan.FromSeconds(15) };
+    private static readonly HttpClient web = Net.GameHttp.NewClient(TimeSpan.FromSeconds(15));
 
     public UILabel? titleLabel;
     public UILabel? messageLabel;
