@@ -11,12 +11,23 @@ public sealed partial class CB_GameScreen
 {
     public const string AFTER_LOAD_STEP = "AfterLoad";
 
-    /// <summary>Runs once, the frame after the last object of the load; an empty second village runs it at once.</summary>
+    /// <summary>
+    /// Runs once, the frame after the last object of the load (an empty second village's too): the objects on the path
+    /// map and the obstacles, then in the next frame the rest, the village loaded (in one frame they made the switch's
+    /// longest).
+    /// </summary>
     public override void InitAfterLoadPrefab()
     {
-        if (isVillageLoaded || objectManager == null || floor == null)
+        if (afterLoadStarted || objectManager == null || floor == null)
             return;
-        isVillageLoaded = true;
+        afterLoadStarted = true;
+        StartCoroutine(CompleteAfterLoad(objectManager, floor));
+    }
+
+    private bool afterLoadStarted;
+
+    private System.Collections.IEnumerator CompleteAfterLoad(CB_ObjectManager objectManager, Floor floor)
+    {
         steps.Add(AFTER_LOAD_STEP);
         floor.SetObjectManager(objectManager);
         if (pathFinder != null)
@@ -27,6 +38,8 @@ public sealed partial class CB_GameScreen
         builderManager?.SetObjectManager(objectManager);
         obstacleManager = (child = new GameObject("ObstacleManager", GameObject)).AddComponent<CB_ObstacleManager>();
         obstacleManager.Init();
+        yield return null;
+        isVillageLoaded = true;
         CB_BaseStorage.RefreshCapacities();
         unitTrainingManager?.ResumeAtScreenStart(objectManager.builderBarrack);
         uiManager?.CB_DisplayUserInfo();
