@@ -13,8 +13,8 @@ public sealed partial class CB_GameScreen
 
     /// <summary>
     /// Runs once, the frame after the last object of the load (an empty second village's too): the objects on the path
-    /// map and the obstacles, then in the next frame the rest, the village loaded (in one frame they made the switch's
-    /// longest).
+    /// map and the obstacles, then in the next frame the storages and the camps' troops, then the rest, the village
+    /// loaded (in one frame they made the switch's longest).
     /// </summary>
     public override void InitAfterLoadPrefab()
     {
@@ -39,9 +39,10 @@ public sealed partial class CB_GameScreen
         obstacleManager = (child = new GameObject("ObstacleManager", GameObject)).AddComponent<CB_ObstacleManager>();
         obstacleManager.Init();
         yield return null;
-        isVillageLoaded = true;
         CB_BaseStorage.RefreshCapacities();
         unitTrainingManager?.ResumeAtScreenStart(objectManager.builderBarrack);
+        yield return null;
+        isVillageLoaded = true;
         uiManager?.CB_DisplayUserInfo();
         if (uiManager != null)
             CB_MainUI.Apply(uiManager.GameObject);
