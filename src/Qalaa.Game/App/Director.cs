@@ -348,7 +348,7 @@ public sealed partial class Director : Behaviour
     /// </summary>
     private static IEnumerator CollectOnceBuilt()
     {
-        for (var i = 0; i < MOST_FRAMES_BEFORE_COLLECT && !Global.isScreenLoaded; i++)
+        for (var i = 0; i < MOST_FRAMES_BEFORE_COLLECT && !IsBuilt(); i++)
             yield return null;
         for (var i = 0; i < FRAMES_AFTER_BUILT_BEFORE_COLLECT; i++)
             yield return null;
@@ -356,6 +356,9 @@ public sealed partial class Director : Behaviour
         if (GC.CollectionCount(GC.MaxGeneration) == fullCollectionsAtTearDown)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
+
+    // The second village counts as loaded before its objects are built over the next frames: the collection waits for them.
+    private static bool IsBuilt() => Global.isScreenLoaded && Instance?.currentScreen is not SecondVillage.CB_GameScreen { isVillageLoaded: false };
 
     // The full collections counted when the last screen was torn down.
     private static int fullCollectionsAtTearDown = -1;

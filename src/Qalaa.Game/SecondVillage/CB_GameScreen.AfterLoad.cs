@@ -11,12 +11,23 @@ public sealed partial class CB_GameScreen
 {
     public const string AFTER_LOAD_STEP = "AfterLoad";
 
-    /// <summary>Runs once, the frame after the last object of the load; an empty second village runs it at once.</summary>
+    /// <summary>
+    /// Runs once, the frame after the last object of the load (an empty second village's too): the objects on the path
+    /// map and the obstacles, then in the next frame the storages and the camps' troops, then the rest, the village
+    /// loaded (in one frame they made the switch's longest).
+    /// </summary>
     public override void InitAfterLoadPrefab()
     {
-        if (isVillageLoaded || objectManager == null || floor == null)
+        if (afterLoadStarted || objectManager == null || floor == null)
             return;
-        isVillageLoaded = true;
+        afterLoadStarted = true;
+        StartCoroutine(CompleteAfterLoad(objectManager, floor));
+    }
+
+    private bool afterLoadStarted;
+
+    private System.Collections.IEnumerator CompleteAfterLoad(CB_ObjectManager objectManager, Floor floor)
+    {
         steps.Add(AFTER_LOAD_STEP);
         floor.SetObjectManager(objectManager);
         if (pathFinder != null)
@@ -27,8 +38,11 @@ public sealed partial class CB_GameScreen
         builderManager?.SetObjectManager(objectManager);
         obstacleManager = (child = new GameObject("ObstacleManager", GameObject)).AddComponent<CB_ObstacleManager>();
         obstacleManager.Init();
+        yield return null;
         CB_BaseStorage.RefreshCapacities();
         unitTrainingManager?.ResumeAtScreenStart(objectManager.builderBarrack);
+        yield return null;
+        isVillageLoaded = true;
         uiManager?.CB_DisplayUserInfo();
         if (uiManager != null)
             CB_MainUI.Apply(uiManager.GameObject);

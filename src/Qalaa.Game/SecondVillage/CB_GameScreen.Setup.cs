@@ -33,13 +33,23 @@ public sealed partial class CB_GameScreen
         StartCoroutine(SetStateCoroutine((int)State.STATE_PRELOAD, STEP_DELAY));
     }
 
+    /// <summary>
+    /// The battle log asked for, the shadows and the HUD; from the next frame the world, then from the one after the
+    /// objects a share a frame, then the tour and the boat, all under the clouds (in one frame they made the switch's
+    /// longest: a kind's first object paints its art).
+    /// </summary>
     private void Preload()
     {
         steps.Add(nameof(State.STATE_PRELOAD));
         SFSConnector.CB_LoadBattleLog(this, nameof(CB_LoadBattleLog), nameof(CB_LoadBattleLogError));
         (ShadowManager.Instance ?? ShadowManager.Create(GameObject)).Init();
         uiManager?.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>()?.Init();
+        StartCoroutine(BuildVillage());
+    }
 
+    private System.Collections.IEnumerator BuildVillage()
+    {
+        yield return null;
         var builders = child = AddBuilders();
         CB_UnitTrainingManager.ResetStaticVars();
         unitTrainingManager = builders.AddComponent<CB_UnitTrainingManager>();
@@ -52,17 +62,20 @@ public sealed partial class CB_GameScreen
             child = face.GameObject;
         }
 
-        // The screen takes input from the next frame on, while the clouds still cover it.
+        // The screen takes input once its objects are in, while the clouds still cover it.
         SetState((int)State.STATE_READY);
         GameData.Instance?.RepeatSave();
         musicManager = (child = new GameObject(nameof(GameMusicManager), GameObject)).AddComponent<GameMusicManager>();
 
         var managerObject = child = new GameObject(nameof(CB_ObjectManager), GameObject);
         new GameObject("BorderTilesHolder", managerObject);
-        objectManager = managerObject.AddComponent<CB_ObjectManager>();
+        var objects = objectManager = managerObject.AddComponent<CB_ObjectManager>();
         CB_ObjectManager.EnsureHall();
-        objectManager.Init(floor);
+        yield return null;
+        var build = objects.InitOverFrames(floor, CB_ObjectManager.BUILD_STEP);
+        while (build.MoveNext())
+            yield return null;
         (GameObject.GetComponentInChildren<CB_Tutorial>(true) ?? CB_Tutorial.Create(uiManager?.GameObject.Find(Story.ChapterManager.VILLAGE_HOLDER_PATH) ?? GameObject)).Init();
-        CB_VillageGround.SpawnBoat(this, builderManager, objectManager);
+        CB_VillageGround.SpawnBoat(this, builderManager, objects);
     }
 }

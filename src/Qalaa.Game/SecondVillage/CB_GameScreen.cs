@@ -70,11 +70,11 @@ public sealed partial class CB_GameScreen : BaseScreen
 
     /// <summary>
     /// Hands the frame's touches to the floor face, the objects (the first that takes a touch keeps it), the camera
-    /// and, when no object took one, the bare ground. Nothing runs before the screen is ready.
+    /// and, when no object took one, the bare ground. Nothing runs before the screen is ready and its objects are all in.
     /// </summary>
     public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
     {
-        if (state != (int)State.STATE_READY)
+        if (state != (int)State.STATE_READY || objectManager is not { isVillageBuilt: true })
             return;
         JudgeTouch(touches, numTouches);
         var objects = objectManager;
@@ -94,9 +94,12 @@ public sealed partial class CB_GameScreen : BaseScreen
             ForgetTouch();
     }
 
-    /// <summary>The clouds open; a second call finds them open and only re-arms the boat.</summary>
+    /// <summary>The clouds open; a second call finds them open and only re-arms the boat. They wait for the whole village.</summary>
     public void HideClouds()
     {
+        // The village completing calls this again.
+        if (!isVillageLoaded)
+            return;
         if (LoadingTransition.Instance is { isFading: true } transition)
             transition.FadeIn();
         Global.stopSpam = true;

@@ -287,7 +287,9 @@ public sealed class DirectorTests : AppTest
         foreach (var type in new[] { ScreenType.CB_FIGHT })
         {
             director.SetScreen((int)type);
-            Frames(3);
+            // The screen completes a part a frame.
+            for (var i = 0; i < 30 && !Global.isScreenLoaded; i++)
+                Frames(1);
             var screen = director.CurrentScreen!;
             Assert.Equal(screen.GetType().Name, screen.GameObject.Name);
             Assert.True(Global.isScreenLoaded);

@@ -105,33 +105,51 @@ public sealed partial class CB_FightScreen
         new GameObject("BorderTilesHolder", managerObject);
         objectManager = managerObject.AddComponent<CB_ObjectManager>();
         floor.SetObjectManager(objectManager);
+        StartCoroutine(LoadVillage());
+    }
+
+    /// <summary>
+    /// The opponent's objects, a share a frame under the clouds (a kind's first object paints its art: in one frame the
+    /// village made the switch's longest), then the no-deploy outline and the music; the screen completes a frame later.
+    /// </summary>
+    private IEnumerator LoadVillage()
+    {
         if (opponentData is { } village)
-            objectManager.CB_LoadFightData(floor, village, out defenderTownHallLevel);
+        {
+            defenderTownHallLevel = CB_WallRow.DefenderHallLevel(village);
+            var load = objectManager!.CB_LoadFightDataOverFrames(floor, village, CB_ObjectManager.BUILD_STEP);
+            while (load.MoveNext())
+                yield return null;
+        }
         else
             Log.Warning("CB_FightScreen: no opponent's village was set; the battle ground is empty");
-        objectManager.ShowBlockPaths(true);
+        objectManager!.ShowBlockPaths(true);
         if (!isNextBattle)
         {
             AudioManager.Instance.StopBattlePrepare();
             AudioManager.Instance.PlayBattlePrepare(PREPARE_MUSIC);
             isNextBattle = true;
         }
-        // The opponent's objects are made at once; the screen completes one frame later.
-        StartCoroutine(AfterVillageLoad());
-    }
-
-    private IEnumerator AfterVillageLoad()
-    {
         yield return null;
         InitAfterLoadPrefab();
     }
 
-    /// <summary>Once the opponent's buildings are in: the path map, the floor face, the HUD; the clock starts 1.5 s later.</summary>
+    /// <summary>Once the opponent's buildings are in, the scene's completion starts; once only.</summary>
     public override void InitAfterLoadPrefab()
     {
         if (readyOnce || objectManager == null)
             return;
         readyOnce = true;
+        StartCoroutine(CompleteScene(objectManager));
+    }
+
+    /// <summary>
+    /// A part a frame under the clouds (in one frame they made the switch's second longest): the path map, its search's
+    /// set-up and the floor face, then the HUD, then the villagers and the screen ready, then the first status. The
+    /// clouds open 0.2 s after ready, the clock starts 1.5 s after.
+    /// </summary>
+    private IEnumerator CompleteScene(CB_ObjectManager objects)
+    {
         topRightRoot?.SetActive(true);
         baseStorage = new GameObject(nameof(BaseStorage), GameObject).AddComponent<BaseStorage>();
         TileMap.FightInit(MAP_TILES, MAP_TILES, floor);
@@ -139,11 +157,12 @@ public sealed partial class CB_FightScreen
         pathFinder.Init(floor, true);
         pathFinder.InitFloorMapWall();
         countingBuildings = true;
-        pathFinder.SetWallConnect(objectManager.CB_CloneToFloorMap(pathFinder.GetBaseMap(), pathFinder.targets, multiplier, defenderTownHallLevel));
+        pathFinder.SetWallConnect(objects.CB_CloneToFloorMap(pathFinder.GetBaseMap(), pathFinder.targets, multiplier, defenderTownHallLevel));
         countingBuildings = false;
         CountBuildings();
+        yield return null;
         pathFinder.BeforeSearch();
-        builderManager?.SetObjectManager(objectManager);
+        builderManager?.SetObjectManager(objects);
         if (soldierManager != null)
             soldierManager.pathFinder = pathFinder;
         if (VisualPool.Spawn(App.GameScreen.FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
@@ -155,7 +174,9 @@ public sealed partial class CB_FightScreen
             if (floor != null)
                 floorFace.Init(floor);
         }
+        yield return null;
         uiManager?.Init(this);
+        yield return null;
         markTime = Time.realtimeSinceStartup;
         passTime = 0f;
         for (var i = 0; i < BATTLE_VILLAGERS && builderManager?.townHall != null; i++)
@@ -169,10 +190,11 @@ public sealed partial class CB_FightScreen
         state = (int)State.STATE_READY;
         Invoke(nameof(SetFightProperties), CLOCK_START_DELAY);
         Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
-        SendBattleStatus(false);
         StartCoroutine(MakeAheadUnderClouds());
         if (IsTutorialBattle)
             StartTutorialHand();
+        yield return null;
+        SendBattleStatus(false);
     }
 
     /// <summary>The clouds open.</summary>

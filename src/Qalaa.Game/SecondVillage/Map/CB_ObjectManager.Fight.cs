@@ -8,22 +8,28 @@ public partial class CB_ObjectManager
     /// <summary>Builds the opponent's section in saved order; the defender's hall level is its hall's, or 1 without one.</summary>
     public void CB_LoadFightData(Floor? aFloor, JsonObject j, out int defenderHallLevel)
     {
+        defenderHallLevel = CB_WallRow.DefenderHallLevel(j);
+        RunToEnd(CB_LoadFightDataOverFrames(aFloor, j, Timeout.InfiniteTimeSpan));
+    }
+
+    /// <summary>Builds the opponent's section as <see cref="CB_LoadFightData"/> does, for about <paramref name="budget"/> a frame.</summary>
+    public System.Collections.IEnumerator CB_LoadFightDataOverFrames(Floor? aFloor, JsonObject j, TimeSpan budget)
+    {
         InitNumbObjects();
         CB_WallManager.Reset();
         CB_WallManager.Load(j["wallReferences"] as JsonArray);
         isFightScreen = true;
         floor = aFloor;
-        defenderHallLevel = CB_WallRow.DefenderHallLevel(j);
         var records = j["bds"] as JsonArray ?? [];
         totalObject = records.Count;
-        for (var i = 0; i < records.Count; i++)
+        var adding = AddOverFrames([.. records.Select(record => record as JsonObject)], budget, (record, i) =>
         {
-            if (records[i] is not JsonObject record)
-                continue;
             Add(record, TileObject.State.PLACED, go, false, i);
             if (tileObjects.Count > 0)
                 tileObjects[^1].SetIndex(tileObjects.Count - 1);
-        }
+        });
+        while (adding.MoveNext())
+            yield return null;
         borderTilesHolder = trans.Find("BorderTilesHolder");
         LoadBorderMaterial();
         CalculateSurroundBlocks();

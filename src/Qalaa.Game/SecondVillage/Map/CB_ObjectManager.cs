@@ -67,7 +67,14 @@ public partial class CB_ObjectManager : ObjectManager
     public new void DecreaseBuildingNum(int kind) => IncrementNumbObject(kind, -1);
 
     /// <summary>Makes the objects of the loaded records on the floor, then the wall-row mover.</summary>
-    public override void Init(Floor? aFloor)
+    public override void Init(Floor? aFloor) => RunToEnd(InitOverFrames(aFloor, Timeout.InfiniteTimeSpan));
+
+    /// <summary>
+    /// Builds the village as <see cref="Init"/> does, its records in saved order, for about <paramref name="budget"/> a
+    /// frame: a kind's first object paints its art and fills its pools, a turret's tens of ms. The village counts as built
+    /// (and is saved as its objects) only once the last record is in.
+    /// </summary>
+    public System.Collections.IEnumerator InitOverFrames(Floor? aFloor, TimeSpan budget)
     {
         isFightScreen = false;
         floor = aFloor;
@@ -78,8 +85,9 @@ public partial class CB_ObjectManager : ObjectManager
         invalidTileObjects.Clear();
         cb_keptRecords = [];
         var records = cb_loadedData.ToList();
-        for (var i = 0; i < records.Count; i++)
-            Add(records[i], TileObject.State.PLACED, go, false, i);
+        var adding = AddOverFrames(records, budget, (record, i) => Add(record, TileObject.State.PLACED, go, false, i));
+        while (adding.MoveNext())
+            yield return null;
         if (invalidTileObjects.Count > 0)
             StartCoroutine(PickRandomPositions());
         loadError = records.Count != loadCount;
@@ -92,6 +100,38 @@ public partial class CB_ObjectManager : ObjectManager
         CB_WallMover.Init(floor);
         tileObjects.Add(CB_WallMover);
         StartCoroutine(EventAfterLoad());
+    }
+
+    /// <summary>The time a frame gives to building a second village's objects, about.</summary>
+    public static readonly TimeSpan BUILD_STEP = TimeSpan.FromMilliseconds(8);
+
+    /// <summary>
+    /// Adds the records in order, a frame's share at a time: at least one a frame, then while the budget lasts; the work
+    /// after the last (the outline's blocks of every object) starts a frame of its own once the budget is spent.
+    /// </summary>
+    private static System.Collections.IEnumerator AddOverFrames(IReadOnlyList<JsonObject?> records, TimeSpan budget, Action<JsonObject, int> add)
+    {
+        var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool Spent() => budget != Timeout.InfiniteTimeSpan && System.Diagnostics.Stopwatch.GetElapsedTime(frameStart) >= budget;
+        for (var i = 0; i < records.Count; i++)
+        {
+            if (i > 0 && Spent())
+            {
+                yield return null;
+                frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            if (records[i] is { } record)
+                add(record, i);
+        }
+        if (Spent())
+            yield return null;
+    }
+
+    private static void RunToEnd(System.Collections.IEnumerator steps)
+    {
+        while (steps.MoveNext())
+        {
+        }
     }
 
     /// <summary>The hall's place on a second village that has none yet: the middle of its grid.</summary>
