@@ -16,7 +16,16 @@ public partial class ObjectManager
     public static JsonObject? objectsData;
 
     /// <summary>The player's own village as last loaded or saved; the change form is worked out against it.</summary>
-    public static List<JsonObject> homeLoadedData = [];
+    public static List<JsonObject> homeLoadedData
+    {
+        get
+        {
+            if (homeWritten)
+                (homeRecords, homeWritten) = (WrittenRecords(), false);
+            return homeRecords;
+        }
+        set => (homeRecords, homeWritten) = (value, false);
+    }
 
     /// <summary>The last record read had entries that could not be taken; the village built from it may not be saved.</summary>
     public static bool loadRejected;
