@@ -46,7 +46,7 @@ public partial class ObjectManager
             strength = objectsData?["strength"] is JsonNode node && Utils.JsonNumber(node) is { } number ? (int)number : 0;
         }
         writer.WritePropertyName("wallReferences");
-        WallManager.Save().WriteTo(writer);
+        WallManager.WriteReferences(writer);
         writer.WriteString("ver", BuildNumber());
         writer.WriteBoolean("fuid", fixUid || AccountManager.isFixedUID);
         writer.WriteNumber("strength", strength);
