@@ -45,16 +45,6 @@ public sealed partial class SFSConnector
         Queue(BuildSaveFriendlyBattle(opponentId, deployedUnits, numStars, percentDamage, battleData, BattleEvent.Save()), USER_SERVICE,
             handler, theDataCallback, theErrorCallback);
 
-    public static void CB_UpdateBattleProgress(string opponentId, JsonObject battleData, string shieldTime, int defenderShieldTier, long battleId,
-        bool isHardQuit, Behaviour handler, string theDataCallback, string theErrorCallback) =>
-        Queue(BattleHeader(ServerCommand.CB_UPDATE_BATTLE_PROGRESS)
-                .PutBytes("units", JsonBytes(CB_UnitTrainingManager.Save()))
-                .PutBytes("battleData", JsonBytes(battleData))
-                .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
-                .PutLong("battleId", battleId)
-                .PutBool("isHQ", isHardQuit),
-            CB, handler, theDataCallback, theErrorCallback);
-
     public static void CB_SaveAllFight(string opponentId, bool isWin, int gainedTrophy, int battleIndex, JsonObject battleData, JsonObject? battleReplay,
         Behaviour handler, string theDataCallback, string theErrorCallback)
     {

@@ -64,12 +64,15 @@ public partial class FightUIManager
     /// (the player's bought deals, a village's storages without a history) makes its list at its first writing,
     /// which was the first status's frame.
     /// </summary>
-    public void WriteKeptRecordsAhead()
+    public void WriteKeptRecordsAhead() => WriteKeptRecordsAhead(storageReplay, hudBeforeBattle);
+
+    /// <summary>Writes a fight's kept records once, for no one: an empty list in them makes its list at its first writing.</summary>
+    public static void WriteKeptRecordsAhead(System.Text.Json.Nodes.JsonNode replay, System.Text.Json.Nodes.JsonObject? hud)
     {
         using var writer = new Utf8JsonWriter(Stream.Null);
         writer.WriteStartArray();
-        storageReplay.WriteTo(writer);
-        WriteObjectOrEmpty(writer, hudBeforeBattle);
+        replay.WriteTo(writer);
+        WriteObjectOrEmpty(writer, hud);
         writer.WriteEndArray();
     }
 
@@ -80,7 +83,8 @@ public partial class FightUIManager
         writer.WriteString("serverTime", text[..JsonSectionWriter.FormatTime(time, text)]);
     }
 
-    private static void WriteObjectOrEmpty(Utf8JsonWriter writer, System.Text.Json.Nodes.JsonObject? record)
+    /// <summary>The record, or an empty one where there is none, as the nodes write it.</summary>
+    public static void WriteObjectOrEmpty(Utf8JsonWriter writer, System.Text.Json.Nodes.JsonObject? record)
     {
         if (record is not null)
         {
