@@ -50,7 +50,9 @@ internal static class GameSenderKeys
             _ = new GameEngine();
             var versus = new GameObject("CB_FightScreen").AddComponent<CB_FightUIManager>();
             versusResult = versus.GetResultData(new int[64]);
-            versusProgress = versus.GetBattleData();
+            var progress = new JsonSectionStore(1024);
+            versus.WriteBattleData(progress.Start());
+            versusProgress = JsonNode.Parse(progress.Take())!.AsObject();
             EngineObject.DestroyImmediate(versus.GameObject);
             var savedClient = SFSConnector.createClient;
             var client = new RecordingMessagingClient();
