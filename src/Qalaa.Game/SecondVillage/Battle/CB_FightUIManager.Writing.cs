@@ -13,18 +13,9 @@ public partial class CB_FightUIManager
         writer.WriteStartObject();
         writer.WriteNumber("percentDamage", fightScreen?.percentDamage ?? 0);
         writer.WriteNumber("numStars", fightScreen?.numStars ?? 0);
-        writer.WriteString("username", AccountManager.username);
-        writer.WriteString("userId", AccountManager.userId);
-        writer.WriteString("userClanId", AccountManager.clanId);
-        writer.WriteString("userClanName", AccountManager.clanName);
-        writer.WriteNumber("userClanSymbol", AccountManager.clanSymbol);
-        writer.WriteNumber("userTrophy", CB_FightScreen.attackerTrophy);
-        writer.WriteString("opponentId", CB_FightScreen.opponentId);
-        writer.WriteString("opponentName", CB_FightScreen.opponentName ?? "");
-        writer.WriteString("opponentClanId", CB_FightScreen.opponentClanId);
-        writer.WriteString("opponentClanName", CB_FightScreen.opponentClanName ?? "");
-        writer.WriteNumber("opponentClanSymbol", CB_FightScreen.opponentClanSymbol);
-        writer.WriteNumber("opponentTrophy", CB_FightScreen.defenderTrophy);
+        FightUIManager.WritePlayer(writer, CB_FightScreen.attackerTrophy);
+        FightUIManager.WriteOpponent(writer, CB_FightScreen.opponentId, CB_FightScreen.opponentName, CB_FightScreen.opponentClanId,
+            CB_FightScreen.opponentClanName, CB_FightScreen.opponentClanSymbol, CB_FightScreen.defenderTrophy);
         writer.WritePropertyName("storageReplay");
         storageReplay.WriteTo(writer);
         Span<byte> text = stackalloc byte[Net.JsonSectionWriter.TIME_BYTES];
