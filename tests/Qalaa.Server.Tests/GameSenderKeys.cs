@@ -195,12 +195,13 @@ internal static class GameSenderKeys
     private static object? Argument(ParameterInfo parameter, bool flag, SFSConnector connector)
     {
         var type = parameter.ParameterType;
-        // A fight's senders take the record its interface writes: the second village's its own, its progress apart.
+        // A fight's senders take the record its interface writes: the second village's its own, its progress apart (written).
+        if (type == typeof(Action<Utf8JsonWriter>) && parameter.Member.Name == nameof(SFSConnector.CB_UpdateBattleProgress))
+            return (Action<Utf8JsonWriter>)(writer => versusProgress.WriteTo(writer));
         if (type == typeof(JsonObject) && parameter.Name == "battleData")
         {
             return parameter.Member.Name switch
             {
-                nameof(SFSConnector.CB_UpdateBattleProgress) => versusProgress.DeepClone(),
                 _ when parameter.Member.Name.StartsWith("CB_", StringComparison.Ordinal) => versusResult.DeepClone(),
                 _ => fightResult.DeepClone(),
             };
