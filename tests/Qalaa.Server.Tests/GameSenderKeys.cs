@@ -50,7 +50,9 @@ internal static class GameSenderKeys
             _ = new GameEngine();
             var versus = new GameObject("CB_FightScreen").AddComponent<CB_FightUIManager>();
             versusResult = versus.GetResultData(new int[64]);
-            versusProgress = versus.GetBattleData();
+            var progress = new JsonSectionStore(1024);
+            versus.WriteBattleData(progress.Start());
+            versusProgress = JsonNode.Parse(progress.Take())!.AsObject();
             EngineObject.DestroyImmediate(versus.GameObject);
             var savedClient = SFSConnector.createClient;
             var client = new RecordingMessagingClient();
@@ -193,12 +195,13 @@ internal static class GameSenderKeys
     private static object? Argument(ParameterInfo parameter, bool flag, SFSConnector connector)
     {
         var type = parameter.ParameterType;
-        // A fight's senders take the record its interface writes: the second village's its own, its progress apart.
+        // A fight's senders take the record its interface writes: the second village's its own, its progress apart (written).
+        if (type == typeof(Action<Utf8JsonWriter>) && parameter.Member.Name == nameof(SFSConnector.CB_UpdateBattleProgress))
+            return (Action<Utf8JsonWriter>)(writer => versusProgress.WriteTo(writer));
         if (type == typeof(JsonObject) && parameter.Name == "battleData")
         {
             return parameter.Member.Name switch
             {
-                nameof(SFSConnector.CB_UpdateBattleProgress) => versusProgress.DeepClone(),
                 _ when parameter.Member.Name.StartsWith("CB_", StringComparison.Ordinal) => versusResult.DeepClone(),
                 _ => fightResult.DeepClone(),
             };

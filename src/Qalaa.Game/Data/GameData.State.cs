@@ -14,34 +14,6 @@ namespace Qalaa.Game.Data;
 
 public partial class GameData
 {
-    /// <summary>The main village's "gameState" of a full or an incremental save, each section from its owner.</summary>
-    public static JsonObject BuildGameState(bool changesOnly)
-    {
-        var state = new JsonObject
-        {
-            ["Settings"] = UIPopupSetting.Save(),
-            ["Objects"] = changesOnly ? ObjectManager.SaveChanges()
-                : AccountManager.isFixedUID ? ObjectManager.Save() : ObjectManager.SaveFixUID(),
-        };
-        if (HUDUser.Instance is { } player)
-            state["HUD"] = player.Save();
-        state["clanUnits"] = ClanCastle.Save();
-        var units = UnitTrainingManager.Save();
-        if (!changesOnly)
-            pauseData = new JsonObject { ["Units"] = units.DeepClone() };
-        state["Units"] = units;
-        WriteCommonSections(state, changesOnly);
-        if (CB_buildingsData != null)
-            state["CB_Objects"] = CB_buildingsData.DeepClone();
-        if (CB_unitsData != null)
-            state["CB_Units"] = CB_unitsData.DeepClone();
-        state["CB_ObstacleRespawn"] = CB_ObstacleManager.Save();
-        WriteTailSections(state);
-        state["Train"] = ArmyTrainingManager.Save();
-        WriteAchievements(state, changesOnly);
-        return state;
-    }
-
     /// <summary>
     /// The second village's "gameState", written into the loaded state so that the sections it does
     /// not rewrite keep their loaded values.

@@ -45,16 +45,6 @@ public sealed partial class SFSConnector
         Queue(BuildSaveFriendlyBattle(opponentId, deployedUnits, numStars, percentDamage, battleData, BattleEvent.Save()), USER_SERVICE,
             handler, theDataCallback, theErrorCallback);
 
-    public static void CB_UpdateBattleProgress(string opponentId, JsonObject battleData, string shieldTime, int defenderShieldTier, long battleId,
-        bool isHardQuit, Behaviour handler, string theDataCallback, string theErrorCallback) =>
-        Queue(BattleHeader(ServerCommand.CB_UPDATE_BATTLE_PROGRESS)
-                .PutBytes("units", JsonBytes(CB_UnitTrainingManager.Save()))
-                .PutBytes("battleData", JsonBytes(battleData))
-                .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
-                .PutLong("battleId", battleId)
-                .PutBool("isHQ", isHardQuit),
-            CB, handler, theDataCallback, theErrorCallback);
-
     public static void CB_SaveAllFight(string opponentId, bool isWin, int gainedTrophy, int battleIndex, JsonObject battleData, JsonObject? battleReplay,
         Behaviour handler, string theDataCallback, string theErrorCallback)
     {
@@ -80,7 +70,7 @@ public sealed partial class SFSConnector
     {
         var payload = WithLayoutFlags(BattleHeader(ServerCommand.SAVE));
         return payload
-            .PutBytes("objects", JsonBytes(ObjectManager.Save()))
+            .PutBytes("objects", FullObjects())
             .PutBytes("hud", JsonBytes(HUDUser.Instance?.SaveForFight() ?? []))
             .PutBytes("units", JsonBytes(UnitTrainingManager.Save()))
             .PutBytes("clanUnits", JsonBytes(UnitTrainingManager.SaveUsedClanUnit()))
@@ -143,7 +133,7 @@ public sealed partial class SFSConnector
             .PutLong("timeID", FightScreen.warTimeId)
             .PutBytes("battleData", JsonBytes(battleData))
             .PutBytes("battleReplayByte", replay)
-            .PutBytes("objects", JsonBytes(ObjectManager.Save()));
+            .PutBytes("objects", FullObjects());
 
     public static DataObject BuildSaveFriendlyBattle(string opponentId, int[] deployedUnits, int numStars, int percentDamage, JsonObject battleData,
         byte[] replay) =>
@@ -155,7 +145,7 @@ public sealed partial class SFSConnector
             .PutInt("percentDamage", percentDamage)
             .PutBytes("battleData", JsonBytes(battleData))
             .PutBytes("battleReplayByte", replay)
-            .PutBytes("objects", JsonBytes(ObjectManager.Save()))
+            .PutBytes("objects", FullObjects())
             .PutInt("saveType", ServerCommand.SaveType.SAVE_FRIENDLY_BATTLE);
 
     /// <summary>Room for the most keys a battle command holds with its header and what the send adds, so its table is made once.</summary>
@@ -171,6 +161,13 @@ public sealed partial class SFSConnector
         Self?.SendExtension(payload, handler, theDataCallback, theErrorCallback, service);
 
     private static byte[] JsonBytes(JsonNode node) => sections.Take(node);
+
+    /// <summary>The village's full "Objects" record, written without its nodes.</summary>
+    private static byte[] FullObjects()
+    {
+        ObjectManager.WriteFull(sections.Start(), false);
+        return sections.Take();
+    }
 
     private static string IntJson(IEnumerable<int> values) => new JsonArray([.. values.Select(v => (JsonNode?)v)]).ToJsonString();
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Qalaa.Game.Army;
+using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Social.War;
 using Qalaa.Game.Village.Buildings;
@@ -25,10 +26,12 @@ public sealed partial class SFSConnector
     private static readonly Action<Utf8JsonWriter> writeDeductResources = FightScreen.WriteDeductResources;
     private static readonly Action<Utf8JsonWriter> writeMaxResources = FightScreen.WriteMaxResources;
     private static readonly Action<Utf8JsonWriter> writeAchievements = UIAchievements.WriteAchievements;
+    private static readonly Action<Utf8JsonWriter> writeVersusUnits = CB_UnitTrainingManager.WriteSection;
 
     // Two of each kind: a status still waiting for its answer when the next is due leaves its payload alone.
     private static readonly KeptPayload[] statusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
     private static readonly KeptPayload[] warStatusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
+    private static readonly KeptPayload[] versusStatusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
 
     /// <summary>
     /// The kept statuses' and release reports' requests, the buffers of their frames and the culture's first time in
@@ -43,6 +46,8 @@ public sealed partial class SFSConnector
             kept.MakeRequestAhead(USER_SERVICE);
         foreach (var kept in warStatusPayloads)
             kept.MakeRequestAhead(CLAN_WAR_SERVICE);
+        foreach (var kept in versusStatusPayloads)
+            kept.MakeRequestAhead(CB);
         foreach (var kept in releasePayloads)
             kept.MakeRequestAhead(USER_SERVICE);
     }
@@ -66,6 +71,26 @@ public sealed partial class SFSConnector
         var kept = Free(warStatusPayloads);
         BuildBattleStatusWar(kept.Emptied(), kept.sections, battleData, heroHP, isHardQuit);
         Self?.HandleServerRequest(kept.RequestTo(CLAN_WAR_SERVICE, handler, theDataCallback, theErrorCallback));
+    }
+
+    /// <param name="battleData">Writes the versus battle's progress record, the battle interface's own.</param>
+    public static void CB_UpdateBattleProgress(Action<Utf8JsonWriter> battleData, long battleId, bool isHardQuit, Behaviour handler,
+        string theDataCallback, string theErrorCallback)
+    {
+        var kept = Free(versusStatusPayloads);
+        BuildVersusStatus(kept.Emptied(), kept.sections, battleData, battleId, isHardQuit);
+        Self?.HandleServerRequest(kept.RequestTo(CB, handler, theDataCallback, theErrorCallback));
+    }
+
+    public static DataObject BuildVersusStatus(DataObject payload, JsonSectionStore store, Action<Utf8JsonWriter> battleData, long battleId, bool isHardQuit)
+    {
+        PutExtensionHeader(payload, ServerCommand.CB_UPDATE_BATTLE_PROGRESS, Self?.userId ?? AccountManager.userId, "");
+        return payload
+            .PutBytes("units", Section(store, writeVersusUnits))
+            .PutBytes("battleData", Section(store, battleData))
+            .PutBytes("achievements", Section(store, writeAchievements))
+            .PutLong("battleId", battleId)
+            .PutBool("isHQ", isHardQuit);
     }
 
     public static DataObject BuildBattleStatus(DataObject payload, JsonSectionStore store, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP,

@@ -34,6 +34,9 @@ public sealed partial class SFSConnector
 
     private static long lastTimeStamp;
 
+    /// <summary>The frames that build a whole-state or an incremental save, named in the frame figures.</summary>
+    public const string FULL_SAVE_FRAME_TAG = "full_save", CHANGES_SAVE_FRAME_TAG = "changes_save";
+
     /// <summary>The header every extension payload starts with.</summary>
     /// <param name="userPIN">Put in as "pinCode" when given, even empty; left out when none.</param>
     /// <param name="capacity">Room for the keys the whole request will hold; the table grows past it.</param>
@@ -136,6 +139,7 @@ public sealed partial class SFSConnector
             return true;
         if (!IsSaveAllowedNow())
             return false;
+        GameEngine.Current.Stats?.Tag(saveType == ServerCommand.SaveType.ALL ? FULL_SAVE_FRAME_TAG : CHANGES_SAVE_FRAME_TAG);
         var rebuilt = saveType == ServerCommand.SaveType.ALL ? GenerateSaveData() : GenerateChangesData();
         if (rebuilt == null)
             return false;

@@ -108,8 +108,8 @@ public sealed partial class SFSConnector
     public static DataObject GenerateSaveDataNormal()
     {
         forceFullSave = false;
-        var state = GameData.BuildGameState(false);
-        var body = StartStateBody(state, true);
+        var store = NextSaveStore();
+        var body = StartStateBody(store, GameData.WriteGameState(store, false), true);
         body.PutBytes("soldItems", Json(UIPopupSell.SaveSoldItems()));
         PutCounts(body, true, ServerCommand.SaveType.ALL);
         body.PutString("kt", AccountManager.GetKickTime()).PutBool("kickOnlineTooLong", AccountManager.kickOnlineTooLong);
@@ -122,8 +122,8 @@ public sealed partial class SFSConnector
 
     public static DataObject GenerateChangesDataNormal()
     {
-        var state = GameData.BuildGameState(true);
-        var body = StartStateBody(state, true);
+        var store = NextSaveStore();
+        var body = StartStateBody(store, GameData.WriteGameState(store, true), true);
         body.PutBytes("soldItems", Json(UIPopupSell.SaveSoldItems()));
         PutCounts(body, true, ServerCommand.SaveType.CHANGES_ONLY);
         PutPresenceTest(body);
@@ -137,8 +137,8 @@ public sealed partial class SFSConnector
     public static DataObject GenerateSaveDataCB()
     {
         forceFullSave = false;
-        var state = GameData.CB_BuildGameState(false);
-        var body = StartStateBody(state, false);
+        var store = NextSaveStore();
+        var body = StartStateBody(store, Section(store, GameData.CB_BuildGameState(false)), false);
         PutCounts(body, false, ServerCommand.SaveType.ALL);
         body.PutString("kt", AccountManager.GetKickTime()).PutBool("kickOnlineTooLong", AccountManager.kickOnlineTooLong);
         PutPresenceTest(body);
@@ -149,8 +149,8 @@ public sealed partial class SFSConnector
 
     public static DataObject GenerateChangesDataCB()
     {
-        var state = GameData.CB_BuildGameState(true);
-        var body = StartStateBody(state, false);
+        var store = NextSaveStore();
+        var body = StartStateBody(store, Section(store, GameData.CB_BuildGameState(true)), false);
         PutCounts(body, true, ServerCommand.SaveType.CHANGES_ONLY);
         PutPresenceTest(body);
         body.PutBool("cbNotices", HUDUser.Instance?.cbNotices ?? false);
@@ -237,17 +237,39 @@ public sealed partial class SFSConnector
         Self?.SendExtension(request, handler, theDataCallback, theErrorCallback);
     }
 
+    /// <summary>Room for a grown village's state and the sections beside it, so the buffers do not grow at each save.</summary>
+    private const int SAVE_STATE_BYTES = 128 * 1024;
+
+    // Two kept buffers for the state saves' text, taken in turn: a save is built only when the one before was
+    // answered, so the body of the one before, which may still be read or sent again, keeps its own.
+    private static readonly JsonSectionStore[] saveStores = [new(SAVE_STATE_BYTES), new(SAVE_STATE_BYTES)];
+    private static int saveStoreTurn;
+
+    private static JsonSectionStore NextSaveStore()
+    {
+        saveStoreTurn ^= 1;
+        var store = saveStores[saveStoreTurn];
+        store.Clear();
+        return store;
+    }
+
+    private static ArraySegment<byte> Section(JsonSectionStore store, JsonNode node)
+    {
+        node.WriteTo(store.Start());
+        return store.Take();
+    }
+
     // Header, then the keys every state body starts with, in their order.
-    private static DataObject StartStateBody(JsonObject state, bool mainVillage)
+    private static DataObject StartStateBody(JsonSectionStore store, ArraySegment<byte> state, bool mainVillage)
     {
         var body = Header(SAVE, "");
-        body.PutBytes("finishedAchievements", Json(UIAchievements.SaveFinishedAchievements()));
+        body.PutBytes("finishedAchievements", Section(store, UIAchievements.SaveFinishedAchievements()));
         if (mainVillage)
             body.PutBool("isFirstPlay", true);
-        body.PutBytes("gameState", Json(state))
+        body.PutBytes("gameState", state)
             .PutString("username", AccountManager.username)
             .PutString("market", ServerConfig.Instance?.market ?? "")
-            .PutBytes("achievements", Json(UIAchievements.SaveAchievements()))
+            .PutBytes("achievements", Section(store, UIAchievements.SaveAchievements()))
             .PutBytes("removedObstacles", Json(mainVillage ? Obstacle.SaveRemovedObstacles() : CB_Obstacles.SaveRemovedObstacles()));
         return body;
     }

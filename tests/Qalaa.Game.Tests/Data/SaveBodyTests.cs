@@ -42,12 +42,15 @@ public sealed class SaveBodyTests : IDisposable
 
     public void Dispose() => village.Dispose();
 
+    private static JsonObject WrittenState(bool changesOnly) =>
+        JsonNode.Parse(GameData.WriteGameState(new JsonSectionStore(4096), changesOnly))!.AsObject();
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void SectionsComeInTheirOrderFromTheirOwners(bool changesOnly)
     {
-        var state = GameData.BuildGameState(changesOnly);
+        var state = WrittenState(changesOnly);
         Assert.Equal(changesOnly ? changesOrder : fullOrder, state.Select(p => p.Key));
         Assert.Equal(USER_ID, (string)state["UserId"]!);
         Assert.Equal("4.0.7", (string)state["ver"]!);
@@ -66,7 +69,7 @@ public sealed class SaveBodyTests : IDisposable
     public void FullSaveWhileCachingAddsAchievementsAndKeepsTheCopy()
     {
         GameData.shouldCacheData = true;
-        var state = GameData.BuildGameState(false);
+        var state = WrittenState(false);
         Assert.Equal(["Train", "Achievement", "FAchiev"], state.Select(p => p.Key).TakeLast(3));
         Assert.False(GameData.shouldCacheData);
         Assert.Equal(state.ToJsonString(), GameData.cacheUser!.ToJsonString());

@@ -15,6 +15,14 @@ public sealed class MapCollection
 internal static class MapFixtures
 {
     /// <summary>A floor set up as a screen sets it up, with its background at local x 0.</summary>
+    /// <summary>The full "Objects" record the saves write, read back as nodes; checked ids first with <paramref name="fixUid"/>.</summary>
+    public static JsonObject SavedObjects(bool fixUid = false)
+    {
+        var store = new Qalaa.Game.Net.JsonSectionStore(4096);
+        ObjectManager.WriteFull(store.Start(), fixUid);
+        return JsonNode.Parse(store.Take())!.AsObject();
+    }
+
     public static Floor NewFloor()
     {
         // On its own object, as in the game, so that a ground switch has somewhere to put the background.

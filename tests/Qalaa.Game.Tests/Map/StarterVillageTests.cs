@@ -86,7 +86,7 @@ public sealed class StarterVillageTests : MapEngineTest
     {
         ObjectManager.LoadData((JsonObject)starter.DeepClone());
         manager.Init(Floor);
-        var saved = ObjectManager.Save();
+        var saved = MapFixtures.SavedObjects();
         Assert.True(JsonNode.DeepEquals(MapFixtures.WithoutSpecialData(starter["bds"]), MapFixtures.WithoutSpecialData(saved["bds"])));
         Assert.True(JsonNode.DeepEquals(starter["wallReferences"], saved["wallReferences"]));
     }

@@ -69,7 +69,7 @@ public sealed class VillageRecordTests : MapEngineTest
         var expected = container.DeepClone();
         LoadAndBuild(container);
         Assert.False(ObjectManager.loadError);
-        var saved = ObjectManager.Save();
+        var saved = MapFixtures.SavedObjects();
         Assert.Equal(["bds", "wallReferences", "ver", "fuid", "strength"], saved.Select(p => p.Key));
         Assert.True(JsonNode.DeepEquals(expected["bds"], MapFixtures.WithoutSpecialData(saved["bds"])), saved["bds"]!.ToJsonString());
         Assert.Equal(8, saved["bds"]![0]!["sd"]!.AsArray().Count);
@@ -122,7 +122,7 @@ public sealed class VillageRecordTests : MapEngineTest
         manager.Init(Floor);
         Assert.False(ObjectManager.loadError);
         Assert.True(Object(0).isDestroyed);
-        var saved = ObjectManager.Save()["bds"]!.AsArray();
+        var saved = MapFixtures.SavedObjects()["bds"]!.AsArray();
         Assert.Equal("{\"ty\":0,\"uId\":\"a\",\"ti\":[30,30,4,2,false,\"null\"],\"d\":true}", saved[0]!.ToJsonString());
     }
 
@@ -154,7 +154,7 @@ public sealed class VillageRecordTests : MapEngineTest
 
         var viewed = new GameObject("ObjectManager").AddComponent<ObjectManager>();
         viewed.Init(MapFixtures.NewFloor());
-        ObjectManager.Save();
+        MapFixtures.SavedObjects();
         var changes = ObjectManager.SaveChanges();
         Assert.Empty(changes["rbs"]!.AsArray());
         Assert.Empty(changes["abs"]!.AsArray());
@@ -259,7 +259,7 @@ public sealed class VillageRecordTests : MapEngineTest
         Assert.Equal(ObjectManager.GenerateUID(30, 40), ObjectManager.GenerateUID(31, 30));
         var id = ObjectManager.GenerateUID(30, 40);
         LoadAndBuild(Container(MapFixtures.Record(T.CANNON, 30, 40, 1, id), MapFixtures.Record(T.MORTAR, 31, 30, 1, id)));
-        var saved = ObjectManager.SaveFixUID();
+        var saved = MapFixtures.SavedObjects(true);
         var ids = saved["bds"]!.AsArray().Select(r => r!["uId"]!.GetValue<string>()).ToList();
         Assert.NotEqual(ids[0], ids[1]);
         Assert.True(saved["fuid"]!.GetValue<bool>());

@@ -36,6 +36,25 @@ public sealed class ArmyChainTests : SecondVillageTables
     private static DateTime?[] Ends(params int?[] seconds) => [.. seconds.Select(s => s is { } v ? T.AddSeconds(v) : (DateTime?)null)];
 
     [Fact]
+    public void The_army_section_the_versus_status_writes_is_the_saved_nodes_text()
+    {
+        // Camps training and idle, a troop used in the fight: every kind of value the section holds.
+        for (var i = 0; i < 2; i++)
+            M.StartInChain(i, 0, null, T);
+        Game.Battle.Units.SoldierManager.usedUnits[0] = 3;
+        try
+        {
+            var store = new Game.Net.JsonSectionStore(256);
+            M.WriteSection(store.Start());
+            Assert.Equal(M.Save().ToJsonString(), System.Text.Encoding.UTF8.GetString(store.Take()));
+        }
+        finally
+        {
+            Game.Battle.Units.SoldierManager.usedUnits[0] = 0;
+        }
+    }
+
+    [Fact]
     public void Three_camps_given_kinds_in_turn_end_one_camp_time_apart()
     {
         for (var i = 0; i < 3; i++)

@@ -88,7 +88,9 @@ public sealed class VersusBattleTests : IDisposable
     {
         var hud = new GameObject("FightScreenUI").AddComponent<CB_FightUIManager>();
 
-        var progress = hud.GetBattleData().Select(p => p.Key);
+        var store = new Qalaa.Game.Net.JsonSectionStore(1024);
+        hud.WriteBattleData(store.Start());
+        var progress = System.Text.Json.Nodes.JsonNode.Parse(store.Take())!.AsObject().Select(p => p.Key);
         var result = hud.GetResultData([2, 0, 1, 0, 0]);
 
         Assert.Equal(["percentDamage", "numStars", "username", "userId", "userClanId", "userClanName", "userClanSymbol", "userTrophy", "opponentId",

@@ -46,7 +46,7 @@ public sealed class WarStrengthTests : MapEngineTest
         });
         manager.Init(Floor);
         Assert.False(ObjectManager.loadError);
-        return ObjectManager.Save()["strength"]!.GetValue<int>();
+        return MapFixtures.SavedObjects()["strength"]!.GetValue<int>();
     }
 
     private static int ServerStrength(JsonArray records) =>

@@ -21,12 +21,7 @@ public partial class FightUIManager
         writer.WriteNumber("gainedTrophy", trophy);
         writer.WriteNumber("percentDamage", screen?.percentDamage ?? 0);
         writer.WriteNumber("numStars", stars);
-        writer.WriteString("username", AccountManager.username);
-        writer.WriteString("userId", AccountManager.userId);
-        writer.WriteString("userClanId", AccountManager.clanId);
-        writer.WriteString("userClanName", AccountManager.clanName);
-        writer.WriteNumber("userClanSymbol", AccountManager.clanSymbol);
-        writer.WriteNumber("userTrophy", FightScreen.attackerTrophy);
+        WritePlayer(writer, FightScreen.attackerTrophy);
         Array.Clear(usedUnitsScratch);
         FillUsedUnits(usedUnitsScratch);
         JsonSectionWriter.WriteInts(writer, "units", usedUnitsScratch);
@@ -38,12 +33,8 @@ public partial class FightUIManager
         writer.WriteNumber("lootableWater", screen?.lootableWater ?? 0);
         writer.WriteNumber("lootableDarkWater", screen?.lootableDarkWater ?? 0);
         writer.WriteNumber("lootTrophy", -trophy);
-        writer.WriteString("opponentId", FightScreen.opponentId);
-        writer.WriteString("opponentName", FightScreen.opponentName ?? "");
-        writer.WriteString("opponentClanId", FightScreen.opponentClanId);
-        writer.WriteString("opponentClanName", FightScreen.opponentClanName ?? "");
-        writer.WriteNumber("opponentClanSymbol", FightScreen.opponentClanSymbol);
-        writer.WriteNumber("opponentTrophy", FightScreen.defenderTrophy);
+        WriteOpponent(writer, FightScreen.opponentId, FightScreen.opponentName, FightScreen.opponentClanId, FightScreen.opponentClanName,
+            FightScreen.opponentClanSymbol, FightScreen.defenderTrophy);
         writer.WritePropertyName("storageReplay");
         storageReplay.WriteTo(writer);
         WriteServerTime(writer);
@@ -64,12 +55,15 @@ public partial class FightUIManager
     /// (the player's bought deals, a village's storages without a history) makes its list at its first writing,
     /// which was the first status's frame.
     /// </summary>
-    public void WriteKeptRecordsAhead()
+    public void WriteKeptRecordsAhead() => WriteKeptRecordsAhead(storageReplay, hudBeforeBattle);
+
+    /// <summary>Writes a fight's kept records once, for no one: an empty list in them makes its list at its first writing.</summary>
+    public static void WriteKeptRecordsAhead(System.Text.Json.Nodes.JsonNode replay, System.Text.Json.Nodes.JsonObject? hud)
     {
         using var writer = new Utf8JsonWriter(Stream.Null);
         writer.WriteStartArray();
-        storageReplay.WriteTo(writer);
-        WriteObjectOrEmpty(writer, hudBeforeBattle);
+        replay.WriteTo(writer);
+        WriteObjectOrEmpty(writer, hud);
         writer.WriteEndArray();
     }
 
@@ -80,7 +74,30 @@ public partial class FightUIManager
         writer.WriteString("serverTime", text[..JsonSectionWriter.FormatTime(time, text)]);
     }
 
-    private static void WriteObjectOrEmpty(Utf8JsonWriter writer, System.Text.Json.Nodes.JsonObject? record)
+    /// <summary>The attacking player's keys of a status record, both villages' fights alike.</summary>
+    public static void WritePlayer(Utf8JsonWriter writer, int trophy)
+    {
+        writer.WriteString("username", AccountManager.username);
+        writer.WriteString("userId", AccountManager.userId);
+        writer.WriteString("userClanId", AccountManager.clanId);
+        writer.WriteString("userClanName", AccountManager.clanName);
+        writer.WriteNumber("userClanSymbol", AccountManager.clanSymbol);
+        writer.WriteNumber("userTrophy", trophy);
+    }
+
+    /// <summary>The defender's keys of a status record, both villages' fights alike.</summary>
+    public static void WriteOpponent(Utf8JsonWriter writer, string? id, string? name, string? clanId, string? clanName, int clanSymbol, int trophy)
+    {
+        writer.WriteString("opponentId", id);
+        writer.WriteString("opponentName", name ?? "");
+        writer.WriteString("opponentClanId", clanId);
+        writer.WriteString("opponentClanName", clanName ?? "");
+        writer.WriteNumber("opponentClanSymbol", clanSymbol);
+        writer.WriteNumber("opponentTrophy", trophy);
+    }
+
+    /// <summary>The record, or an empty one where there is none, as the nodes write it.</summary>
+    public static void WriteObjectOrEmpty(Utf8JsonWriter writer, System.Text.Json.Nodes.JsonObject? record)
     {
         if (record is not null)
         {

@@ -160,12 +160,15 @@ public sealed partial class CB_FightScreen
             objectManager?.HighlightBlock(false);
     }
 
+    // The interface's status writer, made into a delegate once a battle rather than at every status.
+    private Action<System.Text.Json.Utf8JsonWriter>? writeBattleData;
+
     /// <summary>The progress report; nothing once the battle stopped, nor in the tour's battle, which the server holds no battle for.</summary>
     public void SendBattleStatus(bool isHardQuit)
     {
         if (isStopBattle || soldierManager == null || uiManager == null || IsTutorialBattle)
             return;
-        SFSConnector.CB_UpdateBattleProgress(opponentId, uiManager.GetBattleData(), "", 0, battleId, isHardQuit, this,
+        SFSConnector.CB_UpdateBattleProgress(writeBattleData ??= uiManager.WriteBattleData, battleId, isHardQuit, this,
             nameof(CB_UpdateBattleProgress), nameof(CB_UpdateBattleProgressFail));
     }
 

@@ -58,6 +58,7 @@ public sealed partial class CB_FightScreen
         {
             fightUI.Name = FightScreen.UI_OBJECT_NAME;
             uiManager = fightUI.AddComponent<CB_FightUIManager>();
+            writeBattleData = null;
             var anchor = fightUI.Find("FightScreenUI/Camera/Anchor");
             topRightRoot = HudTemplates.Instantiate(FightScreen.TOP_RIGHT_TEMPLATE, anchor);
             if (topRightRoot != null)
@@ -190,6 +191,9 @@ public sealed partial class CB_FightScreen
         state = (int)State.STATE_READY;
         Invoke(nameof(SetFightProperties), CLOCK_START_DELAY);
         Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
+        SFSConnector.MakeStatusRequestsAhead();
+        if (uiManager != null)
+            FightUIManager.WriteKeptRecordsAhead(CB_FightUIManager.storageReplay, uiManager.hudBeforeBattle);
         StartCoroutine(MakeAheadUnderClouds());
         if (IsTutorialBattle)
             StartTutorialHand();

@@ -166,21 +166,6 @@ public partial class CB_FightUIManager
         SaveFightDataToServer(fightUnits);
     }
 
-    /// <summary>The progress record, key by key in its order.</summary>
-    public JsonObject GetBattleData()
-    {
-        var data = new JsonObject
-        {
-            ["percentDamage"] = fightScreen?.percentDamage ?? 0,
-            ["numStars"] = fightScreen?.numStars ?? 0,
-        };
-        AddPlayer(data);
-        AddOpponent(data);
-        data["storageReplay"] = storageReplay.DeepClone();
-        AddTail(data);
-        return data;
-    }
-
     /// <summary>The result record, sent through the screen.</summary>
     public void SaveFightDataToServer(int[] fightUnits)
     {

@@ -62,7 +62,7 @@ public partial class CB_ObjectManager
     }
 
     /// <summary>The whole section: every saved object's record, then the kept records of kinds without a building.</summary>
-    public static new JsonObject Save()
+    public static JsonObject Save()
     {
         var bds = new JsonArray();
         if (ownData is { } own)

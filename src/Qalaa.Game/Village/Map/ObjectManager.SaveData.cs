@@ -16,7 +16,16 @@ public partial class ObjectManager
     public static JsonObject? objectsData;
 
     /// <summary>The player's own village as last loaded or saved; the change form is worked out against it.</summary>
-    public static List<JsonObject> homeLoadedData = [];
+    public static List<JsonObject> homeLoadedData
+    {
+        get
+        {
+            if (homeWritten)
+                (homeRecords, homeWritten) = (WrittenRecords(), false);
+            return homeRecords;
+        }
+        set => (homeRecords, homeWritten) = (value, false);
+    }
 
     /// <summary>The last record read had entries that could not be taken; the village built from it may not be saved.</summary>
     public static bool loadRejected;
@@ -39,22 +48,6 @@ public partial class ObjectManager
 
     /// <summary>The records the next <see cref="Init"/> builds: the home village's at home, else the last read.</summary>
     public static List<JsonObject> RecordsToBuild() => IsHomeVillage ? homeLoadedData : loadedData;
-
-    /// <summary>The full record of the village on screen.</summary>
-    public static JsonObject Save()
-    {
-        Log.Info("ObjectManager Save");
-        return BuildFull(false);
-    }
-
-    /// <summary>The full record, each object's id first checked against the others and renewed when taken.</summary>
-    public static JsonObject SaveFixUID()
-    {
-        Log.Info("ObjectManager SaveFixUID");
-        var container = BuildFull(true);
-        AccountManager.isFixedUID = true;
-        return container;
-    }
 
     /// <summary>
     /// What changed in the home village since its last load or save: removed, changed and added
@@ -201,61 +194,10 @@ public partial class ObjectManager
         return Convert.ToBase64String(BitConverter.GetBytes(value));
     }
 
-    private static JsonObject BuildFull(bool fixUid)
-    {
-        saveCount = 0;
-        if (!IsBuilt)
-            return Unbuilt(fixUid);
-        var records = new List<JsonObject>();
-        var bds = new JsonArray();
-        var strength = 0;
-        foreach (var obj in SavedObjects())
-        {
-            if (fixUid)
-                obj.IsDuplicateUID();
-            var record = obj.Save();
-            records.Add(record);
-            bds.Add(record.DeepClone());
-            strength += obj.GetStrengthForWar();
-        }
-        var registered = Instance!.tileObjects.Count;
-        if (saveCount >= registered - 1 && registered >= 5)
-            GameData.EnableSaveGame();
-        // A full save of a village viewed or fought over never takes the place of the home village's record.
-        loadedData = records;
-        if (IsHomeVillage)
-            homeLoadedData = records;
-        return new JsonObject
-        {
-            ["bds"] = bds,
-            ["wallReferences"] = WallManager.Save(),
-            ["ver"] = BuildNumber(),
-            ["fuid"] = fixUid || AccountManager.isFixedUID,
-            ["strength"] = strength,
-        };
-    }
-
     /// <summary>The manager has built its village; until then the records are all there is of it.</summary>
     public bool isVillageBuilt;
 
     private static bool IsBuilt => Instance is { } manager && manager != null && manager.isVillageBuilt;
-
-    /// <summary>The full record of a village not built yet: its records as they were read, so a save never empties it.</summary>
-    private static JsonObject Unbuilt(bool fixUid)
-    {
-        var bds = new JsonArray();
-        foreach (var record in RecordsToBuild())
-            bds.Add(record.DeepClone());
-        var strength = objectsData?["strength"] is JsonNode node && Utils.JsonNumber(node) is { } number ? (int)number : 0;
-        return new JsonObject
-        {
-            ["bds"] = bds,
-            ["wallReferences"] = WallManager.Save(),
-            ["ver"] = BuildNumber(),
-            ["fuid"] = fixUid || AccountManager.isFixedUID,
-            ["strength"] = strength,
-        };
-    }
 
     private static IEnumerable<TileObject> SavedObjects()
     {

@@ -17,7 +17,16 @@ public partial class ObjectManager : MyMonoBehaviour
     public static ObjectManager? Instance;
 
     /// <summary>The per-object records of the last load or full save.</summary>
-    public static List<JsonObject> loadedData = [];
+    public static List<JsonObject> loadedData
+    {
+        get
+        {
+            if (loadedWritten)
+                (loadedRecords, loadedWritten) = (WrittenRecords(), false);
+            return loadedRecords;
+        }
+        set => (loadedRecords, loadedWritten) = (value, false);
+    }
 
     public static int saveCount;
 

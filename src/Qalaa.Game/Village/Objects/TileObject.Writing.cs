@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Village.Objects;
@@ -24,7 +25,7 @@ public partial class TileObject
         writer.WriteNumberValue((int)listType);
         writer.WriteNumberValue(level);
         writer.WriteBooleanValue(isUpgrading);
-        writer.WriteStringValue(Utils.TimeToString(startBuildTime));
+        JsonSectionWriter.WriteTime(writer, startBuildTime);
         writer.WriteEndArray();
         WriteSpecialData(writer);
         writer.WriteBoolean("d", isDestroyed);

@@ -117,6 +117,17 @@ public static partial class WallManager
         }
     }
 
+    /// <summary>The text of <see cref="Save"/> written without its nodes, one a cell of the grid.</summary>
+    public static void WriteReferences(System.Text.Json.Utf8JsonWriter writer)
+    {
+        if (references.Count != TILE_COUNT)
+            Reset();
+        writer.WriteStartArray();
+        foreach (var cell in references)
+            writer.WriteNumberValue(cell);
+        writer.WriteEndArray();
+    }
+
     /// <summary>The grid as it is saved under "wallReferences".</summary>
     public static JsonArray Save()
     {
