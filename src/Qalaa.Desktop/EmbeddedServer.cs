@@ -39,9 +39,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
                 new EmbeddedTableSource(typeof(LocalServer).Assembly, Qalaa.Server.Services.SecondVillage.VersusLeagues.TABLES)),
             new FolderTableSource(settings.ResolvedTablesDir));
         // What the server refuses or fails at shows in the game's own output, so a play script's log tells why.
-        var logging = LoggerFactory.Create(b => b
-            .AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; })
-            .SetMinimumLevel(LogLevel.Warning));
+        var logging = new ServerConsoleLog();
         LocalServer local;
         try
         {
