@@ -4,10 +4,11 @@ using System.Security.Cryptography;
 namespace Qalaa.Game.App;
 
 /// <summary>
-/// An opened asset pack: a zip archive of resource files ("Sounds/click.wav", "UI/Prefabs/...json") held as it
-/// came, each file unpacked when it is asked for: its readers keep what they made of it (a sound, a parsed
-/// template), so the files unpacked whole stayed beside them for good, about 5 MB. A pack is data only: its files
-/// are handed out as bytes, texts, textures or UI templates, never run.
+/// An opened asset pack: a zip archive of resource files ("Sounds/click.wav", "UI/Prefabs/...json") read where it
+/// lies (a kept pack from its file, which the pack holds open; one only fetched from its bytes), each file unpacked
+/// when it is asked for: its readers keep what they made of it (a sound, a parsed template), so the files unpacked
+/// whole stayed beside them for good, about 5 MB, and the kept archive's bytes 2.8 MB more. A pack is data only: its
+/// files are handed out as bytes, texts, textures or UI templates, never run.
 /// </summary>
 public sealed class AssetPack
 {
@@ -57,8 +58,27 @@ public sealed class AssetPack
     public static AssetPack Open(string name, byte[] archive)
     {
         ArgumentNullException.ThrowIfNull(archive);
+        return Open(name, new MemoryStream(archive, false));
+    }
+
+    /// <summary>
+    /// Opens a pack from its archive, a seekable stream the pack then keeps (and closes when it is refused); a damaged
+    /// archive throws <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static AssetPack Open(string name, Stream archive)
+    {
+        ArgumentNullException.ThrowIfNull(archive);
         var files = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
-        var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
+        ZipArchive zip;
+        try
+        {
+            zip = new ZipArchive(archive, ZipArchiveMode.Read);
+        }
+        catch
+        {
+            archive.Dispose();
+            throw;
+        }
         try
         {
             long total = 0;
@@ -88,6 +108,9 @@ public sealed class AssetPack
 
     /// <summary>The lower-case hexadecimal SHA-256 digest the pack table lists for a pack.</summary>
     public static string Digest(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    /// <summary>As <see cref="Digest(byte[])"/>, of what the stream holds from where it stands.</summary>
+    public static string Digest(Stream archive) => Convert.ToHexStringLower(SHA256.HashData(archive));
 
     /// <summary>A texture of the pack's PNG at the path, or none.</summary>
     public Texture? LoadTexture(string path)

@@ -171,9 +171,8 @@ public sealed partial class BundleManager
             while (!reading.IsCompleted)
                 yield return null;
             kept = reading.GetAwaiter().GetResult();
-            bytes = kept.Value.Bytes;
         }
-        if (error is null && bytes is null)
+        if (error is null && kept is not { Kept: true })
         {
             loadcached = false;
             var received = new float[1];
@@ -215,13 +214,15 @@ public sealed partial class BundleManager
                 error = request.IsFaulted ? request.Exception!.GetBaseException().Message : "the download took too long and was given up";
             }
         }
-        if (kept is { Bytes: not null } opened)
+        if (kept is { Kept: true } opened)
             error = opened.Error ?? (load ? Join(packname, opened.Pack!) : null);
         else if (bytes is not null)
         {
-            // Unpacked on a worker; only joining the open packs is the game thread's.
+            // Unpacked on a worker; only joining the open packs is the game thread's. It is read from the cache's copy
+            // just written, so the fetched bytes go; from them only when the cache could not keep it.
             var checkedBytes = bytes;
-            var unpacking = Task.Run(() => Unpack(packname, checkedBytes));
+            bytes = null;
+            var unpacking = Task.Run(() => PackCache.Open(url!, version, digest!) is { } file ? Unpack(packname, file) : Unpack(packname, checkedBytes));
             while (!unpacking.IsCompleted)
                 yield return null;
             var (pack, unpackError) = unpacking.GetAwaiter().GetResult();
@@ -245,11 +246,14 @@ public sealed partial class BundleManager
     }
 
     /// <summary>The checked bytes opened as a pack, or the failure text; any thread.</summary>
-    private static (AssetPack? Pack, string? Error) Unpack(string packname, byte[] bytes)
+    private static (AssetPack? Pack, string? Error) Unpack(string packname, byte[] bytes) => Unpack(packname, new MemoryStream(bytes, false));
+
+    /// <summary>The checked archive opened as a pack, which keeps it, or the failure text; any thread.</summary>
+    private static (AssetPack? Pack, string? Error) Unpack(string packname, Stream archive)
     {
         try
         {
-            return (AssetPack.Open(packname, bytes), null);
+            return (AssetPack.Open(packname, archive), null);
         }
         catch (InvalidDataException e)
         {

@@ -4,8 +4,8 @@ namespace Qalaa.Game.App;
 // the set's routine, started with the loading panel, finds them open instead of reading them one after another.
 public sealed partial class BundleManager
 {
-    /// <summary>A kept pack as read: its checked bytes and the pack opened from them (or why it could not be); no bytes when none is kept.</summary>
-    private readonly record struct KeptPack(byte[]? Bytes, AssetPack? Pack, string? Error);
+    /// <summary>A kept pack as read: whether the cache holds it checked, and the pack opened from it (or why it could not be).</summary>
+    private readonly record struct KeptPack(bool Kept, AssetPack? Pack, string? Error);
 
     /// <summary>Packs read ahead, by address, version and digest; each is taken once.</summary>
     private static readonly Dictionary<string, Task<KeptPack>> readAhead = new(StringComparer.Ordinal);
@@ -51,10 +51,10 @@ public sealed partial class BundleManager
     /// <summary>The cache's copy checked and opened; any thread.</summary>
     private static KeptPack ReadKept(string packname, string url, int version, string digest)
     {
-        if (PackCache.Read(url, version, digest) is not { } bytes)
-            return new KeptPack(null, null, null);
-        var (pack, error) = Unpack(packname, bytes);
-        return new KeptPack(bytes, pack, error);
+        if (PackCache.Open(url, version, digest) is not { } file)
+            return new KeptPack(false, null, null);
+        var (pack, error) = Unpack(packname, file);
+        return new KeptPack(true, pack, error);
     }
 
     private static string ReadAheadKey(string url, int version, string digest) =>

@@ -33,28 +33,33 @@ public static class PackCache
     }
 
     /// <summary>
-    /// The cached pack of that address and version when its digest is the expected one; a cached file
-    /// with another digest is deleted, so that it is fetched again.
+    /// The cached pack of that address and version, opened for reading at its start once its digest is the expected
+    /// one; the caller keeps the file. A cached file with another digest is deleted, so that it is fetched again. The
+    /// cache's own writes and trimming replace or drop a file without touching what an open pack reads.
     /// </summary>
-    public static byte[]? Read(string url, int version, string digest)
+    public static FileStream? Open(string url, int version, string digest)
     {
         var path = PathOf(url, version);
         if (!File.Exists(path))
             return null;
+        FileStream? file = null;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (AssetPack.Digest(bytes) != digest)
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            if (AssetPack.Digest(file) != digest)
             {
                 Log.Warning($"PackCache: the cached {Path.GetFileName(path)} does not match its digest; it is fetched again");
+                file.Dispose();
                 File.Delete(path);
                 return null;
             }
+            file.Position = 0;
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
-            return bytes;
+            return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            file?.Dispose();
             Log.Warning($"PackCache: could not read {path}: {e.Message}");
             return null;
         }

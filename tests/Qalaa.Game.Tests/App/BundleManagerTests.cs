@@ -150,6 +150,47 @@ public sealed class BundleManagerTests : AppTest
         Assert.Equal("cached", BundleManager.Load<string>("Notes/readme"));
     }
 
+    /// <summary>
+    /// A pack is read where the cache keeps it: neither the fetched bytes nor the kept file's stay in memory beside the
+    /// open pack, and the cache replacing or dropping its copy later leaves what the pack reads as it was checked.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void An_open_pack_reads_the_cache_s_file_and_keeps_it_through_the_cache_s_changes(bool fetchedNow, bool replaced)
+    {
+        var ui = PackFixture.Zip(("Notes/readme", "first"), ("Notes/later", "read late"));
+        Receive("base_url = " + BASE + "\n" + PackFixture.Rows("hdui", ui));
+        var handedOut = new WeakReference<byte[]>(null!);
+        if (fetchedNow)
+            BundleManager.fetch = (_, progress, _) =>
+            {
+                var copy = ui.ToArray();
+                handedOut.SetTarget(copy);
+                progress(1f);
+                return Task.FromResult(copy);
+            };
+        else
+            PackCache.Write(BASE + "hdui_1_Android.upk", 1, ui);
+        RunSet();
+        Assert.Equal("first", BundleManager.Load<string>("Notes/readme"));
+
+        var kept = PackCache.PathOf(BASE + "hdui_1_Android.upk", 1);
+        if (replaced)
+            PackCache.Write(BASE + "hdui_1_Android.upk", 1, PackFixture.Zip(("Notes/readme", "other"), ("Notes/later", "other")));
+        else
+            File.Delete(kept);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal("read late", BundleManager.Load<string>("Notes/later"));
+        Assert.Equal("first", BundleManager.Load<string>("Notes/readme"));
+        if (fetchedNow)
+            Assert.False(handedOut.TryGetTarget(out _), "the fetched bytes are held beside the open pack");
+    }
+
     [Fact]
     public void A_kept_pack_read_ahead_opens_with_the_set_and_not_before_it()
     {
