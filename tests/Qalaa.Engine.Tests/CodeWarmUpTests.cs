@@ -43,4 +43,11 @@ public sealed class CodeWarmUpTests
 
         Assert.Equal(expected, CodeWarmUp.MethodTokens(assembly).Count);
     }
+
+    /// <summary>An image is told precompiled from its headers alone: the framework's is, a test assembly (IL only) is not.</summary>
+    [Theory]
+    [InlineData(typeof(object), true)]
+    [InlineData(typeof(CodeWarmUpTests), false)]
+    public void A_precompiled_image_is_told_from_its_headers(Type inAssembly, bool precompiled)
+        => Assert.Equal(precompiled, CodeWarmUp.IsPrecompiled(inAssembly.Assembly.Location));
 }

@@ -79,43 +79,99 @@ public static class CodeWarmUp
     /// The tokens of the methods with a body that need no type arguments, read from the assembly's metadata;
     /// static constructors are left to the runtime, which runs them when it must. An assembly compiled ahead of time
     /// already holds the code of its methods but for those marked to be optimised at once, which its compiler leaves
-    /// to the JIT: only those are taken (looking the others up ahead cost a core's time and some memory, and no frame
-    /// was shorter for it).
+    /// to the JIT: only those are taken, found by their flags (looking the others up ahead cost a core's time and some
+    /// memory, and no frame was shorter for it).
     /// </summary>
     internal static List<int> MethodTokens(Assembly assembly)
     {
-        var tokens = new List<int>();
         if (assembly.Location.Length == 0)
         {
             Log.Info($"code warm-up: {assembly.GetName().Name} has no file to read its methods from; they compile on first call");
-            return tokens;
+            return [];
         }
         try
         {
-            using var file = File.OpenRead(assembly.Location);
-            using var image = new PEReader(file);
-            var metadata = image.GetMetadataReader();
-            var precompiled = image.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
-            foreach (var typeHandle in metadata.TypeDefinitions)
-            {
-                var type = metadata.GetTypeDefinition(typeHandle);
-                // A type nested in a generic one repeats its parameters, so this skips those too.
-                if (type.GetGenericParameters().Count > 0)
-                    continue;
-                foreach (var methodHandle in type.GetMethods())
-                {
-                    var method = metadata.GetMethodDefinition(methodHandle);
-                    if (method.RelativeVirtualAddress != 0 && method.GetGenericParameters().Count == 0 && !metadata.StringComparer.Equals(method.Name, ".cctor")
-                        && (!precompiled || (method.ImplAttributes & MethodImplAttributes.AggressiveOptimization) != 0))
-                        tokens.Add(MetadataTokens.GetToken(methodHandle));
-                }
-            }
+            // The metadata reader is a library of its own, 2 MB of the process's mapped code once loaded: a precompiled
+            // image's few methods left to the JIT are found by their flags on the types the warm-up loads anyway.
+            return IsPrecompiled(assembly.Location) ? OptimisedAtOnce(assembly) : WithBodies(assembly.Location);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException or EndOfStreamException)
         {
             Log.Warning($"code warm-up: the methods of {assembly.GetName().Name} could not be read: {exception.Message}");
+            return [];
+        }
+    }
+
+    private static List<int> OptimisedAtOnce(Assembly assembly)
+    {
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var tokens = new List<int>();
+        foreach (var type in Types(assembly))
+            if (!type.ContainsGenericParameters)
+                foreach (var method in type.GetMethods(declared).Concat<MethodBase>(type.GetConstructors(declared & ~BindingFlags.Static)))
+                    if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.IsAbstract && !method.ContainsGenericParameters)
+                        tokens.Add(method.MetadataToken);
+        return tokens;
+    }
+
+    private static List<int> WithBodies(string path)
+    {
+        var tokens = new List<int>();
+        using var file = File.OpenRead(path);
+        using var image = new PEReader(file);
+        var metadata = image.GetMetadataReader();
+        foreach (var typeHandle in metadata.TypeDefinitions)
+        {
+            var type = metadata.GetTypeDefinition(typeHandle);
+            // A type nested in a generic one repeats its parameters, so this skips those too.
+            if (type.GetGenericParameters().Count > 0)
+                continue;
+            foreach (var methodHandle in type.GetMethods())
+            {
+                var method = metadata.GetMethodDefinition(methodHandle);
+                if (method.RelativeVirtualAddress != 0 && method.GetGenericParameters().Count == 0 && !metadata.StringComparer.Equals(method.Name, ".cctor"))
+                    tokens.Add(MetadataTokens.GetToken(methodHandle));
+            }
         }
         return tokens;
+    }
+
+    /// <summary>
+    /// Whether a PE image holds code compiled ahead of time: its runtime header names a native header. Read from the
+    /// headers alone (the CLI header is the 15th data directory; the native header's size sits 68 bytes into it).
+    /// </summary>
+    internal static bool IsPrecompiled(string path)
+    {
+        using var file = File.OpenRead(path);
+        using var reader = new BinaryReader(file);
+        file.Position = 0x3C;
+        var header = reader.ReadInt32();
+        file.Position = header;
+        if (reader.ReadUInt32() != 0x00004550)
+            throw new BadImageFormatException($"{path} is not a PE image");
+        file.Position = header + 6;
+        var sections = reader.ReadUInt16();
+        file.Position = header + 20;
+        var optionalSize = reader.ReadUInt16();
+        var optional = header + 24;
+        file.Position = optional;
+        var wide = reader.ReadUInt16() == 0x20B;
+        file.Position = optional + (wide ? 112 : 96) + 14 * 8;
+        var runtimeHeader = reader.ReadUInt32();
+        for (var i = 0; i < sections; i++)
+        {
+            file.Position = optional + optionalSize + i * 40 + 8;
+            var size = reader.ReadUInt32();
+            var address = reader.ReadUInt32();
+            _ = reader.ReadUInt32();
+            var raw = reader.ReadUInt32();
+            if (runtimeHeader >= address && runtimeHeader < address + size)
+            {
+                file.Position = raw + (runtimeHeader - address) + 68;
+                return reader.ReadUInt32() > 0;
+            }
+        }
+        return false;
     }
 
     private static Type[] Types(Assembly assembly)
