@@ -83,10 +83,7 @@ public partial class CB_UIPopupUnderAttack : Popup
             // An accept already on its way into its fight goes on: closing the popup would drop the answer it waits for.
             if (versus.enteringFight)
                 return;
-            // The versus popup may be waiting on its own search or accept; the revenge here takes over.
-            versus.isSendingRequest = false;
-            versus.canClose = true;
-            versus.CancelInvoke();
+            // The versus popup may be waiting on its own search or accept; the revenge here takes over, and closing drops them.
             popups.CloseAllNoAnimation();
         }
         UIPopup.SetContent(PopupType.CB_UNDER_ATTACK, null, null);

@@ -156,11 +156,14 @@ public partial class CB_UIPopupVersusBattle
 
     /// <summary>
     /// The versus popup opened on an unseen result, over the other popups, unless the shop or the campaign is on its
-    /// way; an open versus popup opens again, so that it shows the result.
+    /// way; an open versus popup opens again, so that it shows the result, unless it is loading its fight: the result
+    /// then stays unseen until the way home.
     /// </summary>
     public static void OpenOnNotice()
     {
         var shown = Instance is { } popup && popup != null && popup.GameObject.ActiveInHierarchy;
+        if (shown && Instance!.enteringFight)
+            return;
         if (!shown && Global.openingShopOrCampaign)
             return;
         UIPopup.Instance.CloseAllNoAnimation();

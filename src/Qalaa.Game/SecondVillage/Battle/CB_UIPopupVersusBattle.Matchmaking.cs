@@ -142,6 +142,21 @@ public partial class CB_UIPopupVersusBattle
 
     public void HandlerCancelFindOpponentError(int error) => Log.Info("CB_CancelFind failed, error " + error);
 
+    /// <summary>
+    /// The popup closed at once over its search or its accept dialog (a round's result or a revenge opening in its
+    /// place): the server drops the search and nothing of that opening stays in flight, so the next opening's Close
+    /// closes. An accept already loading its fight goes on.
+    /// </summary>
+    private void DropMatchmaking()
+    {
+        if (enteringFight)
+            return;
+        if (!canClose && !UI.CB_Tutorial.IsRunning)
+            SFSConnector.CB_CancelFind(this, "", "");
+        isSendingRequest = false;
+        canClose = true;
+    }
+
     /// <summary>From the accept (or a match loaded at once) until the fight screen or the load's failure.</summary>
     public bool enteringFight;
 

@@ -276,6 +276,7 @@ public partial class CB_UIPopupVersusBattle : Popup
 
     public override void CloseNoAnimation(bool hideDim, bool shouldRemove, bool hideDimImmediate)
     {
+        DropMatchmaking();
         base.CloseNoAnimation(hideDim, shouldRemove, hideDimImmediate);
         UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
         UI.CB_MainUI.HideVillageParts();
