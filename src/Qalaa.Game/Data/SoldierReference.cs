@@ -200,14 +200,16 @@ public sealed partial class SoldierReference
             6 => 3,
             _ => 4,
         };
+        // The bands' levels are constant spans, not arrays: every drop, a hero's summons and a castle's troops among
+        // them, asks this, and an array a call was that frame's garbage.
         return unitType switch
         {
-            0 or 1 or 3 or 12 => new[] { 1, 2, 3, 4, 5 }[band],
-            2 or 10 => new[] { 1, 2, 3, 3, 4 }[band],
-            4 or 11 => new[] { 1, 2, 3, 3, 3 }[band],
-            5 or 6 or 21 or 22 => new[] { 1, 2, 3, 4, 4 }[band],
-            7 => new[] { 1, 2, 2, 2, 2 }[band],
-            23 => new[] { 1, 3, 3, 3, 3 }[band],
+            0 or 1 or 3 or 12 => InBand([1, 2, 3, 4, 5], band),
+            2 or 10 => InBand([1, 2, 3, 3, 4], band),
+            4 or 11 => InBand([1, 2, 3, 3, 3], band),
+            5 or 6 or 21 or 22 => InBand([1, 2, 3, 4, 4], band),
+            7 => InBand([1, 2, 2, 2, 2], band),
+            23 => InBand([1, 3, 3, 3, 3], band),
             24 or 29 => 1,
             14 or 15 => level <= 9 ? 1 : level <= 19 ? 2 : 3,
             28 => level <= 9 ? 1 : 2,
@@ -215,6 +217,8 @@ public sealed partial class SoldierReference
             _ => level,
         };
     }
+
+    private static int InBand(ReadOnlySpan<int> levels, int band) => levels[band];
 
     public static string GetTargets(int unitGroup) =>
         Localization.Get("TargetType_" + EnumText((UnitGroup)unitGroup, unitGroup), false);

@@ -127,8 +127,20 @@ public sealed class TroopTablesTests : IDisposable
     [InlineData(17, 9, 1)]
     [InlineData(23, 3, 3)]
     [InlineData(7, 9, 2)]
-    public void PrefabLevelPicksTheArtVariant(int kind, int level, int expected) =>
+    [InlineData(2, 4, 2)]
+    [InlineData(10, 7, 4)]
+    [InlineData(11, 6, 3)]
+    [InlineData(21, 5, 3)]
+    [InlineData(22, 7, 4)]
+    public void PrefabLevelPicksTheArtVariant(int kind, int level, int expected)
+    {
         Assert.Equal(expected, SoldierReference.GetPrefabLevel(kind, level));
+        // Every drop asks it, a hero's summons in the fight among them: the answer makes nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = SoldierReference.GetPrefabLevel(kind, level);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(expected, again);
+    }
 
     [Fact]
     public void KindTests()

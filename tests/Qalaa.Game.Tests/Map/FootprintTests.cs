@@ -43,6 +43,32 @@ public sealed class FootprintTests : MapEngineTest
         Assert.NotSame(obj.startTile, obj.GetEndTile());
     }
 
+    // A battle's every tap asks each object of the map whether its footprint holds the tapped tile: the answer makes
+    // nothing, and the end tile it keeps is the same object, following the footprint as it moves.
+    [Theory]
+    [InlineData(30, 30, 3, 30, 30, true)]
+    [InlineData(30, 30, 3, 32, 32, true)]
+    [InlineData(30, 30, 3, 33, 31, false)]
+    [InlineData(30, 30, 3, 29, 30, false)]
+    [InlineData(40, 41, 4, 43, 44, true)]
+    [InlineData(40, 41, 4, 43, 45, false)]
+    public void HoldingATileIsAskedWithoutGarbage(int x, int y, int side, int tileX, int tileY, bool held)
+    {
+        var obj = Placed(x, y, side);
+        var end = obj.endTile;
+        var tile = new Tile(tileX, tileY);
+        Assert.Equal(held, obj.Holds(tile));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = obj.Holds(tile);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(held, again);
+        Assert.Same(end, obj.endTile);
+        Assert.Equal(obj.GetEndTile().ToString(), obj.endTile.ToString());
+        obj.startTile = new Tile(x + 1, y);
+        Assert.Equal(tileX >= x + 1 && tileX <= x + side && tileY >= y && tileY < y + side, obj.Holds(tile));
+        Assert.Equal(obj.GetEndTile().ToString(), obj.endTile.ToString());
+    }
+
     [Fact]
     public void SurroundTilesRunByXThenByY()
     {

@@ -65,16 +65,22 @@ public partial class BattleUnit
         var pool = isDefendUnit
             ? IsHero() ? SoldierBaseObject.HERO_ENEMY_HEALTH : SoldierBaseObject.CHARACTER_ENEMY_HEALTH
             : IsHero() ? SoldierBaseObject.HERO_HEALTH : SoldierBaseObject.CHARACTER_HEALTH;
-        healthProgress = UnitHud.Hang(Transform, pool, IsHero() ? heroHealthBarPos : healthBarPos,
-            () => topSprite = IsHero() && healthPoint is not null ? healthPoint.LocalPosition.Z : characterControl?.GetYBound() ?? 0f)?.GetComponent<HUDSlider>();
+        var lift = IsHero() && healthPoint is not null ? healthPoint.LocalPosition.Z : characterControl?.GetYBound() ?? 0f;
+        if (UnitHud.Hang(Transform, pool, IsHero() ? heroHealthBarPos : healthBarPos, lift) is not { } holder)
+            return;
+        topSprite = lift;
+        healthProgress = holder.GetComponent<HUDSlider>();
         healthProgress?.Init(true);
     }
 
     private void CreateCrown()
     {
         FindHealthPoint();
-        crownImage = UnitHud.Hang(Transform, SoldierBaseObject.HERO_CROWN, crownPos,
-            () => topSprite = healthPoint?.LocalPosition.Z ?? characterControl?.GetYBound() ?? 0f)?.GetComponent<HUDButton>();
+        var lift = healthPoint?.LocalPosition.Z ?? characterControl?.GetYBound() ?? 0f;
+        if (UnitHud.Hang(Transform, SoldierBaseObject.HERO_CROWN, crownPos, lift) is not { } holder)
+            return;
+        topSprite = lift;
+        crownImage = holder.GetComponent<HUDButton>();
         crownImage?.Init(true, true, false);
     }
 

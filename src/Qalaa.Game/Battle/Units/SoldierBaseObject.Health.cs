@@ -74,8 +74,12 @@ public partial class SoldierBaseObject
     private void CreateHealthProgress()
     {
         FindHealthPoint();
-        healthProgress = UnitHud.Hang(Transform, HealthBarPool(), IsHero() ? heroHealthBarPos : healthBarPos,
-            () => topSprite = IsHero() && healthPoint is not null ? healthPoint.LocalPosition.Z : characterControl?.GetYBound() ?? 0f)?.GetComponent<HUDSlider>();
+        // The lift is a figure, not a call kept for later: a bar is hung as a troop drops.
+        var lift = IsHero() && healthPoint is not null ? healthPoint.LocalPosition.Z : characterControl?.GetYBound() ?? 0f;
+        if (UnitHud.Hang(Transform, HealthBarPool(), IsHero() ? heroHealthBarPos : healthBarPos, lift) is not { } holder)
+            return;
+        topSprite = lift;
+        healthProgress = holder.GetComponent<HUDSlider>();
         healthProgress?.Init(true);
     }
 
@@ -84,7 +88,7 @@ public partial class SoldierBaseObject
     private void CreateCrown()
     {
         FindHealthPoint();
-        crownImage = UnitHud.Hang(Transform, HERO_CROWN, crownPos, () => healthPoint?.LocalPosition.Z ?? characterControl?.GetYBound() ?? 0f)?.GetComponent<HUDButton>();
+        crownImage = UnitHud.Hang(Transform, HERO_CROWN, crownPos, healthPoint?.LocalPosition.Z ?? characterControl?.GetYBound() ?? 0f)?.GetComponent<HUDButton>();
         crownImage?.Init(true, true, false);
     }
 

@@ -3,13 +3,12 @@ namespace Qalaa.Game.Battle.Units;
 /// <summary>The bar and crown hung over a unit, shared by a fighting unit and its played-back puppet.</summary>
 public static class UnitHud
 {
-    /// <summary>Takes one from its pool and hangs it over the owner, lifted by <paramref name="top"/>; null when the pool has none.</summary>
-    public static Transform? Hang(Transform owner, string pool, Vector3 at, Func<float> top)
+    /// <summary>Takes one from its pool and hangs it over the owner, lifted by <paramref name="lift"/>; null when the pool has none.</summary>
+    public static Transform? Hang(Transform owner, string pool, Vector3 at, float lift)
     {
         var holder = MyPoolManager.Spawn(pool, false, true, owner.Position);
         if (holder is null)
             return null;
-        var lift = top();
         holder.SetParent(owner, false);
         holder.LocalPosition = at + new Vector3(0f, 0f, lift);
         return holder;

@@ -67,6 +67,8 @@ public sealed partial class CB_FightScreen
             yield return () => DelayedCallsAhead.Find(kind);
         foreach (var kind in buildings.Select(building => building.GetType()).Distinct())
             yield return () => DelayedCallsAhead.Find(kind);
+        // A barbarian's first blow starts its kept impact, a routine named by its kind at its first start.
+        yield return () => KnowRoutine(new CB_ImpactAfter(new WaitForSeconds(0f)));
         // A blow's impact and a shot in flight each run a routine or a delayed call.
         yield return () => ReserveScheduled(SCHEDULED_AHEAD, SCHEDULED_AHEAD);
         // The buildings' statics are first read by a hit's effect.
@@ -80,6 +82,9 @@ public sealed partial class CB_FightScreen
         var walkers = builderManager == null ? [] : builderManager.listBuilders.OfType<UnitBasic>().ToList();
         yield return () => pathFinder?.MakeWorkersAhead(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)) + walkers.Count);
         yield return () => Game.Battle.Fight.FightScreen.MakeWalkerRouteRoom(walkers);
+        // They all come back to their pools as they reach home, each with its look.
+        if (builderManager is { } home)
+            yield return home.MakeHomeComingRoom;
         // The clock, the damage and the troop bar's labels drew their figures' glyphs at their first showing.
         foreach (var step in FightDrawingAhead.GlyphSteps(GameObject))
             yield return step;
@@ -121,6 +126,8 @@ public sealed partial class CB_FightScreen
             view.AddBattleClips(clips);
             view.MakeShotsAhead(troops);
             CB_SoldierBaseObject.NameSoundsAhead(view.GetSoundName());
+            // Fallen troops go back to their pools, each with its look: their returns grew the pools' lists mid-fight.
+            MyPoolManager.MakeReturnRoom([(null, troop, troops), (view.prefabName, view.figure, troops)]);
         }
         MyPoolManager.Despawn(troop, 0f);
     }

@@ -303,7 +303,8 @@ public partial class CB_FightUIManager : Behaviour
     {
         if (fightScript?.overalDamageLabel == null)
             return;
-        SetText(fightScript.overalDamageLabel, damage.ToString(CultureInfo.InvariantCulture) + "%");
+        // The main village's kept texts: each fall to a new percentage joined a new one.
+        SetText(fightScript.overalDamageLabel, Game.Battle.Fight.FightUIManager.PercentText(damage));
         if (aNumStars >= 1 && fightScript.stopButtonMsg is { } stop)
         {
             SetLocalized(fightScript.stopMessageText, END_BATTLE_KEY);

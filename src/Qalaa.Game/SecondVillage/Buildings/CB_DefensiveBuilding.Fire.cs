@@ -39,6 +39,9 @@ public partial class CB_DefensiveBuilding : IFiringDefence
         if (CurveBulletPrefab.HitEffectOf(turret.defensiveType, turret.mortalBullet) is { } hit)
             EffectManager.MakeAhead(hit, copies);
         turret.MakeMissilesAhead(copies);
+        turret.MakeTurnAhead();
+        // The tile its range test keeps for the target, made at the first shot's test mid-battle.
+        unitTile ??= new Tile();
         // Its firing's sounds, named at their first shot mid-battle.
         SoundName("Active");
         SoundName("Attack");

@@ -206,7 +206,10 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
 
     protected void StartShot()
     {
-        shots.RemoveAll(s => s.IsDone);
+        // A loop, not a predicate: the first shot's lambda made its delegate mid-fight.
+        for (var i = shots.Count - 1; i >= 0; i--)
+            if (shots[i].IsDone)
+                shots.RemoveAt(i);
         // Without a launch delay the shot leaves in this call, as its routine's first step would have launched it.
         if (bulletDelay <= 0f)
         {
@@ -285,7 +288,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
             pooled.Layer = GameObject.Layer;
             if (pooled.GetComponent<CurveBulletPrefab>() is { } drawn)
             {
-                drawn.onFinished = ReturnBullet;
+                drawn.onFinished = returnBullet;
                 return drawn;
             }
             ObjectVisualTemplates.Despawn(pooled);
@@ -300,7 +303,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         (sprite.Size, sprite.Color) = PlainLook();
         sprite.SortingOrder = 500;
         var made = plain.AddComponent<CurveBulletPrefab>();
-        made.onFinished = ReturnBullet;
+        made.onFinished = returnBullet;
         return made;
     }
 
@@ -332,6 +335,9 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
 
     /// <summary>The look of a projectile without art of its own.</summary>
     protected virtual (Vector2 Size, Color Color) PlainLook() => (new Vector2(7f), Color.FromHex("2B2B2B"));
+
+    // Made once: a method group set on every shot was a new delegate each time.
+    private static readonly Action<CurveBulletPrefab> returnBullet = ReturnBullet;
 
     private static void ReturnBullet(CurveBulletPrefab shot)
     {

@@ -79,8 +79,17 @@ public partial class CB_Soldier
             characterControl?.RepeatAttackAnimation();
             return;
         }
-        var impact = impacts.Find(static waiting => waiting.IsDone) ?? Kept(new CB_ImpactAfter(impactDelay));
+        var impact = WaitingImpact() ?? Kept(new CB_ImpactAfter(impactDelay));
         RunCoroutine(impact.Restart(targetObj.GetCenterTilePos()));
+    }
+
+    // A loop, not a predicate: the first blow's lambda made its delegate mid-fight.
+    private CB_ImpactAfter? WaitingImpact()
+    {
+        foreach (var impact in impacts)
+            if (impact.IsDone)
+                return impact;
+        return null;
     }
 
     private CB_ImpactAfter Kept(CB_ImpactAfter impact)

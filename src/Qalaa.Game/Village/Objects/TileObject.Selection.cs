@@ -44,7 +44,10 @@ public partial class TileObject
     /// <summary>Whether the object's footprint holds the tile.</summary>
     public bool Holds(Tile tile)
     {
-        endTile = GetEndTile();
+        // In place, as a snap keeps it: a battle's every tap asks each object, and a new tile was garbage each time.
+        var end = EndTileAt();
+        endTile.xPos = end.X;
+        endTile.yPos = end.Y;
         return tile.xPos >= startTile.xPos && tile.xPos <= endTile.xPos && tile.yPos >= startTile.yPos && tile.yPos <= endTile.yPos;
     }
 
