@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Qalaa.Server.Storage;
@@ -25,6 +26,7 @@ public sealed class GameStore : IDisposable
     private bool closed;
     private readonly Thread worker;
     private readonly LogCheckpointer checkpointer;
+    private readonly StoreProfile? profile = StoreProfile.ON ? new() : null;
 
     // The log the store's own connection copies back into the database, in pages: only should the copying thread fall far behind.
     private const int OWN_CHECKPOINT_PAGES = 8192;
@@ -86,7 +88,7 @@ public sealed class GameStore : IDisposable
         {
             var result = body(tx);
             return () => done.SetResult(result);
-        }, e => done.SetException(e), ReferenceEquals(queue, first));
+        }, e => done.SetException(e), ReferenceEquals(queue, first), profile == null ? null : StoreProfile.KindOf(body));
         lock (queueing)
         {
             if (closed)
@@ -204,7 +206,9 @@ public sealed class GameStore : IDisposable
         var joined = new List<Job>(MAX_JOINED);
         while (true)
         {
+            var waited = Stopwatch.GetTimestamp();
             queued.Wait();
+            profile?.Idle(Stopwatch.GetTimestamp() - waited);
             // A count with no job left: the store is closing, or a job's count came after another batch took the job.
             if (!TryTake(out var item))
             {
@@ -215,6 +219,7 @@ public sealed class GameStore : IDisposable
             joined.Clear();
             joined.Add(item);
             RunJoined(joined);
+            profile?.PrintWhenDue();
         }
     }
 
@@ -264,10 +269,12 @@ public sealed class GameStore : IDisposable
                 answers.Add(null);
                 // The savepoints' statements are prepared once, as every other statement of the store.
                 Command(SAVEPOINT, transaction).ExecuteNonQuery();
+                var began = Stopwatch.GetTimestamp();
                 try
                 {
                     answers[i] = jobs[i].Body(new StoreTransaction(own, transaction));
                     Command(RELEASE, transaction).ExecuteNonQuery();
+                    profile?.Job(jobs[i].Kind!, Stopwatch.GetTimestamp() - began);
                 }
                 catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
                 {
@@ -277,7 +284,9 @@ public sealed class GameStore : IDisposable
                     jobs[i].Fail(e);
                 }
             }
+            var committing = Stopwatch.GetTimestamp();
             transaction.Commit();
+            profile?.Commit(Stopwatch.GetTimestamp() - committing, jobs.Count);
             checkpointer.Committed();
         }
         catch (Exception e)
@@ -293,7 +302,7 @@ public sealed class GameStore : IDisposable
     private const int SQLITE_FULL = 13, SQLITE_IOERR = 10;
 
     /// <summary>Work for the store's thread: its body answers what to do once the commit it shares is on disk.</summary>
-    private sealed record Job(Func<StoreTransaction, Action> Body, Action<Exception> Fail, bool First);
+    private sealed record Job(Func<StoreTransaction, Action> Body, Action<Exception> Fail, bool First, string? Kind);
 
     private void Execute(string sql) => own.Execute(sql);
 
