@@ -26,12 +26,19 @@ public sealed class GameStore : IDisposable
     private bool closed;
     private readonly Thread worker;
     private readonly LogCheckpointer checkpointer;
+    private readonly LogSync logSync;
     private readonly StoreProfile? profile = StoreProfile.ON ? new() : null;
 
     // The log the store's own connection copies back into the database, in pages: only should the copying thread fall far behind.
     private const int OWN_CHECKPOINT_PAGES = 8192;
 
-    public GameStore(string databasePath)
+    public GameStore(string databasePath) : this(databasePath, null)
+    {
+    }
+
+    /// <param name="databasePath">The database file, made if there is none.</param>
+    /// <param name="syncLog">Puts the log's written bytes on disk, in place of the file's own sync: a test holds it to see what waits for it.</param>
+    internal GameStore(string databasePath, Action<FileStream>? syncLog)
     {
         PrivateFiles.PrepareDatabase(databasePath);
         this.databasePath = databasePath;
@@ -40,7 +47,7 @@ public sealed class GameStore : IDisposable
         try
         {
             Execute("PRAGMA journal_mode=WAL;");
-            // Every answered save is on disk: FULL syncs the log at each commit, so not even a power cut loses one.
+            // The start's own commit syncs the log and, should it be new, its name in the folder.
             Execute("PRAGMA synchronous=FULL;");
             Execute("PRAGMA foreign_keys=ON;");
             Execute("PRAGMA busy_timeout=5000;");
@@ -56,9 +63,14 @@ public sealed class GameStore : IDisposable
             // The log is copied back into the database off the store's thread, which then only appends to it and syncs it.
             checkpointer = new LogCheckpointer(databasePath);
             Execute($"PRAGMA wal_autocheckpoint={OWN_CHECKPOINT_PAGES};");
+            // Every answered job is on disk all the same: its commit is answered only once the log is synced after it,
+            // on a thread of its own, while the store's thread goes on with the next batch.
+            Execute("PRAGMA synchronous=NORMAL;");
+            logSync = new LogSync(databasePath + "-wal", syncLog);
         }
         catch
         {
+            checkpointer?.Dispose();
             own.Dispose();
             throw;
         }
@@ -183,6 +195,7 @@ public sealed class GameStore : IDisposable
         Volatile.Write(ref disposed, true);
         queued.Release();
         worker.Join();
+        logSync.Dispose();
         checkpointer.Dispose();
         // A read still running keeps its connection until it ends; the slots it waits for are taken here first.
         for (var i = 0; i < READERS; i++)
@@ -293,8 +306,7 @@ public sealed class GameStore : IDisposable
         {
             return e;
         }
-        foreach (var answer in answers)
-            answer?.Invoke();
+        logSync.Committed(new LogSync.Synced(answers, [.. jobs.Where((_, i) => !refused[i]).Select(job => job.Fail)]));
         return null;
     }
 
