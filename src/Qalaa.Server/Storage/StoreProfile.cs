@@ -16,7 +16,9 @@ internal sealed class StoreProfile
     private static readonly long EVERY = 5 * Stopwatch.Frequency;
 
     private readonly Dictionary<string, (int Count, long Ticks)> jobs = new(StringComparer.Ordinal);
-    private long began = Stopwatch.GetTimestamp(), idle, commits, commitTicks, joined;
+    private long began = Stopwatch.GetTimestamp(), idle, commits, commitTicks, joined, compiled, allocated;
+    private int collections;
+    private double compiling, paused;
     // Read first on the store's thread, at its first print.
     private (long OnCpu, long Waiting)? threadTimes;
 
@@ -61,7 +63,10 @@ internal sealed class StoreProfile
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture,
             $"store profile over {Ms(now - began) / 1000:F1} s: on a CPU {(times.OnCpu - last.OnCpu) / 1e6:F0} ms, in the run queue {(times.Waiting - last.Waiting) / 1e6:F0} ms, "
-            + $"idle {Ms(idle):F0} ms; {commits} commits of {(commits == 0 ? 0 : (double)joined / commits):F1} jobs, committing {Ms(commitTicks):F0} ms");
+            + $"idle {Ms(idle):F0} ms; {commits} commits of {(commits == 0 ? 0 : (double)joined / commits):F1} jobs, committing {Ms(commitTicks):F0} ms; "
+            + $"the process's JIT {System.Runtime.JitInfo.GetCompiledMethodCount() - compiled} methods in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds - compiling:F0} ms, "
+            + $"{GC.CollectionCount(0) - collections} collections pausing {GC.GetTotalPauseDuration().TotalMilliseconds - paused:F0} ms, "
+            + $"{(GC.GetTotalAllocatedBytes() - allocated) >> 20} MB allocated");
         foreach (var (kind, (count, ticks)) in jobs.OrderByDescending(job => job.Value.Ticks))
             text.Append(CultureInfo.InvariantCulture, $"\nstore profile   {kind,-48} {count,6} jobs {Ms(ticks),8:F0} ms  {Ms(ticks) / count,6:F2} ms each");
         Console.WriteLine(text.ToString());
@@ -72,6 +77,8 @@ internal sealed class StoreProfile
     {
         jobs.Clear();
         (began, idle, commits, commitTicks, joined, threadTimes) = (now, 0, 0, 0, 0, times);
+        (compiled, compiling) = (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds);
+        (collections, paused, allocated) = (GC.CollectionCount(0), GC.GetTotalPauseDuration().TotalMilliseconds, GC.GetTotalAllocatedBytes());
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
