@@ -114,6 +114,9 @@ public sealed class GameStore : IDisposable
         return done.Task;
     }
 
+    /// <summary>The jobs waiting for the store's thread.</summary>
+    internal int Waiting => work.Count + first.Count;
+
     private bool TryTake(out Job job) => first.TryDequeue(out job!) || work.TryDequeue(out job!);
 
     /// <summary>As <see cref="RunAsync{T}"/>: the name says, where it is called, that the work shares a commit with others.</summary>

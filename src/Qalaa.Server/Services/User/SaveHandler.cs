@@ -219,14 +219,14 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, Saves.SaveStateFacts read, string? name, SaveFacts facts,
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] sentState, Saves.SaveStateFacts read, string? name, SaveFacts facts,
         Saves.SaveReports reports)
     {
         var (research, record, village, castle, tutorialCompleted, campaigns, economy) =
             (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted, read.Campaigns, read.Economy);
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
-        var (prepared, earlyVerdict, earlyFigures) = await PrepareAsync(context, state, record, economy, reports).ConfigureAwait(false);
+        var (prepared, earlyVerdict, earlyFigures) = await PrepareAsync(context, sentState, record, economy, reports).ConfigureAwait(false);
         var economyText = EconomyText(context, economy);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
@@ -250,6 +250,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (EconomyFault(tx, context, held?.Revision, () => held == null ? null : storedState!.Value, economy, reports, out var receipts, ready?.Economy, earlyVerdict) is { } economyFault)
                 return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
+            // Each run starts from the state as sent: a batch a disk error stops runs its jobs again, one at a time.
+            var state = sentState;
             var asSent = state;
             state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0, earlyFigures);
             var figuresAsSent = ReferenceEquals(asSent, state);
