@@ -44,8 +44,10 @@ public class SaveSafetyTests
         Assert.Equal(4, Hud(client.Load()));
     }
 
-    [Fact]
-    public async Task A_whole_save_run_again_after_a_disk_error_in_its_batch_takes_the_loot_owed_out_once()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public async Task A_save_run_again_after_a_disk_error_in_its_batch_takes_the_loot_owed_out_once(int saveType)
     {
         await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
@@ -56,7 +58,7 @@ public class SaveSafetyTests
         // The store's thread waits here, so the save's write queues behind it.
         var holding = store.RunAsync(tx => gate.Wait(TimeSpan.FromSeconds(20)));
         var before = store.Waiting;
-        var saved = Task.Run(() => SaveAt(client, 1_790_000_000_000, State(client, 0, 0), 0));
+        var saved = Task.Run(() => SaveAt(client, 1_790_000_000_000, State(client, 0, saveType), saveType));
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (store.Waiting <= before && waited.Elapsed < TimeSpan.FromSeconds(20))
             await Task.Delay(5);

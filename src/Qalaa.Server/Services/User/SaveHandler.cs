@@ -345,8 +345,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 ? Saves.SaveStateFacts.Read(merged, null, context.Now).Economy
                 : null;
             var mergedEconomyText = EconomyText(context, mergedEconomy);
+            var (mergedAsMade, runs) = (merged, 0);
             var written = await context.Store.RunJoinedAsync(tx =>
             {
+                // A batch a disk error stops runs its jobs again, one at a time: a second run starts from the merge as made.
+                if (runs++ > 0)
+                    (merged, mergedState, nameRefusal) = (mergedAsMade, JsonNode.Parse(mergedAsMade)!.AsObject(), null);
                 string[] receipts = [];
                 if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, () => stored?.GameState, mergedEconomy, reports, out receipts) is { } economyFault)
                 {
