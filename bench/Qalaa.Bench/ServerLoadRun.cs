@@ -203,7 +203,10 @@ internal static class ServerLoadRun
             var shown = 0;
             while (process.StandardOutput.ReadLine() is { } line)
             {
-                if (shown < 5 && line.Contains("refused", StringComparison.OrdinalIgnoreCase))
+                // A server run with QALAA_STORE_PROFILE set says where its store's thread spent its time.
+                if (line.StartsWith("store profile", StringComparison.Ordinal))
+                    Console.WriteLine(line);
+                else if (shown < 5 && line.Contains("refused", StringComparison.OrdinalIgnoreCase))
                 {
                     shown++;
                     Console.Error.WriteLine("server: " + line);

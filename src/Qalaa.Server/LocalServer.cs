@@ -39,6 +39,9 @@ public sealed class LocalServer : IAsyncDisposable
 
     public ServerSettings Settings { get; }
 
+    /// <summary>The server's own store, for a test to hold its thread where requests' work queues.</summary>
+    internal GameStore Store => store;
+
     public GameZone Zone { get; }
 
     public string Host => ServerSettings.LOOPBACK;

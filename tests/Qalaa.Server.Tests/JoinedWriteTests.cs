@@ -133,6 +133,55 @@ public sealed class JoinedWriteTests : IDisposable
         Assert.Equal([6], (await store.ReadAsync(tx => tx.GetVillage(id)))!.GameState);
     }
 
+    [Fact]
+    public async Task A_commit_is_answered_only_once_the_log_is_synced_after_it_and_the_store_goes_on_meanwhile()
+    {
+        using var held = new SemaphoreSlim(0);
+        var hold = false;
+        using var store = new GameStore(path, log =>
+        {
+            // Once the player is made, the next sync waits until the test lets it go.
+            if (Volatile.Read(ref hold))
+                held.Wait(TimeSpan.FromSeconds(20));
+            log.Flush(flushToDisk: true);
+        });
+        var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+        Volatile.Write(ref hold, true);
+        var saved = store.RunAsync(tx => tx.SaveVillage(id, [7], new SaveFacts(), DateTimeOffset.UnixEpoch));
+        // The commit stands for the next work while its sync is held; neither job is answered before it.
+        var read = await Task.Run(() => store.ReadAsync(tx => tx.GetVillage(id)?.GameState).Wait(TimeSpan.FromSeconds(20)));
+        Assert.True(read);
+        Assert.False(saved.IsCompleted);
+        Volatile.Write(ref hold, false);
+        held.Release();
+        Assert.True(await saved);
+        Assert.Equal([7], (await store.ReadAsync(tx => tx.GetVillage(id)))!.GameState);
+    }
+
+    [Fact]
+    public async Task A_failed_sync_fails_the_jobs_it_was_to_put_on_disk_and_the_store_goes_on()
+    {
+        var syncs = 0;
+        using var store = new GameStore(path, log =>
+        {
+            if (Interlocked.Increment(ref syncs) == 2)
+                throw new IOException("sync failed");
+            log.Flush(flushToDisk: true);
+        });
+        var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+        using var gate = new ManualResetEventSlim();
+        // The store's thread waits here, so the jobs below share its commit.
+        var holding = store.RunAsync(tx => gate.Wait(TimeSpan.FromSeconds(10)));
+        var refused = store.RunAsync<bool>(_ => throw new InvalidOperationException("refused"));
+        var saved = store.RunAsync(tx => tx.SaveVillage(id, [8], new SaveFacts(), DateTimeOffset.UnixEpoch));
+        gate.Set();
+        Assert.Equal("sync failed", (await Assert.ThrowsAsync<IOException>(() => saved)).Message);
+        Assert.Equal("sync failed", (await Assert.ThrowsAsync<IOException>(() => holding)).Message);
+        // A job refused in that commit is answered with its own refusal alone.
+        Assert.Equal("refused", (await Assert.ThrowsAsync<InvalidOperationException>(() => refused)).Message);
+        Assert.True(await store.RunAsync(tx => tx.SaveVillage(id, [9], new SaveFacts(), DateTimeOffset.UnixEpoch)));
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();

@@ -44,6 +44,41 @@ public class SaveSafetyTests
         Assert.Equal(4, Hud(client.Load()));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public async Task A_save_run_again_after_a_disk_error_in_its_batch_takes_the_loot_owed_out_once(int saveType)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        var id = long.Parse(client.UserId, System.Globalization.CultureInfo.InvariantCulture);
+        var store = server.Server.Store;
+        using var gate = new ManualResetEventSlim();
+        // The store's thread waits here, so the save's write queues behind it.
+        var holding = store.RunAsync(tx => gate.Wait(TimeSpan.FromSeconds(20)));
+        var before = store.Waiting;
+        var saved = Task.Run(() => SaveAt(client, 1_790_000_000_000, State(client, 0, saveType), saveType));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (store.Waiting <= before && waited.Elapsed < TimeSpan.FromSeconds(20))
+            await Task.Delay(5);
+        // A raid's loot lands before the write, so the figures the save read apart no longer stand; then a disk error
+        // stops the batch and each of its jobs runs again alone.
+        var raid = store.RunFirstAsync(tx =>
+        {
+            tx.AddLootOwed(id, 300, 0, 0);
+            return true;
+        });
+        var broken = store.RunAsync<bool>(_ => throw new Microsoft.Data.Sqlite.SqliteException("disk I/O error", 10));
+        gate.Set();
+
+        Assert.True(await holding);
+        Assert.True(await raid);
+        Assert.Equal(10, (await Assert.ThrowsAsync<Microsoft.Data.Sqlite.SqliteException>(() => broken)).SqliteErrorCode);
+        Assert.Equal(0, (await saved).GetInt("errorCode"));
+        Assert.Equal(300, Hud(client.Load()));
+    }
+
     public static TheoryData<string, int, int> RefusedSaves() => new()
     {
         { "owner as a number", 0, 108 },

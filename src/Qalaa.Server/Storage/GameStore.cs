@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Qalaa.Server.Storage;
@@ -25,11 +26,19 @@ public sealed class GameStore : IDisposable
     private bool closed;
     private readonly Thread worker;
     private readonly LogCheckpointer checkpointer;
+    private readonly LogSync logSync;
+    private readonly StoreProfile? profile = StoreProfile.ON ? new() : null;
 
     // The log the store's own connection copies back into the database, in pages: only should the copying thread fall far behind.
     private const int OWN_CHECKPOINT_PAGES = 8192;
 
-    public GameStore(string databasePath)
+    public GameStore(string databasePath) : this(databasePath, null)
+    {
+    }
+
+    /// <param name="databasePath">The database file, made if there is none.</param>
+    /// <param name="syncLog">Puts the log's written bytes on disk, in place of the file's own sync: a test holds it to see what waits for it.</param>
+    internal GameStore(string databasePath, Action<FileStream>? syncLog)
     {
         PrivateFiles.PrepareDatabase(databasePath);
         this.databasePath = databasePath;
@@ -38,7 +47,7 @@ public sealed class GameStore : IDisposable
         try
         {
             Execute("PRAGMA journal_mode=WAL;");
-            // Every answered save is on disk: FULL syncs the log at each commit, so not even a power cut loses one.
+            // The start's own commit syncs the log and, should it be new, its name in the folder.
             Execute("PRAGMA synchronous=FULL;");
             Execute("PRAGMA foreign_keys=ON;");
             Execute("PRAGMA busy_timeout=5000;");
@@ -54,9 +63,14 @@ public sealed class GameStore : IDisposable
             // The log is copied back into the database off the store's thread, which then only appends to it and syncs it.
             checkpointer = new LogCheckpointer(databasePath);
             Execute($"PRAGMA wal_autocheckpoint={OWN_CHECKPOINT_PAGES};");
+            // Every answered job is on disk all the same: its commit is answered only once the log is synced after it,
+            // on a thread of its own, while the store's thread goes on with the next batch.
+            Execute("PRAGMA synchronous=NORMAL;");
+            logSync = new LogSync(databasePath + "-wal", syncLog);
         }
         catch
         {
+            checkpointer?.Dispose();
             own.Dispose();
             throw;
         }
@@ -86,7 +100,7 @@ public sealed class GameStore : IDisposable
         {
             var result = body(tx);
             return () => done.SetResult(result);
-        }, e => done.SetException(e), ReferenceEquals(queue, first));
+        }, e => done.SetException(e), ReferenceEquals(queue, first), profile == null ? null : StoreProfile.KindOf(body));
         lock (queueing)
         {
             if (closed)
@@ -99,6 +113,9 @@ public sealed class GameStore : IDisposable
         queued.Release();
         return done.Task;
     }
+
+    /// <summary>The jobs waiting for the store's thread.</summary>
+    internal int Waiting => work.Count + first.Count;
 
     private bool TryTake(out Job job) => first.TryDequeue(out job!) || work.TryDequeue(out job!);
 
@@ -181,6 +198,7 @@ public sealed class GameStore : IDisposable
         Volatile.Write(ref disposed, true);
         queued.Release();
         worker.Join();
+        logSync.Dispose();
         checkpointer.Dispose();
         // A read still running keeps its connection until it ends; the slots it waits for are taken here first.
         for (var i = 0; i < READERS; i++)
@@ -204,7 +222,9 @@ public sealed class GameStore : IDisposable
         var joined = new List<Job>(MAX_JOINED);
         while (true)
         {
+            var waited = Stopwatch.GetTimestamp();
             queued.Wait();
+            profile?.Idle(Stopwatch.GetTimestamp() - waited);
             // A count with no job left: the store is closing, or a job's count came after another batch took the job.
             if (!TryTake(out var item))
             {
@@ -215,6 +235,7 @@ public sealed class GameStore : IDisposable
             joined.Clear();
             joined.Add(item);
             RunJoined(joined);
+            profile?.PrintWhenDue();
         }
     }
 
@@ -264,10 +285,12 @@ public sealed class GameStore : IDisposable
                 answers.Add(null);
                 // The savepoints' statements are prepared once, as every other statement of the store.
                 Command(SAVEPOINT, transaction).ExecuteNonQuery();
+                var began = Stopwatch.GetTimestamp();
                 try
                 {
                     answers[i] = jobs[i].Body(new StoreTransaction(own, transaction));
                     Command(RELEASE, transaction).ExecuteNonQuery();
+                    profile?.Job(jobs[i].Kind!, Stopwatch.GetTimestamp() - began);
                 }
                 catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
                 {
@@ -277,15 +300,16 @@ public sealed class GameStore : IDisposable
                     jobs[i].Fail(e);
                 }
             }
+            var committing = Stopwatch.GetTimestamp();
             transaction.Commit();
+            profile?.Commit(Stopwatch.GetTimestamp() - committing, jobs.Count);
             checkpointer.Committed();
         }
         catch (Exception e)
         {
             return e;
         }
-        foreach (var answer in answers)
-            answer?.Invoke();
+        logSync.Committed(new LogSync.Synced(answers, [.. jobs.Where((_, i) => !refused[i]).Select(job => job.Fail)]));
         return null;
     }
 
@@ -293,7 +317,7 @@ public sealed class GameStore : IDisposable
     private const int SQLITE_FULL = 13, SQLITE_IOERR = 10;
 
     /// <summary>Work for the store's thread: its body answers what to do once the commit it shares is on disk.</summary>
-    private sealed record Job(Func<StoreTransaction, Action> Body, Action<Exception> Fail, bool First);
+    private sealed record Job(Func<StoreTransaction, Action> Body, Action<Exception> Fail, bool First, string? Kind);
 
     private void Execute(string sql) => own.Execute(sql);
 

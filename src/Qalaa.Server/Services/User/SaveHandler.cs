@@ -169,49 +169,65 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     /// <summary>
     /// Read off the store's thread, in one read transaction on the village as last committed: the stored facts the store
-    /// keeps none of (see <see cref="Saves.StoredFacts"/>) and the economy check's verdict, none where there is nothing
-    /// to check, no village is stored yet, or its economy cannot be read there.
+    /// keeps none of (see <see cref="Saves.StoredFacts"/>), the economy check's verdict (none where there is nothing
+    /// to check, no village is stored yet, or its economy cannot be read there) and the state with the server's figures
+    /// as they stand there.
     /// </summary>
-    private Task<(Saves.StoredFacts? Facts, EconomyVerdict? Economy)> PrepareAsync(CommandContext context, VillageEconomy after, Saves.SaveReports reports) =>
+    private Task<Prepared> PrepareAsync(CommandContext context, byte[] state, PlayerRecordFacts record, VillageEconomy after, Saves.SaveReports reports) =>
         context.Store.ReadAsync(tx =>
         {
             var ready = Saves.StoredFacts.Read(tx, context);
+            (ServerFigures.Held, byte[])? figures = null;
+            if (record.HasRecord)
+            {
+                var held = ServerFigures.Of(tx, context.PlayerId);
+                figures = (held, ServerFigures.Keep(state, record, held));
+            }
             if (!after.HasResources || !context.Settings.HoldsEconomy || tx.GetSaveMark(context.PlayerId)?.Revision is not { } revision)
-                return (ready, (EconomyVerdict?)null);
+                return new Prepared(ready, null, figures);
             var before = VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, revision))
                 ?? (ready != null && ready.Revision == revision ? ready.Economy : null);
             if (before == null)
-                return (ready, null);
+                return new Prepared(ready, null, figures);
             var (since, credits, receipts) = Credits(tx, context, reports, before, after);
             var fault = Judge(context, before, after, since, credits, receipts, reports, out var taken);
-            return (ready, new EconomyVerdict(revision, before, since, credits, receipts, fault, taken));
+            return new Prepared(ready, new EconomyVerdict(revision, before, since, credits, receipts, fault, taken), figures);
         });
 
+    /// <summary>What a whole save read off the store's thread, for the store's thread to take while it stands.</summary>
+    private sealed record Prepared(Saves.StoredFacts? Facts, EconomyVerdict? Economy, (ServerFigures.Held Figures, byte[] State)? Figures);
+
     /// <summary>
-    /// After a stored save: the economy of the state written is kept beside its revision when the server changed none of
-    /// its figures; otherwise none is, and the next save reads the state.
+    /// After a stored save: the economy of the state written (<paramref name="economyText"/>, made before the store's
+    /// thread took the save; none where the save left the stored one as it was) is kept beside its revision when the
+    /// server changed none of its figures; otherwise none is, and the next save reads the state.
     /// </summary>
-    private static void KeepEconomy(StoreTransaction tx, CommandContext context, VillageEconomy? economy, bool figuresAsSent, long revision)
+    private static void KeepEconomy(StoreTransaction tx, CommandContext context, string? economyText, bool figuresAsSent, long revision)
     {
         if (!context.Settings.HoldsEconomy || !figuresAsSent)
             return;
-        if (economy != null)
-            tx.PutEconomyFacts(context.PlayerId, VillageEconomyText.Of(economy), revision + 1);
+        if (economyText != null)
+            tx.PutEconomyFacts(context.PlayerId, economyText, revision + 1);
         else
             tx.CarryEconomyFacts(context.PlayerId, revision, revision + 1);
     }
 
+    /// <summary>The text <see cref="KeepEconomy"/> keeps of an economy, made off the store's thread; none where none is kept.</summary>
+    private static string? EconomyText(CommandContext context, VillageEconomy? economy) =>
+        economy != null && context.Settings.HoldsEconomy ? VillageEconomyText.Of(economy) : null;
+
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, Saves.SaveStateFacts read, string? name, SaveFacts facts,
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] sentState, Saves.SaveStateFacts read, string? name, SaveFacts facts,
         Saves.SaveReports reports)
     {
         var (research, record, village, castle, tutorialCompleted, campaigns, economy) =
             (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted, read.Campaigns, read.Economy);
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
-        var (prepared, earlyVerdict) = await PrepareAsync(context, economy, reports).ConfigureAwait(false);
+        var (prepared, earlyVerdict, earlyFigures) = await PrepareAsync(context, sentState, record, economy, reports).ConfigureAwait(false);
+        var economyText = EconomyText(context, economy);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
             var held = tx.GetStoredSaveFacts(context.PlayerId);
@@ -234,8 +250,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (EconomyFault(tx, context, held?.Revision, () => held == null ? null : storedState!.Value, economy, reports, out var receipts, ready?.Economy, earlyVerdict) is { } economyFault)
                 return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
+            // Each run starts from the state as sent: a batch a disk error stops runs its jobs again, one at a time.
+            var state = sentState;
             var asSent = state;
-            state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0);
+            state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0, earlyFigures);
             var figuresAsSent = ReferenceEquals(asSent, state);
             var sent = state;
             (state, var castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, castle, () => JsonNode.Parse(sent) as JsonObject, army);
@@ -273,7 +291,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     tx.PutResearchFacts(context.PlayerId, research.Facts, (held?.Revision ?? 0) + 1);
                 // The claims change gems alone, so the record written stands whatever they took back.
                 tx.PutCampaignFacts(context.PlayerId, writtenCampaigns, (held?.Revision ?? 0) + 1);
-                KeepEconomy(tx, context, economy, figuresAsSent && ReferenceEquals(kept, state), held?.Revision ?? 0);
+                KeepEconomy(tx, context, economyText, figuresAsSent && ReferenceEquals(kept, state), held?.Revision ?? 0);
                 TreasuryReport.Apply(tx, context, logger);
                 reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -326,8 +344,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var mergedEconomy = context.Settings.HoldsEconomy && (carriesPlayerRecord || carriesObjects || changes.ContainsKey("Units") || changes.ContainsKey("Train"))
                 ? Saves.SaveStateFacts.Read(merged, null, context.Now).Economy
                 : null;
+            var mergedEconomyText = EconomyText(context, mergedEconomy);
+            var (mergedAsMade, runs) = (merged, 0);
             var written = await context.Store.RunJoinedAsync(tx =>
             {
+                // A batch a disk error stops runs its jobs again, one at a time: a second run starts from the merge as made.
+                if (runs++ > 0)
+                    (merged, mergedState, nameRefusal) = (mergedAsMade, JsonNode.Parse(mergedAsMade)!.AsObject(), null);
                 string[] receipts = [];
                 if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, () => stored?.GameState, mergedEconomy, reports, out receipts) is { } economyFault)
                 {
@@ -368,7 +391,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 if (ReferenceEquals(kept, merged))
                     tx.PutResearchFacts(context.PlayerId, mergedResearch, revision + 1);
                 tx.PutCampaignFacts(context.PlayerId, mergedCampaigns, revision + 1);
-                KeepEconomy(tx, context, mergedEconomy, figuresAsSent && ReferenceEquals(kept, merged), revision);
+                KeepEconomy(tx, context, mergedEconomyText, figuresAsSent && ReferenceEquals(kept, merged), revision);
                 TreasuryReport.Apply(tx, context, logger);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);

@@ -9,45 +9,56 @@ namespace Qalaa.Server.Services.User;
 /// </summary>
 public static class ServerFigures
 {
+    /// <summary>The figures of the server's a state is held to: the stored trophies and the loot owed.</summary>
+    public readonly record struct Held(int Trophies, (int Gold, int Water, int DarkWater) LootOwed)
+    {
+        public bool OwesLoot => LootOwed.Gold > 0 || LootOwed.Water > 0 || LootOwed.DarkWater > 0;
+    }
+
+    /// <summary>The server's figures for the player as the transaction reads them.</summary>
+    public static Held Of(StoreTransaction tx, long playerId) => new(tx.GetTrophiesAndShield(playerId)?.Trophies ?? 0, tx.GetLootOwed(playerId));
+
     /// <summary>
     /// The state to store, already read as <paramref name="parsed"/> (which this may change): the same bytes when it
     /// already agrees with the server or carries no player record.
     /// </summary>
-    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, JsonObject parsed)
+    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, JsonObject parsed) =>
+        Apply(parsed, Of(tx, playerId)) ? JsonSerializer.SerializeToUtf8Bytes(parsed) : state;
+
+    /// <summary>Puts the server's figures into the state read; whether that changed it.</summary>
+    private static bool Apply(JsonObject parsed, Held figures)
     {
         if (parsed["HUD"] is not JsonObject hud)
-            return state;
+            return false;
         var changed = false;
-        var trophies = tx.GetTrophiesAndShield(playerId)?.Trophies ?? 0;
-        if (hud.ContainsKey("trophies") && (hud["trophies"] is not JsonValue held || !held.TryGetValue<double>(out var saved) || saved != trophies))
+        if (hud.ContainsKey("trophies") && (hud["trophies"] is not JsonValue held || !held.TryGetValue<double>(out var saved) || saved != figures.Trophies))
         {
-            hud["trophies"] = trophies;
+            hud["trophies"] = figures.Trophies;
             changed = true;
         }
-        var (gold, water, dark) = tx.GetLootOwed(playerId);
-        if ((gold > 0 || water > 0 || dark > 0) && hud["hInfo"] is JsonArray)
+        if (figures.OwesLoot && hud["hInfo"] is JsonArray)
         {
+            var (gold, water, dark) = figures.LootOwed;
             FightOutcome.Credit(parsed, -gold, -water, -dark);
             changed = true;
         }
-        return changed ? JsonSerializer.SerializeToUtf8Bytes(parsed) : state;
+        return changed;
     }
 
     /// <summary>
     /// As <see cref="Keep(StoreTransaction, long, byte[], JsonObject)"/> from what <see cref="Read"/> took of the
-    /// player record, given the stored trophies: the state is read again only when the server's figures must go into it.
+    /// player record, given the server's figures: the state is read again only when they must go into it.
     /// </summary>
-    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, PlayerRecordFacts record, int trophies)
+    public static byte[] Keep(byte[] state, PlayerRecordFacts record, Held figures)
     {
         if (!record.HasRecord)
             return state;
-        var (gold, water, dark) = tx.GetLootOwed(playerId);
-        var agrees = !(record.HasTrophies && record.Trophies != trophies) && !((gold > 0 || water > 0 || dark > 0) && record.HasResources);
+        var agrees = !(record.HasTrophies && record.Trophies != figures.Trophies) && !(figures.OwesLoot && record.HasResources);
         if (agrees)
             return state;
         try
         {
-            return JsonNode.Parse(state) is JsonObject parsed ? Keep(tx, playerId, state, parsed) : state;
+            return JsonNode.Parse(state) is JsonObject parsed && Apply(parsed, figures) ? JsonSerializer.SerializeToUtf8Bytes(parsed) : state;
         }
         catch (JsonException)
         {
@@ -55,7 +66,20 @@ public static class ServerFigures
         }
     }
 
-    /// <summary>What <see cref="Keep(StoreTransaction, long, byte[], PlayerRecordFacts, int)"/> needs of a state's player record.</summary>
+    /// <summary>
+    /// The state with the server's figures, the stored <paramref name="trophies"/> and the loot owed as the transaction
+    /// reads it: as made from the figures read on a read connection (<paramref name="early"/>) while they are the same,
+    /// else made again here.
+    /// </summary>
+    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, PlayerRecordFacts record, int trophies, (Held Figures, byte[] State)? early)
+    {
+        if (!record.HasRecord)
+            return state;
+        var figures = new Held(trophies, tx.GetLootOwed(playerId));
+        return early is { } made && made.Figures == figures ? made.State : Keep(state, record, figures);
+    }
+
+    /// <summary>What <see cref="Keep(byte[], PlayerRecordFacts, Held)"/> needs of a state's player record.</summary>
     public static PlayerRecordFacts Read(JsonObject state)
     {
         if (state["HUD"] is not JsonObject hud)
