@@ -14,10 +14,11 @@ namespace Qalaa.Bench;
 /// A scene's frame against a bare Raylib loop drawing the same triangles, in one window and one run:
 /// the real game starts on its village with its own server (or plays a script to the scene it ends on),
 /// runs its frames in rounds, each followed by as many of a bare loop drawing the round's first frame, recorded, through
-/// Raylib's own batch. Prints the engine's frame figures, the bare loop's, their ratio, and
+/// Raylib's own batch. Prints each round's two medians, their ratio and the load, with the processor time each turn's
+/// threads took by name (the software renderer's own among them); then the engine's frame figures, the bare loop's, their ratio, and
 /// with --list-draws 1 each batch of the last recorded frame (its atlas, blend, clip, triangles and bounds).
 /// Run (a screen is needed): xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Qalaa.Bench --
-/// village-window [--script FILE.play] [--frames N] [--rounds N: turns the engine and the bare loop take] [--msaa 0|4] [--fps N] [--list-draws 1] [--shot FILE.png: the bare loop's last frame]
+/// village-window [--script FILE.play] [--frames N] [--rounds N: turns the engine and the bare loop take] [--msaa 0|4: else the window's own choice, as the game's] [--fps N] [--list-draws 1] [--shot FILE.png: the bare loop's last frame]
 /// </summary>
 internal static class VillageWindowRun
 {
@@ -25,7 +26,7 @@ internal static class VillageWindowRun
 
     public static int Run(string[] args)
     {
-        var options = new RunArgs(args, ("--frames", 600), ("--msaa", 4), ("--fps", 60), ("--list-draws", 0), ("--rounds", 6));
+        var options = new RunArgs(args, ("--frames", 600), ("--msaa", -1), ("--fps", 60), ("--list-draws", 0), ("--rounds", 6));
         var frames = options["--frames"];
         if (Environment.GetEnvironmentVariable("QALAA_DATA_DIR") is null)
             Environment.SetEnvironmentVariable("QALAA_DATA_DIR", Directory.CreateTempSubdirectory("qalaa-bench-").FullName);
@@ -36,7 +37,9 @@ internal static class VillageWindowRun
         var server = EmbeddedServer.StartAsync(null).GetAwaiter().GetResult();
         try
         {
-            using var window = new RaylibWindow("Qalaa village bench", multisamples: options["--msaa"]);
+            // The game's own window multisamples only where the renderer is not software: measured as the player gets it.
+            using var window = new RaylibWindow("Qalaa village bench", multisamples: options["--msaa"] is >= 0 and var samples ? samples : null);
+            Console.WriteLine($"stat window_multisamples {window.Multisamples} samples");
             var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
             if (!(options.Script is { } path ? PlayTo(engine, window.Renderer, path) : ShowVillage(engine)))
                 return 1;
@@ -50,11 +53,17 @@ internal static class VillageWindowRun
             {
                 var count = frames / rounds + (round < frames % rounds ? 1 : 0);
                 window.Renderer.RecordNextFrame();
-                engineWhole.AddRange(TimedSteps(engine, count));
+                var started = ThreadTimes.Take();
+                var engineRound = TimedSteps(engine, count);
+                var engineEnded = ThreadTimes.Take();
+                engineWhole.AddRange(engineRound);
                 recording = window.Renderer.LastRecording ?? throw new InvalidOperationException("no frame was recorded");
                 var (work, whole) = Bare(recording, count, round == rounds - 1 ? options.Shot : null);
                 bare.Work.AddRange(work);
                 bare.Whole.AddRange(whole);
+                PrintRound(round, engineRound, whole);
+                Console.WriteLine($"round {round} engine_threads_ms {ThreadTimes.Between(started, engineEnded)}");
+                Console.WriteLine($"round {round} bare_threads_ms {ThreadTimes.Between(engineEnded, ThreadTimes.Take())}");
             }
             // The engine's own whole-frame figures run across the bare loop's turns: the bench times its frames itself.
             foreach (var line in engine.Stats.Lines(0))
@@ -135,6 +144,15 @@ internal static class VillageWindowRun
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"draw {i} texture {draw.TextureId} {draw.TextureName ?? "(colour)"} blend {draw.Blend} clip {draw.Scissor.X},{draw.Scissor.Y},{draw.Scissor.Width}x{draw.Scissor.Height} triangles {draw.Indices.Length / 3} bounds {min.X:0},{min.Y:0}-{max.X:0},{max.Y:0}"));
         }
+    }
+
+    /// <summary>A round's two medians and their ratio, with the machine's load as it ended: a round over the budget shows beside its load.</summary>
+    private static void PrintRound(int round, List<double> engineWhole, List<double> bareWhole)
+    {
+        var (engine, bare) = (FrameStats.Percentile(engineWhole, 0.5), FrameStats.Percentile(bareWhole, 0.5));
+        var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "-";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"round {round} engine_whole_p50 {engine:0.###} ms bare_whole_p50 {bare:0.###} ms ratio {engine / bare:0.###} load {load}"));
     }
 
     private static void Print(string name, double value, string unit)
