@@ -61,6 +61,19 @@ public static partial class EffectManager
             MakeAhead(name, copies);
     }
 
+    /// <summary>As <see cref="MakeAhead(EffectReference.Type, int)"/>, a copy a step, for a make-ahead spread over frames.</summary>
+    public static IEnumerable<Action> MakeAheadSteps(EffectReference.Type type, int copies)
+    {
+        if (Row(type) is not { } row)
+            yield break;
+        foreach (var name in row.effectNames)
+        {
+            foreach (var step in EffectTemplates.MakeAheadSteps(name, copies))
+                yield return step;
+            yield return () => SortedName(name);
+        }
+    }
+
     /// <summary>Copies of one template made ahead by its name, for an effect shown by its name rather than by a kind.</summary>
     public static void MakeAhead(string effectName, int copies)
     {

@@ -212,6 +212,7 @@ public sealed partial class FightScreen
     /// </summary>
     private IEnumerator MakeAheadUnderClouds()
     {
+        IsMakingAhead = true;
         yield return null;
         GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -233,16 +234,19 @@ public sealed partial class FightScreen
         FightBarsAhead.Make(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, ClanCastle.units.Sum(entry => entry.isSpell || SoldierReference.IsHeroes(entry.unitType) ? 0 : entry.quantity));
         FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS);
         MakeClockTextsAhead();
+        IsMakingAhead = false;
     }
 
     /// <summary>The make-ahead steps in order, each small: the effects, the troops with their figures, then their clips.</summary>
     private IEnumerable<Action> MakeAheadSteps()
     {
         foreach (var (kind, copies) in FightEffectsAhead.KindsFor(ArmyUnitTypes()))
-            yield return () => EffectManager.MakeAhead(kind, copies);
+            foreach (var step in EffectManager.MakeAheadSteps(kind, copies))
+                yield return step;
         yield return FightEffectsAhead.ReserveBuildingHits;
         foreach (var (kind, copies) in FightEffectsAhead.HitKindsFor(FieldedTroops().Select(troops => (troops.UnitType, troops.Count))))
-            yield return () => EffectManager.MakeAhead(kind, copies);
+            foreach (var step in EffectManager.MakeAheadSteps(kind, copies))
+                yield return step;
         // A replay fields its record's troops, not the army at home.
         var troops = isReplay ? [] : FieldedTroops().ToList();
         foreach (var (unitType, count) in FightTroopsAhead.Counts(troops))
