@@ -166,7 +166,7 @@ public sealed partial class AtlasManager
     /// <summary>The frames that paint a village's art under the clouds, named in the frame figures.</summary>
     public const string ART_AHEAD_FRAME_TAG = "art_ahead";
 
-    private static void QueueSendingPages() => warmUp.Add("sending pages", SendingPages(() => [.. mapPages.Pages, .. uiPages.Pages]));
+    private static void QueueSendingPages() => warmUp.Add("sending pages", SendingPages(() => [.. mapPages.Pages, .. uiPages.Pages], PAGE_SEND_BUDGET));
 
     /// <summary>
     /// The map pages of the set just shown, sent a part each frame before the next screen is built: the last screen's
@@ -176,7 +176,7 @@ public sealed partial class AtlasManager
     public static IEnumerator SendShownMapPages()
     {
         var spareRows = ShowsBattlePages ? Texture.PageRowStep : 0;
-        var sending = SendingPages(() => mapPages.Pages, spareRows);
+        var sending = SendingPages(() => mapPages.Pages, SWITCH_PAGE_SEND_BUDGET, spareRows);
         while (!sending())
         {
             GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
@@ -187,10 +187,16 @@ public sealed partial class AtlasManager
     /// <summary>The time a frame gives to sending a page's pictures to the backend.</summary>
     public static readonly TimeSpan PAGE_SEND_BUDGET = TimeSpan.FromMilliseconds(30);
 
+    /// <summary>
+    /// The time a frame of a switch gives to it, once the village is shown: a share, as the frames of a switch stay
+    /// short (a battle's way home sent the village's pages in frames of 30 ms).
+    /// </summary>
+    public static readonly TimeSpan SWITCH_PAGE_SEND_BUDGET = TimeSpan.FromMilliseconds(12);
+
     /// <summary>A step sending the pages, as they stand when it runs, a part each frame.</summary>
-    private static Func<bool> SendingPages(Func<IReadOnlyList<Texture>> pages, int spareRows = 0)
+    private static Func<bool> SendingPages(Func<IReadOnlyList<Texture>> pages, TimeSpan budget, int spareRows = 0)
     {
-        var sending = new PageSending(pages, PAGE_SEND_BUDGET, spareRows);
+        var sending = new PageSending(pages, budget, spareRows);
         return () => sending.Step(GameEngine.Current.Renderer);
     }
 
