@@ -8,12 +8,6 @@ namespace Qalaa.Game.App;
 public sealed partial class AtlasManager
 {
     /// <summary>
-    /// The time a frame under the loading clouds gives to painting a versus opponent's art: its battle is built from
-    /// the next frames on, each a share of the objects, so the painting keeps to a share as well.
-    /// </summary>
-    public static readonly TimeSpan VERSUS_CLOUD_FRAME_BUDGET = TimeSpan.FromMilliseconds(12);
-
-    /// <summary>
     /// While the loading clouds are shut before a versus battle: the art sheet of every kind and level the opponent's
     /// second village shows, a few pictures a frame onto pages of the battle's own, so that the frame that builds a
     /// kind's first object (a turret's many frames) does not paint it. Nothing when art is painted on first use.
@@ -34,7 +28,7 @@ public sealed partial class AtlasManager
         while (!ahead.IsDone)
         {
             GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
-            ahead.RunFor(VERSUS_CLOUD_FRAME_BUDGET);
+            ahead.RunFor(CLOUD_FRAME_BUDGET);
             yield return null;
         }
     }

@@ -112,8 +112,11 @@ public sealed partial class AtlasManager
     /// <summary>The time a painting step split over frames takes at most, about, in a frame.</summary>
     public static readonly TimeSpan PAINTING_STEP = TimeSpan.FromMilliseconds(8);
 
-    /// <summary>The time a frame under the loading clouds gives to painting the next village's art.</summary>
-    public static readonly TimeSpan CLOUD_FRAME_BUDGET = TimeSpan.FromMilliseconds(40);
+    /// <summary>
+    /// The time a frame under the loading clouds gives to painting the next village's art: a share, as the frames
+    /// under the clouds are frames of the game too (with 40 ms, a loaded machine made them 50-60 ms).
+    /// </summary>
+    public static readonly TimeSpan CLOUD_FRAME_BUDGET = TimeSpan.FromMilliseconds(16);
 
     /// <summary>
     /// While the loading clouds are shut: the art of every visual a village about to be fought shows, a little

@@ -93,6 +93,13 @@ public sealed partial class FightScreen
         builderManager.Init();
     }
 
+    /// <summary>
+    /// The defender's objects a build frame sets up under the clouds, a third of the home village's share (about 8 ms
+    /// of work; with the whole share a loaded machine made the frame 50-100 ms); a count, so that a slow machine takes
+    /// the same frames.
+    /// </summary>
+    public const int FIGHT_OBJECTS_PER_FRAME = GameScreen.OBJECTS_PER_FRAME / 3;
+
     /// <summary>The defender's village on the floor, a share of its objects a frame, then the no-deploy outline, the trophies at stake and the scouting music.</summary>
     private IEnumerator LoadVillage()
     {
@@ -104,7 +111,7 @@ public sealed partial class FightScreen
         var defenderLevel = 1;
         if (opponentData is { } village)
         {
-            var load = objectManager.LoadFightDataOverFrames(floor, village, GameScreen.OBJECTS_PER_FRAME);
+            var load = objectManager.LoadFightDataOverFrames(floor, village, FIGHT_OBJECTS_PER_FRAME);
             while (load.MoveNext())
                 yield return null;
             defenderLevel = objectManager.DefenderTownHallLevel;
