@@ -55,10 +55,8 @@ public static partial class EffectManager
     /// <summary>Copies of every template of the kind made ahead, with their names under the sort prefix, so that showing the kind later makes none.</summary>
     public static void MakeAhead(EffectReference.Type type, int copies)
     {
-        if (Row(type) is not { } row)
-            return;
-        foreach (var name in row.effectNames)
-            MakeAhead(name, copies);
+        foreach (var step in MakeAheadSteps(type, copies))
+            step();
     }
 
     /// <summary>As <see cref="MakeAhead(EffectReference.Type, int)"/>, a copy a step, for a make-ahead spread over frames.</summary>
