@@ -112,8 +112,11 @@ public sealed partial class AtlasManager
     /// <summary>The time a painting step split over frames takes at most, about, in a frame.</summary>
     public static readonly TimeSpan PAINTING_STEP = TimeSpan.FromMilliseconds(8);
 
-    /// <summary>The time a frame under the loading clouds gives to painting the next village's art.</summary>
-    public static readonly TimeSpan CLOUD_FRAME_BUDGET = TimeSpan.FromMilliseconds(40);
+    /// <summary>
+    /// The time a frame under the loading clouds gives to painting the next village's art: a share, as the frames
+    /// under the clouds are frames of the game too (with 40 ms, a loaded machine made them 50-60 ms).
+    /// </summary>
+    public static readonly TimeSpan CLOUD_FRAME_BUDGET = TimeSpan.FromMilliseconds(16);
 
     /// <summary>
     /// While the loading clouds are shut: the art of every visual a village about to be fought shows, a little
@@ -166,7 +169,7 @@ public sealed partial class AtlasManager
     /// <summary>The frames that paint a village's art under the clouds, named in the frame figures.</summary>
     public const string ART_AHEAD_FRAME_TAG = "art_ahead";
 
-    private static void QueueSendingPages() => warmUp.Add("sending pages", SendingPages(() => [.. mapPages.Pages, .. uiPages.Pages]));
+    private static void QueueSendingPages() => warmUp.Add("sending pages", SendingPages(() => [.. mapPages.Pages, .. uiPages.Pages], PAGE_SEND_BUDGET));
 
     /// <summary>
     /// The map pages of the set just shown, sent a part each frame before the next screen is built: the last screen's
@@ -176,7 +179,7 @@ public sealed partial class AtlasManager
     public static IEnumerator SendShownMapPages()
     {
         var spareRows = ShowsBattlePages ? Texture.PageRowStep : 0;
-        var sending = SendingPages(() => mapPages.Pages, spareRows);
+        var sending = SendingPages(() => mapPages.Pages, SWITCH_PAGE_SEND_BUDGET, spareRows);
         while (!sending())
         {
             GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
@@ -187,10 +190,16 @@ public sealed partial class AtlasManager
     /// <summary>The time a frame gives to sending a page's pictures to the backend.</summary>
     public static readonly TimeSpan PAGE_SEND_BUDGET = TimeSpan.FromMilliseconds(30);
 
+    /// <summary>
+    /// The time a frame of a switch gives to it, once the village is shown: a share, as the frames of a switch stay
+    /// short (a battle's way home sent the village's pages in frames of 30 ms).
+    /// </summary>
+    public static readonly TimeSpan SWITCH_PAGE_SEND_BUDGET = TimeSpan.FromMilliseconds(12);
+
     /// <summary>A step sending the pages, as they stand when it runs, a part each frame.</summary>
-    private static Func<bool> SendingPages(Func<IReadOnlyList<Texture>> pages, int spareRows = 0)
+    private static Func<bool> SendingPages(Func<IReadOnlyList<Texture>> pages, TimeSpan budget, int spareRows = 0)
     {
-        var sending = new PageSending(pages, PAGE_SEND_BUDGET, spareRows);
+        var sending = new PageSending(pages, budget, spareRows);
         return () => sending.Step(GameEngine.Current.Renderer);
     }
 

@@ -50,6 +50,12 @@ public abstract class BaseScreen : Behaviour
     /// <summary>The screen's builders; none on screens without them.</summary>
     public BuilderManager? builderManager;
 
+    /// <summary>
+    /// Set while the built screen still makes ahead, a few milliseconds a frame, what its first moments use (a fight's
+    /// make-ahead under the clouds): the collection once it is built waits for it, so that the two share no frame.
+    /// </summary>
+    public bool IsMakingAhead { get; protected set; }
+
     public string PrefabPath => prefabPath;
 
     public string UIPrefabPath => uiPrefabPath;

@@ -342,9 +342,10 @@ public sealed partial class Director : Behaviour
     }
 
     /// <summary>
-    /// The last screen's leftovers are collected once the new screen is built, in the background: a blocking
-    /// collection took 20-100 ms of its frame, and a build's last frames are the switch's longest. A full collection
-    /// the build made after the teardown took them already.
+    /// The last screen's leftovers are collected once the new screen is built and done making ahead: a collection in
+    /// a build's frame took 20-100 ms of it. What the build made while the collector was held off is promoted first,
+    /// in a frame of its own (a gen-0 collection), and the full collection comes the frame after: in one collection
+    /// both took 20-56 ms of a frame. A full collection the build made after the teardown took the leftovers already.
     /// </summary>
     private static IEnumerator CollectOnceBuilt()
     {
@@ -353,12 +354,17 @@ public sealed partial class Director : Behaviour
         for (var i = 0; i < FRAMES_AFTER_BUILT_BEFORE_COLLECT; i++)
             yield return null;
         BuildCollectionPause.End();
+        if (GC.CollectionCount(GC.MaxGeneration) != fullCollectionsAtTearDown)
+            yield break;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        yield return null;
         if (GC.CollectionCount(GC.MaxGeneration) == fullCollectionsAtTearDown)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
-    // The second village counts as loaded before its objects are built over the next frames: the collection waits for them.
-    private static bool IsBuilt() => Global.isScreenLoaded && Instance?.currentScreen is not SecondVillage.CB_GameScreen { isVillageLoaded: false };
+    // The second village counts as loaded before its objects are built over the next frames, and a fight makes ahead
+    // under the clouds once built: the collection waits for them.
+    private static bool IsBuilt() => Global.isScreenLoaded && Instance?.currentScreen is not ({ IsMakingAhead: true } or SecondVillage.CB_GameScreen { isVillageLoaded: false });
 
     // The full collections counted when the last screen was torn down.
     private static int fullCollectionsAtTearDown = -1;

@@ -55,10 +55,21 @@ public static partial class EffectManager
     /// <summary>Copies of every template of the kind made ahead, with their names under the sort prefix, so that showing the kind later makes none.</summary>
     public static void MakeAhead(EffectReference.Type type, int copies)
     {
+        foreach (var step in MakeAheadSteps(type, copies))
+            step();
+    }
+
+    /// <summary>As <see cref="MakeAhead(EffectReference.Type, int)"/>, a copy a step, for a make-ahead spread over frames.</summary>
+    public static IEnumerable<Action> MakeAheadSteps(EffectReference.Type type, int copies)
+    {
         if (Row(type) is not { } row)
-            return;
+            yield break;
         foreach (var name in row.effectNames)
-            MakeAhead(name, copies);
+        {
+            foreach (var step in EffectTemplates.MakeAheadSteps(name, copies))
+                yield return step;
+            yield return () => SortedName(name);
+        }
     }
 
     /// <summary>Copies of one template made ahead by its name, for an effect shown by its name rather than by a kind.</summary>

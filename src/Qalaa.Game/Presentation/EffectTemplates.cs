@@ -31,9 +31,20 @@ public static class EffectTemplates
     /// <summary>Copies of the effect made ahead, idle in its pool (its template drawn first if need be), so that its spawns in a fight make none.</summary>
     public static void MakeAhead(string name, int copies)
     {
-        if (!MyPoolManager.HasTemplate(POOL, name) && Spawn(name, Vector3.Zero) is { } first)
-            MyPoolManager.Despawn(first, 0f);
-        MyPoolManager.MakeAhead(POOL, name, copies);
+        foreach (var step in MakeAheadSteps(name, copies))
+            step();
+    }
+
+    /// <summary>As <see cref="MakeAhead"/>, in steps: the template, then a copy a step (each copy adds one, up to the pool's limit).</summary>
+    public static IEnumerable<Action> MakeAheadSteps(string name, int copies)
+    {
+        yield return () =>
+        {
+            if (!MyPoolManager.HasTemplate(POOL, name) && Spawn(name, Vector3.Zero) is { } first)
+                MyPoolManager.Despawn(first, 0f);
+        };
+        for (var i = 0; i < copies; i++)
+            yield return () => MyPoolManager.MakeAhead(POOL, name, 1);
     }
 
     /// <summary>

@@ -9,7 +9,8 @@ public sealed partial class FightScreen
     private IEnumerable<Action> MakeAheadFallSteps()
     {
         if (objectManager is { } village)
-            yield return () => DestroyedBuildingsPrefab.MakeAhead(village.GetTileObjects());
+            foreach (var step in DestroyedBuildingsPrefab.MakeAheadSteps(village.GetTileObjects()))
+                yield return step;
         yield return EffectManager.MakeTintRoom;
         if (builderManager is { } walkers)
             yield return walkers.MakeHomeComingRoom;

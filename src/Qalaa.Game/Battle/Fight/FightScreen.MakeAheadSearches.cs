@@ -15,7 +15,8 @@ public sealed partial class FightScreen
     private IEnumerable<Action> SearchesAheadSteps()
     {
         var walkers = WalkersOnMap();
-        yield return () => pathFinder?.MakeWorkersAhead(FieldedTroops().Sum(troops => troops.Count) + walkers.Count);
+        foreach (var step in pathFinder?.WorkersAheadSteps(FieldedTroops().Sum(troops => troops.Count) + walkers.Count) ?? [])
+            yield return step;
         yield return () => MakeWalkerRouteRoom(walkers);
     }
 

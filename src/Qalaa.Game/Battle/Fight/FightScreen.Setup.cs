@@ -93,6 +93,13 @@ public sealed partial class FightScreen
         builderManager.Init();
     }
 
+    /// <summary>
+    /// The defender's objects a build frame sets up under the clouds, a third of the home village's share (about 8 ms
+    /// of work; with the whole share a loaded machine made the frame 50-100 ms); a count, so that a slow machine takes
+    /// the same frames.
+    /// </summary>
+    public const int FIGHT_OBJECTS_PER_FRAME = GameScreen.OBJECTS_PER_FRAME / 3;
+
     /// <summary>The defender's village on the floor, a share of its objects a frame, then the no-deploy outline, the trophies at stake and the scouting music.</summary>
     private IEnumerator LoadVillage()
     {
@@ -104,7 +111,7 @@ public sealed partial class FightScreen
         var defenderLevel = 1;
         if (opponentData is { } village)
         {
-            var load = objectManager.LoadFightDataOverFrames(floor, village, GameScreen.OBJECTS_PER_FRAME);
+            var load = objectManager.LoadFightDataOverFrames(floor, village, FIGHT_OBJECTS_PER_FRAME);
             while (load.MoveNext())
                 yield return null;
             defenderLevel = objectManager.DefenderTownHallLevel;
@@ -212,6 +219,7 @@ public sealed partial class FightScreen
     /// </summary>
     private IEnumerator MakeAheadUnderClouds()
     {
+        IsMakingAhead = true;
         yield return null;
         GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -233,16 +241,19 @@ public sealed partial class FightScreen
         FightBarsAhead.Make(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, ClanCastle.units.Sum(entry => entry.isSpell || SoldierReference.IsHeroes(entry.unitType) ? 0 : entry.quantity));
         FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS);
         MakeClockTextsAhead();
+        IsMakingAhead = false;
     }
 
     /// <summary>The make-ahead steps in order, each small: the effects, the troops with their figures, then their clips.</summary>
     private IEnumerable<Action> MakeAheadSteps()
     {
         foreach (var (kind, copies) in FightEffectsAhead.KindsFor(ArmyUnitTypes()))
-            yield return () => EffectManager.MakeAhead(kind, copies);
+            foreach (var step in EffectManager.MakeAheadSteps(kind, copies))
+                yield return step;
         yield return FightEffectsAhead.ReserveBuildingHits;
         foreach (var (kind, copies) in FightEffectsAhead.HitKindsFor(FieldedTroops().Select(troops => (troops.UnitType, troops.Count))))
-            yield return () => EffectManager.MakeAhead(kind, copies);
+            foreach (var step in EffectManager.MakeAheadSteps(kind, copies))
+                yield return step;
         // A replay fields its record's troops, not the army at home.
         var troops = isReplay ? [] : FieldedTroops().ToList();
         foreach (var (unitType, count) in FightTroopsAhead.Counts(troops))

@@ -109,16 +109,24 @@ public sealed partial class DijkstraFinder
 
     /// <summary>
     /// The workers' threads started, idle until their first search, and room in the request queue for that many
-    /// units asking at once, with its stale test: each was made as the battle's first searches were asked for.
+    /// units asking at once, with its stale test: each was made as the battle's first searches were asked for. A thread's
+    /// start is a step of its own: a loaded machine took several milliseconds for each.
     /// </summary>
-    public void MakeWorkersAhead(int units)
+    public IEnumerable<Action> WorkersAheadSteps(int units)
     {
-        if (isStopped)
-            return;
-        processQueue.EnsureCapacity(units);
-        isStale ??= IsStale;
+        yield return () =>
+        {
+            if (isStopped)
+                return;
+            processQueue.EnsureCapacity(units);
+            isStale ??= IsStale;
+        };
         foreach (var thread in pathFindThreads)
-            thread.StartIdle();
+            yield return () =>
+            {
+                if (!isStopped)
+                    thread.StartIdle();
+            };
     }
 
     /// <summary>

@@ -28,6 +28,7 @@ public sealed partial class CB_FightScreen
 
     private IEnumerator MakeAheadUnderClouds()
     {
+        IsMakingAhead = true;
         yield return null;
         var frameStart = Stopwatch.GetTimestamp();
         foreach (var step in MakeAheadSteps())
@@ -39,6 +40,7 @@ public sealed partial class CB_FightScreen
             }
             step();
         }
+        IsMakingAhead = false;
     }
 
     private IEnumerable<Action> MakeAheadSteps()
@@ -51,14 +53,18 @@ public sealed partial class CB_FightScreen
         };
         // The buildings' hits and falls and the troops' falls, as the main village's battle makes them.
         foreach (var (kind, copies) in FightEffectsAhead.KindsFor([]))
-            yield return () => EffectManager.MakeAhead(kind, copies);
+            foreach (var step in EffectManager.MakeAheadSteps(kind, copies))
+                yield return step;
         yield return FightEffectsAhead.ReserveBuildingHits;
-        yield return () => EffectManager.MakeAhead(Effect.MercenaryAttack, TROOP_EFFECTS_AHEAD);
-        yield return () => EffectManager.MakeAhead(Effect.TroopGeneralTarget, TROOP_EFFECTS_AHEAD);
+        foreach (var kind in new[] { Effect.MercenaryAttack, Effect.TroopGeneralTarget })
+            foreach (var step in EffectManager.MakeAheadSteps(kind, TROOP_EFFECTS_AHEAD))
+                yield return step;
         var buildings = objectManager?.GetTileObjects().OfType<CB_BaseBuilding>().ToList() ?? [];
-        yield return () => DestroyedBuildingsPrefab.MakeAhead(buildings.Where(building => building.LeavesRubble).Select(building => building.Rubble));
+        foreach (var step in DestroyedBuildingsPrefab.MakeAheadSteps(buildings.Where(building => building.LeavesRubble).Select(building => building.Rubble)))
+            yield return step;
         foreach (var defence in buildings.OfType<CB_DefensiveBuilding>())
-            yield return () => defence.MakeShotsAhead(SHOTS_AHEAD);
+            foreach (var step in defence.ShotsAheadSteps(SHOTS_AHEAD))
+                yield return step;
         // A hit building keeps its bar while it stands, a troop its own while it lives.
         yield return () => FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, buildings.Count);
         yield return () => FightBarsAhead.Make(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)));
@@ -80,7 +86,8 @@ public sealed partial class CB_FightScreen
             yield return () => UnitObjectTemplates.AddBattleClips(villager, 1, clips);
         // The villagers run home and every troop searches its way as the battle starts.
         var walkers = builderManager == null ? [] : builderManager.listBuilders.OfType<UnitBasic>().ToList();
-        yield return () => pathFinder?.MakeWorkersAhead(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)) + walkers.Count);
+        foreach (var step in pathFinder?.WorkersAheadSteps(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)) + walkers.Count) ?? [])
+            yield return step;
         yield return () => Game.Battle.Fight.FightScreen.MakeWalkerRouteRoom(walkers);
         // They all come back to their pools as they reach home, each with its look.
         if (builderManager is { } home)

@@ -208,6 +208,7 @@ public partial class CB_UIPopupVersusBattle
     {
         while (LoadingTransition.Instance is { } transition && transition != null && transition.IsAnimatingFadeout)
             yield return null;
+        yield return AtlasManager.PaintVersusAhead(CB_FightScreen.opponentData);
         Director.Instance?.SetScreen((int)Director.ScreenType.CB_FIGHT);
     }
 }

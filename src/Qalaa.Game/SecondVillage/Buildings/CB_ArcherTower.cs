@@ -17,8 +17,6 @@ public class CB_ArcherTower : CB_DefensiveBuilding
 
     protected override IReadOnlyList<B> InfoBarKinds => [B.DAMAGE_PER_SEC, B.HIT_POINT];
 
-    protected override System.Type VisualType() => typeof(CB_ArcherTowerPrefab);
-
     public override void UpdateSubData() => soundName = "ArcherTower";
 
     /// <summary>A saved mode is applied once the art is in, before the tower is set up for a fight.</summary>

@@ -38,8 +38,6 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
         base.Awake();
     }
 
-    protected override System.Type VisualType() => typeof(Visuals.CB_ArmyCampPrefab);
-
     public override void AddBuildingData(bool isReload)
     {
         if (isReload)

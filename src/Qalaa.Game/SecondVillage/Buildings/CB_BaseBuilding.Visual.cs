@@ -5,9 +5,16 @@ namespace Qalaa.Game.SecondVillage.Buildings;
 // The building's visual: made beside it, loaded at its level, and the rest of the set-up once its art is in.
 public partial class CB_BaseBuilding
 {
-    /// <summary>The visual class of the building's kind.</summary>
-    protected virtual System.Type VisualType() => (CB_BuildingType)objectType switch
+    /// <summary>The visual class of a building kind.</summary>
+    public static System.Type VisualTypeOf(int kind) => (CB_BuildingType)kind switch
     {
+        CB_BuildingType.CANNON => typeof(CB_CannonPrefab),
+        CB_BuildingType.DOUBLE_CANNON => typeof(CB_DoubleCannonPrefab),
+        CB_BuildingType.ARCHER_TOWER => typeof(CB_ArcherTowerPrefab),
+        CB_BuildingType.FIRE_CRACKERS => typeof(CB_FirecrackersPrefab),
+        CB_BuildingType.CRUSHER => typeof(CB_CrusherPrefab),
+        CB_BuildingType.ARMY_CAMP => typeof(CB_ArmyCampPrefab),
+        CB_BuildingType.WALLS => typeof(Map.CB_WallsPrefab),
         CB_BuildingType.TREASURY => typeof(CB_TreasuryPrefab),
         CB_BuildingType.WATER_WELL => typeof(CB_WaterWellPrefab),
         CB_BuildingType.WATER_JUG => typeof(CB_WaterJugPrefab),
@@ -24,7 +31,7 @@ public partial class CB_BaseBuilding
         {
             var node = new GameObject(string.IsNullOrEmpty(prefabName) ? GetType().Name : prefabName) { Layer = Layers.Default };
             node.SetParent(GameObject, false);
-            buildingPrefab = (CB_BuildingPrefab)node.AddComponent(VisualType());
+            buildingPrefab = (CB_BuildingPrefab)node.AddComponent(VisualTypeOf(objectType));
             buildingPrefab.BuildingObject = this;
             child = node;
         }
@@ -32,6 +39,27 @@ public partial class CB_BaseBuilding
         buildingPrefab.Init(objectType, level);
         buildingPrefab.SetLevel(level, false, Type.NULL, true);
         StopAnimateSelecting();
+    }
+
+    /// <summary>
+    /// The texture sheet a kind's visual shows at a level, found as the visual finds it but without loading it, so
+    /// that it can be painted ahead; none for a kind without a visual.
+    /// </summary>
+    public static string? ArtSheetOf(int kind, int level)
+    {
+        if (CB_BuildingsReference.Get(kind) is null)
+            return null;
+        var node = new GameObject(nameof(ArtSheetOf)) { Layer = Layers.Default };
+        try
+        {
+            var visual = (CB_BuildingPrefab)node.AddComponent(VisualTypeOf(kind));
+            visual.Init(kind, level);
+            return visual.TextureSheetPath();
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(node);
+        }
     }
 
     /// <summary>

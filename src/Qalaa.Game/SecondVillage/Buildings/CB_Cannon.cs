@@ -15,7 +15,5 @@ public class CB_Cannon : CB_DefensiveBuilding
         spriteOffset = new Vector3(0f, 0f, 30f);
     }
 
-    protected override System.Type VisualType() => typeof(CB_CannonPrefab);
-
     public override void UpdateSubData() => soundName = "Cannon";
 }

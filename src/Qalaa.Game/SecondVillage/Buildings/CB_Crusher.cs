@@ -9,8 +9,6 @@ public class CB_Crusher : CB_DefensiveBuilding
 {
     protected override IReadOnlyList<B> InfoBarKinds => [B.DAMAGE_PER_SEC, B.HIT_POINT];
 
-    protected override System.Type VisualType() => typeof(CB_CrusherPrefab);
-
     public override void UpdateSubData() => soundName = "WizardTower";
 
     /// <summary>The crusher has no projectiles.</summary>

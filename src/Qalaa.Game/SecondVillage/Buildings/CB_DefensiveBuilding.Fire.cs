@@ -29,23 +29,31 @@ public partial class CB_DefensiveBuilding : IFiringDefence
         DefenceFire.Engage(this);
     }
 
-    /// <summary>What its shots show and fly as, made ahead for a fight: the muzzle effect, the hit and the projectiles.</summary>
-    public void MakeShotsAhead(int copies)
+    /// <summary>
+    /// What its shots show and fly as, made ahead for a fight in steps: the muzzle effect, the hit and the projectiles
+    /// (together they took up to 20 ms of a frame).
+    /// </summary>
+    public IEnumerable<Action> ShotsAheadSteps(int copies)
     {
         if (Turret is not { } turret)
-            return;
+            yield break;
         if (RotatingPrefab.ShootEffectKind(turret.defensiveType, turret.HasEffectStart) is { } muzzle)
-            EffectManager.MakeAhead(muzzle, copies);
+            foreach (var step in EffectManager.MakeAheadSteps(muzzle, copies))
+                yield return step;
         if (CurveBulletPrefab.HitEffectOf(turret.defensiveType, turret.mortalBullet) is { } hit)
-            EffectManager.MakeAhead(hit, copies);
-        turret.MakeMissilesAhead(copies);
-        turret.MakeTurnAhead();
-        // The tile its range test keeps for the target, made at the first shot's test mid-battle.
-        unitTile ??= new Tile();
-        // Its firing's sounds, named at their first shot mid-battle.
-        SoundName("Active");
-        SoundName("Attack");
-        Game.Battle.Units.DelayedCallsAhead.Find(typeof(CurveBulletPrefab));
+            foreach (var step in EffectManager.MakeAheadSteps(hit, copies))
+                yield return step;
+        yield return () => turret.MakeMissilesAhead(copies);
+        yield return () =>
+        {
+            turret.MakeTurnAhead();
+            // The tile its range test keeps for the target, made at the first shot's test mid-battle.
+            unitTile ??= new Tile();
+            // Its firing's sounds, named at their first shot mid-battle.
+            SoundName("Active");
+            SoundName("Attack");
+            Game.Battle.Units.DelayedCallsAhead.Find(typeof(CurveBulletPrefab));
+        };
     }
 
     /// <summary>Every frame on the battle: a shot whenever the clock passed the last one, until the target is lost.</summary>

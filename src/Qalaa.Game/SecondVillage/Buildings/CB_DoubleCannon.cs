@@ -15,7 +15,5 @@ public class CB_DoubleCannon : CB_DefensiveBuilding
         spriteOffset = new Vector3(0f, 0f, 30f);
     }
 
-    protected override System.Type VisualType() => typeof(CB_DoubleCannonPrefab);
-
     public override void UpdateSubData() => soundName = "Cannon";
 }

@@ -8,8 +8,6 @@ public class CB_Firecrackers : CB_DefensiveBuilding
 {
     protected override IReadOnlyList<B> InfoBarKinds => [B.HIT_POINT, B.DAMAGE_PER_HIT];
 
-    protected override System.Type VisualType() => typeof(CB_FirecrackersPrefab);
-
     public override void UpdateSubData() => soundName = "FireTower";
 
     /// <summary>In the layout editor only the removal, for a built one.</summary>

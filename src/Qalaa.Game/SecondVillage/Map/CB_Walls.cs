@@ -137,8 +137,6 @@ public partial class CB_Walls : CB_BaseBuilding, IRowWall
     /// <summary>A versus replay shows hits already recorded; the main village's flag says nothing of it.</summary>
     protected override bool IsShowingReplay() => CB_FightScreen.isReplay;
 
-    protected override System.Type VisualType() => typeof(CB_WallsPrefab);
-
     private void ChangeSprite(string suffix)
     {
         if (buildingPrefab is CB_WallsPrefab visual && visual != null)

@@ -169,11 +169,20 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
     /// Rubble for the objects that may fall in a fight, made ahead: at a fall it was made fresh. The names and paths
     /// a fall sets its holder up with are joined here too, and the list its piece's renderers are found into.
     /// </summary>
-    public static void MakeAhead(IEnumerable<TileObject> objects) =>
-        MakeAhead(objects.Where(obj => obj is BuildingAnimation && !obj.IsWall()).Select(obj => (obj.type, obj.level)));
+    public static void MakeAhead(IEnumerable<TileObject> objects) => MakeAhead(FallsOf(objects));
 
     /// <summary>As <see cref="MakeAhead(IEnumerable{TileObject})"/>, for the kinds and levels whose rubble the falls show.</summary>
     public static void MakeAhead(IEnumerable<(T Kind, int Level)> falls)
+    {
+        foreach (var step in MakeAheadSteps(falls))
+            step();
+    }
+
+    /// <summary>As <see cref="MakeAhead(IEnumerable{TileObject})"/>, in small steps for a make-ahead spread over frames.</summary>
+    public static IEnumerable<Action> MakeAheadSteps(IEnumerable<TileObject> objects) => MakeAheadSteps(FallsOf(objects));
+
+    /// <summary>As <see cref="MakeAhead(IEnumerable{ValueTuple{T, int}})"/>, in small steps: a copy a step, then the names and the materials.</summary>
+    public static IEnumerable<Action> MakeAheadSteps(IEnumerable<(T Kind, int Level)> falls)
     {
         var pieces = new Dictionary<(string Piece, string SubLevel), int>();
         var holders = 0;
@@ -183,13 +192,20 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
             pieces[piece] = Math.Min(PIECES_AHEAD, pieces.GetValueOrDefault(piece) + 1);
             holders++;
         }
-        ObjectVisualTemplates.MakeRubbleAhead(Math.Min(HOLDERS_AHEAD, holders), pieces.Select(p => (p.Key.Piece, p.Key.SubLevel, p.Value)));
-        var (_, folder) = JoinNames(ObjectVisualTemplates.DESTROYED_BUILDINGS);
-        foreach (var (piece, subLevel) in pieces.Keys)
-            PiecePaths(folder, piece, subLevel);
-        ReadyMaterialsAhead(pieces.Keys);
-        pieceRenderers ??= new(PIECE_RENDERERS_ROOM);
+        foreach (var step in ObjectVisualTemplates.RubbleAheadSteps(Math.Min(HOLDERS_AHEAD, holders), pieces.Select(p => (p.Key.Piece, p.Key.SubLevel, p.Value))))
+            yield return step;
+        yield return () =>
+        {
+            var (_, folder) = JoinNames(ObjectVisualTemplates.DESTROYED_BUILDINGS);
+            foreach (var (piece, subLevel) in pieces.Keys)
+                PiecePaths(folder, piece, subLevel);
+        };
+        yield return () => ReadyMaterialsAhead(pieces.Keys);
+        yield return () => pieceRenderers ??= new(PIECE_RENDERERS_ROOM);
     }
+
+    private static IEnumerable<(T Kind, int Level)> FallsOf(IEnumerable<TileObject> objects) =>
+        objects.Where(obj => obj is BuildingAnimation && !obj.IsWall()).Select(obj => (obj.type, obj.level));
 
     /// <summary>The rubble piece of a destroyed object; always its first sub-level.</summary>
     public static (string Piece, string SubLevel) PieceOf(T kind, int level) => (kind switch

@@ -73,17 +73,29 @@ public static class ObjectVisualTemplates
         (MyPoolManager.thisTransform != null ? MyPoolManager.SpawnIdle(DESTROYED_BUILDINGS, DESTROYED_BUILDINGS, Vector3.Zero)?.GameObject : null)
         ?? Spawn(DESTROYED_BUILDINGS);
 
-    /// <summary>Rubble holders, and the pieces each needs, kept idle in their pools so that falls take them.</summary>
-    public static void MakeRubbleAhead(int holders, IEnumerable<(string Piece, string SubLevel, int Copies)> pieces)
+    /// <summary>
+    /// Rubble holders, and the pieces each needs, kept idle in their pools so that falls take them: a step a copy, as
+    /// a fight's make-ahead runs them a few milliseconds a frame (all at once they took 10-25 ms of one).
+    /// </summary>
+    public static IEnumerable<Action> RubbleAheadSteps(int holders, IEnumerable<(string Piece, string SubLevel, int Copies)> pieces)
     {
         Register();
         if (MyPoolManager.thisTransform == null || PrefabReference.Get(DESTROYED_BUILDINGS) is not { } row)
-            return;
-        DrawnTemplates.Spawning(() => MyPoolManager.Reserve(DESTROYED_BUILDINGS, DESTROYED_BUILDINGS, row.prefabPath, row.cullAbove, holders));
+            yield break;
+        // A reserve is of so many copies in all: counting up to it makes one more each step, and none when there are as many.
+        for (var count = Math.Min(1, holders); count <= holders; count++)
+        {
+            var reserved = count;
+            yield return () => DrawnTemplates.Spawning(() => MyPoolManager.Reserve(DESTROYED_BUILDINGS, DESTROYED_BUILDINGS, row.prefabPath, row.cullAbove, reserved));
+        }
         foreach (var (piece, subLevel, copies) in pieces)
         {
             var path = paths[DESTROYED_BUILDINGS] + "/" + piece + "/" + subLevel;
-            DrawnTemplates.Spawning(() => MyPoolManager.Reserve(piece, subLevel, path, 1, copies));
+            for (var count = Math.Min(1, copies); count <= copies; count++)
+            {
+                var reserved = count;
+                yield return () => DrawnTemplates.Spawning(() => MyPoolManager.Reserve(piece, subLevel, path, 1, reserved));
+            }
         }
     }
 
