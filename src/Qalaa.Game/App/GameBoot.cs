@@ -102,6 +102,7 @@ public static class GameBoot
         Global.Reset();
         Global.isOnGameScreen = false;
         Global.isOnFightScreen = false;
+        Battle.Fight.FightScreen.ResetStaticVars();
         BundleManager.IsLoaded = false;
         BundleManager.Instance = null;
         BundleManager.Bundles.Clear();

@@ -79,6 +79,8 @@ public sealed partial class SFSConnector
         Step("pool", () => MyPoolManager.alreadyInit = false);
         Step("tile cache", () => Village.Objects.CacheTileObject.preloaded = false);
         Step("army", Army.UnitTrainingManager.ClearData);
+        // A restart from inside a fight: the village loads as home, its objects with their own ids.
+        Step("fight", Battle.Fight.FightScreen.ResetStaticVars);
         Step("globals", Global.Reset);
         Step("achievements", () => Social.Leagues.UIAchievements.finishedAchievements = []);
         Step("account", AccountManager.Reset);
