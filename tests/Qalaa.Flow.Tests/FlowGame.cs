@@ -1,6 +1,7 @@
 using Qalaa.Desktop;
 using Qalaa.Desktop.Scripting;
 using Qalaa.Engine;
+using Qalaa.Game.Account;
 using Qalaa.Game.App;
 using Qalaa.Game.Data;
 using Qalaa.Server;
@@ -56,6 +57,26 @@ public sealed class FlowGame : IAsyncDisposable
     {
         using var store = new GameStore(Server.Settings.DatabasePath);
         return store.Run(read);
+    }
+
+    /// <summary>
+    /// Has the game send a whole-state save, as its schedule does, and waits up to 20 s of play for the server to store
+    /// it; the stored village, or null when no newer save landed (refused or lost).
+    /// </summary>
+    public VillageRecord? SaveWholeState()
+    {
+        var player = long.Parse(AccountManager.userId, System.Globalization.CultureInfo.InvariantCulture);
+        var before = ReadStore(tx => tx.GetVillage(player))?.SaveStamp ?? 0;
+        var data = GameData.Instance ?? throw new InvalidOperationException("the game has no data to save");
+        data.SaveWithCallback(data, nameof(GameData.SaveCallBack), nameof(GameData.HandleErrorParse), false);
+        for (var tries = 0; tries < 80; tries++)
+        {
+            if (ReadStore(tx => tx.GetVillage(player)) is { } stored && stored.SaveStamp > before)
+                return stored;
+            if (!Play("wait 0.25").Succeeded)
+                break;
+        }
+        return null;
     }
 
     /// <summary>Quits the game as a player's quit does (the game saves what it holds), then stops the server.</summary>

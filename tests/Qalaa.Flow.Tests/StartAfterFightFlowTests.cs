@@ -1,7 +1,4 @@
-using System.Globalization;
-using Qalaa.Game.Account;
 using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
 
 namespace Qalaa.Flow.Tests;
 
@@ -34,12 +31,6 @@ public sealed class StartAfterFightFlowTests
         using var second = new FlowFolder();
         await using var next = await FlowGame.StartAsync(second.Path);
         Assert.True(next.Play(VILLAGE + "wait 1", ScriptPath).Succeeded, next.Log.Tail());
-        var player = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
-        var before = next.ReadStore(tx => tx.GetVillage(player))?.SaveStamp ?? 0;
-        var data = GameData.Instance!;
-        data.SaveWithCallback(data, nameof(GameData.SaveCallBack), nameof(GameData.HandleErrorParse), false);
-        for (var tries = 0; tries < 80 && (next.ReadStore(tx => tx.GetVillage(player))?.SaveStamp ?? 0) == before; tries++)
-            Assert.True(next.Play("wait 0.25").Succeeded);
-        Assert.True((next.ReadStore(tx => tx.GetVillage(player))?.SaveStamp ?? 0) > before, "the save after the new start was refused\n" + next.Log.Tail());
+        Assert.True(next.SaveWholeState() != null, "the save after the new start was refused\n" + next.Log.Tail());
     }
 }

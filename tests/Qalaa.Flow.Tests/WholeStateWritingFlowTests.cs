@@ -1,8 +1,4 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
-using Qalaa.Game.Account;
-using Qalaa.Game.Data;
-using Qalaa.Game.Net;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
@@ -24,15 +20,8 @@ public sealed class WholeStateWritingFlowTests
         await using var game = await FlowGame.StartAsync(folder.Path);
         var shown = game.Play($"start village villages/{village}\nuntil village 60\nwait 1", Path.Combine(FlowScriptTests.FlowsFolder, "state.play"));
         Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
-        var player = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
-        var before = game.ReadStore(tx => tx.GetVillage(player))?.SaveStamp ?? 0;
-
-        var data = GameData.Instance!;
-        data.SaveWithCallback(data, nameof(GameData.SaveCallBack), nameof(GameData.HandleErrorParse), false);
-        for (var tries = 0; tries < 40 && (game.ReadStore(tx => tx.GetVillage(player))?.SaveStamp ?? 0) == before; tries++)
-            Assert.True(game.Play("wait 0.25").Succeeded);
-        var stored = game.ReadStore(tx => tx.GetVillage(player));
-        Assert.True(stored != null && stored.SaveStamp > before, "the whole save did not land\n" + game.Log.Tail());
+        var stored = game.SaveWholeState();
+        Assert.True(stored != null, "the whole save did not land\n" + game.Log.Tail());
 
         var objects = JsonNode.Parse(stored.GameState)!["Objects"]!;
         var records = objects["bds"]!.AsArray().Select(r => r!.ToJsonString()).Order(StringComparer.Ordinal).ToList();
