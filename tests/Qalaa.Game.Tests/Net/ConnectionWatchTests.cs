@@ -248,7 +248,7 @@ public sealed class ConnectionWatchTests : ConnectionTest
         Assert.True(connector.IsRestarting());
         SFSConnector.RestartGame("Yes");
         Wait(0.7);
-        Assert.Equal(["pool", "tile cache", "army", "globals", "achievements", "account", "story", "second village tutorial", "statics", "sounds"],
+        Assert.Equal(["pool", "tile cache", "army", "fight", "globals", "achievements", "account", "story", "second village tutorial", "statics", "sounds"],
             SFSConnector.lastResetSteps);
         Assert.Equal(2, clients.Count);
         Assert.Equal("", AccountManager.clanId);
