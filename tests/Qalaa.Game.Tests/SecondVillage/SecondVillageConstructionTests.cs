@@ -21,17 +21,10 @@ public sealed class SecondVillageConstructionTests : VillageTest
     {
         CB_BuildingsReference.buildingsReferenceMap.Clear();
         CB_BuildingsLevelReference.buildingLevelRefs.Clear();
-        CB_BuildingsReference.Init(BuiltInTable("CB_Buildings"));
-        CB_BuildingsLevelReference.InitDefenseBuilding(BuiltInTable("CB_DefenseBuildingLevel"));
-        CB_BuildingsLevelReference.InitResourceBuilding(BuiltInTable("CB_ResourcesBuildingLevel"));
-        CB_BuildingsLevelReference.InitArmyBuilding(BuiltInTable("CB_ArmyBuildingLevel"));
-        CB_BuildingsLevelReference.InitOtherBuilding(BuiltInTable("CB_OtherBuildingLevel"));
-        CB_BuildingsLevelReference.InitObstacleDecorationBuilding(BuiltInTable("CB_ObstacleDecorationLevel"));
+        SecondVillageTables.LoadBuiltInBuildings();
         CB_BuilderHallLevelReference.Init(BuiltInTable("CB_BuilderHallLevel"));
         CB_BuilderHallLevelReference.InitBuilerHallRequirement(BuiltInTable("CB_BuilderHallLevel"));
-        var holder = new GameObject("CB_ObjectManager");
-        new GameObject("BorderTilesHolder").SetParent(holder);
-        manager = holder.AddComponent<CB_ObjectManager>();
+        manager = SecondVillageTables.Manager();
         Player.cb_gold = Player.cb_water = 10000;
         Player.cb_maxGoldCapacity = Player.cb_maxWaterCapacity = 100000;
         Player.gem = 500;

@@ -5,7 +5,6 @@ using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Tests.Map;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
-using static Qalaa.Game.Tests.TestSupport;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 
 namespace Qalaa.Game.Tests.SecondVillage;
@@ -21,12 +20,7 @@ public sealed class SecondVillageObjectsTests : SecondVillageTables
 
     public SecondVillageObjectsTests()
     {
-        CB_BuildingsReference.Init(BuiltInTable("CB_Buildings"));
-        CB_BuildingsLevelReference.InitDefenseBuilding(BuiltInTable("CB_DefenseBuildingLevel"));
-        CB_BuildingsLevelReference.InitResourceBuilding(BuiltInTable("CB_ResourcesBuildingLevel"));
-        CB_BuildingsLevelReference.InitArmyBuilding(BuiltInTable("CB_ArmyBuildingLevel"));
-        CB_BuildingsLevelReference.InitOtherBuilding(BuiltInTable("CB_OtherBuildingLevel"));
-        CB_BuildingsLevelReference.InitObstacleDecorationBuilding(BuiltInTable("CB_ObstacleDecorationLevel"));
+        LoadBuiltInBuildings();
         floor = MapFixtures.NewFloor();
         manager = Manager();
         // A loaded building resumes its job on the server's clock; the upgrade of the fixture is still running.

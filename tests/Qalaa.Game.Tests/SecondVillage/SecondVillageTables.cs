@@ -38,8 +38,19 @@ public abstract class SecondVillageTables : IDisposable
     protected static void Hall(params (int Type, int L1, int L2, int L3)[] rows) =>
         CB_BuilderHallLevelReference.Init(Rows(5, [.. rows.Select(r => new[] { "h", r.Type.ToString(), r.L1.ToString(), r.L2.ToString(), r.L3.ToString() })]));
 
+    /// <summary>The built-in kinds table and every buildings' level table the game reads at start.</summary>
+    internal static void LoadBuiltInBuildings()
+    {
+        CB_BuildingsReference.Init(BuiltInTable("CB_Buildings"));
+        CB_BuildingsLevelReference.InitDefenseBuilding(BuiltInTable("CB_DefenseBuildingLevel"));
+        CB_BuildingsLevelReference.InitResourceBuilding(BuiltInTable("CB_ResourcesBuildingLevel"));
+        CB_BuildingsLevelReference.InitArmyBuilding(BuiltInTable("CB_ArmyBuildingLevel"));
+        CB_BuildingsLevelReference.InitOtherBuilding(BuiltInTable("CB_OtherBuildingLevel"));
+        CB_BuildingsLevelReference.InitObstacleDecorationBuilding(BuiltInTable("CB_ObstacleDecorationLevel"));
+    }
+
     /// <summary>A second-village object manager on its own object, for the per-kind counts.</summary>
-    protected static CB_ObjectManager Manager()
+    internal static CB_ObjectManager Manager()
     {
         var holder = new GameObject("CB_ObjectManager");
         new GameObject("BorderTilesHolder").SetParent(holder);

@@ -1,10 +1,8 @@
 using System.Text.Json.Nodes;
-using Qalaa.Engine;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Buildings.Visuals;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Tests.Objects;
-using static Qalaa.Game.Tests.TestSupport;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 
 namespace Qalaa.Game.Tests.SecondVillage;
@@ -18,15 +16,8 @@ public sealed class VersusArtAheadTests : VillageTest
     {
         CB_BuildingsReference.buildingsReferenceMap.Clear();
         CB_BuildingsLevelReference.buildingLevelRefs.Clear();
-        CB_BuildingsReference.Init(BuiltInTable("CB_Buildings"));
-        CB_BuildingsLevelReference.InitDefenseBuilding(BuiltInTable("CB_DefenseBuildingLevel"));
-        CB_BuildingsLevelReference.InitResourceBuilding(BuiltInTable("CB_ResourcesBuildingLevel"));
-        CB_BuildingsLevelReference.InitArmyBuilding(BuiltInTable("CB_ArmyBuildingLevel"));
-        CB_BuildingsLevelReference.InitOtherBuilding(BuiltInTable("CB_OtherBuildingLevel"));
-        CB_BuildingsLevelReference.InitObstacleDecorationBuilding(BuiltInTable("CB_ObstacleDecorationLevel"));
-        var holder = new GameObject("CB_ObjectManager");
-        new GameObject("BorderTilesHolder").SetParent(holder);
-        manager = holder.AddComponent<CB_ObjectManager>();
+        SecondVillageTables.LoadBuiltInBuildings();
+        manager = SecondVillageTables.Manager();
     }
 
     public override void Dispose()
