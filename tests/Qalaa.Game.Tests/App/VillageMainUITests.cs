@@ -85,6 +85,7 @@ public sealed class VillageMainUITests : Qalaa.Game.Tests.App.VillageAppTest
         var point = camera.WorldToScreenPoint(hall.GetCenterTilePos());
         var at = new Vector2(point.X, point.Y);
         // A tap selects the hall; a selected building takes the touches that start on it.
+        TestSupport.AwaitNoUnitOver(Engine, screen.objectManager!, at);
         Script.Tap(at.X, at.Y);
         Frames(8);
         Assert.True(hall.IsSelected());

@@ -74,7 +74,7 @@ public sealed class VillageScreenTests : AppTest
         Assert.True(screen.floor!.IsEmptyTile(target));
         var point = camera.WorldToScreenPoint(screen.floor.TileToWorld(target));
         var at = new Vector2(point.X, point.Y);
-        AwaitNoUnitOver(screen, at);
+        TestSupport.AwaitNoUnitOver(Engine, screen.objectManager!, at);
         Script.Then(f => f.AddTouch(0, TouchPhase.Began, at));
         Script.Then(f => f.AddTouch(0, TouchPhase.Stationary, at));
         Script.Then(f => f.AddTouch(0, TouchPhase.Ended, at));
@@ -100,27 +100,11 @@ public sealed class VillageScreenTests : AppTest
     {
         var point = screen.screenCamera!.WorldToScreenPoint(screen.floor!.TileToWorld(tile));
         var at = new Vector2(point.X, point.Y);
-        AwaitNoUnitOver(screen, at);
+        TestSupport.AwaitNoUnitOver(Engine, screen.objectManager!, at);
         Script.Then(f => f.AddTouch(0, TouchPhase.Began, at));
         Script.Then(f => f.AddTouch(0, TouchPhase.Stationary, at));
         Script.Then(f => f.AddTouch(0, TouchPhase.Ended, at));
         Frames(6);
-    }
-
-    /// <summary>
-    /// The prize eagle flies over the village and takes a tap that lands on it (it opens the daily reward), so a tap
-    /// meant for the ground waits until no unit's picture lies at the point.
-    /// </summary>
-    private void AwaitNoUnitOver(GameScreen screen, Vector2 at)
-    {
-        const float margin = 8f;
-        // A unit places its touch rectangle only in a frame with a touch: place it as such a frame would.
-        bool Clear() => screen.objectManager!.unitSelectors.TrueForAll(u =>
-        {
-            u.SetTouchPosition();
-            return at.X < u.x - margin || at.X > u.x + u.width + margin || at.Y < u.y - margin || at.Y > u.y + u.height + margin;
-        });
-        Assert.True(TestSupport.StepUntil(Engine, Clear), "a unit stayed over the point to tap");
     }
 
     [Fact]
