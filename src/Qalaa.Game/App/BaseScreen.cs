@@ -154,7 +154,7 @@ public abstract class BaseScreen : Behaviour
         Action? training)
     {
         // Objects compare it so that the tap that selects one does not also let it go.
-        Global.frameId = (Global.frameId + 1) % 128;
+        Global.frameId++;
         UniTouch? taken = null;
         floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
         var left = objects != null ? objects(numTouches, ref taken) : numTouches;

@@ -50,6 +50,10 @@ public static class Global
     public static bool isAnimatingPopup;
     public static bool isClosingPopup;
     public static bool sourceFileChanged;
+    /// <summary>
+    /// The touch steps' frame count; an object keeps the one it was selected in. It does not wrap round, so a tap a
+    /// whole number of rounds later never reads as the tap that selected it.
+    /// </summary>
     public static int frameId;
     public static bool isScreenLoaded;
     public static bool isUHD;

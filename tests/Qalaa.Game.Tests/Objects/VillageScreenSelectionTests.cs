@@ -103,6 +103,26 @@ public sealed class VillageScreenSelectionTests : AppTest
         Assert.Equal(Tile.Type.EMPTY, screen.floor.GetTile(36, 41));
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(127)]
+    [InlineData(128)]
+    [InlineData(256)]
+    public void A_tap_on_the_selected_cannon_puts_it_down_however_many_frames_after_the_tap_that_selected_it(int frames)
+    {
+        var cannon = Cannon();
+        var at = OnScreen(new Tile(37, 42));
+        Script.Tap(at.X, at.Y);
+        Frames(frames);
+        Assert.Equal(TileObject.State.SELECTING, cannon.state);
+
+        // The same tap again, its touches the same number of frames after the first's.
+        Script.Tap(at.X, at.Y);
+        Frames(6);
+        Assert.NotEqual(TileObject.State.SELECTING, cannon.state);
+        Assert.False(cannon.isAnimateSelecting);
+    }
+
     [Fact]
     public void An_upgrade_takes_a_builder_counts_down_and_a_cancel_gives_half_back()
     {

@@ -276,7 +276,7 @@ public abstract class VillageTest : IDisposable
         Frames(1);
     }
 
-    protected static void NextFrameId() => Global.frameId = (Global.frameId + 1) % 128;
+    protected static void NextFrameId() => Global.frameId++;
 
     protected Tile.Type Cell(int x, int y) => Floor.GetTile(x, y);
 

@@ -65,7 +65,7 @@ public sealed class SelectDemoScreen : VillageDemoScreen
         var dt = Time.deltaTime;
         controller.DoUpdate();
         UniTouch.UpdateTouch(dt, UniTouch.listActive, UniTouch.numActive);
-        Global.frameId = (Global.frameId + 1) % 128;
+        Global.frameId++;
         var touches = UniTouch.listActive;
         var count = Global.shouldUpdateTouch && !Global.openingPopup ? UniTouch.numActive : 0;
         if (count > 0 && touches[0] is { } first)

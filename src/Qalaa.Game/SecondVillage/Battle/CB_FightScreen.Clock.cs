@@ -43,7 +43,7 @@ public sealed partial class CB_FightScreen
         }
         if (state != (int)State.STATE_READY)
             return;
-        Global.frameId = (Global.frameId + 1) % 128;
+        Global.frameId++;
         floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
         gameCamera?.DoUpdate(elapsedSeconds, touches, numTouches);
         var left = numTouches;

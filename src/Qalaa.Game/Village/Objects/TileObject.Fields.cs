@@ -30,7 +30,8 @@ public partial class TileObject
     public Tile originalTile = new();
     public Tile touchedOffsetTile = new();
     public Tile movingValidTile = new();
-    public int markedFrameId;
+    /// <summary>The frame it was last selected in; none, -1, before.</summary>
+    public int markedFrameId = -1;
 
     /// <summary>The footprint grown by one tile on each side.</summary>
     public TileRect rect = new();

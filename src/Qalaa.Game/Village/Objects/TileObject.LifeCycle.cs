@@ -253,7 +253,7 @@ public partial class TileObject
     public virtual void ResetAllVariables()
     {
         uId = "";
-        markedFrameId = 0;
+        markedFrameId = -1;
         rect.Clear();
         fitRect.Clear();
         oldState = State.PLACED;
