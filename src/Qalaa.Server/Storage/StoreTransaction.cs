@@ -91,6 +91,14 @@ public sealed partial class StoreTransaction
         };
     }
 
+    /// <summary>The stored village's state alone; null when the player has no village row.</summary>
+    public byte[]? GetGameState(long id)
+    {
+        var command = Command("SELECT game_state FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", id);
+        return command.ExecuteScalar() as byte[];
+    }
+
     /// <summary>The stored save's stamp, digest and revision, without its state; null when the player has no village row.</summary>
     public SaveMark? GetSaveMark(long id)
     {
