@@ -202,7 +202,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// thread took the save; none where the save left the stored one as it was) is kept beside its revision when the
     /// server changed none of its figures; otherwise none is, and the next save reads the state.
     /// </summary>
-    private static void KeepEconomy(StoreTransaction tx, CommandContext context, string? economyText, bool figuresAsSent, long revision)
+    private static void KeepEconomy(StoreTransaction tx, CommandContext context, byte[]? economyText, bool figuresAsSent, long revision)
     {
         if (!context.Settings.HoldsEconomy || !figuresAsSent)
             return;
@@ -213,7 +213,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     }
 
     /// <summary>The text <see cref="KeepEconomy"/> keeps of an economy, made off the store's thread; none where none is kept.</summary>
-    private static string? EconomyText(CommandContext context, VillageEconomy? economy) =>
+    private static byte[]? EconomyText(CommandContext context, VillageEconomy? economy) =>
         economy != null && context.Settings.HoldsEconomy ? VillageEconomyText.Of(economy) : null;
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
