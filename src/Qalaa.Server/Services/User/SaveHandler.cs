@@ -170,7 +170,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         context.Store.ReadAsync(tx =>
         {
             StoredSecondVillage? second = SecondVillage.CB_SaveCheck.Carries(state)
-                ? new(tx.GetGameState(context.PlayerId), tx.VillageSavedAt(context.PlayerId))
+                ? new(tx.RentGameState(context.PlayerId), tx.VillageSavedAt(context.PlayerId))
                 : null;
             var ready = Saves.StoredFacts.Read(tx, context);
             (ServerFigures.Held, byte[])? figures = null;
@@ -194,8 +194,26 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private sealed record Prepared(Saves.StoredFacts? Facts, EconomyVerdict? Economy, (ServerFigures.Held Figures, byte[] State)? Figures,
         StoredSecondVillage? Second);
 
-    /// <summary>The stored state a save's second village is held to (none before the first save) and when it was saved.</summary>
-    private readonly record struct StoredSecondVillage(byte[]? State, DateTimeOffset? SavedAt);
+    /// <summary>
+    /// The stored state a save's second village is held to, in a buffer rented from the shared pool (none before the
+    /// first save), and when it was saved.
+    /// </summary>
+    private readonly record struct StoredSecondVillage((byte[] Buffer, int Length)? State, DateTimeOffset? SavedAt)
+    {
+        /// <summary>What is wrong with the sent state's second village against this one; the buffer goes back to the pool.</summary>
+        public string? Fault(CommandContext context, byte[] sent)
+        {
+            try
+            {
+                return SecondVillage.CB_SaveCheck.Fault(context, State is { } stored ? stored.Buffer.AsMemory(0, stored.Length) : null, sent, SavedAt);
+            }
+            finally
+            {
+                if (State is { } stored)
+                    System.Buffers.ArrayPool<byte>.Shared.Return(stored.Buffer);
+            }
+        }
+    }
 
     /// <summary>
     /// After a stored save: the economy of the state written (<paramref name="economyText"/>, made before the store's
@@ -228,7 +246,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
         var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, record, economy, reports).ConfigureAwait(false);
         // The second village is held to the stored one only by a save that carries it.
-        if (second is { } storedSecond && SecondVillage.CB_SaveCheck.Fault(context, storedSecond.State, sentState, storedSecond.SavedAt) is { } secondVillageFault)
+        if (second is { } storedSecond && storedSecond.Fault(context, sentState) is { } secondVillageFault)
             return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
         var economyText = EconomyText(context, economy);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
