@@ -29,21 +29,21 @@ public sealed record VillageEconomy
             (start, producingSince, boostStart, boostEnd) = (Ticks(Start), Ticks(ProducingSince), Ticks(BoostStart), Ticks(BoostEnd));
         }
 
-        public string Uid { get; }
+        public string Uid { get; init; }
 
-        public int Type { get; }
+        public int Type { get; init; }
 
-        public int Level { get; }
+        public int Level { get; init; }
 
-        public bool Upgrading { get; }
+        public bool Upgrading { get; init; }
 
-        public DateTimeOffset? Start => At(start);
+        public DateTimeOffset? Start { get => At(start); init => start = Ticks(value); }
 
-        public DateTimeOffset? ProducingSince => At(producingSince);
+        public DateTimeOffset? ProducingSince { get => At(producingSince); init => producingSince = Ticks(value); }
 
-        public DateTimeOffset? BoostStart => At(boostStart);
+        public DateTimeOffset? BoostStart { get => At(boostStart); init => boostStart = Ticks(value); }
 
-        public DateTimeOffset? BoostEnd => At(boostEnd);
+        public DateTimeOffset? BoostEnd { get => At(boostEnd); init => boostEnd = Ticks(value); }
 
         /// <summary>A first build runs with the level already set and no upgrade flag.</summary>
         public bool FirstBuild => start != NONE && !Upgrading;
