@@ -95,13 +95,16 @@ internal static class ServerLoadRun
                 threads[n].Start();
             }
             var clock = Stopwatch.StartNew();
+            var cpuBefore = server.TotalProcessorTime;
             foreach (var thread in threads)
                 thread.Join();
             clock.Stop();
+            var cpu = server.TotalProcessorTime - cpuBefore;
             var all = latencies.SelectMany(l => l).Order().ToArray();
             double Ms(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(all.Length * q))] * 1000.0 / Stopwatch.Frequency;
             Console.WriteLine($"{clients} clients, {(mix == "both" ? "LOAD and SAVE in turn" : mix.ToUpperInvariant() + " only")}, {stateKb} KB state: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, "
-                + $"p50 {Ms(0.5):F1} ms, p99 {Ms(0.99):F1} ms, max {Ms(1):F1} ms, {failures} clients failed; server RSS {Rss(server) / 1024} MB");
+                + $"p50 {Ms(0.5):F1} ms, p99 {Ms(0.99):F1} ms, max {Ms(1):F1} ms, {failures} clients failed; server RSS {Rss(server) / 1024} MB; "
+                + $"the server's processors {cpu.TotalMilliseconds / Math.Max(1, all.Length):F2} ms a request");
             foreach (var raw in idle)
                 raw.Dispose();
             if (mix == "save")

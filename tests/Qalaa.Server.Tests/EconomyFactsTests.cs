@@ -29,8 +29,15 @@ public sealed class EconomyFactsTests
         Assert.NotNull(back);
         Assert.Equal(kept, VillageEconomyText.Of(back));
         Assert.Equal(economy.Buildings, back.Buildings);
-        Assert.Null(VillageEconomyText.Parse("""{"v":0}"""));
-        Assert.Null(VillageEconomyText.Parse("not facts"));
+        Assert.Null(VillageEconomyText.Parse("""{"v":0}"""u8));
+        Assert.Null(VillageEconomyText.Parse("not facts"u8));
+        // A text that lacks any of its parts is none either.
+        foreach (var part in new[] { "f", "b", "o", "r", "t", "l" })
+        {
+            var lacking = JsonNode.Parse(kept)!.AsObject();
+            lacking.Remove(part);
+            Assert.Null(VillageEconomyText.Parse(Encoding.UTF8.GetBytes(lacking.ToJsonString())));
+        }
     }
 
     [Theory]

@@ -81,6 +81,69 @@ public sealed class GameStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_village_stored_with_its_state_before_its_facts_keeps_them_all_once_the_state_is_moved_last()
+    {
+        long id;
+        var facts = new SaveFacts { TimeStamp = 7, Name = "Ra", Trophies = 5, Level = 3, ShieldActiveTime = "2030/01/01 00:00:00", Achievements = "[1]" };
+        using (var store = new GameStore(path))
+        {
+            id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+            store.Run(tx => tx.SaveVillage(id, new byte[20_000], facts with { Digest = [4, 2] }, DateTimeOffset.UnixEpoch));
+        }
+        var before = Read(id);
+        // The database as the server before that step left it: the state second, the facts after it.
+        var step = Array.FindIndex(Migrations.STEPS, text => text.Contains("villages_state_last"));
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"""
+                CREATE TABLE villages_before (player_id INTEGER PRIMARY KEY REFERENCES players(id), game_state BLOB NOT NULL, saved_at TEXT NOT NULL,
+                    save_stamp INTEGER NOT NULL DEFAULT 0, name TEXT NOT NULL DEFAULT '', trophies INTEGER NOT NULL DEFAULT 0, level INTEGER NOT NULL DEFAULT 1,
+                    shield_active_time TEXT NOT NULL DEFAULT 'null', achievements TEXT NOT NULL DEFAULT '', save_digest BLOB,
+                    revision INTEGER NOT NULL DEFAULT 0, league INTEGER NOT NULL DEFAULT 0, name_key TEXT NOT NULL DEFAULT '');
+                INSERT INTO villages_before SELECT player_id, game_state, saved_at, save_stamp, name, trophies, level, shield_active_time, achievements,
+                    save_digest, revision, league, name_key FROM villages;
+                DROP TABLE villages;
+                ALTER TABLE villages_before RENAME TO villages;
+                CREATE INDEX villages_by_name_key ON villages (name_key);
+                CREATE INDEX villages_nearest ON villages(trophies, player_id, shield_active_time);
+                UPDATE schema_version SET version = {step};
+                """;
+            command.ExecuteNonQuery();
+        }
+        Assert.NotEqual("game_state", LastColumn());
+
+        using (var reopened = new GameStore(path))
+            Assert.True(reopened.Run(tx => tx.IsNameTaken("RA", id + 1)));
+        Assert.Equal("game_state", LastColumn());
+        Assert.Equal(before, Read(id));
+    }
+
+    // Every column of the player's village row, in the table's order, as text.
+    private string Read(long id)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT player_id, saved_at, save_stamp, revision, name, name_key, trophies, level, league, shield_active_time, "
+            + "hex(save_digest), achievements, hex(game_state) FROM villages WHERE player_id = $id;";
+        command.Parameters.AddWithValue("$id", id);
+        using var row = command.ExecuteReader();
+        Assert.True(row.Read());
+        return string.Join("|", Enumerable.Range(0, row.FieldCount).Select(i => Convert.ToString(row.GetValue(i), System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    private string LastColumn()
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM pragma_table_info('villages') ORDER BY cid DESC LIMIT 1;";
+        return (string)command.ExecuteScalar()!;
+    }
+
+    [Fact]
     public void A_request_that_fails_halfway_stores_nothing()
     {
         using var store = new GameStore(path);

@@ -140,7 +140,9 @@ public sealed class GameStore : IDisposable
         await readerSlots.WaitAsync().ConfigureAwait(false);
         try
         {
-            return await Task.Run(() => Read(body)).ConfigureAwait(false);
+            // On the caller's thread (a pool thread), or the one that freed the slot: a hop to another would only queue
+            // the read behind whatever else the pool has to do.
+            return Read(body);
         }
         finally
         {

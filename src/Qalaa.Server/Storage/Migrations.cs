@@ -657,5 +657,33 @@ internal static class Migrations
             SELECT order_id, 0 FROM receipts WHERE credited_at < (SELECT saved_at FROM villages WHERE villages.player_id = receipts.player_id);
         CREATE INDEX IF NOT EXISTS receipts_by_player ON receipts (player_id);
         """,
+        // The villages with the state last: a row's columns after a state that overflows its page are reached only by
+        // walking the state's overflow pages, which every read of a village's small facts (when it was saved, its
+        // revision, trophies, name) did, on every save; before the state, they lie in the row's own page.
+        """
+        CREATE TABLE villages_state_last (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            saved_at TEXT NOT NULL,
+            save_stamp INTEGER NOT NULL DEFAULT 0,
+            revision INTEGER NOT NULL DEFAULT 0,
+            name TEXT NOT NULL DEFAULT '',
+            name_key TEXT NOT NULL DEFAULT '',
+            trophies INTEGER NOT NULL DEFAULT 0,
+            level INTEGER NOT NULL DEFAULT 1,
+            league INTEGER NOT NULL DEFAULT 0,
+            shield_active_time TEXT NOT NULL DEFAULT 'null',
+            save_digest BLOB,
+            achievements TEXT NOT NULL DEFAULT '',
+            game_state BLOB NOT NULL
+        );
+        INSERT INTO villages_state_last (player_id, saved_at, save_stamp, revision, name, name_key, trophies, level, league, shield_active_time,
+                save_digest, achievements, game_state)
+            SELECT player_id, saved_at, save_stamp, revision, name, name_key, trophies, level, league, shield_active_time, save_digest, achievements,
+                game_state FROM villages;
+        DROP TABLE villages;
+        ALTER TABLE villages_state_last RENAME TO villages;
+        CREATE INDEX villages_by_name_key ON villages (name_key);
+        CREATE INDEX villages_nearest ON villages(trophies, player_id, shield_active_time);
+        """,
     ];
 }

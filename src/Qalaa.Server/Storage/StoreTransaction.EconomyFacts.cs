@@ -3,8 +3,8 @@ namespace Qalaa.Server.Storage;
 /// <summary>The economy facts kept beside each village, valid for the village revision they were taken from.</summary>
 public sealed partial class StoreTransaction
 {
-    /// <summary>Keeps the economy of the village as a save just stored it, at the revision that save gave it.</summary>
-    public void PutEconomyFacts(long playerId, string facts, long revision)
+    /// <summary>Keeps the economy of the village as a save just stored it (its text's UTF-8 bytes), at the revision that save gave it.</summary>
+    public void PutEconomyFacts(long playerId, byte[] facts, long revision)
     {
         var command = Command("""
             INSERT INTO save_economy_facts (player_id, revision, facts) VALUES ($id, $revision, $facts)
@@ -26,12 +26,29 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
-    /// <summary>The economy facts kept for the given revision of the village; null when none are.</summary>
-    public string? GetEconomyFacts(long playerId, long revision)
+    /// <summary>Whether economy facts are kept for the given revision of the village, without reading them.</summary>
+    public bool HasEconomyFacts(long playerId, long revision)
+    {
+        var command = Command("SELECT 1 FROM save_economy_facts WHERE player_id = $id AND revision = $revision;");
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$revision", revision);
+        return command.ExecuteScalar() is not null;
+    }
+
+    /// <summary>
+    /// The economy facts kept for the given revision of the village, as their text's UTF-8 bytes (kept as bytes, or as
+    /// the text an older server kept); null when none are.
+    /// </summary>
+    public byte[]? GetEconomyFacts(long playerId, long revision)
     {
         var command = Command("SELECT facts FROM save_economy_facts WHERE player_id = $id AND revision = $revision;");
         command.Parameters.AddWithValue("$id", playerId);
         command.Parameters.AddWithValue("$revision", revision);
-        return command.ExecuteScalar() as string;
+        return command.ExecuteScalar() switch
+        {
+            byte[] bytes => bytes,
+            string text => Encoding.UTF8.GetBytes(text),
+            _ => null,
+        };
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.Data.Sqlite;
 
 namespace Qalaa.Server.Storage;
@@ -89,6 +90,26 @@ public sealed partial class StoreTransaction
             Revision = row.GetInt64(8),
             League = row.GetInt32(9),
         };
+    }
+
+    /// <summary>
+    /// The stored village's state alone, read into a buffer rented from the shared pool, whose first <c>Length</c>
+    /// bytes it is: a big state is not made an array of its own on every save. The caller returns the buffer. None when
+    /// the player has no village row.
+    /// </summary>
+    public (byte[] Buffer, int Length)? RentGameState(long id)
+    {
+        // With the row's id beside it, the state is read from the database in place, not copied whole first.
+        var command = Command("SELECT player_id, game_state FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", id);
+        using var row = command.ExecuteReader();
+        if (!row.Read())
+            return null;
+        using var stream = row.GetStream(1);
+        var length = (int)stream.Length;
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        stream.ReadExactly(buffer, 0, length);
+        return (buffer, length);
     }
 
     /// <summary>The stored save's stamp, digest and revision, without its state; null when the player has no village row.</summary>

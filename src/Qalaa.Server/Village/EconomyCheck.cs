@@ -43,20 +43,18 @@ public static class EconomyCheck
             if (figures[i] < 0)
                 return $"{names[i]} {figures[i]}, below 0";
         var elapsed = since is { } at && now > at ? now - at : TimeSpan.Zero;
-        var was = new Dictionary<string, VillageEconomy.Building>(before.Buildings.Count, StringComparer.Ordinal);
-        foreach (var building in before.Buildings)
-            was.TryAdd(building.Uid, building);
-        var hall = Math.Max(1, after.Buildings.Where(b => b.Type == BuildingLevels.TOWN_HALL).Select(b => b.Level).DefaultIfEmpty(1).Max());
+        var was = FirstByUid(before.Buildings);
+        var hall = Math.Max(1, HighestLevel(after.Buildings, BuildingLevels.TOWN_HALL, 1));
         var job = new Jobs(table, hall, now, elapsed);
         foreach (var building in after.Buildings)
         {
-            var fault = was.TryGetValue(building.Uid, out var old) && old.Type == building.Type
+            var fault = was.TryGetValue(building.Uid, out var index) && before.Buildings[index] is var old && old.Type == building.Type
                 ? job.Changed(old, building)
                 : job.New(building);
             if (fault != null)
                 return fault;
         }
-        job.Refunds(before.Buildings, after.Buildings);
+        job.Refunds(before.Buildings, FirstByUid(after.Buildings), after.Buildings);
         if (job.Trained(before, after, training) is { } trainingFault)
             return trainingFault;
         if (Heroes(before, after) is { } heroFault)
@@ -72,6 +70,27 @@ public static class EconomyCheck
         return Collected(before, after, now, since, table, made, job) ?? Paid(before, after, made, credits, job, table);
     }
 
+    /// <summary>Where each uid first stands in the records: a uid given twice is read as its first record.</summary>
+    private static Dictionary<string, int> FirstByUid(IReadOnlyList<VillageEconomy.Building> records)
+    {
+        var first = new Dictionary<string, int>(records.Count, StringComparer.Ordinal);
+        for (var i = 0; i < records.Count; i++)
+            first.TryAdd(records[i].Uid, i);
+        return first;
+    }
+
+    /// <summary>The highest level of the kind among the records; <paramref name="none"/> where none is of it.</summary>
+    private static int HighestLevel(IReadOnlyList<VillageEconomy.Building> records, int type, int none)
+    {
+        var (highest, found) = (int.MinValue, false);
+        foreach (var building in records)
+        {
+            if (building.Type == type)
+                (highest, found) = (Math.Max(highest, building.Level), true);
+        }
+        return found ? highest : none;
+    }
+
     /// <summary>The altar of each hero, by the hero's slot.</summary>
     private static readonly int[] heroAltars = [22, 23, 36];
 
@@ -81,7 +100,7 @@ public static class EconomyCheck
         for (var slot = 0; slot < heroAltars.Length; slot++)
         {
             var hero = Army.ArmyRules.heroes[slot];
-            var altar = after.Buildings.Where(b => b.Type == heroAltars[slot]).Select(b => b.Level).DefaultIfEmpty(-1).Max();
+            var altar = HighestLevel(after.Buildings, heroAltars[slot], -1);
             if (altar < 0 && after.Troops[hero] > before.Troops[hero])
                 return $"the hero {hero} in the army, with no altar of kind {heroAltars[slot]}";
             var level = after.UnitLevels[hero];
@@ -92,15 +111,31 @@ public static class EconomyCheck
     }
 
     // A town hall may hold no more of a kind than its level allows; only a count that grew is held to it.
+    // The kinds are judged in the order they first appear in the save.
     private static string? Counted(VillageEconomy before, VillageEconomy after, int hall, BuildingLevels table)
     {
-        foreach (var group in after.Buildings.GroupBy(b => b.Type))
+        var counts = new Dictionary<int, int>();
+        var kinds = new List<int>();
+        foreach (var building in after.Buildings)
         {
-            if (table.Allowed(group.Key, hall) is not { } allowed)
+            if (counts.TryAdd(building.Type, 1))
+                kinds.Add(building.Type);
+            else
+                counts[building.Type]++;
+        }
+        Dictionary<int, int>? held = null;
+        foreach (var kind in kinds)
+        {
+            if (table.Allowed(kind, hall) is not { } allowed || counts[kind] is var count && count <= allowed)
                 continue;
-            var count = group.Count();
-            if (count > allowed && count > before.Buildings.Count(b => b.Type == group.Key))
-                return $"{count} buildings of kind {group.Key} where a town hall of level {hall} allows {allowed}";
+            if (held == null)
+            {
+                held = [];
+                foreach (var building in before.Buildings)
+                    held[building.Type] = held.GetValueOrDefault(building.Type) + 1;
+            }
+            if (count > held.GetValueOrDefault(kind))
+                return $"{count} buildings of kind {kind} where a town hall of level {hall} allows {allowed}";
         }
         return null;
     }
@@ -182,7 +217,7 @@ public static class EconomyCheck
             // at a moment the save does not tell).
             var producing = ends is { } end && end > from && end <= now ? end : from;
             var boosted = old is { } b ? Boosted(b, from, now) : 0;
-            var what = $"the collector {LogText.Clean(building.Uid)} of kind {building.Type}";
+            var what = new Named(building, "the collector");
             if (building.BoostStart is { } boostStart && building.BoostEnd is { } boostEnd && (boostStart, boostEnd) != (old?.BoostStart, old?.BoostEnd))
             {
                 // A boost bought since the last save (which the server may have stored a little after the game made it), for its one length.
@@ -290,7 +325,7 @@ public static class EconomyCheck
 
         public string? New(VillageEconomy.Building building)
         {
-            var what = $"a new building of kind {building.Type}";
+            var what = new Named(building, null);
             if (building.Level is < 0 or > 1)
                 return $"{what} at level {building.Level}";
             if (table.Get(building.Type, 1) is not { } row)
@@ -309,7 +344,7 @@ public static class EconomyCheck
 
         public string? Changed(VillageEconomy.Building old, VillageEconomy.Building building)
         {
-            var what = $"the building {LogText.Clean(building.Uid)} of kind {building.Type}";
+            var what = new Named(building, "the building");
             if (building.Level > old.Level + 1)
                 return $"{what} rose from level {old.Level} to {building.Level}";
             if (building.Level < old.Level)
@@ -425,14 +460,13 @@ public static class EconomyCheck
         // An obstacle goes only by a removal the save reports, paid when it began (a grave is collected, not removed).
         public string? Removals(IReadOnlyList<VillageEconomy.Building> before, IReadOnlyList<VillageEconomy.Building> after, IReadOnlyCollection<string> removed)
         {
-            var next = new Dictionary<string, VillageEconomy.Building>(after.Count, StringComparer.Ordinal);
-            foreach (var obstacle in after)
-                next.TryAdd(obstacle.Uid, obstacle);
+            var next = FirstByUid(after);
             foreach (var old in before)
             {
                 if (!ObstacleTable.Rows.TryGetValue(old.Type, out var row))
                     continue;
-                var kept = next.TryGetValue(old.Uid, out var now);
+                var kept = next.TryGetValue(old.Uid, out var at);
+                var now = kept ? after[at] : default;
                 if (!kept && ObstacleTable.IsRemovable(old.Type) && !removed.Contains(old.Uid))
                     return $"the obstacle {LogText.Clean(old.Uid)} of kind {old.Type} went without its removal";
                 // A removal begun since the last save, whether it ended or still runs.
@@ -446,14 +480,11 @@ public static class EconomyCheck
         }
 
         // A job cancelled gives back part of its price: at most the whole of it is counted back.
-        public void Refunds(IReadOnlyList<VillageEconomy.Building> before, IReadOnlyList<VillageEconomy.Building> after)
+        public void Refunds(IReadOnlyList<VillageEconomy.Building> before, Dictionary<string, int> next, IReadOnlyList<VillageEconomy.Building> after)
         {
-            var next = new Dictionary<string, VillageEconomy.Building>(after.Count, StringComparer.Ordinal);
-            foreach (var building in after)
-                next.TryAdd(building.Uid, building);
             foreach (var old in before)
             {
-                if (old.Start is null || !next.TryGetValue(old.Uid, out var kept) || kept.Start is not null || kept.Level > old.Level)
+                if (old.Start is null || !next.TryGetValue(old.Uid, out var at) || after[at] is var kept && (kept.Start is not null || kept.Level > old.Level))
                     continue;
                 // A first build that ended is no refund; nor is one whose time had run.
                 if (old.FirstBuild || table.Get(old.Type, old.Level + 1) is not { } row || old.Start.Value.AddSeconds(row.BuildSeconds) <= now + CLOCK_SLACK)
@@ -474,10 +505,10 @@ public static class EconomyCheck
                 TimeBought += TimeGems.For(secondsLeft - (int)CLOCK_SLACK.TotalSeconds, TimeGems.MAIN_RATE);
         }
 
-        private string? Started(VillageEconomy.Building building, string what) =>
+        private string? Started(VillageEconomy.Building building, in Named what) =>
             building.Start is { } start && start > now + CLOCK_SLACK ? $"{what} starts a job at {start:u}, ahead of the server's {now:u}" : null;
 
-        private string? Charge(BuildingLevels.Level row, string what)
+        private string? Charge(BuildingLevels.Level row, in Named what)
         {
             if (row.HallRequired > hall)
                 return $"{what} at level {row.Level_} needs a town hall of level {row.HallRequired}, not {hall}";
@@ -492,5 +523,13 @@ public static class EconomyCheck
             Cost[GEM] += row.Gem;
             return null;
         }
+    }
+
+    /// <summary>How a fault names a building, made only when a fault is told: a new one by its kind, another by its uid and kind.</summary>
+    private readonly struct Named(VillageEconomy.Building building, string? what)
+    {
+        public override string ToString() => what == null
+            ? $"a new building of kind {building.Type}"
+            : $"{what} {LogText.Clean(building.Uid)} of kind {building.Type}";
     }
 }

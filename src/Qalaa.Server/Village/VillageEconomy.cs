@@ -10,15 +10,49 @@ public sealed record VillageEconomy
     /// <summary>
     /// A building's record: "ti" is [x, y, list, level, upgrading, start], a start of "null" when no job runs; a
     /// collector's "sd" starts with when it began filling since it was last emptied ("null" while it makes nothing),
-    /// then its boost's window.
+    /// then its boost's window. Its times are kept as UTC ticks, so that a village's many records stay small to copy
+    /// and to hold in the checks' tables.
     /// </summary>
-    public readonly record struct Building(string Uid, int Type, int Level, bool Upgrading, DateTimeOffset? Start, DateTimeOffset? ProducingSince = null,
-        DateTimeOffset? BoostStart = null, DateTimeOffset? BoostEnd = null)
+    public readonly record struct Building
     {
-        /// <summary>A first build runs with the level already set and no upgrade flag.</summary>
-        public bool FirstBuild => Start is not null && !Upgrading;
+        private const long NONE = -1;
 
-        public bool Upgrades => Start is not null && Upgrading;
+        private readonly long start, producingSince, boostStart, boostEnd;
+
+        public Building(string Uid, int Type, int Level, bool Upgrading, DateTimeOffset? Start, DateTimeOffset? ProducingSince = null,
+            DateTimeOffset? BoostStart = null, DateTimeOffset? BoostEnd = null)
+        {
+            this.Uid = Uid;
+            this.Type = Type;
+            this.Level = Level;
+            this.Upgrading = Upgrading;
+            (start, producingSince, boostStart, boostEnd) = (Ticks(Start), Ticks(ProducingSince), Ticks(BoostStart), Ticks(BoostEnd));
+        }
+
+        public string Uid { get; init; }
+
+        public int Type { get; init; }
+
+        public int Level { get; init; }
+
+        public bool Upgrading { get; init; }
+
+        public DateTimeOffset? Start { get => At(start); init => start = Ticks(value); }
+
+        public DateTimeOffset? ProducingSince { get => At(producingSince); init => producingSince = Ticks(value); }
+
+        public DateTimeOffset? BoostStart { get => At(boostStart); init => boostStart = Ticks(value); }
+
+        public DateTimeOffset? BoostEnd { get => At(boostEnd); init => boostEnd = Ticks(value); }
+
+        /// <summary>A first build runs with the level already set and no upgrade flag.</summary>
+        public bool FirstBuild => start != NONE && !Upgrading;
+
+        public bool Upgrades => start != NONE && Upgrading;
+
+        private static long Ticks(DateTimeOffset? time) => time is { } at ? at.UtcTicks : NONE;
+
+        private static DateTimeOffset? At(long ticks) => ticks == NONE ? null : new DateTimeOffset(ticks, TimeSpan.Zero);
     }
 
     public static readonly string[] TIME_FORMATS = ["yyyy/MM/dd HH:mm:ss", "yyyy-MM-dd HH:mm:ss", "MM-dd-yyyy HH:mm:ss", "MM/dd/yyyy HH:mm:ss"];

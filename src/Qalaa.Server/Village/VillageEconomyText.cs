@@ -13,9 +13,11 @@ public static class VillageEconomyText
     // from the state again.
     private const int VERSION = 3;
 
-    public static string Of(VillageEconomy economy)
+    /// <summary>The text of an economy, as the UTF-8 bytes the store keeps.</summary>
+    public static byte[] Of(VillageEconomy economy)
     {
-        var buffer = new ArrayBufferWriter<byte>(256 + economy.Buildings.Count * 48);
+        // A record takes some 50 bytes, a collector's with its times some 90.
+        var buffer = new ArrayBufferWriter<byte>(256 + (economy.Buildings.Count + economy.Obstacles.Count) * 64);
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
@@ -38,46 +40,77 @@ public static class VillageEconomyText
             Numbers(writer, "l"u8, economy.UnitLevels);
             writer.WriteEndObject();
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>The economy a kept text holds; none when it is not one this server wrote.</summary>
-    public static VillageEconomy? Parse(string? text)
+    /// <summary>
+    /// The economy a kept text holds, read forward once without a document; none when it is not one this server wrote
+    /// (of another version, or missing a part).
+    /// </summary>
+    public static VillageEconomy? Parse(ReadOnlySpan<byte> text)
     {
-        if (text is null)
+        if (text.IsEmpty)
             return null;
         try
         {
-            using var document = JsonDocument.Parse(text);
-            var root = document.RootElement;
-            if (!root.TryGetProperty("v"u8, out var version) || version.GetInt32() != VERSION)
+            var reader = new Utf8JsonReader(text);
+            Expect(ref reader, JsonTokenType.StartObject);
+            int? version = null;
+            long[]? f = null;
+            VillageEconomy.Building[]? buildings = null, obstacles = null;
+            List<(int, int)>? researching = null;
+            int[]? troops = null, levels = null;
+            while (Next(ref reader) == JsonTokenType.PropertyName)
+            {
+                var name = reader.ValueSpan;
+                if (name.SequenceEqual("v"u8))
+                    version = Next(ref reader) == JsonTokenType.Number ? reader.GetInt32() : throw new FormatException();
+                else if (name.SequenceEqual("f"u8))
+                    f = Longs(ref reader);
+                else if (name.SequenceEqual("b"u8))
+                    buildings = Records(ref reader);
+                else if (name.SequenceEqual("o"u8))
+                    obstacles = Records(ref reader);
+                else if (name.SequenceEqual("r"u8))
+                    researching = Pairs(ref reader);
+                else if (name.SequenceEqual("t"u8))
+                    troops = Numbers(ref reader);
+                else if (name.SequenceEqual("l"u8))
+                    levels = Numbers(ref reader);
+                else
+                    reader.Skip();
+            }
+            if (version != VERSION || f is not { Length: >= 10 } || buildings == null || obstacles == null || researching == null || troops == null || levels == null)
                 return null;
-            var f = root.GetProperty("f"u8);
-            var research = root.GetProperty("r"u8);
-            var researching = new List<(int, int)>(research.GetArrayLength() / 2);
-            for (var i = 0; i + 1 < research.GetArrayLength(); i += 2)
-                researching.Add((research[i].GetInt32(), research[i + 1].GetInt32()));
             return new VillageEconomy
             {
-                Gold = f[0].GetInt64(),
-                Elixir = f[1].GetInt64(),
-                Dark = f[2].GetInt64(),
-                Gems = f[3].GetInt64(),
-                ChecksPassed = f[4].GetInt64(),
-                HasResources = f[5].GetInt64() != 0,
-                TrainingLeft = (f[6].GetInt64(), f[7].GetInt64()),
-                TrainingBoost = (f[8].GetInt64(), f[9].GetInt64()),
-                Buildings = Records(root.GetProperty("b"u8)),
-                Obstacles = Records(root.GetProperty("o"u8)),
+                Gold = f[0],
+                Elixir = f[1],
+                Dark = f[2],
+                Gems = f[3],
+                ChecksPassed = f[4],
+                HasResources = f[5] != 0,
+                TrainingLeft = (f[6], f[7]),
+                TrainingBoost = (f[8], f[9]),
+                Buildings = buildings,
+                Obstacles = obstacles,
                 Researching = researching,
-                Troops = Numbers(root.GetProperty("t"u8)),
-                UnitLevels = Numbers(root.GetProperty("l"u8)),
+                Troops = troops,
+                UnitLevels = levels,
             };
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             return null;
         }
+    }
+
+    private static JsonTokenType Next(ref Utf8JsonReader reader) => reader.Read() ? reader.TokenType : throw new FormatException();
+
+    private static void Expect(ref Utf8JsonReader reader, JsonTokenType kind)
+    {
+        if (Next(ref reader) != kind)
+            throw new FormatException();
     }
 
     // Each record as [uid, kind, level, upgrading, start, producing since, boost start, boost end], a time in
@@ -101,12 +134,57 @@ public static class VillageEconomyText
         writer.WriteEndArray();
     }
 
-    private static List<VillageEconomy.Building> Records(JsonElement list)
+    // The records as read, in a list the thread keeps from text to text (a read is synchronous); each list is a copy.
+    [ThreadStatic]
+    private static List<VillageEconomy.Building>? read;
+
+    private static VillageEconomy.Building[] Records(ref Utf8JsonReader reader)
     {
-        var records = new List<VillageEconomy.Building>(list.GetArrayLength());
-        foreach (var r in list.EnumerateArray())
-            records.Add(new VillageEconomy.Building(r[0].GetString()!, r[1].GetInt32(), r[2].GetInt32(), r[3].GetBoolean(), Time(r[4]), Time(r[5]), Time(r[6]), Time(r[7])));
-        return records;
+        Expect(ref reader, JsonTokenType.StartArray);
+        var records = read ??= [];
+        records.Clear();
+        while (Next(ref reader) == JsonTokenType.StartArray)
+        {
+            var uid = Next(ref reader) is JsonTokenType.String or JsonTokenType.Null ? reader.GetString()! : throw new FormatException();
+            var (type, level) = (Int(ref reader), Int(ref reader));
+            var upgrading = Next(ref reader) is JsonTokenType.True or JsonTokenType.False ? reader.GetBoolean() : throw new FormatException();
+            records.Add(new VillageEconomy.Building(uid, type, level, upgrading, Time(ref reader), Time(ref reader), Time(ref reader), Time(ref reader)));
+            while (Next(ref reader) != JsonTokenType.EndArray)
+                reader.Skip();
+        }
+        return reader.TokenType == JsonTokenType.EndArray ? [.. records] : throw new FormatException();
+    }
+
+    private static int Int(ref Utf8JsonReader reader) => Next(ref reader) == JsonTokenType.Number ? reader.GetInt32() : throw new FormatException();
+
+    private static DateTimeOffset? Time(ref Utf8JsonReader reader) => Next(ref reader) switch
+    {
+        JsonTokenType.Null => null,
+        JsonTokenType.Number => DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64()),
+        _ => throw new FormatException(),
+    };
+
+    private static long[] Longs(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.StartArray);
+        var figures = new List<long>(10);
+        while (Next(ref reader) == JsonTokenType.Number)
+            figures.Add(reader.GetInt64());
+        return reader.TokenType == JsonTokenType.EndArray ? [.. figures] : throw new FormatException();
+    }
+
+    private static List<(int, int)> Pairs(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.StartArray);
+        var numbers = new List<int>();
+        while (Next(ref reader) == JsonTokenType.Number)
+            numbers.Add(reader.GetInt32());
+        if (reader.TokenType != JsonTokenType.EndArray)
+            throw new FormatException();
+        var pairs = new List<(int, int)>(numbers.Count / 2);
+        for (var i = 0; i + 1 < numbers.Count; i += 2)
+            pairs.Add((numbers[i], numbers[i + 1]));
+        return pairs;
     }
 
     private static void Time(Utf8JsonWriter writer, DateTimeOffset? time)
@@ -117,9 +195,6 @@ public static class VillageEconomyText
             writer.WriteNullValue();
     }
 
-    private static DateTimeOffset? Time(JsonElement element) =>
-        element.ValueKind == JsonValueKind.Null ? null : DateTimeOffset.FromUnixTimeMilliseconds(element.GetInt64());
-
     private static void Numbers(Utf8JsonWriter writer, ReadOnlySpan<byte> name, int[] numbers)
     {
         writer.WriteStartArray(name);
@@ -128,16 +203,16 @@ public static class VillageEconomyText
         writer.WriteEndArray();
     }
 
-    private static int[] Numbers(JsonElement list)
+    private static int[] Numbers(ref Utf8JsonReader reader)
     {
+        Expect(ref reader, JsonTokenType.StartArray);
         var numbers = new int[Army.ArmyRules.SLOTS];
         var i = 0;
-        foreach (var number in list.EnumerateArray())
+        while (Next(ref reader) == JsonTokenType.Number)
         {
-            if (i == numbers.Length)
-                break;
-            numbers[i++] = number.GetInt32();
+            if (i < numbers.Length)
+                numbers[i++] = reader.GetInt32();
         }
-        return numbers;
+        return reader.TokenType == JsonTokenType.EndArray ? numbers : throw new FormatException();
     }
 }

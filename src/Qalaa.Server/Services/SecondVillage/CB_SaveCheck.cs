@@ -8,11 +8,15 @@ public static class CB_SaveCheck
     /// <summary>Whether a state holds a second village at all; one without it has nothing to hold to the stored one.</summary>
     public static bool Carries(byte[] state) => state.AsSpan().IndexOf("\"CB_Objects\""u8) >= 0;
 
-    public static string? Fault(CommandContext context, byte[]? stored, byte[] state, DateTimeOffset? savedAt)
+    public static string? Fault(CommandContext context, byte[]? stored, byte[] state, DateTimeOffset? savedAt) =>
+        Fault(context, stored?.AsMemory(), state, savedAt);
+
+    /// <summary>As above, on the stored state's bytes wherever they lie (none before the first save); nothing is kept of them.</summary>
+    public static string? Fault(CommandContext context, ReadOnlyMemory<byte>? stored, byte[] state, DateTimeOffset? savedAt)
     {
         try
         {
-            var before = Sections(stored ?? StarterVillage.For(context.Session.UserId));
+            var before = Sections(stored is { } kept ? kept.Span : StarterVillage.For(context.Session.UserId));
             if (Sections(state) is not { } after)
                 return null;
             var at = stored is null ? null : savedAt;

@@ -90,13 +90,6 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         // A state of the wrong shape is refused before any check reads its sections.
         if (read!.Fault is { } fault)
             return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
-        // The second village is held to the stored one only by a save that carries it.
-        if (SecondVillage.CB_SaveCheck.Carries(bytes))
-        {
-            var (storedState, savedAt) = await context.Store.ReadAsync(tx => (tx.GetVillage(context.PlayerId)?.GameState, tx.VillageSavedAt(context.PlayerId))).ConfigureAwait(false);
-            if (SecondVillage.CB_SaveCheck.Fault(context, storedState, bytes, savedAt) is { } secondVillageFault)
-                return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
-        }
         // Only what the write needs of the state was kept. The server's figures and the castle change other sections
         // than the story's, so its flag holds for the state written.
         return await SaveWholeAsync(context, bytes, read, name, facts, reports).ConfigureAwait(false);
@@ -170,12 +163,15 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// <summary>
     /// Read off the store's thread, in one read transaction on the village as last committed: the stored facts the store
     /// keeps none of (see <see cref="Saves.StoredFacts"/>), the economy check's verdict (none where there is nothing
-    /// to check, no village is stored yet, or its economy cannot be read there) and the state with the server's figures
-    /// as they stand there.
+    /// to check, no village is stored yet, or its economy cannot be read there), the state with the server's figures
+    /// as they stand there and, for a save that carries a second village, the stored state and when it was saved.
     /// </summary>
     private Task<Prepared> PrepareAsync(CommandContext context, byte[] state, PlayerRecordFacts record, VillageEconomy after, Saves.SaveReports reports) =>
         context.Store.ReadAsync(tx =>
         {
+            StoredSecondVillage? second = SecondVillage.CB_SaveCheck.Carries(state)
+                ? new(tx.RentGameState(context.PlayerId), tx.VillageSavedAt(context.PlayerId))
+                : null;
             var ready = Saves.StoredFacts.Read(tx, context);
             (ServerFigures.Held, byte[])? figures = null;
             if (record.HasRecord)
@@ -184,25 +180,47 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 figures = (held, ServerFigures.Keep(state, record, held));
             }
             if (!after.HasResources || !context.Settings.HoldsEconomy || tx.GetSaveMark(context.PlayerId)?.Revision is not { } revision)
-                return new Prepared(ready, null, figures);
+                return new Prepared(ready, null, figures, second);
             var before = VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, revision))
                 ?? (ready != null && ready.Revision == revision ? ready.Economy : null);
             if (before == null)
-                return new Prepared(ready, null, figures);
+                return new Prepared(ready, null, figures, second);
             var (since, credits, receipts) = Credits(tx, context, reports, before, after);
             var fault = Judge(context, before, after, since, credits, receipts, reports, out var taken);
-            return new Prepared(ready, new EconomyVerdict(revision, before, since, credits, receipts, fault, taken), figures);
+            return new Prepared(ready, new EconomyVerdict(revision, before, since, credits, receipts, fault, taken), figures, second);
         });
 
     /// <summary>What a whole save read off the store's thread, for the store's thread to take while it stands.</summary>
-    private sealed record Prepared(Saves.StoredFacts? Facts, EconomyVerdict? Economy, (ServerFigures.Held Figures, byte[] State)? Figures);
+    private sealed record Prepared(Saves.StoredFacts? Facts, EconomyVerdict? Economy, (ServerFigures.Held Figures, byte[] State)? Figures,
+        StoredSecondVillage? Second);
+
+    /// <summary>
+    /// The stored state a save's second village is held to, in a buffer rented from the shared pool (none before the
+    /// first save), and when it was saved.
+    /// </summary>
+    private readonly record struct StoredSecondVillage((byte[] Buffer, int Length)? State, DateTimeOffset? SavedAt)
+    {
+        /// <summary>What is wrong with the sent state's second village against this one; the buffer goes back to the pool.</summary>
+        public string? Fault(CommandContext context, byte[] sent)
+        {
+            try
+            {
+                return SecondVillage.CB_SaveCheck.Fault(context, State is { } stored ? stored.Buffer.AsMemory(0, stored.Length) : null, sent, SavedAt);
+            }
+            finally
+            {
+                if (State is { } stored)
+                    System.Buffers.ArrayPool<byte>.Shared.Return(stored.Buffer);
+            }
+        }
+    }
 
     /// <summary>
     /// After a stored save: the economy of the state written (<paramref name="economyText"/>, made before the store's
     /// thread took the save; none where the save left the stored one as it was) is kept beside its revision when the
     /// server changed none of its figures; otherwise none is, and the next save reads the state.
     /// </summary>
-    private static void KeepEconomy(StoreTransaction tx, CommandContext context, string? economyText, bool figuresAsSent, long revision)
+    private static void KeepEconomy(StoreTransaction tx, CommandContext context, byte[]? economyText, bool figuresAsSent, long revision)
     {
         if (!context.Settings.HoldsEconomy || !figuresAsSent)
             return;
@@ -213,7 +231,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     }
 
     /// <summary>The text <see cref="KeepEconomy"/> keeps of an economy, made off the store's thread; none where none is kept.</summary>
-    private static string? EconomyText(CommandContext context, VillageEconomy? economy) =>
+    private static byte[]? EconomyText(CommandContext context, VillageEconomy? economy) =>
         economy != null && context.Settings.HoldsEconomy ? VillageEconomyText.Of(economy) : null;
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
@@ -226,7 +244,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted, read.Campaigns, read.Economy);
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
-        var (prepared, earlyVerdict, earlyFigures) = await PrepareAsync(context, sentState, record, economy, reports).ConfigureAwait(false);
+        var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, record, economy, reports).ConfigureAwait(false);
+        // The second village is held to the stored one only by a save that carries it.
+        if (second is { } storedSecond && storedSecond.Fault(context, sentState) is { } secondVillageFault)
+            return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
         var economyText = EconomyText(context, economy);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {

@@ -120,7 +120,7 @@ public sealed class SaveStateFacts
         var small = new ArrayBufferWriter<byte>(1024);
         var found = new (int, int)[kept.Length];
         var repeated = false;
-        var walk = new Records(state);
+        using var walk = new Records(state);
         var reader = new GameStateJson.StateReader(state, maxArray);
         GameStateOwner owner;
         try
@@ -206,7 +206,7 @@ public sealed class SaveStateFacts
             },
             Castle = CastleContent.Of(root),
             TutorialCompleted = Story.TutorialCheck.Completed(root),
-            Economy = VillageEconomy.Of(root, walk.Homes, walk.Obstacles) with { Researching = [.. underWay.Select(r => (r.Type, r.Level))] },
+            Economy = VillageEconomy.Of(root, walk.Homes.ToArray(), walk.Obstacles) with { Researching = [.. underWay.Select(r => (r.Type, r.Level))] },
             Campaigns = root.TryGetProperty(Story.CampaignRecordKeep.SECTION, out var campaigns) ? StateElement.Copy(campaigns) : null,
             ClaimSectionsApart = !repeated,
         };
@@ -225,15 +225,40 @@ public sealed class SaveStateFacts
     }
 
     /// <summary>The object sections' shape and, for the home village, what each check takes of its records, read as the reader passes them.</summary>
-    private sealed class Records(byte[] state)
+    private sealed class Records(byte[] state) : IDisposable
     {
+        // The two lists a walk fills with every record, kept by the thread from walk to walk (the walk is synchronous),
+        // so that a village's records are not regrown into new lists on every save; the economy keeps a copy of its own.
+        [ThreadStatic]
+        private static (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes)? spare;
+
+        // A list grown past this many records by a rare big village is left to the collector.
+        private const int SPARE_RECORDS = 4096;
+
+        private readonly (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes) lists = Take();
+
         public string? SectionFault;
         public string? RecordFault;
-        // Sized ahead from the state's length (a record takes some 100 bytes), so a big village's list is not regrown as it is read.
-        public readonly List<(int Type, int Level, bool Building, bool FirstBuild)> Buildings = new(Math.Min(state.Length / 100, 16_384));
         public readonly List<LabResearch> Labs = [];
-        public readonly List<VillageEconomy.Building> Homes = new(Math.Min(state.Length / 100, 16_384));
         public readonly List<VillageEconomy.Building> Obstacles = [];
+
+        public List<(int Type, int Level, bool Building, bool FirstBuild)> Buildings => lists.Buildings;
+
+        public List<VillageEconomy.Building> Homes => lists.Homes;
+
+        private static (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes) Take()
+        {
+            var taken = spare ??= ([], []);
+            taken.Buildings.Clear();
+            taken.Homes.Clear();
+            return taken;
+        }
+
+        public void Dispose()
+        {
+            if (Buildings.Capacity > SPARE_RECORDS || Homes.Capacity > SPARE_RECORDS)
+                spare = null;
+        }
         public int GoldStorage, TownHall, ClanCastle, Barrack;
 
         // The fault of the first section found wrong, the home village's first: the order a document's check asks in.

@@ -16,7 +16,7 @@ internal sealed record StoredFacts(long Revision, ResearchFacts? Research, Villa
         var id = context.PlayerId;
         var holdsEconomy = context.Settings.HoldsEconomy;
         if (tx.GetStoredSaveFacts(id) is not { } held
-            || (held.Research != null && held.Campaigns != null && (!holdsEconomy || tx.GetEconomyFacts(id, held.Revision) != null)))
+            || (held.Research != null && held.Campaigns != null && (!holdsEconomy || tx.HasEconomyFacts(id, held.Revision))))
             return null;
         if (tx.GetVillage(id) is not { } village || village.Revision != held.Revision)
             return null;
