@@ -64,23 +64,18 @@ public partial class ObjectManager
         if (!IsHomeVillage || !IsBuilt)
             return new JsonObject { ["rbs"] = removed, ["cbs"] = changed, ["abs"] = added, ["ver"] = BuildNumber(), ["fuid"] = AccountManager.isFixedUID };
         var fresh = new List<JsonObject>();
-        var old = homeLoadedData;
+        var old = new RecordMatcher(homeLoadedData);
         foreach (var obj in SavedObjects())
         {
             var record = obj.Save();
             fresh.Add(record);
             strength += obj.GetStrengthForWar();
-            var match = old.FindIndex(r => SameObject(r, record));
-            if (match < 0)
-            {
+            if (old.Take(record) is not { } match)
                 added.Add(record.DeepClone());
-                continue;
-            }
-            if (IsBuildingChanged(old[match], record))
+            else if (IsBuildingChanged(match, record))
                 changed.Add(record.DeepClone());
-            old.RemoveAt(match);
         }
-        foreach (var gone in old)
+        foreach (var gone in old.Left())
             removed.Add(gone.DeepClone());
         homeLoadedData = fresh;
         loadedData = fresh;
@@ -242,10 +237,7 @@ public partial class ObjectManager
         Log.Error("ObjectManager LoadData: " + why + "; the village will not be saved");
     }
 
-    private static bool SameObject(JsonObject old, JsonObject record) =>
-        Text(old["uId"]) == Text(record["uId"]) && Text(old["ty"]) == Text(record["ty"]);
-
-    private static string Text(JsonNode? node) => node?.ToJsonString() ?? "null";
+    private static string Text(JsonNode? node) => RecordMatcher.Text(node);
 
     private static string BuildNumber() => (ServerConfig.Instance ?? new ServerConfig()).GetBuildNumber();
 }
