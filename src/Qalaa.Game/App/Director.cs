@@ -347,24 +347,35 @@ public sealed partial class Director : Behaviour
     /// in a frame of its own (a gen-0 collection), and the full collection comes the frame after: in one collection
     /// both took 20-56 ms of a frame. A full collection the build made after the teardown took the leftovers already.
     /// </summary>
-    private static IEnumerator CollectOnceBuilt()
+    private IEnumerator CollectOnceBuilt()
     {
+        collectionPending = true;
         for (var i = 0; i < MOST_FRAMES_BEFORE_COLLECT && !IsBuilt(); i++)
             yield return null;
         for (var i = 0; i < FRAMES_AFTER_BUILT_BEFORE_COLLECT; i++)
             yield return null;
         BuildCollectionPause.End();
-        if (GC.CollectionCount(GC.MaxGeneration) != fullCollectionsAtTearDown)
-            yield break;
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        yield return null;
         if (GC.CollectionCount(GC.MaxGeneration) == fullCollectionsAtTearDown)
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        {
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            yield return null;
+            if (GC.CollectionCount(GC.MaxGeneration) == fullCollectionsAtTearDown)
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        }
+        collectionPending = false;
     }
 
     // The second village counts as loaded before its objects are built over the next frames, and a fight makes ahead
     // under the clouds once built: the collection waits for them.
     private static bool IsBuilt() => Global.isScreenLoaded && Instance?.currentScreen is not ({ IsMakingAhead: true } or SecondVillage.CB_GameScreen { isVillageLoaded: false });
+
+    private bool collectionPending;
+
+    /// <summary>
+    /// The screen is built and its collection a few frames away: the clouds wait for it, so its pause (29-58 ms of a
+    /// heap of about 98 MB on the way home from an attack) falls in a frame where they stand closed and nothing moves.
+    /// </summary>
+    public static bool IsCollectionDue => Instance is { collectionPending: true } && IsBuilt();
 
     // The full collections counted when the last screen was torn down.
     private static int fullCollectionsAtTearDown = -1;

@@ -15,6 +15,9 @@ public sealed class LoadingTransition : Behaviour
     private const float OPEN_SECONDS = 1f;
     private const float CAMERA_MOVE_DELAY = 0.5f;
 
+    // A built screen's collection is due within a few frames; the clouds never wait longer for it.
+    private const int MOST_FRAMES_FOR_COLLECTION = 8;
+
     // Frame times summed as floats fall a hair short of round numbers; that is no reason to wait a frame more.
     private const double TIME_SLACK = 1e-4;
 
@@ -107,6 +110,8 @@ public sealed class LoadingTransition : Behaviour
     private IEnumerator FadeInRoutine(bool withCamera)
     {
         while (!Global.isScreenLoaded)
+            yield return null;
+        for (var i = 0; i < MOST_FRAMES_FOR_COLLECTION && Director.IsCollectionDue; i++)
             yield return null;
         SetShown(transitionZoomIn, true);
         SetShown(transitionZoomOut, false);

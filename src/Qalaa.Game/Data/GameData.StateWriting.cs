@@ -29,7 +29,7 @@ public partial class GameData
         Write(writer, "Settings", UIPopupSetting.Save());
         writer.WritePropertyName("Objects");
         if (changesOnly)
-            ObjectManager.SaveChanges().WriteTo(writer);
+            ObjectManager.WriteChanges(writer);
         else
             ObjectManager.WriteFull(writer, !AccountManager.isFixedUID);
         if (HUDUser.Instance is { } player)

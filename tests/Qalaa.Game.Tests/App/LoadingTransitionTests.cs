@@ -66,6 +66,26 @@ public sealed class LoadingTransitionTests : AppTest
     }
 
     [Fact]
+    public void Back_on_the_village_the_clouds_open_only_once_its_collection_was_made()
+    {
+        Global.isScreenLoaded = false;
+        transition.FadeOut();
+        director.SetScreen((int)Director.ScreenType.GAME);
+        Frames(11, 0.1);
+        Global.isScreenLoaded = true;
+        transition.FadeIn();
+        var due = false;
+        for (var i = 0; i < 20 && !Opening; i++)
+        {
+            Frames(1, 0.1);
+            due |= Director.IsCollectionDue;
+        }
+        Assert.True(due);
+        Assert.True(Opening);
+        Assert.False(Director.IsCollectionDue);
+    }
+
+    [Fact]
     public void The_transition_counts_as_fading_until_a_second_after_the_fade_in_began()
     {
         transition.FadeOut();

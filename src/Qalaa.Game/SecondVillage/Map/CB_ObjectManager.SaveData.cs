@@ -103,21 +103,16 @@ public partial class CB_ObjectManager
         var changed = new JsonArray();
         var added = new JsonArray();
         var fresh = new List<JsonObject>();
-        var old = cb_loadedData;
+        var old = new RecordMatcher(cb_loadedData);
         foreach (var record in SavedRecords(manager))
         {
             fresh.Add(record);
-            var match = old.FindIndex(r => Same(r["uId"], record["uId"]) && Same(r["ty"], record["ty"]));
-            if (match < 0)
-            {
+            if (old.Take(record) is not { } match)
                 added.Add(record.DeepClone());
-                continue;
-            }
-            if (IsBuildingChanged(old[match], record))
+            else if (IsBuildingChanged(match, record))
                 changed.Add(record.DeepClone());
-            old.RemoveAt(match);
         }
-        foreach (var gone in old)
+        foreach (var gone in old.Left())
             removed.Add(gone.DeepClone());
         cb_loadedData = fresh;
         return new JsonObject { ["rbs"] = removed, ["cbs"] = changed, ["abs"] = added };
@@ -137,6 +132,4 @@ public partial class CB_ObjectManager
         foreach (var kept in cb_keptRecords)
             yield return (JsonObject)kept.DeepClone();
     }
-
-    private static bool Same(JsonNode? a, JsonNode? b) => (a?.ToJsonString() ?? "null") == (b?.ToJsonString() ?? "null");
 }

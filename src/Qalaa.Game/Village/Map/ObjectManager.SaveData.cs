@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Json;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map;
@@ -56,44 +58,65 @@ public partial class ObjectManager
     /// </summary>
     public static JsonObject SaveChanges()
     {
+        var text = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(text))
+            WriteChanges(writer);
+        return JsonNode.Parse(text.WrittenSpan)!.AsObject();
+    }
+
+    /// <summary>
+    /// The text of <see cref="SaveChanges"/>, written straight into the writer: the records are written from the nodes
+    /// the objects give, with no copy of each in the form's own lists, and the wall grid from its cells (a first save
+    /// after a load reports every record changed, and the form's nodes were some 300 KB of its frame's 535).
+    /// </summary>
+    public static void WriteChanges(Utf8JsonWriter writer)
+    {
         Log.Info("SAVE -- SaveChangesOnly");
-        var removed = new JsonArray();
-        var changed = new JsonArray();
-        var added = new JsonArray();
-        var strength = 0;
+        writer.WriteStartObject();
         if (!IsHomeVillage || !IsBuilt)
-            return new JsonObject { ["rbs"] = removed, ["cbs"] = changed, ["abs"] = added, ["ver"] = BuildNumber(), ["fuid"] = AccountManager.isFixedUID };
+        {
+            WriteRecords(writer, "rbs", []);
+            WriteRecords(writer, "cbs", []);
+            WriteRecords(writer, "abs", []);
+            writer.WriteString("ver", BuildNumber());
+            writer.WriteBoolean("fuid", AccountManager.isFixedUID);
+            writer.WriteEndObject();
+            return;
+        }
         var fresh = new List<JsonObject>();
-        var old = homeLoadedData;
+        var changed = new List<JsonObject>();
+        var added = new List<JsonObject>();
+        var strength = 0;
+        var old = new RecordMatcher(homeLoadedData);
         foreach (var obj in SavedObjects())
         {
             var record = obj.Save();
             fresh.Add(record);
             strength += obj.GetStrengthForWar();
-            var match = old.FindIndex(r => SameObject(r, record));
-            if (match < 0)
-            {
-                added.Add(record.DeepClone());
-                continue;
-            }
-            if (IsBuildingChanged(old[match], record))
-                changed.Add(record.DeepClone());
-            old.RemoveAt(match);
+            if (old.Take(record) is not { } match)
+                added.Add(record);
+            else if (IsBuildingChanged(match, record))
+                changed.Add(record);
         }
-        foreach (var gone in old)
-            removed.Add(gone.DeepClone());
+        WriteRecords(writer, "rbs", old.Left());
+        WriteRecords(writer, "cbs", changed);
+        WriteRecords(writer, "abs", added);
+        writer.WritePropertyName("wallReferences");
+        WallManager.WriteReferences(writer);
+        writer.WriteString("ver", BuildNumber());
+        writer.WriteBoolean("fuid", AccountManager.isFixedUID);
+        writer.WriteNumber("strength", strength);
+        writer.WriteEndObject();
         homeLoadedData = fresh;
         loadedData = fresh;
-        return new JsonObject
-        {
-            ["rbs"] = removed,
-            ["cbs"] = changed,
-            ["abs"] = added,
-            ["wallReferences"] = WallManager.Save(),
-            ["ver"] = BuildNumber(),
-            ["fuid"] = AccountManager.isFixedUID,
-            ["strength"] = strength,
-        };
+    }
+
+    private static void WriteRecords(Utf8JsonWriter writer, string name, IEnumerable<JsonObject> records)
+    {
+        writer.WriteStartArray(name);
+        foreach (var record in records)
+            record.WriteTo(writer);
+        writer.WriteEndArray();
     }
 
     /// <summary>Whether a record differs from the one last loaded or saved for the same object.</summary>
@@ -242,10 +265,7 @@ public partial class ObjectManager
         Log.Error("ObjectManager LoadData: " + why + "; the village will not be saved");
     }
 
-    private static bool SameObject(JsonObject old, JsonObject record) =>
-        Text(old["uId"]) == Text(record["uId"]) && Text(old["ty"]) == Text(record["ty"]);
-
-    private static string Text(JsonNode? node) => node?.ToJsonString() ?? "null";
+    private static string Text(JsonNode? node) => RecordMatcher.Text(node);
 
     private static string BuildNumber() => (ServerConfig.Instance ?? new ServerConfig()).GetBuildNumber();
 }
