@@ -41,7 +41,6 @@ public sealed class BlockedTabFlowTests : IDisposable
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
             Assert.True(first.Play("start village\nuntil village 60\nwait 1").Succeeded, first.Log.Tail());
-            AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;
             using var newcomer = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");

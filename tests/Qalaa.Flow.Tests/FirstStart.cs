@@ -14,14 +14,14 @@ internal sealed record FirstStart(string DatabasePath, string GameId, IReadOnlyL
     public const string ARMY_READY_VILLAGE = "start village villages/ArmyReady.json\nuntil village 60\nwait 1";
 
     /// <summary>
-    /// Starts the game on the folder and plays the steps to its village, English chosen; then logs the given number of
-    /// newcomers in on its server, all of them at once, and closes the game.
+    /// Starts the game on the folder and plays the steps to its village, which pass the language popup by (the next start
+    /// asks it, see <see cref="OpeningChapter.NameOnSecondStart"/>); then logs the given number of newcomers in on its
+    /// server, all of them at once, and closes the game.
     /// </summary>
     public static async Task<FirstStart> RunAsync(string folder, int newcomers, string steps = PLAIN_VILLAGE, string name = "inline script")
     {
         await using var first = await FlowGame.StartAsync(folder);
         Assert.True(first.Play(steps, name).Succeeded, first.Log.Tail());
-        AccountManager.SaveSelectedLanguage(true);
         var gameId = AccountManager.userId;
         var players = new List<ProtocolPlayer>();
         try

@@ -27,6 +27,14 @@ public sealed class FlowGame : IAsyncDisposable
         Log = log;
     }
 
+    private const string ENGLISH = "Director/Container/SplashScreen/Loading/Camera/Anchor/PopupLanguage/LanguageListIphone/English";
+
+    /// <summary>
+    /// The steps of a player answering the splash's language popup with English: a first start asks it, and so does a
+    /// later one (or a restart) after the start straight onto the village, which passes the popup by.
+    /// </summary>
+    public const string CHOOSE_ENGLISH = $"until-widget {ENGLISH} 120\ntap-widget {ENGLISH}\n";
+
     public string DataFolder { get; }
 
     public FlowLog Log { get; }

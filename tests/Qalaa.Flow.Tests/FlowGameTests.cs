@@ -1,4 +1,3 @@
-using Qalaa.Game.Account;
 using Qalaa.Game.App;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
@@ -40,14 +39,11 @@ public sealed class FlowGameTests : IDisposable
     public async Task Until_village_waits_for_the_start_ups_loading_panel_to_leave_the_village()
     {
         await using (var first = await FlowGame.StartAsync(folder.Path))
-        {
             Assert.True(first.Play("start village\nuntil village 60\nwait 1").Succeeded);
-            // The next start then passes the first-start language choice by, as a returning player's does.
-            AccountManager.SaveSelectedLanguage(true);
-        }
-        // The default start: the splash hands over to the village under its loading panel.
+        // The default start: the splash asks the language the start straight onto the village passed by, then hands
+        // over to the village under its loading panel.
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var result = game.Play("until village 60");
+        var result = game.Play(FlowGame.CHOOSE_ENGLISH + "until village 60");
         Assert.True(result.Succeeded, $"{result}\n{game.Log.Tail()}");
         var panel = Director.Instance!.screenDim!.loadingPanel;
         Assert.False(panel != null && panel.ActiveInHierarchy, "the loading panel still covers the village");

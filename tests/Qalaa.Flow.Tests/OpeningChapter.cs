@@ -90,12 +90,13 @@ internal static class OpeningChapter
     }
 
     /// <summary>
-    /// A second start up to the name, as a player meets it: the chapter's army line passes by itself once the army
-    /// the first start left is trained, and asks for the training while it is not (a loaded machine gets there first).
+    /// A second start up to the name, as a player meets it after a first start straight onto the village: its splash
+    /// asks the language that start passed by; the chapter's army line passes by itself once the army the first start
+    /// left is trained, and asks for the training while it is not (a loaded machine gets there first).
     /// </summary>
     public static Qalaa.Desktop.Scripting.ScriptResult NameOnSecondStart(FlowGame game, string name)
     {
-        var result = game.Play("until village 60");
+        var result = game.Play(FlowGame.CHOOSE_ENGLISH + "until village 60");
         for (var second = 0; result.Succeeded && second < 90 && !game.Play($"expect-widget {NAME_POPUP}/BtnContinue visible").Succeeded; second++)
         {
             if (!game.Play($"expect-widget {TRAIN_BUTTON} visible").Succeeded)

@@ -33,8 +33,6 @@ public sealed class ReceiptResendFlowTests : IDisposable
             Assert.True(started.Succeeded, started + "\n" + first.Log.Tail());
             playerId = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
             gemsBefore = HUDUser.Instance!.GetGem();
-            // The restart's splash would ask the language the start straight onto the village passed by.
-            AccountManager.SaveSelectedLanguage(true);
             var signer = new ReceiptSigner(StoreSecretFile.Resolve(first.Server.Settings));
             var receipt = new JsonObject
             {

@@ -25,11 +25,7 @@ public sealed class RevengeDialogueFlowTests : IDisposable
         Assert.True(game.Play("frames 1", "start").Succeeded);
         StarterVillage.UseTemplate(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "flows", "villages", "CampaignRevenge.json")));
         var script = string.Join("",
-            """
-            until-widget Director/Container/SplashScreen/Loading/Camera/Anchor/PopupLanguage/LanguageListIphone/English 120
-            tap-widget Director/Container/SplashScreen/Loading/Camera/Anchor/PopupLanguage/LanguageListIphone/English
-
-            """,
+            FlowGame.CHOOSE_ENGLISH,
             OpeningChapter.ReadFirstComic(),
             $"""
             until village 60

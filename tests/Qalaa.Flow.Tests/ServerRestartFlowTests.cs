@@ -21,8 +21,6 @@ public sealed class ServerRestartFlowTests : IDisposable
         await using var game = await FlowGame.StartAsync(folder.Path);
         Assert.True(game.Play("start village\nuntil village 60\nwait 1").Succeeded);
         var playerId = long.Parse(AccountManager.userId, System.Globalization.CultureInfo.InvariantCulture);
-        // The start straight onto the village passed the first-start language choice by; the restart's splash would ask.
-        AccountManager.SaveSelectedLanguage(true);
         var settings = game.Server.Settings;
         (settings.SocketPort, settings.HttpPort) = (game.Server.SocketPort, game.Server.HttpPort);
 
@@ -38,7 +36,8 @@ public sealed class ServerRestartFlowTests : IDisposable
         await using var again = await LocalServer.StartAsync(settings, tables: tables, webServer: false);
         Assert.Equal((settings.SocketPort, settings.HttpPort), (again.SocketPort, again.HttpPort));
         CustomAlertManager.alertViewClickedButton(alert!.positiveButton);
-        var back = game.Play("wait 1\nuntil village 60\nwait 5");
+        // The start straight onto the village passed the first-start language choice by, so the restart's splash asks it.
+        var back = game.Play("wait 1\n" + FlowGame.CHOOSE_ENGLISH + "until village 60\nwait 5");
         Assert.True(back.Succeeded, back + "\n" + game.Log.Tail());
         Assert.Null(CustomAlertManager.current);
         Assert.Equal(playerId.ToString(System.Globalization.CultureInfo.InvariantCulture), AccountManager.userId);

@@ -56,9 +56,7 @@ public sealed class StartAfterFightFlowTests
         // The restart a lost connection offers, accepted. The start straight onto the village passed the first-start
         // language choice by, so the restart's splash asks it, as a second start on the folder would.
         SFSConnector.ScheduleRestart();
-        var back = game.Play("""
-            until-widget Director/Container/SplashScreen/Loading/Camera/Anchor/PopupLanguage/LanguageListIphone/English 60
-            tap-widget Director/Container/SplashScreen/Loading/Camera/Anchor/PopupLanguage/LanguageListIphone/English
+        var back = game.Play(FlowGame.CHOOSE_ENGLISH + """
             until village 60
             wait 1
             """, ScriptPath);

@@ -55,11 +55,7 @@ public sealed class TutorialFlowTests : IDisposable
         Assert.True(game.Play("frames 1", "start").Succeeded);
         StarterVillage.UseTemplate(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "flows", "villages", "TutorialStart.json")));
         var script = string.Join("",
-            """
-            until-widget Director/Container/SplashScreen/Loading/Camera/Anchor/PopupLanguage/LanguageListIphone/English 120
-            tap-widget Director/Container/SplashScreen/Loading/Camera/Anchor/PopupLanguage/LanguageListIphone/English
-
-            """,
+            FlowGame.CHOOSE_ENGLISH,
             OpeningChapter.ReadFirstComic(),
             "until village 60\n",
             Buy("UIShopDefenses", "00_CANNON"), FinishNow(),
