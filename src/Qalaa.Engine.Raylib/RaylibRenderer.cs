@@ -19,8 +19,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private readonly RaylibFonts fonts = new();
     private readonly List<Texture> uploaded = [];
     private readonly SpriteBatch batch;
-    // Batches take turns over a few buffers, so that filling one never waits for the GPU to finish drawing the last.
-    private readonly GpuBatchBuffer[] gpu = [.. Enumerable.Range(0, 8).Select(_ => new GpuBatchBuffer(SpriteBatch.DefaultMaxVertices))];
+    // Batches take turns over two buffers, so that filling one never waits for the GPU to finish drawing the last.
+    // Each is a whole batch on the driver (0.6 MB with its indices): eight held 3.7 MB more at the village's peak, and
+    // the frames were no faster (the software renderer reads a buffer's vertices when the draw is called).
+    private const int GpuBufferCount = 2;
+    private readonly GpuBatchBuffer[] gpu = [.. Enumerable.Range(0, GpuBufferCount).Select(_ => new GpuBatchBuffer(SpriteBatch.DefaultMaxVertices))];
     private int nextBuffer;
     private EngineBlend blend = EngineBlend.Alpha;
     private RectInt viewport;

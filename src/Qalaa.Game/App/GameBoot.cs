@@ -81,6 +81,9 @@ public static class GameBoot
             first = type == Director.ScreenType.SPLASH ? null : type;
         }
         Resources.AddAssembly(typeof(GameBoot).Assembly);
+        // Glyphs go onto the interface's pages from the splash's first text on: the few drawn before the atlas
+        // manager was made kept a page of their own, 1 MB on the driver for the whole run.
+        Font.GlyphPages = AtlasManager.uiPages;
         // A start straight onto a screen skips the splash's pack phase; the built-in content serves.
         if (first is not null)
             BundleManager.IsLoaded = true;
