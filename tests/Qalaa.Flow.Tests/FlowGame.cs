@@ -58,6 +58,20 @@ public sealed class FlowGame : IAsyncDisposable
     /// <summary>Plays a script given as text; a script without <c>start</c> plays the default start.</summary>
     public ScriptResult Play(string source, string name = "inline script") => game.Play(HeadlessGame.Parse(name, source), output: Log);
 
+    /// <summary>Plays a script with frames of the given length, as a loaded machine runs them.</summary>
+    public ScriptResult PlaySlow(string source, double frameSeconds)
+    {
+        game.FrameSeconds = frameSeconds;
+        try
+        {
+            return Play(source);
+        }
+        finally
+        {
+            game.FrameSeconds = HeadlessGame.FRAME_SECONDS;
+        }
+    }
+
     public ScriptResult PlayFile(string path) => Play(File.ReadAllText(path), path);
 
     /// <summary>Reads the server's stored data, through a connection of its own, in one transaction.</summary>

@@ -29,4 +29,25 @@ public sealed class VersusReopenFlowTests : VersusFlowTest
             """);
         Assert.True(close.Succeeded, close + "\n" + game.Log.Tail());
     }
+
+    [Fact]
+    public async Task A_close_tapped_as_the_result_opens_the_popup_closes_it_on_a_loaded_machine()
+    {
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        OpenVersusPopup(game, ReadyVillage);
+        var close = game.Play($"""
+            tap-widget {POPUP}/BtnClose
+            until-tappable Director/.../MainUI/BottomLeft/BtnAttack
+            """);
+        Assert.True(close.Succeeded, close + "\n" + game.Log.Tail());
+
+        // What the way home after a round does: the popup bounces open on the result. A loaded machine's frames are
+        // long, so the popup's scale jumps between the finger's down and up; a tap then must wait for it to settle.
+        CB_UIPopupVersusBattle.OpenOnNotice();
+        var again = game.PlaySlow($"""
+            tap-widget {POPUP}/BtnClose
+            until-tappable Director/.../MainUI/BottomLeft/BtnAttack 10
+            """, 0.25);
+        Assert.True(again.Succeeded, again + "\n" + game.Log.Tail());
+    }
 }

@@ -29,6 +29,12 @@ public sealed class HeadlessGame
     /// </summary>
     public bool RealTime { get; set; } = true;
 
+    /// <summary>
+    /// The game time one frame steps: a sixtieth of a second, or longer to play as a loaded machine's window does,
+    /// where a frame can take a quarter of a second and what moves jumps far between two frames.
+    /// </summary>
+    public double FrameSeconds { get; set; } = FRAME_SECONDS;
+
     /// <summary>The folder of the signals this game shares with the other games of a run; null when it plays alone.</summary>
     public string? SignalFolder { get; set; }
 
@@ -61,8 +67,8 @@ public sealed class HeadlessGame
         var played = 0.0;
         for (var frame = 0; !player.IsFinished && !Application.QuitRequested && (maxFrames <= 0 || frame < maxFrames); frame++)
         {
-            Engine.Step(FRAME_SECONDS);
-            played += FRAME_SECONDS;
+            Engine.Step(FrameSeconds);
+            played += FrameSeconds;
             var ahead = played - wall.Elapsed.TotalSeconds;
             if (RealTime && ahead > 0.002)
                 Thread.Sleep(TimeSpan.FromSeconds(ahead));

@@ -6,9 +6,9 @@ using Qalaa.Engine.UI;
 namespace Qalaa.Desktop.Scripting;
 
 /// <summary>
-/// A tap that waits a little for its target to take it: on a loaded machine a widget may not be shown yet, or a
-/// panel may still be sliding away or a popup closing over it. After a short while it taps all the same, saying what
-/// was in the way, so a tap meant for a covered point still lands and a missing widget still fails.
+/// A tap that waits a little for its target to take it: on a loaded machine a widget may not be shown yet, a panel
+/// may still be sliding away, or a popup opening or closing over it or around it. After a short while it taps all the
+/// same, saying what was in the way, so a tap meant for a covered point still lands and a missing widget still fails.
 /// </summary>
 /// <remarks>
 /// The finger goes down on the point found when the tap starts and comes up there on the next frame. The step
@@ -100,12 +100,16 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
                 started = context.Now;
                 wallStarted = Stopwatch.GetTimestamp();
             }
-            if (!isReady(context))
+            // A popup still bouncing moves its widgets, and those under it, between the finger's down and up. The
+            // readiness is asked every frame all the same: an object's counts its still frames.
+            var ready = isReady(context);
+            var moving = WidgetChecks.IsPopupMoving();
+            if (moving || !ready)
             {
                 // Both clocks must run out: a headless run's outpaces the wall.
                 if (context.Now - started.Value < SettleSeconds || Stopwatch.GetElapsedTime(wallStarted).TotalSeconds < SettleSeconds)
                     return StepProgress.Running;
-                context.Output.WriteLine($"line {Line}: {Text} taps though {whatCovers(context)}");
+                context.Output.WriteLine($"line {Line}: {Text} taps though {(moving ? "a popup is still opening or closing" + WidgetChecks.OpenPopups() : whatCovers(context))}");
             }
             tapping = true;
         }

@@ -129,6 +129,13 @@ internal static class WidgetChecks
         (UICamera.Raycast(point) is { } hit ? $"a tap at {point} reaches {hit.Parent?.Name}/{hit.Name}" : $"nothing of the interface at {point}")
         + OpenPopups();
 
+    /// <summary>
+    /// Whether a popup is bouncing open or shut. What it holds grows and shrinks meanwhile, and a click needs the
+    /// finger's down and up on the same widget: on a loaded machine's long frames the widget is gone from under the
+    /// finger by the next frame, and the tap is lost.
+    /// </summary>
+    public static bool IsPopupMoving() => Qalaa.Game.UI.Framework.UIPopup.isOpeningPopup || Qalaa.Game.Core.Global.isClosingPopup;
+
     // A dim over the target says little by itself: the popups behind it name what opened.
     public static string OpenPopups()
     {
