@@ -88,20 +88,31 @@ public abstract class VersusFlowTest : IDisposable
         return (Assert.IsType<CB_FightScreen>(Director.Instance!.CurrentScreen), rival);
     }
 
-    /// <summary>Every troop of every slot goes down on the grass around a tile, as taps put them (ten taps a slot).</summary>
-    protected static void DeployWholeArmy(CB_FightScreen screen, int x, int y)
+    /// <summary>
+    /// Every troop of every slot goes down on the grass around a tile, as taps put them (ten taps a slot); answers
+    /// each troop's kind and the bytes its drop made, in the order they went down.
+    /// </summary>
+    protected static List<(int Kind, long Bytes)> DeployWholeArmy(CB_FightScreen screen, int x, int y)
     {
         var floor = screen.objectManager!.floor!;
+        var troops = screen.soldierManager!;
         var grid = screen.uiManager!.fightScript?.unitGrid?.GameObject ?? throw new InvalidOperationException("no troop bar");
+        var drops = new List<(int Kind, long Bytes)>(64);
         foreach (var slot in Enumerable.Range(0, grid.ChildCount).Select(grid.GetChild).Where(s => CB_FightUIManager.ArmyIndexOf(s.Name) >= 0).ToList())
         {
             screen.SetTroop(slot);
             for (var i = 0; i < 10; i++)
             {
                 var at = floor.TileToWorld(x + i % 3, y + i / 3);
-                screen.TouchFloor(floor.WorldToTile(at.X, at.Z));
+                var tile = floor.WorldToTile(at.X, at.Z);
+                var (deployed, before) = (troops.numRealSoldier, GC.GetAllocatedBytesForCurrentThread());
+                screen.TouchFloor(tile);
+                var made = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (troops.numRealSoldier > deployed)
+                    drops.Add((troops.GetSoldierType(), made));
             }
         }
+        return drops;
     }
 
     /// <summary>A second village's records: each building of a kind on its tile at level 1.</summary>

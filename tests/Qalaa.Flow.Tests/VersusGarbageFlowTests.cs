@@ -5,8 +5,8 @@ using Qalaa.Game.SecondVillage.Buildings;
 namespace Qalaa.Flow.Tests;
 
 /// <summary>
-/// A versus battle under way from its last drop: the defences firing, the troops shooting and striking, the buildings
-/// taking hits and falling, their bars showing, with no frame making more than small change.
+/// A versus battle under way from its last drop: the drop itself, then the defences firing, the troops shooting and
+/// striking, the buildings taking hits and falling, their bars showing, with no frame making more than small change.
 /// </summary>
 public sealed class VersusGarbageFlowTests : VersusFlowTest
 {
@@ -23,21 +23,24 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
     ];
 
     [Fact]
-    public async Task A_versus_battle_s_frames_make_no_more_than_small_change()
+    public async Task A_versus_battle_s_frames_make_no_more_than_small_change_from_its_last_drop()
     {
         var ready = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusArmy.json");
         await using var game = await FlowGame.StartAsync(folder.Path);
         var (screen, rival) = FightRival(game, ready, Village(village, "guarded"));
         using var _ = rival;
 
-        // The whole army goes down on the grass before the defences, as taps put it.
-        DeployWholeArmy(screen, 35, 35);
+        // The whole army goes down on the grass before the defences, as taps put it: its troops, their figures and
+        // behaviours were made ahead, so the last drop makes nothing.
+        var drops = DeployWholeArmy(screen, 35, 35);
+        Assert.True(drops.Count > 1, "the army was not deployed");
+        Assert.True(drops[^1].Bytes == 0, "the drops made " + string.Join(", ", drops.Select(drop => $"{drop.Bytes} B (kind {drop.Kind})")));
         var settle = game.Play("wait 1");
         Assert.True(settle.Succeeded, settle + "\n" + game.Log.Tail());
 
-        // Every frame of a few seconds of the fight, each frame's bytes kept apart. Its first shots, hits, bars, falls
-        // and figures were made ahead: no frame makes more than small change (a fall's search, a first blow), and
-        // one at most, the status sent every ten seconds, built as nodes, more.
+        // Every frame of a few seconds of the fight, each frame's bytes kept apart. Its first shots, turns, hits, bars,
+        // falls, figures and clips were made ahead: no frame makes more than small change (an archer's arrow, a first
+        // blow).
         var bytes = new long[FRAMES];
         for (var frame = 0; frame < FRAMES && !screen.isStopBattle; frame++)
         {
@@ -51,7 +54,7 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         Assert.Contains(screen.objectManager!.GetTileObjects().OfType<CB_DefensiveBuilding>(), defence => defence.shotsFired > 0);
         Assert.Contains(screen.objectManager!.GetTileObjects().OfType<CB_BaseBuilding>(), building => building.currentDamage > 0f);
         var heavy = bytes.Select((allocated, frame) => (Frame: frame, Bytes: allocated)).Where(f => f.Bytes > SMALL_CHANGE).ToList();
-        Assert.True(heavy.Count <= 1, $"{heavy.Count} of {FRAMES} frames allocated more than {SMALL_CHANGE} B: "
+        Assert.True(heavy.Count == 0, $"{heavy.Count} of {FRAMES} frames allocated more than {SMALL_CHANGE} B: "
             + string.Join(", ", heavy.Select(f => $"frame {f.Frame} {f.Bytes} B")));
     }
 }

@@ -169,11 +169,17 @@ public partial class RotatingPrefab : ITurningTurret
     {
         KnowRoutine(OwnTurn());
         TurnStep();
-        // The ring's frame names too: each frame's was joined as the turret first turned to it.
-        if (totalFrames > 0)
-            foreach (var sprite in objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? [])
-                if (sprite != null)
-                    FrameNames.Upto(sprite.spriteName, totalFrames - 1);
+        NameRingFramesAhead(objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? [], totalFrames);
+    }
+
+    /// <summary>The ring's frame names of a turret of either village, made ahead: each frame's was joined as the turret first turned to it.</summary>
+    public static void NameRingFramesAhead(SpriteAnimator[] sprites, int totalFrames)
+    {
+        if (totalFrames <= 0)
+            return;
+        foreach (var sprite in sprites)
+            if (sprite != null)
+                FrameNames.Upto(sprite.spriteName, totalFrames - 1);
     }
 
     private void TurnEnded()

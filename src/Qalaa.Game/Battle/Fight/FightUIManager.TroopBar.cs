@@ -23,7 +23,7 @@ public partial class FightUIManager
 
     // The slot names and count texts each drop asks for, joined as the bar is built: joined at the drop they were its garbage.
     private readonly Dictionary<(int UnitType, bool ClanSpell, int Slot), string> slotNames = [];
-    private readonly List<string> countTexts = [];
+    private static readonly List<string> countTexts = [];
 
     /// <summary>The name a slot sorts and is found by: sort key (or clan-spell key), "_", army index + 1.</summary>
     public static string SlotName(int unitType, bool isClanSpell, int slotNumber) =>
@@ -201,8 +201,8 @@ public partial class FightUIManager
         return name;
     }
 
-    /// <summary>"x" and the count; every count up to the highest asked for is kept.</summary>
-    private string CountText(int count)
+    /// <summary>"x" and the count; every count up to the highest asked for is kept, for both villages' bars.</summary>
+    public static string CountText(int count)
     {
         if (count < 0)
             return "x" + count.ToString(CultureInfo.InvariantCulture);

@@ -23,6 +23,23 @@ public partial class SoldierBaseObject
         tileAhead = new Tile();
     }
 
+    /// <summary>
+    /// Fresh route lists with room for a route across the map, so that finding one does not grow them mid-battle: those
+    /// made ahead when there are. Answers the standing tile made ahead, if one was.
+    /// </summary>
+    protected Tile? TakeRouteRoom()
+    {
+        if (!routeRoomAhead)
+        {
+            movePath = new List<Vector3>(ROUTE_CAPACITY);
+            wallPath = new List<Vector3>(WALL_CAPACITY);
+        }
+        routeRoomAhead = false;
+        var tile = tileAhead;
+        tileAhead = null;
+        return tile;
+    }
+
     /// <summary>The start of every soldier's set-up in either village: its kind, level, view and a clean state.</summary>
     protected void TakeKind(Vector3 positionOffset, int sType, int sLevel, VornaCharacter? view)
     {
@@ -45,15 +62,7 @@ public partial class SoldierBaseObject
     public virtual void Init(Vector3 positionOffset, int sType, int sLevel, VornaCharacter? view)
     {
         TakeKind(positionOffset, sType, sLevel, view);
-        // Room for a route across the map, so that finding one does not grow the list mid-battle.
-        if (!routeRoomAhead)
-        {
-            movePath = new List<Vector3>(ROUTE_CAPACITY);
-            wallPath = new List<Vector3>(WALL_CAPACITY);
-        }
-        routeRoomAhead = false;
-        var tileAhead = this.tileAhead;
-        this.tileAhead = null;
+        var tileAhead = TakeRouteRoom();
         // A finder handed over by the manager (a headless battle) stays when the screen has none.
         pathFinder = Director.Instance?.CurrentScreen?.GetFinder() ?? pathFinder;
         spriteDirection = VornaCharacter.Substate.CENTER;

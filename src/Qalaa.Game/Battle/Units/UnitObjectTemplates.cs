@@ -75,18 +75,19 @@ public static class UnitObjectTemplates
     {
         if (!SoldierReference.prefabNames.TryGetValue(unitType, out var name))
             return;
-        ReadyNamed(name, unitType, looks);
+        EnsureInstalled();
+        ReadyFigures(name, unitType, looks);
         if (unitType == SoldierBaseObject.BALLOON)
-            ReadyNamed(FALCON, unitType, looks);
+            ReadyFigures(FALCON, unitType, looks);
     }
 
     // Room for the behaviours a drop attaches, with a fallen troop's among them while its end waits: a figure taken
     // again by a hero's summoned troop grew its component list mid-fight.
     private const int DROP_COMPONENTS_ROOM = 4;
 
-    private static void ReadyNamed(string name, int unitType, IReadOnlyList<(int Level, int Count)> looks)
+    /// <summary>As <see cref="ReadyFigures(int, IReadOnlyList{ValueTuple{int, int}})"/>, for the idle unit objects of a pool of that name.</summary>
+    public static void ReadyFigures(string name, int unitType, IReadOnlyList<(int Level, int Count)> looks)
     {
-        EnsureInstalled();
         // Every unit and figure held at once: one given back before the next is taken would be taken again.
         var readied = new List<(Transform Unit, VornaCharacter? View, Transform? Figure)>();
         foreach (var (level, count) in looks)

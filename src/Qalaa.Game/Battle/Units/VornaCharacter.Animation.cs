@@ -31,7 +31,7 @@ public partial class VornaCharacter
         {
             // An idle figure needs no template loader: its closures were garbage at every drop.
             figure = MyPoolManager.SpawnIdle(prefabName, UnitFigureTemplates.FIGURE, Vector3.Zero)
-                ?? UnitFigureTemplates.SpawnFigure(prefabName, FigurePath(characterName), objectPreload, objectCullAbove, Vector3.Zero);
+                ?? UnitFigureTemplates.SpawnFigure(prefabName, FigureTemplatePath(), objectPreload, objectCullAbove, Vector3.Zero);
             if (figure is null)
             {
                 Log.Error("VornaCharacter: no figure for " + characterName);
@@ -116,7 +116,7 @@ public partial class VornaCharacter
         return path;
     }
 
-    private static string LevelName(int artLevel)
+    protected static string LevelName(int artLevel)
     {
         if (!levelNames.TryGetValue(artLevel, out var name))
             levelNames[artLevel] = name = "lvl" + artLevel;
@@ -132,10 +132,11 @@ public partial class VornaCharacter
         if (!reUseObject || copies <= 0)
             return;
         // The kind's own figure name, as its first level asks for it.
+        unitType = uType;
         Substart();
         UnitFigureTemplates.EnsureInstalled();
         var pool = FigurePoolOf(uType);
-        var path = FigurePath(characterName);
+        var path = FigureTemplatePath();
         DrawnTemplates.Spawning(() => MyPoolManager.Reserve(pool, UnitFigureTemplates.FIGURE, path, objectCullAbove, copies));
     }
 
@@ -156,13 +157,20 @@ public partial class VornaCharacter
         Substart();
         if (MyPoolManager.SpawnIdle(FigurePoolOf(uType), UnitFigureTemplates.FIGURE, Vector3.Zero) is not { } ready)
             return null;
-        var info = SpriteAnimationManager.Instance.GetUnitAnimLib(LibraryName, SoldierReference.GetPrefabLevel(uType, aUnitLevel), changeShaderOnCameraSizeChange);
+        var info = ReadyLibrary(uType, aUnitLevel);
         ready.GetComponent<SpriteAnimationCache>()?.ChangeAnimationLib(info);
         if (info.mat is { } mat && !librariesHeld.Add(mat))
             SpriteAnimationManager.UnloadUnitMaterial(mat, false);
         ready.SetParent(Transform, false);
         return ready;
     }
+
+    /// <summary>The library a troop of the type takes at that unit level as it first takes its figure.</summary>
+    protected virtual SpriteAnimationInfo ReadyLibrary(int uType, int aUnitLevel) =>
+        SpriteAnimationManager.Instance.GetUnitAnimLib(LibraryName, SoldierReference.GetPrefabLevel(uType, aUnitLevel), changeShaderOnCameraSizeChange);
+
+    /// <summary>The template path of this view's figure, once its kind's start named it.</summary>
+    protected virtual string FigureTemplatePath() => FigurePath(characterName);
 
     /// <summary>A figure <see cref="ReadyFigure"/> took, back in its pool.</summary>
     public void GiveBackReadyFigure(Transform ready) => MyPoolManager.DespawnPrefab(FigurePoolOf(unitType), ready, 0f);

@@ -80,7 +80,7 @@ public sealed partial class CB_FightScreen
         if ((!tutorial && passTime >= totalFightTime) || (soldierManager != null && soldierManager.IsOutOfUnit()))
         {
             isUpdate = false;
-            StartCoroutine(EventStopBattle(false, true));
+            StopBattleAfterFight();
             return;
         }
         // The tour's battle shows no clock and ends only when the troops are spent or the village falls.
@@ -150,6 +150,25 @@ public sealed partial class CB_FightScreen
     public void SendBattleStatusRepeat() => SendBattleStatus(false);
 
     /// <summary>The battle ends: troops stop, reports stop, and after the crescents' pause the result shows, once.</summary>
+    // The end the last fall or the clock starts, made ahead with the fight with its wait for the win effects: made at
+    // that fall, they were its frame's garbage.
+    private IEnumerator? stopAhead;
+    private WaitForSeconds? endWait;
+
+    private void MakeStopAhead()
+    {
+        KnowRoutine(stopAhead = EventStopBattle(false, true));
+        endWait = new WaitForSeconds(effectEndTime);
+    }
+
+    /// <summary>The fight is over, by its last fall or its clock: the end after the win effects' time.</summary>
+    public void StopBattleAfterFight()
+    {
+        var end = stopAhead ?? EventStopBattle(false, true);
+        stopAhead = null;
+        RunCoroutine(end);
+    }
+
     public IEnumerator EventStopBattle(bool isQuitGame, bool shouldDelay)
     {
         soldierManager?.BattleEnd();
@@ -157,7 +176,7 @@ public sealed partial class CB_FightScreen
         if (!shouldDelay || numStars == 0)
             effectEndTime = 0f;
         if (effectEndTime > 0f)
-            yield return new WaitForSeconds(effectEndTime);
+            yield return endWait is { } wait && wait.Seconds == effectEndTime ? wait : endWait = new WaitForSeconds(effectEndTime);
         if (isStopBattle)
             yield break;
         isStopBattle = true;

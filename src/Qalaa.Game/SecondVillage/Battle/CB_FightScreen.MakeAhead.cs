@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.SecondVillage.Buildings.Visuals;
 using Qalaa.Game.SecondVillage.Units;
 using Effect = Qalaa.Game.Data.EffectReference.Type;
 
@@ -73,15 +74,29 @@ public sealed partial class CB_FightScreen
             yield return () => DelayedCallsAhead.Find(kind);
         foreach (var kind in buildings.Select(building => building.GetType()).Distinct())
             yield return () => DelayedCallsAhead.Find(kind);
+        yield return MakeStopAhead;
         // A barbarian's first blow starts its kept impact, a routine named by its kind at its first start.
         yield return () => KnowRoutine(new CB_ImpactAfter(new WaitForSeconds(0f)));
         // A blow's impact and a shot in flight each run a routine or a delayed call.
         yield return () => ReserveScheduled(SCHEDULED_AHEAD, SCHEDULED_AHEAD);
         // The buildings' statics are first read by a hit's effect.
         yield return () => _ = CB_BaseBuilding.battleRandom;
+        // The army's troops with their figures and behaviours, as the main village's battle makes its own: each made as
+        // it dropped was its frame's garbage.
+        SoldierKindsAhead.Clear();
+        foreach (var (kind, level) in ArmyKinds())
+        {
+            yield return () => CB_UnitTemplates.ReserveTroops(kind, level, TroopsOf(kind));
+            yield return () => SoldierKindsAhead.Make(CB_SoldierManager.TroopKindOf(kind), TroopsOf(kind));
+        }
+        yield return () => soldierManager?.MakeListRoom(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)));
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var (kind, level) in ArmyKinds())
             yield return () => AddTroopClips(kind, level, TroopsOf(kind), clips);
+        // The towers' archers turn to each target as it comes: a clip first shown in a new direction was painted in that
+        // frame, 55-70 KB.
+        foreach (var tower in buildings.Select(building => building.buildingPrefab).OfType<CB_ArcherTowerPrefab>())
+            yield return () => tower.vornaCharacter?.AddBattleClips(clips);
         foreach (var villager in new[] { (int)SoldierReference.UnitType.VILLAGER_A, (int)SoldierReference.UnitType.VILLAGER_B })
             yield return () => UnitObjectTemplates.AddBattleClips(villager, 1, clips);
         // The villagers run home and every troop searches its way as the battle starts.

@@ -51,9 +51,18 @@ public partial class CB_FightUIManager : Behaviour
     public static string SlotName(int kind, int slotNumber) =>
         Utils.GetSortCharacters(kind) + "_" + slotNumber.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The army index a slot's name carries; -1 for "Empty" and any other name.</summary>
-    public static int ArmyIndexOf(string slotName) =>
-        slotName.Contains('_') && int.TryParse(Utils.RemoveSortCharacters(slotName), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n - 1 : -1;
+    // The slot names each drop finds its slot by, joined as the bar is built: joined at the drop they were its garbage.
+    private readonly Dictionary<(int Kind, int Slot), string> slotNames = [];
+
+    private string SlotNameOf(int kind, int slotNumber)
+    {
+        if (!slotNames.TryGetValue((kind, slotNumber), out var name))
+            slotNames[(kind, slotNumber)] = name = SlotName(kind, slotNumber);
+        return name;
+    }
+
+    /// <summary>The army index a slot's name carries, read in place; -1 for "Empty" and any other name.</summary>
+    public static int ArmyIndexOf(string slotName) => slotName.Contains('_') ? Game.Battle.Fight.FightUIManager.ArmyIndexOf(slotName) : -1;
 
     /// <summary>The preparation is over: no slot offers a change any more.</summary>
     public void HideChangeTroopButtons()
@@ -150,7 +159,8 @@ public partial class CB_FightUIManager : Behaviour
             script.Init(kind);
             script.emptyView?.SetActive(false);
             var quantity = CB_UnitTrainingManager.GetNumUnitByIndex(index);
-            SetText(script.quantityLabel, "x" + quantity.ToString(CultureInfo.InvariantCulture));
+            SetText(script.quantityLabel, Game.Battle.Fight.FightUIManager.CountText(quantity));
+            SlotNameOf(kind, index + 1);
             if (kind < unitBeforebattle.Length)
                 unitBeforebattle[kind] = quantity;
             script.clanIcon?.SetActive(false);
@@ -224,11 +234,11 @@ public partial class CB_FightUIManager : Behaviour
         if (index < 0 || index >= CB_UnitTrainingManager.MAX_CAMP)
             return;
         soldierType = CB_UnitTrainingManager.GetUnitTypeByIndex(index);
-        var slot = fightScript?.unitGrid?.GameObject.Find(SlotName(soldierType, soldierIndex));
+        var slot = fightScript?.unitGrid?.GameObject.Find(SlotNameOf(soldierType, soldierIndex));
         tempSpawnUnitScript = slot?.GetComponent<SpawnUnitScript>();
         CB_UnitTrainingManager.TakeUnitByIndex(index);
         var left = CB_UnitTrainingManager.GetNumUnitByIndex(index);
-        SetText(tempSpawnUnitScript?.quantityLabel, "x" + left.ToString(CultureInfo.InvariantCulture));
+        SetText(tempSpawnUnitScript?.quantityLabel, Game.Battle.Fight.FightUIManager.CountText(left));
         if (left < 1 && tempSpawnUnitScript is { isGrayScaled: false } emptied)
             emptied.SetGrayScale();
     }

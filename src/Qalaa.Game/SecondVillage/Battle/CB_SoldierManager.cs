@@ -58,8 +58,10 @@ public class CB_SoldierManager : SoldierManager
             return;
         if (screen is not CB_FightScreen fight || fight.uiManager?.fightScript?.unitGrid is not { } grid)
             return;
-        foreach (var slot in grid.GameObject.Children.ToArray())
+        // Read in place: the search ends at the slot it selects.
+        for (var i = 0; i < grid.GameObject.ChildCount; i++)
         {
+            var slot = grid.GameObject.GetChild(i);
             var index = CB_FightUIManager.ArmyIndexOf(slot.Name);
             if (index < 0 || CB_UnitTrainingManager.GetUnitTypeByIndex(index) != soldierType || CB_UnitTrainingManager.GetNumUnitByIndex(index) < 1)
                 continue;
@@ -79,12 +81,7 @@ public class CB_SoldierManager : SoldierManager
         var view = troop.GetComponent<CB_Character>();
         vornaCharacter = view;
         view?.Init(sType, sLevel);
-        CB_SoldierBaseObject soldier = (CB_UnitType)sType switch
-        {
-            CB_UnitType.SNEAKY_ARCHER => troop.GameObject.AddComponent<CB_SoldierShooting>(),
-            CB_UnitType.BETA_MINION => troop.GameObject.AddComponent<CB_SoldierFly>(),
-            _ => troop.GameObject.AddComponent<CB_SoldierGround>(),
-        };
+        var soldier = (CB_SoldierBaseObject)SoldierKindsAhead.Add(troop.GameObject, TroopKindOf(sType));
         s = soldier;
         // A versus battle has no defending units: the troop's opposing manager stays empty.
         soldier.SetManager(defendUnitManager);
@@ -93,6 +90,14 @@ public class CB_SoldierManager : SoldierManager
         combatUnit = null;
         soldier.MakeHealthBarAhead();
     }
+
+    /// <summary>The versus troop class a kind fights as.</summary>
+    public static Type TroopKindOf(int sType) => (CB_UnitType)sType switch
+    {
+        CB_UnitType.SNEAKY_ARCHER => typeof(CB_SoldierShooting),
+        CB_UnitType.BETA_MINION => typeof(CB_SoldierFly),
+        _ => typeof(CB_SoldierGround),
+    };
 
     /// <summary>Out of troops once none is left in any slot and none deployed is alive.</summary>
     public override bool IsOutOfUnit() => !CB_UnitTrainingManager.IsRemainUnit() && numRealSoldier < 1;

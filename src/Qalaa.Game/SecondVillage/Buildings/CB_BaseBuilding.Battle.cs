@@ -222,7 +222,7 @@ public partial class CB_BaseBuilding
         fight.GetFinder()?.TargetDestroy(startTile, numTilesOneSideOccupied, objectIndex, IsWall());
         if (fight.currentObjects <= 0f && fight.totalObjects > 0f)
         {
-            fight.StartCoroutine(fight.EventStopBattle(false, true));
+            fight.StopBattleAfterFight();
             fight.isUpdate = false;
             fight.uiManager?.UpdateFightTime("0s", 0);
             return;

@@ -17,11 +17,12 @@ public partial class CB_RotatingPrefab : ITurningTurret
     // A copied turret copies the field too; the turn must be its own.
     private TurretTurn OwnTurn() => turnSteps is { } own && ReferenceEquals(own.Turret, this) ? own : turnSteps = new TurretTurn(this);
 
-    /// <summary>The turn and its step's wait made ahead, with the fight: a turret's first turn in it made them.</summary>
+    /// <summary>The turn, its step's wait and the ring's frame names made ahead, with the fight: a turret's first turn in it made them.</summary>
     public void MakeTurnAhead()
     {
         KnowRoutine(OwnTurn());
         TurnStep();
+        RotatingPrefab.NameRingFramesAhead(objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? [], totalFrames);
     }
 
     int ITurningTurret.CurrentFrame { get => currentFrame; set => currentFrame = value; }

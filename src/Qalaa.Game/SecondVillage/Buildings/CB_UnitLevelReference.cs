@@ -56,8 +56,14 @@ public sealed class CB_UnitLevelReference
         listUnitLevelReferences.AddRange(rows);
     }
 
-    public static CB_UnitLevelReference? Get(int type, int level) =>
-        listUnitLevelReferences.Find(r => r.unitType == type && r.level == level);
+    // Looked through in place: every drop asks twice, and a predicate holding the kind and level was its garbage.
+    public static CB_UnitLevelReference? Get(int type, int level)
+    {
+        foreach (var row in listUnitLevelReferences)
+            if (row.unitType == type && row.level == level)
+                return row;
+        return null;
+    }
 
     public bool IsMaxLevel() => unitRef is { } kind && level == kind.maxLevel;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
 
@@ -46,11 +45,14 @@ public class CB_Archer : CB_Character
 
     private float flashElapsed = -1f;
 
+    private const string BULLET_NAME = NAME + "_Bullet";
+    private static (string? Folder, string Path) arrowPath = (null, "");
+
     public override void Substart()
     {
         characterName = NAME;
-        bulletName = NAME + "_Bullet";
-        bulletPath = Global.prefabCB_Unit + NAME + "/Arrow/Arrow_";
+        bulletName = BULLET_NAME;
+        bulletPath = UnderUnitFolder(ref arrowPath, NAME + "/Arrow/Arrow_");
         multiplySpeed = 0.0042f;
         bulletOffsetNear = new Vector3(0f, 0f, 5f);
         bulletOffsetRight = bulletOffsetLeft = new Vector3(-10f, 10f, 6.4f);
@@ -106,12 +108,17 @@ public class CB_Archer : CB_Character
     {
         changeShaderOnCameraSizeChange = false;
         base.SetLevel(aUnitLevel, isUpgrade);
-        StartCoroutine(CacheMaterial());
+        cacheMaterialAfter = Time.frameCount;
     }
 
-    private IEnumerator CacheMaterial()
+    // The figure's material is kept a frame after its level is set, by the update: a routine for it was every drop's garbage.
+    private int cacheMaterialAfter = -1;
+
+    private void CacheMaterial()
     {
-        yield return null;
+        if (cacheMaterialAfter < 0 || Time.frameCount <= cacheMaterialAfter)
+            return;
+        cacheMaterialAfter = -1;
         oldMaterial = currentMaterial = (animatorRenderer as MeshRenderer)?.Material;
     }
 
@@ -230,6 +237,7 @@ public class CB_Archer : CB_Character
     protected override void Update()
     {
         base.Update();
+        CacheMaterial();
         if (flashElapsed < 0f || additiveMaterial is null)
             return;
         flashElapsed += Time.unscaledDeltaTime;

@@ -29,7 +29,7 @@ public class CB_Character : VornaCharacter
     public override void Init(int uType, int aUnitLevel)
     {
         unitType = uType;
-        prefabName = "Unit" + (CB_UnitType)uType + "Prefab";
+        prefabName = FigurePoolOf(uType);
         currentPlayAnimation = "";
         thisTransform = Transform;
         isFastPlay = isPlayingQuicksand = currentRageEffect = currentJumpEffect = currentHealEffect = isTweeningColor = false;
@@ -48,15 +48,50 @@ public class CB_Character : VornaCharacter
     /// <summary>The folder the figure template was taken from, for the tests of the set-up.</summary>
     public string figurePath = "";
 
+    // Every drop sets these up again: made once per kind, not per troop.
+    private static readonly Dictionary<int, string> figurePools = [];
+    private static readonly Dictionary<(string Folder, string Character), string> figurePaths = [];
+
+    protected override string FigurePoolOf(int uType)
+    {
+        if (!figurePools.TryGetValue(uType, out var pool))
+            figurePools[uType] = pool = "Unit" + (CB_UnitType)uType + "Prefab";
+        return pool;
+    }
+
+    protected override string FigureTemplatePath()
+    {
+        var folder = UsesMainVillageFigure ? Global.prefabUnit : Global.prefabCB_Unit;
+        if (!figurePaths.TryGetValue((folder, characterName), out var path))
+            figurePaths[(folder, characterName)] = path = folder + characterName + "/" + FIGURE_TEMPLATE;
+        return path;
+    }
+
+    /// <summary>A path under the versus troops' folder, joined again only when the folder changes: every drop's start asks.</summary>
+    protected static string UnderUnitFolder(ref (string? Folder, string Path) kept, string rest)
+    {
+        if (!ReferenceEquals(kept.Folder, Global.prefabCB_Unit))
+            kept = (Global.prefabCB_Unit, Global.prefabCB_Unit + rest);
+        return kept.Path;
+    }
+
+    protected override SpriteAnimationInfo ReadyLibrary(int uType, int aUnitLevel) => FirstLibrary(GetTextureLevel(aUnitLevel));
+
+    /// <summary>The library of the figure a troop first takes at the art level.</summary>
+    private SpriteAnimationInfo FirstLibrary(int artLevel) => UsesMainVillageFigure
+        ? SpriteAnimationManager.Instance.GetUnitAnimLib(characterName, artLevel, changeShaderOnCameraSizeChange)
+        : SpriteAnimationManager.Instance.CB_GetUnitAnimLib(characterName, artLevel, changeShaderOnCameraSizeChange);
+
     public override void SetLevel(int aUnitLevel, bool isUpgrade)
     {
         unitLevel = aUnitLevel;
-        level = "lvl" + aUnitLevel;
+        level = LevelName(aUnitLevel);
         if (reUseObject && figure is null)
         {
-            var folder = UsesMainVillageFigure ? Global.prefabUnit : Global.prefabCB_Unit;
-            figurePath = folder + characterName + "/" + FIGURE_TEMPLATE;
-            figure = CB_UnitTemplates.SpawnFigure(prefabName, figurePath, objectPreload, objectCullAbove);
+            figurePath = FigureTemplatePath();
+            // An idle figure needs no template loader, as the main village's troops take theirs.
+            figure = MyPoolManager.SpawnIdle(prefabName, FIGURE_TEMPLATE, Vector3.Zero)
+                ?? CB_UnitTemplates.SpawnFigure(prefabName, figurePath, objectPreload, objectCullAbove);
             if (figure is null)
             {
                 Log.Error("CB_Character: no figure for " + characterName);
@@ -64,10 +99,7 @@ public class CB_Character : VornaCharacter
             }
             animator = figure.GetComponent<SpriteClipAnimator>();
             spriteAnimationCache = figure.GetComponent<SpriteAnimationCache>();
-            var libraries = SpriteAnimationManager.Instance;
-            spriteAnimationInfo = UsesMainVillageFigure
-                ? libraries.GetUnitAnimLib(characterName, unitLevel, changeShaderOnCameraSizeChange)
-                : libraries.CB_GetUnitAnimLib(characterName, unitLevel, changeShaderOnCameraSizeChange);
+            spriteAnimationInfo = FirstLibrary(unitLevel);
             spriteAnimationCache?.ChangeAnimationLib(spriteAnimationInfo);
             oldMat = spriteAnimationInfo.mat;
         }

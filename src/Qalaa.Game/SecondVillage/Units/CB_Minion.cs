@@ -29,11 +29,14 @@ public class CB_Minion : CB_Character
     /// <summary>Shots fired by this view, for the tests of its timing.</summary>
     public int shotsFired;
 
+    private const string BULLET_NAME = NAME + "_Bullet";
+    private static (string? Folder, string Path) projectilePath = (null, "");
+
     public override void Substart()
     {
         characterName = NAME;
-        bulletName = NAME + "_Bullet";
-        bulletPath = Global.prefabCB_Unit + NAME + "/Effect/" + NAME + "_Projectile_";
+        bulletName = BULLET_NAME;
+        bulletPath = UnderUnitFolder(ref projectilePath, NAME + "/Effect/" + NAME + "_Projectile_");
         soundName = "Locust";
     }
 

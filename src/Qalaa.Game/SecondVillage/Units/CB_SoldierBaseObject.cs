@@ -29,17 +29,27 @@ public class CB_SoldierBaseObject : SoldierBaseObject
     public float oldDamage;
     public string soundName = "";
 
-    /// <summary>A debug label: the view's name and a random number.</summary>
-    public string testName = "";
+    /// <summary>A debug label: the view's name and a random number, joined only when read.</summary>
+    public string testName => testLabel + testNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // The label's draw stays in every set-up, so that the battle's random sequence is what it was.
+    private string testLabel = "";
+    private int testNumber;
+
+    /// <summary>The debug label from its start and a random number under the bound.</summary>
+    protected void DrawTestName(string label, int bound)
+    {
+        testLabel = label;
+        testNumber = UnitRandom.Range(0, bound);
+    }
 
     public CB_Character? View => characterControl as CB_Character;
 
     public override void Init(Vector3 positionOffset, int sType, int sLevel, VornaCharacter? view)
     {
-        testName = (view?.characterName ?? "") + UnitRandom.Range(0, 1000);
+        DrawTestName(view?.characterName ?? "", 1000);
         TakeKind(positionOffset, sType, sLevel, view);
-        movePath = [];
-        wallPath = [];
+        var tileAhead = TakeRouteRoom();
         pushCurve = (view as CB_Character)?.pushCurve;
         // A finder handed over by the manager stays when the screen has none.
         pathFinder = Director.Instance?.CurrentScreen?.GetFinder() ?? pathFinder;
@@ -67,7 +77,8 @@ public class CB_SoldierBaseObject : SoldierBaseObject
         if (floor is not null)
         {
             var position = Transform.Position;
-            standingTile = floor.WorldToTile(position.X, position.Z);
+            standingTile = tileAhead ?? new Tile();
+            (standingTile.xPos, standingTile.yPos) = (floor.WorldToTileX(position.X, position.Z), floor.WorldToTileY(position.X, position.Z));
         }
         pointAttackDistance = -1f;
         airShootObject = null;

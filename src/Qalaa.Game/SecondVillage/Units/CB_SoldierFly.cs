@@ -15,7 +15,7 @@ public class CB_SoldierFly : CB_SoldierShooting
         base.Substart();
         standDistance = MathF.Max(standDistance, 1f);
         healthBarPos = new Vector3(-13f, 0f, 60f);
-        testName = "Fly" + UnitRandom.Range(0, 100);
+        DrawTestName("Fly", 100);
     }
 
     public override bool IsFlyUnit() => true;

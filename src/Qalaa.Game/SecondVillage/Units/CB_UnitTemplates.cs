@@ -1,4 +1,5 @@
 using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.SecondVillage.Buildings;
 
 namespace Qalaa.Game.SecondVillage.Units;
@@ -45,8 +46,30 @@ public static class CB_UnitTemplates
             return null;
         }
         EnsureInstalled();
-        return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(row.prefabName, row.prefabName, Global.prefabCB_Unit + row.prefabName,
-            PRELOAD, CULL_ABOVE, pos));
+        // An idle copy needs no template loader: its closure and path were garbage at every drop.
+        return MyPoolManager.SpawnIdle(row.prefabName, row.prefabName, pos) ?? SpawnLoading(row.prefabName, pos);
+    }
+
+    private static Transform? SpawnLoading(string name, Vector3 pos) =>
+        DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabCB_Unit + name, PRELOAD, CULL_ABOVE, pos));
+
+    /// <summary>
+    /// Has the kind's pools hold that many idle troops with their figures, readied at the level as the main village's
+    /// troops are, and keep them through their culls: each troop made as it dropped was its frame's garbage.
+    /// </summary>
+    public static void ReserveTroops(int kind, int level, int copies)
+    {
+        if (copies <= 0 || CB_UnitsReference.Get(kind) is not { } row || row.prefabName.Length == 0)
+            return;
+        EnsureInstalled();
+        var name = row.prefabName;
+        if (!DrawnTemplates.Spawning(() => MyPoolManager.Reserve(name, name, Global.prefabCB_Unit + name, CULL_ABOVE, copies)))
+            return;
+        if (MyPoolManager.SpawnIdle(name, name, Vector3.Zero) is not { } troop)
+            return;
+        troop.GetComponent<CB_Character>()?.ReserveFigures(kind, copies);
+        MyPoolManager.Despawn(troop, 0f);
+        UnitObjectTemplates.ReadyFigures(name, kind, [(level, copies)]);
     }
 
     /// <summary>A view's figure from its pool; the main village's figures come from their own folder's templates.</summary>
