@@ -90,6 +90,8 @@ public sealed partial class SplashScreen
     /// <summary>A returning player with a stored choice goes on to the download; anyone else chooses a language first.</summary>
     public void EventFinishLogoAnimationCallback()
     {
+        if (isTornDown)
+            return;
         logoTransform?.SetActive(false);
         var connector = SFSConnector.Self;
         if (connector != null && !connector.IsNewGame() && AccountManager.IsSelectedLanguage())
@@ -103,6 +105,8 @@ public sealed partial class SplashScreen
     /// <summary>Brings in the loading background and starts the asset-pack phase (and a due comic).</summary>
     public void ChangeLoadingBackground()
     {
+        if (isTornDown)
+            return;
         StartUpTimeline.Mark("loading_panel");
         var arabicTitle = Localization.currentLanguage != Localization.ENGLISH;
         loadingBackgroundTitle?.GameObject.SetActive(arabicTitle);
@@ -175,9 +179,22 @@ public sealed partial class SplashScreen
 
     protected override void OnDestroy() => BundleManager.OnComplete -= HandleOnCompleteBundle;
 
+    /// <summary>
+    /// A restart tears the splash down and loads a new one over the next frames: the old one's sequence stops here, or
+    /// its logo's end would still start a comic after the restart's reset, which the new splash would then wait on.
+    /// </summary>
+    public override void Destroy()
+    {
+        isTornDown = true;
+        CancelInvoke();
+        base.Destroy();
+    }
+
     /// <summary>The final switch starts in the first frame in which everything it waits for is there.</summary>
     protected override void Update()
     {
+        if (isTornDown)
+            return;
         if (AccountManager.isDataLoaded)
         {
             if (dataLoadedFrame < 0)

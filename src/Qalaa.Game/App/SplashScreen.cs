@@ -33,6 +33,7 @@ public sealed partial class SplashScreen : BaseScreen
     private UILabel? percentLabel;
     private UILabel? loadingLabel;
     private bool isFinishedLogoAnimation;
+    private bool isTornDown;
     private bool tableRequestStarted;
     private bool shouldSkipLogoAnimation;
     private UIPopupLanguage? popupLanguage;

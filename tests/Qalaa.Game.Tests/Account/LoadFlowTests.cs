@@ -17,15 +17,22 @@ public sealed class LoadFlowTests : AppTest
 
     private List<DataObject> Loads => Server.clients.SelectMany(c => c.Sent(ServerCommand.LOAD)).ToList();
 
-    /// <summary>Runs the game until the condition holds; the seconds it took.</summary>
+    /// <summary>
+    /// Runs the game until the condition holds; the game's seconds it took. The village's workers hand their work back
+    /// in real time, which a loaded machine gives later than the frames run: past the limit in the game's time, frames
+    /// go on, a little real time between them, until the limit has passed in real time too.
+    /// </summary>
     private double Until(Func<bool> condition, double limit = 60)
     {
-        for (var frame = 1; frame <= limit / FRAME; frame++)
+        var realLimit = DateTime.UtcNow.AddSeconds(limit);
+        for (var frame = 1; frame <= limit / FRAME || DateTime.UtcNow < realLimit; frame++)
         {
             Engine.Step(FRAME);
             FakeStart.AnswerTheChooser();
             if (condition())
                 return frame * FRAME;
+            if (frame > limit / FRAME)
+                Thread.Sleep(1);
         }
         throw new TimeoutException("the condition never held");
     }
