@@ -12,17 +12,7 @@ public sealed class BattleGarbageFlowTests
 {
     private const int FRAMES = 300;
 
-    private const string TO_THE_FIGHT = """
-        start village villages/TownHall10Army.json
-        until village 60
-        wait 2
-        tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
-        until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30
-        wait 1
-        tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
-        until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
-        wait 3
-        """;
+    private static readonly string TO_THE_FIGHT = FlowGame.ToTheFight("villages/TownHall10Army.json");
 
     /// <summary>The giants' and the swordsmen's slots, as the full attack's script names them.</summary>
     private static readonly string[] Slots = ["04_3", "01_1"];
@@ -60,19 +50,11 @@ public sealed class BattleGarbageFlowTests
         Assert.True(settle.Succeeded, settle + "\n" + game.Log.Tail());
 
         // Every frame of a few seconds of the fight, each frame's bytes kept apart.
-        var bytes = new long[FRAMES];
-        for (var frame = 0; frame < FRAMES && !screen.isStopBattle; frame++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Engine.Step(HeadlessGame.FRAME_SECONDS);
-            bytes[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
-            Thread.Sleep(16);
-        }
+        var bytes = FrameBytes.Each(game, FRAMES, () => screen.isStopBattle);
         Assert.False(screen.isStopBattle, "the battle ended before its frames were counted");
         // The frames counted were a fight's: buildings took hits.
         Assert.Contains(screen.objectManager!.GetTileObjects(), building => building.currentDamage > 0f);
-        var allocating = bytes.Select((allocated, frame) => (Frame: frame, Bytes: allocated)).Where(f => f.Bytes > 0).ToList();
-        Assert.True(allocating.Count == 0, $"{allocating.Count} of {FRAMES} frames allocated: "
-            + string.Join(", ", allocating.Select(f => $"frame {f.Frame} {f.Bytes} B")));
+        var allocating = FrameBytes.Over(bytes, 0, out var count);
+        Assert.True(count == 0, $"{count} of {FRAMES} frames allocated: {allocating}");
     }
 }

@@ -9,18 +9,8 @@ namespace Qalaa.Flow.Tests;
 /// <summary>A tap on open ground in a battle puts the troop on the tapped tile, and draws it where the finger was.</summary>
 public sealed class DeployWhereTappedTests
 {
-    private const string TO_THE_FIGHT = """
-        start village villages/ArmyReady.json
-        until village 60
-        wait 2
-        tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
-        until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30
-        wait 1
-        tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
-        until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
-        wait 3
-        tap-widget Director/.../SetFight/UnitAnchor/UnitGrid/01_1
-        """;
+    private static readonly string TO_THE_FIGHT = FlowGame.ToTheFight("villages/ArmyReady.json")
+        + "tap-widget Director/.../SetFight/UnitAnchor/UnitGrid/01_1\n";
 
     // Window points from the top-left: the scouting view's four quarters, its middle bottom and its right side, all
     // on open ground outside the red line and clear of the HUD.

@@ -35,6 +35,23 @@ public sealed class FlowGame : IAsyncDisposable
     /// </summary>
     public const string CHOOSE_ENGLISH = $"until-widget {ENGLISH} 120\ntap-widget {ENGLISH}\n";
 
+    /// <summary>
+    /// The steps from a start straight onto the village (a file under the flows' folder) to a multiplayer fight's
+    /// scouting view, its troop bar shown: the attack button, the match search, the fight.
+    /// </summary>
+    public static string ToTheFight(string village) => $"""
+        start village {village}
+        until village 60
+        wait 2
+        tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
+        until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30
+        wait 1
+        tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
+        until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
+        wait 3
+
+        """;
+
     public string DataFolder { get; }
 
     public FlowLog Log { get; }

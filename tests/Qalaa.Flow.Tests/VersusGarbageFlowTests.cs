@@ -41,20 +41,12 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         // Every frame of a few seconds of the fight, each frame's bytes kept apart. Its first shots, turns, hits, bars,
         // falls, figures and clips were made ahead: no frame makes more than small change (an archer's arrow, a first
         // blow).
-        var bytes = new long[FRAMES];
-        for (var frame = 0; frame < FRAMES && !screen.isStopBattle; frame++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Engine.Step(HeadlessGame.FRAME_SECONDS);
-            bytes[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
-            Thread.Sleep(16);
-        }
+        var bytes = FrameBytes.Each(game, FRAMES, () => screen.isStopBattle);
         Assert.False(screen.isStopBattle, "the battle ended before its frames were counted");
         // The frames counted were a fight's: the defences fired and buildings took hits.
         Assert.Contains(screen.objectManager!.GetTileObjects().OfType<CB_DefensiveBuilding>(), defence => defence.shotsFired > 0);
         Assert.Contains(screen.objectManager!.GetTileObjects().OfType<CB_BaseBuilding>(), building => building.currentDamage > 0f);
-        var heavy = bytes.Select((allocated, frame) => (Frame: frame, Bytes: allocated)).Where(f => f.Bytes > SMALL_CHANGE).ToList();
-        Assert.True(heavy.Count == 0, $"{heavy.Count} of {FRAMES} frames allocated more than {SMALL_CHANGE} B: "
-            + string.Join(", ", heavy.Select(f => $"frame {f.Frame} {f.Bytes} B")));
+        var heavy = FrameBytes.Over(bytes, SMALL_CHANGE, out var count);
+        Assert.True(count == 0, $"{count} of {FRAMES} frames allocated more than {SMALL_CHANGE} B: {heavy}");
     }
 }
