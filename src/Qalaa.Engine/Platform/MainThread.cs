@@ -5,6 +5,9 @@ namespace Qalaa.Engine;
 /// <summary>Work handed from other threads to the main thread, run once a frame by the engine.</summary>
 public static class MainThread
 {
+    /// <summary>Logged for work a worker posted for an engine that has since been replaced.</summary>
+    public const string EARLIER_ENGINE_WORK_DROPPED = "main-thread work of an earlier engine dropped";
+
     private static readonly ConcurrentQueue<(int epoch, Action action)> queue = new();
     private static int mainThreadId = Environment.CurrentManagedThreadId;
     private static int epoch;
@@ -50,7 +53,7 @@ public static class MainThread
         {
             if (item.epoch != current)
             {
-                Log.Warning("main-thread work of an earlier engine dropped");
+                Log.Warning(EARLIER_ENGINE_WORK_DROPPED);
                 continue;
             }
             try

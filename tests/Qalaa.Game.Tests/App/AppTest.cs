@@ -77,6 +77,13 @@ public abstract class AppTest : IDisposable
 
     protected CapturedLog Logged { get; } = new();
 
+    /// <summary>
+    /// The errors and warnings logged, but for an earlier test's late worker posting to the engine it had, which the
+    /// main thread drops and names: tests make their engines one after another in one process.
+    /// </summary>
+    protected IEnumerable<(LogLevel Level, string Message)> LoggedFaults => Logged.Lines.Where(l =>
+        l.Level is LogLevel.Error or LogLevel.Warning && l.Message != Qalaa.Engine.MainThread.EARLIER_ENGINE_WORK_DROPPED);
+
     protected HeadlessRenderer Renderer { get; }
 
     protected ScriptedInput Script { get; } = new();

@@ -164,7 +164,7 @@ public sealed class StartupTests : AppTest
         Assert.False(LoadingTransition.Instance!.isFading);
         Assert.Equal(BaseScreen.State.STATE_READY, Director.Instance.CurrentScreen!.GetState());
         Assert.Equal([0, 1], Director.Instance.History);
-        Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+        Assert.Empty(LoggedFaults);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class VillageMainUITests : Qalaa.Game.Tests.App.VillageAppTest
         Assert.Same(hall, Qalaa.Game.Village.Map.TileMap.GetBuilding(centre.xPos - 21, centre.yPos - 22));
         Assert.NotNull(ShadowManager.Instance);
         Assert.NotNull(screen.uiManager!.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>());
-        Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+        Assert.Empty(LoggedFaults);
         Frames(120);
         Assert.True(GameMusicManager.isPlaying, "the village music plays");
     }

@@ -50,7 +50,7 @@ public sealed class VillageScreenTests : AppTest
         Assert.True(screen.isVillageLoaded);
         Assert.Same(screen.floor, Floor.Instance);
         Assert.True(screen.floor!.IsEmptyListLoaded);
-        Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+        Assert.Empty(LoggedFaults);
 
         var hall = manager.GetBuilding(TileObject.Type.TOWN_HALL)!;
         var frontWall = manager.tileObjects.Where(o => o.type == TileObject.Type.WALL).MaxBy(o => o.startTile.yPos - o.startTile.xPos)!;

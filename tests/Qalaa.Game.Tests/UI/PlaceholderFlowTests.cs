@@ -93,7 +93,7 @@ public sealed class PlaceholderFlowTests : AppTest
         FramesUntil(() => Qalaa.Game.Story.ChapterManager.Instance?.CurrentDeed == "train-barbarian");
         Frames(40);
         Assert.Empty(UIPopup.listOpeningPopup);
-        Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning && !l.Message.Contains("ProjectSettings", StringComparison.Ordinal));
+        Assert.DoesNotContain(LoggedFaults, l => !l.Message.Contains("ProjectSettings", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class PlaceholderFlowTests : AppTest
         Assert.True(Global.openingPopup);
         Frames(1);
         Assert.Contains(Renderer.Calls, c => c.Text == "The second window");
-        Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+        Assert.Empty(LoggedFaults);
     }
 
     /// <summary>The village comes up as at start-up, then a stand-in screen (the battle's unless named) opens its two demo popups.</summary>
