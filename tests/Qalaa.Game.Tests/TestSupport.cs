@@ -28,17 +28,8 @@ internal static class TestSupport
     /// Steps frames until no unit's picture lies at the screen point. The prize eagle flies over the village and takes
     /// a tap that lands on it (it opens the daily reward), so a tap meant for what lies under it waits for it to pass.
     /// </summary>
-    public static void AwaitNoUnitOver(Qalaa.Engine.GameEngine engine, Qalaa.Game.Village.Map.ObjectManager objects, System.Numerics.Vector2 at)
-    {
-        const float margin = 8f;
-        // A unit places its touch rectangle only in a frame with a touch: place it as such a frame would.
-        bool Clear() => objects.unitSelectors.TrueForAll(u =>
-        {
-            u.SetTouchPosition();
-            return at.X < u.x - margin || at.X > u.x + u.width + margin || at.Y < u.y - margin || at.Y > u.y + u.height + margin;
-        });
-        Assert.True(StepUntil(engine, Clear), "a unit stayed over the point to tap");
-    }
+    public static void AwaitNoUnitOver(Qalaa.Engine.GameEngine engine, Qalaa.Game.Village.Map.ObjectManager objects, System.Numerics.Vector2 at) =>
+        Assert.True(StepUntil(engine, () => !objects.IsUnitAt(at)), "a unit stayed over the point to tap");
 
     /// <summary>
     /// The fewest bytes this thread allocated in any of a few runs of the window. A late worker of an earlier test

@@ -138,19 +138,7 @@ public sealed class GameScriptAccess : IScriptGame
         return false;
     }
 
-    // A figure's touch box follows it only while a finger is down, so it is worked out afresh here.
-    public bool IsFigureAt(Vector2 point)
-    {
-        foreach (var selector in ObjectManager.Instance?.unitSelectors ?? [])
-        {
-            if (selector == null || !selector.GameObject.ActiveInHierarchy)
-                continue;
-            selector.SetTouchPosition();
-            if (selector.x <= point.X && point.X < selector.x + selector.width && selector.y <= point.Y && point.Y < selector.y + selector.height)
-                return true;
-        }
-        return false;
-    }
+    public bool IsFigureAt(Vector2 point) => ObjectManager.Instance?.IsUnitAt(point) ?? false;
 
     public (long Built, long Stored) StateSaves => (Game.Net.SFSConnector.stateSavesBuilt, Game.Net.SFSConnector.lastStateSaveStored);
 

@@ -149,7 +149,6 @@ public sealed partial class CB_FightScreen
 
     public void SendBattleStatusRepeat() => SendBattleStatus(false);
 
-    /// <summary>The battle ends: troops stop, reports stop, and after the crescents' pause the result shows, once.</summary>
     // The end the last fall or the clock starts, made ahead with the fight with its wait for the win effects: made at
     // that fall, they were its frame's garbage.
     private IEnumerator? stopAhead;
@@ -169,6 +168,7 @@ public sealed partial class CB_FightScreen
         RunCoroutine(end);
     }
 
+    /// <summary>The battle ends: troops stop, reports stop, and after the crescents' pause the result shows, once.</summary>
     public IEnumerator EventStopBattle(bool isQuitGame, bool shouldDelay)
     {
         soldierManager?.BattleEnd();

@@ -2,7 +2,7 @@ using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map;
 
-/// <summary>Questions about the whole village: the spell storage, rows of walls and the icon of a kind.</summary>
+/// <summary>Questions about the whole village: the units under a point, the spell storage, rows of walls and the icon of a kind.</summary>
 public partial class ObjectManager
 {
     private IEnumerable<Army.BaseSpellFactory> SpellFactories()
@@ -11,6 +11,23 @@ public partial class ObjectManager
             yield return factory;
         if (darkSpellFactory is { } dark && dark != null)
             yield return dark;
+    }
+
+    /// <summary>
+    /// Whether a unit's picture (a troop by its camp, the prize eagle) lies at the screen point, where it would take a
+    /// tap meant for what lies under it. A unit places its touch rectangle only in a frame with a touch: this places it.
+    /// </summary>
+    public bool IsUnitAt(System.Numerics.Vector2 point)
+    {
+        foreach (var selector in unitSelectors)
+        {
+            if (selector == null || !selector.GameObject.ActiveInHierarchy)
+                continue;
+            selector.SetTouchPosition();
+            if (selector.x <= point.X && point.X < selector.x + selector.width && selector.y <= point.Y && point.Y < selector.y + selector.height)
+                return true;
+        }
+        return false;
     }
 
     public int CountCreatingSpell() => SpellFactories().Sum(f => f.CountCreatingSpellOfThisFactory());
