@@ -47,6 +47,16 @@ public abstract class VillageAppTest : AppTest
         return UIPopup.Instance.popupInfo!;
     }
 
+    /// <summary>Taps an object at its centre, as a player does, once no unit (the prize eagle) flies over it, and lets the tap settle.</summary>
+    protected void TapObject(GameScreen screen, TileObject obj)
+    {
+        var point = screen.screenCamera!.WorldToScreenPoint(obj.GetCenterTilePos());
+        var at = new System.Numerics.Vector2(point.X, point.Y);
+        TestSupport.AwaitNoUnitOver(Engine, screen.objectManager!, at);
+        Script.Tap(at.X, at.Y);
+        Frames(30);
+    }
+
     public override void Dispose()
     {
         ResetMap();

@@ -57,6 +57,7 @@ public sealed class VillageScreenSelectionTests : AppTest
     private void Tap(Tile tile)
     {
         var at = OnScreen(tile);
+        TestSupport.AwaitNoUnitOver(Engine, screen.objectManager!, at);
         Script.Tap(at.X, at.Y);
         Frames(6);
     }
@@ -112,11 +113,13 @@ public sealed class VillageScreenSelectionTests : AppTest
     {
         var cannon = Cannon();
         var at = OnScreen(new Tile(37, 42));
+        TestSupport.AwaitNoUnitOver(Engine, screen.objectManager!, at);
         Script.Tap(at.X, at.Y);
         Frames(frames);
         Assert.Equal(TileObject.State.SELECTING, cannon.state);
 
-        // The same tap again, its touches the same number of frames after the first's.
+        // The same tap again, its touches the same number of frames after the first's unless a unit passes over the cannon.
+        TestSupport.AwaitNoUnitOver(Engine, screen.objectManager!, at);
         Script.Tap(at.X, at.Y);
         Frames(6);
         Assert.NotEqual(TileObject.State.SELECTING, cannon.state);

@@ -13,13 +13,6 @@ namespace Qalaa.Game.Tests.UI;
 /// <summary>The boosting button's countdown and the row a boost's end brings back, on the village screen, headless.</summary>
 public sealed class ObjectInfoBarBoostVillageTests : Qalaa.Game.Tests.App.VillageAppTest
 {
-    private void TapObject(GameScreen screen, TileObject obj)
-    {
-        var point = screen.screenCamera!.WorldToScreenPoint(obj.GetCenterTilePos());
-        Script.Tap(point.X, point.Y);
-        Frames(30);
-    }
-
     private static string BoostTime(UIObjectInfo bar) => bar.Root("Boosting")!.Find("BoostTime")!.GetComponent<UILabel>()!.text;
 
     private static IEnumerable<string> Row(UIObjectInfo bar) => bar.listActiveButtons.Select(b => b.GameObject.Name);

@@ -13,13 +13,6 @@ namespace Qalaa.Game.Tests.UI;
 /// <summary>The sale's icon, the mail wait and the full castle on the village screen's info bar, headless.</summary>
 public sealed class ObjectInfoBarButtonsVillageTests : Qalaa.Game.Tests.App.VillageAppTest
 {
-    private void TapObject(GameScreen screen, TileObject obj)
-    {
-        var point = screen.screenCamera!.WorldToScreenPoint(obj.GetCenterTilePos());
-        Script.Tap(point.X, point.Y);
-        Frames(30);
-    }
-
     public override void Dispose()
     {
         AccountManager.clanId = "";

@@ -13,13 +13,6 @@ namespace Qalaa.Game.Tests.UI;
 /// <summary>The info bar on the village screen, reached as the game reaches it, headless.</summary>
 public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.VillageAppTest
 {
-    private void TapObject(GameScreen screen, TileObject obj)
-    {
-        var point = screen.screenCamera!.WorldToScreenPoint(obj.GetCenterTilePos());
-        Script.Tap(point.X, point.Y);
-        Frames(30);
-    }
-
     [Fact]
     public void TappingABuildingRaisesItsRowWithItsTitleAndTheRowIsTappable()
     {
