@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Services.SecondVillage;
 using Qalaa.Server.Services.User.Saves;
 using Qalaa.Server.Village;
 
@@ -61,5 +63,25 @@ public sealed class OnePassSaveReadingTests
         var read = SaveStateFacts.ReadSound(bytes, null, Now, 10);
         Assert.Equal(GameStateJson.Inspect(bytes, 10), read.Owner);
         Assert.Null(read.Fault);
+    }
+
+    [Theory]
+    [InlineData("""
+        {"Objects": {"bds": [], "CB_Objects": "inside, not a section"},
+         "HUD": {"hInfo": [1, 0, 0, 0, 0, 25, 1]}, "Units": {"CB_Units": [1]},
+         "CB_Objects": {"bds": [{"ty": 102, "uId": "lab", "ti": [40, 40, 1, "null", false]}], "ver": 2},
+         "CB_Units": {"unitLevel": [1, 2, 1, 1], "unitCamp": [0, -1]}, "CB_ObstacleRespawn": "2026/03/01 12:00:00", "ChapterManager": {"step": 3}}
+        """)]
+    [InlineData("""{"CB_ObstacleRespawn": "null", "HUD": {"hInfo": [1, 0, 0, 0, 0, 25, 1]}, "CB_Objects": {"bds": []}}""")]
+    [InlineData("""{"Objects": {"bds": []}, "UserId": "7"}""")]
+    public void The_one_pass_keeps_the_second_villages_sections_as_its_check_reads_them_from_the_whole_state(string state)
+    {
+        var bytes = Encoding.UTF8.GetBytes(state);
+        var read = SaveStateFacts.ReadSound(bytes, null, Now, 10);
+        Assert.Null(read.Fault);
+        var whole = CB_SaveCheck.Sections(bytes)!;
+        var kept = CB_SaveCheck.Sections(read.SecondVillageSections)!;
+        Assert.Equal(whole.Select(section => section.Key), kept.Select(section => section.Key));
+        Assert.True(JsonNode.DeepEquals(whole, kept));
     }
 }

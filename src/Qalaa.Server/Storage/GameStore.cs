@@ -180,8 +180,15 @@ public sealed class GameStore : IDisposable
         }
         try
         {
-            using var transaction = reader.Connection.BeginTransaction(deferred: true);
-            return body(new StoreTransaction(reader, transaction));
+            reader.BeginRead();
+            try
+            {
+                return body(new StoreTransaction(reader, null));
+            }
+            finally
+            {
+                reader.EndRead();
+            }
         }
         finally
         {

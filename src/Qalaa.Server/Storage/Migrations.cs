@@ -685,5 +685,15 @@ internal static class Migrations
         CREATE INDEX villages_by_name_key ON villages (name_key);
         CREATE INDEX villages_nearest ON villages(trophies, player_id, shield_active_time);
         """,
+        // save_second_village_facts: the sections a save's second village is held to (its records, its army, its
+        // obstacles' clock and the player record) as the last whole save wrote them, for the revision they belong to, so
+        // that the next save that carries a second village is judged without reading the whole stored state.
+        """
+        CREATE TABLE IF NOT EXISTS save_second_village_facts (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            revision INTEGER NOT NULL,
+            sections BLOB NOT NULL
+        );
+        """,
     ];
 }

@@ -20,8 +20,8 @@ internal sealed class StoreConnection : IDisposable
 
     public SqliteConnection Connection { get; }
 
-    /// <summary>A prepared command for this SQL, parameters cleared.</summary>
-    public SqliteCommand Command(string sql, SqliteTransaction transaction)
+    /// <summary>A prepared command for this SQL, parameters cleared; in a transaction begun by <see cref="BeginRead"/>, none is given.</summary>
+    public SqliteCommand Command(string sql, SqliteTransaction? transaction)
     {
         if (!commands.TryGetValue(sql, out var command))
         {
@@ -32,6 +32,19 @@ internal sealed class StoreConnection : IDisposable
         command.Parameters.Clear();
         command.Transaction = transaction;
         return command;
+    }
+
+    /// <summary>
+    /// Begins a read transaction with a statement prepared once: the connection's own transactions prepare their BEGIN
+    /// and ROLLBACK again each time, which for a save's few reads cost about as much as the reads. Ended by <see cref="EndRead"/>.
+    /// </summary>
+    public void BeginRead() => Command("BEGIN;", null).ExecuteNonQuery();
+
+    /// <summary>Ends what <see cref="BeginRead"/> began, unless an error already ended it.</summary>
+    public void EndRead()
+    {
+        if (SQLitePCL.raw.sqlite3_get_autocommit(Connection.Handle) == 0)
+            Command("ROLLBACK;", null).ExecuteNonQuery();
     }
 
     public void Execute(string sql)

@@ -7,9 +7,9 @@ namespace Qalaa.Server.Storage;
 public sealed partial class StoreTransaction
 {
     private readonly StoreConnection store;
-    private readonly SqliteTransaction transaction;
+    private readonly SqliteTransaction? transaction;
 
-    internal StoreTransaction(StoreConnection store, SqliteTransaction transaction)
+    internal StoreTransaction(StoreConnection store, SqliteTransaction? transaction)
     {
         this.store = store;
         this.transaction = transaction;

@@ -11,8 +11,11 @@ public static class CB_SaveCheck
     public static string? Fault(CommandContext context, byte[]? stored, byte[] state, DateTimeOffset? savedAt) =>
         Fault(context, stored?.AsMemory(), state, savedAt);
 
-    /// <summary>As above, on the stored state's bytes wherever they lie (none before the first save); nothing is kept of them.</summary>
-    public static string? Fault(CommandContext context, ReadOnlyMemory<byte>? stored, byte[] state, DateTimeOffset? savedAt)
+    /// <summary>
+    /// As above, on the stored state's bytes wherever they lie (none before the first save); nothing is kept of them.
+    /// Either state may be given as its <see cref="Sections"/> alone, written as one JSON object, which reads the same.
+    /// </summary>
+    public static string? Fault(CommandContext context, ReadOnlyMemory<byte>? stored, ReadOnlySpan<byte> state, DateTimeOffset? savedAt)
     {
         try
         {
@@ -31,7 +34,7 @@ public static class CB_SaveCheck
     }
 
     // The top-level sections the checks read; the rest of the state, the main village's records above all, is passed over.
-    private static readonly string[] sections = ["CB_Objects", "CB_Units", "CB_ObstacleRespawn", "HUD"];
+    public static readonly string[] SECTIONS = ["CB_Objects", "CB_Units", "CB_ObstacleRespawn", "HUD"];
 
     /// <summary>
     /// The sections of a state the second village's checks read, read forward once and each parsed alone, so a save
@@ -57,7 +60,7 @@ public static class CB_SaveCheck
 
     private static string? SectionName(ref Utf8JsonReader reader)
     {
-        foreach (var section in sections)
+        foreach (var section in SECTIONS)
         {
             if (reader.ValueTextEquals(section))
                 return section;

@@ -169,9 +169,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private Task<Prepared> PrepareAsync(CommandContext context, byte[] state, PlayerRecordFacts record, VillageEconomy after, Saves.SaveReports reports) =>
         context.Store.ReadAsync(tx =>
         {
-            StoredSecondVillage? second = SecondVillage.CB_SaveCheck.Carries(state)
-                ? new(tx.RentGameState(context.PlayerId), tx.VillageSavedAt(context.PlayerId))
-                : null;
+            StoredSecondVillage? second = SecondVillage.CB_SaveCheck.Carries(state) ? StoredSecondVillage.Read(tx, context.PlayerId) : null;
             var ready = Saves.StoredFacts.Read(tx, context);
             (ServerFigures.Held, byte[])? figures = null;
             if (record.HasRecord)
@@ -195,13 +193,21 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         StoredSecondVillage? Second);
 
     /// <summary>
-    /// The stored state a save's second village is held to, in a buffer rented from the shared pool (none before the
-    /// first save), and when it was saved.
+    /// What a save's second village is held to (none before the first save): the sections kept for the stored revision
+    /// or, where none are, the stored state in a buffer rented from the shared pool; and when the village was saved.
     /// </summary>
-    private readonly record struct StoredSecondVillage((byte[] Buffer, int Length)? State, DateTimeOffset? SavedAt)
+    private readonly record struct StoredSecondVillage((byte[] Buffer, int Length)? State, bool Rented, DateTimeOffset? SavedAt)
     {
-        /// <summary>What is wrong with the sent state's second village against this one; the buffer goes back to the pool.</summary>
-        public string? Fault(CommandContext context, byte[] sent)
+        /// <summary>Read in the caller's transaction: the kept sections, else the state they would be read from.</summary>
+        public static StoredSecondVillage Read(StoreTransaction tx, long playerId)
+        {
+            if (tx.GetSecondVillageFacts(playerId) is not { } stored)
+                return new(null, false, null);
+            return stored.Sections is { } kept ? new((kept, kept.Length), false, stored.SavedAt) : new(tx.RentGameState(playerId), true, stored.SavedAt);
+        }
+
+        /// <summary>What is wrong with the sent second village (its sections) against this one; a rented buffer goes back to the pool.</summary>
+        public string? Fault(CommandContext context, ReadOnlySpan<byte> sent)
         {
             try
             {
@@ -209,7 +215,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             }
             finally
             {
-                if (State is { } stored)
+                if (Rented && State is { } stored)
                     System.Buffers.ArrayPool<byte>.Shared.Return(stored.Buffer);
             }
         }
@@ -246,7 +252,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
         var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, record, economy, reports).ConfigureAwait(false);
         // The second village is held to the stored one only by a save that carries it.
-        if (second is { } storedSecond && storedSecond.Fault(context, sentState) is { } secondVillageFault)
+        if (second is { } storedSecond && storedSecond.Fault(context, read.SecondVillageSections!) is { } secondVillageFault)
             return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
         var economyText = EconomyText(context, economy);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
@@ -313,6 +319,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 // The claims change gems alone, so the record written stands whatever they took back.
                 tx.PutCampaignFacts(context.PlayerId, writtenCampaigns, (held?.Revision ?? 0) + 1);
                 KeepEconomy(tx, context, economyText, figuresAsSent && ReferenceEquals(kept, state), held?.Revision ?? 0);
+                // A second village stored as sent is judged next by the sections its one reading took.
+                if (second != null && ReferenceEquals(state, sentState))
+                    tx.PutSecondVillageFacts(context.PlayerId, read.SecondVillageSections!, (held?.Revision ?? 0) + 1);
                 TreasuryReport.Apply(tx, context, logger);
                 reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);

@@ -22,6 +22,11 @@ public sealed class SaveStateFacts
     private static readonly string[] kept = ["HUD", "Units", "Train", "clanUnits", "FAchiev", "ChapterManager", Story.CampaignRecordKeep.SECTION];
     private static readonly byte[][] keptKeys = [.. kept.Select(name => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":"))];
 
+    // The top-level sections the second village's checks read, kept in the state's order as one small object.
+    private static readonly string[] secondVillage = SecondVillage.CB_SaveCheck.SECTIONS;
+    private static readonly byte[][] secondVillageKeys = [.. secondVillage.Select(name => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":"))];
+    private static readonly int secondVillageRecords = Array.IndexOf(secondVillage, "CB_Objects");
+
     // The sections the achievement claims may change: the player record's gems and the claims' list.
     private static readonly string[] claimSections = ["HUD", "FAchiev"];
 
@@ -95,6 +100,12 @@ public sealed class SaveStateFacts
     /// <summary>The campaign record the state carries; none when it carries none.</summary>
     public JsonNode? Campaigns { get; private init; }
 
+    /// <summary>
+    /// The sections of the state the second village's checks read, as one small JSON object that reads to what
+    /// <see cref="SecondVillage.CB_SaveCheck.Sections"/> takes of the whole state; none for a state that was not read sound.
+    /// </summary>
+    public byte[]? SecondVillageSections { get; private init; }
+
     /// <summary>The state's top-level "UserId", as the walk of a state finds it.</summary>
     public GameStateOwner Owner { get; private init; }
 
@@ -118,6 +129,7 @@ public sealed class SaveStateFacts
     public static SaveStateFacts ReadSound(byte[] state, ArmyRules? army, DateTimeOffset now, int maxArray)
     {
         var small = new ArrayBufferWriter<byte>(1024);
+        var second = new ArrayBufferWriter<byte>(1024);
         var found = new (int, int)[kept.Length];
         var repeated = false;
         using var walk = new Records(state);
@@ -126,6 +138,7 @@ public sealed class SaveStateFacts
         try
         {
             small.Write("{"u8);
+            second.Write("{"u8);
             var first = true;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
@@ -135,16 +148,21 @@ public sealed class SaveStateFacts
                     walk.Section(ref reader, "Objects", home: true);
                     continue;
                 }
-                if (reader.ValueTextEquals("CB_Objects"u8))
-                {
-                    reader.Read();
-                    walk.Section(ref reader, "CB_Objects", home: false);
-                    continue;
-                }
                 var name = KeptName(ref reader);
+                var secondName = Name(ref reader, secondVillage);
                 reader.Read();
                 var start = (int)reader.TokenStartIndex;
-                reader.Skip();
+                if (secondName == secondVillageRecords)
+                    walk.Section(ref reader, "CB_Objects", home: false);
+                else
+                    reader.Skip();
+                if (secondName >= 0)
+                {
+                    if (second.WrittenCount > 1)
+                        second.Write(","u8);
+                    second.Write(secondVillageKeys[secondName]);
+                    second.Write(state.AsSpan(start, (int)reader.BytesConsumed - start));
+                }
                 if (name < 0)
                     continue;
                 repeated |= found[name].Item2 > 0;
@@ -156,6 +174,7 @@ public sealed class SaveStateFacts
                 small.Write(state.AsSpan(start, (int)reader.BytesConsumed - start));
             }
             small.Write("}"u8);
+            second.Write("}"u8);
             // To its end, so that anything after the state's object is judged as the walk judges it.
             while (reader.Read())
             {
@@ -209,16 +228,19 @@ public sealed class SaveStateFacts
             Economy = VillageEconomy.Of(root, walk.Homes.ToArray(), walk.Obstacles) with { Researching = [.. underWay.Select(r => (r.Type, r.Level))] },
             Campaigns = root.TryGetProperty(Story.CampaignRecordKeep.SECTION, out var campaigns) ? StateElement.Copy(campaigns) : null,
             ClaimSectionsApart = !repeated,
+            SecondVillageSections = second.WrittenSpan.ToArray(),
         };
         found.CopyTo(facts.ranges, 0);
         return facts;
     }
 
-    private static int KeptName(ref GameStateJson.StateReader reader)
+    private static int KeptName(ref GameStateJson.StateReader reader) => Name(ref reader, kept);
+
+    private static int Name(ref GameStateJson.StateReader reader, string[] names)
     {
-        for (var i = 0; i < kept.Length; i++)
+        for (var i = 0; i < names.Length; i++)
         {
-            if (reader.ValueTextEquals(kept[i]))
+            if (reader.ValueTextEquals(names[i]))
                 return i;
         }
         return -1;

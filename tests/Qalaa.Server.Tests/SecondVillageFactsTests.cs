@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Services;
+using Qalaa.Server.Services.SecondVillage;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>
+/// A whole save's second village is held to the sections kept beside the stored village for its revision; a state the
+/// server changed since (so the kept sections belong to an older revision) is read itself.
+/// </summary>
+public sealed class SecondVillageFactsTests
+{
+    private static readonly int[] idleCamps = [0, -1, -1, -1, -1];
+
+    [Fact]
+    public async Task A_whole_save_keeps_its_second_villages_sections_and_a_state_the_server_changed_is_read_again()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        var village = client.Village();
+        var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
+        village["CB_Units"] = new JsonObject { ["unitCamp"] = new JsonArray([.. idleCamps.Select(camp => JsonValue.Create(camp))]) };
+
+        Assert.Equal(0, client.Save(village.ToJsonString()).GetInt("errorCode"));
+        var stored = Run(server, tx => tx.GetVillage(id)!.GameState);
+        var kept = Run(server, tx => tx.GetSecondVillageFacts(id))!.Value.Sections;
+        Assert.NotNull(kept);
+        Assert.True(JsonNode.DeepEquals(CB_SaveCheck.Sections(stored), CB_SaveCheck.Sections(kept)));
+
+        // The server sets the camp training for minutes yet: the kept sections are of the revision before, so the next
+        // save is judged by the state itself and may not bring the camp back full for no pearls.
+        var training = JsonNode.Parse(stored)!.AsObject();
+        var end = DateTime.UtcNow.AddMinutes(4).ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
+        training["CB_Units"]!["endTrainTime"] = new JsonArray(end, "", "", "", "");
+        Run(server, tx =>
+        {
+            tx.PutGameState(id, Encoding.UTF8.GetBytes(training.ToJsonString()));
+            return true;
+        });
+        Assert.Null(Run(server, tx => tx.GetSecondVillageFacts(id))!.Value.Sections);
+        Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(village.ToJsonString()).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(training.ToJsonString()).GetInt("errorCode"));
+
+        // Kept for the revision stored, the sections stand in for its state: put back idle by the server, with sections
+        // kept that say the camp trains, the state is not read and the save is held to the sections.
+        Run(server, tx =>
+        {
+            tx.PutGameState(id, stored);
+            tx.PutSecondVillageFacts(id, Encoding.UTF8.GetBytes(
+                $$"""{"CB_Units":{{training["CB_Units"]!.ToJsonString()}},"HUD":{{training["HUD"]!.ToJsonString()}}}"""), tx.GetVillage(id)!.Revision);
+            return true;
+        });
+        Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(village.ToJsonString()).GetInt("errorCode"));
+    }
+
+    private static T Run<T>(TestServer server, Func<StoreTransaction, T> work)
+    {
+        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
+        return store.Run(work);
+    }
+}
