@@ -26,7 +26,7 @@ public sealed class SecondVillageFactsTests
 
         Assert.Equal(0, client.Save(village.ToJsonString()).GetInt("errorCode"));
         var stored = Run(server, tx => tx.GetVillage(id)!.GameState);
-        var kept = Run(server, tx => tx.GetSecondVillageFacts(id))!.Value.Sections;
+        var kept = Run(server, tx => tx.GetStoredSaveFacts(id, withKept: true))!.SecondVillage;
         Assert.NotNull(kept);
         Assert.True(JsonNode.DeepEquals(CB_SaveCheck.Sections(stored), CB_SaveCheck.Sections(kept)));
 
@@ -40,7 +40,7 @@ public sealed class SecondVillageFactsTests
             tx.PutGameState(id, Encoding.UTF8.GetBytes(training.ToJsonString()));
             return true;
         });
-        Assert.Null(Run(server, tx => tx.GetSecondVillageFacts(id))!.Value.Sections);
+        Assert.Null(Run(server, tx => tx.GetStoredSaveFacts(id, withKept: true))!.SecondVillage);
         Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(village.ToJsonString()).GetInt("errorCode"));
         Assert.Equal(0, client.Save(training.ToJsonString()).GetInt("errorCode"));
 

@@ -26,15 +26,6 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Whether economy facts are kept for the given revision of the village, without reading them.</summary>
-    public bool HasEconomyFacts(long playerId, long revision)
-    {
-        var command = Command("SELECT 1 FROM save_economy_facts WHERE player_id = $id AND revision = $revision;");
-        command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$revision", revision);
-        return command.ExecuteScalar() is not null;
-    }
-
     /// <summary>
     /// The economy facts kept for the given revision of the village, as their text's UTF-8 bytes (kept as bytes, or as
     /// the text an older server kept); null when none are.

@@ -58,14 +58,23 @@ public sealed partial class StoreTransaction
     }
 
     /// <summary>
-    /// In one read of the village row, what a whole save is judged against: its name, trophies, granted shield end
-    /// and revision, and the research facts and campaign record kept for that revision (null when none are); null
+    /// In one read of the village row, what a whole save is judged against: its name, trophies, granted shield end,
+    /// revision and when it was saved, and the research facts and campaign record kept for that revision (null when
+    /// none are); with <paramref name="withKept"/>, also the economy and second village's sections kept for it. Null
     /// when it has no row.
     /// </summary>
-    public StoredSaveFacts? GetStoredSaveFacts(long playerId)
+    public StoredSaveFacts? GetStoredSaveFacts(long playerId, bool withKept = false)
     {
-        var command = Command("""
-            SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts, c.revision, c.record FROM villages v
+        var command = Command(withKept ? """
+            SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts, c.revision, c.record, v.saved_at, e.facts, s.sections
+            FROM villages v
+            LEFT JOIN save_research_facts r ON r.player_id = v.player_id
+            LEFT JOIN save_campaign_facts c ON c.player_id = v.player_id
+            LEFT JOIN save_economy_facts e ON e.player_id = v.player_id AND e.revision = v.revision
+            LEFT JOIN save_second_village_facts s ON s.player_id = v.player_id AND s.revision = v.revision
+            WHERE v.player_id = $id;
+            """ : """
+            SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts, c.revision, c.record, v.saved_at FROM villages v
             LEFT JOIN save_research_facts r ON r.player_id = v.player_id
             LEFT JOIN save_campaign_facts c ON c.player_id = v.player_id
             WHERE v.player_id = $id;
@@ -80,6 +89,15 @@ public sealed partial class StoreTransaction
         return new StoredSaveFacts(row.GetString(0), row.GetInt32(1), row.GetString(2), revision, current ? ResearchFacts.Parse(row.GetString(5)) : null)
         {
             Campaigns = campaigns,
+            SavedAt = DateTimeOffset.TryParse(row.GetString(8), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var savedAt) ? savedAt : null,
+            // The economy's text as bytes, or as the text an older server kept.
+            Economy = !withKept ? null : row.GetValue(9) switch
+            {
+                byte[] bytes => bytes,
+                string text => Encoding.UTF8.GetBytes(text),
+                _ => null,
+            },
+            SecondVillage = withKept && !row.IsDBNull(10) ? (byte[])row[10] : null,
         };
     }
 
@@ -102,4 +120,13 @@ public sealed record StoredSaveFacts(string Name, int Trophies, string ShieldAct
 {
     /// <summary>The campaign record kept for the stored revision; null when none is, so that the stored state is read.</summary>
     public KeptCampaigns? Campaigns { get; init; }
+
+    /// <summary>When the village was last written, as <see cref="StoreTransaction.VillageSavedAt"/> reads it.</summary>
+    public DateTimeOffset? SavedAt { get; init; }
+
+    /// <summary>The economy's text kept for the stored revision (read only when asked); null when none is.</summary>
+    public byte[]? Economy { get; init; }
+
+    /// <summary>The second village's sections kept for the stored revision (read only when asked); null when none are.</summary>
+    public byte[]? SecondVillage { get; init; }
 }

@@ -102,8 +102,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// <paramref name="taken"/> names the receipts the save was credited, which a kept save marks taken. A verdict
     /// <paramref name="early"/> reached on a read connection stands while the revision and every credit it read do.
     /// </summary>
-    private string? EconomyFault(StoreTransaction tx, CommandContext context, long? revision, Func<byte[]?> storedState, VillageEconomy after,
-        Saves.SaveReports reports, out string[] taken, VillageEconomy? prepared = null, EconomyVerdict? early = null)
+    private string? EconomyFault(StoreTransaction tx, CommandContext context, long? revision, DateTimeOffset? savedAt, Func<byte[]?> storedState,
+        VillageEconomy after, Saves.SaveReports reports, out string[] taken, VillageEconomy? prepared = null, EconomyVerdict? early = null)
     {
         taken = [];
         if (!after.HasResources || !context.Settings.HoldsEconomy)
@@ -112,7 +112,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         // A stored village the checks cannot read is no measure of the next one.
         if ((reuse?.Before ?? StoredEconomy(tx, context, revision, storedState, prepared)) is not { } before)
             return null;
-        var (since, credits, receipts) = Credits(tx, context, reports, before, after);
+        var (since, credits, receipts) = Credits(tx, context, savedAt, reports, before, after);
         if (reuse != null && reuse.Since == since && reuse.Credits == credits && reuse.Receipts.SequenceEqual(receipts))
         {
             taken = reuse.Taken;
@@ -130,11 +130,14 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         return stored.Fault != null ? null : stored.Economy;
     }
 
-    /// <summary>What the check credits the save with from the server's records, and the receipts no kept save has taken.</summary>
+    /// <summary>
+    /// What the check credits the save with from the server's records, and the receipts no kept save has taken; since
+    /// the village was saved (<paramref name="savedAt"/>, as the transaction read it), else since the player was made.
+    /// </summary>
     private (DateTimeOffset? Since, EconomyCredits Credits, List<(string OrderId, string Product, int Gems)> Receipts) Credits(StoreTransaction tx,
-        CommandContext context, Saves.SaveReports reports, VillageEconomy before, VillageEconomy after)
+        CommandContext context, DateTimeOffset? savedAt, Saves.SaveReports reports, VillageEconomy before, VillageEconomy after)
     {
-        var since = tx.VillageSavedAt(context.PlayerId) ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
+        var since = savedAt ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
         return (since, Saves.SaveCredits.Of(tx, context, since, reports, before, after, presenceRules), tx.UntakenReceipts(context.PlayerId));
     }
 
@@ -169,21 +172,22 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private Task<Prepared> PrepareAsync(CommandContext context, byte[] state, PlayerRecordFacts record, VillageEconomy after, Saves.SaveReports reports) =>
         context.Store.ReadAsync(tx =>
         {
-            StoredSecondVillage? second = SecondVillage.CB_SaveCheck.Carries(state) ? StoredSecondVillage.Read(tx, context.PlayerId) : null;
-            var ready = Saves.StoredFacts.Read(tx, context);
+            // The village row's small facts and those kept beside its revision, in one read.
+            var stored = tx.GetStoredSaveFacts(context.PlayerId, withKept: true);
+            StoredSecondVillage? second = SecondVillage.CB_SaveCheck.Carries(state) ? StoredSecondVillage.Read(tx, context.PlayerId, stored) : null;
+            var ready = Saves.StoredFacts.Read(tx, context, stored);
             (ServerFigures.Held, byte[])? figures = null;
             if (record.HasRecord)
             {
-                var held = ServerFigures.Of(tx, context.PlayerId);
+                var held = ServerFigures.Of(tx, context.PlayerId, stored?.Trophies ?? 0);
                 figures = (held, ServerFigures.Keep(state, record, held));
             }
-            if (!after.HasResources || !context.Settings.HoldsEconomy || tx.GetSaveMark(context.PlayerId)?.Revision is not { } revision)
+            if (!after.HasResources || !context.Settings.HoldsEconomy || stored?.Revision is not { } revision)
                 return new Prepared(ready, null, figures, second);
-            var before = VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, revision))
-                ?? (ready != null && ready.Revision == revision ? ready.Economy : null);
+            var before = VillageEconomyText.Parse(stored.Economy) ?? (ready != null && ready.Revision == revision ? ready.Economy : null);
             if (before == null)
                 return new Prepared(ready, null, figures, second);
-            var (since, credits, receipts) = Credits(tx, context, reports, before, after);
+            var (since, credits, receipts) = Credits(tx, context, stored.SavedAt, reports, before, after);
             var fault = Judge(context, before, after, since, credits, receipts, reports, out var taken);
             return new Prepared(ready, new EconomyVerdict(revision, before, since, credits, receipts, fault, taken), figures, second);
         });
@@ -198,12 +202,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// </summary>
     private readonly record struct StoredSecondVillage((byte[] Buffer, int Length)? State, bool Rented, DateTimeOffset? SavedAt)
     {
-        /// <summary>Read in the caller's transaction: the kept sections, else the state they would be read from.</summary>
-        public static StoredSecondVillage Read(StoreTransaction tx, long playerId)
+        /// <summary>From the stored facts read with what is kept beside them: the kept sections, else the state they would be read from.</summary>
+        public static StoredSecondVillage Read(StoreTransaction tx, long playerId, StoredSaveFacts? stored)
         {
-            if (tx.GetSecondVillageFacts(playerId) is not { } stored)
+            if (stored == null)
                 return new(null, false, null);
-            return stored.Sections is { } kept ? new((kept, kept.Length), false, stored.SavedAt) : new(tx.RentGameState(playerId), true, stored.SavedAt);
+            return stored.SecondVillage is { } kept ? new((kept, kept.Length), false, stored.SavedAt) : new(tx.RentGameState(playerId), true, stored.SavedAt);
         }
 
         /// <summary>What is wrong with the sent second village (its sections) against this one; a rented buffer goes back to the pool.</summary>
@@ -273,8 +277,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return (Outcome.Refused, researchFault);
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : storedState?.Value;
-            var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
-            if (EconomyFault(tx, context, held?.Revision, () => held == null ? null : storedState!.Value, economy, reports, out var receipts, ready?.Economy, earlyVerdict) is { } economyFault)
+            var storedAt = reports.IsEmpty ? null : held?.SavedAt;
+            if (EconomyFault(tx, context, held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, out var receipts,
+                ready?.Economy, earlyVerdict) is { } economyFault)
                 return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
             // Each run starts from the state as sent: a batch a disk error stops runs its jobs again, one at a time.
@@ -382,7 +387,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 if (runs++ > 0)
                     (merged, mergedState, nameRefusal) = (mergedAsMade, JsonNode.Parse(mergedAsMade)!.AsObject(), null);
                 string[] receipts = [];
-                if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, () => stored?.GameState, mergedEconomy, reports, out receipts) is { } economyFault)
+                if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, tx.VillageSavedAt(context.PlayerId), () => stored?.GameState, mergedEconomy,
+                    reports, out receipts) is { } economyFault)
                 {
                     nameRefusal = economyFault;
                     return true;

@@ -16,7 +16,10 @@ public static class ServerFigures
     }
 
     /// <summary>The server's figures for the player as the transaction reads them.</summary>
-    public static Held Of(StoreTransaction tx, long playerId) => new(tx.GetTrophiesAndShield(playerId)?.Trophies ?? 0, tx.GetLootOwed(playerId));
+    public static Held Of(StoreTransaction tx, long playerId) => Of(tx, playerId, tx.GetTrophiesAndShield(playerId)?.Trophies ?? 0);
+
+    /// <summary>As above, with the stored trophies (0 without a village row) already read in the same transaction.</summary>
+    public static Held Of(StoreTransaction tx, long playerId, int trophies) => new(trophies, tx.GetLootOwed(playerId));
 
     /// <summary>
     /// The state to store, already read as <paramref name="parsed"/> (which this may change): the same bytes when it

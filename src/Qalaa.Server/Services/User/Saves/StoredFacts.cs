@@ -10,13 +10,15 @@ namespace Qalaa.Server.Services.User.Saves;
 /// </summary>
 internal sealed record StoredFacts(long Revision, ResearchFacts? Research, VillageEconomy? Economy, JsonObject? Campaigns)
 {
-    /// <summary>None when the store keeps every fact for the stored revision, or the player has no village yet; read in the caller's transaction.</summary>
-    public static StoredFacts? Read(StoreTransaction tx, CommandContext context)
+    /// <summary>
+    /// None when the store keeps every fact for the stored revision, or the player has no village yet; read in the
+    /// caller's transaction, given the stored facts it read with what is kept beside them.
+    /// </summary>
+    public static StoredFacts? Read(StoreTransaction tx, CommandContext context, StoredSaveFacts? held)
     {
         var id = context.PlayerId;
         var holdsEconomy = context.Settings.HoldsEconomy;
-        if (tx.GetStoredSaveFacts(id) is not { } held
-            || (held.Research != null && held.Campaigns != null && (!holdsEconomy || tx.HasEconomyFacts(id, held.Revision))))
+        if (held == null || (held.Research != null && held.Campaigns != null && (!holdsEconomy || held.Economy != null)))
             return null;
         if (tx.GetVillage(id) is not { } village || village.Revision != held.Revision)
             return null;
