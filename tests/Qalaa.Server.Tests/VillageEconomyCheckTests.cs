@@ -354,4 +354,26 @@ public sealed class VillageEconomyCheckTests
         var kept = JsonNode.Parse(check.Run(tx => tx.GetVillage(id)!.GameState))!.AsObject();
         Assert.Equal(code == 0 ? Info(state)[GOLD]!.GetValue<long>() : 1001, Info(kept)[GOLD]!.GetValue<long>());
     }
+
+    [Theory]
+    [InlineData("2024/02/29 23:59:59")]
+    [InlineData("2023/02/29 10:00:00")]
+    [InlineData("2024/13/01 10:00:00")]
+    [InlineData("2024/04/31 10:00:00")]
+    [InlineData("2024/01/01 24:00:00")]
+    [InlineData("2024/01/01 10:60:00")]
+    [InlineData("0000/01/01 00:00:00")]
+    [InlineData("2024/01/0x 10:00:00")]
+    [InlineData("2024/1/01 10:00:00")]
+    [InlineData("2024-01-02 03:04:05")]
+    [InlineData("01/02/2024 03:04:05")]
+    [InlineData("2024/01/01 10:00:00 ")]
+    public void A_time_the_game_wrote_reads_as_its_formats_read_it(string text)
+    {
+        DateTimeOffset expected = DateTime.TryParseExact(text, VillageEconomy.TIME_FORMATS, CultureInfo.InvariantCulture,
+            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
+            ? new DateTimeOffset(time, TimeSpan.Zero)
+            : DateTimeOffset.MinValue;
+        Assert.Equal(expected, VillageEconomy.Time(Encoding.UTF8.GetBytes(text)));
+    }
 }

@@ -161,12 +161,41 @@ public sealed record VillageEconomy
     {
         if (text.IndexOf("null"u8) >= 0)
             return null;
+        if (GameTime(text) is { } written)
+            return written;
         Span<char> chars = stackalloc char[Math.Min(text.Length, 64)];
         var length = System.Text.Encoding.UTF8.GetChars(text[..chars.Length], chars);
         return DateTime.TryParseExact(chars[..length], TIME_FORMATS, CultureInfo.InvariantCulture,
             DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
             ? new DateTimeOffset(time, TimeSpan.Zero)
             : DateTimeOffset.MinValue;
+    }
+
+    // The game's own "yyyy/MM/dd HH:mm:ss", read straight from its digits, as the first of the formats reads it; any other
+    // text, or one that names no real time, is left to the formats.
+    private static DateTimeOffset? GameTime(ReadOnlySpan<byte> text)
+    {
+        if (text.Length != 19 || text[4] != '/' || text[7] != '/' || text[10] != ' ' || text[13] != ':' || text[16] != ':')
+            return null;
+        var (year, month, day, hour, minute, second) = (Digits(text[..4]), Digits(text[5..7]), Digits(text[8..10]), Digits(text[11..13]),
+            Digits(text[14..16]), Digits(text[17..]));
+        if (year < 1 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month) || hour is < 0 or > 23 || minute is < 0 or > 59
+            || second is < 0 or > 59)
+            return null;
+        return new DateTimeOffset(year, month, day, hour, minute, second, TimeSpan.Zero);
+    }
+
+    // The number the digits write; -1 for anything else.
+    private static int Digits(ReadOnlySpan<byte> digits)
+    {
+        var value = 0;
+        foreach (var digit in digits)
+        {
+            if (digit is < (byte)'0' or > (byte)'9')
+                return -1;
+            value = value * 10 + digit - '0';
+        }
+        return value;
     }
 
     // The game reads a figure as a number or a numeric text, cut to a whole one; an unreadable one as 0.

@@ -91,7 +91,7 @@ public static class CB_ConstructionCheck
             return tooMany;
         rows.AddTo(paid);
         paid[(int)Currency.WATER] += CB_ResearchCheck.WaterCharged(before, state);
-        return Paid(before, state, elapsed, pearls, paid);
+        return Paid(before, state, was, next, elapsed, pearls, paid);
     }
 
     private static string? New(Record record, ref int camps, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed,
@@ -223,12 +223,12 @@ public static class CB_ConstructionCheck
         return null;
     }
 
-    private static string? Paid(JsonObject? before, JsonObject state, TimeSpan elapsed, Pearls pearls, long[] paid)
+    private static string? Paid(JsonObject? before, JsonObject state, List<Record> was, List<Record> next, TimeSpan elapsed, Pearls pearls, long[] paid)
     {
         var gems = Hud(before, "hInfo", GEM_INDEX, 0);
         if (paid[(int)Currency.GEM] > gems)
             return $"second-village jobs costing {paid[(int)Currency.GEM]} gems, with {gems} held";
-        var made = Made(before, elapsed) + Refunds(before, state);
+        var made = Made(was, elapsed) + Refunds(before, state, was, next);
         var first = before?["HUD"]?["cb_AddedFirstResource"] is JsonValue given && given.GetValueKind() == JsonValueKind.True ? 0 : FIRST_RESOURCE;
         foreach (var (currency, at, name) in new[] { (Currency.GOLD, 0, "gold"), (Currency.WATER, 1, "water") })
         {
@@ -251,10 +251,10 @@ public static class CB_ConstructionCheck
     }
 
     // Every collector could have been emptied once more and filled again for the hours since the last save.
-    private static long Made(JsonObject? before, TimeSpan elapsed)
+    private static long Made(List<Record> before, TimeSpan elapsed)
     {
         long made = 0;
-        foreach (var record in Records(before))
+        foreach (var record in before)
             if (Get(record.Type, record.Level) is { ProductionPerHour: > 0 } row)
                 made += row.Capacity + (long)Math.Ceiling(row.ProductionPerHour * elapsed.TotalHours);
         return made;
@@ -262,11 +262,13 @@ public static class CB_ConstructionCheck
 
     // A job cancelled gives back part of its price: at most the whole of it is counted back as held; a decoration sold
     // gives a tenth of its own.
-    internal static long Refunds(JsonObject? before, JsonObject state)
+    internal static long Refunds(JsonObject? before, JsonObject state) => Refunds(before, state, Records(before), Records(state));
+
+    // As above, with both states' records already read.
+    private static long Refunds(JsonObject? before, JsonObject state, List<Record> was, List<Record> next)
     {
-        var next = Records(state);
         long back = 0;
-        foreach (var old in Records(before).Where(r => r.Works))
+        foreach (var old in was.Where(r => r.Works))
         {
             var now = next.FirstOrDefault(r => r.Uid == old.Uid && r.Type == old.Type);
             if (now is { Works: true } || (now is not null && now.Level > old.Level))
