@@ -35,6 +35,9 @@ public sealed class ResearchFactsTests
     [InlineData("1|0|1,a|")]
     [InlineData("1|0|1,1|0:2")]
     [InlineData("1|0|1,1|0:2:99999999999999")]
+    [InlineData("1|0|1,1||")]
+    [InlineData("1|0|1,1|0:2:3:4")]
+    [InlineData("1|0|1,,1| 0:2:3")]
     public void A_stored_form_that_does_not_read_gives_no_facts(string? text) => Assert.Null(ResearchFacts.Parse(text));
 
     [Fact]

@@ -180,14 +180,14 @@ public sealed class GameStore : IDisposable
         }
         try
         {
-            reader.BeginRead();
+            reader.Begin();
             try
             {
-                return body(new StoreTransaction(reader, null));
+                return body(new StoreTransaction(reader));
             }
             finally
             {
-                reader.EndRead();
+                reader.Rollback();
             }
         }
         finally
@@ -218,7 +218,7 @@ public sealed class GameStore : IDisposable
         queued.Dispose();
     }
 
-    private SqliteCommand Command(string sql, SqliteTransaction transaction) => own.Command(sql, transaction);
+    private SqliteCommand Command(string sql) => own.Command(sql);
 
     // Enough to spread a sync over many saves, few enough that the first of them is not kept waiting long.
     private const int MAX_JOINED = 64;
@@ -287,31 +287,19 @@ public sealed class GameStore : IDisposable
         var holdsFirst = jobs.Exists(job => job.First);
         try
         {
-            using var transaction = connection.BeginTransaction();
-            for (var i = 0; i < jobs.Count || (join && Join(jobs, ref holdsFirst)); i++)
+            own.Begin();
+            try
             {
-                refused.Add(false);
-                answers.Add(null);
-                // The savepoints' statements are prepared once, as every other statement of the store.
-                Command(SAVEPOINT, transaction).ExecuteNonQuery();
-                var began = Stopwatch.GetTimestamp();
-                try
-                {
-                    answers[i] = jobs[i].Body(new StoreTransaction(own, transaction));
-                    Command(RELEASE, transaction).ExecuteNonQuery();
-                    profile?.Job(jobs[i].Kind!, Stopwatch.GetTimestamp() - began);
-                }
-                catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
-                {
-                    Command(ROLLBACK, transaction).ExecuteNonQuery();
-                    Command(RELEASE, transaction).ExecuteNonQuery();
-                    refused[i] = true;
-                    jobs[i].Fail(e);
-                }
+                RunEach(jobs, refused, answers, join, ref holdsFirst);
+                var committing = Stopwatch.GetTimestamp();
+                own.Commit();
+                profile?.Commit(Stopwatch.GetTimestamp() - committing, jobs.Count);
             }
-            var committing = Stopwatch.GetTimestamp();
-            transaction.Commit();
-            profile?.Commit(Stopwatch.GetTimestamp() - committing, jobs.Count);
+            catch
+            {
+                own.Rollback();
+                throw;
+            }
             checkpointer.Committed();
         }
         catch (Exception e)
@@ -320,6 +308,32 @@ public sealed class GameStore : IDisposable
         }
         logSync.Committed(new LogSync.Synced(answers, [.. jobs.Where((_, i) => !refused[i]).Select(job => job.Fail)]));
         return null;
+    }
+
+    /// <summary>Each job in a savepoint of the transaction begun, joining those that come while it runs if <paramref name="join"/>.</summary>
+    private void RunEach(List<Job> jobs, List<bool> refused, List<Action?> answers, bool join, ref bool holdsFirst)
+    {
+        for (var i = 0; i < jobs.Count || (join && Join(jobs, ref holdsFirst)); i++)
+        {
+            refused.Add(false);
+            answers.Add(null);
+            // The savepoints' statements are prepared once, as every other statement of the store.
+            Command(SAVEPOINT).ExecuteNonQuery();
+            var began = Stopwatch.GetTimestamp();
+            try
+            {
+                answers[i] = jobs[i].Body(new StoreTransaction(own));
+                Command(RELEASE).ExecuteNonQuery();
+                profile?.Job(jobs[i].Kind!, Stopwatch.GetTimestamp() - began);
+            }
+            catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
+            {
+                Command(ROLLBACK).ExecuteNonQuery();
+                Command(RELEASE).ExecuteNonQuery();
+                refused[i] = true;
+                jobs[i].Fail(e);
+            }
+        }
     }
 
     private const string SAVEPOINT = "SAVEPOINT joined;", RELEASE = "RELEASE joined;", ROLLBACK = "ROLLBACK TO joined;";

@@ -30,22 +30,31 @@ public sealed record ResearchFacts(int LabLevel, IReadOnlyList<ResearchUnderWay>
     /// <summary>The facts of a stored form; null when it is not one, so that the state itself is read instead.</summary>
     public static ResearchFacts? Parse(string? text)
     {
-        var parts = text?.Split('|');
-        if (parts is not { Length: 4 } || !Int(parts[0], out var lab) || !Int(parts[1], out var gems))
+        // Read in place, part by part: a village's 64 levels are not each made a string of their own.
+        Span<Range> parts = stackalloc Range[5];
+        var form = text.AsSpan();
+        if (text == null || form.Split(parts, '|') != 4 || !Int(form[parts[0]], out var lab) || !Int(form[parts[1]], out var gems))
             return null;
-        var levels = new List<int>();
-        foreach (var part in parts[2].Split(',', StringSplitOptions.RemoveEmptyEntries))
+        var levels = new List<int>(Army.ArmyRules.SLOTS);
+        var levelsText = form[parts[2]];
+        foreach (var part in levelsText.Split(','))
         {
-            if (!Int(part, out var level))
+            if (levelsText[part].IsEmpty)
+                continue;
+            if (!Int(levelsText[part], out var level))
                 return null;
             levels.Add(level);
         }
         var underWay = new List<ResearchUnderWay>();
-        foreach (var part in parts[3].Split(';', StringSplitOptions.RemoveEmptyEntries))
+        var researching = form[parts[3]];
+        Span<Range> fields = stackalloc Range[4];
+        foreach (var part in researching.Split(';'))
         {
-            var fields = part.Split(':');
-            if (fields.Length != 3 || !Int(fields[0], out var type) || !Int(fields[1], out var level)
-                || !long.TryParse(fields[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var end)
+            var research = researching[part];
+            if (research.IsEmpty)
+                continue;
+            if (research.Split(fields, ':') != 3 || !Int(research[fields[0]], out var type) || !Int(research[fields[1]], out var level)
+                || !long.TryParse(research[fields[2]], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var end)
                 || end < DateTimeOffset.MinValue.ToUnixTimeSeconds() || end > DateTimeOffset.MaxValue.ToUnixTimeSeconds())
                 return null;
             underWay.Add(new ResearchUnderWay(type, level, DateTimeOffset.FromUnixTimeSeconds(end)));
@@ -53,6 +62,6 @@ public sealed record ResearchFacts(int LabLevel, IReadOnlyList<ResearchUnderWay>
         return new ResearchFacts(lab, underWay, levels, gems);
     }
 
-    private static bool Int(string text, out int value) =>
+    private static bool Int(ReadOnlySpan<char> text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 }

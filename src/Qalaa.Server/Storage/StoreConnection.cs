@@ -20,8 +20,8 @@ internal sealed class StoreConnection : IDisposable
 
     public SqliteConnection Connection { get; }
 
-    /// <summary>A prepared command for this SQL, parameters cleared; in a transaction begun by <see cref="BeginRead"/>, none is given.</summary>
-    public SqliteCommand Command(string sql, SqliteTransaction? transaction)
+    /// <summary>A prepared command for this SQL, parameters cleared; in a transaction, the one <see cref="Begin"/> began.</summary>
+    public SqliteCommand Command(string sql)
     {
         if (!commands.TryGetValue(sql, out var command))
         {
@@ -30,21 +30,23 @@ internal sealed class StoreConnection : IDisposable
             commands[sql] = command;
         }
         command.Parameters.Clear();
-        command.Transaction = transaction;
         return command;
     }
 
     /// <summary>
-    /// Begins a read transaction with a statement prepared once: the connection's own transactions prepare their BEGIN
-    /// and ROLLBACK again each time, which for a save's few reads cost about as much as the reads. Ended by <see cref="EndRead"/>.
+    /// Begins a transaction with a statement prepared once: the connection's own transactions prepare their BEGIN,
+    /// COMMIT and ROLLBACK again each time, which for a save's few reads cost about as much as the reads. Commands run
+    /// in it are given no transaction object; it ends by <see cref="Commit"/> or <see cref="Rollback"/>.
     /// </summary>
-    public void BeginRead() => Command("BEGIN;", null).ExecuteNonQuery();
+    public void Begin() => Command("BEGIN;").ExecuteNonQuery();
 
-    /// <summary>Ends what <see cref="BeginRead"/> began, unless an error already ended it.</summary>
-    public void EndRead()
+    public void Commit() => Command("COMMIT;").ExecuteNonQuery();
+
+    /// <summary>Undoes what <see cref="Begin"/> began, unless an error already ended it.</summary>
+    public void Rollback()
     {
         if (SQLitePCL.raw.sqlite3_get_autocommit(Connection.Handle) == 0)
-            Command("ROLLBACK;", null).ExecuteNonQuery();
+            Command("ROLLBACK;").ExecuteNonQuery();
     }
 
     public void Execute(string sql)

@@ -7,12 +7,11 @@ namespace Qalaa.Server.Storage;
 public sealed partial class StoreTransaction
 {
     private readonly StoreConnection store;
-    private readonly SqliteTransaction? transaction;
 
-    internal StoreTransaction(StoreConnection store, SqliteTransaction? transaction)
+    /// <summary>On a connection in a transaction begun by <see cref="StoreConnection.Begin"/>.</summary>
+    internal StoreTransaction(StoreConnection store)
     {
         this.store = store;
-        this.transaction = transaction;
     }
 
     public long CreatePlayer(string locale, DateTimeOffset now)
@@ -212,7 +211,7 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
-    private SqliteCommand Command(string sql) => store.Command(sql, transaction);
+    private SqliteCommand Command(string sql) => store.Command(sql);
 
     private static string Stamp(DateTimeOffset time) => time.UtcDateTime.ToString("O", CultureInfo.InvariantCulture);
 }
