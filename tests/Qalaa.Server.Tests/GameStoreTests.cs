@@ -120,6 +120,42 @@ public sealed class GameStoreTests : IDisposable
         Assert.Equal(before, Read(id));
     }
 
+    [Fact]
+    public void An_economy_kept_before_the_second_villages_sections_were_kept_with_it_is_still_read_and_kept_anew()
+    {
+        long id;
+        using (var store = new GameStore(path))
+        {
+            id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+            store.Run(tx => tx.SaveVillage(id, [1, 2], new SaveFacts(), DateTimeOffset.UnixEpoch));
+        }
+        // The database as the server before that step left it: the economy's row without the second village.
+        var step = Array.FindIndex(Migrations.STEPS, text => text.Contains("second_village BLOB"));
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = $$"""
+                DROP TABLE save_economy_facts;
+                CREATE TABLE save_economy_facts (player_id INTEGER PRIMARY KEY REFERENCES players(id), revision INTEGER NOT NULL, facts TEXT NOT NULL);
+                INSERT INTO save_economy_facts (player_id, revision, facts) VALUES ({{id}}, 1, '{"v":3}');
+                UPDATE schema_version SET version = {{step}};
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        using var reopened = new GameStore(path);
+        var kept = reopened.Run(tx => tx.GetStoredSaveFacts(id, withKept: true))!;
+        Assert.Equal("""{"v":3}"""u8.ToArray(), kept.Economy);
+        Assert.Null(kept.SecondVillage);
+        reopened.Run(tx =>
+        {
+            tx.PutEconomyFacts(id, [7], 1, [8, 9]);
+            return true;
+        });
+        Assert.Equal([8, 9], reopened.Run(tx => tx.GetStoredSaveFacts(id, withKept: true))!.SecondVillage);
+    }
+
     // Every column of the player's village row, in the table's order, as text.
     private string Read(long id)
     {

@@ -8,8 +8,8 @@ using Qalaa.Server.Storage;
 namespace Qalaa.Server.Tests;
 
 /// <summary>
-/// A whole save's second village is held to the sections kept beside the stored village for its revision; a state the
-/// server changed since (so the kept sections belong to an older revision) is read itself.
+/// A whole save's second village is held to the sections kept with the stored village's economy for its revision; a
+/// state the server changed since (so the kept sections belong to an older revision) is read itself.
 /// </summary>
 public sealed class SecondVillageFactsTests
 {
@@ -48,11 +48,33 @@ public sealed class SecondVillageFactsTests
         // kept that say the camp trains, the state is not read and the save is held to the sections.
         Run(server, tx =>
         {
+            var economy = tx.GetEconomyFacts(id, tx.GetVillage(id)!.Revision)!;
             tx.PutGameState(id, stored);
-            tx.PutSecondVillageFacts(id, Encoding.UTF8.GetBytes(
-                $$"""{"CB_Units":{{training["CB_Units"]!.ToJsonString()}},"HUD":{{training["HUD"]!.ToJsonString()}}}"""), tx.GetVillage(id)!.Revision);
+            tx.PutEconomyFacts(id, economy, tx.GetVillage(id)!.Revision, Encoding.UTF8.GetBytes(
+                $$"""{"CB_Units":{{training["CB_Units"]!.ToJsonString()}},"HUD":{{training["HUD"]!.ToJsonString()}}}"""));
             return true;
         });
+        Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(village.ToJsonString()).GetInt("errorCode"));
+    }
+
+    [Fact]
+    public async Task Changes_that_carry_the_economy_on_leave_the_second_village_to_be_read_from_the_state()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        var village = client.Village();
+        var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
+        village["CB_Units"] = new JsonObject { ["unitCamp"] = new JsonArray([.. idleCamps.Select(camp => JsonValue.Create(camp))]) };
+        Assert.Equal(0, client.Save(village.ToJsonString()).GetInt("errorCode"));
+
+        // Changes to the second village's army alone leave the economy as it was, carried on to the next revision.
+        var end = DateTime.UtcNow.AddMinutes(4).ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
+        var training = new JsonObject { ["unitCamp"] = new JsonArray([.. idleCamps.Select(camp => JsonValue.Create(camp))]), ["endTrainTime"] = new JsonArray(end, "", "", "", "") };
+        Assert.Equal(0, client.Save(new JsonObject { ["CB_Units"] = training }.ToJsonString(), ServerCommand.SaveType.CHANGES_ONLY).GetInt("errorCode"));
+        var stored = Run(server, tx => tx.GetStoredSaveFacts(id, withKept: true))!;
+        Assert.NotNull(stored.Economy);
+        Assert.Null(stored.SecondVillage);
+        // The camp the changes left training does not come back full for no pearls.
         Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(village.ToJsonString()).GetInt("errorCode"));
     }
 

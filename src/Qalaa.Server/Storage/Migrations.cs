@@ -685,15 +685,20 @@ internal static class Migrations
         CREATE INDEX villages_by_name_key ON villages (name_key);
         CREATE INDEX villages_nearest ON villages(trophies, player_id, shield_active_time);
         """,
-        // save_second_village_facts: the sections a save's second village is held to (its records, its army, its
-        // obstacles' clock and the player record) as the last whole save wrote them, for the revision they belong to, so
-        // that the next save that carries a second village is judged without reading the whole stored state.
+        // The second village's sections a whole save is held to (its records, its army, its obstacles' clock and the
+        // player record) as the last whole save wrote them, kept in the economy's row for the same revision, so that
+        // the next save that carries a second village is judged without reading the whole stored state. None in the
+        // rows kept before: those saves read the state.
         """
-        CREATE TABLE IF NOT EXISTS save_second_village_facts (
+        CREATE TABLE save_economy_facts_kept (
             player_id INTEGER PRIMARY KEY REFERENCES players(id),
             revision INTEGER NOT NULL,
-            sections BLOB NOT NULL
+            facts TEXT NOT NULL,
+            second_village BLOB
         );
+        INSERT INTO save_economy_facts_kept (player_id, revision, facts) SELECT player_id, revision, facts FROM save_economy_facts;
+        DROP TABLE save_economy_facts;
+        ALTER TABLE save_economy_facts_kept RENAME TO save_economy_facts;
         """,
     ];
 }

@@ -3,23 +3,30 @@ namespace Qalaa.Server.Storage;
 /// <summary>The economy facts kept beside each village, valid for the village revision they were taken from.</summary>
 public sealed partial class StoreTransaction
 {
-    /// <summary>Keeps the economy of the village as a save just stored it (its text's UTF-8 bytes), at the revision that save gave it.</summary>
-    public void PutEconomyFacts(long playerId, byte[] facts, long revision)
+    /// <summary>
+    /// Keeps the economy of the village as a save just stored it (its text's UTF-8 bytes), at the revision that save
+    /// gave it, with the sections its second village is judged by (a small JSON object; none where the save kept none).
+    /// </summary>
+    public void PutEconomyFacts(long playerId, byte[] facts, long revision, byte[]? secondVillage = null)
     {
         var command = Command("""
-            INSERT INTO save_economy_facts (player_id, revision, facts) VALUES ($id, $revision, $facts)
-            ON CONFLICT (player_id) DO UPDATE SET revision = excluded.revision, facts = excluded.facts;
+            INSERT INTO save_economy_facts (player_id, revision, facts, second_village) VALUES ($id, $revision, $facts, $second)
+            ON CONFLICT (player_id) DO UPDATE SET revision = excluded.revision, facts = excluded.facts, second_village = excluded.second_village;
             """);
         command.Parameters.AddWithValue("$id", playerId);
         command.Parameters.AddWithValue("$revision", revision);
         command.Parameters.AddWithValue("$facts", facts);
+        command.Parameters.AddWithValue("$second", (object?)secondVillage ?? DBNull.Value);
         command.ExecuteNonQuery();
     }
 
-    /// <summary>The kept facts move on to the next revision: a save stored a state whose economy is the one before.</summary>
+    /// <summary>
+    /// The kept economy moves on to the next revision: a save stored a state whose economy is the one before. Its
+    /// second village may not be, so the next save reads that from the state.
+    /// </summary>
     public void CarryEconomyFacts(long playerId, long revision, long next)
     {
-        var command = Command("UPDATE save_economy_facts SET revision = $next WHERE player_id = $id AND revision = $revision;");
+        var command = Command("UPDATE save_economy_facts SET revision = $next, second_village = NULL WHERE player_id = $id AND revision = $revision;");
         command.Parameters.AddWithValue("$id", playerId);
         command.Parameters.AddWithValue("$revision", revision);
         command.Parameters.AddWithValue("$next", next);

@@ -66,12 +66,11 @@ public sealed partial class StoreTransaction
     public StoredSaveFacts? GetStoredSaveFacts(long playerId, bool withKept = false)
     {
         var command = Command(withKept ? """
-            SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts, c.revision, c.record, v.saved_at, e.facts, s.sections
+            SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts, c.revision, c.record, v.saved_at, e.facts, e.second_village
             FROM villages v
             LEFT JOIN save_research_facts r ON r.player_id = v.player_id
             LEFT JOIN save_campaign_facts c ON c.player_id = v.player_id
             LEFT JOIN save_economy_facts e ON e.player_id = v.player_id AND e.revision = v.revision
-            LEFT JOIN save_second_village_facts s ON s.player_id = v.player_id AND s.revision = v.revision
             WHERE v.player_id = $id;
             """ : """
             SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts, c.revision, c.record, v.saved_at FROM villages v

@@ -228,14 +228,17 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// <summary>
     /// After a stored save: the economy of the state written (<paramref name="economyText"/>, made before the store's
     /// thread took the save; none where the save left the stored one as it was) is kept beside its revision when the
-    /// server changed none of its figures; otherwise none is, and the next save reads the state.
+    /// server changed none of its figures; otherwise none is, and the next save reads the state. The server's figures,
+    /// the claims' gems and the player record lie in the sections the second village is judged by too, and the castle
+    /// and the campaign record do not, so its <paramref name="secondVillage"/> sections as sent are kept with it.
     /// </summary>
-    private static void KeepEconomy(StoreTransaction tx, CommandContext context, byte[]? economyText, bool figuresAsSent, long revision)
+    private static void KeepEconomy(StoreTransaction tx, CommandContext context, byte[]? economyText, bool figuresAsSent, long revision,
+        byte[]? secondVillage = null)
     {
         if (!context.Settings.HoldsEconomy || !figuresAsSent)
             return;
         if (economyText != null)
-            tx.PutEconomyFacts(context.PlayerId, economyText, revision + 1);
+            tx.PutEconomyFacts(context.PlayerId, economyText, revision + 1, secondVillage);
         else
             tx.CarryEconomyFacts(context.PlayerId, revision, revision + 1);
     }
@@ -323,10 +326,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     tx.PutResearchFacts(context.PlayerId, research.Facts, (held?.Revision ?? 0) + 1);
                 // The claims change gems alone, so the record written stands whatever they took back.
                 tx.PutCampaignFacts(context.PlayerId, writtenCampaigns, (held?.Revision ?? 0) + 1);
-                KeepEconomy(tx, context, economyText, figuresAsSent && ReferenceEquals(kept, state), held?.Revision ?? 0);
-                // A second village stored as sent is judged next by the sections its one reading took.
-                if (second != null && ReferenceEquals(state, sentState))
-                    tx.PutSecondVillageFacts(context.PlayerId, read.SecondVillageSections!, (held?.Revision ?? 0) + 1);
+                // Kept, the economy has beside it the second village's sections its one reading took, for the next save that carries one.
+                KeepEconomy(tx, context, economyText, figuresAsSent && ReferenceEquals(kept, state), held?.Revision ?? 0,
+                    second != null ? read.SecondVillageSections : null);
                 TreasuryReport.Apply(tx, context, logger);
                 reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
