@@ -13,12 +13,21 @@ public static class VillageEconomyText
     // from the state again.
     private const int VERSION = 3;
 
+    // The buffer and writer a text is made in, kept by the thread from text to text (a text is made synchronously), so
+    // that each save's text is written without a buffer grown anew; the text itself is a copy.
+    [ThreadStatic]
+    private static (ArrayBufferWriter<byte> Buffer, Utf8JsonWriter Writer)? making;
+
+    // A buffer grown past this by a rare big village is left to the collector.
+    private const int KEPT_BUFFER_BYTES = 64 * 1024;
+
     /// <summary>The text of an economy, as the UTF-8 bytes the store keeps.</summary>
     public static byte[] Of(VillageEconomy economy)
     {
-        // A record takes some 50 bytes, a collector's with its times some 90.
-        var buffer = new ArrayBufferWriter<byte>(256 + (economy.Buildings.Count + economy.Obstacles.Count) * 64);
-        using (var writer = new Utf8JsonWriter(buffer))
+        var (buffer, writer) = making ??= (new ArrayBufferWriter<byte>(4096), new Utf8JsonWriter(Stream.Null));
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        try
         {
             writer.WriteStartObject();
             writer.WriteNumber("v"u8, VERSION);
@@ -39,8 +48,15 @@ public static class VillageEconomyText
             Numbers(writer, "t"u8, economy.Troops);
             Numbers(writer, "l"u8, economy.UnitLevels);
             writer.WriteEndObject();
+            writer.Flush();
+            return buffer.WrittenSpan.ToArray();
         }
-        return buffer.WrittenSpan.ToArray();
+        finally
+        {
+            writer.Reset(Stream.Null);
+            if (buffer.Capacity > KEPT_BUFFER_BYTES)
+                making = null;
+        }
     }
 
     /// <summary>
