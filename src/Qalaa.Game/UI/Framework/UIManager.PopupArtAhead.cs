@@ -5,6 +5,8 @@ namespace Qalaa.Game.UI.Framework;
 
 public sealed partial class UIManager
 {
+    private const float ART_AHEAD_DELAY = 2f;
+
     /// <summary>
     /// The art a village's main popup made in the frame it first opened, made a step a frame once the village stands:
     /// the army training's grey troop portraits (a grey copy of the whole portrait sheet, 4-5 MB, greyed on a worker), and in the second
@@ -15,7 +17,10 @@ public sealed partial class UIManager
     {
         if (!AtlasManager.paintAhead)
             yield break;
-        yield return new WaitForSeconds(CACHE_CAMPAIGN_DELAY);
+        // Not in the frames that build the village or fade it in, which are long already.
+        while (!Global.isScreenLoaded)
+            yield return null;
+        yield return new WaitForSeconds(ART_AHEAD_DELAY);
         Func<bool>[] steps = secondVillage
             ?
             [
