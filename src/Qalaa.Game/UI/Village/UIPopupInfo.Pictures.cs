@@ -28,10 +28,23 @@ public sealed partial class UIPopupInfo
             yield return null;
             var started = Stopwatch.GetTimestamp();
             do
-                picturesToPaint.Dequeue()();
+                Paint(picturesToPaint.Dequeue());
             while (picturesToPaint.Count > 0 && Stopwatch.GetElapsedTime(started) < App.AtlasManager.PAINTING_STEP);
         }
         paintingPictures = null;
+    }
+
+    // A picture that fails is logged and left as it is; the page's other pictures are painted all the same.
+    private static void Paint(Action paint)
+    {
+        try
+        {
+            paint();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "UIPopupInfo: painting a building picture");
+        }
     }
 
     /// <summary>The pictures of the page shown before are not painted into the page shown now.</summary>
