@@ -46,6 +46,25 @@ public sealed class HudGrayScaleTests : AppTest
     }
 
     [Fact]
+    public void A_twin_greyed_ahead_on_a_worker_is_the_twin_greyed_when_asked_and_is_made_once()
+    {
+        var ahead = Art("Ahead");
+        var asked = Art("Asked");
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!GreyTextures.GreyAhead(ahead.Texture))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the worker never greyed the texture");
+            Thread.Sleep(1);
+        }
+        var twin = GrayScaleWidget.GetGrayScaleAtlas(ahead);
+        Assert.Equal(GrayScaleWidget.GetGrayScaleAtlas(asked).Texture.Pixels, twin.Texture.Pixels);
+        Assert.Equal(new byte[] { 76, 76, 76, 255, 150, 150, 150, 128 }, twin.Texture.Pixels);
+        // Once the twin is made, greying ahead again is done at once and the twin stays the one made.
+        Assert.True(GreyTextures.GreyAhead(ahead.Texture));
+        Assert.Same(twin.Texture, GreyTextures.Of(ahead.Texture));
+    }
+
+    [Fact]
     public void Greying_twice_keeps_one_twin_shared_by_sprites_of_the_atlas()
     {
         var atlas = Art();

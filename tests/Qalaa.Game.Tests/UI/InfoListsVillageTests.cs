@@ -163,6 +163,32 @@ public sealed class InfoListsVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         Assert.All(table.Children, c => Assert.Same(camera, c.GetComponent<DragCamera>()!.draggableCamera));
     }
 
+    [Fact]
+    public void The_hall_s_upgrade_page_paints_its_pictures_in_the_frames_after_it_is_filled_at_least_one_a_frame()
+    {
+        var screen = Village();
+        var hall = screen.objectManager!.tileObjects.First(o => o.type == T.TOWN_HALL);
+        UIManager.Instance!.OpenPopupUpgrade(hall);
+        var popup = UIPopup.Instance.popupInfo!;
+        var icons = popup.unlocksBuilding!.GameObject.Children.Select(c => c.Find("BuildingIcon")!.GetComponent<SpriteWidget>()!).ToList();
+        Assert.NotEmpty(icons);
+        var alpha = icons.Select(i => i.alpha).ToList();
+        // The frame that fills the page paints none of them: the entries wait hidden, the picture has no sprite yet.
+        Assert.All(alpha, a => Assert.Equal(0f, a));
+        var sheets = "Prefabs/TileObjects/Buildings/";
+        Assert.False(popup.buildingPicture!.atlas?.Name.StartsWith(sheets, StringComparison.Ordinal) ?? false);
+
+        Frames(icons.Count + 2);
+        var next = sheets + BuildingReference.Get(T.TOWN_HALL, 1)!.prefabName + "/lvl" + (hall.level + 1) + "/atlas0";
+        Assert.Equal(next, popup.buildingPicture.atlas!.Name);
+        Assert.All(icons, icon =>
+        {
+            Assert.Equal(1f, icon.alpha);
+            Assert.StartsWith(sheets, icon.atlas!.Name, StringComparison.Ordinal);
+            Assert.NotNull(icon.sprite);
+        });
+    }
+
     [Theory]
     [InlineData(0, 1, "New")]
     [InlineData(2, 3, "x1")]

@@ -15,6 +15,8 @@ public sealed class InterfaceArtAheadTests : AppTest
         { typeof(MainUIArt), MainUIArt.PaintAhead, () => MainUIArt.Atlas },
         { typeof(BarIconArt), BarIconArt.PaintAhead, () => BarIconArt.Atlas },
         { typeof(ArmyUIArt), ArmyUIArt.PaintAhead, () => ArmyUIArt.Atlas },
+        { typeof(Social.Leagues.LeaderboardArt), Social.Leagues.LeaderboardArt.PaintAhead, () => Social.Leagues.LeaderboardArt.Atlas },
+        { typeof(Battle.Fight.FightUIArt), Battle.Fight.FightUIArt.PaintAhead, () => Battle.Fight.FightUIArt.Atlas },
     };
 
     [Theory]

@@ -19,34 +19,36 @@ public static class FightUIArt
         ("Battle_Port_HeroAbility", "E8502A"), ("Battle_Port_TeacherAbility", "3AC8A0"), ("Battle_Port_FatherAbilty", "8A6AE8"),
     ];
 
-    private static Atlas? atlas;
+    private static readonly PicturesAhead ahead = new("Generated/FightUI", Pictures);
 
-    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
+    public static Atlas Atlas => ahead.Atlas;
+
+    /// <summary>Paints the atlas's next pictures for about the time given, at least one; true once the atlas is made.</summary>
+    public static bool PaintAhead(TimeSpan budget) => ahead.PaintAhead(budget);
 
     /// <summary>Every sprite widget below the object gets the atlas holding its sprite.</summary>
     public static void Apply(GameObject root) => ArmyUIArt.Apply(Atlas, root);
 
     public static void SetSprite(SpriteWidget? sprite, string name) => ArmyUIArt.SetSprite(Atlas, sprite, name);
 
-    private static Atlas Create()
+    /// <summary>The atlas's pictures.</summary>
+    private static void Pictures(Action<string, Func<Canvas>, Vector2> add)
     {
-        var builder = new AtlasBuilder();
         var centre = new Vector2(0.5f);
-        builder.Add(TILE_ACTIVE, Tile(Color.FromHex("FFF2B8"), Color.FromHex("F5C52A"), 4f), centre);
-        builder.Add(LEVEL_BACK, Badge(Color.FromHex("5A3A12")), centre);
-        builder.Add(LEVEL_MAX, Badge(Color.FromHex("C89A10")), centre);
-        builder.Add(CLAN_TROOP, Shield(), centre);
+        add(TILE_ACTIVE, () => Tile(Color.FromHex("FFF2B8"), Color.FromHex("F5C52A"), 4f), centre);
+        add(LEVEL_BACK, () => Badge(Color.FromHex("5A3A12")), centre);
+        add(LEVEL_MAX, () => Badge(Color.FromHex("C89A10")), centre);
+        add(CLAN_TROOP, Shield, centre);
         foreach (var (name, glow) in abilities)
-            builder.Add(name, Ability(Color.FromHex(glow)), centre);
-        builder.Add(FightUIManager.STAR_WON, Crescent(Color.FromHex("F5C52A"), Color.FromHex("8A5A10")), centre);
-        builder.Add(FightUIManager.STAR_NOT_WON, Crescent(Color.FromHex("00000088"), Color.FromHex("FFFFFF66")), centre);
+            add(name, () => Ability(Color.FromHex(glow)), centre);
+        add(FightUIManager.STAR_WON, () => Crescent(Color.FromHex("F5C52A"), Color.FromHex("8A5A10")), centre);
+        add(FightUIManager.STAR_NOT_WON, () => Crescent(Color.FromHex("00000088"), Color.FromHex("FFFFFF66")), centre);
         var win = Color.FromHex("3C9A3C");
         var lose = Color.FromHex("B03030");
-        builder.Add(FightUIManager.BANNER_WIN, Banner(win, false), centre);
-        builder.Add(FightUIManager.BANNER_LOSE, Banner(lose, false), centre);
-        builder.Add(FightUIManager.BANNER_WIN + FightUIManager.ARABIC_SUFFIX, Banner(win, true), centre);
-        builder.Add(FightUIManager.BANNER_LOSE + FightUIManager.ARABIC_SUFFIX, Banner(lose, true), centre);
-        return builder.Build("Generated/FightUI", 1f);
+        add(FightUIManager.BANNER_WIN, () => Banner(win, false), centre);
+        add(FightUIManager.BANNER_LOSE, () => Banner(lose, false), centre);
+        add(FightUIManager.BANNER_WIN + FightUIManager.ARABIC_SUFFIX, () => Banner(win, true), centre);
+        add(FightUIManager.BANNER_LOSE + FightUIManager.ARABIC_SUFFIX, () => Banner(lose, true), centre);
     }
 
     private static Canvas Tile(Color face, Color rim, float width)

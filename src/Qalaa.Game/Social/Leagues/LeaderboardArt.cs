@@ -26,11 +26,14 @@ public static class LeaderboardArt
         "#8B0000", "#DAA520", "#2F4F4F", "#9932CC", "#FF7F50", "#3CB371", "#B8860B", "#483D8B", "#CD5C5C", "#008080",
     ];
 
-    private static Atlas? atlas;
+    private static readonly PicturesAhead ahead = new(ATLAS_NAME, SIZE, Create);
 
     private static readonly PaintedAtlasChain chain = new(() => Atlas, () => InboxArt.Atlas);
 
-    public static Atlas Atlas => atlas ??= PaintedAtlasChain.Paint(ATLAS_NAME, SIZE, Create);
+    public static Atlas Atlas => ahead.Atlas;
+
+    /// <summary>Paints the atlas's next pictures for about the time given, at least one; true once the atlas is made.</summary>
+    public static bool PaintAhead(TimeSpan budget) => ahead.PaintAhead(budget);
 
     /// <summary>Every sprite widget under the object gets the atlas that holds its sprite.</summary>
     public static void Apply(GameObject root) => chain.Apply(root);

@@ -106,6 +106,8 @@ public partial class UIManager
         Invoke(nameof(PaintCampaignMapAhead), CACHE_CAMPAIGN_DELAY);
         // The attack panel's copy is made while the village is idle, not in the attack button's tap.
         StartCoroutine(CacheUICampaign());
+        if (Global.isOnGameScreen && !Global.isViewingOther)
+            StartCoroutine(MakePopupArtAhead(false));
     }
 
     /// <summary>The attack panel's map is painted on a worker once the village stands, not in the tap that opens it.</summary>
@@ -117,7 +119,10 @@ public partial class UIManager
         if (HUDUser.Instance is { } player && Global.isOnCB_GameScreen && !Global.isOnCB_ViewOtherScreen && !Global.isMovingToFightScreen)
             UIAchievements.UpdateTrophyBuildingAchievement(UIAchievements.CHAMPION_BUILDER, player.cb_trophies);
         if (Global.isOnCB_GameScreen)
+        {
             UpdateCBBattleNotice();
+            StartCoroutine(MakePopupArtAhead(true));
+        }
     }
 
     /// <summary>A stored attribution record goes into the log once the player is known; a broken record is logged and dropped.</summary>

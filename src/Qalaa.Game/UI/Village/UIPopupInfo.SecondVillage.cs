@@ -44,6 +44,7 @@ public partial class UIPopupInfo
     {
         var obj = selectedTile ?? throw new InvalidOperationException("UIPopupInfo: no object selected");
         Open();
+        ForgetPictures();
         shownForSecondVillage = true;
         Bind(upgradeBtn, nameof(UpgradeBuilding));
         cb_selectedTile = obj as CB_BaseBuilding;

@@ -161,8 +161,20 @@ public partial class UIPopupInfo
         {
             iconNode.SetActive(true);
             tempSprite = iconNode.GetComponent<SpriteWidget>();
-            if (tempSprite != null)
-                setIcon(tempSprite);
+            if (tempSprite is { } icon)
+            {
+                // Hidden until its picture is in.
+                var alpha = icon.alpha;
+                icon.alpha = 0f;
+                PaintSoon(() =>
+                {
+                    // The table was filled again since.
+                    if (icon == null)
+                        return;
+                    setIcon(icon);
+                    icon.alpha = alpha;
+                });
+            }
         }
         entry.Find("Stars")?.SetActive(false);
         if (entry.Find("NumLabel")?.GetComponent<Label>() is { } label)

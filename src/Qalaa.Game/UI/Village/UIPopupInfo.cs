@@ -130,6 +130,7 @@ public partial class UIPopupInfo : Popup
     {
         var obj = selectedTile ?? throw new InvalidOperationException("UIPopupInfo: no object selected");
         Open();
+        ForgetPictures();
         shownForSecondVillage = false;
         ResetSecondVillageParts();
         Bind(upgradeBtn, nameof(UpgradeBuilding));
@@ -232,7 +233,8 @@ public partial class UIPopupInfo : Popup
                 return;
             buildingPicture.GameObject.SetActive(true);
             var scale = (int)obj.type is >= 0 and < 60 ? buildingImageScaleArray[(int)obj.type] / 3f : 1f;
-            InfoPopupArt.SetBuildingPicture(buildingPicture, obj.type, Math.Max(1, level), PICTURE_BOX * scale, PICTURE_BOX * scale);
+            var (picture, type, shown) = (buildingPicture, obj.type, Math.Max(1, level));
+            PaintSoon(() => InfoPopupArt.SetBuildingPicture(picture, type, shown, PICTURE_BOX * scale, PICTURE_BOX * scale));
             buildingPicture.alpha = 0f;
             TweenAlpha.Begin(buildingPicture.GameObject, PICTURE_FADE_SECONDS, 1f);
         }
