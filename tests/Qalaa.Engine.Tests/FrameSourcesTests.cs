@@ -31,6 +31,43 @@ public sealed class FrameSourcesTests : EngineTest
             lines.First(l => l.StartsWith("stat longest_frame_source_", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_collection_in_a_frame_is_named_among_its_sources_after_the_oldest_generation_it_took_with_its_pause()
+    {
+        var sources = new FrameSources();
+        Engine.Stats = new FrameStats();
+        Engine.Sources = sources;
+        var collector = new GameObject("Collect").AddComponent<CollectOnce>();
+        Engine.Step(1 / 60.0);
+        (collector.generation, collector.stallMs) = (2, 120);
+        Engine.Step(1 / 60.0);
+        (collector.generation, collector.stallMs) = (0, 60);
+        Engine.Step(1 / 60.0);
+        Engine.Step(1 / 60.0);
+
+        var lines = sources.Lines().ToList();
+        var full = lines.Single(l => l.StartsWith("stat longest_frame_source_collector.gen2 ", StringComparison.Ordinal));
+        Assert.True(double.Parse(full.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture) > 0, full);
+        // The young one's frame: another test's thread may set off an older collection in it, never none.
+        Assert.Contains(lines, l => l.StartsWith("stat longest_frame_2_source_collector.gen", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("stat alloc_source_collector.", StringComparison.Ordinal));
+    }
+
+    private sealed class CollectOnce : Behaviour
+    {
+        public int generation = -1;
+        public int stallMs;
+
+        protected override void Update()
+        {
+            if (generation < 0)
+                return;
+            GC.Collect(generation, GCCollectionMode.Forced, blocking: true);
+            Thread.Sleep(stallMs);
+            generation = -1;
+        }
+    }
+
     private sealed class AllocateEveryOtherFrame : Behaviour
     {
         public int framesSeen;

@@ -18,6 +18,8 @@ public sealed class FrameSources
     private const int LONGEST_KEPT = 3;
     private readonly List<(int Frame, long Ticks, List<(string Source, long Ticks, long Bytes)> Sources)> longest = [];
     private int frameNumber;
+    // The collections counted and the collector's pauses when the frame under way began.
+    private (int Gen0, int Gen1, int Gen2, TimeSpan Paused) collectorAtStart;
 
     /// <summary>The name of a behaviour's hook, an invoke or a routine, made once per type and what.</summary>
     internal string NameOf(Type type, string what)
@@ -37,10 +39,14 @@ public sealed class FrameSources
         frame[source] = frame.TryGetValue(source, out var sum) ? (sum.Ticks + ticks, sum.Bytes + bytes) : (ticks, bytes);
     }
 
+    /// <summary>Opens a frame: the collections in it are counted from here.</summary>
+    internal void BeginFrame() => collectorAtStart = Collector();
+
     /// <summary>Closes a frame of the given work.</summary>
     internal void EndFrame(long workTicks)
     {
         frameNumber++;
+        AddCollections();
         foreach (var (source, (_, bytes)) in frame)
         {
             if (bytes > 0)
@@ -60,7 +66,7 @@ public sealed class FrameSources
     /// "stat NAME VALUE UNIT" lines, as <see cref="FrameStats"/> writes them: for the sources that allocated, most frames
     /// first, "alloc_source_SOURCE_frames" and "_bytes"; then the three longest frames, longest first ("longest_frame",
     /// "longest_frame_2", "longest_frame_3"), each its number ("_at"), its work and its slowest sources ("_source_SOURCE",
-    /// in ms, and "_bytes").
+    /// in ms, and "_bytes"), a collection in it among them.
     /// </summary>
     public IEnumerable<string> Lines(int top = 25)
     {
@@ -82,6 +88,23 @@ public sealed class FrameSources
             }
         }
     }
+
+    /// <summary>
+    /// A collection in the frame is one of its sources, "collector.genN" after the oldest generation it took, its time the
+    /// pause (whichever thread set it off, since it stopped this one too).
+    /// </summary>
+    private void AddCollections()
+    {
+        var (gen0, gen1, gen2, paused) = Collector();
+        var oldest = gen2 > collectorAtStart.Gen2 ? 2 : gen1 > collectorAtStart.Gen1 ? 1 : gen0 > collectorAtStart.Gen0 ? 0 : -1;
+        if (oldest >= 0)
+            frame[CollectorNames[oldest]] = ((paused - collectorAtStart.Paused).Ticks * Stopwatch.Frequency / TimeSpan.TicksPerSecond, 0);
+    }
+
+    private static readonly string[] CollectorNames = ["collector.gen0", "collector.gen1", "collector.gen2"];
+
+    private static (int Gen0, int Gen1, int Gen2, TimeSpan Paused) Collector()
+        => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
 
     private static string Line(string name, double value, string unit) => string.Create(CultureInfo.InvariantCulture,
         $"stat {name} {(unit == "ms" ? value.ToString("0.###", CultureInfo.InvariantCulture) : Math.Round(value).ToString(CultureInfo.InvariantCulture))} {unit}");

@@ -92,6 +92,7 @@ public sealed class GameEngine
             RunFrame(deltaSeconds, Renderer);
             return;
         }
+        World.Sources?.BeginFrame();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         scriptTicks = 0;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();

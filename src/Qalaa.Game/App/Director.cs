@@ -188,7 +188,7 @@ public sealed partial class Director : Behaviour
         Global.openingPopup = false;
         // The new screen's objects register their shadows and quads again as they are enabled.
         ShadowManager.Instance?.ClearAll();
-        fullCollectionsAtTearDown = GC.CollectionCount(GC.MaxGeneration);
+        lastFullBlockingAtTearDown = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         TearDown();
         Reset();
         if (AtlasManager.Exists)
@@ -316,10 +316,11 @@ public sealed partial class Director : Behaviour
         AtlasManager.Instance.InitWhenSwitchScene(currentScreenId);
         if (currentScreenId == (int)ScreenType.GAME)
         {
-            // The pause's start may count as a full collection, one that took nothing of the last screen.
-            var counted = GC.CollectionCount(GC.MaxGeneration);
+            // The pause's start may make a full collection, one that took nothing of the last screen.
+            var collected = FullBlockingSinceTearDown();
             BuildCollectionPause.Begin();
-            fullCollectionsAtTearDown += GC.CollectionCount(GC.MaxGeneration) - counted;
+            if (!collected)
+                lastFullBlockingAtTearDown = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         }
         for (var i = 0; i < delayFrames; i++)
             yield return null;
@@ -345,7 +346,9 @@ public sealed partial class Director : Behaviour
     /// The last screen's leftovers are collected once the new screen is built and done making ahead: a collection in
     /// a build's frame took 20-100 ms of it. What the build made while the collector was held off is promoted first,
     /// in a frame of its own (a gen-0 collection), and the full collection comes the frame after: in one collection
-    /// both took 20-56 ms of a frame. A full collection the build made after the teardown took the leftovers already.
+    /// both took 20-56 ms of a frame. The full one stops the game and compacts, where nothing moves: a shown screen's
+    /// full collections run beside the game and never compact, so this one gives the last screen's room back (none is
+    /// made when a full one of the build's stopped it after the teardown).
     /// </summary>
     private IEnumerator CollectOnceBuilt()
     {
@@ -355,12 +358,12 @@ public sealed partial class Director : Behaviour
         for (var i = 0; i < FRAMES_AFTER_BUILT_BEFORE_COLLECT; i++)
             yield return null;
         BuildCollectionPause.End();
-        if (GC.CollectionCount(GC.MaxGeneration) == fullCollectionsAtTearDown)
+        if (!FullBlockingSinceTearDown())
         {
             GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             yield return null;
-            if (GC.CollectionCount(GC.MaxGeneration) == fullCollectionsAtTearDown)
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            if (!FullBlockingSinceTearDown())
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
         collectionPending = false;
     }
@@ -377,8 +380,14 @@ public sealed partial class Director : Behaviour
     /// </summary>
     public static bool IsCollectionDue => Instance is { collectionPending: true } && IsBuilt();
 
-    // The full collections counted when the last screen was torn down.
-    private static int fullCollectionsAtTearDown = -1;
+    // The collector's number of its last full blocking collection when the last screen was torn down.
+    private static long lastFullBlockingAtTearDown = -1;
+
+    /// <summary>
+    /// Whether a full collection since the teardown stopped the game, as the build's may, and so could compact: one
+    /// that ran beside it (as most do) swept the last screen's leftovers but left their room as holes in the heap.
+    /// </summary>
+    private static bool FullBlockingSinceTearDown() => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > lastFullBlockingAtTearDown;
 
     private void TearDown()
     {

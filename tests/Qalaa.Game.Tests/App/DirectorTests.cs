@@ -316,6 +316,26 @@ public sealed class DirectorTests : AppTest
         Assert.Equal(before + collections, GC.CollectionCount(GC.MaxGeneration));
     }
 
+    [Theory]
+    [InlineData(ScreenType.FIGHT, false)]
+    [InlineData(ScreenType.GAME, false)]
+    // A full collection beside the game during the build swept the leftovers but did not compact them.
+    [InlineData(ScreenType.GAME, true)]
+    public void The_collection_once_a_screen_is_built_stops_the_game_and_compacts_as_one_beside_it_never_would(ScreenType screen, bool buildCollectsBeside)
+    {
+        var director = StartDirector();
+        director.SetScreen((int)screen);
+        Frames(3);
+        if (buildCollectsBeside)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        var lastFullBlocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        Global.isScreenLoaded = true;
+        Frames(4);
+        var collection = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        Assert.True(collection.Index > lastFullBlocking, "no full blocking collection once the screen was built");
+        Assert.True(collection.Compacted);
+    }
+
     private sealed class FailingScreen : BaseScreen
     {
         public override void Init(object[] inputs) => throw new InvalidOperationException("no template");
