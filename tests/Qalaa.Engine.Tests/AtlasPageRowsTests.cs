@@ -83,6 +83,24 @@ public sealed class AtlasPageRowsTests
         Assert.Equal(version, page.Version);
     }
 
+    [Fact]
+    public void A_picture_no_page_has_room_for_opens_a_page_of_the_full_size_beside_a_sent_copy()
+    {
+        var pages = new AtlasPages("Full", 1024, padding: 2);
+        var first = Picture(1000, 700, "First");
+        Assert.True(pages.Pack(first));
+        var sending = new PageSending(() => pages.Pages, TimeSpan.FromMilliseconds(5));
+        while (!sending.Step(new CopyingRenderer()))
+        {
+        }
+
+        // Taller than all the room left on the first page, sent or not: the next page is as large as the first.
+        var tall = Picture(600, 500, "Tall");
+        Assert.True(pages.Pack(tall));
+        Assert.NotSame(first.Page, tall.Page);
+        Assert.Equal((1024, 1024), (tall.Page!.Width, tall.Page.Height));
+    }
+
     /// <summary>A backend that makes a page's copy at once.</summary>
     private sealed class CopyingRenderer : QuietRenderer
     {
