@@ -44,6 +44,7 @@ public sealed partial class AtlasPages
 
     public string Name { get; }
 
+    /// <summary>The side of a page; one made for late art alone (see <see cref="RowsToFill"/>) may be smaller.</summary>
     public int PageSize { get; }
 
     /// <summary>Whether pictures are placed in whole 4x4 blocks.</summary>
@@ -178,15 +179,40 @@ public sealed partial class AtlasPages
             pixels.Compact();
             return true;
         }
+        var onlyPastCopies = false;
         foreach (var page in set.Pages)
-            if (page.Texture.Smooth == texture.Smooth && page.TryPlace(width, height, out var at))
+        {
+            if (page.Texture.Smooth != texture.Smooth)
+                continue;
+            var rows = RowsToFill(page.Texture);
+            if (page.TryPlace(width, height, rows, out var at))
                 return Place(set, page, texture, pixels, at, movable);
-        var sheet = Texture.BlankPage(PageSize, $"{Name} {(set.Name.Length > 0 ? set.Name + " " : "")}{set.Pages.Count}", set, InBlocks);
+            onlyPastCopies |= rows < page.Texture.Height && page.Fits(width, height);
+        }
+        // Late art a sent copy would have had to grow for gets a page of about its own size, not one as large as the rest.
+        var size = onlyPastCopies ? FittedPageSize(width, height) : PageSize;
+        var sheet = Texture.BlankPage(size, $"{Name} {(set.Name.Length > 0 ? set.Name + " " : "")}{set.Pages.Count}", set, InBlocks);
         sheet.Smooth = texture.Smooth;
-        var made = new Page(sheet, PageSize);
+        var made = new Page(sheet, size);
         set.Pages.Add(made);
         PlacePlainSpot(made);
         return made.TryPlace(width, height, out var first) && Place(set, made, texture, pixels, first, movable);
+    }
+
+    /// <summary>
+    /// The rows a new picture may reach on a page: all of them, but only those its backend copy holds once that copy
+    /// holds three quarters of them. A taller copy is a new one made beside the last, both held for a frame: the
+    /// interface's, grown from 1,536 rows to 2,048 for the army window's greyed art, made a village's peak 3-6 MB above
+    /// the rest of its run. A page of its own takes such a picture at its own size and copies nothing.
+    /// </summary>
+    private static int RowsToFill(Texture page) =>
+        page.Native is not null && page.UploadHeight * 4 >= page.Height * 3 ? page.UploadHeight : page.Height;
+
+    /// <summary>The side of a page that holds the room given beside its plain spot, in steps of the copy's rows.</summary>
+    private int FittedPageSize(int width, int height)
+    {
+        var side = Math.Max(width, height) + (plain is null ? 0 : Room(PlainSide + 2 * padding));
+        return Math.Min(PageSize, (side + Texture.PageRowStep - 1) / Texture.PageRowStep * Texture.PageRowStep);
     }
 
     private void PlacePlainSpot(Page page)
@@ -227,9 +253,25 @@ public sealed partial class AtlasPages
 
         public Texture Texture { get; } = texture;
 
-        public bool TryPlace(int width, int height, out (int X, int Y) at)
+        public bool TryPlace(int width, int height, out (int X, int Y) at) => TryPlace(width, height, int.MaxValue, out at);
+
+        /// <summary>Places the room where its bottom is highest, within the rows given.</summary>
+        public bool TryPlace(int width, int height, int rows, out (int X, int Y) at)
         {
             at = default;
+            var best = Find(width, height, rows);
+            if (best < 0)
+                return false;
+            at = (free[best].X, free[best].Y);
+            Take(new RectInt(at.X, at.Y, width, height));
+            return true;
+        }
+
+        /// <summary>Whether the room fits anywhere on the page.</summary>
+        public bool Fits(int width, int height) => Find(width, height, int.MaxValue) >= 0;
+
+        private int Find(int width, int height, int rows)
+        {
             var best = -1;
             var bestBottom = int.MaxValue;
             var bestX = int.MaxValue;
@@ -239,6 +281,8 @@ public sealed partial class AtlasPages
                 if (width > room.Width || height > room.Height)
                     continue;
                 var bottom = room.Y + height;
+                if (bottom > rows)
+                    continue;
                 if (bottom < bestBottom || bottom == bestBottom && room.X < bestX)
                 {
                     best = i;
@@ -246,11 +290,7 @@ public sealed partial class AtlasPages
                     bestX = room.X;
                 }
             }
-            if (best < 0)
-                return false;
-            at = (free[best].X, free[best].Y);
-            Take(new RectInt(at.X, at.Y, width, height));
-            return true;
+            return best;
         }
 
         /// <summary>Cuts the place out of every free rectangle it overlaps, keeping the up to four strips around it.</summary>
