@@ -51,7 +51,7 @@ public sealed class AbandonedWarAttackTests
             return id;
         });
         // A member grown to the seventh town hall with the king's altar, its king and the army.
-        var member = BattleFixture.Seventh(server, DateTimeOffset.UtcNow).Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8).Hold(1000, 1000, 0).Client;
+        var member = BattleFixture.Seventh(server).Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8).Hold(1000, 1000, 0).Client;
         store.Run(tx =>
         {
             tx.SetClanMembership(long.Parse(member.UserId, CultureInfo.InvariantCulture), clanId, 2);

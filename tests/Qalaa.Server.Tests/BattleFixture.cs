@@ -77,24 +77,26 @@ internal sealed class BattleFixture : IAsyncDisposable
         time ??= new ManualClock(DateTimeOffset.UtcNow);
         var log = new ListLogger();
         var server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log, time: time);
-        var now = time.GetUtcNow();
-        var defender = GrowDefender(server, now);
+        var defender = GrowDefender(server);
         // The attacker has the king's altar and its king beside the army.
-        var attacker = Seventh(server, now).Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8).Hold(1000, 1000, 0);
+        var attacker = Seventh(server).Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8).Hold(1000, 1000, 0);
         return new BattleFixture(server, attacker, defender.Client, log, time);
     }
 
     /// <summary>A new player's village grown to the seventh town hall, which holds dark water, with a dark water storage.</summary>
-    public static GrownVillage Seventh(TestServer server, DateTimeOffset now, string? name = null)
+    public static GrownVillage Seventh(TestServer server, string? name = null)
     {
         var client = TestClient.LogIn(server.Port);
         if (name != null)
             client.Name = name;
-        return GrownVillage.Start(client).BuyGems().Collect(now).RaiseHall(7).Build(GrownVillage.DARK_STORAGE, 1, 20, 20);
+        // The collectors are emptied at the server's time after the log-in: one read before it, on a slow machine,
+        // would claim they started filling again before the server started them.
+        var village = GrownVillage.Start(client).BuyGems();
+        return village.Collect(server.Now).RaiseHall(7).Build(GrownVillage.DARK_STORAGE, 1, 20, 20);
     }
 
     /// <summary>The defender: a seventh town hall holding 5000 gold, 4000 water and 100 dark water.</summary>
-    public static GrownVillage GrowDefender(TestServer server, DateTimeOffset now) => Seventh(server, now).Hold(5000, 4000, 100);
+    public static GrownVillage GrowDefender(TestServer server) => Seventh(server).Hold(5000, 4000, 100);
 
     public long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 

@@ -33,7 +33,7 @@ public sealed class BattleLogTests : IAsyncLifetime
     }
 
     // A seventh town hall holding loot, dark water among it, with twenty archers beside the starter's three swordsmen.
-    private TestClient Player() => BattleFixture.Seventh(server, DateTimeOffset.UtcNow).Train(3, 20).Hold(5000, 4000, 100).Client;
+    private TestClient Player() => BattleFixture.Seventh(server).Train(3, 20).Hold(5000, 4000, 100).Client;
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 

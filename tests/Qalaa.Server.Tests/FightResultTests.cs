@@ -63,8 +63,8 @@ public sealed class FightResultTests
         var log = new ListLogger();
         // Both villages grown to the seventh town hall; the attacker's army is twenty swordsmen.
         var server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log);
-        var defender = BattleFixture.GrowDefender(server, DateTimeOffset.UtcNow);
-        var attacker = BattleFixture.Seventh(server, DateTimeOffset.UtcNow).Train(20).Hold(1000, 1000, 0);
+        var defender = BattleFixture.GrowDefender(server);
+        var attacker = BattleFixture.Seventh(server).Train(20).Hold(1000, 1000, 0);
         return new Fight(server, attacker, defender.Client, log);
     }
 

@@ -108,10 +108,6 @@ internal sealed class GrownVillage
                 continue;
             var row = table.Get(type, Level(building))!;
             var since = DateTime.ParseExact(sd[0]!.GetValue<string>(), "yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
-            // A collector the server started after the caller read its clock (a slow log-in) has made nothing yet and
-            // keeps its start: moving it back would claim time it never filled in.
-            if (since >= now.UtcDateTime)
-                continue;
             var made = Math.Min(row.Capacity, (long)((now.UtcDateTime - since).TotalHours * row.ProductionPerHour));
             var at = type == EconomyCheck.GOLD_MINE ? GOLD : type == EconomyCheck.ELIXIR_COLLECTOR ? ELIXIR : DARK;
             Info[at] = Math.Min(Figure(at) + made, Room(at));

@@ -58,7 +58,7 @@ public sealed class ReplayShareTests : IAsyncLifetime
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 
     // A seventh town hall holding loot, dark water among it.
-    private TestClient Player(string name) => BattleFixture.Seventh(server, DateTimeOffset.UtcNow, name).Hold(5000, 4000, 100).Client;
+    private TestClient Player(string name) => BattleFixture.Seventh(server, name).Hold(5000, 4000, 100).Client;
 
     private DataObject Share(TestClient by, string replayId, string message = "look at thiseom") =>
         by.Request(by.Header(SocialCommand.SHARE_REPLAY).PutString("message", message).PutString("replayId", replayId)

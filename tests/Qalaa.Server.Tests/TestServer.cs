@@ -22,6 +22,9 @@ internal sealed class TestServer : IAsyncDisposable
 
     public int Port => Server.SocketPort;
 
+    /// <summary>The server's own clock, read now.</summary>
+    public DateTimeOffset Now => (time ?? TimeProvider.System).GetUtcNow();
+
     public static async Task<TestServer> StartAsync(Action<ServerSettings>? configure = null, Microsoft.Extensions.Logging.ILoggerFactory? logging = null,
         TimeProvider? time = null, bool webServer = true)
     {
