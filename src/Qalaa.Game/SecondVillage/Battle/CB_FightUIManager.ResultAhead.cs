@@ -109,8 +109,9 @@ public partial class CB_FightUIManager
     {
         if (cellsAhead.Count == 0)
             return MakeResultCell();
-        var slot = cellsAhead[^1];
-        cellsAhead.RemoveAt(cellsAhead.Count - 1);
+        // In the order they were made, which is the table's order of its children.
+        var slot = cellsAhead[0];
+        cellsAhead.RemoveAt(0);
         slot.GameObject.SetActive(true);
         return slot;
     }
