@@ -70,7 +70,7 @@ public sealed partial class CB_FightScreen
         yield return () => FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, buildings.Count);
         yield return () => FightBarsAhead.Make(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)));
         foreach (var kind in new[] { typeof(CB_SoldierGround), typeof(CB_SoldierShooting), typeof(CB_SoldierFly), typeof(CB_SoldierManager),
-            typeof(CB_Barbarian), typeof(CB_Archer), typeof(CB_FightUIManager), typeof(Game.Battle.Defence.UnitBulletPrefab), typeof(AudioManager) })
+            typeof(CB_Barbarian), typeof(CB_Archer), typeof(CB_Giant), typeof(CB_FightUIManager), typeof(Game.Battle.Defence.UnitBulletPrefab), typeof(AudioManager) })
             yield return () => DelayedCallsAhead.Find(kind);
         foreach (var kind in buildings.Select(building => building.GetType()).Distinct())
             yield return () => DelayedCallsAhead.Find(kind);
