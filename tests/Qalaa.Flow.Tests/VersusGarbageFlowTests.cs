@@ -1,17 +1,24 @@
 using Qalaa.Desktop.Scripting;
+using Qalaa.Engine.UI;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
 
 namespace Qalaa.Flow.Tests;
 
 /// <summary>
-/// A versus battle under way from its last drop: the drop itself, then the defences firing, the troops shooting and
-/// striking, the buildings taking hits and falling, their bars showing, with no frame making more than small change.
+/// A versus battle under way from its last drop to its result: the drop itself, then the defences firing, the troops
+/// shooting and striking, the buildings taking hits and falling, their bars showing, the fight's end and its result
+/// screen, with no frame making anything but the fight's end's small change.
 /// </summary>
 public sealed class VersusGarbageFlowTests : VersusFlowTest
 {
     private const int FRAMES = 300;
-    private const int SMALL_CHANGE = 1024;
+
+    /// <summary>The handle of the win music's track, new at each start of a track.</summary>
+    private const int MUSIC_TRACK = 64;
+
+    /// <summary>A troop left standing vanishes every 0.3 s once the fight is over: its behaviour is destroyed as it goes back to its pool.</summary>
+    private const int TROOP_VANISHING = 256;
 
     /// <summary>A hall and its camp behind two defences and a wall row, with buildings of a few kinds to hit.</summary>
     private static readonly (int Kind, int X, int Y)[] village =
@@ -21,6 +28,60 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         ((int)CB_BuildingType.WATER_WELL, 40, 45), ((int)CB_BuildingType.TREASURY, 48, 48),
         ((int)CB_BuildingType.WALLS, 40, 48), ((int)CB_BuildingType.WALLS, 41, 48), ((int)CB_BuildingType.WALLS, 42, 48),
     ];
+
+    /// <summary>A hall and its camp behind a cannon and a wall row: the whole army brings the counted buildings down.</summary>
+    private static readonly (int Kind, int X, int Y)[] smallVillage =
+    [
+        ((int)CB_BuildingType.BUILDER_HALL, 42, 42), ((int)CB_BuildingType.ARMY_CAMP, 46, 41), ((int)CB_BuildingType.CANNON, 39, 40),
+        ((int)CB_BuildingType.WALLS, 40, 46), ((int)CB_BuildingType.WALLS, 41, 46), ((int)CB_BuildingType.WALLS, 42, 46),
+    ];
+
+    /// <summary>Frames counted on from the one the result shows in: the HUD hides and the music fades 0.1 s on; the save goes 1 s on.</summary>
+    private const int AFTER_RESULT = 30;
+
+    /// <summary>Frames enough for the fight's three minutes.</summary>
+    private const int FIGHT_FRAMES = 180 * 60;
+
+    [Fact]
+    public async Task A_versus_battle_s_end_and_its_result_make_no_more_than_small_change()
+    {
+        var ready = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusArmy.json");
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var (screen, rival) = FightRival(game, ready, Village(smallVillage, "small"));
+        using var _ = rival;
+        DeployWholeArmy(screen, 36, 36);
+        var settle = game.Play("wait 1");
+        Assert.True(settle.Succeeded, settle + "\n" + game.Log.Tail());
+
+        // Every frame to the end and a little past the result, each frame's bytes kept apart, with the frames the last
+        // fall and the result came in. The result screen, its troop cells and figures, its tweens and the save's routine
+        // were made ahead: from the fall that ends the fight on, no frame makes more than a troop left standing makes
+        // as it vanishes, and the result's frame that and the win music's track.
+        var ui = screen.uiManager!;
+        var (ran, fellIn, shownIn) = (0, -1, -1);
+        var bytes = FrameBytes.Each(game, FIGHT_FRAMES, () =>
+        {
+            if (fellIn < 0 && screen.currentObjects <= 0f)
+                fellIn = Math.Max(0, ran - 1);
+            if (shownIn < 0 && screen.isStopBattle && ui.uiGameResult is { ActiveInHierarchy: true })
+                shownIn = Math.Max(0, ran - 1);
+            return ++ran > shownIn + AFTER_RESULT && shownIn >= 0;
+        });
+        Assert.True(shownIn >= 0, $"the result did not show; {screen.currentObjects} of the buildings stand");
+        Assert.Equal(3, screen.numStars);
+        var ending = bytes[fellIn..(shownIn + AFTER_RESULT)];
+        var made = FrameBytes.Over(ending, 0, out var allocating);
+        Assert.False(ending.Where((frame, at) => frame > TROOP_VANISHING + (at == shownIn - fellIn ? MUSIC_TRACK : 0)).Any(),
+            $"{allocating} frames from the last fall allocated, the result in frame {shownIn - fellIn}: {made}");
+
+        // What the player sees is the result the army made: a cell for each kind deployed, with its troops, then empty ones.
+        var used = screen.soldierManager!.cbUsedUnits;
+        var cells = ui.popupResultScript!.resultScreenTable!.GetChildList().Select(cell => cell.GameObject).ToList();
+        Assert.Equal(CB_FightUIManager.ResultCellNames(used).Select(cell => cell.Name), cells.Select(cell => cell.Name));
+        foreach (var (cell, (_, kind)) in cells.Zip(CB_FightUIManager.ResultCellNames(used)).Where(pair => pair.Second.Kind >= 0))
+            Assert.Equal("x" + used[kind], cell.Find("Unit/QuantityLabel")!.GetComponent<Label>()!.text);
+        Assert.Equal("100%", ui.popupResultScript.totalDamageValue!.text);
+    }
 
     [Fact]
     public async Task A_versus_battle_s_frames_make_no_more_than_small_change_from_its_last_drop()
@@ -38,16 +99,15 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         var settle = game.Play("wait 1");
         Assert.True(settle.Succeeded, settle + "\n" + game.Log.Tail());
 
-        // Every frame of a few seconds of the fight, each frame's bytes kept apart. Its first shots, turns, hits, bars,
-        // falls, figures and clips were made ahead: no frame makes more than small change (an archer's arrow, a first
-        // blow), and one at most more: the status sent to the server every ten seconds, built as nodes, when it falls
-        // among the frames counted (the waits before them run as many frames as the machine's speed gives).
+        // Every frame of a few seconds of the fight, each frame's bytes kept apart. Its first shots (each troop's and each
+        // copy's), turns, hits, bars, falls, figures and clips were made ahead, and the status sent every ten seconds is
+        // written into kept buffers: no frame makes anything.
         var bytes = FrameBytes.Each(game, FRAMES, () => screen.isStopBattle);
         Assert.False(screen.isStopBattle, "the battle ended before its frames were counted");
         // The frames counted were a fight's: the defences fired and buildings took hits.
         Assert.Contains(screen.objectManager!.GetTileObjects().OfType<CB_DefensiveBuilding>(), defence => defence.shotsFired > 0);
         Assert.Contains(screen.objectManager!.GetTileObjects().OfType<CB_BaseBuilding>(), building => building.currentDamage > 0f);
-        var heavy = FrameBytes.Over(bytes, SMALL_CHANGE, out var count);
-        Assert.True(count <= 1, $"{count} of {FRAMES} frames allocated more than {SMALL_CHANGE} B: {heavy}");
+        var allocating = FrameBytes.Over(bytes, 0, out var count);
+        Assert.True(count == 0, $"{count} of {FRAMES} frames allocated: {allocating}");
     }
 }

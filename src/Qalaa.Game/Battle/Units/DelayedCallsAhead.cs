@@ -56,8 +56,13 @@ public static class DelayedCallsAhead
         [typeof(SecondVillage.Buildings.CB_BaseBuilding)] =
             [nameof(SecondVillage.Buildings.CB_BaseBuilding.ResetBuildingDamageEffect), nameof(SecondVillage.Buildings.CB_BaseBuilding.FadeOutHealthBar)],
         [typeof(SecondVillage.Units.CB_Barbarian)] = [nameof(SecondVillage.Units.CB_Barbarian.AttackEffect)],
-        [typeof(SecondVillage.Units.CB_Archer)] = [nameof(SecondVillage.Units.CB_Archer.AttackEffect)],
-        [typeof(SecondVillage.Battle.CB_FightUIManager)] = [nameof(SecondVillage.Battle.CB_FightUIManager.HideCrescent)],
+        [typeof(SecondVillage.Units.CB_Archer)] = [nameof(SecondVillage.Units.CB_Archer.AttackEffect), nameof(SecondVillage.Units.CB_Archer.CreateBullet)],
+        [typeof(SecondVillage.Units.CB_Giant)] = [nameof(SecondVillage.Units.CB_Giant.ShowBlow)],
+        [typeof(SecondVillage.Units.CB_Soldier)] = [nameof(SecondVillage.Units.CB_Soldier.ReachDestination)],
+        [typeof(SecondVillage.Battle.CB_FightUIManager)] = 
+            [nameof(SecondVillage.Battle.CB_FightUIManager.HideCrescent), nameof(SecondVillage.Battle.CB_FightUIManager.HideMainScreen)],
+        // The battle music fades out as a result shows, and stops once faded.
+        [typeof(Presentation.AudioManager)] = [nameof(Presentation.AudioManager.DoFadeOutBattleMusic), nameof(Presentation.AudioManager.StopBattleMusic)],
         [typeof(SpellStrike)] =
         [
             nameof(SpellStrike.LightingSpellEffect), nameof(SpellStrike.SpellEffect), nameof(SpellStrike.JumpSpellEffect),

@@ -70,7 +70,7 @@ public sealed partial class CB_FightScreen
         yield return () => FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, buildings.Count);
         yield return () => FightBarsAhead.Make(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)));
         foreach (var kind in new[] { typeof(CB_SoldierGround), typeof(CB_SoldierShooting), typeof(CB_SoldierFly), typeof(CB_SoldierManager),
-            typeof(CB_Barbarian), typeof(CB_Archer), typeof(CB_FightUIManager), typeof(Game.Battle.Defence.UnitBulletPrefab) })
+            typeof(CB_Barbarian), typeof(CB_Archer), typeof(CB_Giant), typeof(CB_FightUIManager), typeof(Game.Battle.Defence.UnitBulletPrefab), typeof(AudioManager) })
             yield return () => DelayedCallsAhead.Find(kind);
         foreach (var kind in buildings.Select(building => building.GetType()).Distinct())
             yield return () => DelayedCallsAhead.Find(kind);
@@ -107,6 +107,9 @@ public sealed partial class CB_FightScreen
         // They all come back to their pools as they reach home, each with its look.
         if (builderManager is { } home)
             yield return home.MakeHomeComingRoom;
+        // The result screen, hidden until the end shows it, with the save that follows it.
+        foreach (var step in uiManager?.ResultAheadSteps() ?? [])
+            yield return step;
         // The clock, the damage and the troop bar's labels drew their figures' glyphs at their first showing.
         foreach (var step in FightDrawingAhead.GlyphSteps(GameObject))
             yield return step;

@@ -27,14 +27,19 @@ public partial class CB_FightUIManager
         if (Director.Instance is { } director && director != null)
             director.shouldCheckForReload = true;
         BuildResultPopup();
-        resultUnits = fightScreen?.soldierManager?.cbUsedUnits.ToArray() ?? new int[(int)CB_UnitType.TOTAL + 1];
+        uiGameResult?.SetActive(true);
+        // Filled in place: the save made ahead sends this array.
+        if (fightScreen?.soldierManager?.cbUsedUnits is { } used)
+            used.CopyTo(resultUnits);
+        else
+            Array.Clear(resultUnits);
         BattleEvent.battleTime = CB_FightScreen.passTime;
         if (popupResultScript is { } script)
         {
             var won = fightScreen?.numStars ?? 0;
             for (var i = 0; i < script.stars.Length; i++)
                 FightUIArt.SetSprite(script.stars[i], i < won ? FightUIManager.STAR_WON : FightUIManager.STAR_NOT_WON);
-            SetText(script.totalDamageValue, (fightScreen?.percentDamage ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
+            ShowFigure(script.totalDamageValue, "", fightScreen?.percentDamage ?? 0, "%");
             script.resultDarkWaterPanel?.SetActive(false);
             script.leagueBonusPanel?.SetActive(false);
             // The side panels carry the main battle's loot and bonus; a versus battle has neither.
@@ -44,11 +49,8 @@ public partial class CB_FightUIManager
             // The round's trophies and rewards are the server's, told later; this screen shows the attack only.
             script.resultRewardTable?.GameObject.SetActive(false);
             script.rewardLabel?.SetActive(false);
-            SetText(script.resultTrophyLabel, gainedTrophy.ToString(CultureInfo.InvariantCulture));
-            var banner = isWin ? FightUIManager.BANNER_WIN : FightUIManager.BANNER_LOSE;
-            if (Localization.GetLanguageCode() == 1)
-                banner += FightUIManager.ARABIC_SUFFIX;
-            FightUIArt.SetSprite(script.battleResultLabel, banner);
+            ShowFigure(script.resultTrophyLabel, "", gainedTrophy);
+            FightUIArt.SetSprite(script.battleResultLabel, Banner(isWin, Localization.GetLanguageCode() == 1));
             SetLocalized(script.battleResultText, isWin ? "BattleResult_Victory" : "BattleResult_Defeat");
             FillUsedTroops(script);
         }
@@ -59,10 +61,19 @@ public partial class CB_FightUIManager
         if (HUDUser.Instance is { } player && player != null)
             player.CB_UpdateTrophy(gainedTrophy);
         if (!isQuitGame)
-            StartCoroutine(EventSaveReplay(resultUnits));
+            StartSave();
         Invoke(nameof(HideMainScreen), HIDE_HUD_DELAY);
         ShowResultScreen();
     }
+
+    /// <summary>The banner's sprite, its Arabic drawing in Arabic, named without joining a string at the end.</summary>
+    private static string Banner(bool isWin, bool arabic) => (isWin, arabic) switch
+    {
+        (true, false) => FightUIManager.BANNER_WIN,
+        (false, false) => FightUIManager.BANNER_LOSE,
+        (true, true) => FightUIManager.BANNER_WIN + FightUIManager.ARABIC_SUFFIX,
+        (false, true) => FightUIManager.BANNER_LOSE + FightUIManager.ARABIC_SUFFIX,
+    };
 
     private void BuildResultPopup()
     {
@@ -90,13 +101,12 @@ public partial class CB_FightUIManager
     {
         if (script.resultScreenTable is not { } table)
             return;
-        foreach (var (name, kind) in ResultCellNames(resultUnits))
+        ResultCells(resultUnits, resultCells);
+        foreach (var (name, kind) in resultCells)
         {
-            if (HudTemplates.Instantiate(FightUIManager.RESULT_SLOT_TEMPLATE, table.GameObject) is not { } cell)
+            if (NextResultCell() is not { } slot)
                 continue;
-            cell.Name = name;
-            var slot = cell.AddComponent<SpawnUnitResultScript>();
-            slot.Bind();
+            slot.GameObject.Name = name;
             if (kind < 0)
                 slot.ShowEmpty();
             else
@@ -104,16 +114,15 @@ public partial class CB_FightUIManager
                 slot.emptyView?.SetActive(false);
                 slot.clanSpellIcon?.GameObject.SetActive(false);
                 slot.clanIcon?.GameObject.SetActive(false);
-                SetText(slot.numbUnitLabel, "x" + resultUnits[kind].ToString(CultureInfo.InvariantCulture));
+                ShowFigure(slot.numbUnitLabel, "x", resultUnits[kind]);
                 if (slot.unitIcon is { } icon)
                 {
                     icon.GameObject.SetActive(true);
                     CB_VersusArt.SetSprite(icon, CB_VersusArt.Portrait(kind) ?? "");
                 }
                 slot.levelView?.SetActive(true);
-                SetText(slot.levelLabel, CB_UnitTrainingManager.GetUnitLevel(kind).ToString(CultureInfo.InvariantCulture));
+                ShowFigure(slot.levelLabel, "", CB_UnitTrainingManager.GetUnitLevel(kind));
             }
-            FightUIArt.Apply(cell);
             count++;
         }
         table.Reposition();
@@ -125,13 +134,22 @@ public partial class CB_FightUIManager
     /// <summary>The result's cells: kind (sort text + "_Unit") for each kind deployed, then "999_Empty" (kind -1) up to twelve.</summary>
     public static List<(string Name, int Kind)> ResultCellNames(IReadOnlyList<int> used)
     {
-        var cells = new List<(string, int)>();
-        for (var kind = 0; kind < Math.Min(used.Count, (int)CB_UnitType.TOTAL + 1); kind++)
+        var cells = new List<(string Name, int Kind)>(RESULT_CELLS);
+        ResultCells(used, cells);
+        return cells;
+    }
+
+    // The result's cells, listed into a list kept for the battle rather than made at its end.
+    private readonly List<(string Name, int Kind)> resultCells = new(RESULT_CELLS);
+
+    private static void ResultCells(IReadOnlyList<int> used, List<(string Name, int Kind)> cells)
+    {
+        cells.Clear();
+        for (var kind = 0; kind < Math.Min(used.Count, kindCellNames.Length); kind++)
             if (used[kind] > 0)
-                cells.Add((Utils.GetSortCharacters(kind) + "_Unit", kind));
+                cells.Add((kindCellNames[kind], kind));
         while (cells.Count < RESULT_CELLS)
             cells.Add((EMPTY_CELL, -1));
-        return cells;
     }
 
     public void ShowResultScreen()
@@ -162,7 +180,7 @@ public partial class CB_FightUIManager
     /// <summary>One second after the result shows, it is sent.</summary>
     public IEnumerator EventSaveReplay(int[] fightUnits)
     {
-        yield return new WaitForSeconds(SAVE_DELAY);
+        yield return saveWait;
         SaveFightDataToServer(fightUnits);
     }
 

@@ -153,9 +153,17 @@ public class CB_Character : VornaCharacter
     {
         if (shotNames is not { } names || !ReferenceEquals(names.Start, entryStart) || !ReferenceEquals(names.Level, level)
             || !ReferenceEquals(names.Path, bulletPath))
-            shotNames = names = (entryStart, level, bulletPath, entryStart + level, bulletPath + level);
+        {
+            var key = (entryStart, level, bulletPath);
+            if (!kindShotNames.TryGetValue(key, out var joined))
+                kindShotNames[key] = joined = (entryStart + level, bulletPath + level);
+            shotNames = names = (entryStart, level, bulletPath, joined.Entry, joined.Full);
+        }
         return (names.Entry, names.Full);
     }
+
+    // Joined once for a kind and level, when its shots are made ahead: each troop joined its own at its first shot, mid-fight.
+    private static readonly Dictionary<(string Start, string Level, string Path), (string Entry, string Full)> kindShotNames = [];
 
     /// <summary>Shots in the air at once per shooter: a shot flies about a second, and a shooter fires about once a second.</summary>
     public const int SHOTS_IN_FLIGHT = 3;

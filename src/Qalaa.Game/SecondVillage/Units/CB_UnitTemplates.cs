@@ -99,6 +99,15 @@ public static class CB_UnitTemplates
         if (!MyPoolManager.HasTemplate(poolName, templateName) && SpawnShot(poolName, templateName, path, preload, cullAbove) is { } first)
             MyPoolManager.Despawn(first.Transform, 0f);
         MyPoolManager.Reserve(poolName, templateName, path, cullAbove, copies);
+        // Each copy made its flight's routine object at its first flight, mid-fight: taken out and given back with one.
+        var shots = new List<UnitBulletPrefab>(copies);
+        for (var i = 0; i < copies && SpawnShot(poolName, templateName, path, preload, cullAbove) is { } shot; i++)
+        {
+            shot.MakeFlightAhead();
+            shots.Add(shot);
+        }
+        foreach (var shot in shots)
+            MyPoolManager.Despawn(shot.Transform, 0f);
     }
 
     private static Transform? SpawnDrawnShot(string poolName, string templateName, string path, int preload, int cullAbove) =>
