@@ -26,6 +26,9 @@ public abstract class VersusFlowTest : IDisposable
 
     protected static readonly string ReadyVillage = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusReady.json");
 
+    /// <summary>The versus-ready village with a mixed army in its second village's camps.</summary>
+    protected static readonly string ArmyVillage = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusArmy.json");
+
     protected readonly FlowFolder folder = new();
 
     /// <summary>The other player's stored state holds this second village and army, as if that player had built them.</summary>

@@ -45,9 +45,8 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
     [Fact]
     public async Task A_versus_battle_s_end_and_its_result_make_no_more_than_small_change()
     {
-        var ready = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusArmy.json");
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var (screen, rival) = FightRival(game, ready, Village(smallVillage, "small"));
+        var (screen, rival) = FightRival(game, ArmyVillage, Village(smallVillage, "small"));
         using var _ = rival;
         DeployWholeArmy(screen, 36, 36);
         var settle = game.Play("wait 1");
@@ -86,9 +85,8 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
     [Fact]
     public async Task A_versus_battle_s_frames_make_no_more_than_small_change_from_its_last_drop()
     {
-        var ready = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusArmy.json");
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var (screen, rival) = FightRival(game, ready, Village(village, "guarded"));
+        var (screen, rival) = FightRival(game, ArmyVillage, Village(village, "guarded"));
         using var _ = rival;
 
         // The whole army goes down on the grass before the defences, as taps put it: its troops, their figures and

@@ -21,10 +21,9 @@ public sealed class VersusLastFallFlowTests : VersusFlowTest
     [Fact]
     public async Task The_last_building_s_fall_stops_the_clock_and_shows_the_result()
     {
-        var ready = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusArmy.json");
         await using var game = await FlowGame.StartAsync(folder.Path);
         // The other player searching at the same time keeps the small village and an army of its own.
-        var (screen, rival) = FightRival(game, ready, Village(village, "small"));
+        var (screen, rival) = FightRival(game, ArmyVillage, Village(village, "small"));
         using var _ = rival;
         Assert.Equal(2f, screen.totalObjects);
 

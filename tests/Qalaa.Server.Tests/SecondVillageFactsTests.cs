@@ -19,12 +19,8 @@ public sealed class SecondVillageFactsTests
     public async Task A_whole_save_keeps_its_second_villages_sections_and_a_state_the_server_changed_is_read_again()
     {
         await using var server = await TestServer.StartAsync();
-        using var client = TestClient.LogIn(server.Port);
-        var village = client.Village();
-        var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
-        village["CB_Units"] = new JsonObject { ["unitCamp"] = new JsonArray([.. idleCamps.Select(camp => JsonValue.Create(camp))]) };
-
-        Assert.Equal(0, client.Save(village.ToJsonString()).GetInt("errorCode"));
+        var (client, village, id) = SavedWithIdleCamps(server);
+        using var _ = client;
         var stored = Run(server, tx => tx.GetVillage(id)!.GameState);
         var kept = Run(server, tx => tx.GetStoredSaveFacts(id, withKept: true))!.SecondVillage;
         Assert.NotNull(kept);
@@ -61,21 +57,30 @@ public sealed class SecondVillageFactsTests
     public async Task Changes_that_carry_the_economy_on_leave_the_second_village_to_be_read_from_the_state()
     {
         await using var server = await TestServer.StartAsync();
-        using var client = TestClient.LogIn(server.Port);
-        var village = client.Village();
-        var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
-        village["CB_Units"] = new JsonObject { ["unitCamp"] = new JsonArray([.. idleCamps.Select(camp => JsonValue.Create(camp))]) };
-        Assert.Equal(0, client.Save(village.ToJsonString()).GetInt("errorCode"));
+        var (client, village, id) = SavedWithIdleCamps(server);
+        using var _ = client;
 
         // Changes to the second village's army alone leave the economy as it was, carried on to the next revision.
         var end = DateTime.UtcNow.AddMinutes(4).ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
-        var training = new JsonObject { ["unitCamp"] = new JsonArray([.. idleCamps.Select(camp => JsonValue.Create(camp))]), ["endTrainTime"] = new JsonArray(end, "", "", "", "") };
+        var training = new JsonObject { ["unitCamp"] = IdleCamps(), ["endTrainTime"] = new JsonArray(end, "", "", "", "") };
         Assert.Equal(0, client.Save(new JsonObject { ["CB_Units"] = training }.ToJsonString(), ServerCommand.SaveType.CHANGES_ONLY).GetInt("errorCode"));
         var stored = Run(server, tx => tx.GetStoredSaveFacts(id, withKept: true))!;
         Assert.NotNull(stored.Economy);
         Assert.Null(stored.SecondVillage);
         // The camp the changes left training does not come back full for no pearls.
         Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(village.ToJsonString()).GetInt("errorCode"));
+    }
+
+    private static JsonArray IdleCamps() => new([.. idleCamps.Select(camp => JsonValue.Create(camp))]);
+
+    /// <summary>A new player whose first whole save holds a second village with every camp idle.</summary>
+    private static (TestClient Client, JsonObject Village, long Id) SavedWithIdleCamps(TestServer server)
+    {
+        var client = TestClient.LogIn(server.Port);
+        var village = client.Village();
+        village["CB_Units"] = new JsonObject { ["unitCamp"] = IdleCamps() };
+        Assert.Equal(0, client.Save(village.ToJsonString()).GetInt("errorCode"));
+        return (client, village, long.Parse(client.UserId, CultureInfo.InvariantCulture));
     }
 
     private static T Run<T>(TestServer server, Func<StoreTransaction, T> work)
