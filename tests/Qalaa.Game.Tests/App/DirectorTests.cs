@@ -324,11 +324,13 @@ public sealed class DirectorTests : AppTest
     public void The_collection_once_a_screen_is_built_stops_the_game_and_compacts_as_one_beside_it_never_would(ScreenType screen, bool buildCollectsBeside)
     {
         var director = StartDirector();
+        // Counted from the teardown: a collection of another test's, or the one asked for beside the game that the
+        // collector ran blocking after all, stopped the game since then and so took the last screen's room back too.
+        var lastFullBlocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         director.SetScreen((int)screen);
         Frames(3);
         if (buildCollectsBeside)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-        var lastFullBlocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         Global.isScreenLoaded = true;
         Frames(4);
         var collection = GC.GetGCMemoryInfo(GCKind.FullBlocking);
