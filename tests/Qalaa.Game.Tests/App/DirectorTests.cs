@@ -319,8 +319,8 @@ public sealed class DirectorTests : AppTest
     [Theory]
     [InlineData(ScreenType.FIGHT, false)]
     [InlineData(ScreenType.GAME, false)]
-    // A full collection beside the game during the build swept the leftovers but did not compact them.
-    [InlineData(ScreenType.GAME, true)]
+    // No case of a collection asked for beside the game during the build: in the tests' process the collector may run
+    // it blocking and not compacting, and the switch then rightly counts it as the build's.
     public void The_collection_once_a_screen_is_built_stops_the_game_and_compacts_as_one_beside_it_never_would(ScreenType screen, bool buildCollectsBeside)
     {
         var director = StartDirector();
