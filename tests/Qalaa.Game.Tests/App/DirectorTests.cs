@@ -317,20 +317,16 @@ public sealed class DirectorTests : AppTest
     }
 
     [Theory]
-    [InlineData(ScreenType.FIGHT, false)]
-    [InlineData(ScreenType.GAME, false)]
-    // No case of a collection asked for beside the game during the build: in the tests' process the collector may run
-    // it blocking and not compacting, and the switch then rightly counts it as the build's.
-    public void The_collection_once_a_screen_is_built_stops_the_game_and_compacts_as_one_beside_it_never_would(ScreenType screen, bool buildCollectsBeside)
+    [InlineData(ScreenType.FIGHT)]
+    [InlineData(ScreenType.GAME)]
+    public void The_collection_once_a_screen_is_built_stops_the_game_and_compacts(ScreenType screen)
     {
         var director = StartDirector();
-        // Counted from the teardown: a collection of another test's, or the one asked for beside the game that the
-        // collector ran blocking after all, stopped the game since then and so took the last screen's room back too.
+        // Counted from the teardown: a collection of another test's since then stopped the game too and so took the
+        // last screen's room back as well.
         var lastFullBlocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         director.SetScreen((int)screen);
         Frames(3);
-        if (buildCollectsBeside)
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         Global.isScreenLoaded = true;
         Frames(4);
         var collection = GC.GetGCMemoryInfo(GCKind.FullBlocking);
