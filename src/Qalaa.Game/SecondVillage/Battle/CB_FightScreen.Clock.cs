@@ -207,9 +207,12 @@ public sealed partial class CB_FightScreen
             StartCoroutine(EventGoToMain(false));
     }
 
-    /// <summary>The result save's answer.</summary>
+    /// <summary>The result save's answer; a win is marked on the device now rather than as the result goes: its first marking writes the file.</summary>
     public void SaveFightDataCallBack(Protocol.DataObject answer)
     {
+        // The tutorial's sample battle keeps its result itself (the screen hands it over) and is no multiplayer win.
+        if (numStars > 0 && !UI.CB_Tutorial.IsRunning)
+            ChapterManager.IsWinMultiplayBattle = true;
         backGameData = null;
         if (uiManager != null)
             uiManager.finishSaveData = true;
