@@ -207,7 +207,10 @@ public sealed partial class CB_FightScreen
             StartCoroutine(EventGoToMain(false));
     }
 
-    /// <summary>The result save's answer; a win is marked on the device now rather than as the result goes: its first marking writes the file.</summary>
+    /// <summary>
+    /// The result save's answer. A win is marked on the device here, not in the frame the result goes in: its first
+    /// marking writes the preferences file.
+    /// </summary>
     public void SaveFightDataCallBack(Protocol.DataObject answer)
     {
         // The tutorial's sample battle keeps its result itself (the screen hands it over) and is no multiplayer win.
