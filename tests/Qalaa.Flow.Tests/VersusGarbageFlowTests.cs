@@ -6,9 +6,9 @@ using Qalaa.Game.SecondVillage.Buildings;
 namespace Qalaa.Flow.Tests;
 
 /// <summary>
-/// A versus battle under way from its last drop to its result: the drop itself, then the defences firing, the troops
-/// shooting and striking, the buildings taking hits and falling, their bars showing, the fight's end and its result
-/// screen, with no frame making anything but the fight's end's small change.
+/// A versus battle under way from its last drop to its result and its save: the drop itself, then the defences firing,
+/// the troops shooting and striking, the buildings taking hits and falling, their bars showing, the fight's end, its
+/// result screen and the result sent, with no frame making anything but the fight's end's small change.
 /// </summary>
 public sealed class VersusGarbageFlowTests : VersusFlowTest
 {
@@ -18,7 +18,8 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
     /// <summary>
     /// Small change a frame may make once the fight is over: a troop left standing vanishes every 0.3 s (its behaviour
     /// destroyed as it goes back to its pool, 232 B), the win music's track a new handle (56 B), and on a slow machine
-    /// two or three of them fall into one frame. The result screen made in its frame came to half a megabyte.
+    /// two or three of them fall into one frame. The result screen made in its frame came to half a megabyte, and the
+    /// save a second later, its records built as nodes and its replay as records, to 130-200 KB.
     /// </summary>
     private const int SMALL_CHANGE = 1024;
 
@@ -38,11 +39,11 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         ((int)CB_BuildingType.WALLS, 40, 46), ((int)CB_BuildingType.WALLS, 41, 46), ((int)CB_BuildingType.WALLS, 42, 46),
     ];
 
-    /// <summary>Frames counted on from the one the result shows in: the HUD hides and the music fades 0.1 s on; the save goes 1 s on.</summary>
-    private const int AFTER_RESULT = 30;
-
     /// <summary>Frames enough for the fight's three minutes.</summary>
     private const int FIGHT_FRAMES = 180 * 60;
+
+    /// <summary>Frames enough for the server's answer on a loaded machine: 30 s.</summary>
+    private const int ANSWER_FRAMES = 30 * 60;
 
     [Fact]
     public async Task A_versus_battle_s_end_and_its_result_make_no_more_than_small_change()
@@ -54,25 +55,35 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         var settle = game.Play("wait 1");
         Assert.True(settle.Succeeded, settle + "\n" + game.Log.Tail());
 
-        // Every frame to the end and a little past the result, each frame's bytes kept apart, with the frames the last
-        // fall and the result came in. The result screen, its troop cells and figures, its tweens and the save's routine
-        // were made ahead: from the fall that ends the fight on, no frame makes more than small change.
+        // Every frame to the end, past the result (the HUD hides and the music fades 0.1 s on) to the frame the result
+        // is sent in, 1 s on, each frame's bytes kept apart, with the frames the last fall, the result and its save came
+        // in. The result screen, its troop cells and figures, its tweens and the save's routine were made ahead, and the
+        // save's records and replay are written into kept buffers: from the fall that ends the fight on, no frame makes
+        // more than small change.
         var ui = screen.uiManager!;
-        var (ran, fellIn, shownIn) = (0, -1, -1);
+        var (ran, fellIn, shownIn, sentIn) = (0, -1, -1, -1);
         var bytes = FrameBytes.Each(game, FIGHT_FRAMES, () =>
         {
             if (fellIn < 0 && screen.currentObjects <= 0f)
                 fellIn = Math.Max(0, ran - 1);
             if (shownIn < 0 && screen.isStopBattle && ui.uiGameResult is { ActiveInHierarchy: true })
                 shownIn = Math.Max(0, ran - 1);
-            return ++ran > shownIn + AFTER_RESULT && shownIn >= 0;
+            if (sentIn < 0 && CB_FightScreen.isSentSaveBattle)
+                sentIn = Math.Max(0, ran - 1);
+            ran++;
+            return sentIn >= 0;
         });
         Assert.True(shownIn >= 0, $"the result did not show; {screen.currentObjects} of the buildings stand");
+        Assert.True(sentIn > shownIn, $"the result was not sent after it showed (shown in frame {shownIn}, sent in {sentIn})");
         Assert.Equal(3, screen.numStars);
-        var ending = bytes[fellIn..(shownIn + AFTER_RESULT)];
+        var ending = bytes[fellIn..(sentIn + 1)];
         var made = FrameBytes.Over(ending, 0, out var allocating);
         Assert.False(ending.Any(frame => frame > SMALL_CHANGE),
-            $"{allocating} frames from the last fall allocated, the result in frame {shownIn - fellIn}: {made}");
+            $"{allocating} frames from the last fall allocated, the result in frame {shownIn - fellIn} and its save in {sentIn - fellIn}: {made}");
+        // The server takes the result written so: it answers without a refusal.
+        FrameBytes.Each(game, ANSWER_FRAMES, () => ui.finishSaveData);
+        Assert.True(ui.finishSaveData, "the result's save was not answered\n" + game.Log.Tail());
+        Assert.DoesNotContain("the result save failed", game.Log.Tail(400));
 
         // What the player sees is the result the army made: a cell for each kind deployed, with its troops, then empty ones.
         var used = screen.soldierManager!.cbUsedUnits;

@@ -49,10 +49,11 @@ internal static class GameSenderKeys
             fightStatus = GameFightRecord.Status("1", 2, 60, 30f, (0, 3));
             _ = new GameEngine();
             var versus = new GameObject("CB_FightScreen").AddComponent<CB_FightUIManager>();
-            versusResult = versus.GetResultData(new int[64]);
-            var progress = new JsonSectionStore(1024);
-            versus.WriteBattleData(progress.Start());
-            versusProgress = JsonNode.Parse(progress.Take())!.AsObject();
+            var written = new JsonSectionStore(1024);
+            versus.WriteResultData(written.Start(), new int[64]);
+            versusResult = JsonNode.Parse(written.Take())!.AsObject();
+            versus.WriteBattleData(written.Start());
+            versusProgress = JsonNode.Parse(written.Take())!.AsObject();
             EngineObject.DestroyImmediate(versus.GameObject);
             var savedClient = SFSConnector.createClient;
             var client = new RecordingMessagingClient();
@@ -195,17 +196,13 @@ internal static class GameSenderKeys
     private static object? Argument(ParameterInfo parameter, bool flag, SFSConnector connector)
     {
         var type = parameter.ParameterType;
-        // A fight's senders take the record its interface writes: the second village's its own, its progress apart (written).
+        // A fight's senders take the record its interface writes: the second village's its own, written.
         if (type == typeof(Action<Utf8JsonWriter>) && parameter.Member.Name == nameof(SFSConnector.CB_UpdateBattleProgress))
             return (Action<Utf8JsonWriter>)(writer => versusProgress.WriteTo(writer));
+        if (type == typeof(Action<Utf8JsonWriter>) && parameter.Member.Name == nameof(SFSConnector.CB_SaveAllFight))
+            return (Action<Utf8JsonWriter>)(writer => versusResult.WriteTo(writer));
         if (type == typeof(JsonObject) && parameter.Name == "battleData")
-        {
-            return parameter.Member.Name switch
-            {
-                _ when parameter.Member.Name.StartsWith("CB_", StringComparison.Ordinal) => versusResult.DeepClone(),
-                _ => fightResult.DeepClone(),
-            };
-        }
+            return fightResult.DeepClone();
         if (type == typeof(string))
             return "1";
         if (type == typeof(bool))

@@ -52,6 +52,15 @@ public sealed class JsonSectionStore
         return Since(from);
     }
 
+    /// <summary>Room for bytes of a length its caller writes into, as their own part: a record encoded elsewhere.</summary>
+    public ArraySegment<byte> Room(int length)
+    {
+        var from = buffer.WrittenCount;
+        buffer.GetSpan(length);
+        buffer.Advance(length);
+        return Since(from);
+    }
+
     private ArraySegment<byte> Since(int from)
     {
         if (!MemoryMarshal.TryGetArray<byte>(buffer.WrittenMemory, out var all))

@@ -1,7 +1,4 @@
 using Qalaa.Game.Army;
-using Qalaa.Game.SecondVillage.Army;
-using Qalaa.Game.SecondVillage.Battle;
-using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Social.War;
 using Qalaa.Game.Story;
@@ -44,26 +41,6 @@ public sealed partial class SFSConnector
         JsonObject? battleReplay, Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Queue(BuildSaveFriendlyBattle(opponentId, deployedUnits, numStars, percentDamage, battleData, BattleEvent.Save()), USER_SERVICE,
             handler, theDataCallback, theErrorCallback);
-
-    public static void CB_SaveAllFight(string opponentId, bool isWin, int gainedTrophy, int battleIndex, JsonObject battleData, JsonObject? battleReplay,
-        Behaviour handler, string theDataCallback, string theErrorCallback)
-    {
-        Utils.Log("battleData " + battleData.ToJsonString());
-        Utils.Log("battleData " + (battleReplay?.ToJsonString() ?? "{}"));
-        Queue(BattleHeader(ServerCommand.CB_SAVE_FIGHT)
-                .PutBytes("objects", JsonBytes(CB_ObjectManager.Save()))
-                .PutBytes("units", JsonBytes(CB_UnitTrainingManager.Save()))
-                .PutString("opponentId", opponentId)
-                .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
-                .PutBool("isWin", isWin)
-                .PutString("username", AccountManager.username)
-                .PutInt("battleIndex", battleIndex)
-                .PutLong("battleId", CB_FightScreen.battleId)
-                .PutBytes("battleData", JsonBytes(battleData))
-                .PutBytes("battleReplayByte", BattleEvent.Save())
-                .PutInt("saveType", ServerCommand.SaveType.FIGHT_BYTE),
-            CB, handler, theDataCallback, theErrorCallback);
-    }
 
     public static DataObject BuildSaveAllFight(string opponentId, bool isWin, int gainedTrophy, string shieldTime, int defenderShieldTier,
         int battleIndex, JsonObject battleData, byte[] replay)

@@ -34,8 +34,8 @@ public sealed partial class SFSConnector
     private static readonly KeptPayload[] versusStatusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
 
     /// <summary>
-    /// The kept statuses' and release reports' requests, the buffers of their frames and the culture's first time in
-    /// bytes, made with the fight.
+    /// The kept statuses', release reports' and versus result's requests, the buffers of their frames and the culture's
+    /// first time in bytes, made with the fight.
     /// </summary>
     public static void MakeStatusRequestsAhead()
     {
@@ -47,6 +47,8 @@ public sealed partial class SFSConnector
         foreach (var kept in warStatusPayloads)
             kept.MakeRequestAhead(CLAN_WAR_SERVICE);
         foreach (var kept in versusStatusPayloads)
+            kept.MakeRequestAhead(CB);
+        foreach (var kept in versusResultPayloads)
             kept.MakeRequestAhead(CB);
         foreach (var kept in releasePayloads)
             kept.MakeRequestAhead(USER_SERVICE);

@@ -75,7 +75,13 @@ public sealed partial class ChapterManager
 
     private static bool DeviceFlag(string key) => ReadKeyString(key) == "true";
 
-    private static void SetDeviceFlag(string key, bool value) => WriteKeyString(key, value ? "true" : "false");
+    /// <summary>A device flag, written to the file only when it changes: a versus win sets its flag at every result.</summary>
+    private static void SetDeviceFlag(string key, bool value)
+    {
+        var text = value ? "true" : "false";
+        if (ReadKeyString(key) != text)
+            WriteKeyString(key, text);
+    }
 
     /// <summary>A section flag; an absent one is added as false, so the next save carries it.</summary>
     public static bool SectionFlag(string key)

@@ -76,6 +76,9 @@ public sealed class ReplayRecordTests : IDisposable
         BattleEvent.battleTime = 95.5f;
         var before = BattleEvent.ToRecord();
         var bytes = BattleEvent.Save();
+        // Encoded straight from the log, it is the bytes of the log's record, and the room it says it needs.
+        Assert.Equal(Hex(Encode(before)), Hex(bytes));
+        Assert.Equal(bytes.Length, BattleEvent.RecordLength());
         Assert.Equal(Hex(bytes), Hex(BattleEvent.Save()));
 
         BattleEvent.LoadData(bytes);

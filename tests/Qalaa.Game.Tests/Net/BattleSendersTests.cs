@@ -80,7 +80,7 @@ public sealed class BattleSendersTests : ConnectionTest
             case "friendly": SFSConnector.SaveFriendlyBattle("7", new int[64], 1, 55, data, null, h, ok, no); break;
             case "troops": SFSConnector.SendBattleTroops(EmptyList, h, ok, no); break;
             case "versus status": SFSConnector.CB_UpdateBattleProgress(w => data.WriteTo(w), 99L, false, h, ok, no); break;
-            case "versus": SFSConnector.CB_SaveAllFight("7", true, 3, -1, data, null, h, ok, no); break;
+            case "versus": SFSConnector.CB_SaveAllFight("7", true, -1, w => data.WriteTo(w), h, ok, no); break;
             default: throw new ArgumentException(sender);
         }
     }

@@ -91,7 +91,8 @@ public sealed class VersusBattleTests : IDisposable
         var store = new Qalaa.Game.Net.JsonSectionStore(1024);
         hud.WriteBattleData(store.Start());
         var progress = System.Text.Json.Nodes.JsonNode.Parse(store.Take())!.AsObject().Select(p => p.Key);
-        var result = hud.GetResultData([2, 0, 1, 0, 0]);
+        hud.WriteResultData(store.Start(), [2, 0, 1, 0, 0]);
+        var result = System.Text.Json.Nodes.JsonNode.Parse(store.Take())!.AsObject();
 
         Assert.Equal(["percentDamage", "numStars", "username", "userId", "userClanId", "userClanName", "userClanSymbol", "userTrophy", "opponentId",
             "opponentName", "opponentClanId", "opponentClanName", "opponentClanSymbol", "opponentTrophy", "storageReplay", "serverTime",

@@ -42,6 +42,38 @@ public sealed class ViewedVillageRecordsTests : SecondVillageTables
 
     private static List<string> Ids(JsonNode? records) => [.. records!.AsArray().Select(r => (string)r!["uId"]!)];
 
+    /// <summary>The section as <see cref="CB_ObjectManager.WriteSection"/> writes it and as the node the save builds writes.</summary>
+    private static void AssertWrittenAsSaved()
+    {
+        var store = new Qalaa.Game.Net.JsonSectionStore(1024);
+        CB_ObjectManager.Save().WriteTo(store.Start());
+        var saved = System.Text.Encoding.UTF8.GetString(store.Take());
+        CB_ObjectManager.WriteSection(store.Start());
+        Assert.Equal(saved, System.Text.Encoding.UTF8.GetString(store.Take()));
+    }
+
+    [Fact]
+    public void The_section_written_without_nodes_is_the_saved_one_loaded_viewed_and_built()
+    {
+        CB_ObjectManager.LoadData(Section((201, "own-hall", 2), (300, "own-cannon", 3)));
+        AssertWrittenAsSaved();
+        var game = new GameObject("GameData").AddComponent<GameData>();
+        Global.isOnGameScreen = false;
+        Global.isViewingOther = false;
+        game.LoadPlayerData(new JsonObject { ["CB_Objects"] = Section((201, "their-hall", 1)) });
+        AssertWrittenAsSaved();
+        var viewing = Manager();
+        viewing.Init(floor);
+        AssertWrittenAsSaved();
+        viewing.Destroy();
+        CB_ObjectManager.RestoreOwnData();
+        var own = Manager();
+        own.Init(floor);
+        AssertWrittenAsSaved();
+        own.Destroy();
+        EngineObject.Destroy(game.GameObject);
+    }
+
     [Fact]
     public void Saves_made_while_another_village_is_viewed_write_the_own_one_until_it_loads_again()
     {

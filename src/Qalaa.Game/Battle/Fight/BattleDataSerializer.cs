@@ -1,5 +1,6 @@
 using Google.Protobuf;
 using static Google.Protobuf.WireFormat;
+using static Qalaa.Game.Battle.Fight.WireWriter;
 
 namespace Qalaa.Game.Battle.Fight;
 
@@ -14,15 +15,31 @@ public sealed class BattleDataSerializer
     public static readonly IReadOnlyList<Type> knownTypes =
         [typeof(BattleEventData), typeof(TroopData), typeof(BuildingData), typeof(SpellData), typeof(MyVector3)];
 
-    public byte[] Serialize(object record) => record switch
+    public byte[] Serialize(object record)
     {
-        BattleEventData data => Encode(Size(data), o => Write(o, data)),
-        TroopData troop => Encode(Size(troop), o => Write(o, troop)),
-        BuildingData building => Encode(Size(building), o => Write(o, building)),
-        SpellData spell => Encode(Size(spell), o => Write(o, spell)),
-        MyVector3 vector => Encode(Size(vector), o => Write(o, vector)),
-        _ => throw new ArgumentException($"not a replay record type: {record.GetType().Name}", nameof(record)),
-    };
+        var bytes = new byte[record switch
+        {
+            BattleEventData data => Size(data),
+            TroopData troop => Size(troop),
+            BuildingData building => Size(building),
+            SpellData spell => Size(spell),
+            MyVector3 vector => Size(vector),
+            _ => throw new ArgumentException($"not a replay record type: {record.GetType().Name}", nameof(record)),
+        }];
+        // A nested record's length comes before it, so each record's size is worked out first and the whole record is
+        // written into one array of its exact size: no buffer of its own for each nested record.
+        var o = new WireWriter(bytes);
+        switch (record)
+        {
+            case BattleEventData data: Write(ref o, data); break;
+            case TroopData troop: Write(ref o, troop); break;
+            case BuildingData building: Write(ref o, building); break;
+            case SpellData spell: Write(ref o, spell); break;
+            case MyVector3 vector: Write(ref o, vector); break;
+        }
+        o.CheckFull();
+        return bytes;
+    }
 
     public T Deserialize<T>(byte[] bytes) where T : class
     {
@@ -38,134 +55,89 @@ public sealed class BattleDataSerializer
         return (T)record;
     }
 
-    // A nested record's length comes before it, so each record's size is worked out first and the whole record is
-    // written into one array of its exact size: no buffer of its own for each nested record.
-    private static byte[] Encode(int size, Action<CodedOutputStream> write)
+    private static void Write(ref WireWriter o, BattleEventData d)
     {
-        var bytes = new byte[size];
-        var output = new CodedOutputStream(bytes);
-        write(output);
-        output.CheckNoSpaceLeft();
-        return bytes;
-    }
-
-    private static void Write(CodedOutputStream o, BattleEventData d)
-    {
-        Float(o, 1, d.battleTime);
+        o.Float(1, d.battleTime);
         if (d.version is not null)
-        {
-            o.WriteTag(2, WireType.LengthDelimited);
-            o.WriteString(d.version);
-        }
+            o.String(2, d.version);
         foreach (var troop in d.troopEvents)
         {
-            Begin(o, 3, Size(troop));
-            Write(o, troop);
+            o.Begin(3, Size(troop));
+            Write(ref o, troop);
         }
         foreach (var building in d.buildingEvents)
         {
-            Begin(o, 4, Size(building));
-            Write(o, building);
+            o.Begin(4, Size(building));
+            Write(ref o, building);
         }
         foreach (var spell in d.spellEvents)
         {
-            Begin(o, 5, Size(spell));
-            Write(o, spell);
+            o.Begin(5, Size(spell));
+            Write(ref o, spell);
         }
     }
 
-    private static void Write(CodedOutputStream o, TroopData t)
+    private static void Write(ref WireWriter o, TroopData t)
     {
-        Int(o, 1, t.unitIndex);
-        Int(o, 2, t.targetUnitIndex);
-        Int(o, 3, t.soldierType);
-        Int(o, 4, t.soliderLevel);
-        Float(o, 5, t.startTime);
-        Float(o, 6, t.endTime);
-        Int(o, 7, t.action);
-        Int(o, 8, t.spriteDirection);
-        Float(o, 9, t.hitDamage);
-        Int(o, 10, t.getHitType);
-        Bool(o, 11, t.isAttackMode);
-        Vector(o, 12, t.targetPos);
-        Vector(o, 13, t.startLocation);
-        Vector(o, 14, t.snapOffset);
+        o.Int(1, t.unitIndex);
+        o.Int(2, t.targetUnitIndex);
+        o.Int(3, t.soldierType);
+        o.Int(4, t.soliderLevel);
+        o.Float(5, t.startTime);
+        o.Float(6, t.endTime);
+        o.Int(7, t.action);
+        o.Int(8, t.spriteDirection);
+        o.Float(9, t.hitDamage);
+        o.Int(10, t.getHitType);
+        o.Bool(11, t.isAttackMode);
+        Vector(ref o, 12, t.targetPos);
+        Vector(ref o, 13, t.startLocation);
+        Vector(ref o, 14, t.snapOffset);
         foreach (var point in t.movePath)
-            Vector(o, 15, point);
+            Vector(ref o, 15, point);
         foreach (var point in t.wallPath)
-            Vector(o, 16, point);
-        Bool(o, 17, t.isFinishProcess);
+            Vector(ref o, 16, point);
+        o.Bool(17, t.isFinishProcess);
     }
 
-    private static void Write(CodedOutputStream o, BuildingData b)
+    private static void Write(ref WireWriter o, BuildingData b)
     {
-        Int(o, 1, b.objectIndex);
-        Int(o, 2, b.unitIndex);
-        Int(o, 3, b.actionType);
-        Int(o, 4, b.getHitType);
-        Float(o, 5, b.hitDamage);
-        Float(o, 6, b.startTime);
-        Vector(o, 7, b.targetPos);
+        o.Int(1, b.objectIndex);
+        o.Int(2, b.unitIndex);
+        o.Int(3, b.actionType);
+        o.Int(4, b.getHitType);
+        o.Float(5, b.hitDamage);
+        o.Float(6, b.startTime);
+        Vector(ref o, 7, b.targetPos);
     }
 
-    private static void Write(CodedOutputStream o, SpellData s)
+    private static void Write(ref WireWriter o, SpellData s)
     {
-        Int(o, 1, s.spellIndex);
-        Float(o, 2, s.startTime);
-        Int(o, 3, s.duration);
-        Vector(o, 4, s.addPos);
+        o.Int(1, s.spellIndex);
+        o.Float(2, s.startTime);
+        o.Int(3, s.duration);
+        Vector(ref o, 4, s.addPos);
     }
 
-    private static void Write(CodedOutputStream o, MyVector3 v)
+    private static void Write(ref WireWriter o, MyVector3 v)
     {
-        Float(o, 1, v.x);
-        Float(o, 2, v.y);
-        Float(o, 3, v.z);
+        o.Float(1, v.x);
+        o.Float(2, v.y);
+        o.Float(3, v.z);
     }
 
-    private static void Int(CodedOutputStream o, int field, int value)
-    {
-        if (value == 0)
-            return;
-        o.WriteTag(field, WireType.Varint);
-        o.WriteInt32(value);
-    }
-
-    private static void Float(CodedOutputStream o, int field, float value)
-    {
-        if (value == 0f)
-            return;
-        o.WriteTag(field, WireType.Fixed32);
-        o.WriteFloat(value);
-    }
-
-    private static void Bool(CodedOutputStream o, int field, bool value)
-    {
-        if (!value)
-            return;
-        o.WriteTag(field, WireType.Varint);
-        o.WriteBool(true);
-    }
-
-    private static void Vector(CodedOutputStream o, int field, MyVector3? value)
+    private static void Vector(ref WireWriter o, int field, MyVector3? value)
     {
         if (value is null)
             return;
-        Begin(o, field, Size(value));
-        Write(o, value);
-    }
-
-    /// <summary>A nested record's tag and length; its fields follow.</summary>
-    private static void Begin(CodedOutputStream o, int field, int size)
-    {
-        o.WriteTag(field, WireType.LengthDelimited);
-        o.WriteLength(size);
+        o.Begin(field, Size(value));
+        Write(ref o, value);
     }
 
     // The sizes of what the writers above write, field for field.
     private static int Size(BattleEventData d)
     {
-        var size = FloatSize(1, d.battleTime) + (d.version is null ? 0 : CodedOutputStream.ComputeTagSize(2) + CodedOutputStream.ComputeStringSize(d.version));
+        var size = FloatSize(1, d.battleTime) + (d.version is null ? 0 : StringSize(2, d.version));
         foreach (var troop in d.troopEvents)
             size += NestedSize(3, Size(troop));
         foreach (var building in d.buildingEvents)
@@ -196,15 +168,7 @@ public sealed class BattleDataSerializer
 
     private static int Size(MyVector3 v) => FloatSize(1, v.x) + FloatSize(2, v.y) + FloatSize(3, v.z);
 
-    private static int IntSize(int field, int value) => value == 0 ? 0 : CodedOutputStream.ComputeTagSize(field) + CodedOutputStream.ComputeInt32Size(value);
-
-    private static int FloatSize(int field, float value) => value == 0f ? 0 : CodedOutputStream.ComputeTagSize(field) + 4;
-
-    private static int BoolSize(int field, bool value) => value ? CodedOutputStream.ComputeTagSize(field) + 1 : 0;
-
     private static int VectorSize(int field, MyVector3? value) => value is null ? 0 : NestedSize(field, Size(value));
-
-    private static int NestedSize(int field, int size) => CodedOutputStream.ComputeTagSize(field) + CodedOutputStream.ComputeLengthSize(size) + size;
 
     /// <summary>Reads every field of one message, handing known ones (by number and wire type) to the reader.</summary>
     private static void ReadFields(byte[] bytes, Func<CodedInputStream, int, WireType, bool> read)

@@ -9,14 +9,19 @@ public static partial class BattleEvent
     private const int DEFAULT_SPELL_DURATION = 10;
 
     /// <summary>The record of the log as it stands, encoded; the log is not changed.</summary>
-    public static byte[] Save() => ProtoBattleDataLoader.serializeProtoObject(ToRecord());
+    public static byte[] Save()
+    {
+        var bytes = new byte[RecordLength()];
+        Save(bytes);
+        return bytes;
+    }
 
     public static BattleEventData ToRecord()
     {
         var data = new BattleEventData
         {
             battleTime = battleTime,
-            version = ServerConfig.Instance?.GetBuildNumber(),
+            version = Version,
         };
         foreach (var e in troopEvents)
             data.troopEvents.Add(new TroopData

@@ -207,9 +207,15 @@ public sealed partial class CB_FightScreen
             StartCoroutine(EventGoToMain(false));
     }
 
-    /// <summary>The result save's answer.</summary>
+    /// <summary>
+    /// The result save's answer. A win is marked on the device here, not in the frame the result goes in: its first
+    /// marking writes the preferences file.
+    /// </summary>
     public void SaveFightDataCallBack(Protocol.DataObject answer)
     {
+        // The tutorial's sample battle keeps its result itself (the screen hands it over) and is no multiplayer win.
+        if (numStars > 0 && !UI.CB_Tutorial.IsRunning)
+            ChapterManager.IsWinMultiplayBattle = true;
         backGameData = null;
         if (uiManager != null)
             uiManager.finishSaveData = true;

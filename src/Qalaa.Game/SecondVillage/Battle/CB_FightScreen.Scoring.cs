@@ -179,14 +179,14 @@ public sealed partial class CB_FightScreen
     public void CB_UpdateBattleProgressFail(int error) => Log.Info("CB_UpdateBattleProgressFail " + error);
 
     /// <summary>The result, once.</summary>
-    public void SaveData(System.Text.Json.Nodes.JsonObject battleData)
+    /// <param name="battleData">Writes the result record, the interface's own.</param>
+    public void SaveData(Action<System.Text.Json.Utf8JsonWriter> battleData)
     {
         if (isSentSaveBattle)
             return;
         isSentSaveBattle = true;
         if (CB_TutorialBattle.KeepResultLocally(this))
             return;
-        SFSConnector.CB_SaveAllFight(opponentId, numStars > 0, 0, revengeMatchIndex, battleData, null, this, nameof(SaveFightDataCallBack),
-            nameof(HandleErrorParse));
+        SFSConnector.CB_SaveAllFight(opponentId, numStars > 0, revengeMatchIndex, battleData, this, nameof(SaveFightDataCallBack), nameof(HandleErrorParse));
     }
 }

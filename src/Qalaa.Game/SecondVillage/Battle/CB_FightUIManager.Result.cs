@@ -189,57 +189,10 @@ public partial class CB_FightUIManager
     {
         if (fightScreen == null)
             return;
-        // The tutorial's sample battle keeps its result itself (the screen hands it over) and is no multiplayer win.
-        if (fightScreen.numStars > 0 && !CB_Tutorial.IsRunning)
-            Story.ChapterManager.IsWinMultiplayBattle = true;
-        fightScreen.SaveData(GetResultData(fightUnits));
+        savedUnits = fightUnits;
+        fightScreen.SaveData(writeResult ??= WriteSavedResult);
         CB_FightScreen.revengeMatchIndex = -1;
     }
 
-    /// <summary>The result record, key by key in its order.</summary>
-    public JsonObject GetResultData(int[] fightUnits)
-    {
-        var data = new JsonObject
-        {
-            ["gainedTrophy"] = gainedTrophy,
-            ["percentDamage"] = fightScreen?.percentDamage ?? 0,
-            ["numStars"] = fightScreen?.numStars ?? 0,
-        };
-        AddPlayer(data);
-        data["units"] = new JsonArray([.. fightUnits.Take((int)CB_UnitType.TOTAL + 1).Select(n => (JsonNode?)n)]);
-        data["unitLevel"] = new JsonArray([.. CB_UnitTrainingManager.unitLevel.Select(n => (JsonNode?)n)]);
-        data["lootTrophy"] = -gainedTrophy;
-        AddOpponent(data);
-        AddTail(data);
-        return data;
-    }
-
-    private static void AddPlayer(JsonObject data)
-    {
-        data["username"] = AccountManager.username;
-        data["userId"] = AccountManager.userId;
-        data["userClanId"] = AccountManager.clanId;
-        data["userClanName"] = AccountManager.clanName;
-        data["userClanSymbol"] = AccountManager.clanSymbol;
-        data["userTrophy"] = CB_FightScreen.attackerTrophy;
-    }
-
-    private static void AddOpponent(JsonObject data)
-    {
-        data["opponentId"] = CB_FightScreen.opponentId;
-        data["opponentName"] = CB_FightScreen.opponentName ?? "";
-        data["opponentClanId"] = CB_FightScreen.opponentClanId;
-        data["opponentClanName"] = CB_FightScreen.opponentClanName ?? "";
-        data["opponentClanSymbol"] = CB_FightScreen.opponentClanSymbol;
-        data["opponentTrophy"] = CB_FightScreen.defenderTrophy;
-    }
-
-    private void AddTail(JsonObject data)
-    {
-        data["serverTime"] = (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).ToString(CB_UnitTrainingManager.TIME_FORMAT, CultureInfo.InvariantCulture);
-        data["hudBeforeBattle"] = hudBeforeBattle?.DeepClone() ?? new JsonObject();
-        data["hudAfterBattle"] = HUDUser.Instance is { } player && player != null ? player.Save() : new JsonObject();
-        data["unitBeforebattle"] = new JsonArray([.. unitBeforebattle.Select(n => (JsonNode?)n)]);
-        data["battleTime"] = BattleEvent.battleTime;
-    }
+    private void WriteSavedResult(System.Text.Json.Utf8JsonWriter writer) => WriteResultData(writer, savedUnits);
 }

@@ -25,6 +25,10 @@ public partial class CB_FightUIManager
     private readonly WaitForSeconds saveWait = new(SAVE_DELAY);
     private IEnumerator? saveAhead;
 
+    // The troops the result being sent counts, and the result's writer, made into a delegate ahead with the save.
+    private int[] savedUnits = [];
+    private Action<System.Text.Json.Utf8JsonWriter>? writeResult;
+
     private static string CellName(int kind) => Utils.GetSortCharacters(kind) + "_Unit";
 
     /// <summary>The steps that make the result ahead, each small; the popup stays hidden until the end shows it.</summary>
@@ -59,7 +63,11 @@ public partial class CB_FightUIManager
                     TweenAhead<TweenPosition>(panel);
             TweenAhead<TweenAlpha>(uiGameResult);
         };
-        yield return () => KnowRoutine(saveAhead = EventSaveReplay(resultUnits));
+        yield return () =>
+        {
+            KnowRoutine(saveAhead = EventSaveReplay(resultUnits));
+            writeResult ??= WriteSavedResult;
+        };
     }
 
     /// <summary>The object's tween of the kind, added stopped: its first start added it.</summary>

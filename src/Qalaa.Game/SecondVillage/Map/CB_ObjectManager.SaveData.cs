@@ -89,6 +89,25 @@ public partial class CB_ObjectManager
     }
 
     /// <summary>
+    /// The text of <see cref="Save"/>. Unless the own village stands built, its records are written as they are,
+    /// without the copies the nodes need: the versus result carries them.
+    /// </summary>
+    public static void WriteSection(System.Text.Json.Utf8JsonWriter writer)
+    {
+        if (ownData is null && IsBuilt(out _))
+        {
+            Save().WriteTo(writer);
+            return;
+        }
+        writer.WriteStartObject();
+        writer.WriteStartArray("bds");
+        foreach (var record in ownData?.Records ?? cb_loadedData)
+            record.WriteTo(writer);
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    /// <summary>
     /// What changed since the last load or save: records matched by the same "uId" and "ty"; a matched record is
     /// reported changed whenever it differs or carries no destroyed flag to compare, which second-village records never do.
     /// </summary>
