@@ -541,15 +541,19 @@ public sealed class SaveStateFacts
                 case JsonTokenType.String:
                 {
                     var started = reader.ValueSpan.IndexOf("null"u8) < 0;
-                    // Most texts are times, which read as no number: only a text that starts like one is made a string.
+                    // Most texts are times, which read as no number; no text is made a string to be read.
                     var span = reader.ValueSpan;
                     if (span.Length == 0 || span.IndexOf((byte)'/') >= 0)
                         return new Value { Kind = kind, StartedText = started, Time = started && span.Length > 0 ? VillageEconomy.Time(span) : null };
-                    var text = reader.GetString();
+                    // A text that says "null" is no number either; the rest are read as UTF-8, unescaped where they need it.
+                    if (!started)
+                        return new Value { Kind = kind };
+                    var unescaped = reader.ValueIsEscaped ? span.Length <= 256 ? stackalloc byte[span.Length] : new byte[span.Length] : default;
+                    var text = reader.ValueIsEscaped ? unescaped[..reader.CopyString(unescaped)] : span;
                     return new Value
                     {
                         Kind = kind,
-                        StartedText = started,
+                        StartedText = true,
                         Int = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? Truncate(n) : 0,
                         Claimed = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) ? c : 0,
                     };
