@@ -23,8 +23,6 @@ internal sealed class RawStatement : IDisposable
             throw new ArgumentException("one statement only: \"" + tail.Trim() + "\" follows it", nameof(sql));
     }
 
-    public void Bind(string name, long value) => Check(raw.sqlite3_bind_int64(statement, Index(name), value));
-
     public void Bind(string name, long? value) => Check(value is { } bound ? raw.sqlite3_bind_int64(statement, Index(name), bound) : raw.sqlite3_bind_null(statement, Index(name)));
 
     public void Bind(string name, string? value) => Check(value != null ? raw.sqlite3_bind_text(statement, Index(name), value) : raw.sqlite3_bind_null(statement, Index(name)));

@@ -42,8 +42,8 @@ public static class SaveGuard
     /// <summary>
     /// A digest of the save's type, state and the facts beside it. It tells a save sent again from another one with
     /// the same stamp, so it need not stand against a sender: one that made a different save match its last would only
-    /// have that save answered and not kept. A fast non-cryptographic hash, then: a 200 KB state's SHA-256 took 0.13 ms
-    /// of a save's 1.2 ms.
+    /// have that save answered and not kept. A fast non-cryptographic hash, then: a 200 KB state's SHA-256 took about
+    /// 0.13 ms of a save's 1.2-1.4 ms.
     /// </summary>
     public static byte[] Digest(int saveType, ReadOnlySpan<byte> state, SaveFacts facts)
     {
