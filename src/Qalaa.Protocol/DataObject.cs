@@ -80,6 +80,12 @@ public sealed class DataObject : IEnumerable<KeyValuePair<string, DataValue>>
     public double GetDouble(string key) => Get(key).AsDouble();
     public string? GetString(string key) => Get(key).AsText();
     public byte[]? GetBytes(string key) => Get(key).AsBytes();
+
+    /// <summary>
+    /// The bytes without a copy: a part of the buffer they were put or decoded in where they are, which holds them only
+    /// while that buffer is unchanged (a request's, until it is answered). None when the value is not bytes.
+    /// </summary>
+    public ReadOnlyMemory<byte>? GetByteMemory(string key) => Get(key) is { Type: DataType.Bytes } value ? value.ByteMemory() : null;
     public int[]? GetIntArray(string key) => Get(key).AsIntArray();
     public DataObject? GetObject(string key) => Get(key).AsObject();
     public DataArray? GetArray(string key) => Get(key).AsArray();

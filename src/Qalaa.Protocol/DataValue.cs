@@ -116,6 +116,9 @@ public readonly struct DataValue : IEquatable<DataValue>
     /// <summary>The bytes of a bytes value, without a copy.</summary>
     internal ReadOnlySpan<byte> ByteSpan() => ((byte[])reference!).AsSpan(Offset, Length);
 
+    /// <summary>As <see cref="ByteSpan"/>, to be held beyond a call.</summary>
+    internal ReadOnlyMemory<byte> ByteMemory() => ((byte[])reference!).AsMemory(Offset, Length);
+
     /// <summary>A text put as UTF-8 bytes; its string form is read by <see cref="AsText"/>.</summary>
     internal bool IsUtf8Text => Type == DataType.Text && reference is byte[];
 

@@ -38,6 +38,11 @@ public sealed class ForwardStateReadingTests
               {"ty": 25, "ti": [30, 32, 2, 2], "sd": {}}, {"ty": "27", "ti": [30, 34, 3, "6"]}, {"ty": " 16 ", "ti": [30, 36, 1, 2.0]}]},
              "ChapterManager": {"tutorial:completed": null}}
             """);
+        // A sound village whose laboratory gives its research's figures as texts, escaped and plain, and one that says "null".
+        states.Add("""
+            {"UserId": "7", "Objects": {"bds": [{"ty": 25, "ti": [30, 30, 2, 4], "sd": ["\u0031", " 2", "2026/03/01 10:00:00", "2026/03/02 10:00:00"]},
+              {"ty": 25, "ti": [30, 32, 2, 3], "sd": ["null1", "\u0033.5", "2026/03/01 09:00:00", "2026/03/02 09:00:00"]}]}}
+            """);
         // Two faults at once: the player record's is named first wherever it stands, then the home village's, then the second's.
         states.Add("""{"UserId": "7", "Objects": {"bds": {}}, "HUD": []}""");
         states.Add("""{"UserId": "7", "CB_Objects": [], "Objects": {"bds": [{"ty": 24, "ti": [1, 1, 2, 1]}]}}""");

@@ -74,6 +74,32 @@ public class LoadSaveTests
         Assert.Equal(Untimed(sent), Untimed(TestClient.StateText(afterRestart)));
     }
 
+    // The starter village with a note of this many bytes of one letter: what a save of another size or another
+    // player's would leave in a reused buffer shows in it.
+    private static string Padded(TestClient client, int bytes, char letter) =>
+        client.OnStarter($$$"""{"Settings":{"sound":0,"music":1,"note":"{{{new string(letter, bytes)}}}"}}""");
+
+    [Fact]
+    public async Task Big_saves_read_where_they_lie_in_their_frames_store_the_bytes_sent_and_no_more()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var first = TestClient.LogIn(server.Port);
+        using var second = TestClient.LogIn(server.Port);
+        first.Load();
+        second.Load();
+        // Sizes of one of the frame pool's classes, each smaller than the one before, sent by both players at once
+        // so that their frames are held together; then one far smaller.
+        foreach (var (kb, firstLetter, secondLetter) in new[] { (200, 'a', 'b'), (170, 'c', 'd'), (140, 'e', 'f'), (8, 'g', 'h') })
+        {
+            var states = (First: Padded(first, kb * 1024, firstLetter), Second: Padded(second, kb * 1024 - 5_000, secondLetter));
+            var stamps = (first.Send(first.SaveRequest(states.First)), second.Send(second.SaveRequest(states.Second)));
+            Assert.Equal(0, first.AnswerTo(stamps.Item1).GetInt("errorCode"));
+            Assert.Equal(0, second.AnswerTo(stamps.Item2).GetInt("errorCode"));
+            Assert.Equal(Untimed(states.First), Untimed(TestClient.StateText(first.Load())));
+            Assert.Equal(Untimed(states.Second), Untimed(TestClient.StateText(second.Load())));
+        }
+    }
+
     [Fact]
     public async Task An_incremental_save_edits_the_stored_objects_and_replaces_the_other_sections()
     {

@@ -50,7 +50,7 @@ public sealed class OnePassSaveReadingTests
 
     [Fact]
     public void Bytes_that_are_not_utf8_are_refused_before_they_are_read() =>
-        Assert.Throws<JsonException>(() => SaveStateFacts.ReadSound([(byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}'], null, Now, 10));
+        Assert.Throws<JsonException>(() => SaveStateFacts.ReadSound(new byte[] { (byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}' }, null, Now, 10));
 
     [Theory]
     [InlineData("""{"UserId":"42","Objects":{"bds":[{"ty":24,"uId":"a","ti":[30,30,2,1]}]},"HUD":{"hInfo":[1,2,3,4,5,6,7]}}""")]

@@ -25,8 +25,8 @@ public sealed class ServerFiguresTests : IDisposable
             var held = ServerFigures.Of(tx, id);
             return (held, ServerFigures.Keep(sent, record, held));
         });
-        Assert.Same(sent, early.Item2);
-        Assert.Same(sent, store.Run(tx => ServerFigures.Keep(tx, id, sent, record, 0, early)));
+        Assert.True(AsSent(sent, early.Item2));
+        Assert.True(AsSent(sent, store.Run(tx => ServerFigures.Keep(tx, id, sent, record, 0, early))));
 
         store.Run(tx =>
         {
@@ -37,7 +37,10 @@ public sealed class ServerFiguresTests : IDisposable
         Assert.Equal(Gold(sent) - 300, Gold(kept));
     }
 
-    private static int Gold(byte[] state) => JsonNode.Parse(state)!["HUD"]!["hInfo"]![HINFO_GOLD]!.GetValue<int>();
+    private static int Gold(ReadOnlyMemory<byte> state) => JsonNode.Parse(state.Span)!["HUD"]!["hInfo"]![HINFO_GOLD]!.GetValue<int>();
+
+    // The very bytes sent, not a copy of them.
+    private static bool AsSent(byte[] sent, ReadOnlyMemory<byte> kept) => ((ReadOnlyMemory<byte>)sent).Equals(kept);
 
     public void Dispose()
     {

@@ -85,11 +85,19 @@ internal sealed class TestClient : IDisposable
     }
 
     /// <summary>Sends a request and pumps until the answer echoing its time stamp arrives.</summary>
-    public DataObject Request(DataObject request, string service = "user_service")
+    public DataObject Request(DataObject request, string service = "user_service") => AnswerTo(Send(request, service), service);
+
+    /// <summary>Sends a request without waiting for its answer; the time stamp its answer echoes.</summary>
+    public long Send(DataObject request, string service = "user_service")
     {
         WireKeyCheck.Check(request);
-        var stamp = request.GetLong("timeStamp");
         Assert.True(Client.SendExtensionRequest(service, request));
+        return request.GetLong("timeStamp");
+    }
+
+    /// <summary>Pumps until the answer echoing the time stamp of a request sent arrives.</summary>
+    public DataObject AnswerTo(long stamp, string service = "user_service")
+    {
         ExtensionResponseEventArgs? answer = null;
         PumpUntil(() => (answer = Answers.Find(a => a.Parameters.GetLong("timeStamp") == stamp)) != null);
         Assert.Equal(service, answer!.Command);
@@ -104,9 +112,11 @@ internal sealed class TestClient : IDisposable
         return answer;
     }
 
-    public DataObject Save(string gameStateJson, int saveType = 0) =>
-        Request(Header(81).PutInt("saveType", saveType).PutBytes("gameState", Encoding.UTF8.GetBytes(gameStateJson))
-            .PutString("username", Name).PutInt("trophies", 12).PutInt("level", 3).PutString("shieldActiveTime", "null"));
+    public DataObject Save(string gameStateJson, int saveType = 0) => Request(SaveRequest(gameStateJson, saveType));
+
+    public DataObject SaveRequest(string gameStateJson, int saveType = 0) =>
+        Header(81).PutInt("saveType", saveType).PutBytes("gameState", Encoding.UTF8.GetBytes(gameStateJson))
+            .PutString("username", Name).PutInt("trophies", 12).PutInt("level", 3).PutString("shieldActiveTime", "null");
 
     /// <summary>
     /// The starter village the server hands this new player with the sections of <paramref name="changes"/> put in

@@ -58,9 +58,18 @@ public static class DataCodec
     }
 
     /// <summary>Decodes one whole object; anything malformed, over a limit or left over raises <see cref="ProtocolException"/>.</summary>
-    public static DataObject Decode(ReadOnlySpan<byte> data, CodecLimits? limits = null)
+    public static DataObject Decode(ReadOnlySpan<byte> data, CodecLimits? limits = null) => Decode(new Reader(data, limits ?? CodecLimits.DEFAULT));
+
+    /// <summary>
+    /// As <see cref="Decode(ReadOnlySpan{byte}, CodecLimits?)"/> on the first <paramref name="length"/> bytes of
+    /// <paramref name="frame"/>, where each bytes value of <paramref name="viewFrom"/> bytes or more is left a part of
+    /// the frame, not copied out of it: the frame must not change while the object is read.
+    /// </summary>
+    public static DataObject Decode(byte[] frame, int length, int viewFrom, CodecLimits? limits = null) =>
+        Decode(new Reader(frame.AsSpan(0, length), limits ?? CodecLimits.DEFAULT, frame, viewFrom));
+
+    private static DataObject Decode(Reader reader)
     {
-        var reader = new Reader(data, limits ?? CodecLimits.DEFAULT);
         var tag = reader.ReadTag();
         if (tag != DataType.Object)
             throw new ProtocolException($"root value is {tag}, not an object");
@@ -285,7 +294,8 @@ public static class DataCodec
 
     }
 
-    private ref struct Reader(ReadOnlySpan<byte> data, CodecLimits limits)
+    // With a frame, the data is its start, and bytes values of viewFrom bytes or more are left in it.
+    private ref struct Reader(ReadOnlySpan<byte> data, CodecLimits limits, byte[]? frame = null, int viewFrom = int.MaxValue)
     {
         private readonly ReadOnlySpan<byte> data = data;
         private int position;
@@ -347,6 +357,12 @@ public static class DataCodec
                 case DataType.Text: return DataValue.Of(ReadText(limits.MaxStringBytes, "text"));
                 case DataType.Bytes:
                     var length = ReadLength(limits.MaxFrameBytes, "byte array");
+                    if (frame != null && length >= viewFrom)
+                    {
+                        var start = position;
+                        Take(length);
+                        return DataValue.Of(new ArraySegment<byte>(frame, start, length));
+                    }
                     var copy = GC.AllocateUninitializedArray<byte>(length);
                     Take(length).CopyTo(copy);
                     return new DataValue(DataType.Bytes, copy);

@@ -8,6 +8,9 @@ namespace Qalaa.Server.Net;
 /// <summary>One client socket: a read loop that hands each frame to the server, and a queue of frames to write.</summary>
 public sealed class ClientConnection
 {
+    // Bytes values this big and bigger are read where they lie in the request's frame, valid until it is answered.
+    private const int VIEWED_BYTES = 4096;
+
     private readonly TcpClient tcp;
     private readonly Socket socket;
     private readonly NetworkStream stream;
@@ -127,18 +130,19 @@ public sealed class ClientConnection
                     break;
                 Interlocked.Exchange(ref frameStartedAt, 0);
                 Interlocked.Exchange(ref lastFrameAt, Environment.TickCount64);
-                DataObject envelope;
+                // A request's big bytes (a village's state) stay in its frame, not copied into arrays of their own
+                // (the large object heap's, at 200 KB), so the frame goes back to the pool once the request is answered.
                 try
                 {
-                    envelope = DataCodec.Decode(frame.Value.Buffer.AsSpan(0, frame.Value.Length), limits);
+                    var envelope = DataCodec.Decode(frame.Value.Buffer, frame.Value.Length, VIEWED_BYTES, limits);
+                    // A link that is being closed reads on only to let the peer see the notice.
+                    if (!draining)
+                        await handle(this, envelope).ConfigureAwait(false);
                 }
                 finally
                 {
                     ArrayPool<byte>.Shared.Return(frame.Value.Buffer);
                 }
-                // A link that is being closed reads on only to let the peer see the notice.
-                if (!draining)
-                    await handle(this, envelope).ConfigureAwait(false);
             }
         }
         catch (ProtocolException e)

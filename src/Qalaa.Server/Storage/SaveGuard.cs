@@ -1,3 +1,4 @@
+using System.IO.Hashing;
 using System.Security.Cryptography;
 
 namespace Qalaa.Server.Storage;
@@ -38,21 +39,33 @@ public static class SaveGuard
             : SaveVerdict.Apply;
     }
 
-    /// <summary>A digest of the save's type, state and the facts beside it.</summary>
+    /// <summary>
+    /// A digest of the save's type, state and the facts beside it. It tells a save sent again from another one with
+    /// the same stamp, so it need not stand against a sender: one that made a different save match its last would only
+    /// have that save answered and not kept. A fast non-cryptographic hash, then: a 200 KB state's SHA-256 took about
+    /// 0.13 ms of a save's 1.2-1.4 ms.
+    /// </summary>
     public static byte[] Digest(int saveType, ReadOnlySpan<byte> state, SaveFacts facts)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(BitConverter.GetBytes(saveType));
-        hash.AppendData(BitConverter.GetBytes(state.Length));
-        hash.AppendData(state);
-        foreach (var fact in new[] { facts.Name, facts.Trophies?.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            facts.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture), facts.ShieldActiveTime, facts.Achievements })
+        var hash = new XxHash128();
+        Span<byte> figure = stackalloc byte[sizeof(int)];
+        Append(hash, figure, saveType);
+        Append(hash, figure, state.Length);
+        hash.Append(state);
+        foreach (var fact in (ReadOnlySpan<string?>)[facts.Name, facts.Trophies?.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            facts.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture), facts.ShieldActiveTime, facts.Achievements])
         {
             // Each fact is framed by its length, so no two different sets of facts run together the same way.
             var bytes = fact == null ? [0xFF] : System.Text.Encoding.UTF8.GetBytes(fact);
-            hash.AppendData(BitConverter.GetBytes(bytes.Length));
-            hash.AppendData(bytes);
+            Append(hash, figure, bytes.Length);
+            hash.Append(bytes);
         }
         return hash.GetHashAndReset();
+    }
+
+    private static void Append(XxHash128 hash, Span<byte> buffer, int value)
+    {
+        BitConverter.TryWriteBytes(buffer, value);
+        hash.Append(buffer);
     }
 }

@@ -6,6 +6,7 @@ namespace Qalaa.Server.Storage;
 internal sealed class StoreConnection : IDisposable
 {
     private readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RawStatement> statements = new(StringComparer.Ordinal);
 
     public StoreConnection(string databasePath, SqliteOpenMode mode)
     {
@@ -31,6 +32,17 @@ internal sealed class StoreConnection : IDisposable
         }
         command.Parameters.Clear();
         return command;
+    }
+
+    /// <summary>The statement for this SQL bound by SQLite's own calls (see <see cref="RawStatement"/>), prepared once; in a transaction, as a command.</summary>
+    public RawStatement Statement(string sql)
+    {
+        if (!statements.TryGetValue(sql, out var statement))
+        {
+            statement = new RawStatement(Connection.Handle!, sql);
+            statements[sql] = statement;
+        }
+        return statement;
     }
 
     /// <summary>
@@ -61,6 +73,9 @@ internal sealed class StoreConnection : IDisposable
         foreach (var command in commands.Values)
             command.Dispose();
         commands.Clear();
+        foreach (var statement in statements.Values)
+            statement.Dispose();
+        statements.Clear();
         Connection.Dispose();
     }
 }

@@ -143,11 +143,12 @@ public sealed partial class StoreTransaction
     /// Stores the state and the facts beside it in one statement. With <paramref name="expectedRevision"/> the row is
     /// written only while it is still at that revision (0: no row yet). With <paramref name="maxLoadBytes"/> a stored row
     /// is replaced only by a save that <see cref="SaveGuard"/> would apply and that keeps state, achievements, name and
-    /// layouts together within that many bytes. False when the row was kept.
+    /// layouts together within that many bytes. False when the row was kept. The state is bound where it lies (a part
+    /// of a request's frame, say), not copied into an array of its own first.
     /// </summary>
-    public bool SaveVillage(long id, byte[] state, SaveFacts facts, DateTimeOffset now, long? expectedRevision = null, long? maxLoadBytes = null)
+    public bool SaveVillage(long id, ReadOnlySpan<byte> state, SaveFacts facts, DateTimeOffset now, long? expectedRevision = null, long? maxLoadBytes = null)
     {
-        var command = Command("""
+        var command = store.Statement("""
             INSERT INTO villages (player_id, game_state, saved_at, save_stamp, name, name_key, trophies, level, shield_active_time, achievements, save_digest, revision)
             VALUES ($id, $state, $now, $stamp, COALESCE($name, ''), COALESCE($nameKey, ''), COALESCE($trophies, 0), COALESCE($level, 1),
                     COALESCE($shield, 'null'), COALESCE($achievements, ''), $digest, 1)
@@ -171,20 +172,20 @@ public sealed partial class StoreTransaction
                         + LENGTH(CAST(COALESCE($name, villages.name) AS BLOB))
                         + (SELECT COALESCE(SUM(LENGTH(data)), 0) FROM layouts WHERE player_id = $id) <= $maxLoad));
             """);
-        command.Parameters.AddWithValue("$id", id);
-        command.Parameters.AddWithValue("$state", state);
-        command.Parameters.AddWithValue("$now", Stamp(now));
-        command.Parameters.AddWithValue("$stamp", facts.TimeStamp);
-        command.Parameters.AddWithValue("$name", (object?)facts.Name ?? DBNull.Value);
-        command.Parameters.AddWithValue("$nameKey", facts.Name is { } named ? NameFold.Key(named) : DBNull.Value);
-        command.Parameters.AddWithValue("$trophies", (object?)facts.Trophies ?? DBNull.Value);
-        command.Parameters.AddWithValue("$level", (object?)facts.Level ?? DBNull.Value);
-        command.Parameters.AddWithValue("$shield", (object?)facts.ShieldActiveTime ?? DBNull.Value);
-        command.Parameters.AddWithValue("$achievements", (object?)facts.Achievements ?? DBNull.Value);
-        command.Parameters.AddWithValue("$digest", (object?)facts.Digest ?? DBNull.Value);
-        command.Parameters.AddWithValue("$revision", (object?)expectedRevision ?? DBNull.Value);
-        command.Parameters.AddWithValue("$maxLoad", (object?)maxLoadBytes ?? DBNull.Value);
-        return command.ExecuteNonQuery() > 0;
+        command.Bind("$id", id);
+        command.Bind("$state", state);
+        command.Bind("$now", Stamp(now));
+        command.Bind("$stamp", facts.TimeStamp);
+        command.Bind("$name", facts.Name);
+        command.Bind("$nameKey", facts.Name is { } named ? NameFold.Key(named) : null);
+        command.Bind("$trophies", facts.Trophies);
+        command.Bind("$level", facts.Level);
+        command.Bind("$shield", facts.ShieldActiveTime);
+        command.Bind("$achievements", facts.Achievements);
+        command.BindBlobOrNull("$digest", facts.Digest);
+        command.Bind("$revision", expectedRevision);
+        command.Bind("$maxLoad", maxLoadBytes);
+        return command.Execute() > 0;
     }
 
     /// <summary>The six saved layouts, slot 1 first; null where none is saved.</summary>

@@ -15,7 +15,7 @@ public sealed class AchievementClaims
 
     private readonly List<(int Kind, int Level)> grants = [];
 
-    public byte[] State { get; private set; } = [];
+    public ReadOnlyMemory<byte> State { get; private set; }
 
     public string? Achievements { get; private set; }
 
@@ -30,7 +30,7 @@ public sealed class AchievementClaims
     /// so a save that is not kept grants nothing.
     /// </summary>
     public static AchievementClaims Judge(StoreTransaction tx, ILogger logger, long playerId, IReadOnlyList<(int Kind, int Level)> reported,
-        string? unreadable, byte[] state, AchievementVillageFacts? village, Func<JsonObject?> read, Func<JsonObject, byte[]> write, string? achievements,
+        string? unreadable, ReadOnlyMemory<byte> state, AchievementVillageFacts? village, Func<JsonObject?> read, Func<JsonObject, byte[]> write, string? achievements,
         AchievementTable? table = null)
     {
         table ??= AchievementTable.BuiltIn;
@@ -76,7 +76,7 @@ public sealed class AchievementClaims
     }
 
     /// <summary>The state as an object; null when it is not a readable one.</summary>
-    public static JsonObject? Read(byte[] state)
+    public static JsonObject? Read(ReadOnlySpan<byte> state)
     {
         try
         {

@@ -6,7 +6,7 @@ namespace Qalaa.Server.Services.SecondVillage;
 public static class CB_SaveCheck
 {
     /// <summary>Whether a state holds a second village at all; one without it has nothing to hold to the stored one.</summary>
-    public static bool Carries(byte[] state) => state.AsSpan().IndexOf("\"CB_Objects\""u8) >= 0;
+    public static bool Carries(ReadOnlySpan<byte> state) => state.IndexOf("\"CB_Objects\""u8) >= 0;
 
     public static string? Fault(CommandContext context, byte[]? stored, byte[] state, DateTimeOffset? savedAt) =>
         Fault(context, stored?.AsMemory(), state, savedAt);

@@ -12,9 +12,9 @@ public static class TutorialCheck
     private static readonly byte[] COMPLETED = Encoding.UTF8.GetBytes("tutorial:completed");
 
     /// <summary>What is wrong with the saved state's story; none when it holds. A completing save is remembered.</summary>
-    public static string? Fault(StoreTransaction tx, long playerId, byte[] state, DateTimeOffset now) => Fault(tx, playerId, Completed(state), now);
+    public static string? Fault(StoreTransaction tx, long playerId, ReadOnlySpan<byte> state, DateTimeOffset now) => Fault(tx, playerId, Completed(state), now);
 
-    /// <summary>As <see cref="Fault(StoreTransaction, long, byte[], DateTimeOffset)"/> from the flag already read by <see cref="Completed"/>.</summary>
+    /// <summary>As <see cref="Fault(StoreTransaction, long, ReadOnlySpan{byte}, DateTimeOffset)"/> from the flag already read by <see cref="Completed"/>.</summary>
     public static string? Fault(StoreTransaction tx, long playerId, bool? flag, DateTimeOffset now)
     {
         if (flag is not { } completed)
@@ -27,7 +27,7 @@ public static class TutorialCheck
         return tx.IsTutorialCompleted(playerId) ? "the opening chapter was completed before; a save cannot start it again" : null;
     }
 
-    /// <summary>As <see cref="Completed(byte[])"/>, on a state read as a document whose keys are each once in their object.</summary>
+    /// <summary>As <see cref="Completed(ReadOnlySpan{byte})"/>, on a state read as a document whose keys are each once in their object.</summary>
     public static bool? Completed(JsonElement state) =>
         state.ValueKind == JsonValueKind.Object && state.TryGetProperty(SECTION, out var section) && section.ValueKind == JsonValueKind.Object
             && section.TryGetProperty(COMPLETED, out var flag)
@@ -43,7 +43,7 @@ public static class TutorialCheck
     /// The saved "tutorial:completed" flag of the story section; none where the state carries no story section, or
     /// a section without the flag (a save may leave the section out).
     /// </summary>
-    public static bool? Completed(byte[] state)
+    public static bool? Completed(ReadOnlySpan<byte> state)
     {
         try
         {

@@ -17,11 +17,11 @@ public static class NameChangeCheck
     public static long Price(int changesSoFar, int unitPrice) => (long)unitPrice * changesSoFar + unitPrice;
 
     /// <summary>Why the save may not carry the name; null when it may (not a change, a clean first name, or a paid change).</summary>
-    public static string? Fault(StoreTransaction tx, long playerId, string? name, byte[] newState, int? unitPrice = null) =>
+    public static string? Fault(StoreTransaction tx, long playerId, string? name, ReadOnlySpan<byte> newState, int? unitPrice = null) =>
         string.IsNullOrEmpty(name) ? null : Fault(tx, playerId, name, tx.GetVillageName(playerId), newState, unitPrice);
 
-    /// <summary>As <see cref="Fault(StoreTransaction, long, string, byte[], int?)"/> with the stored name already read (null: no village row).</summary>
-    public static string? Fault(StoreTransaction tx, long playerId, string? name, string? storedName, byte[] newState, int? unitPrice = null)
+    /// <summary>As <see cref="Fault(StoreTransaction, long, string, ReadOnlySpan{byte}, int?)"/> with the stored name already read (null: no village row).</summary>
+    public static string? Fault(StoreTransaction tx, long playerId, string? name, string? storedName, ReadOnlySpan<byte> newState, int? unitPrice = null)
     {
         // The stored name alone first: the stored state is read only for a real change.
         if (string.IsNullOrEmpty(name) || storedName is null || string.Equals(storedName, name, StringComparison.OrdinalIgnoreCase))
@@ -48,7 +48,7 @@ public static class NameChangeCheck
         return null;
     }
 
-    private static (int Changes, long Gems) Figures(byte[] state)
+    private static (int Changes, long Gems) Figures(ReadOnlySpan<byte> state)
     {
         try
         {

@@ -64,7 +64,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         // A whole state is read forward once: the walk that judges it sound takes what every later check needs.
         Saves.SaveStateFacts? read = null;
-        Func<byte[], int, GameStateOwner>? walk = whole ? (state, maxArray) => (read = Saves.SaveStateFacts.ReadSound(state, army, context.Now, maxArray)).Owner : null;
+        Func<ReadOnlyMemory<byte>, int, GameStateOwner>? walk = whole ? (state, maxArray) => (read = Saves.SaveStateFacts.ReadSound(state, army, context.Now, maxArray)).Owner : null;
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code, walk) is { } refusal)
             return Refuse(context, refusal, code);
         var name = checkedFacts.Name is { Length: > 0 } named ? named : null;
@@ -83,7 +83,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (SoldItemsCheck.Check(sold, village?.GameState ?? StarterVillage.For(context.Session.UserId)) is { } forged)
                 return Refuse(context, forged, ErrorCode.HACK);
         }
-        var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
+        var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes.Span, checkedFacts) };
         var reports = Saves.SaveReports.Read(context.Request);
         if (!whole)
             return await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
@@ -169,14 +169,14 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// to check, no village is stored yet, or its economy cannot be read there), the state with the server's figures
     /// as they stand there and, for a save that carries a second village, the stored state and when it was saved.
     /// </summary>
-    private Task<Prepared> PrepareAsync(CommandContext context, byte[] state, PlayerRecordFacts record, VillageEconomy after, Saves.SaveReports reports) =>
+    private Task<Prepared> PrepareAsync(CommandContext context, ReadOnlyMemory<byte> state, PlayerRecordFacts record, VillageEconomy after, Saves.SaveReports reports) =>
         context.Store.ReadAsync(tx =>
         {
             // The village row's small facts and those kept beside its revision, in one read.
             var stored = tx.GetStoredSaveFacts(context.PlayerId, withKept: true);
-            StoredSecondVillage? second = SecondVillage.CB_SaveCheck.Carries(state) ? StoredSecondVillage.Read(tx, context.PlayerId, stored) : null;
+            StoredSecondVillage? second = SecondVillage.CB_SaveCheck.Carries(state.Span) ? StoredSecondVillage.Read(tx, context.PlayerId, stored) : null;
             var ready = Saves.StoredFacts.Read(tx, context, stored);
-            (ServerFigures.Held, byte[])? figures = null;
+            (ServerFigures.Held, ReadOnlyMemory<byte>)? figures = null;
             if (record.HasRecord)
             {
                 var held = ServerFigures.Of(tx, context.PlayerId, stored?.Trophies ?? 0);
@@ -193,7 +193,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         });
 
     /// <summary>What a whole save read off the store's thread, for the store's thread to take while it stands.</summary>
-    private sealed record Prepared(Saves.StoredFacts? Facts, EconomyVerdict? Economy, (ServerFigures.Held Figures, byte[] State)? Figures,
+    private sealed record Prepared(Saves.StoredFacts? Facts, EconomyVerdict? Economy, (ServerFigures.Held Figures, ReadOnlyMemory<byte> State)? Figures,
         StoredSecondVillage? Second);
 
     /// <summary>
@@ -250,7 +250,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] sentState, Saves.SaveStateFacts read, string? name, SaveFacts facts,
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, ReadOnlyMemory<byte> sentState, Saves.SaveStateFacts read, string? name, SaveFacts facts,
         Saves.SaveReports reports)
     {
         var (research, record, village, castle, tutorialCompleted, campaigns, economy) =
@@ -289,11 +289,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var state = sentState;
             var asSent = state;
             state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0, earlyFigures);
-            var figuresAsSent = ReferenceEquals(asSent, state);
+            var figuresAsSent = asSent.Equals(state);
             var sent = state;
-            (state, var castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, castle, () => JsonNode.Parse(sent) as JsonObject, army);
+            (state, var castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, castle, () => JsonNode.Parse(sent.Span) as JsonObject, army);
             // The name is checked where it is written, so two players racing for one name cannot both have it.
-            if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, held?.Name, state) is { } nameFault)
+            if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, held?.Name, state.Span) is { } nameFault)
                 return (Outcome.Refused, nameFault);
             if (Story.TutorialCheck.Fault(tx, context.PlayerId, tutorialCompleted, context.Now) is { } storyFault)
                 return (Outcome.Refused, storyFault);
@@ -303,18 +303,18 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var beforeCampaigns = state;
             state = KeepCampaigns(context, storedCampaigns, campaigns, StoredTownHall(context, storedState), state);
             // The record written: the one sent, or the server's put in its place (seldom: the state is read for it).
-            var writtenCampaigns = ReferenceEquals(beforeCampaigns, state) ? sentCampaigns : Story.CampaignRecordKeep.Section(state)?.ToJsonString();
+            var writtenCampaigns = beforeCampaigns.Equals(state) ? sentCampaigns : Story.CampaignRecordKeep.Section(state.Span)?.ToJsonString();
             var kept = state;
             // The server's figures change only resources and trophies, so what was taken of the state still holds.
             // A state stored as sent has the claims' sections changed where its one reading found them; another is read again.
-            var asRead = ReferenceEquals(kept, asSent) && read.ClaimSectionsApart;
+            var asRead = kept.Equals(asSent) && read.ClaimSectionsApart;
             var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, reports.Claims, reports.ClaimsUnreadable, state, village,
-                () => asRead ? read.ClaimSections(kept) : Achievements.AchievementClaims.Read(kept),
+                () => asRead ? read.ClaimSections(kept) : Achievements.AchievementClaims.Read(kept.Span),
                 sections => asRead ? read.WithClaimSections(kept, sections) : JsonSerializer.SerializeToUtf8Bytes(sections), judged.Achievements);
             state = claims.State;
             judged = judged with { Achievements = claims.Achievements };
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
-            if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
+            if (tx.SaveVillage(context.PlayerId, state.Span, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
                 claims.Commit(tx, logger, context.PlayerId);
                 tx.TakeReceipts(context.PlayerId, receipts, (held?.Revision ?? 0) + 1);
@@ -322,12 +322,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     tx.PutCastleContent(context.PlayerId, castleToKeep);
                 // The write gave the row the next revision, or the first. Gems taken back from a claim make the facts
                 // of the sent state untrue: without facts for this revision the next check reads the stored state.
-                if (ReferenceEquals(kept, state))
+                if (kept.Equals(state))
                     tx.PutResearchFacts(context.PlayerId, research.Facts, (held?.Revision ?? 0) + 1);
                 // The claims change gems alone, so the record written stands whatever they took back.
                 tx.PutCampaignFacts(context.PlayerId, writtenCampaigns, (held?.Revision ?? 0) + 1);
                 // Kept, the economy has beside it the second village's sections its one reading took, for the next save that carries one.
-                KeepEconomy(tx, context, economyText, figuresAsSent && ReferenceEquals(kept, state), held?.Revision ?? 0,
+                KeepEconomy(tx, context, economyText, figuresAsSent && kept.Equals(state), held?.Revision ?? 0,
                     second != null ? read.SecondVillageSections : null);
                 TreasuryReport.Apply(tx, context, logger);
                 reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
@@ -342,7 +342,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     // The merge is JSON work that can take a while on a big village, so it runs here and not on the store's thread:
     // the stored state is read, merged, and written back only if no other write came in between (else done again).
-    private async Task<DataObject> SaveChangesAsync(CommandContext context, byte[] changesBytes, SaveFacts facts, Saves.SaveReports reports)
+    private async Task<DataObject> SaveChangesAsync(CommandContext context, ReadOnlyMemory<byte> changesBytes, SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         const int ATTEMPTS = 4;
@@ -354,7 +354,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var verdict = SaveGuard.Judge(stored, facts.TimeStamp, facts.Digest!);
             if (verdict != SaveVerdict.Apply)
                 return Answer(context, OutcomeOf(verdict));
-            var changes = JsonNode.Parse(changesBytes)!.AsObject();
+            var changes = JsonNode.Parse(changesBytes.Span)!.AsObject();
             var carriesPlayerRecord = changes["HUD"] is not null;
             var carriesCastle = changes.ContainsKey("clanUnits");
             var carriesObjects = changes.ContainsKey("Objects");
@@ -382,12 +382,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 ? Saves.SaveStateFacts.Read(merged, null, context.Now).Economy
                 : null;
             var mergedEconomyText = EconomyText(context, mergedEconomy);
-            var (mergedAsMade, runs) = (merged, 0);
+            var runs = 0;
             var written = await context.Store.RunJoinedAsync(tx =>
             {
                 // A batch a disk error stops runs its jobs again, one at a time: a second run starts from the merge as made.
                 if (runs++ > 0)
-                    (merged, mergedState, nameRefusal) = (mergedAsMade, JsonNode.Parse(mergedAsMade)!.AsObject(), null);
+                    (mergedState, nameRefusal) = (JsonNode.Parse(merged)!.AsObject(), null);
+                ReadOnlyMemory<byte> state = merged;
                 string[] receipts = [];
                 if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, tx.VillageSavedAt(context.PlayerId), () => stored?.GameState, mergedEconomy,
                     reports, out receipts) is { } economyFault)
@@ -396,40 +397,40 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     return true;
                 }
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
-                var asSent = merged;
+                var asSent = state;
                 if (carriesPlayerRecord)
-                    merged = ServerFigures.Keep(tx, context.PlayerId, merged, mergedState);
-                var figuresAsSent = ReferenceEquals(asSent, merged);
+                    state = ServerFigures.Keep(tx, context.PlayerId, state, mergedState);
+                var figuresAsSent = asSent.Equals(state);
                 string? castleToKeep = null;
                 if (carriesCastle)
-                    (merged, castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, merged, Clans.Donations.CastleContent.Of(mergedState),
+                    (state, castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, Clans.Donations.CastleContent.Of(mergedState),
                         () => mergedState, army);
-                if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, merged) is { } nameFault)
+                if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, state.Span) is { } nameFault)
                 {
                     nameRefusal = nameFault;
                     return true;
                 }
-                if (Story.TutorialCheck.Fault(tx, context.PlayerId, merged, context.Now) is { } storyFault)
+                if (Story.TutorialCheck.Fault(tx, context.PlayerId, state.Span, context.Now) is { } storyFault)
                 {
                     nameRefusal = storyFault;
                     return true;
                 }
-                var kept = merged;
+                var kept = state;
                 // The merged object is the merged bytes read, the server's figures written into both.
-                var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, reports.Claims, reports.ClaimsUnreadable, merged, village,
+                var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, reports.Claims, reports.ClaimsUnreadable, state, village,
                     () => mergedState, Serialize, judged.Achievements);
-                merged = claims.State;
+                state = claims.State;
                 judged = judged with { Achievements = claims.Achievements };
-                if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
+                if (!tx.SaveVillage(context.PlayerId, state.Span, judged, context.Now, revision))
                     return false;
                 claims.Commit(tx, logger, context.PlayerId);
                 tx.TakeReceipts(context.PlayerId, receipts, revision + 1);
                 if (castleToKeep != null)
                     tx.PutCastleContent(context.PlayerId, castleToKeep);
-                if (ReferenceEquals(kept, merged))
+                if (kept.Equals(state))
                     tx.PutResearchFacts(context.PlayerId, mergedResearch, revision + 1);
                 tx.PutCampaignFacts(context.PlayerId, mergedCampaigns, revision + 1);
-                KeepEconomy(tx, context, mergedEconomyText, figuresAsSent && ReferenceEquals(kept, merged), revision);
+                KeepEconomy(tx, context, mergedEconomyText, figuresAsSent && kept.Equals(state), revision);
                 TreasuryReport.Apply(tx, context, logger);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -500,12 +501,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// The state with the server's campaign record in place of a sent one that moves loot, stars or levels; the same
     /// bytes when the sent record agrees with it or only opens a story level.
     /// </summary>
-    private byte[] KeepCampaigns(CommandContext context, JsonObject? stored, JsonNode? sent, Func<int> storedTownHall, byte[] state)
+    private ReadOnlyMemory<byte> KeepCampaigns(CommandContext context, JsonObject? stored, JsonNode? sent, Func<int> storedTownHall, ReadOnlyMemory<byte> state)
     {
         if (Story.CampaignRecordKeep.Kept(stored, sent, Story.CampaignRules.BuiltIn, storedTownHall, out var why) is not { } record)
             return state;
         logger.RequestRefused(context.PlayerId, Service, CommandId, why + ": the server's campaign record is kept");
-        if (JsonNode.Parse(state) is not JsonObject parsed)
+        if (JsonNode.Parse(state.Span) is not JsonObject parsed)
             return state;
         parsed[Story.CampaignRecordKeep.SECTION] = record;
         return Serialize(parsed);
@@ -569,18 +570,22 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         if (layouts == null || layouts.Count > LAYOUT_SLOTS)
             return Refuse(context, $"a layout save of {layouts?.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "no"} slots", ErrorCode.GAME_STATE_ERROR);
         var flags = context.Request.GetInt("layoutFlags");
+        // Each layout is taken out of the request once: a big one is a copy of the request's bytes.
+        var sent = new byte[]?[layouts.Count];
+        for (var i = 0; i < layouts.Count; i++)
+            sent[i] = layouts.GetBytes(i);
         for (var i = 0; i < layouts.Count; i++)
         {
-            if (layouts.GetBytes(i) is { Length: > MAX_LAYOUT_BYTES } big)
+            if (sent[i] is { Length: > MAX_LAYOUT_BYTES } big)
                 return Refuse(context, $"layout {i + 1} of {big.Length} bytes", ErrorCode.GAME_STATE_ERROR);
-            if ((layouts.GetBytes(i) != null) != ((flags & (1 << i)) != 0))
+            if ((sent[i] != null) != ((flags & (1 << i)) != 0))
                 return Refuse(context, $"layout {i + 1} does not match the layout flags {flags}", ErrorCode.GAME_STATE_ERROR);
         }
         var stateBytes = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)?.GameState).ConfigureAwait(false)
             ?? StarterVillage.For(context.Session.UserId);
         for (var i = 0; i < layouts.Count; i++)
         {
-            if (layouts.GetBytes(i) is { } record && Saves.LayoutRecordCheck.Fault(record, i + 1, stateBytes) is { } fault)
+            if (sent[i] is { } record && Saves.LayoutRecordCheck.Fault(record, i + 1, stateBytes) is { } fault)
                 return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
         }
         var stored = await context.Store.RunAsync(tx =>
@@ -588,14 +593,14 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var kept = tx.GetLayouts(context.PlayerId);
             long total = 0;
             for (var i = 0; i < kept.Length; i++)
-                total += (i < layouts.Count ? layouts.GetBytes(i) ?? kept[i] : kept[i])?.Length ?? 0;
+                total += (i < sent.Length ? sent[i] ?? kept[i] : kept[i])?.Length ?? 0;
             var village = tx.GetVillage(context.PlayerId);
             var (achievements, name) = tx.FactBytes(context.PlayerId);
             if (!LoadBudget.Fits(context.Settings, (village?.GameState.Length ?? 0) + achievements + name, total))
                 return false;
-            for (var i = 0; i < layouts.Count; i++)
+            for (var i = 0; i < sent.Length; i++)
             {
-                if (layouts.GetBytes(i) is { } data)
+                if (sent[i] is { } data)
                     tx.PutLayout(context.PlayerId, i + 1, data);
             }
             return true;

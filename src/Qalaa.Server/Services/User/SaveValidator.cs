@@ -20,23 +20,25 @@ public static class SaveValidator
     /// Checks a full (<paramref name="whole"/>) or incremental save; null when it may be stored. A state that names
     /// another owner is answered as a forged request (<see cref="ErrorCode.HACK"/>), anything else as a bad state.
     /// <paramref name="walk"/> walks the state given the longest array allowed, as <see cref="GameStateJson.Inspect"/>
-    /// does (the default), for a caller that reads the state for its own checks in the same pass.
+    /// does (the default), for a caller that reads the state for its own checks in the same pass. The state is where
+    /// the request holds it, not copied: it holds until the request is answered.
     /// </summary>
-    public static string? Check(CommandContext context, bool whole, out byte[] state, out SaveFacts facts, out int code,
-        Func<byte[], int, GameStateOwner>? walk = null)
+    public static string? Check(CommandContext context, bool whole, out ReadOnlyMemory<byte> state, out SaveFacts facts, out int code,
+        Func<ReadOnlyMemory<byte>, int, GameStateOwner>? walk = null)
     {
         code = ErrorCode.GAME_STATE_ERROR;
         var request = context.Request;
         facts = new SaveFacts();
-        state = request.GetBytes("gameState") ?? [];
-        if (request.GetBytes("gameState") == null)
+        var sent = request.GetByteMemory("gameState");
+        state = sent ?? default;
+        if (sent == null)
             return "no game state";
         if (state.Length > context.Settings.MaxGameStateBytes)
             return $"game state of {state.Length} bytes";
         GameStateOwner owner;
         try
         {
-            owner = walk != null ? walk(state, context.Settings.Limits.MaxObjectRecords) : GameStateJson.Inspect(state, context.Settings.Limits.MaxObjectRecords);
+            owner = walk != null ? walk(state, context.Settings.Limits.MaxObjectRecords) : GameStateJson.Inspect(state.Span, context.Settings.Limits.MaxObjectRecords);
         }
         catch (JsonException e)
         {

@@ -25,7 +25,7 @@ public static class ServerFigures
     /// The state to store, already read as <paramref name="parsed"/> (which this may change): the same bytes when it
     /// already agrees with the server or carries no player record.
     /// </summary>
-    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, JsonObject parsed) =>
+    public static ReadOnlyMemory<byte> Keep(StoreTransaction tx, long playerId, ReadOnlyMemory<byte> state, JsonObject parsed) =>
         Apply(parsed, Of(tx, playerId)) ? JsonSerializer.SerializeToUtf8Bytes(parsed) : state;
 
     /// <summary>Puts the server's figures into the state read; whether that changed it.</summary>
@@ -49,10 +49,10 @@ public static class ServerFigures
     }
 
     /// <summary>
-    /// As <see cref="Keep(StoreTransaction, long, byte[], JsonObject)"/> from what <see cref="Read"/> took of the
+    /// As <see cref="Keep(StoreTransaction, long, ReadOnlyMemory{byte}, JsonObject)"/> from what <see cref="Read"/> took of the
     /// player record, given the server's figures: the state is read again only when they must go into it.
     /// </summary>
-    public static byte[] Keep(byte[] state, PlayerRecordFacts record, Held figures)
+    public static ReadOnlyMemory<byte> Keep(ReadOnlyMemory<byte> state, PlayerRecordFacts record, Held figures)
     {
         if (!record.HasRecord)
             return state;
@@ -61,7 +61,7 @@ public static class ServerFigures
             return state;
         try
         {
-            return JsonNode.Parse(state) is JsonObject parsed && Apply(parsed, figures) ? JsonSerializer.SerializeToUtf8Bytes(parsed) : state;
+            return JsonNode.Parse(state.Span) is JsonObject parsed && Apply(parsed, figures) ? JsonSerializer.SerializeToUtf8Bytes(parsed) : state;
         }
         catch (JsonException)
         {
@@ -74,7 +74,8 @@ public static class ServerFigures
     /// reads it: as made from the figures read on a read connection (<paramref name="early"/>) while they are the same,
     /// else made again here.
     /// </summary>
-    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, PlayerRecordFacts record, int trophies, (Held Figures, byte[] State)? early)
+    public static ReadOnlyMemory<byte> Keep(StoreTransaction tx, long playerId, ReadOnlyMemory<byte> state, PlayerRecordFacts record, int trophies,
+        (Held Figures, ReadOnlyMemory<byte> State)? early)
     {
         if (!record.HasRecord)
             return state;
@@ -82,7 +83,7 @@ public static class ServerFigures
         return early is { } made && made.Figures == figures ? made.State : Keep(state, record, figures);
     }
 
-    /// <summary>What <see cref="Keep(byte[], PlayerRecordFacts, Held)"/> needs of a state's player record.</summary>
+    /// <summary>What <see cref="Keep(ReadOnlyMemory{byte}, PlayerRecordFacts, Held)"/> needs of a state's player record.</summary>
     public static PlayerRecordFacts Read(JsonObject state)
     {
         if (state["HUD"] is not JsonObject hud)

@@ -96,7 +96,7 @@ public static class CastleContent
     /// state as an object, read again only when something must be cut), and the content to keep once it is stored.
     /// A save that does not carry the castle (<paramref name="saved"/> null) leaves it as it is.
     /// </summary>
-    public static (byte[] State, string? ToKeep) Keep(StoreTransaction tx, ILogger logger, long playerId, byte[] state, IReadOnlyList<CastleUnit>? saved,
+    public static (ReadOnlyMemory<byte> State, string? ToKeep) Keep(StoreTransaction tx, ILogger logger, long playerId, ReadOnlyMemory<byte> state, IReadOnlyList<CastleUnit>? saved,
         Func<JsonObject?> read, ArmyRules? army)
     {
         if (saved == null)

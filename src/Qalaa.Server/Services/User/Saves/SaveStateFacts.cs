@@ -44,7 +44,7 @@ public sealed class SaveStateFacts
     /// The player record and the claims' list of the state this read (none of either where it held none), read from
     /// where the reading found them: what the achievement claims change, without the whole state read again.
     /// </summary>
-    public JsonObject? ClaimSections(byte[] state)
+    public JsonObject? ClaimSections(ReadOnlyMemory<byte> state)
     {
         var sections = new JsonObject();
         try
@@ -53,7 +53,7 @@ public sealed class SaveStateFacts
             {
                 var (start, length) = ranges[Array.IndexOf(kept, name)];
                 if (length > 0)
-                    sections[name] = JsonNode.Parse(state.AsSpan(start, length));
+                    sections[name] = JsonNode.Parse(state.Span.Slice(start, length));
             }
         }
         catch (JsonException)
@@ -64,7 +64,7 @@ public sealed class SaveStateFacts
     }
 
     /// <summary>The state this read with the sections of <see cref="ClaimSections"/> as <paramref name="sections"/> now hold them.</summary>
-    public byte[] WithClaimSections(byte[] state, JsonObject sections)
+    public byte[] WithClaimSections(ReadOnlyMemory<byte> state, JsonObject sections)
     {
         var parts = claimSections.Select(name => (Name: name, Range: ranges[Array.IndexOf(kept, name)]))
             .Where(part => part.Range.Length > 0 && sections[part.Name] is not null).OrderBy(part => part.Range.Start).ToList();
@@ -72,12 +72,12 @@ public sealed class SaveStateFacts
         var at = 0;
         foreach (var (name, (start, length)) in parts)
         {
-            buffer.Write(state, at, start - at);
+            buffer.Write(state.Span[at..start]);
             using (var writer = new Utf8JsonWriter(buffer))
                 sections[name]!.WriteTo(writer);
             at = start + length;
         }
-        buffer.Write(state, at, state.Length - at);
+        buffer.Write(state.Span[at..]);
         return buffer.ToArray();
     }
 
@@ -110,7 +110,7 @@ public sealed class SaveStateFacts
     public GameStateOwner Owner { get; private init; }
 
     /// <summary>Reads a state; one that is not sound JSON (as <see cref="GameStateJson.Inspect"/> judges it) is answered with its fault.</summary>
-    public static SaveStateFacts Read(byte[] state, ArmyRules? army, DateTimeOffset now)
+    public static SaveStateFacts Read(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now)
     {
         try
         {
@@ -126,14 +126,15 @@ public sealed class SaveStateFacts
     /// Reads a state and, in the same pass, walks it as <see cref="GameStateJson.Inspect"/> does (no array longer than
     /// <paramref name="maxArray"/>): throws <see cref="JsonException"/> where that walk would, so a save's state is read once.
     /// </summary>
-    public static SaveStateFacts ReadSound(byte[] state, ArmyRules? army, DateTimeOffset now, int maxArray)
+    public static SaveStateFacts ReadSound(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, int maxArray)
     {
         var small = new ArrayBufferWriter<byte>(1024);
         var second = new ArrayBufferWriter<byte>(1024);
         var found = new (int, int)[kept.Length];
         var repeated = false;
         using var walk = new Records(state);
-        var reader = new GameStateJson.StateReader(state, maxArray);
+        var bytes = state.Span;
+        var reader = new GameStateJson.StateReader(bytes, maxArray);
         GameStateOwner owner;
         try
         {
@@ -161,7 +162,7 @@ public sealed class SaveStateFacts
                     if (second.WrittenCount > 1)
                         second.Write(","u8);
                     second.Write(secondVillageKeys[secondName]);
-                    second.Write(state.AsSpan(start, (int)reader.BytesConsumed - start));
+                    second.Write(bytes[start..(int)reader.BytesConsumed]);
                 }
                 if (name < 0)
                     continue;
@@ -171,7 +172,7 @@ public sealed class SaveStateFacts
                     small.Write(","u8);
                 first = false;
                 small.Write(keptKeys[name]);
-                small.Write(state.AsSpan(start, (int)reader.BytesConsumed - start));
+                small.Write(bytes[start..(int)reader.BytesConsumed]);
             }
             small.Write("}"u8);
             second.Write("}"u8);
@@ -247,7 +248,7 @@ public sealed class SaveStateFacts
     }
 
     /// <summary>The object sections' shape and, for the home village, what each check takes of its records, read as the reader passes them.</summary>
-    private sealed class Records(byte[] state) : IDisposable
+    private sealed class Records(ReadOnlyMemory<byte> state) : IDisposable
     {
         // The two lists a walk fills with every record, kept by the thread from walk to walk (the walk is synchronous),
         // so that a village's records are not regrown into new lists on every save; the economy keeps a copy of its own.
@@ -408,14 +409,14 @@ public sealed class SaveStateFacts
             // The economy's view of it: the main village's buildings, not its decorations and obstacles.
             if (count > 3 && ty.Int is >= 0 and < DecorationPrices.FIRST_KIND)
             {
-                var (producing, boostStart, boostEnd) = EconomyCheck.IsCollector(ty.Int) && sdStart >= 0 ? CollectorTimes(state.AsSpan(sdStart, sdLength)) : default;
+                var (producing, boostStart, boostEnd) = EconomyCheck.IsCollector(ty.Int) && sdStart >= 0 ? CollectorTimes(state.Span.Slice(sdStart, sdLength)) : default;
                 Homes.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time : null,
                     producing, boostStart, boostEnd));
             }
             else if (count > 3 && ty.Int >= ObstacleTable.FIRST_TYPE)
                 Obstacles.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, false, count > 5 ? ti[5].Time : null));
             if (ty.Int == LabResearch.LABORATORY && sdStart >= 0)
-                Labs.Add(Lab(state.AsSpan(sdStart, sdLength), level));
+                Labs.Add(Lab(state.Span.Slice(sdStart, sdLength), level));
             // The achievements' view of it.
             if (ty.Kind is JsonTokenType.Number or JsonTokenType.String or JsonTokenType.True or JsonTokenType.False)
             {
@@ -540,15 +541,19 @@ public sealed class SaveStateFacts
                 case JsonTokenType.String:
                 {
                     var started = reader.ValueSpan.IndexOf("null"u8) < 0;
-                    // Most texts are times, which read as no number: only a text that starts like one is made a string.
+                    // Most texts are times, which read as no number; no text is made a string to be read.
                     var span = reader.ValueSpan;
                     if (span.Length == 0 || span.IndexOf((byte)'/') >= 0)
                         return new Value { Kind = kind, StartedText = started, Time = started && span.Length > 0 ? VillageEconomy.Time(span) : null };
-                    var text = reader.GetString();
+                    // A text that says "null" is no number either; the rest are read as UTF-8, unescaped where they need it.
+                    if (!started)
+                        return new Value { Kind = kind };
+                    var unescaped = reader.ValueIsEscaped ? span.Length <= 256 ? stackalloc byte[span.Length] : new byte[span.Length] : default;
+                    var text = reader.ValueIsEscaped ? unescaped[..reader.CopyString(unescaped)] : span;
                     return new Value
                     {
                         Kind = kind,
-                        StartedText = started,
+                        StartedText = true,
                         Int = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? Truncate(n) : 0,
                         Claimed = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) ? c : 0,
                     };

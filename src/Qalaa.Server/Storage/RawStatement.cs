@@ -1,0 +1,77 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Qalaa.Server.Storage;
+
+/// <summary>
+/// A statement prepared once on a connection and bound through SQLite's own calls, for a write whose blob lies in a
+/// part of a larger buffer: the connection's commands bind a blob only as an array of its own, which for a request's
+/// state meant a copy of it (200 KB on the large object heap a save). Used by one thread at a time, as its connection.
+/// </summary>
+internal sealed class RawStatement : IDisposable
+{
+    private readonly sqlite3 db;
+    private readonly sqlite3_stmt statement;
+    private readonly Dictionary<string, int> indexes = new(StringComparer.Ordinal);
+
+    public RawStatement(sqlite3 db, string sql)
+    {
+        this.db = db;
+        var rc = raw.sqlite3_prepare_v3(db, sql, raw.SQLITE_PREPARE_PERSISTENT, out statement, out var tail);
+        SqliteException.ThrowExceptionForRC(rc, db);
+        if (!string.IsNullOrWhiteSpace(tail))
+            throw new ArgumentException("one statement only: \"" + tail.Trim() + "\" follows it", nameof(sql));
+    }
+
+    public void Bind(string name, long? value) => Check(value is { } bound ? raw.sqlite3_bind_int64(statement, Index(name), bound) : raw.sqlite3_bind_null(statement, Index(name)));
+
+    public void Bind(string name, string? value) => Check(value != null ? raw.sqlite3_bind_text(statement, Index(name), value) : raw.sqlite3_bind_null(statement, Index(name)));
+
+    /// <summary>Binds the bytes as a blob (an empty one is a blob too, not null); SQLite copies them before this returns.</summary>
+    public void Bind(string name, ReadOnlySpan<byte> value) =>
+        Check(value.IsEmpty ? raw.sqlite3_bind_zeroblob(statement, Index(name), 0) : raw.sqlite3_bind_blob(statement, Index(name), value));
+
+    public void BindBlobOrNull(string name, byte[]? value)
+    {
+        if (value == null)
+            Check(raw.sqlite3_bind_null(statement, Index(name)));
+        else
+            Bind(name, value);
+    }
+
+    /// <summary>Runs the statement to its end and readies it for the next binding; the rows it changed.</summary>
+    public int Execute()
+    {
+        try
+        {
+            int rc;
+            while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+            }
+            if (rc != raw.SQLITE_DONE)
+                SqliteException.ThrowExceptionForRC(rc, db);
+            return raw.sqlite3_changes(db);
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+        }
+    }
+
+    public void Dispose() => statement.Dispose();
+
+    private int Index(string name)
+    {
+        if (!indexes.TryGetValue(name, out var index))
+        {
+            index = raw.sqlite3_bind_parameter_index(statement, name);
+            if (index == 0)
+                throw new ArgumentException($"the statement has no parameter {name}", nameof(name));
+            indexes[name] = index;
+        }
+        return index;
+    }
+
+    private void Check(int rc) => SqliteException.ThrowExceptionForRC(rc, db);
+}
