@@ -31,6 +31,26 @@ public sealed class CanvasRowsTests
         Assert.True(after < 100_000, $"three rounds on the rows of the first made {after} B");
     }
 
+    [Fact]
+    public void A_thread_that_lets_its_kept_rows_go_paints_its_next_canvas_on_new_ones()
+    {
+        var (kept, letGo) = OnThreadOfItsOwn(() =>
+        {
+            PaintAndGiveBack(300, 200);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            PaintAndGiveBack(300, 200);
+            var kept = GC.GetAllocatedBytesForCurrentThread() - before;
+            Canvas.LetKeptRowsGo();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            PaintAndGiveBack(300, 200);
+            return (kept, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+
+        // 200 rows of 300 pixels are 0.96 MB.
+        Assert.True(kept < 20_000, $"painted on kept rows, {kept} B");
+        Assert.True(letGo > 900_000, $"painted after the rows were let go, {letGo} B");
+    }
+
     public static TheoryData<int, int, int, int> Sizes => new()
     {
         { 100, 12, 70, 12 },

@@ -162,6 +162,12 @@ public sealed class Canvas
             }
     }
 
+    /// <summary>
+    /// Lets go the rows this thread keeps for its later canvases: for a worker that painted once and goes back to a
+    /// pool of threads, whose rows would otherwise stay for as long as the thread.
+    /// </summary>
+    public static void LetKeptRowsGo() => CanvasRows.LetGo();
+
     public Texture ToTexture(string name) => Texture.FromPixels(Width, Height, ToRgba(), name);
 
     /// <summary>Copies this picture into a larger RGBA byte image at a pixel offset.</summary>

@@ -57,4 +57,11 @@ internal static class CanvasRows
         kept[index].Push(row);
         keptFloats += row.Length;
     }
+
+    /// <summary>Lets every kept row go, for the collector to take.</summary>
+    public static void LetGo()
+    {
+        kept = null;
+        keptFloats = 0;
+    }
 }

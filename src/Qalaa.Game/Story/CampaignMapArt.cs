@@ -45,9 +45,16 @@ public static class CampaignMapArt
         if (atlas == null && painting == null)
             painting = Task.Run(() =>
             {
-                var painted = Create();
-                painted.Texture.KeepPixelsCompact();
-                return painted;
+                try
+                {
+                    var painted = Create();
+                    painted.Texture.KeepPixelsCompact();
+                    return painted;
+                }
+                finally
+                {
+                    Canvas.LetKeptRowsGo();
+                }
             });
     }
 
