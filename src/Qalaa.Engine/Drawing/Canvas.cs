@@ -11,7 +11,7 @@ public sealed class Canvas
 {
     // Premultiplied RGBA, four floats a pixel, a row at a time: a row is made when first painted, so the clear
     // room around a picture costs nothing, and rows are small enough to die young instead of in the large object heap
-    // (or, once an atlas took the picture, go to the next canvas: see Recycle).
+    // (or, once an atlas took the picture, go to the next canvas: see Recycle). A row may be longer than the width.
     private readonly float[]?[] rows;
 
     public Canvas(int width, int height)
@@ -158,9 +158,15 @@ public sealed class Canvas
             if (rows[y] is { } row)
             {
                 rows[y] = null;
-                CanvasRows.Return(row);
+                CanvasRows.Return(row, Width * 4);
             }
     }
+
+    /// <summary>
+    /// Lets go the rows this thread keeps for its later canvases: for a worker that painted once and goes back to a
+    /// pool of threads, whose rows would otherwise stay for as long as the thread.
+    /// </summary>
+    public static void LetKeptRowsGo() => CanvasRows.LetGo();
 
     public Texture ToTexture(string name) => Texture.FromPixels(Width, Height, ToRgba(), name);
 
@@ -205,7 +211,7 @@ public sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int row, int left, Span<float> coverage, Paint paint)
     {
-        var pixels = MemoryMarshal.Cast<float, Vector4>((rows[row] ??= CanvasRows.Rent(Width * 4)).AsSpan());
+        var pixels = MemoryMarshal.Cast<float, Vector4>((rows[row] ??= CanvasRows.Rent(Width * 4)).AsSpan(0, Width * 4));
         // Premultiplied over: colour times alpha plus what is there times the rest, each channel as four lone sums.
         var plain = paint.Plain;
         var plainAlpha = plain.A;

@@ -45,9 +45,16 @@ public static class CampaignMapArt
         if (atlas == null && painting == null)
             painting = Task.Run(() =>
             {
-                var painted = Create();
-                painted.Texture.KeepPixelsCompact();
-                return painted;
+                try
+                {
+                    var painted = Create();
+                    painted.Texture.KeepPixelsCompact();
+                    return painted;
+                }
+                finally
+                {
+                    Canvas.LetKeptRowsGo();
+                }
             });
     }
 
@@ -69,7 +76,7 @@ public static class CampaignMapArt
         {
             var canvas = new Canvas(w, h);
             paint(canvas);
-            builder.Add(name, canvas, new Vector2(0.5f));
+            builder.Take(name, canvas, new Vector2(0.5f));
         }
         builder.Add(GROUND, MAP_WIDTH, MAP_HEIGHT, PaintGround(GROUND_BAND_ROWS), new Vector2(0.5f));
         Add(FORT, 96, 96, c => Fort(c, sand, sandDark, Color.FromHex("#C0392B")));

@@ -21,6 +21,7 @@ public sealed class PaintedPixelsTests : AppTest
     [InlineData("turning defences", "78f4d87b00535465f50096d8076b813d")]
     [InlineData("every kind at level 1", "0f7786baee21b5ae6f2cefcb2be5ab3e")]
     [InlineData("turning defences' atlases, their canvases' rows used again", "87892248e0ae0818d7c598837a2b981f")]
+    [InlineData("every kind's atlas at levels 1 and 5, the rows lent between widths", "dae9992769fecc456842dd71c9835c56")]
     [InlineData("wall sheet and soft shadows", "e3070b8b01c4805cbe70e6cfd71c3ea0")]
     [InlineData("interface atlases", "ee3f85e46665cf1f3aa68cd3323eb825")]
     [InlineData("unit figures", "563ceb148acc7fdc5f141aaa170b8c42")]
@@ -32,6 +33,8 @@ public sealed class PaintedPixelsTests : AppTest
             "turning defences" => turrets.SelectMany(t => Building(t, 1).Concat(Building(t, 8))),
             "every kind at level 1" => BuildingArt.Names.Order(StringComparer.Ordinal).SelectMany(k => Building(k, 1)),
             "turning defences' atlases, their canvases' rows used again" => turrets.SelectMany(t => new[] { Atlas(t, 1), Atlas(t, 8) }),
+            "every kind's atlas at levels 1 and 5, the rows lent between widths" =>
+                BuildingArt.Names.Order(StringComparer.Ordinal).SelectMany(k => new[] { Atlas(k, 1), Atlas(k, 5) }),
             "wall sheet and soft shadows" => ShadowSheets(),
             "interface atlases" => new[] { Game.Social.Clan.ClanArt.Create(), Game.UI.Village.InfoPopupArt.Create(), Game.UI.Framework.HudArt.Create() }
                 .Select(a => (a.Name, a.Texture.Width, a.Texture.Height, a.Texture.Pixels!)),

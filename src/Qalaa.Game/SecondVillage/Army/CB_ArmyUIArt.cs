@@ -35,7 +35,7 @@ public static class CB_ArmyUIArt
         foreach (var names in new[] { CB_UnitsReference.unitSpriteNames, CB_UnitsReference.unitFullSpriteName, CB_UnitsReference.unitTrainingSpriteName })
             foreach (var (type, name) in names)
                 if (painted.Add(name))
-                    builder.Add(name, TroopFigureArt.Paint(looks.GetValueOrDefault(type, 0)), centre);
+                    builder.Take(name, TroopFigureArt.Paint(looks.GetValueOrDefault(type, 0)), centre);
         return builder.Build("Generated/CB_ArmyUI", 1f);
     }
 }

@@ -34,9 +34,9 @@ public static class CB_VersusArt
     {
         var builder = new AtlasBuilder();
         foreach (var (kind, name) in CB_UnitsReference.unitSpriteNames)
-            builder.Add(name, Portrait(looks[kind % looks.Length], kind), new Vector2(0.5f));
+            builder.Take(name, Portrait(looks[kind % looks.Length], kind), new Vector2(0.5f));
         // The fingertip is the pivot: the hand stands on the spot it points at.
-        builder.Add(TUTORIAL_HAND, Hand(), new Vector2(0.4f, 0.97f));
+        builder.Take(TUTORIAL_HAND, Hand(), new Vector2(0.4f, 0.97f));
         return builder.Build("Generated/CB_VersusUI", 1f);
     }
 

@@ -21,10 +21,10 @@ public static class CB_TutorialFaces
     {
         var builder = new AtlasBuilder();
         var centre = new Vector2(0.5f);
-        builder.Add(CARPENTER_SLEEPING, Carpenter(asleep: true), centre);
-        builder.Add(CARPENTER_NEUTRAL, Carpenter(asleep: false), centre);
-        builder.Add(TEACHER_ALARMED, Teacher(alarmed: true), centre);
-        builder.Add(TEACHER_INSTRUCTIONAL, Teacher(alarmed: false), centre);
+        builder.Take(CARPENTER_SLEEPING, Carpenter(asleep: true), centre);
+        builder.Take(CARPENTER_NEUTRAL, Carpenter(asleep: false), centre);
+        builder.Take(TEACHER_ALARMED, Teacher(alarmed: true), centre);
+        builder.Take(TEACHER_INSTRUCTIONAL, Teacher(alarmed: false), centre);
         return builder.Build("Generated/CB_TutorialFaces", 1f);
     }
 

@@ -34,7 +34,7 @@ public static class CB_UIObjectInfoArt
         {
             var canvas = new Canvas(SIZE, SIZE);
             Face(canvas, top, bottom, rim);
-            builder.Add(name, canvas, new Vector2(0.5f));
+            builder.Take(name, canvas, new Vector2(0.5f));
         }
         Add(FACE, Color.FromHex("#5FA3B0"), Color.FromHex("#2C5B68"), Color.FromHex("#E9D6A2"));
         Add(FACE_PEARL, Color.FromHex("#6CCB8A"), Color.FromHex("#1F6F45"), Color.FromHex("#F4F0E6"));

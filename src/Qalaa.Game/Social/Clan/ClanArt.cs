@@ -35,7 +35,7 @@ public static class ClanArt
         {
             var canvas = new Canvas(SIZE, SIZE);
             Flag(canvas, Color.FromHex(fields[i % fields.Length]), Color.FromHex(marks[i / fields.Length]), i % 3);
-            builder.Add(UIClanContent.flagSpriteName[i], canvas, new Vector2(0.5f));
+            builder.Take(UIClanContent.flagSpriteName[i], canvas, new Vector2(0.5f));
         }
         Add(builder, "MainPanel_Subpanel", c => Panel(c, Color.FromHex("#F1E4C3"), Color.FromHex("#C9B27E")));
         Add(builder, "MainPanel_Subpanel_dark", c => Panel(c, Color.FromHex("#CDBA94"), Color.FromHex("#B09C74")));
@@ -48,7 +48,7 @@ public static class ClanArt
         });
         var ghost = new Canvas(SIZE, SIZE);
         Flag(ghost, Color.FromHex("#9A9A9A80"), Color.FromHex("#DADADA80"), 0);
-        builder.Add("FlagGhost", ghost, new Vector2(0.5f));
+        builder.Take("FlagGhost", ghost, new Vector2(0.5f));
         return builder.Build(ATLAS_NAME, 1f);
     }
 
@@ -56,7 +56,7 @@ public static class ClanArt
     {
         var canvas = new Canvas(SIZE, SIZE);
         paint(canvas);
-        builder.Add(name, canvas, new Vector2(0.5f));
+        builder.Take(name, canvas, new Vector2(0.5f));
     }
 
     // Flat with a soft fall: the panels are stretched far past their size, so no edge is drawn.

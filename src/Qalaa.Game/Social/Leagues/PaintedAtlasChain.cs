@@ -39,7 +39,7 @@ public sealed class PaintedAtlasChain(params Func<Atlas>[] atlases)
         {
             var canvas = new Canvas(size, size);
             draw(canvas);
-            builder.Add(name, canvas, new Vector2(0.5f));
+            builder.Take(name, canvas, new Vector2(0.5f));
         });
         return App.AtlasManager.OnUIPages(builder.Build(atlasName, 1f));
     }

@@ -26,10 +26,10 @@ public static class WarMapArt
         var centre = new Vector2(0.5f);
         for (var level = 1; level <= MAX_LEVEL; level++)
             for (var damage = 0; damage <= 3; damage++)
-                builder.Add(DiwanName(level, damage), Diwan(level, damage), centre);
-        builder.Add(STAR_EMPTY, Star(Color.FromHex("5A4A3A"), Color.FromHex("2A2018")), centre);
-        builder.Add(STAR_FULL, Star(Color.FromHex("F5C518"), Color.FromHex("8A5A00")), centre);
-        builder.Add(RING, Ring(), centre);
+                builder.Take(DiwanName(level, damage), Diwan(level, damage), centre);
+        builder.Take(STAR_EMPTY, Star(Color.FromHex("5A4A3A"), Color.FromHex("2A2018")), centre);
+        builder.Take(STAR_FULL, Star(Color.FromHex("F5C518"), Color.FromHex("8A5A00")), centre);
+        builder.Take(RING, Ring(), centre);
         return builder.Build("Generated/" + SET_NAME, 1f);
     }
 

@@ -57,7 +57,7 @@ internal sealed class PicturesAhead(string atlasName, Action<Action<string, Func
         builder ??= new AtlasBuilder();
         while (unpainted.TryDequeue(out var picture))
         {
-            builder.Add(picture.Name, picture.Paint(), picture.Pivot);
+            builder.Take(picture.Name, picture.Paint(), picture.Pivot);
             if (Stopwatch.GetElapsedTime(started) >= budget)
                 break;
         }

@@ -36,12 +36,12 @@ public static class InfoListArt
     {
         var builder = new AtlasBuilder();
         var centre = new Vector2(0.5f);
-        builder.Add(UIPopupInfo.STAR_ACTIVE, Star(Color.FromHex("F5C518"), Color.FromHex("8A5A00")), centre);
-        builder.Add(UIPopupInfo.STAR_GREY, Star(Color.FromHex("9A9A9A"), Color.FromHex("505050")), centre);
-        builder.Add(LEVEL_BADGE, Badge(), centre);
+        builder.Take(UIPopupInfo.STAR_ACTIVE, Star(Color.FromHex("F5C518"), Color.FromHex("8A5A00")), centre);
+        builder.Take(UIPopupInfo.STAR_GREY, Star(Color.FromHex("9A9A9A"), Color.FromHex("505050")), centre);
+        builder.Take(LEVEL_BADGE, Badge(), centre);
         foreach (var (kind, colour) in spellColours)
             if (SoldierReference.unitSpriteNames.TryGetValue(kind, out var name))
-                builder.Add(name, Flask(colour, SpellReference.IsDarkSpell(kind)), centre);
+                builder.Take(name, Flask(colour, SpellReference.IsDarkSpell(kind)), centre);
         return builder.Build("Generated/InfoLists", 1f);
     }
 

@@ -63,13 +63,13 @@ public static class LayoutPreviewArt
     {
         var builder = new AtlasBuilder();
         var names = new List<string> { DEFAULT_SPRITE };
-        builder.Add(DEFAULT_SPRITE, Diamond(1, new Color(0.8f, 0.75f, 0.6f, 1f), null), new Vector2(0.5f, 0.5f));
+        builder.Take(DEFAULT_SPRITE, Diamond(1, new Color(0.8f, 0.75f, 0.6f, 1f), null), new Vector2(0.5f, 0.5f));
         foreach (var (name, type, tiles) in wanted)
         {
             if (names.Contains(name))
                 continue;
             names.Add(name);
-            builder.Add(name, Paint(name, type, tiles), new Vector2(0.5f, 0.5f));
+            builder.Take(name, Paint(name, type, tiles), new Vector2(0.5f, 0.5f));
         }
         return (builder.Build(ATLAS_NAME, 1f), names);
     }
