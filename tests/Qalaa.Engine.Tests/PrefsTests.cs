@@ -56,27 +56,6 @@ public sealed class PrefsTests : EngineTest
         Assert.False(Prefs.HasKey("b"));
     }
 
-    [Fact]
-    public void A_background_save_lands_and_never_writes_over_a_later_save()
-    {
-        Prefs.SetInt("AndroidNotificationCount", 0);
-        Prefs.SaveInBackground();
-        Prefs.SetInt("AndroidNotificationCount", 4);
-        Prefs.Save();
-        Prefs.SetString("Language", "English");
-        Prefs.SaveInBackground();
-        // A quit's save finds nothing changed, and still makes sure the background write is on disk.
-        Prefs.Save();
-        Reload();
-        Assert.Equal(4, Prefs.GetInt("AndroidNotificationCount"));
-        Assert.Equal("English", Prefs.GetString("Language"));
-        for (var waited = 0; Worker.Running > 0 && waited < 200; waited++)
-            Thread.Sleep(50);
-        Reload();
-        Assert.Equal(4, Prefs.GetInt("AndroidNotificationCount"));
-        Assert.Equal("English", Prefs.GetString("Language"));
-    }
-
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1, 2]")]

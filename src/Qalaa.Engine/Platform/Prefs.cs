@@ -62,64 +62,21 @@ public static class Prefs
         }
     }
 
-    /// <summary>Writes the preferences now if anything changed, or a background write has not landed yet (a quit's save).</summary>
+    /// <summary>Writes the preferences now if anything changed.</summary>
     public static void Save()
-    {
-        Written? waiting;
-        lock (gate)
-            waiting = background;
-        if ((Snapshot() ?? waiting) is { } snapshot)
-            Write(snapshot, false);
-    }
-
-    /// <summary>
-    /// Writes the preferences on a worker if anything changed, as they stand now: the write waits on the disk's sync,
-    /// which a frame should not (a shown village's first save waited 1-9 ms on it). A later save's values are never
-    /// written over by an earlier one's, and a folder gone by then is left gone.
-    /// </summary>
-    public static void SaveInBackground()
-    {
-        if (Snapshot() is not { } snapshot)
-            return;
-        lock (gate)
-            background = snapshot;
-        Worker.Start("preferences write", () => Write(snapshot, true));
-    }
-
-    private sealed record Written(string Path, byte[] Bytes, long Number);
-
-    private static readonly Lock fileGate = new();
-    private static long snapshots, lastWritten;
-    private static Written? background;
-
-    // The values to write as they stand, numbered; none when nothing changed.
-    private static Written? Snapshot()
     {
         lock (gate)
         {
             if (!dirty || values is null)
-                return null;
-            dirty = false;
-            return new Written(FilePath, Serialise(values), ++snapshots);
-        }
-    }
-
-    private static void Write(Written snapshot, bool onlyIntoItsFolder)
-    {
-        lock (fileGate)
-        {
-            if (snapshot.Number <= lastWritten || (onlyIntoItsFolder && !Directory.Exists(System.IO.Path.GetDirectoryName(snapshot.Path))))
                 return;
             try
             {
-                DataFolder.WriteAtomically(snapshot.Path, snapshot.Bytes);
-                lastWritten = snapshot.Number;
+                DataFolder.WriteAtomically(FilePath, Serialise(values));
+                dirty = false;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                Log.Exception(exception, $"saving preferences to {snapshot.Path}");
-                lock (gate)
-                    dirty = true;
+                Log.Exception(exception, $"saving preferences to {FilePath}");
             }
         }
     }

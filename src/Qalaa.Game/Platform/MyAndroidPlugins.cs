@@ -84,11 +84,10 @@ public static class MyAndroidPlugins
     /// <summary>Cancels the notifications of the last scheduling, by the count it stored: ids 0 to count - 1.</summary>
     public static void CancelAllLocalNotifications()
     {
-        // Called by every save of a shown village: the preferences' write goes to a worker.
         if (!Prefs.HasKey(PP_KEY_NOTIFICATION_COUNT))
         {
             Prefs.SetInt(PP_KEY_NOTIFICATION_COUNT, 0);
-            Prefs.SaveInBackground();
+            Prefs.Save();
             Log.Info("+++++++ PP_KEY_NOTIFICATION_COUNT is not exist ++++++++++++");
             return;
         }
@@ -102,7 +101,7 @@ public static class MyAndroidPlugins
             CancelNotification(id);
         }
         Prefs.SetInt(PP_KEY_NOTIFICATION_COUNT, 0);
-        Prefs.SaveInBackground();
+        Prefs.Save();
     }
 
     /// <summary>Takes the shown notifications off the screen.</summary>
