@@ -103,7 +103,7 @@ public partial class ObjectManager
 
     /// <summary>
     /// Reads, matches and compares the records there are as the change form does, and makes the node kinds the special
-    /// data is made of, writing for no one: the first save's frame waited on the JIT for them (6-9 ms), as they are the
+    /// data is made of, writing for no one: the first save's frame waited on the JIT for them (6-20 ms), as they are the
     /// framework's generic code over our types and the serializer's first use of an int and a flag in a node, which no
     /// precompiled image of ours holds and a first start has no record of. Changes nothing a save sends.
     /// </summary>
@@ -116,6 +116,7 @@ public partial class ObjectManager
         var matches = MatchFresh();
         using var writer = new Utf8JsonWriter(Stream.Null);
         writer.WriteStartArray();
+        // Read as both the old and the fresh records, they all match; each call the change form makes is made all the same.
         for (var i = 0; i < freshTexts.Count; i++)
             if (matches[i] < 0 || oldTexts.IsChanged(matches[i], freshTexts, i) || oldTexts.IsLeft(i))
                 writer.WriteRawValue(freshTexts.Text(i), skipInputValidation: true);
