@@ -11,16 +11,16 @@ namespace Qalaa.Game.Village.Map;
 public sealed class RecordTexts
 {
     // A value's place in the text; a start of -1 for an entry the record does not have.
-    private readonly record struct Part(int Start, int Length)
+    private readonly record struct Extent(int Start, int Length)
     {
-        public static readonly Part None = new(-1, 0);
+        public static readonly Extent None = new(-1, 0);
 
         public bool Present => Start >= 0;
     }
 
     private struct Record
     {
-        public Part Whole, Id, Kind, Tiles, Special, Destroyed;
+        public Extent Whole, Id, Kind, Tiles, Special, Destroyed;
         public int NextInBucket;
         public bool Taken;
     }
@@ -44,16 +44,16 @@ public sealed class RecordTexts
                 Grow();
             ref var record = ref records[Count++];
             var start = (int)reader.TokenStartIndex;
-            record = new Record { Id = Part.None, Kind = Part.None, Tiles = Part.None, Special = Part.None, Destroyed = Part.None };
+            record = new Record { Id = Extent.None, Kind = Extent.None, Tiles = Extent.None, Special = Extent.None, Destroyed = Extent.None };
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                ref var part = ref Place(ref record, ref reader);
+                ref var extent = ref Place(ref record, ref reader);
                 reader.Read();
                 var from = (int)reader.TokenStartIndex;
                 reader.Skip();
-                part = new Part(from, (int)reader.BytesConsumed - from);
+                extent = new Extent(from, (int)reader.BytesConsumed - from);
             }
-            record.Whole = new Part(start, (int)reader.BytesConsumed - start);
+            record.Whole = new Extent(start, (int)reader.BytesConsumed - start);
         }
         Index();
     }
@@ -96,7 +96,7 @@ public sealed class RecordTexts
         return !old.Destroyed.Present || !fresh.Destroyed.Present || !Span(old.Destroyed).SequenceEqual(other.Span(fresh.Destroyed));
     }
 
-    private static ref Part Place(ref Record record, ref Utf8JsonReader reader)
+    private static ref Extent Place(ref Record record, ref Utf8JsonReader reader)
     {
         if (reader.ValueTextEquals("uId"u8))
             return ref record.Id;
@@ -147,7 +147,7 @@ public sealed class RecordTexts
     }
 
     // An entry's text, "null" for one the record lacks, as a missing node's was.
-    private ReadOnlySpan<byte> Value(Part part) => part.Present ? Span(part) : "null"u8;
+    private ReadOnlySpan<byte> Value(Extent extent) => extent.Present ? Span(extent) : "null"u8;
 
-    private ReadOnlySpan<byte> Span(Part part) => text.AsSpan(part.Start, part.Length);
+    private ReadOnlySpan<byte> Span(Extent extent) => text.AsSpan(extent.Start, extent.Length);
 }
