@@ -53,6 +53,50 @@ public sealed class FrameSourcesTests : EngineTest
         Assert.DoesNotContain(lines, l => l.StartsWith("stat alloc_source_collector.", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_slowest_frame_of_a_tag_is_named_with_what_ran_in_it_and_its_bytes_among_the_figures()
+    {
+        var sources = new FrameSources();
+        var stats = new FrameStats();
+        Engine.Stats = stats;
+        Engine.Sources = sources;
+        var tagged = new GameObject("Tagged").AddComponent<TagAndStall>();
+        var stall = new GameObject("Stall").AddComponent<StallOnce>();
+        stall.stallNow = true;
+        Engine.Step(1 / 60.0);
+        stall.stallNow = false;
+        foreach (var stallMs in new[] { 5, 40, 10 })
+        {
+            tagged.stallMs = stallMs;
+            Engine.Step(1 / 60.0);
+        }
+
+        var lines = sources.Lines().ToList();
+        const string OWNER = nameof(FrameSourcesTests) + "+";
+        Assert.Contains("stat probe_frame_at 3 frame", lines);
+        Assert.StartsWith($"stat probe_frame_source_{OWNER}{nameof(TagAndStall)}.Update ",
+            lines.First(l => l.StartsWith("stat probe_frame_source_", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Contains($"stat probe_frame_source_{OWNER}{nameof(TagAndStall)}.Update_bytes 4024 bytes", lines);
+        // The frame stalled by another behaviour is the longest, and not the tag's.
+        Assert.Contains("stat longest_frame_at 1 frame", lines);
+        Assert.Contains(stats.Lines(0), l => l.StartsWith("stat probe_allocated_max ", StringComparison.Ordinal) && long.Parse(l.Split(' ')[2]) >= 4024);
+    }
+
+    private sealed class TagAndStall : Behaviour
+    {
+        public int stallMs;
+        public object? kept;
+
+        protected override void Update()
+        {
+            if (stallMs == 0)
+                return;
+            GameEngine.Current.Stats!.Tag("probe");
+            kept = new byte[4000];
+            Thread.Sleep(stallMs);
+        }
+    }
+
     private sealed class CollectOnce : Behaviour
     {
         public int generation = -1;

@@ -19,7 +19,7 @@ public sealed class FrameStats
     private readonly List<double> engineMs = new(4096);
     private readonly List<double> scriptsMs = new(4096);
     private readonly List<double> driverMs = new(4096);
-    private readonly SortedDictionary<string, List<double>> tagged = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, List<(double Work, double Bytes)>> tagged = new(StringComparer.Ordinal);
     private readonly List<string> frameTags = [];
     private long lastStart;
 
@@ -32,6 +32,9 @@ public sealed class FrameStats
         if (!frameTags.Contains(name))
             frameTags.Add(name);
     }
+
+    /// <summary>The names the frame under way was tagged with so far.</summary>
+    internal IReadOnlyList<string> FrameTags => frameTags;
 
     internal void Record(long startTicks, long endTicks, in WorkSplit split, in DrawCounts draws, long allocatedBytes)
     {
@@ -48,7 +51,7 @@ public sealed class FrameStats
         {
             if (!tagged.TryGetValue(tag, out var list))
                 tagged[tag] = list = [];
-            list.Add(work);
+            list.Add((work, allocatedBytes));
         }
         frameTags.Clear();
         drawCalls.Add(draws.DrawCalls);
@@ -89,7 +92,7 @@ public sealed class FrameStats
         foreach (var (tag, values) in tagged)
         {
             yield return Line(tag + "_frames", values.Count, "count");
-            yield return Line(tag + "_max", values.Max(), "ms");
+            yield return Line(tag + "_max", values.Max(static v => v.Work), "ms");
         }
         // How many frames stalled past the budget of a tenth of a second, and which came first.
         yield return Line("frames_over_100ms", workMs.Count(static ms => ms > 100), "count");
@@ -101,6 +104,9 @@ public sealed class FrameStats
         // The frame that sent the most draw calls, beside the median: a budget holds for every frame.
         yield return Line("draw_calls_p95", Percentile(drawCalls, 0.95), "calls");
         yield return Line("draw_calls_max", drawCalls.Count == 0 ? 0 : drawCalls.Max(), "calls");
+        // The most a tagged frame allocated on the frames' thread.
+        foreach (var (tag, values) in tagged)
+            yield return Line(tag + "_allocated_max", values.Max(static v => v.Bytes), "bytes");
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>

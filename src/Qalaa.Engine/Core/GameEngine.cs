@@ -100,8 +100,10 @@ public sealed class GameEngine
         var ended = System.Diagnostics.Stopwatch.GetTimestamp();
         var draws = new FrameStats.DrawCounts(counting.Submitted, counting.DrawCalls, counting.TextureChanges, counting.Quads);
         var split = new FrameStats.WorkSplit(counting.PresentTicks, scriptTicks, counting.DriverTicks);
-        stats.Record(started, ended, split, draws, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-        World.Sources?.EndFrame(ended - started - counting.PresentTicks);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        // Before the figures take the frame's tags.
+        World.Sources?.EndFrame(ended - started - counting.PresentTicks, stats.FrameTags);
+        stats.Record(started, ended, split, draws, allocated);
     }
 
     private void RunFrame(double deltaSeconds, IRenderer renderer)

@@ -1,4 +1,5 @@
 using Qalaa.Game.Story;
+using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Walls;
 using Qalaa.Game.SecondVillage.UI;
@@ -74,6 +75,9 @@ public sealed partial class GameScreen
 
     private System.Collections.IEnumerator BecomeReadyNextFrame()
     {
+        yield return null;
+        // The first save's code compiled in a frame of its own, still under the loading panel.
+        ObjectManager.WriteChangesAhead();
         yield return null;
         GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         SetState((int)State.STATE_READY);

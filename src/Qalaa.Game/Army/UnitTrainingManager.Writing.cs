@@ -23,6 +23,15 @@ public sealed partial class UnitTrainingManager
         ScheduleArmyReadyNotice();
     }
 
+    /// <summary>The text of <see cref="Save"/>, with the same notice: the incremental save carries it.</summary>
+    public static void WriteRecord(Utf8JsonWriter writer)
+    {
+        Span<int> hitPoints = stackalloc int[heroes.Length];
+        for (var i = 0; i < heroes.Length; i++)
+            hitPoints[i] = ReadHitPoints(heroes[i]);
+        WriteArmy(writer, hitPoints);
+    }
+
     /// <summary>The text of <see cref="SaveUsedClanUnit"/>.</summary>
     public static void WriteUsedClanUnits(Utf8JsonWriter writer)
     {

@@ -39,10 +39,17 @@ public partial class GameData
         }
         writer.WritePropertyName("clanUnits");
         ClanCastle.WriteClanRecord(writer);
-        var units = UnitTrainingManager.Save();
-        if (!changesOnly)
+        if (changesOnly)
+        {
+            writer.WritePropertyName("Units");
+            UnitTrainingManager.WriteRecord(writer);
+        }
+        else
+        {
+            var units = UnitTrainingManager.Save();
             pauseData = new JsonObject { ["Units"] = units };
-        Write(writer, "Units", units);
+            Write(writer, "Units", units);
+        }
         Write(writer, "Campaigns", CampaignManager.Save());
         writer.WriteString("ObstacleRespawn", ObstacleManager.Save());
         writer.WriteString("BOPRespawn", ObstacleManager.SaveBOPTime());

@@ -263,13 +263,13 @@ public sealed partial class SFSConnector
     private static DataObject StartStateBody(JsonSectionStore store, ArraySegment<byte> state, bool mainVillage)
     {
         var body = Header(SAVE, "");
-        body.PutBytes("finishedAchievements", Section(store, UIAchievements.SaveFinishedAchievements()));
+        body.PutBytes("finishedAchievements", Section(store, UIAchievements.WriteFinishedAchievements));
         if (mainVillage)
             body.PutBool("isFirstPlay", true);
         body.PutBytes("gameState", state)
             .PutString("username", AccountManager.username)
             .PutString("market", ServerConfig.Instance?.market ?? "")
-            .PutBytes("achievements", Section(store, UIAchievements.SaveAchievements()))
+            .PutBytes("achievements", Section(store, UIAchievements.WriteAchievements))
             .PutBytes("removedObstacles", Json(mainVillage ? Obstacle.SaveRemovedObstacles() : CB_Obstacles.SaveRemovedObstacles()));
         return body;
     }

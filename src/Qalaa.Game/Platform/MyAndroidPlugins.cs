@@ -86,8 +86,9 @@ public static class MyAndroidPlugins
     {
         if (!Prefs.HasKey(PP_KEY_NOTIFICATION_COUNT))
         {
+            // A count of none reads as one missing, so it goes to disk with the preferences' next write (a pause, a
+            // quit): a write here synced the file in a first start's first save, 1-9 ms of its frame.
             Prefs.SetInt(PP_KEY_NOTIFICATION_COUNT, 0);
-            Prefs.Save();
             Log.Info("+++++++ PP_KEY_NOTIFICATION_COUNT is not exist ++++++++++++");
             return;
         }

@@ -19,6 +19,20 @@ public sealed class RecordMatcherTests
         var took = Records(fresh).Select(r => matcher.Take(r) is { } match ? records.IndexOf(match).ToString() : "-");
         Assert.Equal(taken, string.Join(' ', took));
         Assert.Equal(left, string.Join(' ', matcher.Left().Select(r => records.IndexOf(r))));
+
+        // The records' texts match the same way.
+        var (oldTexts, freshTexts) = (Texts(records), Texts(Records(fresh)));
+        var tookByText = Enumerable.Range(0, freshTexts.Count).Select(i => oldTexts.Take(freshTexts, i) is var at and >= 0 ? at.ToString() : "-");
+        Assert.Equal(taken, string.Join(' ', tookByText));
+        Assert.Equal(left, string.Join(' ', Enumerable.Range(0, oldTexts.Count).Where(oldTexts.IsLeft)));
+    }
+
+    /// <summary>The records as one array's text, as a save writes them, read.</summary>
+    public static RecordTexts Texts(IEnumerable<JsonObject> records)
+    {
+        var texts = new RecordTexts();
+        texts.Read(new ArraySegment<byte>(System.Text.Encoding.UTF8.GetBytes(new JsonArray([.. records.Select(r => r.DeepClone())]).ToJsonString())));
+        return texts;
     }
 
     private static List<JsonObject> Records(string text) =>

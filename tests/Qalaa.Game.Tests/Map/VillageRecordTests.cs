@@ -251,6 +251,9 @@ public sealed class VillageRecordTests : MapEngineTest
             return record;
         }
         Assert.Equal(changed, ObjectManager.IsBuildingChanged(Make(oldTi, oldSd, oldD), Make(newTi, newSd, newD)));
+        // The records' texts are compared by the same rules.
+        var (old, fresh) = (RecordMatcherTests.Texts([Make(oldTi, oldSd, oldD)]), RecordMatcherTests.Texts([Make(newTi, newSd, newD)]));
+        Assert.Equal(changed, old.IsChanged(0, fresh, 0));
     }
 
     [Fact]

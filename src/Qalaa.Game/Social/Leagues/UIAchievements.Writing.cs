@@ -12,4 +12,17 @@ public sealed partial class UIAchievements
             achievement.Write(writer);
         writer.WriteEndArray();
     }
+
+    /// <summary>The text of <see cref="SaveFinishedAchievements"/>, taking the claims as being sent the same way.</summary>
+    public static void WriteFinishedAchievements(Utf8JsonWriter writer)
+    {
+        cloneFinishedAchievements = [];
+        writer.WriteStartArray();
+        foreach (var achievement in finishedAchievements)
+        {
+            cloneFinishedAchievements.Add(achievement);
+            achievement.Write(writer);
+        }
+        writer.WriteEndArray();
+    }
 }

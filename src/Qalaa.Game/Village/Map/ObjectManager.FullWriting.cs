@@ -11,8 +11,9 @@ namespace Qalaa.Game.Village.Map;
 /// </summary>
 public partial class ObjectManager
 {
-    // The last full save's records as it wrote them, one JSON array; read into nodes at most once.
-    private static readonly JsonSectionStore writtenRecords = new(64 * 1024);
+    // The last save's records as it wrote them, one JSON array; read into nodes at most once. The change form writes
+    // the fresh records into the spare buffer while it reads the last ones, then the two change places.
+    private static JsonSectionStore writtenRecords = new(64 * 1024), spareRecords = new(64 * 1024);
     private static ArraySegment<byte> writtenText;
     private static List<JsonObject>? writtenParsed;
     private static List<JsonObject> loadedRecords = [], homeRecords = [];

@@ -64,53 +64,6 @@ public partial class ObjectManager
         return JsonNode.Parse(text.WrittenSpan)!.AsObject();
     }
 
-    /// <summary>
-    /// The text of <see cref="SaveChanges"/>, written straight into the writer: the records are written from the nodes
-    /// the objects give, with no copy of each in the form's own lists, and the wall grid from its cells (a first save
-    /// after a load reports every record changed, and the form's nodes were some 300 KB of its frame's 535).
-    /// </summary>
-    public static void WriteChanges(Utf8JsonWriter writer)
-    {
-        Log.Info("SAVE -- SaveChangesOnly");
-        writer.WriteStartObject();
-        if (!IsHomeVillage || !IsBuilt)
-        {
-            WriteRecords(writer, "rbs", []);
-            WriteRecords(writer, "cbs", []);
-            WriteRecords(writer, "abs", []);
-            writer.WriteString("ver", BuildNumber());
-            writer.WriteBoolean("fuid", AccountManager.isFixedUID);
-            writer.WriteEndObject();
-            return;
-        }
-        var fresh = new List<JsonObject>();
-        var changed = new List<JsonObject>();
-        var added = new List<JsonObject>();
-        var strength = 0;
-        var old = new RecordMatcher(homeLoadedData);
-        foreach (var obj in SavedObjects())
-        {
-            var record = obj.Save();
-            fresh.Add(record);
-            strength += obj.GetStrengthForWar();
-            if (old.Take(record) is not { } match)
-                added.Add(record);
-            else if (IsBuildingChanged(match, record))
-                changed.Add(record);
-        }
-        WriteRecords(writer, "rbs", old.Left());
-        WriteRecords(writer, "cbs", changed);
-        WriteRecords(writer, "abs", added);
-        writer.WritePropertyName("wallReferences");
-        WallManager.WriteReferences(writer);
-        writer.WriteString("ver", BuildNumber());
-        writer.WriteBoolean("fuid", AccountManager.isFixedUID);
-        writer.WriteNumber("strength", strength);
-        writer.WriteEndObject();
-        homeLoadedData = fresh;
-        loadedData = fresh;
-    }
-
     private static void WriteRecords(Utf8JsonWriter writer, string name, IEnumerable<JsonObject> records)
     {
         writer.WriteStartArray(name);
