@@ -74,7 +74,10 @@ internal static class ServerLoadRun
 
             var (loads, saves) = (new List<long>[clients], new List<long>[clients]);
             var failures = 0;
-            var stopAt = Stopwatch.GetTimestamp() + (long)seconds * Stopwatch.Frequency;
+            // Every client waits at the gate until all are started: with the first ones already sending, starting the rest
+            // took the whole run on a loaded machine, and the run's clock began at its end.
+            using var gate = new ManualResetEventSlim();
+            var stopAt = 0L;
             var threads = new Thread[clients];
             for (var c = 0; c < clients; c++)
             {
@@ -82,6 +85,7 @@ internal static class ServerLoadRun
                 threads[n] = new Thread(() =>
                 {
                     (loads[n], saves[n]) = (new List<long>(4096), new List<long>(4096));
+                    gate.Wait();
                     try
                     {
                         Drive(idle[n], loads[n], saves[n], stopAt, mix, stateKb * 1024);
@@ -94,8 +98,10 @@ internal static class ServerLoadRun
                 }, 256 * 1024);
                 threads[n].Start();
             }
-            var clock = Stopwatch.StartNew();
             var cpuBefore = server.TotalProcessorTime;
+            stopAt = Stopwatch.GetTimestamp() + (long)seconds * Stopwatch.Frequency;
+            var clock = Stopwatch.StartNew();
+            gate.Set();
             foreach (var thread in threads)
                 thread.Join();
             clock.Stop();
