@@ -72,19 +72,23 @@ internal static class ServerLoadRun
             var idleAfter = Rss(server);
             Console.WriteLine($"{idle.Count} idle logged-in connections: server RSS {idleAfter / 1024} MB ({(idleAfter - idleBefore) / 1024} MB more, {(idleAfter - idleBefore) * 1024 / Math.Max(1, idle.Count)} bytes each)");
 
-            var latencies = new List<long>[clients];
+            var (loads, saves) = (new List<long>[clients], new List<long>[clients]);
             var failures = 0;
-            var stopAt = Stopwatch.GetTimestamp() + (long)seconds * Stopwatch.Frequency;
+            // Every client waits at the gate until all are started: with the first ones already sending, starting the rest
+            // took the whole run on a loaded machine, and the run's clock began at its end.
+            using var gate = new ManualResetEventSlim();
+            var stopAt = 0L;
             var threads = new Thread[clients];
             for (var c = 0; c < clients; c++)
             {
                 var n = c;
                 threads[n] = new Thread(() =>
                 {
-                    var mine = latencies[n] = new List<long>(4096);
+                    (loads[n], saves[n]) = (new List<long>(4096), new List<long>(4096));
+                    gate.Wait();
                     try
                     {
-                        Drive(idle[n], mine, stopAt, mix, stateKb * 1024);
+                        Drive(idle[n], loads[n], saves[n], stopAt, mix, stateKb * 1024);
                     }
                     catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
                     {
@@ -94,17 +98,23 @@ internal static class ServerLoadRun
                 }, 256 * 1024);
                 threads[n].Start();
             }
-            var clock = Stopwatch.StartNew();
             var cpuBefore = server.TotalProcessorTime;
+            stopAt = Stopwatch.GetTimestamp() + (long)seconds * Stopwatch.Frequency;
+            var clock = Stopwatch.StartNew();
+            gate.Set();
             foreach (var thread in threads)
                 thread.Join();
             clock.Stop();
             var cpu = server.TotalProcessorTime - cpuBefore;
-            var all = latencies.SelectMany(l => l).Order().ToArray();
-            double Ms(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(all.Length * q))] * 1000.0 / Stopwatch.Frequency;
+            var all = loads.Concat(saves).SelectMany(l => l).Order().ToArray();
             Console.WriteLine($"{clients} clients, {(mix == "both" ? "LOAD and SAVE in turn" : mix.ToUpperInvariant() + " only")}, {stateKb} KB state: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, "
-                + $"p50 {Ms(0.5):F1} ms, p99 {Ms(0.99):F1} ms, max {Ms(1):F1} ms, {failures} clients failed; server RSS {Rss(server) / 1024} MB; "
+                + $"p50 {Ms(all, 0.5):F1} ms, p99 {Ms(all, 0.99):F1} ms, max {Ms(all, 1):F1} ms, {failures} clients failed; server RSS {Rss(server) / 1024} MB; "
                 + $"the server's processors {cpu.TotalMilliseconds / Math.Max(1, all.Length):F2} ms a request");
+            if (mix == "both")
+            {
+                var (loaded, saved) = (loads.SelectMany(l => l).Order().ToArray(), saves.SelectMany(l => l).Order().ToArray());
+                Console.WriteLine($"  LOAD p50 {Ms(loaded, 0.5):F1} ms, p99 {Ms(loaded, 0.99):F1} ms; SAVE p50 {Ms(saved, 0.5):F1} ms, p99 {Ms(saved, 0.99):F1} ms");
+            }
             foreach (var raw in idle)
                 raw.Dispose();
             if (mix == "save")
@@ -153,7 +163,9 @@ internal static class ServerLoadRun
         return count / clock.Elapsed.TotalSeconds;
     }
 
-    private static void Drive(LoadClient raw, List<long> latencies, long stopAt, string mix, int stateBytes)
+    private static double Ms(long[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))] * 1000.0 / Stopwatch.Frequency;
+
+    private static void Drive(LoadClient raw, List<long> loads, List<long> saves, long stopAt, string mix, int stateBytes)
     {
         var state = BenchData.StarterState(stateBytes, raw.UserId);
         var save = BenchData.SaveBody(raw.UserId, state, 0).PutString("token", raw.Token);
@@ -167,7 +179,7 @@ internal static class ServerLoadRun
             body.PutLong("timeStamp", ++stamp);
             var start = Stopwatch.GetTimestamp();
             var answer = raw.Request(body);
-            latencies.Add(Stopwatch.GetTimestamp() - start);
+            (body == load ? loads : saves).Add(Stopwatch.GetTimestamp() - start);
             if (answer.GetInt("errorCode") != 0)
                 throw new InvalidOperationException($"command {body.GetInt("commandId")} answered {answer.GetInt("errorCode")}");
         }

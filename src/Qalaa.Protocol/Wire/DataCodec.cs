@@ -320,7 +320,7 @@ public static class DataCodec
             for (var i = 0; i < count; i++)
             {
                 var at = position;
-                var key = ReadText(limits.MaxKeyBytes, "key");
+                var key = ReadText(limits.MaxKeyBytes, "key", isKey: true);
                 if (obj.ContainsKey(key))
                     throw new ProtocolException($"duplicate key \"{key}\" at offset {at}");
                 obj.Put(key, ReadValue(depth));
@@ -378,13 +378,13 @@ public static class DataCodec
             }
         }
 
-        private string ReadText(int max, string what)
+        private string ReadText(int max, string what, bool isKey = false)
         {
             var at = position;
             var length = ReadLength(max, what);
             try
             {
-                return strictUtf8.GetString(Take(length));
+                return isKey ? DecodedKeys.Of(Take(length), strictUtf8) : strictUtf8.GetString(Take(length));
             }
             catch (DecoderFallbackException e)
             {

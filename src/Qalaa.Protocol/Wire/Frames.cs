@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Qalaa.Protocol.Wire;
 
@@ -61,7 +62,7 @@ public static class Frames
     /// </summary>
     public static async ValueTask<byte[]?> ReadAsync(Stream stream, CodecLimits limits, CancellationToken cancel)
     {
-        var length = await ReadHeaderAsync(stream, limits, cancel).ConfigureAwait(false);
+        var length = await ReadHeaderAsync(stream, new byte[HEADER_BYTES], limits, cancel).ConfigureAwait(false);
         if (length < 0)
             return null;
         var payload = new byte[length];
@@ -74,12 +75,18 @@ public static class Frames
     /// with <see cref="ArrayPool{T}.Return"/> once the payload is decoded. Null when the stream ends between frames.
     /// </summary>
     public static ValueTask<(byte[] Buffer, int Length)?> ReadPooledAsync(Stream stream, CodecLimits limits, CancellationToken cancel) =>
-        ReadPooledAsync(stream, limits, null, cancel);
+        ReadPooledAsync(stream, new byte[HEADER_BYTES], limits, null, cancel);
 
-    /// <summary>As above, calling <paramref name="headerRead"/> once the header is in, so a reader can time the rest of the frame.</summary>
-    public static async ValueTask<(byte[] Buffer, int Length)?> ReadPooledAsync(Stream stream, CodecLimits limits, Action? headerRead, CancellationToken cancel)
+    /// <summary>
+    /// As above, reading the header into the reader's own <paramref name="header"/> of <see cref="HEADER_BYTES"/>, and
+    /// calling <paramref name="headerRead"/> once it is in, so a reader can time the rest of the frame. The reads that
+    /// wait for the socket keep their state in pooled boxes: a link reads a frame after another all its life.
+    /// </summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    public static async ValueTask<(byte[] Buffer, int Length)?> ReadPooledAsync(Stream stream, Memory<byte> header, CodecLimits limits, Action? headerRead,
+        CancellationToken cancel)
     {
-        var length = await ReadHeaderAsync(stream, limits, cancel).ConfigureAwait(false);
+        var length = await ReadHeaderAsync(stream, header, limits, cancel).ConfigureAwait(false);
         if (length < 0)
             return null;
         headerRead?.Invoke();
@@ -96,15 +103,16 @@ public static class Frames
         return (buffer, length);
     }
 
-    private static async ValueTask<int> ReadHeaderAsync(Stream stream, CodecLimits limits, CancellationToken cancel)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private static async ValueTask<int> ReadHeaderAsync(Stream stream, Memory<byte> header, CodecLimits limits, CancellationToken cancel)
     {
-        var header = new byte[HEADER_BYTES];
+        header = header[..HEADER_BYTES];
         var got = await ReadUpToAsync(stream, header, cancel).ConfigureAwait(false);
         if (got == 0)
             return -1;
         if (got < HEADER_BYTES)
             throw new ProtocolException($"stream ended inside a frame header ({got} of {HEADER_BYTES} bytes)");
-        var length = BinaryPrimitives.ReadUInt32LittleEndian(header);
+        var length = BinaryPrimitives.ReadUInt32LittleEndian(header.Span);
         if (length == 0)
             throw new ProtocolException("empty frame");
         if (length > (uint)limits.MaxFrameBytes)
@@ -112,6 +120,7 @@ public static class Frames
         return (int)length;
     }
 
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
     private static async ValueTask ReadPayloadAsync(Stream stream, Memory<byte> payload, CancellationToken cancel)
     {
         var got = await ReadUpToAsync(stream, payload, cancel).ConfigureAwait(false);
@@ -119,6 +128,7 @@ public static class Frames
             throw new ProtocolException($"stream ended inside a frame ({got} of {payload.Length} bytes)");
     }
 
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     private static async ValueTask<int> ReadUpToAsync(Stream stream, Memory<byte> buffer, CancellationToken cancel)
     {
         var total = 0;

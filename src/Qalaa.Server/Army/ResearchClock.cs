@@ -12,8 +12,7 @@ public static class ResearchClock
         var finished = new List<(int, int)>();
         foreach (var research in LabResearch.In(state))
         {
-            if (!research.Runs || research.End > now || !ResearchTable.IsResearchable(research.Type)
-                || ResearchTable.Get(research.Type, research.Level) is null)
+            if (!IsDue(research, now))
                 continue;
             var levels = Levels(state);
             if (LabResearch.UnitLevel(state, research.Type) + 1 == research.Level)
@@ -23,6 +22,12 @@ public static class ResearchClock
         }
         return finished;
     }
+
+    /// <summary>Whether <see cref="CatchUp"/> would finish any research of the state, read as a document.</summary>
+    public static bool AnyDue(JsonElement state, DateTimeOffset now) => LabResearch.In(state).Exists(research => IsDue(research, now));
+
+    private static bool IsDue(LabResearch research, DateTimeOffset now) =>
+        research.Runs && research.End <= now && ResearchTable.IsResearchable(research.Type) && ResearchTable.Get(research.Type, research.Level) is not null;
 
     private static JsonArray Levels(JsonObject state)
     {

@@ -14,7 +14,13 @@ public static class TrainingClock
     public const int BOOST_FACTOR = 4;
 
     /// <summary>Advances the "Train" section of the state in place; false when it has none or nothing to do.</summary>
-    public static bool CatchUp(JsonObject state, DateTimeOffset now, ArmyRules rules)
+    public static bool CatchUp(JsonObject state, DateTimeOffset now, ArmyRules rules) => CatchUp(state, new ArmyView(state, rules), now, rules);
+
+    /// <summary>
+    /// As <see cref="CatchUp(JsonObject, DateTimeOffset, ArmyRules)"/> with the army already viewed, as the state stood
+    /// before it: a view read off the stored document leaves the village's records unmade as nodes.
+    /// </summary>
+    public static bool CatchUp(JsonObject state, ArmyView view, DateTimeOffset now, ArmyRules rules)
     {
         if (state["Train"] is not JsonObject train)
             return false;
@@ -23,7 +29,6 @@ public static class TrainingClock
         if (saved is not { } at)
             return true;
         var absence = Math.Max(0L, (long)(now - at).TotalMilliseconds);
-        var view = new ArmyView(state, rules);
         var counts = view.Counts;
         var (troopTime, troopBoost) = Split(absence, ArmyView.Int(train["ebo"]));
         var (spellTime, spellBoost) = Split(absence, train.ContainsKey("sebo") ? ArmyView.Int(train["sebo"]) : 0);

@@ -17,7 +17,10 @@ public sealed class ClientConnection
     private readonly CodecLimits limits;
     private readonly int sendBudget;
     private readonly ILogger logger;
-    private readonly Channel<byte[]> outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    // Frames in buffers of the shared pool, handed back once written; one left queued at a close is left to the collector.
+    private readonly Channel<(byte[] Buffer, int Length)> outgoing =
+        Channel.CreateUnbounded<(byte[] Buffer, int Length)>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly byte[] header = new byte[Frames.HEADER_BYTES];
     private readonly CancellationTokenSource cancel = new();
     private readonly long openedAt = Environment.TickCount64;
     private long lastFrameAt = Environment.TickCount64;
@@ -66,10 +69,10 @@ public sealed class ClientConnection
     {
         if (IsClosed)
             return true;
-        byte[] frame;
+        (byte[] Buffer, int Length) frame;
         try
         {
-            frame = Frames.Build(envelope, limits);
+            frame = Frames.BuildPooled(envelope, limits);
         }
         catch (ProtocolException e)
         {
@@ -79,12 +82,16 @@ public sealed class ClientConnection
         // A client that does not read would have the server hold its answers without end.
         if (Interlocked.Add(ref queuedBytes, frame.Length) > sendBudget)
         {
+            ArrayPool<byte>.Shared.Return(frame.Buffer);
             logger.SendBudgetExceeded(Id, Remote, sendBudget);
             Close();
             return true;
         }
         if (!outgoing.Writer.TryWrite(frame))
+        {
+            ArrayPool<byte>.Shared.Return(frame.Buffer);
             Interlocked.Add(ref queuedBytes, -frame.Length);
+        }
         return true;
     }
 
@@ -125,7 +132,7 @@ public sealed class ClientConnection
         {
             while (!IsClosed)
             {
-                var frame = await Frames.ReadPooledAsync(stream, limits, headerRead, cancel.Token).ConfigureAwait(false);
+                var frame = await Frames.ReadPooledAsync(stream, header, limits, headerRead, cancel.Token).ConfigureAwait(false);
                 if (frame == null)
                     break;
                 Interlocked.Exchange(ref frameStartedAt, 0);
@@ -164,10 +171,11 @@ public sealed class ClientConnection
     {
         try
         {
-            await foreach (var frame in outgoing.Reader.ReadAllAsync(cancel.Token).ConfigureAwait(false))
+            await foreach (var (buffer, length) in outgoing.Reader.ReadAllAsync(cancel.Token).ConfigureAwait(false))
             {
-                await stream.WriteAsync(frame, cancel.Token).ConfigureAwait(false);
-                Interlocked.Add(ref queuedBytes, -frame.Length);
+                await stream.WriteAsync(buffer.AsMemory(0, length), cancel.Token).ConfigureAwait(false);
+                ArrayPool<byte>.Shared.Return(buffer);
+                Interlocked.Add(ref queuedBytes, -length);
             }
             if (IsClosed)
                 return;

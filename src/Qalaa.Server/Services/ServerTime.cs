@@ -5,5 +5,18 @@ public static class ServerTime
 {
     public const string FORMAT = "yyyy/MM/dd HH:mm:ss";
 
-    public static string Format(DateTimeOffset time) => time.UtcDateTime.ToString(FORMAT, CultureInfo.InvariantCulture);
+    // Every answer carries the server's time: the text of the second last formatted is kept for the answers after it.
+    private static Formatted? last;
+
+    public static string Format(DateTimeOffset time)
+    {
+        var second = time.UtcTicks / TimeSpan.TicksPerSecond;
+        if (last is { } kept && kept.Second == second)
+            return kept.Text;
+        var text = time.UtcDateTime.ToString(FORMAT, CultureInfo.InvariantCulture);
+        last = new Formatted(second, text);
+        return text;
+    }
+
+    private sealed record Formatted(long Second, string Text);
 }

@@ -19,13 +19,14 @@ public sealed partial class StoreTransaction
     /// </summary>
     public List<BattleLogEntry> ListBattleLog(long playerId, bool attacks, int limit)
     {
+        // The limit is written into the statement, not bound: SQLite plans an ORDER BY with the LIMIT's value, so a bound
+        // one sends the statement to be prepared again at every run (the five tables' plan, 40 us against 6 us).
         var command = Command($"""
             {BATTLE_LOG_SELECT}
             WHERE {(attacks ? "r.attacker_id" : "r.defender_id")} = $player
-            ORDER BY r.battle_id DESC LIMIT $limit;
+            ORDER BY r.battle_id DESC LIMIT {limit.ToString(CultureInfo.InvariantCulture)};
             """);
         command.Parameters.AddWithValue("$player", playerId);
-        command.Parameters.AddWithValue("$limit", limit);
         var found = new List<BattleLogEntry>();
         using var row = command.ExecuteReader();
         while (row.Read())

@@ -88,11 +88,9 @@ public static class LoadAnswer
     public static DataObject AddOffers(DataObject answer, PlayerRecord player, IReadOnlyList<string> credited, IReadOnlyDictionary<string, int> promotionCounts,
         Store.MadDealOffers? deals, Store.GemPromotions? promotions, DateTimeOffset now)
     {
-        var bought = new System.Text.Json.Nodes.JsonArray();
-        foreach (var product in credited)
-            if (deals?.Find(product) != null)
-                bought.Add(product);
-        answer.PutBool("enableMaddeal", deals != null && deals.OnOffer(player.CreatedAt, now)).PutString("maddealBought", bought.ToJsonString());
+        var bought = credited.Where(product => deals?.Find(product) != null).ToList();
+        answer.PutBool("enableMaddeal", deals != null && deals.OnOffer(player.CreatedAt, now))
+            .PutString("maddealBought", bought.Count == 0 ? "[]" : System.Text.Json.JsonSerializer.Serialize(bought));
         if (promotions is { All.Count: > 0 })
         {
             var ids = promotions.All.Select(p => p.ProductId).ToList();

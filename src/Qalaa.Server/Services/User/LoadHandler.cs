@@ -1,4 +1,5 @@
 using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User;
 
@@ -83,19 +84,22 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
     {
         try
         {
-            if (JsonNode.Parse(gameState) is not JsonObject state)
+            // Read as a document over the stored bytes: only the sections a clock changes are made nodes, and the
+            // village's records are written out from the document as they stand.
+            using var document = JsonDocument.Parse(gameState);
+            var stored = document.RootElement;
+            if (stored.ValueKind != JsonValueKind.Object)
                 return null;
-            var changed = false;
-            if (army != null && state["Train"] is JsonObject train)
-            {
-                var saved = train["st"]?.ToJsonString() ?? "none";
-                if (TrainingClock.CatchUp(state, context.Now, army))
-                {
-                    logger.TrainingCaughtUp(context.PlayerId, saved);
-                    changed = true;
-                }
-            }
-            var finished = ResearchClock.CatchUp(state, context.Now);
+            var trains = army != null && StateElement.IsObject(StateElement.Get(stored, "Train"u8));
+            var researchDue = ResearchClock.AnyDue(stored, context.Now);
+            if (!trains && !researchDue)
+                return null;
+            var state = JsonObject.Create(stored)!;
+            var saved = trains ? state["Train"]!["st"]?.ToJsonString() ?? "none" : null;
+            var changed = trains && TrainingClock.CatchUp(state, new ArmyView(stored, army!), context.Now, army!);
+            if (changed)
+                logger.TrainingCaughtUp(context.PlayerId, saved!);
+            var finished = researchDue ? ResearchClock.CatchUp(state, context.Now) : [];
             foreach (var (type, level) in finished)
                 logger.ResearchFinished(context.PlayerId, type, level);
             return changed || finished.Count > 0 ? JsonSerializer.SerializeToUtf8Bytes(state) : null;
