@@ -23,7 +23,7 @@ public sealed class BattleDataSerializer
             TroopData troop => Size(troop),
             BuildingData building => Size(building),
             SpellData spell => Size(spell),
-            MyVector3 vector => Size(vector),
+            MyVector3 vector => PointSize(vector.x, vector.y, vector.z),
             _ => throw new ArgumentException($"not a replay record type: {record.GetType().Name}", nameof(record)),
         }];
         // A nested record's length comes before it, so each record's size is worked out first and the whole record is
@@ -35,7 +35,7 @@ public sealed class BattleDataSerializer
             case TroopData troop: Write(ref o, troop); break;
             case BuildingData building: Write(ref o, building); break;
             case SpellData spell: Write(ref o, spell); break;
-            case MyVector3 vector: Write(ref o, vector); break;
+            case MyVector3 vector: o.Point(vector.x, vector.y, vector.z); break;
         }
         o.CheckFull();
         return bytes;
@@ -119,19 +119,10 @@ public sealed class BattleDataSerializer
         Vector(ref o, 4, s.addPos);
     }
 
-    private static void Write(ref WireWriter o, MyVector3 v)
-    {
-        o.Float(1, v.x);
-        o.Float(2, v.y);
-        o.Float(3, v.z);
-    }
-
     private static void Vector(ref WireWriter o, int field, MyVector3? value)
     {
-        if (value is null)
-            return;
-        o.Begin(field, Size(value));
-        Write(ref o, value);
+        if (value is not null)
+            o.Vector(field, value.x, value.y, value.z);
     }
 
     // The sizes of what the writers above write, field for field.
@@ -166,9 +157,7 @@ public sealed class BattleDataSerializer
 
     private static int Size(SpellData s) => IntSize(1, s.spellIndex) + FloatSize(2, s.startTime) + IntSize(3, s.duration) + VectorSize(4, s.addPos);
 
-    private static int Size(MyVector3 v) => FloatSize(1, v.x) + FloatSize(2, v.y) + FloatSize(3, v.z);
-
-    private static int VectorSize(int field, MyVector3? value) => value is null ? 0 : NestedSize(field, Size(value));
+    private static int VectorSize(int field, MyVector3? value) => value is null ? 0 : WireWriter.VectorSize(field, value.x, value.y, value.z);
 
     /// <summary>Reads every field of one message, handing known ones (by number and wire type) to the reader.</summary>
     private static void ReadFields(byte[] bytes, Func<CodedInputStream, int, WireType, bool> read)

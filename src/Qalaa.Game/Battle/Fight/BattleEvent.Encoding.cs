@@ -78,13 +78,7 @@ public static partial class BattleEvent
         o.Bool(17, e.isFinishProcess);
     }
 
-    private static void Vector(ref WireWriter o, int field, Vector3 v)
-    {
-        o.Begin(field, Size(v));
-        o.Float(1, v.X);
-        o.Float(2, v.Y);
-        o.Float(3, v.Z);
-    }
+    private static void Vector(ref WireWriter o, int field, Vector3 v) => o.Vector(field, v.X, v.Y, v.Z);
 
     private static int Size(BattleEventRecord e)
     {
@@ -105,7 +99,5 @@ public static partial class BattleEvent
 
     private static int Size(SpellEventData e) => IntSize(1, e.spellIndex) + FloatSize(2, e.startTime) + IntSize(3, e.duration) + VectorSize(4, e.addPos);
 
-    private static int Size(Vector3 v) => FloatSize(1, v.X) + FloatSize(2, v.Y) + FloatSize(3, v.Z);
-
-    private static int VectorSize(int field, Vector3 v) => NestedSize(field, Size(v));
+    private static int VectorSize(int field, Vector3 v) => WireWriter.VectorSize(field, v.X, v.Y, v.Z);
 }

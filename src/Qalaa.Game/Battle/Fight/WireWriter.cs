@@ -56,6 +56,21 @@ public ref struct WireWriter(Span<byte> bytes)
         Varint((uint)size);
     }
 
+    /// <summary>A point as a nested record of its three coordinates.</summary>
+    public void Vector(int field, float x, float y, float z)
+    {
+        Begin(field, PointSize(x, y, z));
+        Point(x, y, z);
+    }
+
+    /// <summary>A point's three coordinates, the fields of its record.</summary>
+    public void Point(float x, float y, float z)
+    {
+        Float(1, x);
+        Float(2, y);
+        Float(3, z);
+    }
+
     /// <summary>Throws unless the room given was filled exactly: its size was worked out wrong.</summary>
     public readonly void CheckFull()
     {
@@ -80,6 +95,10 @@ public ref struct WireWriter(Span<byte> bytes)
     public static int BoolSize(int field, bool value) => value ? CodedOutputStream.ComputeTagSize(field) + 1 : 0;
 
     public static int StringSize(int field, string value) => CodedOutputStream.ComputeTagSize(field) + CodedOutputStream.ComputeStringSize(value);
+
+    public static int VectorSize(int field, float x, float y, float z) => NestedSize(field, PointSize(x, y, z));
+
+    public static int PointSize(float x, float y, float z) => FloatSize(1, x) + FloatSize(2, y) + FloatSize(3, z);
 
     public static int NestedSize(int field, int size) => CodedOutputStream.ComputeTagSize(field) + CodedOutputStream.ComputeLengthSize(size) + size;
 }
