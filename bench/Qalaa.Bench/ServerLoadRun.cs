@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.Sockets;
 using System.Text;
+using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Qalaa.Protocol;
 using Qalaa.Protocol.Wire;
@@ -12,7 +13,8 @@ namespace Qalaa.Bench;
 /// <summary>
 /// A short load run against the server in its own process, outside BenchmarkDotNet so that one run stays well under
 /// two minutes: the server's memory with many idle logged-in clients, then LOAD and SAVE in turn from many clients
-/// for a fixed time, printing requests per second and the latency percentiles.
+/// for a fixed time, after a first round of each that is not timed, printing requests per second, the latency
+/// percentiles and the processor time a request of the server and of the clients.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-load [--clients N] [--seconds S] [--mix both|load|save]
 /// [--server-dll PATH] [--settings FILE] [--state-kb N[,N...]]
 /// A SAVE-only run then upserts a state of the same size into a raw SQLite table with the server's settings (WAL,
@@ -21,8 +23,16 @@ namespace Qalaa.Bench;
 internal static class ServerLoadRun
 {
 
+    // The settings the in-process benchmarks take from the game, which a load of many clients must not run on.
+    private static readonly string[] GAME_COLLECTOR = ["System.GC.ConserveMemory", "System.GC.Gen0MaxBudget"];
+
     public static int Run(string[] args)
     {
+        // On the game's 3 MB first generation, 500 clients making 35 KB a request at 6,000 requests a second collected about
+        // 70 times a second, each collection stopping every client, and those waits were timed as the server's: p99
+        // 340-360 ms, against 120-140 ms on the runtime's own settings, in the process this run goes on in.
+        if (GAME_COLLECTOR.Any(name => AppContext.GetData(name) != null))
+            return RunOnOwnCollector(args);
         var clients = 50;
         var seconds = 10;
         var serverDll = typeof(LocalServer).Assembly.Location;
@@ -45,6 +55,28 @@ internal static class ServerLoadRun
         foreach (var stateKb in stateKbs)
             RunOne(clients, seconds, serverDll, settingsFile, mix, stateKb);
         return 0;
+    }
+
+    private static int RunOnOwnCollector(string[] args)
+    {
+        var assembly = typeof(ServerLoadRun).Assembly.Location;
+        var config = JsonNode.Parse(File.ReadAllText(Path.ChangeExtension(assembly, ".runtimeconfig.json")))!;
+        var properties = config["runtimeOptions"]!["configProperties"]!.AsObject();
+        foreach (var name in GAME_COLLECTOR)
+            properties.Remove(name);
+        var own = Path.Combine(Path.GetTempPath(), $"qalaa-load-{Environment.ProcessId}.runtimeconfig.json");
+        File.WriteAllText(own, config.ToJsonString());
+        try
+        {
+            using var run = Process.Start("dotnet", ["exec", "--runtimeconfig", own, assembly, "server-load", .. args])
+                ?? throw new InvalidOperationException("could not start the load run");
+            run.WaitForExit();
+            return run.ExitCode;
+        }
+        finally
+        {
+            File.Delete(own);
+        }
     }
 
     private static void RunOne(int clients, int seconds, string serverDll, string? settingsFile, string mix, int stateKb)
@@ -74,31 +106,48 @@ internal static class ServerLoadRun
 
             var (loads, saves) = (new List<long>[clients], new List<long>[clients]);
             var failures = 0;
-            // Every client waits at the gate until all are started: with the first ones already sending, starting the rest
-            // took the whole run on a loaded machine, and the run's clock began at its end.
+            // Every client waits at the gate until all are started and warmed: with the first ones already sending,
+            // starting the rest took the whole run on a loaded machine, and the run's clock began at its end.
             using var gate = new ManualResetEventSlim();
+            using var warmed = new CountdownEvent(clients);
             var stopAt = 0L;
             var threads = new Thread[clients];
+            var warming = Stopwatch.StartNew();
             for (var c = 0; c < clients; c++)
             {
                 var n = c;
                 threads[n] = new Thread(() =>
                 {
                     (loads[n], saves[n]) = (new List<long>(4096), new List<long>(4096));
-                    gate.Wait();
+                    var waited = false;
+                    long Warmed()
+                    {
+                        waited = true;
+                        warmed.Signal();
+                        gate.Wait();
+                        return stopAt;
+                    }
                     try
                     {
-                        Drive(idle[n], loads[n], saves[n], stopAt, mix, stateKb * 1024);
+                        Drive(idle[n], Bodies(idle[n], stateKb * 1024), loads[n], saves[n], Warmed, mix);
                     }
                     catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
                     {
                         Interlocked.Increment(ref failures);
                         Console.Error.WriteLine($"client {n}: {e.Message}");
                     }
+                    finally
+                    {
+                        if (!waited)
+                            warmed.Signal();
+                    }
                 }, 256 * 1024);
                 threads[n].Start();
             }
+            warmed.Wait();
+            Console.WriteLine($"warm-up, every client's first {(mix == "both" ? "LOAD and SAVE" : mix.ToUpperInvariant())} at once: {warming.Elapsed.TotalSeconds:F2} s");
             var cpuBefore = server.TotalProcessorTime;
+            var (ownCpuBefore, ownCollectionsBefore, ownBytesBefore) = (Process.GetCurrentProcess().TotalProcessorTime, GC.CollectionCount(0), GC.GetTotalAllocatedBytes());
             stopAt = Stopwatch.GetTimestamp() + (long)seconds * Stopwatch.Frequency;
             var clock = Stopwatch.StartNew();
             gate.Set();
@@ -106,10 +155,13 @@ internal static class ServerLoadRun
                 thread.Join();
             clock.Stop();
             var cpu = server.TotalProcessorTime - cpuBefore;
+            var (ownCpu, ownCollections, ownBytes) = (Process.GetCurrentProcess().TotalProcessorTime - ownCpuBefore, GC.CollectionCount(0) - ownCollectionsBefore,
+                GC.GetTotalAllocatedBytes() - ownBytesBefore);
             var all = loads.Concat(saves).SelectMany(l => l).Order().ToArray();
             Console.WriteLine($"{clients} clients, {(mix == "both" ? "LOAD and SAVE in turn" : mix.ToUpperInvariant() + " only")}, {stateKb} KB state: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, "
                 + $"p50 {Ms(all, 0.5):F1} ms, p99 {Ms(all, 0.99):F1} ms, max {Ms(all, 1):F1} ms, {failures} clients failed; server RSS {Rss(server) / 1024} MB; "
-                + $"the server's processors {cpu.TotalMilliseconds / Math.Max(1, all.Length):F2} ms a request");
+                + $"the server's processors {cpu.TotalMilliseconds / Math.Max(1, all.Length):F2} ms a request, the clients' {ownCpu.TotalMilliseconds / Math.Max(1, all.Length):F2} ms, "
+                + $"{ownBytes / 1024 / Math.Max(1, all.Length)} KB and {ownCollections / clock.Elapsed.TotalSeconds:F0} collections a second");
             if (mix == "both")
             {
                 var (loaded, saved) = (loads.SelectMany(l => l).Order().ToArray(), saves.SelectMany(l => l).Order().ToArray());
@@ -165,21 +217,43 @@ internal static class ServerLoadRun
 
     private static double Ms(long[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))] * 1000.0 / Stopwatch.Frequency;
 
-    private static void Drive(LoadClient raw, List<long> loads, List<long> saves, long stopAt, string mix, int stateBytes)
+    /// <summary>
+    /// A client's LOAD and SAVE bodies, made before the run: made after the gate, 500 clients building their states at
+    /// once held every core in the run's first second, and the server's answers waited for their readers to get one.
+    /// </summary>
+    private static (DataObject Load, DataObject Save) Bodies(LoadClient raw, int stateBytes)
     {
         var state = BenchData.StarterState(stateBytes, raw.UserId);
         var save = BenchData.SaveBody(raw.UserId, state, 0).PutString("token", raw.Token);
         var load = new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", raw.Pin)
             .PutString("token", raw.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
+        return (load, save);
+    }
+
+    /// <summary>
+    /// A client's requests until the stopwatch reaches the time <paramref name="warmed"/> answers; it is called, and the
+    /// times kept, after the client's first round of its mix. Timed, that round took the run's p99 from 120 ms to 190 ms
+    /// (the starting build's from 255 ms to 435 ms): 500 first SAVEs at once on a server that had run none kept 400-450
+    /// jobs waiting for the store's thread for a second, its code compiled as it ran.
+    /// </summary>
+    private static void Drive(LoadClient raw, (DataObject Load, DataObject Save) bodies, List<long> loads, List<long> saves, Func<long> warmed, string mix)
+    {
+        var (load, save) = bodies;
+        var round = mix == "both" ? 2 : 1;
+        var stopAt = long.MaxValue;
         // Stamped from the clock, as the game stamps its saves: a stamp ahead of the server's clock is refused.
         var stamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         for (var i = 0; Stopwatch.GetTimestamp() < stopAt; i++)
         {
+            if (i == round)
+                stopAt = warmed();
             var body = mix switch { "load" => load, "save" => save, _ => i % 2 == 0 ? load : save };
             body.PutLong("timeStamp", ++stamp);
             var start = Stopwatch.GetTimestamp();
             var answer = raw.Request(body);
-            (body == load ? loads : saves).Add(Stopwatch.GetTimestamp() - start);
+            var took = Stopwatch.GetTimestamp() - start;
+            if (i >= round)
+                (body == load ? loads : saves).Add(took);
             if (answer.GetInt("errorCode") != 0)
                 throw new InvalidOperationException($"command {body.GetInt("commandId")} answered {answer.GetInt("errorCode")}");
         }
