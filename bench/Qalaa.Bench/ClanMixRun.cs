@@ -27,6 +27,8 @@ internal static class ClanMixRun
 
     public static int Run(string[] args)
     {
+        if (ClientCollector.OnGames)
+            return ClientCollector.RunAgain("server-clans", args);
         var (clients, seconds, clanSize, everyMs, offline) = (500, 20, 25, 1000, 1500);
         var serverDll = typeof(LocalServer).Assembly.Location;
         string? compare = null;

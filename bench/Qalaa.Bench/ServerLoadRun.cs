@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.Sockets;
 using System.Text;
-using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Qalaa.Protocol;
 using Qalaa.Protocol.Wire;
@@ -23,16 +22,10 @@ namespace Qalaa.Bench;
 internal static class ServerLoadRun
 {
 
-    // The settings the in-process benchmarks take from the game, which a load of many clients must not run on.
-    private static readonly string[] GAME_COLLECTOR = ["System.GC.ConserveMemory", "System.GC.Gen0MaxBudget"];
-
     public static int Run(string[] args)
     {
-        // On the game's 3 MB first generation, 500 clients making 35 KB a request at 6,000 requests a second collected about
-        // 70 times a second, each collection stopping every client, and those waits were timed as the server's: p99
-        // 340-360 ms, against 120-140 ms on the runtime's own settings, in the process this run goes on in.
-        if (GAME_COLLECTOR.Any(name => AppContext.GetData(name) != null))
-            return RunOnOwnCollector(args);
+        if (ClientCollector.OnGames)
+            return ClientCollector.RunAgain("server-load", args);
         var clients = 50;
         var seconds = 10;
         var serverDll = typeof(LocalServer).Assembly.Location;
@@ -55,28 +48,6 @@ internal static class ServerLoadRun
         foreach (var stateKb in stateKbs)
             RunOne(clients, seconds, serverDll, settingsFile, mix, stateKb);
         return 0;
-    }
-
-    private static int RunOnOwnCollector(string[] args)
-    {
-        var assembly = typeof(ServerLoadRun).Assembly.Location;
-        var config = JsonNode.Parse(File.ReadAllText(Path.ChangeExtension(assembly, ".runtimeconfig.json")))!;
-        var properties = config["runtimeOptions"]!["configProperties"]!.AsObject();
-        foreach (var name in GAME_COLLECTOR)
-            properties.Remove(name);
-        var own = Path.Combine(Path.GetTempPath(), $"qalaa-load-{Environment.ProcessId}.runtimeconfig.json");
-        File.WriteAllText(own, config.ToJsonString());
-        try
-        {
-            using var run = Process.Start("dotnet", ["exec", "--runtimeconfig", own, assembly, "server-load", .. args])
-                ?? throw new InvalidOperationException("could not start the load run");
-            run.WaitForExit();
-            return run.ExitCode;
-        }
-        finally
-        {
-            File.Delete(own);
-        }
     }
 
     private static void RunOne(int clients, int seconds, string serverDll, string? settingsFile, string mix, int stateKb)
