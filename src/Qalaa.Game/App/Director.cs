@@ -346,9 +346,9 @@ public sealed partial class Director : Behaviour
     /// The last screen's leftovers are collected once the new screen is built and done making ahead: a collection in
     /// a build's frame took 20-100 ms of it. What the build made while the collector was held off is promoted first,
     /// in a frame of its own (a gen-0 collection), and the full collection comes the frame after: in one collection
-    /// both took 20-56 ms of a frame. The full one stops the game and compacts, where nothing moves: a shown screen's
-    /// full collections run beside the game and never compact, so this one gives the last screen's room back (none is
-    /// made when a full one of the build's stopped it after the teardown).
+    /// both took 20-56 ms of a frame. The full one stops the game and compacts, where nothing moves, so it gives the last
+    /// screen's room back, where one the collector chose might only sweep it (none is made when a full one of the
+    /// build's stopped it after the teardown).
     /// </summary>
     private IEnumerator CollectOnceBuilt()
     {
@@ -385,7 +385,7 @@ public sealed partial class Director : Behaviour
 
     /// <summary>
     /// Whether a full collection since the teardown stopped the game, as the build's may, and so could compact: one
-    /// that ran beside it (as most do) swept the last screen's leftovers but left their room as holes in the heap.
+    /// run in the background beside the game sweeps the last screen's leftovers but leaves their room as holes.
     /// </summary>
     private static bool FullBlockingSinceTearDown() => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > lastFullBlockingAtTearDown;
 
