@@ -29,6 +29,15 @@ public sealed class AchievementModelTests : IDisposable
 
     private static AchievementData Entry(K kind) => UIAchievements.GetAchievement((int)kind);
 
+    // The claims as the village save writes them, taken as being sent.
+    private static JsonArray WrittenFinished()
+    {
+        var text = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(text))
+            UIAchievements.WriteFinishedAchievements(writer);
+        return JsonNode.Parse(text.WrittenSpan)!.AsArray();
+    }
+
     [Fact]
     public void A_fresh_account_has_24_entries_at_their_first_level_the_town_hall_counting_one()
     {
@@ -141,7 +150,7 @@ public sealed class AchievementModelTests : IDisposable
         UIAchievements.UpdateAchievement((int)K.REMOVE_OBSTACLES, 5);
         UIAchievements.Claim((int)K.UPGRADE_TOWN_HALL);
         UIAchievements.Claim((int)K.REMOVE_OBSTACLES);
-        Assert.Equal(2, UIAchievements.SaveFinishedAchievements().Count);
+        Assert.Equal(2, WrittenFinished().Count);
         // A claim made while the save is on its way waits for the next one.
         UIAchievements.Claim((int)K.UPGRADE_TOWN_HALL);
         UIAchievements.RemoveSentFinishedAchievements();

@@ -13,7 +13,7 @@ public sealed partial class UIAchievements
         writer.WriteEndArray();
     }
 
-    /// <summary>The text of <see cref="SaveFinishedAchievements"/>, taking the claims as being sent the same way.</summary>
+    /// <summary>The claims not yet acknowledged, taken as the being-sent list of the village save in the making.</summary>
     public static void WriteFinishedAchievements(Utf8JsonWriter writer)
     {
         cloneFinishedAchievements = [];

@@ -248,19 +248,6 @@ public sealed partial class UIAchievements : Popup
 
     public static void LoadFinishedAchievement(JsonArray claims) => cachedFinishedAchiev = claims;
 
-    /// <summary>The claims not yet acknowledged, taken as the being-sent list of the village save in the making.</summary>
-    public static JsonArray SaveFinishedAchievements()
-    {
-        cloneFinishedAchievements = [];
-        var array = new JsonArray();
-        foreach (var a in finishedAchievements)
-        {
-            cloneFinishedAchievements.Add(a);
-            array.Add(a.ToJsonObject());
-        }
-        return array;
-    }
-
     /// <summary>The server kept the last village save: the claims it carried are done with.</summary>
     public static void RemoveSentFinishedAchievements()
     {
