@@ -28,6 +28,9 @@ public sealed class BoxCollider : Behaviour
         return local.X >= rect.X && local.X <= rect.XMax && local.Y >= rect.Y && local.Y <= rect.YMax;
     }
 
+    /// <summary>Where the engine's set of enabled colliders holds it; -1 while it holds it nowhere.</summary>
+    internal int Slot { get; set; } = -1;
+
     protected override void OnEnable() => GameEngine.Current.UI.Colliders.Add(this);
 
     protected override void OnDisable() => GameEngine.Current.UI.Colliders.Remove(this);

@@ -10,7 +10,7 @@ internal sealed class UIEvents
 
     public List<UICamera> Cameras { get; } = [];
 
-    public List<BoxCollider> Colliders { get; } = [];
+    public ColliderSet Colliders { get; } = new();
 
     public List<UIRoot> Roots { get; } = [];
 

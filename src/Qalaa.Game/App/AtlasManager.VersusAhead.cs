@@ -25,12 +25,7 @@ public sealed partial class AtlasManager
             ahead.Add(name + ", its sheet", () => sheet = CB_BaseBuilding.ArtSheetOf(kind, level) is { } found && PaintedNotKept(found) ? found : null);
             ahead.Add(name + ", its pictures", () => sheet is null || BuildingArtAtlases.PaintAhead(sheet, PAINTING_STEP));
         }
-        while (!ahead.IsDone)
-        {
-            GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
-            ahead.RunFor(CLOUD_FRAME_BUDGET);
-            yield return null;
-        }
+        yield return RunUnderClouds(ahead);
     }
 
     /// <summary>Each kind and level the second village's records show, once.</summary>

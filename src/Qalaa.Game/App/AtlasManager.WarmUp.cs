@@ -134,6 +134,18 @@ public sealed partial class AtlasManager
         // Drawn from the fight's first drops and casts on: painted now they are on the pages when they are sent.
         foreach (var effect in Battle.Fight.FightEffectsAhead.PicturesFor(Battle.Fight.FightEffectsAhead.HomeArmy()))
             ahead.Add(effect, () => _ = EffectArt.Frames(effect));
+        yield return RunUnderClouds(ahead);
+    }
+
+    /// <summary>
+    /// The steps listed for a fight, a frame's share at a time under the shut clouds, from the frame after the one
+    /// that listed them: the listing reads every record of the village (10-14 ms, more the first time its code runs),
+    /// and with the first share after it the frame took 48-80 ms on a loaded machine.
+    /// </summary>
+    private static IEnumerator RunUnderClouds(ArtWarmUp ahead)
+    {
+        GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
+        yield return null;
         while (!ahead.IsDone)
         {
             GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);

@@ -18,6 +18,31 @@ public sealed class HitTestTests : UITest
     }
 
     [Fact]
+    public void Of_boxes_alike_the_first_enabled_is_hit_however_many_were_disabled_or_destroyed_before_it()
+    {
+        var boxes = Enumerable.Range(0, 12).Select(i => Box($"Box{i}", Root.GameObject, 0, 0, 100, 100)).ToArray();
+        Frames(1);
+        Assert.Same(boxes[0].GameObject, UICamera.Raycast(Screen(10, 10)));
+        // Past half of them, as a screen's teardown takes them out.
+        for (var i = 0; i < 7; i++)
+            boxes[i].GameObject.SetActive(false);
+        EngineObject.Destroy(boxes[7].GameObject);
+        Frames(1);
+        Assert.Same(boxes[8].GameObject, UICamera.Raycast(Screen(10, 10)));
+        // One enabled again comes after those that stayed.
+        boxes[0].GameObject.SetActive(true);
+        Frames(1);
+        Assert.Same(boxes[8].GameObject, UICamera.Raycast(Screen(10, 10)));
+        for (var i = 8; i < boxes.Length; i++)
+            boxes[i].GameObject.SetActive(false);
+        Frames(1);
+        Assert.Same(boxes[0].GameObject, UICamera.Raycast(Screen(10, 10)));
+        boxes[0].GameObject.SetActive(false);
+        Assert.Null(UICamera.Raycast(Screen(10, 10)));
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
     public void Clipped_and_inactive_widgets_take_no_touch()
     {
         var list = Node("List", Root.GameObject);
