@@ -4,9 +4,11 @@ using SQLitePCL;
 namespace Qalaa.Server.Storage;
 
 /// <summary>
-/// A statement prepared once on a connection and bound through SQLite's own calls, for a write whose blob lies in a
-/// part of a larger buffer: the connection's commands bind a blob only as an array of its own, which for a request's
-/// state meant a copy of it (200 KB on the large object heap a save). Used by one thread at a time, as its connection.
+/// A statement prepared once on a connection, bound and read through SQLite's own calls: for a write whose blob lies in
+/// a part of a larger buffer (the connection's commands bind a blob only as an array of its own, which for a request's
+/// state meant a copy of it, 200 KB on the large object heap a save), and for the statements every save runs, where a
+/// command's own work (its parameters bound by name, its reader) cost about as much as SQLite's. Used by one thread at
+/// a time, as its connection.
 /// </summary>
 internal sealed class RawStatement : IDisposable
 {
@@ -54,9 +56,47 @@ internal sealed class RawStatement : IDisposable
         }
         finally
         {
-            raw.sqlite3_reset(statement);
-            raw.sqlite3_clear_bindings(statement);
+            Reset();
         }
+    }
+
+    /// <summary>Runs the statement for its rows, read in turn; disposing them readies it for the next binding.</summary>
+    public Rows Query() => new(this);
+
+    /// <summary>The rows of a statement run by <see cref="Query"/>; the columns are those of the row <see cref="Read"/> came to.</summary>
+    public readonly struct Rows(RawStatement owner) : IDisposable
+    {
+        private readonly sqlite3_stmt statement = owner.statement;
+
+        /// <summary>The next row: true with one to read, false past the last.</summary>
+        public bool Read()
+        {
+            var rc = raw.sqlite3_step(statement);
+            if (rc == raw.SQLITE_ROW)
+                return true;
+            if (rc != raw.SQLITE_DONE)
+                SqliteException.ThrowExceptionForRC(rc, owner.db);
+            return false;
+        }
+
+        public bool IsNull(int column) => raw.sqlite3_column_type(statement, column) == raw.SQLITE_NULL;
+
+        public long Int64(int column) => raw.sqlite3_column_int64(statement, column);
+
+        public int Int32(int column) => checked((int)Int64(column));
+
+        public string Text(int column) => raw.sqlite3_column_text(statement, column).utf8_to_string() ?? "";
+
+        /// <summary>The column's bytes, a text's as UTF-8.</summary>
+        public byte[] Bytes(int column) => raw.sqlite3_column_blob(statement, column).ToArray();
+
+        public void Dispose() => owner.Reset();
+    }
+
+    private void Reset()
+    {
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
     }
 
     public void Dispose() => statement.Dispose();
