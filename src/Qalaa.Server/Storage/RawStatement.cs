@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using System.Diagnostics;
 using SQLitePCL;
 
 namespace Qalaa.Server.Storage;
@@ -47,7 +48,7 @@ internal sealed class RawStatement : IDisposable
         try
         {
             int rc;
-            while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            while ((rc = Step()) == raw.SQLITE_ROW)
             {
             }
             if (rc != raw.SQLITE_DONE)
@@ -63,6 +64,31 @@ internal sealed class RawStatement : IDisposable
     /// <summary>Runs the statement for its rows, read in turn; disposing them readies it for the next binding.</summary>
     public Rows Query() => new(this);
 
+    // As the connection's commands wait: a lock SQLite's own busy wait does not cover (a read's first step while the
+    // log is being reset, say) is tried again until this long has passed, as the statement has done nothing yet.
+    private static readonly long BUSY_TICKS = 30 * Stopwatch.Frequency;
+    private const int BUSY_SLEEP_MS = 150;
+
+    // Whether the statement has stepped since it was last readied.
+    private bool stepped;
+
+    /// <summary>The statement's next step; its first is tried again while the database is locked.</summary>
+    private int Step()
+    {
+        if (stepped)
+            return raw.sqlite3_step(statement);
+        stepped = true;
+        var began = Stopwatch.GetTimestamp();
+        int rc;
+        while ((rc = raw.sqlite3_step(statement)) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED or raw.SQLITE_LOCKED_SHAREDCACHE
+            && Stopwatch.GetTimestamp() - began < BUSY_TICKS)
+        {
+            raw.sqlite3_reset(statement);
+            Thread.Sleep(BUSY_SLEEP_MS);
+        }
+        return rc;
+    }
+
     /// <summary>The rows of a statement run by <see cref="Query"/>; the columns are those of the row <see cref="Read"/> came to.</summary>
     public readonly struct Rows(RawStatement owner) : IDisposable
     {
@@ -71,7 +97,7 @@ internal sealed class RawStatement : IDisposable
         /// <summary>The next row: true with one to read, false past the last.</summary>
         public bool Read()
         {
-            var rc = raw.sqlite3_step(statement);
+            var rc = owner.Step();
             if (rc == raw.SQLITE_ROW)
                 return true;
             if (rc != raw.SQLITE_DONE)
@@ -95,6 +121,7 @@ internal sealed class RawStatement : IDisposable
 
     private void Reset()
     {
+        stepped = false;
         raw.sqlite3_reset(statement);
         raw.sqlite3_clear_bindings(statement);
     }
