@@ -64,10 +64,11 @@ internal sealed class RawStatement : IDisposable
     /// <summary>Runs the statement for its rows, read in turn; disposing them readies it for the next binding.</summary>
     public Rows Query() => new(this);
 
-    // As the connection's commands wait: a lock SQLite's own busy wait does not cover (a read's first step while the
-    // log is being reset, say) is tried again until this long has passed, as the statement has done nothing yet.
+    // As the connection's commands wait, if more often: a lock SQLite's own busy wait does not cover is tried again until
+    // this long has passed, as the statement has done nothing yet. A transaction that has read does not wait for the
+    // write lock (a read connection takes it for a moment when it finds the log's index mid-change), where it fails at once.
     private static readonly long BUSY_TICKS = 30 * Stopwatch.Frequency;
-    private const int BUSY_SLEEP_MS = 150;
+    private const int BUSY_SLEEP_MS = 5;
 
     // Whether the statement has stepped since it was last readied.
     private bool stepped;
