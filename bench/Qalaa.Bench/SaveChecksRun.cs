@@ -40,6 +40,12 @@ internal static class SaveChecksRun
         var sections = Time(rounds, () => Qalaa.Server.Services.SecondVillage.CB_SaveCheck.Sections(withSecond));
         var whole = Time(rounds, () => System.Text.Json.Nodes.JsonNode.Parse(withSecond));
         Console.WriteLine($"with a second village: its checks' reading {sections:F3} ms, against {whole:F3} ms parsing the whole state ({sections / whole:F2}x)");
+        // What a save of the starter village's second village (the load runs' saves) costs its checks, as the store keeps its sections.
+        var starter = Qalaa.Server.Village.StarterVillage.For("1001");
+        var kept = Qalaa.Server.Services.User.Saves.SaveStateFacts.ReadSound(starter, null, DateTimeOffset.UtcNow, 50_000).SecondVillageSections!;
+        var secondChecks = Time(rounds * 10, () => Qalaa.Server.Services.SecondVillage.CB_SaveCheck.Fault(kept, kept, null, DateTimeOffset.UtcNow,
+            DateTimeOffset.UtcNow.AddMinutes(-1)));
+        Console.WriteLine($"the starter village's second village against itself, its kept sections read and checked: {secondChecks * 1000:F1} us");
         return 0;
     }
 

@@ -259,14 +259,14 @@ internal static class ServerLoadRun
         }
         _ = Task.Run(() =>
         {
-            // The first few refusals say why a run's requests failed.
+            // The first few refusals and handlers' faults say why a run's requests failed.
             var shown = 0;
             while (process.StandardOutput.ReadLine() is { } line)
             {
                 // A server run with QALAA_STORE_PROFILE set says where its store's thread spent its time.
                 if (line.StartsWith("store profile", StringComparison.Ordinal))
                     Console.WriteLine(line);
-                else if (shown < 5 && line.Contains("refused", StringComparison.OrdinalIgnoreCase))
+                else if (shown < 5 && (line.Contains("refused", StringComparison.OrdinalIgnoreCase) || line.Contains(" failed: ", StringComparison.Ordinal)))
                 {
                     shown++;
                     Console.Error.WriteLine("server: " + line);

@@ -226,6 +226,40 @@ public sealed class GameStoreTests : IDisposable
         Assert.NotEqual(PinHash.Create(pin, 1000).Salt, kept.Salt);
     }
 
+    [Fact]
+    public async Task A_save_that_has_read_waits_for_the_write_lock_another_connection_holds_for_a_moment()
+    {
+        using var store = new GameStore(path);
+        var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+        store.Run(tx => tx.SaveVillage(id, [1], new SaveFacts(), DateTimeOffset.UnixEpoch));
+        // A read connection takes the write lock for a moment when it finds the log's index mid-change; SQLite's own
+        // busy wait does not cover a transaction that has already read, as a save's has.
+        using var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        using (var take = other.CreateCommand())
+        {
+            take.CommandText = "BEGIN IMMEDIATE;";
+            take.ExecuteNonQuery();
+        }
+        using var reading = new ManualResetEventSlim();
+        var saved = store.RunAsync(tx =>
+        {
+            var revision = tx.GetStoredSaveFacts(id)!.Revision;
+            reading.Set();
+            return tx.SaveVillage(id, [2], new SaveFacts(), DateTimeOffset.UnixEpoch, revision);
+        });
+        Assert.True(reading.Wait(TimeSpan.FromSeconds(30)));
+        await Task.Delay(200);
+        using (var release = other.CreateCommand())
+        {
+            release.CommandText = "ROLLBACK;";
+            release.ExecuteNonQuery();
+        }
+
+        Assert.True(await saved);
+        Assert.Equal([2], store.Run(tx => tx.GetVillage(id))!.GameState);
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();

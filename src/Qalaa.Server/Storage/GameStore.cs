@@ -218,8 +218,6 @@ public sealed class GameStore : IDisposable
         queued.Dispose();
     }
 
-    private SqliteCommand Command(string sql) => own.Command(sql);
-
     // Enough to spread a sync over many saves, few enough that the first of them is not kept waiting long.
     private const int MAX_JOINED = 64;
 
@@ -318,18 +316,18 @@ public sealed class GameStore : IDisposable
             refused.Add(false);
             answers.Add(null);
             // The savepoints' statements are prepared once, as every other statement of the store.
-            Command(SAVEPOINT).ExecuteNonQuery();
+            own.Statement(SAVEPOINT).Execute();
             var began = Stopwatch.GetTimestamp();
             try
             {
                 answers[i] = jobs[i].Body(new StoreTransaction(own));
-                Command(RELEASE).ExecuteNonQuery();
+                own.Statement(RELEASE).Execute();
                 profile?.Job(jobs[i].Kind!, Stopwatch.GetTimestamp() - began);
             }
             catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
             {
-                Command(ROLLBACK).ExecuteNonQuery();
-                Command(RELEASE).ExecuteNonQuery();
+                own.Statement(ROLLBACK).Execute();
+                own.Statement(RELEASE).Execute();
                 refused[i] = true;
                 jobs[i].Fail(e);
             }

@@ -50,15 +50,15 @@ internal sealed class StoreConnection : IDisposable
     /// COMMIT and ROLLBACK again each time, which for a save's few reads cost about as much as the reads. Commands run
     /// in it are given no transaction object; it ends by <see cref="Commit"/> or <see cref="Rollback"/>.
     /// </summary>
-    public void Begin() => Command("BEGIN;").ExecuteNonQuery();
+    public void Begin() => Statement("BEGIN;").Execute();
 
-    public void Commit() => Command("COMMIT;").ExecuteNonQuery();
+    public void Commit() => Statement("COMMIT;").Execute();
 
     /// <summary>Undoes what <see cref="Begin"/> began, unless an error already ended it.</summary>
     public void Rollback()
     {
         if (SQLitePCL.raw.sqlite3_get_autocommit(Connection.Handle) == 0)
-            Command("ROLLBACK;").ExecuteNonQuery();
+            Statement("ROLLBACK;").Execute();
     }
 
     public void Execute(string sql)

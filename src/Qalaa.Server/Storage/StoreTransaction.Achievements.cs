@@ -5,12 +5,12 @@ public sealed partial class StoreTransaction
 {
     public Dictionary<int, (long Quantity, int ClaimedLevel)> GetAchievementProgress(long playerId)
     {
-        var command = Command("SELECT kind, quantity, claimed_level FROM achievement_progress WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", playerId);
+        var statement = Statement("SELECT kind, quantity, claimed_level FROM achievement_progress WHERE player_id = $id;");
+        statement.Bind("$id", playerId);
         var progress = new Dictionary<int, (long, int)>();
-        using var row = command.ExecuteReader();
+        using var row = statement.Query();
         while (row.Read())
-            progress[row.GetInt32(0)] = (row.GetInt64(1), row.GetInt32(2));
+            progress[row.Int32(0)] = (row.Int64(1), row.Int32(2));
         return progress;
     }
 

@@ -6,9 +6,10 @@ public sealed partial class StoreTransaction
     /// <summary>The kept content as text; null when none was kept yet for the player.</summary>
     public string? GetCastleContent(long playerId)
     {
-        var command = Command("SELECT units FROM clan_castle_content WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", playerId);
-        return command.ExecuteScalar() as string;
+        var statement = Statement("SELECT units FROM clan_castle_content WHERE player_id = $id;");
+        statement.Bind("$id", playerId);
+        using var row = statement.Query();
+        return row.Read() ? row.Text(0) : null;
     }
 
     public void PutCastleContent(long playerId, string units)

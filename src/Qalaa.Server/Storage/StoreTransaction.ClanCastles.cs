@@ -5,18 +5,18 @@ public sealed partial class StoreTransaction
     /// <summary>The player's castle row; an empty treasury when there is none yet.</summary>
     public ClanCastleRecord GetClanCastle(long id)
     {
-        var command = Command("SELECT war_gold, war_water, war_oil, castle_level, built_reported FROM clan_castles WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        using var row = command.ExecuteReader();
+        var statement = Statement("SELECT war_gold, war_water, war_oil, castle_level, built_reported FROM clan_castles WHERE player_id = $id;");
+        statement.Bind("$id", id);
+        using var row = statement.Query();
         if (!row.Read())
             return new ClanCastleRecord();
         return new ClanCastleRecord
         {
-            WarGold = row.GetInt32(0),
-            WarWater = row.GetInt32(1),
-            WarOil = row.GetInt32(2),
-            CastleLevel = row.GetInt32(3),
-            BuiltReported = row.GetInt32(4) != 0,
+            WarGold = row.Int32(0),
+            WarWater = row.Int32(1),
+            WarOil = row.Int32(2),
+            CastleLevel = row.Int32(3),
+            BuiltReported = row.Int32(4) != 0,
         };
     }
 

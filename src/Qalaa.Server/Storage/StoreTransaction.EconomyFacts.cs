@@ -9,15 +9,15 @@ public sealed partial class StoreTransaction
     /// </summary>
     public void PutEconomyFacts(long playerId, byte[] facts, long revision, byte[]? secondVillage = null)
     {
-        var command = Command("""
+        var statement = Statement("""
             INSERT INTO save_economy_facts (player_id, revision, facts, second_village) VALUES ($id, $revision, $facts, $second)
             ON CONFLICT (player_id) DO UPDATE SET revision = excluded.revision, facts = excluded.facts, second_village = excluded.second_village;
             """);
-        command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$revision", revision);
-        command.Parameters.AddWithValue("$facts", facts);
-        command.Parameters.AddWithValue("$second", (object?)secondVillage ?? DBNull.Value);
-        command.ExecuteNonQuery();
+        statement.Bind("$id", playerId);
+        statement.Bind("$revision", revision);
+        statement.Bind("$facts", facts);
+        statement.BindBlobOrNull("$second", secondVillage);
+        statement.Execute();
     }
 
     /// <summary>

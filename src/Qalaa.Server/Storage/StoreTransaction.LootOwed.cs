@@ -22,10 +22,10 @@ public sealed partial class StoreTransaction
 
     public (int Gold, int Water, int DarkWater) GetLootOwed(long playerId)
     {
-        var command = Command("SELECT gold, water, dark_water FROM loot_owed WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", playerId);
-        using var row = command.ExecuteReader();
-        return row.Read() ? (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : default;
+        var statement = Statement("SELECT gold, water, dark_water FROM loot_owed WHERE player_id = $id;");
+        statement.Bind("$id", playerId);
+        using var row = statement.Query();
+        return row.Read() ? (row.Int32(0), row.Int32(1), row.Int32(2)) : default;
     }
 
     /// <summary>Clears what is owed; writes only where something is, so a LOAD with nothing owed stays a read.</summary>

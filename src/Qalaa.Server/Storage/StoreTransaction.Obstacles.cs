@@ -26,12 +26,12 @@ public sealed partial class StoreTransaction
 
     public LootCartRecord? GetLootCart(long id)
     {
-        var command = Command("SELECT gold, water, oil, completed, remain_gold, remain_water, remain_oil FROM loot_carts WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        using var row = command.ExecuteReader();
+        var statement = Statement("SELECT gold, water, oil, completed, remain_gold, remain_water, remain_oil FROM loot_carts WHERE player_id = $id;");
+        statement.Bind("$id", id);
+        using var row = statement.Query();
         if (!row.Read())
             return null;
-        return new LootCartRecord(row.GetInt64(0), row.GetInt64(1), row.GetInt64(2), row.GetInt64(3) != 0, row.GetInt64(4), row.GetInt64(5), row.GetInt64(6));
+        return new LootCartRecord(row.Int64(0), row.Int64(1), row.Int64(2), row.Int64(3) != 0, row.Int64(4), row.Int64(5), row.Int64(6));
     }
 
     /// <summary>The client made the cart: the grant is no longer sent, and all of it is in the cart.</summary>

@@ -20,16 +20,16 @@ public sealed partial class StoreTransaction
     /// <summary>The player's receipts no kept save has taken yet, oldest first.</summary>
     public List<(string OrderId, string Product, int Gems)> UntakenReceipts(long playerId)
     {
-        var command = Command("""
+        var statement = Statement("""
             SELECT order_id, product_id, gems FROM receipts
             WHERE player_id = $id AND NOT EXISTS (SELECT 1 FROM receipts_taken WHERE receipts_taken.order_id = receipts.order_id)
             ORDER BY credited_at, order_id;
             """);
-        command.Parameters.AddWithValue("$id", playerId);
+        statement.Bind("$id", playerId);
         var found = new List<(string, string, int)>();
-        using var row = command.ExecuteReader();
+        using var row = statement.Query();
         while (row.Read())
-            found.Add((row.GetString(0), row.GetString(1), row.GetInt32(2)));
+            found.Add((row.Text(0), row.Text(1), row.Int32(2)));
         return found;
     }
 

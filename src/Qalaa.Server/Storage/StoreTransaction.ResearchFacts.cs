@@ -65,7 +65,7 @@ public sealed partial class StoreTransaction
     /// </summary>
     public StoredSaveFacts? GetStoredSaveFacts(long playerId, bool withKept = false)
     {
-        var command = Command(withKept ? """
+        var statement = Statement(withKept ? """
             SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts, c.revision, c.record, v.saved_at, e.facts, e.second_village
             FROM villages v
             LEFT JOIN save_research_facts r ON r.player_id = v.player_id
@@ -78,39 +78,34 @@ public sealed partial class StoreTransaction
             LEFT JOIN save_campaign_facts c ON c.player_id = v.player_id
             WHERE v.player_id = $id;
             """);
-        command.Parameters.AddWithValue("$id", playerId);
-        using var row = command.ExecuteReader();
+        statement.Bind("$id", playerId);
+        using var row = statement.Query();
         if (!row.Read())
             return null;
-        var revision = row.GetInt64(3);
-        var current = !row.IsDBNull(4) && row.GetInt64(4) == revision;
-        var campaigns = !row.IsDBNull(6) && row.GetInt64(6) == revision ? new KeptCampaigns(row.IsDBNull(7) ? null : row.GetString(7)) : null;
-        return new StoredSaveFacts(row.GetString(0), row.GetInt32(1), row.GetString(2), revision, current ? ResearchFacts.Parse(row.GetString(5)) : null)
+        var revision = row.Int64(3);
+        var current = !row.IsNull(4) && row.Int64(4) == revision;
+        var campaigns = !row.IsNull(6) && row.Int64(6) == revision ? new KeptCampaigns(row.IsNull(7) ? null : row.Text(7)) : null;
+        return new StoredSaveFacts(row.Text(0), row.Int32(1), row.Text(2), revision, current ? ResearchFacts.Parse(row.Text(5)) : null)
         {
             Campaigns = campaigns,
-            SavedAt = DateTimeOffset.TryParse(row.GetString(8), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var savedAt) ? savedAt : null,
+            SavedAt = DateTimeOffset.TryParse(row.Text(8), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var savedAt) ? savedAt : null,
             // The economy's text as bytes, or as the text an older server kept.
-            Economy = !withKept ? null : row.GetValue(9) switch
-            {
-                byte[] bytes => bytes,
-                string text => Encoding.UTF8.GetBytes(text),
-                _ => null,
-            },
-            SecondVillage = withKept && !row.IsDBNull(10) ? (byte[])row[10] : null,
+            Economy = withKept && !row.IsNull(9) ? row.Bytes(9) : null,
+            SecondVillage = withKept && !row.IsNull(10) ? row.Bytes(10) : null,
         };
     }
 
     /// <summary>Keeps the facts of the village as a save just stored it, at the revision that save gave it.</summary>
     public void PutResearchFacts(long playerId, ResearchFacts facts, long revision)
     {
-        var command = Command("""
+        var statement = Statement("""
             INSERT INTO save_research_facts (player_id, revision, facts) VALUES ($id, $revision, $facts)
             ON CONFLICT (player_id) DO UPDATE SET revision = excluded.revision, facts = excluded.facts;
             """);
-        command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$revision", revision);
-        command.Parameters.AddWithValue("$facts", facts.ToText());
-        command.ExecuteNonQuery();
+        statement.Bind("$id", playerId);
+        statement.Bind("$revision", revision);
+        statement.Bind("$facts", facts.ToText());
+        statement.Execute();
     }
 }
 

@@ -6,14 +6,14 @@ public sealed partial class StoreTransaction
     /// <summary>Keeps the campaign record of the village as a save just stored it (none: no campaign object), at the revision that save gave it.</summary>
     public void PutCampaignFacts(long playerId, string? record, long revision)
     {
-        var command = Command("""
+        var statement = Statement("""
             INSERT INTO save_campaign_facts (player_id, revision, record) VALUES ($id, $revision, $record)
             ON CONFLICT (player_id) DO UPDATE SET revision = excluded.revision, record = excluded.record;
             """);
-        command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$revision", revision);
-        command.Parameters.AddWithValue("$record", (object?)record ?? DBNull.Value);
-        command.ExecuteNonQuery();
+        statement.Bind("$id", playerId);
+        statement.Bind("$revision", revision);
+        statement.Bind("$record", record);
+        statement.Execute();
     }
 
     /// <summary>The campaign record kept for the stored revision of the village; null when none is (or it has no row).</summary>

@@ -148,7 +148,7 @@ public sealed partial class StoreTransaction
     /// </summary>
     public bool SaveVillage(long id, ReadOnlySpan<byte> state, SaveFacts facts, DateTimeOffset now, long? expectedRevision = null, long? maxLoadBytes = null)
     {
-        var command = store.Statement("""
+        var command = Statement("""
             INSERT INTO villages (player_id, game_state, saved_at, save_stamp, name, name_key, trophies, level, shield_active_time, achievements, save_digest, revision)
             VALUES ($id, $state, $now, $stamp, COALESCE($name, ''), COALESCE($nameKey, ''), COALESCE($trophies, 0), COALESCE($level, 1),
                     COALESCE($shield, 'null'), COALESCE($achievements, ''), $digest, 1)
@@ -213,6 +213,9 @@ public sealed partial class StoreTransaction
     }
 
     private SqliteCommand Command(string sql) => store.Command(sql);
+
+    // For the statements every save runs (see RawStatement).
+    private RawStatement Statement(string sql) => store.Statement(sql);
 
     private static string Stamp(DateTimeOffset time) => time.UtcDateTime.ToString("O", CultureInfo.InvariantCulture);
 }

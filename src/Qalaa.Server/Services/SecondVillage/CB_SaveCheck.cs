@@ -19,18 +19,27 @@ public static class CB_SaveCheck
     {
         try
         {
-            var before = Sections(stored is { } kept ? kept.Span : StarterVillage.For(context.Session.UserId));
-            if (Sections(state) is not { } after)
-                return null;
-            var at = stored is null ? null : savedAt;
-            return CB_ConstructionCheck.Check(before, after, context.Now, at) ?? CB_ArmyCheck.Check(before, after, context.Now)
-                ?? CB_ResearchCheck.Check(before, after, context.Now) ?? CB_ProductionCheck.Check(before, after, context.Now, at)
-                ?? CB_ObstacleCheck.Check(before, after, SecondVillageRemovals(context), context.Now, at);
+            return Fault(stored is { } kept ? kept.Span : StarterVillage.For(context.Session.UserId), state, SecondVillageRemovals(context), context.Now,
+                stored is null ? null : savedAt);
         }
         catch (JsonException e)
         {
             return "unreadable game state: " + e.Message;
         }
+    }
+
+    /// <summary>
+    /// As above, on the stored state's bytes or the starter village's: <paramref name="savedAt"/> none when nothing is
+    /// stored yet. Throws <see cref="JsonException"/> on a state that does not read.
+    /// </summary>
+    public static string? Fault(ReadOnlySpan<byte> stored, ReadOnlySpan<byte> state, byte[]? removals, DateTimeOffset now, DateTimeOffset? savedAt)
+    {
+        var before = Sections(stored);
+        if (Sections(state) is not { } after)
+            return null;
+        return CB_ConstructionCheck.Check(before, after, now, savedAt) ?? CB_ArmyCheck.Check(before, after, now)
+            ?? CB_ResearchCheck.Check(before, after, now) ?? CB_ProductionCheck.Check(before, after, now, savedAt)
+            ?? CB_ObstacleCheck.Check(before, after, removals, now, savedAt);
     }
 
     // The top-level sections the checks read; the rest of the state, the main village's records above all, is passed over.
