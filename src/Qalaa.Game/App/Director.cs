@@ -348,7 +348,7 @@ public sealed partial class Director : Behaviour
     /// in a frame of its own (a gen-0 collection), and the full collection comes the frame after: in one collection
     /// both took 20-56 ms of a frame. The full one stops the game and compacts, where nothing moves, so it gives the last
     /// screen's room back, where one the collector chose might only sweep it (none is made when a full one of the
-    /// build's stopped it after the teardown).
+    /// build's stopped it after the teardown). Then the collector is let give back the room the build took.
     /// </summary>
     private IEnumerator CollectOnceBuilt()
     {
@@ -366,6 +366,7 @@ public sealed partial class Director : Behaviour
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
         collectionPending = false;
+        yield return CollectorRoomRelease.Steps();
     }
 
     // The second village counts as loaded before its objects are built over the next frames, and a fight makes ahead
