@@ -102,10 +102,11 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         using var _ = rival;
 
         // The whole army goes down on the grass before the defences, as taps put it: its troops, their figures and
-        // behaviours were made ahead, so the last drop makes nothing.
+        // behaviours with their hooks, their bars' notices and the slots the bar selects as one empties were made ahead,
+        // so no drop after the first, which starts the fight, makes anything, the first of each kind's neither.
         var drops = DeployWholeArmy(screen, 35, 35);
-        Assert.True(drops.Count > 1, "the army was not deployed");
-        Assert.True(drops[^1].Bytes == 0, "the drops made " + string.Join(", ", drops.Select(drop => $"{drop.Bytes} B (kind {drop.Kind})")));
+        Assert.True(drops.Select(drop => drop.Kind).Distinct().Count() >= 4, "the mixed army was not deployed: " + drops.Count + " drops");
+        Assert.True(drops.Skip(1).All(drop => drop.Bytes == 0), "the drops made " + string.Join(", ", drops.Select(drop => $"{drop.Bytes} B (kind {drop.Kind})")));
         var settle = game.Play("wait 1");
         Assert.True(settle.Succeeded, settle + "\n" + game.Log.Tail());
 
