@@ -2,6 +2,7 @@ using Qalaa.Desktop.Scripting;
 using Qalaa.Engine.UI;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.Story;
 
 namespace Qalaa.Flow.Tests;
 
@@ -19,7 +20,8 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
     /// Small change a frame may make once the fight is over: a troop left standing vanishes every 0.3 s (its behaviour
     /// destroyed as it goes back to its pool, 232 B), the win music's track a new handle (56 B), and on a slow machine
     /// two or three of them fall into one frame. The result screen made in its frame came to half a megabyte, and the
-    /// save a second later, its records built as nodes and its replay as records, to 130-200 KB.
+    /// save a second later, its records built as nodes and its replay as records, to 130-200 KB; the save's answer,
+    /// writing a device's first win to its preferences file through a stream, to 11-14 KB.
     /// </summary>
     private const int SMALL_CHANGE = 1024;
 
@@ -80,10 +82,22 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         var made = FrameBytes.Over(ending, 0, out var allocating);
         Assert.False(ending.Any(frame => frame > SMALL_CHANGE),
             $"{allocating} frames from the last fall allocated, the result in frame {shownIn - fellIn} and its save in {sentIn - fellIn}: {made}");
-        // The server takes the result written so: it answers without a refusal.
-        FrameBytes.Each(game, ANSWER_FRAMES, () => ui.finishSaveData);
+        // The server takes the result written so: it answers without a refusal. The answer marks the device's first
+        // win in its preferences file, written from kept buffers: its frame makes no more than small change either.
+        Assert.False(ChapterManager.IsWinMultiplayBattle, "the device had a win before this one");
+        var (waited, answeredIn) = (0, -1);
+        var answering = FrameBytes.Each(game, ANSWER_FRAMES, () =>
+        {
+            if (ui.finishSaveData)
+                answeredIn = waited - 1;
+            waited++;
+            return ui.finishSaveData;
+        });
         Assert.True(ui.finishSaveData, "the result's save was not answered\n" + game.Log.Tail());
         Assert.DoesNotContain("the result save failed", game.Log.Tail(400));
+        Assert.True(answeredIn >= 0, "the answer came before its frames were counted");
+        Assert.True(ChapterManager.IsWinMultiplayBattle, "the win was not marked on the device");
+        Assert.True(answering[answeredIn] <= SMALL_CHANGE, $"the answer's frame allocated {answering[answeredIn]} B");
 
         // What the player sees is the result the army made: a cell for each kind deployed, with its troops, then empty ones.
         var used = screen.soldierManager!.cbUsedUnits;
