@@ -47,11 +47,18 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
     /// <summary>Frames enough for the server's answer on a loaded machine: 30 s.</summary>
     private const int ANSWER_FRAMES = 30 * 60;
 
-    [Fact]
-    public async Task A_versus_battle_s_end_and_its_result_make_no_more_than_small_change()
+    /// <summary>What the result's own frame may make: the win music's track, a new handle (56 B).</summary>
+    private const int RESULT_FRAME = 128;
+
+    /// <summary>The mixed army, whose win is the device's first, and the six barbarians of the ready village, whose may not be.</summary>
+    public static TheoryData<string, bool> Armies => new() { { "VersusArmy.json", true }, { "VersusReady.json", false } };
+
+    [Theory]
+    [MemberData(nameof(Armies))]
+    public async Task A_versus_battle_s_end_and_its_result_make_no_more_than_small_change(string army, bool firstWin)
     {
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var (screen, rival) = FightRival(game, ArmyVillage, Village(smallVillage, "small"));
+        var (screen, rival) = FightRival(game, Path.Combine(FlowScriptTests.FlowsFolder, "villages", army), Village(smallVillage, "small"));
         using var _ = rival;
         DeployWholeArmy(screen, 36, 36);
         var settle = game.Play("wait 1");
@@ -82,9 +89,12 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         var made = FrameBytes.Over(ending, 0, out var allocating);
         Assert.False(ending.Any(frame => frame > SMALL_CHANGE),
             $"{allocating} frames from the last fall allocated, the result in frame {shownIn - fellIn} and its save in {sentIn - fellIn}: {made}");
+        // The result's own frame lays its cells out in kept room, however many are empty (a single kind leaves eleven).
+        Assert.True(bytes[shownIn] <= RESULT_FRAME, $"the result's frame allocated {bytes[shownIn]} B");
         // The server takes the result written so: it answers without a refusal. The answer marks the device's first
         // win in its preferences file, written from kept buffers: its frame makes no more than small change either.
-        Assert.False(ChapterManager.IsWinMultiplayBattle, "the device had a win before this one");
+        if (firstWin)
+            Assert.False(ChapterManager.IsWinMultiplayBattle, "the device had a win before this one");
         var (waited, answeredIn) = (0, -1);
         var answering = FrameBytes.Each(game, ANSWER_FRAMES, () =>
         {
