@@ -86,6 +86,24 @@ public sealed class PrefsTests : EngineTest
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
     }
 
+    [Fact]
+    public void A_changed_flag_is_written_from_kept_buffers()
+    {
+        for (var i = 0; i < 40; i++)
+            Prefs.SetString("key" + i, "false");
+        Prefs.Save();
+        // A battle's result marks a flag and writes the file in one of its frames: that write makes next to nothing
+        // (the file's handle), where it made the file's text, its stream and its names (11-13 KB).
+        Prefs.SetString("key7", "true");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Prefs.Save();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made <= 512, $"the write made {made} B");
+        Reload();
+        Assert.Equal("true", Prefs.GetString("key7"));
+        Assert.Equal("false", Prefs.GetString("key39"));
+    }
+
     [Theory]
     [InlineData("../escape")]
     [InlineData("/etc/passwd")]

@@ -2,6 +2,7 @@ using Qalaa.Desktop.Scripting;
 using Qalaa.Engine.UI;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.Story;
 
 namespace Qalaa.Flow.Tests;
 
@@ -19,7 +20,8 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
     /// Small change a frame may make once the fight is over: a troop left standing vanishes every 0.3 s (its behaviour
     /// destroyed as it goes back to its pool, 232 B), the win music's track a new handle (56 B), and on a slow machine
     /// two or three of them fall into one frame. The result screen made in its frame came to half a megabyte, and the
-    /// save a second later, its records built as nodes and its replay as records, to 130-200 KB.
+    /// save a second later, its records built as nodes and its replay as records, to 130-200 KB; the save's answer,
+    /// writing a device's first win to its preferences file through a stream, to 11-14 KB.
     /// </summary>
     private const int SMALL_CHANGE = 1024;
 
@@ -45,11 +47,18 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
     /// <summary>Frames enough for the server's answer on a loaded machine: 30 s.</summary>
     private const int ANSWER_FRAMES = 30 * 60;
 
-    [Fact]
-    public async Task A_versus_battle_s_end_and_its_result_make_no_more_than_small_change()
+    /// <summary>What the result's own frame may make: the win music's track, a new handle (56 B).</summary>
+    private const int RESULT_FRAME = 128;
+
+    /// <summary>The mixed army, whose win is the device's first, and the six barbarians of the ready village, whose may not be.</summary>
+    public static TheoryData<string, bool> Armies => new() { { "VersusArmy.json", true }, { "VersusReady.json", false } };
+
+    [Theory]
+    [MemberData(nameof(Armies))]
+    public async Task A_versus_battle_s_end_and_its_result_make_no_more_than_small_change(string army, bool firstWin)
     {
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var (screen, rival) = FightRival(game, ArmyVillage, Village(smallVillage, "small"));
+        var (screen, rival) = FightRival(game, Path.Combine(FlowScriptTests.FlowsFolder, "villages", army), Village(smallVillage, "small"));
         using var _ = rival;
         DeployWholeArmy(screen, 36, 36);
         var settle = game.Play("wait 1");
@@ -80,10 +89,25 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         var made = FrameBytes.Over(ending, 0, out var allocating);
         Assert.False(ending.Any(frame => frame > SMALL_CHANGE),
             $"{allocating} frames from the last fall allocated, the result in frame {shownIn - fellIn} and its save in {sentIn - fellIn}: {made}");
-        // The server takes the result written so: it answers without a refusal.
-        FrameBytes.Each(game, ANSWER_FRAMES, () => ui.finishSaveData);
+        // The result's own frame lays its cells out in kept room, however many are empty (a single kind leaves eleven).
+        Assert.True(bytes[shownIn] <= RESULT_FRAME, $"the result's frame allocated {bytes[shownIn]} B");
+        // The server takes the result written so: it answers without a refusal. The answer marks the device's first
+        // win in its preferences file, written from kept buffers: its frame makes no more than small change either.
+        if (firstWin)
+            Assert.False(ChapterManager.IsWinMultiplayBattle, "the device had a win before this one");
+        var (waited, answeredIn) = (0, -1);
+        var answering = FrameBytes.Each(game, ANSWER_FRAMES, () =>
+        {
+            if (ui.finishSaveData)
+                answeredIn = waited - 1;
+            waited++;
+            return ui.finishSaveData;
+        });
         Assert.True(ui.finishSaveData, "the result's save was not answered\n" + game.Log.Tail());
         Assert.DoesNotContain("the result save failed", game.Log.Tail(400));
+        Assert.True(answeredIn >= 0, "the answer came before its frames were counted");
+        Assert.True(ChapterManager.IsWinMultiplayBattle, "the win was not marked on the device");
+        Assert.True(answering[answeredIn] <= SMALL_CHANGE, $"the answer's frame allocated {answering[answeredIn]} B");
 
         // What the player sees is the result the army made: a cell for each kind deployed, with its troops, then empty ones.
         var used = screen.soldierManager!.cbUsedUnits;
@@ -102,10 +126,11 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         using var _ = rival;
 
         // The whole army goes down on the grass before the defences, as taps put it: its troops, their figures and
-        // behaviours were made ahead, so the last drop makes nothing.
+        // behaviours with their hooks, their bars' notices and the slots the bar selects as one empties were made ahead,
+        // so no drop after the first, which starts the fight, makes anything, the first of each kind's neither.
         var drops = DeployWholeArmy(screen, 35, 35);
-        Assert.True(drops.Count > 1, "the army was not deployed");
-        Assert.True(drops[^1].Bytes == 0, "the drops made " + string.Join(", ", drops.Select(drop => $"{drop.Bytes} B (kind {drop.Kind})")));
+        Assert.True(drops.Select(drop => drop.Kind).Distinct().Count() >= 4, "the mixed army was not deployed: " + drops.Count + " drops");
+        Assert.True(drops.Skip(1).All(drop => drop.Bytes == 0), "the drops made " + string.Join(", ", drops.Select(drop => $"{drop.Bytes} B (kind {drop.Kind})")));
         var settle = game.Play("wait 1");
         Assert.True(settle.Succeeded, settle + "\n" + game.Log.Tail());
 

@@ -130,6 +130,17 @@ public abstract class Behaviour : Component
     /// </summary>
     public static void KnowRoutine(IEnumerator routine) => RoutineNames.Of(routine);
 
+    /// <summary>
+    /// Learns which hooks a behaviour type overrides before its first one is attached: the first attachment of a type
+    /// looked them up and kept them, which allocated in that frame.
+    /// </summary>
+    public static void KnowHooks(Type type)
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(type))
+            throw new ArgumentException(type.Name + " is not a behaviour", nameof(type));
+        Engine.Hooks.For(type);
+    }
+
     /// <summary>Starts the routine returned by the named method (no argument or one).</summary>
     public Coroutine? StartCoroutine(string methodName, object? argument = null)
     {

@@ -64,22 +64,33 @@ public static class DataFolder
             Directory.CreateDirectory(path, OwnerFolder);
     }
 
-    internal static void WriteAtomically(string path, byte[] bytes)
+    internal static void WriteAtomically(string path, ReadOnlySpan<byte> bytes) => WriteAtomically(path, path + ".tmp", bytes);
+
+    /// <summary>
+    /// Writes through the temporary file and a rename, by a handle rather than a stream, so a caller keeping its names
+    /// and its bytes makes next to nothing: the preferences are written in a battle's frame.
+    /// </summary>
+    internal static void WriteAtomically(string path, string temporary, ReadOnlySpan<byte> bytes)
     {
-        var folder = System.IO.Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-            EnsureFolder(folder);
-        var temporary = path + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = OwnerFile;
-        using (var stream = new FileStream(temporary, options))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(true);
+            WriteFile(temporary, bytes);
         }
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(temporary, OwnerFile);
+        catch (DirectoryNotFoundException)
+        {
+            EnsureFolder(System.IO.Path.GetDirectoryName(path)!);
+            WriteFile(temporary, bytes);
+        }
         File.Move(temporary, path, true);
+    }
+
+    private static void WriteFile(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Owner-only before a byte is in it.
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(handle, OwnerFile);
+        RandomAccess.Write(handle, bytes, 0);
+        RandomAccess.FlushToDisk(handle);
     }
 }

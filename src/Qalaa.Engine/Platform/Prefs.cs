@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Qalaa.Engine;
@@ -62,7 +63,7 @@ public static class Prefs
         }
     }
 
-    /// <summary>Writes the preferences now if anything changed.</summary>
+    /// <summary>Writes the preferences now if anything changed, from kept buffers: a battle's result marks a flag.</summary>
     public static void Save()
     {
         lock (gate)
@@ -71,7 +72,8 @@ public static class Prefs
                 return;
             try
             {
-                DataFolder.WriteAtomically(FilePath, Serialise(values));
+                var (path, temporary) = Paths();
+                DataFolder.WriteAtomically(path, temporary, Serialise(values));
                 dirty = false;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -104,6 +106,16 @@ public static class Prefs
     }
 
     private static Dictionary<string, Value> Load()
+    {
+        var loaded = Read();
+        // Room for the keys a session adds: a key first set at a battle's result grew the table in that frame.
+        loaded.EnsureCapacity(loaded.Count + KEY_ROOM);
+        return loaded;
+    }
+
+    private const int KEY_ROOM = 64;
+
+    private static Dictionary<string, Value> Read()
     {
         var path = FilePath;
         var loaded = new Dictionary<string, Value>(StringComparer.Ordinal);
@@ -138,32 +150,53 @@ public static class Prefs
         }
     }
 
-    private static byte[] Serialise(Dictionary<string, Value> entries)
+    // The file's text is written into these, kept from one save to the next, with room for a few hundred keys from
+    // the start: grown as a save's text outgrew it, it grew in that save's frame.
+    private static readonly ArrayBufferWriter<byte> text = new(16 * 1024);
+    private static Utf8JsonWriter? writer;
+
+    // The file's path and its temporary's, joined again only when the data folder changes.
+    private static (string Root, string Path, string Temporary)? paths;
+
+    private static (string Path, string Temporary) Paths()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        var root = Application.PersistentDataPath;
+        if (paths is not { } known || !ReferenceEquals(known.Root, root))
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in entries)
+            var path = FilePath;
+            paths = known = (root, path, path + ".tmp");
+        }
+        return (known.Path, known.Temporary);
+    }
+
+    private static ReadOnlySpan<byte> Serialise(Dictionary<string, Value> entries)
+    {
+        text.ResetWrittenCount();
+        if (writer is null)
+            writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true });
+        else
+            writer.Reset(text);
+        writer.WriteStartObject();
+        foreach (var (key, value) in entries)
+        {
+            writer.WriteStartObject(key);
+            switch (value.Kind)
             {
-                writer.WriteStartObject(key);
-                switch (value.Kind)
-                {
-                    case Kind.Int:
-                        writer.WriteNumber("int", value.Int);
-                        break;
-                    case Kind.Float:
-                        writer.WriteNumber("float", value.Float);
-                        break;
-                    default:
-                        writer.WriteString("string", value.Text);
-                        break;
-                }
-                writer.WriteEndObject();
+                case Kind.Int:
+                    writer.WriteNumber("int", value.Int);
+                    break;
+                case Kind.Float:
+                    writer.WriteNumber("float", value.Float);
+                    break;
+                default:
+                    writer.WriteString("string", value.Text);
+                    break;
             }
             writer.WriteEndObject();
         }
-        return buffer.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        return text.WrittenSpan;
     }
 
     private enum Kind

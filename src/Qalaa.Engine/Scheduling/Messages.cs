@@ -40,6 +40,17 @@ public static partial class Messages
     /// </summary>
     public static bool AnswersValue<T>(Type type, string methodName) where T : struct => Typed<T>.Resolve(type, methodName) is not null;
 
+    /// <summary>
+    /// Resolves and keeps, for every behaviour on the object, a message by that name with an argument of that type, as
+    /// its delivery would: an answer delivered to a screen mid-fight resolved each of its behaviours in that frame.
+    /// </summary>
+    public static void Ready(GameObject target, string methodName, Type argumentType)
+    {
+        foreach (var component in target.components)
+            if (component is Behaviour behaviour)
+                Resolve(behaviour.GetType(), methodName, argumentType);
+    }
+
     internal static void Send(GameObject target, string methodName, object? argument, bool requireReceiver, bool broadcast)
     {
         var received = broadcast ? DeliverDown(target, methodName, argument) : Deliver(target, methodName, argument);

@@ -14,6 +14,11 @@ public sealed class Table : Behaviour
 
     private readonly List<Transform> children = [];
 
+    // Kept from one layout to the next: a battle's result lays its cells out in the frame it shows.
+    private Bounds[] cellBounds = [];
+    private float[] columnWidths = [];
+    private float[] rowHeights = [];
+
     /// <summary>0 puts every child in one column.</summary>
     public int columns { get; set; }
 
@@ -62,9 +67,11 @@ public sealed class Table : Behaviour
         var count = children.Count;
         var perRow = columns > 0 ? columns : 1;
         var rows = (count + perRow - 1) / perRow;
-        var bounds = new Bounds[count];
-        var widths = new float[perRow];
-        var heights = new float[Math.Max(1, rows)];
+        // Room for every child, shown or not: one shown later fits the room a layout before made.
+        var all = Math.Max(count, GameObject.ChildCount);
+        var bounds = Room(ref cellBounds, count, all);
+        var widths = Room(ref columnWidths, perRow, perRow);
+        var heights = Room(ref rowHeights, Math.Max(1, rows), Math.Max(1, (all + perRow - 1) / perRow));
         for (var i = 0; i < count; i++)
         {
             var b = UIMath.CalculateRelativeWidgetBounds(children[i], children[i]);
@@ -96,5 +103,15 @@ public sealed class Table : Behaviour
             y += heights[row] + padding.Y * 2f;
         }
         onReposition?.Invoke();
+    }
+
+    /// <summary>The kept array with room for that many, its first that many cleared; a new one holds <paramref name="room"/>.</summary>
+    private static T[] Room<T>(ref T[] kept, int count, int room)
+    {
+        if (kept.Length < count)
+            kept = new T[Math.Max(count, room)];
+        else
+            Array.Clear(kept, 0, count);
+        return kept;
     }
 }

@@ -40,9 +40,15 @@ public static class ArmyUIArt
     /// <summary>Every sprite widget under the object gets its sprite from <paramref name="first"/> when that holds it, else from wherever it is.</summary>
     public static void Apply(Atlas first, GameObject root)
     {
-        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
+        // Found into a kept list: a battle's troop bar selects a slot as the last troop of the one before goes.
+        applied.Clear();
+        root.GetComponentsInChildren(applied, true);
+        foreach (var sprite in applied)
             SetSprite(first, sprite, sprite.spriteName);
+        applied.Clear();
     }
+
+    private static readonly List<SpriteWidget> applied = [];
 
     /// <summary>The sprite from <paramref name="first"/> when that atlas holds it, else as <see cref="SetSprite(SpriteWidget?, string)"/> finds it.</summary>
     public static void SetSprite(Atlas first, SpriteWidget? sprite, string name)

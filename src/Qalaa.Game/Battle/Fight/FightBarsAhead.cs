@@ -91,6 +91,7 @@ public static class FightBarsAhead
         }
         barRoom += bars;
         root.sliderList.EnsureCapacity(barRoom);
+        root.MakeNoticeRoom(barRoom);
         if (!moving)
             return;
         movingRoom += bars;

@@ -59,10 +59,12 @@ public static class DelayedCallsAhead
         [typeof(SecondVillage.Units.CB_Archer)] = [nameof(SecondVillage.Units.CB_Archer.AttackEffect), nameof(SecondVillage.Units.CB_Archer.CreateBullet)],
         [typeof(SecondVillage.Units.CB_Giant)] = [nameof(SecondVillage.Units.CB_Giant.ShowBlow)],
         [typeof(SecondVillage.Units.CB_Soldier)] = [nameof(SecondVillage.Units.CB_Soldier.ReachDestination)],
-        [typeof(SecondVillage.Battle.CB_FightUIManager)] = 
+        [typeof(SecondVillage.Battle.CB_FightScreen)] = [nameof(SecondVillage.Battle.CB_FightScreen.SendBattleStatusRepeat)],
+        [typeof(SecondVillage.Battle.CB_FightUIManager)] =
             [nameof(SecondVillage.Battle.CB_FightUIManager.HideCrescent), nameof(SecondVillage.Battle.CB_FightUIManager.HideMainScreen)],
-        // The battle music fades out as a result shows, and stops once faded.
-        [typeof(Presentation.AudioManager)] = [nameof(Presentation.AudioManager.DoFadeOutBattleMusic), nameof(Presentation.AudioManager.StopBattleMusic)],
+        // The preparation sound fades as the fight starts, the battle music as a result shows, each stopped once faded.
+        [typeof(Presentation.AudioManager)] =
+            [nameof(Presentation.AudioManager.DoFadeOutBattleMusic), nameof(Presentation.AudioManager.StopBattleMusic), nameof(Presentation.AudioManager.StopBattlePrepare)],
         [typeof(SpellStrike)] =
         [
             nameof(SpellStrike.LightingSpellEffect), nameof(SpellStrike.SpellEffect), nameof(SpellStrike.JumpSpellEffect),

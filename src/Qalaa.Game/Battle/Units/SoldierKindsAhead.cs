@@ -23,6 +23,8 @@ public static class SoldierKindsAhead
             stack.Push(made);
         }
         DelayedCallsAhead.Find(kind);
+        if (typeof(Behaviour).IsAssignableFrom(kind))
+            Behaviour.KnowHooks(kind);
     }
 
     /// <summary>A kind made ahead attached to the figure, or a new one when none waits.</summary>

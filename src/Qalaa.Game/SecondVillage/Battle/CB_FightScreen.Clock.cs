@@ -158,6 +158,9 @@ public sealed partial class CB_FightScreen
     {
         KnowRoutine(stopAhead = EventStopBattle(false, true));
         endWait = new WaitForSeconds(effectEndTime);
+        // The result save's answer, or its failure, comes to the screen's object by name.
+        Messages.Ready(GameObject, nameof(SaveFightDataCallBack), typeof(Protocol.DataObject));
+        Messages.Ready(GameObject, nameof(HandleErrorParse), typeof(int));
     }
 
     /// <summary>The fight is over, by its last fall or its clock: the end after the win effects' time.</summary>

@@ -70,7 +70,7 @@ public sealed partial class CB_FightScreen
         yield return () => FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, buildings.Count);
         yield return () => FightBarsAhead.Make(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)));
         foreach (var kind in new[] { typeof(CB_SoldierGround), typeof(CB_SoldierShooting), typeof(CB_SoldierFly), typeof(CB_SoldierManager),
-            typeof(CB_Barbarian), typeof(CB_Archer), typeof(CB_Giant), typeof(CB_FightUIManager), typeof(Game.Battle.Defence.UnitBulletPrefab), typeof(AudioManager) })
+            typeof(CB_Barbarian), typeof(CB_Archer), typeof(CB_Giant), typeof(CB_FightScreen), typeof(CB_FightUIManager), typeof(Game.Battle.Defence.UnitBulletPrefab), typeof(AudioManager) })
             yield return () => DelayedCallsAhead.Find(kind);
         foreach (var kind in buildings.Select(building => building.GetType()).Distinct())
             yield return () => DelayedCallsAhead.Find(kind);
@@ -89,7 +89,14 @@ public sealed partial class CB_FightScreen
             yield return () => CB_UnitTemplates.ReserveTroops(kind, level, TroopsOf(kind));
             yield return () => SoldierKindsAhead.Make(CB_SoldierManager.TroopKindOf(kind), TroopsOf(kind));
         }
-        yield return () => soldierManager?.MakeListRoom(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)));
+        yield return () =>
+        {
+            var troops = ArmyKinds().Sum(kind => TroopsOf(kind.Kind));
+            soldierManager?.MakeListRoom(troops);
+            // Each worker's room for the targets and the troops: its first search, a villager's run home as the
+            // fight starts, made it (1.4 KB a worker).
+            pathFinder?.MakeSearchRoom(troops);
+        };
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var (kind, level) in ArmyKinds())
             yield return () => AddTroopClips(kind, level, TroopsOf(kind), clips);
@@ -148,6 +155,7 @@ public sealed partial class CB_FightScreen
         if (troop.GetComponent<CB_Character>() is { } view)
         {
             view.Init(kind, level);
+            view.MakeLaterLibraryAhead(level);
             view.AddBattleClips(clips);
             view.MakeShotsAhead(troops);
             CB_SoldierBaseObject.NameSoundsAhead(view.GetSoundName());

@@ -77,6 +77,18 @@ public class CB_Character : VornaCharacter
 
     protected override SpriteAnimationInfo ReadyLibrary(int uType, int aUnitLevel) => FirstLibrary(GetTextureLevel(aUnitLevel));
 
+    /// <summary>
+    /// The library a giant's figure takes once it was used, registered and given back so that its material's entry is
+    /// ready: the first drop of a giant whose figure was made ahead took it and listed its material (216 B).
+    /// </summary>
+    public void MakeLaterLibraryAhead(int aUnitLevel)
+    {
+        if (!UsesMainVillageFigure)
+            return;
+        if (SpriteAnimationManager.Instance.CB_GetUnitAnimLib(characterName, GetTextureLevel(aUnitLevel), changeShaderOnCameraSizeChange).mat is { } mat)
+            MaterialManager.RemoveFromList(mat);
+    }
+
     /// <summary>The library of the figure a troop first takes at the art level.</summary>
     private SpriteAnimationInfo FirstLibrary(int artLevel) => UsesMainVillageFigure
         ? SpriteAnimationManager.Instance.GetUnitAnimLib(characterName, artLevel, changeShaderOnCameraSizeChange)

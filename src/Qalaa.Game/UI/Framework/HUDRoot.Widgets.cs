@@ -182,14 +182,29 @@ public partial class HUDRoot
     /// <summary>A frame after a widget found its new parent, its widgets are redrawn under the panel that holds them.</summary>
     private void NoticeParentChanged(GameObject widgetObject)
     {
-        if (parentNoticer is not { IsDone: false })
-        {
-            parentNotices.Clear();
-            parentNoticer = StartCoroutine(ServeParentNotices());
-            if (parentNoticer is null)
-                return;
-        }
+        if (!ServeNotices())
+            return;
         parentNotices.Add((widgetObject, Time.frameCount));
+    }
+
+    /// <summary>
+    /// The routine serving the notices running, with room for that many listed in one frame: a battle's drops all in one
+    /// frame (a held finger, a replay's start) list a bar each, and the list grew, and the routine started, at a drop.
+    /// </summary>
+    public void MakeNoticeRoom(int notices)
+    {
+        if (ServeNotices())
+            parentNotices.EnsureCapacity(notices);
+    }
+
+    /// <summary>Starts the notices' routine unless it runs; false when it cannot run (the root inactive).</summary>
+    private bool ServeNotices()
+    {
+        if (parentNoticer is { IsDone: false })
+            return true;
+        parentNotices.Clear();
+        parentNoticer = StartCoroutine(ServeParentNotices());
+        return parentNoticer is not null;
     }
 
     private IEnumerator ServeParentNotices()
