@@ -47,9 +47,6 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
     /// <summary>Frames enough for the server's answer on a loaded machine: 30 s.</summary>
     private const int ANSWER_FRAMES = 30 * 60;
 
-    /// <summary>What the result's own frame may make: the win music's track, a new handle (56 B).</summary>
-    private const int RESULT_FRAME = 128;
-
     /// <summary>The mixed army, whose win is the device's first, and the six barbarians of the ready village, whose may not be.</summary>
     public static TheoryData<string, bool> Armies => new() { { "VersusArmy.json", true }, { "VersusReady.json", false } };
 
@@ -89,8 +86,6 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
         var made = FrameBytes.Over(ending, 0, out var allocating);
         Assert.False(ending.Any(frame => frame > SMALL_CHANGE),
             $"{allocating} frames from the last fall allocated, the result in frame {shownIn - fellIn} and its save in {sentIn - fellIn}: {made}");
-        // The result's own frame lays its cells out in kept room, however many are empty (a single kind leaves eleven).
-        Assert.True(bytes[shownIn] <= RESULT_FRAME, $"the result's frame allocated {bytes[shownIn]} B");
         // The server takes the result written so: it answers without a refusal. The answer marks the device's first
         // win in its preferences file, written from kept buffers: its frame makes no more than small change either.
         if (firstWin)

@@ -56,6 +56,30 @@ public sealed class LayoutTests : UITest
     }
 
     [Fact]
+    public void A_table_laid_out_again_with_fewer_or_more_of_its_children_shown_makes_nothing()
+    {
+        // A battle's result lays its cells out in the frame it shows, a single kind of troop leaving eleven empty.
+        var table = Node("Table", Root.GameObject).AddComponent<Table>();
+        table.columns = 4;
+        var cells = Enumerable.Range(0, 12).Select(i => Box($"{i:00}", table.GameObject, 0, 0, 50, 50, touchable: false)).ToArray();
+        table.Reposition();
+        long Laid()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            table.Reposition();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        foreach (var cell in cells.Skip(1))
+            cell.GameObject.SetActive(false);
+        var fewer = Laid();
+        foreach (var cell in cells)
+            cell.GameObject.SetActive(true);
+        Assert.Equal((0L, 0L), (fewer, Laid()));
+        // The last of twelve in four columns: the fourth column, the third row.
+        Assert.Equal(new Vector3(175, -125, 0), cells[11].Transform.LocalPosition);
+    }
+
+    [Fact]
     public void An_anchor_keeps_its_object_at_the_screen_corner()
     {
         var corner = Node("TopRight", Root.GameObject).AddComponent<Anchor>();
