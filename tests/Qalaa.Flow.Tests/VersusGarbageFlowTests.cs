@@ -18,12 +18,19 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
 
     /// <summary>
     /// Small change a frame may make once the fight is over: a troop left standing vanishes every 0.3 s (its behaviour
-    /// destroyed as it goes back to its pool, 232 B), the win music's track a new handle (56 B), and on a slow machine
-    /// two or three of them fall into one frame. The result screen made in its frame came to half a megabyte, and the
-    /// save a second later, its records built as nodes and its replay as records, to 130-200 KB; the save's answer,
-    /// writing a device's first win to its preferences file through a stream, to 11-14 KB.
+    /// destroyed as it goes back to its pool, 232 B), and on a slow machine two or three of them fall into one frame.
+    /// The result screen made in its frame came to half a megabyte, and the save a second later, its records built as
+    /// nodes and its replay as records, to 130-200 KB; the save's answer, writing a device's first win to its
+    /// preferences file through a stream, to 11-14 KB.
     /// </summary>
     private const int SMALL_CHANGE = 1024;
+
+    /// <summary>
+    /// What the first drop, which starts the fight, may make: it measured nothing, the bound leaves room for a stray
+    /// small object. It made 240 B with the fight's start routine, the border's fade and the music's handle made in it,
+    /// 560 B in a process's first battle, and 2.9 KB more when a villager's search was still on a worker as it started.
+    /// </summary>
+    private const int FIRST_DROP = 128;
 
     /// <summary>A hall and its camp behind two defences and a wall row, with buildings of a few kinds to hit.</summary>
     private static readonly (int Kind, int X, int Y)[] village =
@@ -122,10 +129,13 @@ public sealed class VersusGarbageFlowTests : VersusFlowTest
 
         // The whole army goes down on the grass before the defences, as taps put it: its troops, their figures and
         // behaviours with their hooks, their bars' notices and the slots the bar selects as one empties were made ahead,
-        // so no drop after the first, which starts the fight, makes anything, the first of each kind's neither.
+        // so no drop after the first makes anything, the first of each kind's neither. The first starts the fight: its
+        // start, the border's fade, the music's handle and the villagers' calls as they run home were made ahead too.
         var drops = DeployWholeArmy(screen, 35, 35);
         Assert.True(drops.Select(drop => drop.Kind).Distinct().Count() >= 4, "the mixed army was not deployed: " + drops.Count + " drops");
-        Assert.True(drops.Skip(1).All(drop => drop.Bytes == 0), "the drops made " + string.Join(", ", drops.Select(drop => $"{drop.Bytes} B (kind {drop.Kind})")));
+        var made = "the drops made " + string.Join(", ", drops.Select(drop => $"{drop.Bytes} B (kind {drop.Kind})"));
+        Assert.True(drops[0].Bytes <= FIRST_DROP, made);
+        Assert.True(drops.Skip(1).All(drop => drop.Bytes == 0), made);
         var settle = game.Play("wait 1");
         Assert.True(settle.Succeeded, settle + "\n" + game.Log.Tail());
 

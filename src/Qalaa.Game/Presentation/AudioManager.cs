@@ -124,6 +124,9 @@ public sealed class AudioManager : MyMonoBehaviour
         return music > 0f ? soundGroups.PlayTrack(name) : null;
     }
 
+    /// <summary>Makes ahead the handle of a track to be played in a frame that must make nothing.</summary>
+    public void MakeMusicAhead(string name) => soundGroups.MakeTrackAhead(name);
+
     public SoundHandle? PlayCutscene(string name) => music > 0f ? soundGroups.PlayTrack(name) : null;
 
     public void PlayTheme(string name)

@@ -13,6 +13,10 @@ public sealed class SoundGroups
     private readonly Dictionary<string, float> volumes = new(StringComparer.Ordinal);
     private SoundHandle? current;
 
+    // Handles made before their tracks play, each given out by its group's next play and never before: a track started
+    // in a battle's frame made its handle there.
+    private readonly Dictionary<string, SoundHandle> handlesAhead = new(StringComparer.Ordinal);
+
     public SoundHandle? Current => current is { stopped: false } ? current : null;
 
     public float GetVolume(string group) => volumes.TryGetValue(group, out var volume) ? volume : 1f;
@@ -48,10 +52,17 @@ public sealed class SoundGroups
             return null;
         if (current is not null)
             current.stopped = true;
-        var handle = new SoundHandle(this, group, group, TRACK_FADE_SECONDS);
+        var handle = handlesAhead.Remove(group, out var made) ? made : new SoundHandle(this, group, group, TRACK_FADE_SECONDS);
         current = handle;
         Qalaa.Engine.GameEngine.Current.Audio.PlayMusic(group, true, TrackVolume(handle));
         return handle;
+    }
+
+    /// <summary>Makes the handle the group's next play gives out.</summary>
+    public void MakeTrackAhead(string group)
+    {
+        if (!string.IsNullOrEmpty(group) && !handlesAhead.ContainsKey(group))
+            handlesAhead[group] = new SoundHandle(this, group, group, TRACK_FADE_SECONDS);
     }
 
     /// <summary>Advances fades; real seconds, so a paused game still fades.</summary>

@@ -149,6 +149,16 @@ public sealed partial class CB_FightScreen
 
     public void SendBattleStatusRepeat() => SendBattleStatus(false);
 
+    // The start made with the fight serves one drop; another before it has run makes its own.
+    private IEnumerator? firstDropStart;
+
+    private IEnumerator TakeFirstDropStart()
+    {
+        var start = firstDropStart ?? StartFight(0f);
+        firstDropStart = null;
+        return start;
+    }
+
     // The end the last fall or the clock starts, made ahead with the fight with its wait for the win effects: made at
     // that fall, they were its frame's garbage.
     private IEnumerator? stopAhead;

@@ -75,6 +75,11 @@ public sealed partial class CB_FightScreen
         foreach (var kind in buildings.Select(building => building.GetType()).Distinct())
             yield return () => DelayedCallsAhead.Find(kind);
         yield return MakeStopAhead;
+        // The first drop's start of the fight, named as a kind of routine and kept for that drop, not run; the border
+        // it fades out, with the fade's callbacks; the music it starts.
+        yield return () => KnowRoutine(firstDropStart = StartFight(0f));
+        yield return () => objectManager?.MakeBorderTweenAhead();
+        yield return () => AudioManager.Instance.MakeMusicAhead(BATTLE_MUSIC);
         // A barbarian's first blow starts its kept impact, a routine named by its kind at its first start.
         yield return () => KnowRoutine(new CB_ImpactAfter(new WaitForSeconds(0f)));
         // A blow's impact and a shot in flight each run a routine or a delayed call.
@@ -111,6 +116,10 @@ public sealed partial class CB_FightScreen
         foreach (var step in pathFinder?.WorkersAheadSteps(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)) + walkers.Count) ?? [])
             yield return step;
         yield return () => Game.Battle.Fight.FightScreen.MakeWalkerRouteRoom(walkers);
+        // A villager whose search is still on a worker as the fight starts asks again by name on the next frame (one in
+        // mid-jump over a wall once it has landed): found by its kind at that first call, 2.9 KB in the first drop.
+        foreach (var kind in walkers.Select(walker => walker.GetType()).Distinct().ToList())
+            yield return () => DelayedCallsAhead.Find(kind);
         // They all come back to their pools as they reach home, each with its look.
         if (builderManager is { } home)
             yield return home.MakeHomeComingRoom;

@@ -136,7 +136,7 @@ public sealed partial class CB_FightScreen
     {
         // Once the fight runs its start only puts the guiding hand away, at once on an active screen: no routine per drop.
         if (!isStartFight)
-            StartCoroutine(StartFight(0f));
+            RunCoroutine(TakeFirstDropStart());
         else if (!IsDestroyed && GameObject.ActiveInHierarchy)
             ChapterManager.IsShowTutorialHand = false;
         if (isShowTutorialHand)

@@ -12,6 +12,8 @@ public partial class CB_FightUIManager
 {
     public const float SAVE_DELAY = 1f;
     public const float HIDE_HUD_DELAY = 0.1f;
+    public const string WIN_MUSIC = "win_battle";
+    public const string LOSE_MUSIC = "loose_battle";
 
     public GameObject? uiGameResult;
     public PopupResultScript? popupResultScript;
@@ -56,7 +58,7 @@ public partial class CB_FightUIManager
         }
         if (isWin)
             UIAchievements.UpdateAchievement((int)AchievementReference.AchievementType.WIN_BATTLES, 1);
-        AudioManager.Instance.PlayMusic(isWin ? "win_battle" : "loose_battle");
+        AudioManager.Instance.PlayMusic(isWin ? WIN_MUSIC : LOSE_MUSIC);
         AudioManager.Instance.FadeOutBattleMusic(HIDE_HUD_DELAY);
         if (HUDUser.Instance is { } player && player != null)
             player.CB_UpdateTrophy(gainedTrophy);

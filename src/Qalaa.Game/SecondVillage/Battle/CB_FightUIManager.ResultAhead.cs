@@ -40,6 +40,9 @@ public partial class CB_FightUIManager
             if (uiGameResult?.GetComponent<Panel>() is { } panel)
                 panel.alpha = 0f;
             StartCoroutine(HideResultAfterItsStart());
+            // The result's music, whichever way the fight goes.
+            AudioManager.Instance.MakeMusicAhead(WIN_MUSIC);
+            AudioManager.Instance.MakeMusicAhead(LOSE_MUSIC);
         };
         for (var i = 0; i < RESULT_CELLS; i++)
             yield return () =>
