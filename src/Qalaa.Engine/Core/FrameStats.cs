@@ -22,6 +22,7 @@ public sealed class FrameStats
     private readonly SortedDictionary<string, List<(double Work, double Bytes)>> tagged = new(StringComparer.Ordinal);
     private readonly List<string> frameTags = [];
     private long lastStart;
+    private int? shownFrom;
 
     public int Frames => workMs.Count;
 
@@ -32,6 +33,12 @@ public sealed class FrameStats
         if (!frameTags.Contains(name))
             frameTags.Add(name);
     }
+
+    /// <summary>
+    /// Marks the frame under way as the first the longest-frame budget holds for (the game shown); the start's own
+    /// frames before it are left out of the <c>_shown</c> figures. The first mark counts.
+    /// </summary>
+    public void MarkShown() => shownFrom ??= workMs.Count;
 
     /// <summary>The names the frame under way was tagged with so far.</summary>
     internal IReadOnlyList<string> FrameTags => frameTags;
@@ -97,6 +104,13 @@ public sealed class FrameStats
         // How many frames stalled past the budget of a tenth of a second, and which came first.
         yield return Line("frames_over_100ms", workMs.Count(static ms => ms > 100), "count");
         yield return Line("first_frame_over_100ms", workMs.FindIndex(static ms => ms > 100) + 1, "frame");
+        // The budget of a twentieth of a second holds once the game is shown: the frames since then over it, the longest.
+        if (shownFrom is { } from)
+        {
+            var shown = workMs.Skip(from).ToList();
+            yield return Line("frames_over_50ms_shown", shown.Count(static ms => ms > 50), "count");
+            yield return Line("frame_work_max_shown", shown.Count == 0 ? 0 : shown.Max(), "ms");
+        }
         // What of the working set is the managed heap's, at the end of the run.
         var heap = GC.GetGCMemoryInfo();
         yield return Line("managed_heap_end", heap.HeapSizeBytes, "bytes");

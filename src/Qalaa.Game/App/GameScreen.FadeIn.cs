@@ -67,6 +67,7 @@ public sealed partial class GameScreen
         dim.callbackEvent -= FadeOutToGameScreen;
         dim.HideLoadingPanel();
         StartUpTimeline.Mark("village_shown");
+        GameEngine.Current.Stats?.MarkShown();
         dim.FadeOut(END_LOADING_FADE);
     }
 
