@@ -322,8 +322,14 @@ public sealed partial class Director : Behaviour
             if (!collected)
                 lastFullBlockingAtTearDown = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         }
+        else if (currentScreenId == (int)ScreenType.CB_GAME && !FullBlockingSinceTearDown())
+        {
+            yield return null;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
         for (var i = 0; i < delayFrames; i++)
             yield return null;
+        fullCollectionsAtBuild = GC.CollectionCount(GC.MaxGeneration);
         var screen = CreateScreen((ScreenType)currentScreenId);
         FinishCreation(screen, inputs);
         if (maskBlack != null)
@@ -346,15 +352,26 @@ public sealed partial class Director : Behaviour
     /// The last screen's leftovers are collected once the new screen is built and done making ahead: a collection in
     /// a build's frame took 20-100 ms of it. What the build made while the collector was held off is promoted first,
     /// in a frame of its own (a gen-0 collection), and the full collection comes the frame after: in one collection
-    /// both took 20-56 ms of a frame. The full one stops the game and compacts, where nothing moves, so it gives the last
-    /// screen's room back, where one the collector chose might only sweep it (none is made when a full one of the
-    /// build's stopped it after the teardown). Then the collector is let give back the room the build took.
+    /// both took 20-56 ms of a frame. The full one stops the game, where nothing moves (none is made when a full one
+    /// stopped it after the teardown). After the start it compacts, giving back the room of the art painted at the
+    /// start; at a later switch the heap is nearly all live (24-45 MB), compacting it took 41-84 ms against a sweep's
+    /// 18-27 ms for 3 MB of room, so the collector chooses, as it compacts where the holes call for it. Then the
+    /// collector is let give back the room the build took.
     /// </summary>
+    /// <remarks>
+    /// The second village is built with the collector running: the art a shown village paints ahead (arrays of the
+    /// large-object heap) used up the collector's budget for them, so the build's first collection was a full one of
+    /// its own, in the frame that spawns the interface. Its full collection is made in a frame of its own before the
+    /// build instead, the first village's objects already unreachable, and the budgets start afresh.
+    /// </remarks>
     private IEnumerator CollectOnceBuilt()
     {
         collectionPending = true;
         for (var i = 0; i < MOST_FRAMES_BEFORE_COLLECT && !IsBuilt(); i++)
             yield return null;
+        var ownFullCollections = GC.CollectionCount(GC.MaxGeneration) - fullCollectionsAtBuild;
+        if (ownFullCollections > 0)
+            Log.Info($"Director: the collector made {ownFullCollections} full collection(s) of its own while {(ScreenType)currentScreenId} was built");
         for (var i = 0; i < FRAMES_AFTER_BUILT_BEFORE_COLLECT; i++)
             yield return null;
         BuildCollectionPause.End();
@@ -363,7 +380,7 @@ public sealed partial class Director : Behaviour
             GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             yield return null;
             if (!FullBlockingSinceTearDown())
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: previousId == (int)ScreenType.SPLASH);
         }
         collectionPending = false;
         yield return CollectorRoomRelease.Steps();
@@ -374,6 +391,9 @@ public sealed partial class Director : Behaviour
     private static bool IsBuilt() => Global.isScreenLoaded && Instance?.currentScreen is not ({ IsMakingAhead: true } or SecondVillage.CB_GameScreen { isVillageLoaded: false });
 
     private bool collectionPending;
+
+    // The collector's count of full collections as the screen under way began its build: the game asks for none until it is built.
+    private static int fullCollectionsAtBuild;
 
     /// <summary>
     /// The screen is built and its collection a few frames away: the clouds wait for it, so its pause (29-58 ms of a
