@@ -151,8 +151,8 @@ public sealed partial class FightScreen
 
     /// <summary>
     /// The visuals are in: the fight capacities and the battle grid, then the grid's walls and targets, the search's
-    /// copies and the floor face, then in the next frame the fight UI, then the villagers and the screen ready (in one
-    /// frame they made the build's longest). The clouds open after.
+    /// copies and the floor face, then in the next frames the fight UI's pictures and the fight UI, then the villagers
+    /// and the screen ready (in one frame they made the build's longest). The clouds open after.
     /// </summary>
     private IEnumerator CompleteScene()
     {
@@ -201,6 +201,13 @@ public sealed partial class FightScreen
         }
         yield return null;
         GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+        // The fight UI's own pictures, painted a few a frame ahead of the troop bar's first slot: a process's first
+        // fight painted them all in that slot, about 1 MB and 2-20 ms of its frame.
+        while (AtlasManager.paintAhead && !FightUIArt.PaintAhead(AtlasManager.PAINTING_STEP))
+        {
+            yield return null;
+            GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+        }
         uiManager?.Init(this);
         if (fightUI != null)
         {
