@@ -94,11 +94,31 @@ public partial class DefensiveBuilding : BuildingAnimation
         isFightScreen = FillStep.OnFightScreen();
         if (!isFightScreen)
             return;
-        PrepareForFight(CurrentScreen()?.GetSoldierManager());
+        // The fight screen makes its shots in its make-ahead, a step at a time: made here, a kind's first defence took
+        // 2-13 ms of the frame that built it.
+        var screen = CurrentScreen();
+        PrepareForFight(screen?.GetSoldierManager(), shotsNow: screen is not FightScreen);
     }
 
     /// <summary>Ready to fight against these attackers: the first search comes after a random delay, then every 0.3 s.</summary>
-    public void PrepareForFight(SoldierManager? attackers)
+    public void PrepareForFight(SoldierManager? attackers) => PrepareForFight(attackers, shotsNow: true);
+
+    /// <summary>Whether its shots are still to be made by <see cref="ShotsAheadSteps"/>.</summary>
+    private bool shotsDue;
+
+    /// <summary>
+    /// The steps that make its shots and their effects ahead, when its set-up left them to the fight's make-ahead;
+    /// none otherwise, or once taken.
+    /// </summary>
+    public IEnumerable<Action> ShotsAheadSteps()
+    {
+        if (!shotsDue)
+            return [];
+        shotsDue = false;
+        return Gun?.MakeAheadForFightSteps() ?? [];
+    }
+
+    private void PrepareForFight(SoldierManager? attackers, bool shotsNow)
     {
         isFightScreen = true;
         isAttack = false;
@@ -110,7 +130,9 @@ public partial class DefensiveBuilding : BuildingAnimation
         soldierManager = attackers;
         PrepareSubStart();
         PrepareGun();
-        Gun?.MakeAheadForFight();
+        if (shotsNow)
+            Gun?.MakeAheadForFight();
+        shotsDue = !shotsNow;
         SoundNamesAhead();
         // A building with no defence row (the clan castle) searches in its own way.
         if (FightScreen.isReplay || isBroken || DefensiveBuildingReference.Get((int)type) is null)
@@ -140,7 +162,7 @@ public partial class DefensiveBuilding : BuildingAnimation
         targetUnit = null;
         buildingPos = Vector3.Zero;
         buildingTile = null;
-        isAttack = isFightScreen = isAttackTrigger = isDisable = isBombExploded = isBroken = isFreeze = false;
+        isAttack = isFightScreen = isAttackTrigger = isDisable = isBombExploded = isBroken = isFreeze = shotsDue = false;
         lastShotFired = freezeEffectTime = 0f;
     }
 

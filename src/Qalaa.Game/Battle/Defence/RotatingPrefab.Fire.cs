@@ -234,13 +234,32 @@ public partial class RotatingPrefab
     /// </summary>
     public void MakeAheadForFight()
     {
+        foreach (var step in MakeAheadForFightSteps())
+            step();
+    }
+
+    /// <summary>
+    /// As <see cref="MakeAheadForFight"/>, in small steps for the fight's make-ahead spread over frames: an effect's
+    /// copy a step, then the rest. A kind's first defence drew its effects and shots, 2-13 ms in one piece.
+    /// </summary>
+    public IEnumerable<Action> MakeAheadForFightSteps()
+    {
         if (ShootEffectKind(defensiveType, effectStartPosTransform != null) is { } effect)
-            EffectManager.MakeAhead(effect, LAUNCH_EFFECTS_AHEAD);
+        {
+            foreach (var step in EffectManager.MakeAheadSteps(effect, LAUNCH_EFFECTS_AHEAD))
+                yield return step;
+        }
         else if (defensiveType == BulletPrefab.DefensiveType.AIR_SWEEPER)
-            MakeGustsAhead();
+            yield return MakeGustsAhead;
         // Its hits' pool is shared with the defences of its kind: each adds what its own shots show at once.
         if (CurveBulletPrefab.HitEffectOf(defensiveType, mortalBullet) is { } hit)
-            EffectManager.MakeAhead(hit, HitsShownAtOnce(attackSpeed));
+            foreach (var step in EffectManager.MakeAheadSteps(hit, HitsShownAtOnce(attackSpeed)))
+                yield return step;
+        yield return MakeShotsAhead;
+    }
+
+    private void MakeShotsAhead()
+    {
         // A launcher's and a turn's first start named its kind of routine, mid-fight.
         KnowRoutine(OwnLauncher());
         MakeTurnAhead();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Village.Buildings;
@@ -149,8 +150,9 @@ public sealed partial class FightScreen
     }
 
     /// <summary>
-    /// The visuals are in: the fight capacities, the battle grid and the floor face, then in the next frame the fight
-    /// UI, then the villagers and the screen ready (in one frame they made the build's longest). The clouds open after.
+    /// The visuals are in: the fight capacities and the battle grid, then the grid's walls and targets, the search's
+    /// copies and the floor face, then in the next frames the fight UI's pictures and the fight UI, then the villagers
+    /// and the screen ready (in one frame they made the build's longest). The clouds open after.
     /// </summary>
     private IEnumerator CompleteScene()
     {
@@ -168,6 +170,10 @@ public sealed partial class FightScreen
         TileMap.FightInit(MAP_TILES, MAP_TILES, floor);
         pathFinder = new DijkstraFinder();
         pathFinder.Init(floor, true);
+        // The search's grids, then its walls, targets and workers' copies in the next frame: 5 MB in one, they made a
+        // collection in that frame more often than not. It searches nothing until its workers' copies are made.
+        yield return null;
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         pathFinder.InitFloorMapWall();
         pathFinder.SetWallConnect(objectManager.CloneToFloorMap(pathFinder.GetBaseMap(), pathFinder.targets, multiplier, defenderTownHallLevel, this));
         if (isCampaign)
@@ -195,6 +201,13 @@ public sealed partial class FightScreen
         }
         yield return null;
         GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+        // The fight UI's own pictures, painted a few a frame ahead of the troop bar's first slot: a process's first
+        // fight painted them all in that slot, about 1 MB and 2-20 ms of its frame.
+        while (AtlasManager.paintAhead && !FightUIArt.PaintAhead(AtlasManager.PAINTING_STEP))
+        {
+            yield return null;
+            GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+        }
         uiManager?.Init(this);
         if (fightUI != null)
         {
@@ -244,9 +257,13 @@ public sealed partial class FightScreen
         IsMakingAhead = false;
     }
 
-    /// <summary>The make-ahead steps in order, each small: the effects, the troops with their figures, then their clips.</summary>
+    /// <summary>The make-ahead steps in order, each small: the defences' shots, the effects, the troops with their figures, then their clips.</summary>
     private IEnumerable<Action> MakeAheadSteps()
     {
+        // The defences' shots and their effects first, as they were made when the defences were built.
+        foreach (var defence in objectManager?.GetTileObjects().OfType<DefensiveBuilding>().ToList() ?? [])
+            foreach (var step in defence.ShotsAheadSteps())
+                yield return step;
         foreach (var (kind, copies) in FightEffectsAhead.KindsFor(ArmyUnitTypes()))
             foreach (var step in EffectManager.MakeAheadSteps(kind, copies))
                 yield return step;
