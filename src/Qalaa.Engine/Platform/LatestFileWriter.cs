@@ -2,7 +2,7 @@ namespace Qalaa.Engine;
 
 /// <summary>
 /// Writes the latest bytes handed to it into their file, atomically and synced, on a thread of its own, so the caller's
-/// frame never waits for the disk: a sync took 2-20 ms a file on a busy disk, and a server's answer saved the
+/// frame never waits for the disk: a sync took 2-38 ms a file on a busy disk, and a server's answer saved the
 /// preferences up to four times. Bytes handed while a write runs replace those not yet written; each hand-off holds
 /// the whole file, so the last one written holds every change before it.
 /// </summary>

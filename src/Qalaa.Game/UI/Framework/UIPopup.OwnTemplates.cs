@@ -408,8 +408,8 @@ public sealed partial class UIPopup
 
     /// <summary>
     /// Makes the army training popup's objects in an idle frame of the village, hidden until it opens: its first opening
-    /// made them in the tap's frame (0.6 MB, 8 ms on a busy machine). Popups are kept once made, so this one stands
-    /// no sooner than it would from its first opening; the opening's set-up runs as before.
+    /// made them in the tap's frame (0.6 MB, 8 ms on a busy machine). Popups are kept once made: this one is only kept
+    /// from a little earlier. Its opening's set-up runs in the tap as before.
     /// </summary>
     public void MakeArmyTrainingAhead()
     {
