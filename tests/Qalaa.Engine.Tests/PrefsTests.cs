@@ -82,6 +82,7 @@ public sealed class PrefsTests : EngineTest
             return;
         Prefs.SetInt("a", 1);
         Prefs.Save();
+        Prefs.Flush();
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Prefs.FilePath));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
     }
@@ -102,6 +103,67 @@ public sealed class PrefsTests : EngineTest
         Reload();
         Assert.Equal("true", Prefs.GetString("key7"));
         Assert.Equal("false", Prefs.GetString("key39"));
+    }
+
+    [Fact]
+    public async Task A_save_does_not_wait_for_the_disk_and_the_next_holds_what_a_failed_one_had()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        Prefs.SetInt("a", 1);
+        Prefs.Save();
+        Prefs.Flush();
+        // A pipe where the temporary file goes: opening it waits until someone reads, as a disk that does not answer.
+        var temporary = Prefs.FilePath + ".tmp";
+        await Run("mkfifo", "-m", "600", temporary);
+        Prefs.SetInt("a", 2);
+        // The frame's thread hands the text over and goes on; the bound only ends a save that waits for the pipe.
+        var save = Task.Run(Prefs.Save);
+        var waited = await Task.WhenAny(save, Task.Delay(TimeSpan.FromSeconds(60))) != save;
+        // Read (by a reader that takes no lock, as the writer holds its own), the pipe lets the write go on, and fail:
+        // a pipe cannot be written at an offset. The failure is logged and the writer goes on.
+        await Run("cat", temporary);
+        Assert.False(waited, "the save waited for the disk");
+        Prefs.Flush();
+        Assert.Contains(Logged.Errors, e => e.Contains("prefs.json", StringComparison.Ordinal));
+        File.Delete(temporary);
+        Prefs.SetInt("b", 3);
+        Prefs.Save();
+        Prefs.Flush();
+        Reload();
+        Assert.Equal((2, 3), (Prefs.GetInt("a"), Prefs.GetInt("b")));
+    }
+
+    [Fact]
+    public void Writes_handed_while_one_is_on_the_disk_follow_it_the_latest_alone()
+    {
+        using var started = new SemaphoreSlim(0);
+        using var release = new ManualResetEventSlim();
+        var written = new List<string>();
+        var writer = new LatestFileWriter(4, (path, _, bytes) =>
+        {
+            started.Release();
+            Assert.True(release.Wait(TimeSpan.FromSeconds(60)), "the held write was never let go");
+            written.Add(path + "=" + System.Text.Encoding.UTF8.GetString(bytes));
+        });
+        writer.Write("p", "p.tmp", "one"u8);
+        Assert.True(started.Wait(TimeSpan.FromSeconds(60)), "the first write never began");
+        // The caller does not wait for the write under way, and a text longer than the writer's room is taken whole.
+        writer.Write("p", "p.tmp", "two"u8);
+        writer.Write("p", "p.tmp", "three, grown"u8);
+        release.Set();
+        writer.Flush();
+        Assert.Equal(["p=one", "p=three, grown"], written);
+    }
+
+    private static async Task<string> Run(string program, params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program, arguments) { RedirectStandardOutput = true };
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        Assert.Equal(0, process.ExitCode);
+        return output;
     }
 
     [Theory]

@@ -6,7 +6,8 @@ namespace Qalaa.Flow.Tests;
 
 /// <summary>
 /// A battle against a town-hall 10 village under way from its last drop: the drops themselves, then the defences and
-/// traps firing, the troops shooting and striking, the buildings taking hits and falling, with no frame making anything.
+/// traps firing, the troops shooting and striking, the buildings taking hits and falling, with no frame making anything;
+/// and the result's music starting on what the fight made ahead.
 /// </summary>
 public sealed class BattleGarbageFlowTests
 {
@@ -56,5 +57,15 @@ public sealed class BattleGarbageFlowTests
         Assert.Contains(screen.objectManager!.GetTileObjects(), building => building.currentDamage > 0f);
         var allocating = FrameBytes.Over(bytes, 0, out var count);
         Assert.True(count == 0, $"{count} of {FRAMES} frames allocated: {allocating}");
+
+        // The result's music, whichever way the fight ends, plays on a handle made with the fight.
+        foreach (var music in new[] { FightUIManager.WIN_MUSIC, FightUIManager.LOSE_MUSIC })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var handle = Qalaa.Game.Presentation.AudioManager.Instance.PlayMusic(music);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.NotNull(handle);
+            Assert.True(made == 0, $"the {music} music made {made} B");
+        }
     }
 }

@@ -9,6 +9,8 @@ public sealed class FlowFolder : IDisposable
 
     public void Dispose()
     {
+        // A game run in this process writes its preferences on a thread of their own: the last lands first.
+        Engine.Prefs.Flush();
         try
         {
             Directory.Delete(Path, true);

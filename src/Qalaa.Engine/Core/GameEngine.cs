@@ -199,6 +199,7 @@ public sealed class GameEngine
         World.SendApplicationEvent(Hook.OnApplicationQuit, false);
         Application.RaiseQuitting();
         Prefs.Save();
+        Prefs.Flush();
     }
 
     private void UpdateAudio()

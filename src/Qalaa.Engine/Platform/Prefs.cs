@@ -5,8 +5,9 @@ namespace Qalaa.Engine;
 
 /// <summary>
 /// Device preferences: ints, floats and texts by key, kept in "prefs.json" in the local data folder.
-/// Changes are written by <see cref="Save"/>, on pause and on quit. A file that cannot be read is
-/// logged and treated as empty.
+/// Changes are written by <see cref="Save"/>, on pause and on quit, on a writer thread of their own: the frame that saves
+/// does not wait for the disk, and <see cref="Flush"/> waits for it. A file that cannot be read is logged and treated
+/// as empty.
 /// </summary>
 public static class Prefs
 {
@@ -63,29 +64,29 @@ public static class Prefs
         }
     }
 
-    /// <summary>Writes the preferences now if anything changed, from kept buffers: a battle's result marks a flag.</summary>
+    /// <summary>
+    /// Hands the preferences of this moment to the writer if anything changed, from kept buffers: a battle's result
+    /// marks a flag. Saves follow one another in order; one not yet written when the next comes is skipped.
+    /// </summary>
     public static void Save()
     {
         lock (gate)
         {
             if (!dirty || values is null)
                 return;
-            try
-            {
-                var (path, temporary) = Paths();
-                DataFolder.WriteAtomically(path, temporary, Serialise(values));
-                dirty = false;
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                Log.Exception(exception, $"saving preferences to {FilePath}");
-            }
+            var (path, temporary) = Paths();
+            file.Write(path, temporary, Serialise(values));
+            dirty = false;
         }
     }
+
+    /// <summary>Waits until every save handed to the writer is on the disk: at quit, and before the folder changes.</summary>
+    public static void Flush() => file.Flush();
 
     /// <summary>Drops what is loaded; the next read loads the file of the current data folder.</summary>
     internal static void Forget()
     {
+        Flush();
         lock (gate)
         {
             values = null;
@@ -152,8 +153,10 @@ public static class Prefs
 
     // The file's text is written into these, kept from one save to the next, with room for a few hundred keys from
     // the start: grown as a save's text outgrew it, it grew in that save's frame.
-    private static readonly ArrayBufferWriter<byte> text = new(16 * 1024);
+    private const int TEXT_ROOM = 16 * 1024;
+    private static readonly ArrayBufferWriter<byte> text = new(TEXT_ROOM);
     private static Utf8JsonWriter? writer;
+    private static readonly LatestFileWriter file = new(TEXT_ROOM);
 
     // The file's path and its temporary's, joined again only when the data folder changes.
     private static (string Root, string Path, string Temporary)? paths;

@@ -150,6 +150,8 @@ public abstract class AppTest : IDisposable
         if (EngineObject.FindObjectOfType<Localization>(true) is { } language)
             EngineObject.DestroyImmediate(language.GameObject);
         Log.SetSinks(new ConsoleLogSink());
+        // The preferences are written on a thread of their own: the last of them lands before the folder goes.
+        Prefs.Flush();
         try
         {
             Directory.Delete(DataFolder, true);

@@ -84,6 +84,7 @@ public sealed class BattleResultLoopbackTests : IAsyncLifetime
         if (server != null)
             await server.DisposeAsync();
         StarterVillage.UseTemplate(null);
+        Prefs.Flush();
         Directory.Delete(dataDir, recursive: true);
     }
 

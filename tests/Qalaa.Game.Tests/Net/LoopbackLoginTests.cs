@@ -44,6 +44,7 @@ public sealed class LoopbackLoginTests : IAsyncLifetime
         ServerConfig.Instance!.SetHttpServerIP("");
         if (server != null)
             await server.DisposeAsync();
+        Prefs.Flush();
         Directory.Delete(dataDir, recursive: true);
     }
 

@@ -305,6 +305,12 @@ public sealed partial class FightScreen
             .Concat(TrapScorpions().Select(trapped => trapped.UnitType));
         foreach (var sound in FightSoundsAhead.For(kinds, objectManager?.GetTileObjects().Select(building => building.type) ?? []))
             yield return () => AudioManager.Instance.ReadySound(sound);
+        // The result's music, whichever way the fight goes: its handle was made in the result's frame.
+        yield return () =>
+        {
+            AudioManager.Instance.MakeMusicAhead(FightUIManager.WIN_MUSIC);
+            AudioManager.Instance.MakeMusicAhead(FightUIManager.LOSE_MUSIC);
+        };
         // Shots in flight each run a routine and a tracking call: a fight's peak of them made records mid-fight.
         yield return () => ReserveScheduled(SCHEDULED_AHEAD, SCHEDULED_AHEAD);
         yield return FindAnswerCallsAhead;

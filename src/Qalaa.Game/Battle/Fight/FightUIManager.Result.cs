@@ -12,6 +12,8 @@ public partial class FightUIManager
     public const string STAR_NOT_WON = "BattleEnd_Cresent_Slot";
     public const string BANNER_WIN = "BattleEnd_YouWin";
     public const string BANNER_LOSE = "BattleEnd_YouLose";
+    public const string WIN_MUSIC = "win_battle";
+    public const string LOSE_MUSIC = "loose_battle";
     public const string ARABIC_SUFFIX = "_Arabic";
     public const string AD_TEXT_KEY = "ShopTreasure_Promo_GEM_Percents";
     public const string EMPTY_RESULT_SLOT = "999_Empty";
@@ -186,7 +188,7 @@ public partial class FightUIManager
             banner += ARABIC_SUFFIX;
         FightUIArt.SetSprite(script.battleResultLabel, banner);
         SetLocalized(script.battleResultText, isWin ? "BattleResult_Victory" : "BattleResult_Defeat");
-        AudioManager.Instance.PlayMusic(isWin ? "win_battle" : "loose_battle");
+        AudioManager.Instance.PlayMusic(isWin ? WIN_MUSIC : LOSE_MUSIC);
     }
 
     private static void Slide(GameObject? target, Vector3 by)

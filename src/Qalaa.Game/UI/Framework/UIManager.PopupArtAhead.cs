@@ -9,8 +9,9 @@ public sealed partial class UIManager
 
     /// <summary>
     /// The art a village's main popup made in the frame it first opened, made a step a frame once the village stands:
-    /// the army training's grey troop portraits (a grey copy of the whole portrait sheet, 4-5 MB, greyed on a worker),
-    /// and in the second village the versus popup's leaderboard and fight pictures (5-6 MB of canvases and pixels).
+    /// the army training's grey troop portraits (a grey copy of the whole portrait sheet, 4-5 MB, greyed on a worker)
+    /// and then its objects, and in the second village the versus popup's leaderboard and fight pictures (5-6 MB of
+    /// canvases and pixels).
     /// Nothing when art is made on first use; a popup opened before its art is made makes the rest itself, as before.
     /// </summary>
     private IEnumerator MakePopupArtAhead(bool secondVillage)
@@ -32,6 +33,11 @@ public sealed partial class UIManager
             [
                 static () => GreyTextures.GreyAhead(Army.ArmyUIArt.Atlas.Texture),
                 static () => GrayScaleWidget.GetGrayScaleAtlas(Army.ArmyUIArt.Atlas) is not null,
+                static () =>
+                {
+                    UIPopup.Instance.MakeArmyTrainingAhead();
+                    return true;
+                },
             ];
         foreach (var step in steps)
         {

@@ -185,7 +185,7 @@ public sealed partial class UIPopup
                     Make(ref popupStarBonus, Resource(POPUP_FOLDER + "PopupStarBonus"), "PopupStarBonus", null).Init(aData ?? []);
                 break;
             case PopupType.ARMY_TRAINING:
-                OpenAfterInit(Make(ref popupArmyTraining, Pool("PopupArmyTraining"), "PopupArmyTraining", null), aData);
+                OpenAfterInit(MakeArmyTraining(), aData);
                 break;
             case PopupType.TREASURY_INFO:
                 if (!IsPopupOpen(pType))
@@ -402,6 +402,22 @@ public sealed partial class UIPopup
         if (wasLive)
             popup.popupItems = aData;
         popup.Open();
+    }
+
+    private UIPopupArmyTraining MakeArmyTraining() => Make(ref popupArmyTraining, Pool("PopupArmyTraining"), "PopupArmyTraining", null);
+
+    /// <summary>
+    /// Makes the army training popup's objects in an idle frame of the village, hidden until it opens: its first opening
+    /// made them in the tap's frame (0.6 MB, 8 ms on a busy machine). Popups are kept once made: this one is only kept
+    /// from a little earlier. Its opening's set-up runs in the tap as before.
+    /// </summary>
+    public void MakeArmyTrainingAhead()
+    {
+        if (popupArmyTraining != null)
+            return;
+        var opened = tempUIPrefab;
+        MakeArmyTraining().GameObject.SetActive(false);
+        tempUIPrefab = opened;
     }
 
     private UIPopupInfo MakeInfo() => Make(ref popupInfo, Pool("PopupInfo"), "PopupInfo", static p => p.Init());
