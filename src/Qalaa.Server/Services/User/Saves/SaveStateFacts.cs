@@ -20,12 +20,16 @@ public sealed class SaveStateFacts
 
     // The sections kept whole for the checks that read no records; everything else but the records is passed over.
     private static readonly string[] kept = ["HUD", "Units", "Train", "clanUnits", "FAchiev", "ChapterManager", Story.CampaignRecordKeep.SECTION];
-    private static readonly byte[][] keptKeys = [.. kept.Select(name => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":"))];
+    private static readonly byte[][] keptKeys = [.. kept.Select(Key)];
 
-    // The top-level sections the second village's checks read, kept in the state's order as one small object.
-    private static readonly string[] secondVillage = SecondVillage.CB_SaveCheck.SECTIONS;
-    private static readonly byte[][] secondVillageKeys = [.. secondVillage.Select(name => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":"))];
+    // The top-level sections the second village's checks read, kept in the state's order as one small object; of the
+    // player record only the keys they read.
+    private static readonly string[] secondVillage = SecondVillage.CB_SaveSections.SECTIONS;
+    private static readonly byte[][] secondVillageKeys = [.. secondVillage.Select(Key)];
     private static readonly int secondVillageRecords = Array.IndexOf(secondVillage, "CB_Objects");
+    private static readonly int secondVillagePlayerRecord = Array.IndexOf(secondVillage, "HUD");
+    private static readonly string[] playerRecordKeys = SecondVillage.CB_SaveSections.PLAYER_RECORD_KEYS;
+    private static readonly byte[][] playerRecordKeyBytes = [.. playerRecordKeys.Select(Key)];
 
     // The sections the achievement claims may change: the player record's gems and the claims' list.
     private static readonly string[] claimSections = ["HUD", "FAchiev"];
@@ -101,8 +105,9 @@ public sealed class SaveStateFacts
     public JsonNode? Campaigns { get; private init; }
 
     /// <summary>
-    /// The sections of the state the second village's checks read, as one small JSON object that reads to what
-    /// <see cref="SecondVillage.CB_SaveCheck.Sections"/> takes of the whole state; none for a state that was not read sound.
+    /// The sections of the state the second village's checks read (of the player record the keys they read), as one
+    /// small JSON object that reads to what <see cref="SecondVillage.CB_SaveCheck.Sections"/> takes of the whole state;
+    /// none for a state that was not read sound.
     /// </summary>
     public byte[]? SecondVillageSections { get; private init; }
 
@@ -153,16 +158,22 @@ public sealed class SaveStateFacts
                 var secondName = Name(ref reader, secondVillage);
                 reader.Read();
                 var start = (int)reader.TokenStartIndex;
-                if (secondName == secondVillageRecords)
-                    walk.Section(ref reader, "CB_Objects", home: false);
-                else
-                    reader.Skip();
                 if (secondName >= 0)
                 {
                     if (second.WrittenCount > 1)
                         second.Write(","u8);
                     second.Write(secondVillageKeys[secondName]);
-                    second.Write(bytes[start..(int)reader.BytesConsumed]);
+                }
+                if (secondName == secondVillagePlayerRecord && reader.TokenType == JsonTokenType.StartObject)
+                    PlayerRecordKeys(ref reader, bytes, second);
+                else
+                {
+                    if (secondName == secondVillageRecords)
+                        walk.Section(ref reader, "CB_Objects", home: false);
+                    else
+                        reader.Skip();
+                    if (secondName >= 0)
+                        second.Write(bytes[start..(int)reader.BytesConsumed]);
                 }
                 if (name < 0)
                     continue;
@@ -233,6 +244,30 @@ public sealed class SaveStateFacts
         };
         found.CopyTo(facts.ranges, 0);
         return facts;
+    }
+
+    private static byte[] Key(string name) => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":");
+
+    /// <summary>The player record the reader stands on, read to its end: only the keys the second village's checks read are written.</summary>
+    private static void PlayerRecordKeys(ref GameStateJson.StateReader reader, ReadOnlySpan<byte> bytes, ArrayBufferWriter<byte> to)
+    {
+        to.Write("{"u8);
+        var first = true;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = Name(ref reader, playerRecordKeys);
+            reader.Read();
+            var start = (int)reader.TokenStartIndex;
+            reader.Skip();
+            if (key < 0)
+                continue;
+            if (!first)
+                to.Write(","u8);
+            first = false;
+            to.Write(playerRecordKeyBytes[key]);
+            to.Write(bytes[start..(int)reader.BytesConsumed]);
+        }
+        to.Write("}"u8);
     }
 
     private static int KeptName(ref GameStateJson.StateReader reader) => Name(ref reader, kept);
