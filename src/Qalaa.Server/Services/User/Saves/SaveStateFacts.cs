@@ -379,7 +379,7 @@ public sealed class SaveStateFacts
         {
             Value ty = default;
             var idIsText = true;
-            string? uid = null;
+            var (uidStart, uidEnd) = (-1, -1);
             Span<Value> ti = stackalloc Value[TI_READ];
             var tiCount = -1;
             var (sdStart, sdLength) = (-1, 0);
@@ -395,7 +395,7 @@ public sealed class SaveStateFacts
                     reader.Read();
                     idIsText = reader.TokenType is JsonTokenType.Null or JsonTokenType.String;
                     if (reader.TokenType == JsonTokenType.String)
-                        uid = reader.GetString();
+                        (uidStart, uidEnd) = ((int)reader.TokenStartIndex, (int)reader.BytesConsumed);
                     reader.Skip();
                 }
                 else if (reader.ValueTextEquals("ti"u8))
@@ -445,11 +445,11 @@ public sealed class SaveStateFacts
             if (count > 3 && ty.Int is >= 0 and < DecorationPrices.FIRST_KIND)
             {
                 var (producing, boostStart, boostEnd) = EconomyCheck.IsCollector(ty.Int) && sdStart >= 0 ? CollectorTimes(state.Span.Slice(sdStart, sdLength)) : default;
-                Homes.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time : null,
+                Homes.Add(new VillageEconomy.Building(Text(uidStart, uidEnd), ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time(state.Span) : null,
                     producing, boostStart, boostEnd));
             }
             else if (count > 3 && ty.Int >= ObstacleTable.FIRST_TYPE)
-                Obstacles.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, false, count > 5 ? ti[5].Time : null));
+                Obstacles.Add(new VillageEconomy.Building(Text(uidStart, uidEnd), ty.Int, level, false, count > 5 ? ti[5].Time(state.Span) : null));
             if (ty.Int == LabResearch.LABORATORY && sdStart >= 0)
                 Labs.Add(Lab(state.Span.Slice(sdStart, sdLength), level));
             // The achievements' view of it.
@@ -464,6 +464,16 @@ public sealed class SaveStateFacts
                     case AchievementKinds.OBJECT_BARRACK: Barrack = Math.Max(Barrack, claimed); break;
                 }
             }
+        }
+
+        // The text token between the two places of the state, unescaped; none (empty) where there is none.
+        private string Text(int start, int end)
+        {
+            if (start < 0)
+                return "";
+            var reader = new Utf8JsonReader(state.Span[start..end]);
+            reader.Read();
+            return reader.GetString()!;
         }
 
         private static string? Fault(in Value ty, bool idIsText, ReadOnlySpan<Value> ti, int tiCount)
@@ -538,8 +548,11 @@ public sealed class SaveStateFacts
         /// <summary>A start time that is set: a text that does not say "null".</summary>
         public bool StartedText { get; private init; }
 
-        /// <summary>The time a text of one holds, as the economy check reads it.</summary>
-        public DateTimeOffset? Time { get; private init; }
+        // Where a text that may hold a time lies in the bytes read, its time read only where a check asks for it.
+        private (int Start, int Length) TimeText { get; init; }
+
+        /// <summary>The time a text of one holds, as the economy check reads it, from the bytes the value was read from.</summary>
+        public DateTimeOffset? Time(ReadOnlySpan<byte> read) => TimeText.Length > 0 ? VillageEconomy.Time(read.Slice(TimeText.Start, TimeText.Length)) : null;
 
         /// <summary>As <see cref="Of(ref Utf8JsonReader)"/> on a state's reader: a list or object is passed over with its tokens accounted.</summary>
         public static Value Of(ref GameStateJson.StateReader reader)
@@ -579,7 +592,7 @@ public sealed class SaveStateFacts
                     // Most texts are times, which read as no number; no text is made a string to be read.
                     var span = reader.ValueSpan;
                     if (span.Length == 0 || span.IndexOf((byte)'/') >= 0)
-                        return new Value { Kind = kind, StartedText = started, Time = started && span.Length > 0 ? VillageEconomy.Time(span) : null };
+                        return new Value { Kind = kind, StartedText = started, TimeText = started ? ((int)reader.TokenStartIndex + 1, span.Length) : default };
                     // A text that says "null" is no number either; the rest are read as UTF-8, unescaped where they need it.
                     if (!started)
                         return new Value { Kind = kind };
