@@ -9,7 +9,7 @@ public sealed class CB_SaveSections
 {
     private const int MAX_CAMP = CB_ArmyCheck.MAX_CAMP, TROOP_KINDS = CB_ArmyCheck.TROOP_KINDS, GEM_INDEX = CB_ConstructionCheck.GEM_INDEX;
 
-    /// <summary>The top-level sections read, in the order their cases are read; the rest of the state, the main village's records above all, is passed over.</summary>
+    /// <summary>The top-level sections read, each at the place its case has in <see cref="Read"/>; the rest of the state, the main village's records above all, is passed over.</summary>
     public static readonly string[] SECTIONS = ["CB_Objects", "CB_Units", "CB_ObstacleRespawn", "HUD"];
 
     /// <summary>The keys of the player record ("HUD") read: the pearls, the second village's gold and water, and its first visit's gift.</summary>
