@@ -24,7 +24,7 @@ public static class CB_ResearchCheck
     {
         if (!state.HasObjects)
             return null;
-        // The army's section as anything but an object (or none) holds no levels to judge.
+        // An army section that is no object cannot be judged: it is refused, not read as every troop at level 1.
         if (state.UnitsKind is not (JsonTokenType.None or JsonTokenType.Null or JsonTokenType.StartObject))
             return "second-village \"CB_Units\" is not an object";
         var was = Levels(before);
