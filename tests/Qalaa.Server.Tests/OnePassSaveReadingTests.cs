@@ -79,9 +79,8 @@ public sealed class OnePassSaveReadingTests
         var bytes = Encoding.UTF8.GetBytes(state);
         var read = SaveStateFacts.ReadSound(bytes, null, Now, 10);
         Assert.Null(read.Fault);
-        var whole = CB_SaveCheck.Sections(bytes)!;
-        var kept = CB_SaveCheck.Sections(read.SecondVillageSections)!;
-        Assert.Equal(whole.Select(section => section.Key), kept.Select(section => section.Key));
-        Assert.True(JsonNode.DeepEquals(whole, kept));
+        var keys = JsonNode.Parse(state)!.AsObject().Select(section => section.Key).Where(CB_SaveSections.SECTIONS.Contains);
+        Assert.Equal(keys, JsonNode.Parse(read.SecondVillageSections)!.AsObject().Select(section => section.Key));
+        Assert.Equivalent(CB_SaveCheck.Sections(bytes), CB_SaveCheck.Sections(read.SecondVillageSections), strict: true);
     }
 }

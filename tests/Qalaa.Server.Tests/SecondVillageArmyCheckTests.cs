@@ -12,13 +12,13 @@ public sealed class SecondVillageArmyCheckTests
     private static string At(double secondsFromNow) =>
         Now.AddSeconds(secondsFromNow).UtcDateTime.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    private static JsonObject State(string camps, string ends, int gems = 100) =>
-        JsonNode.Parse($$$"""
+    private static CB_SaveSections State(string camps, string ends, int gems = 100) =>
+        SecondVillageSections.Of($$$"""
             {"HUD": {"hInfo": [1, 0, 0, 0, 0, {{{gems}}}, 1]}, "CB_Objects": {"bds": []},
              "CB_Units": {"unitCamp": [{{{camps}}}], "unitLevel": [1, 1, 1, 1], "endTrainTime": [{{{ends}}}]}}
-            """)!.AsObject();
+            """);
 
-    private static readonly JsonObject Training = State("0, 1, -1, -1, -1", $"\"{At(200)}\", \"{At(260)}\", \"\", \"\", \"\"");
+    private static readonly CB_SaveSections Training = State("0, 1, -1, -1, -1", $"\"{At(200)}\", \"{At(260)}\", \"\", \"\", \"\"");
 
     [Theory]
     [InlineData("0, 1, -1, 2, 3", "\"+200\",\"+260\",\"\",\"\",\"\"", 100, null)]

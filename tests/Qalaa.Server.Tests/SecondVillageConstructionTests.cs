@@ -16,11 +16,11 @@ public sealed class SecondVillageConstructionTests
     private static string R(int kind, string uid, int level, double? start = null, bool upgrading = false) =>
         $$"""{"ty":{{kind}},"uId":"{{uid}}","ti":[30,30,{{level}},"{{(start is { } s ? At(s) : "null")}}",{{(upgrading ? "true" : "false")}}]}""";
 
-    private static JsonObject State(IEnumerable<string> records, int gold = 1000, int water = 1000, int gems = 100, int hall = 1) =>
-        JsonNode.Parse($$$"""
+    private static CB_SaveSections State(IEnumerable<string> records, int gold = 1000, int water = 1000, int gems = 100, int hall = 1) =>
+        SecondVillageSections.Of($$$"""
             {"HUD": {"hInfo": [1, 0, 0, 0, 0, {{{gems}}}, 1], "cb_hInfo": [{{{gold}}}, {{{water}}}, {{{hall}}}], "cb_AddedFirstResource": true},
              "CB_Objects": {"bds": [{{{string.Join(",", records)}}}]}}
-            """)!.AsObject();
+            """);
 
     /// <summary>A hall and a cannon, both at level 1, with 1000 gold and 1000 water: no collector makes anything.</summary>
     private static readonly string[] Stored = [R(201, "h", 1), R(300, "c", 1)];
@@ -116,7 +116,7 @@ public sealed class SecondVillageConstructionTests
     [InlineData(1, 4, 6000, "at level 4")]
     public void The_first_second_village_is_held_to_none_with_the_first_visit_s_resources(int hall, int cannon, int goldLeft, string? fault)
     {
-        var mainVillageOnly = JsonNode.Parse("""{"HUD": {"hInfo": [1, 0, 0, 0, 0, 100, 1], "cb_hInfo": [0, 0, 1]}}""")!.AsObject();
+        var mainVillageOnly = SecondVillageSections.Of("""{"HUD": {"hInfo": [1, 0, 0, 0, 0, 100, 1], "cb_hInfo": [0, 0, 1]}}""");
         var first = State([R(201, "h", hall), R(300, "c", cannon, 0)], gold: goldLeft, water: 6250);
         var found = CB_ConstructionCheck.Check(mainVillageOnly, first, Now, null);
         if (fault is null)
@@ -141,7 +141,7 @@ public sealed class SecondVillageConstructionTests
     [Fact]
     public void A_save_without_a_second_village_is_not_held()
     {
-        Assert.Null(CB_ConstructionCheck.Check(State(Stored), JsonNode.Parse("""{"HUD": {}}""")!.AsObject(), Now, SavedAt));
+        Assert.Null(CB_ConstructionCheck.Check(State(Stored), SecondVillageSections.Of("""{"HUD": {}}"""), Now, SavedAt));
         Assert.Null(CB_ConstructionCheck.Check(null, State([]), Now, null));
     }
 

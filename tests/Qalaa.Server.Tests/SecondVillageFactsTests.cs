@@ -24,7 +24,7 @@ public sealed class SecondVillageFactsTests
         var stored = Run(server, tx => tx.GetVillage(id)!.GameState);
         var kept = Run(server, tx => tx.GetStoredSaveFacts(id, withKept: true))!.SecondVillage;
         Assert.NotNull(kept);
-        Assert.True(JsonNode.DeepEquals(CB_SaveCheck.Sections(stored), CB_SaveCheck.Sections(kept)));
+        Assert.Equivalent(CB_SaveCheck.Sections(stored), CB_SaveCheck.Sections(kept), strict: true);
 
         // The server sets the camp training for minutes yet: the kept sections are of the revision before, so the next
         // save is judged by the state itself and may not bring the camp back full for no pearls.

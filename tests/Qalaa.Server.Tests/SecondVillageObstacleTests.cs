@@ -17,17 +17,17 @@ public sealed class SecondVillageObstacleTests
     private static string Obstacle(string uid, int type, double? startHours = null) =>
         $$"""{"ty":{{type}},"uId":"{{uid}}","ti":[20,20,1,"{{(startHours is { } s ? At(s) : "null")}}"]}""";
 
-    private static JsonObject State(int gold, string respawn, params string[] obstacles) =>
-        JsonNode.Parse($$$"""
+    private static CB_SaveSections State(int gold, string respawn, params string[] obstacles) =>
+        SecondVillageSections.Of($$$"""
             {"HUD": {"hInfo": [1, 0, 0, 0, 0, 100, 1], "cb_hInfo": [{{{gold}}}, 5000, 1], "cb_AddedFirstResource": true},
              "CB_ObstacleRespawn": "{{{respawn}}}",
              "CB_Objects": {"bds": [{"ty":201,"uId":"h","ti":[40,40,1,"null",false]}{{{string.Concat(obstacles.Select(o => "," + o))}}}]}}
-            """)!.AsObject();
+            """);
 
     private static byte[] Report(params (string Uid, int Gem)[] removals) =>
         Encoding.UTF8.GetBytes(new JsonArray([.. removals.Select(r => (JsonNode)new JsonObject { ["uId"] = r.Uid, ["gem"] = r.Gem, ["ty"] = 0 })]).ToJsonString());
 
-    private static string? Checked(JsonObject before, JsonObject after, byte[]? report = null, double savedHoursAgo = 1) =>
+    private static string? Checked(CB_SaveSections before, CB_SaveSections after, byte[]? report = null, double savedHoursAgo = 1) =>
         CB_ConstructionCheck.Check(before, after, Now, Now.AddHours(-savedHoursAgo))
         ?? CB_ObstacleCheck.Check(before, after, report, Now, Now.AddHours(-savedHoursAgo));
 

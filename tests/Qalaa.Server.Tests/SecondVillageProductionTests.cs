@@ -17,11 +17,11 @@ public sealed class SecondVillageProductionTests
     private static string Well(double? startHours) =>
         $$"""{"ty":0,"uId":"w","ti":[30,30,1,"null",false],"sd":["{{(startHours is { } s ? At(s) : "null")}}"]}""";
 
-    private static JsonObject State(string well, int water, int gems = 100) =>
-        JsonNode.Parse($$$"""
+    private static CB_SaveSections State(string well, int water, int gems = 100) =>
+        SecondVillageSections.Of($$$"""
             {"HUD": {"hInfo": [1, 0, 0, 0, 0, {{{gems}}}, 1], "cb_hInfo": [1000, {{{water}}}, 1], "cb_AddedFirstResource": true},
              "CB_Objects": {"bds": [{"ty":201,"uId":"h","ti":[40,40,1,"null",false]}, {{{well}}}]}}
-            """)!.AsObject();
+            """);
 
     [Theory]
     // Three hours since the start made 600: a full collect of 500 and a start moved to now pass.

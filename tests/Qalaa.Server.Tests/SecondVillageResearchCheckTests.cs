@@ -13,7 +13,7 @@ public sealed class SecondVillageResearchCheckTests
         Now.AddSeconds(secondsFromNow).UtcDateTime.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     /// <summary>A state whose lab of the level holds the research given as "type, level, start, end" seconds from now, or none.</summary>
-    private static JsonObject State(string levels, string? research = null, int labLevel = 1, int gems = 100)
+    private static CB_SaveSections State(string levels, string? research = null, int labLevel = 1, int gems = 100)
     {
         var sd = "";
         if (research is not null)
@@ -21,14 +21,14 @@ public sealed class SecondVillageResearchCheckTests
             var p = research.Split(',');
             sd = $$$""", "sd": [{{{p[0]}}}, {{{p[1]}}}, "{{{At(double.Parse(p[2], CultureInfo.InvariantCulture))}}}", "{{{At(double.Parse(p[3], CultureInfo.InvariantCulture))}}}"]""";
         }
-        return JsonNode.Parse($$$"""
+        return SecondVillageSections.Of($$$"""
             {"HUD": {"hInfo": [1, 0, 0, 0, 0, {{{gems}}}, 1]},
              "CB_Objects": {"bds": [{"ty": 102, "uId": "lab", "ti": [40, 40, {{{labLevel}}}, "null", false]{{{sd}}}}]},
              "CB_Units": {"unitLevel": [{{{levels}}}]}}
-            """)!.AsObject();
+            """);
     }
 
-    public static TheoryData<JsonObject, JsonObject, string?> Cases => new()
+    public static TheoryData<CB_SaveSections, CB_SaveSections, string?> Cases => new()
     {
         // A research of the barbarian's level 2 (1800 s at lab level 1) starts now.
         { State("1, 1, 1, 1"), State("1, 1, 1, 1", "0,2,0,1800"), null },
@@ -51,7 +51,7 @@ public sealed class SecondVillageResearchCheckTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_saved_research_goes_only_as_the_tables_and_the_server_s_clock_allow(JsonObject before, JsonObject after, string? fault)
+    public void A_saved_research_goes_only_as_the_tables_and_the_server_s_clock_allow(CB_SaveSections before, CB_SaveSections after, string? fault)
     {
         var found = CB_ResearchCheck.Check(before, after, Now);
         if (fault is null)

@@ -12,11 +12,11 @@ public sealed class SecondVillageSaleTests
     private const string BRAZIER = """{"ty":1002,"uId":"b","ti":[20,20,1,"null",false]}""";
     private const string STATUE = """{"ty":1008,"uId":"s","ti":[24,24,1,"null",false]}""";
 
-    private static JsonObject State(int gold, params string[] decorations) =>
-        JsonNode.Parse($$$"""
+    private static CB_SaveSections State(int gold, params string[] decorations) =>
+        SecondVillageSections.Of($$$"""
             {"HUD": {"hInfo": [1, 0, 0, 0, 0, 100, 1], "cb_hInfo": [{{{gold}}}, 1000, 1], "cb_AddedFirstResource": true},
              "CB_Objects": {"bds": [{"ty":201,"uId":"h","ti":[40,40,1,"null",false]}{{{string.Concat(decorations.Select(d => "," + d))}}}]}}
-            """)!.AsObject();
+            """);
 
     [Theory]
     [InlineData(new[] { BRAZIER }, new string[0], 1500, null)]

@@ -21,10 +21,14 @@ public sealed class SecondVillageSaveSectionsTests
              "ChapterManager": {"step": 3}}
             """;
         var kept = CB_SaveCheck.Sections(Encoding.UTF8.GetBytes(state))!;
-        Assert.Equal(["HUD", "CB_Objects", "CB_Units", "CB_ObstacleRespawn"], kept.Select(p => p.Key));
+        // The same as the four sections read alone: nothing of the main village's sections of like names is taken.
         var whole = JsonNode.Parse(state)!.AsObject();
-        foreach (var (key, value) in kept)
-            Assert.True(JsonNode.DeepEquals(whole[key], value), key);
+        var alone = new JsonObject();
+        foreach (var key in (string[])["HUD", "CB_Objects", "CB_Units", "CB_ObstacleRespawn"])
+            alone[key] = whole[key]!.DeepClone();
+        Assert.Equivalent(CB_SaveCheck.Sections(Encoding.UTF8.GetBytes(alone.ToJsonString())), kept, strict: true);
+        Assert.Equal(102, kept.Records.Single().Type.Int32);
+        Assert.Equal([1, 2, 1, 1], kept.UnitLevels!.Select(level => level.Int32));
     }
 
     [Theory]

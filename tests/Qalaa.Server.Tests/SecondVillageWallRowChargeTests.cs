@@ -16,11 +16,11 @@ public sealed class SecondVillageWallRowChargeTests
     private static IEnumerable<string> Walls(string name, int count, int level, bool upgrading = false) =>
         Enumerable.Range(0, count).Select(i => Wall(name + i, level, upgrading));
 
-    private static JsonObject State(IEnumerable<string> walls, int gold, int hallLevel) =>
-        JsonNode.Parse($$$"""
+    private static CB_SaveSections State(IEnumerable<string> walls, int gold, int hallLevel) =>
+        SecondVillageSections.Of($$$"""
             {"HUD": {"hInfo": [1, 0, 0, 0, 0, 100, 1], "cb_hInfo": [{{{gold}}}, 1000, {{{hallLevel}}}], "cb_AddedFirstResource": true},
              "CB_Objects": {"bds": [{{{string.Join(",", walls.Prepend($"{{\"ty\":201,\"uId\":\"h\",\"ti\":[40,40,{hallLevel},\"null\",false]}}"))}}}]}}
-            """)!.AsObject();
+            """);
 
     [Theory]
     // Bought (250) and upgraded (500) between two saves, the walls' levels taking no time: 750 from 1000.

@@ -13,11 +13,11 @@ public sealed class SecondVillageWallRowTests
     private static string R(int kind, string uid, int level, bool started = false, bool upgrading = false) =>
         $$"""{"ty":{{kind}},"uId":"{{uid}}","ti":[30,30,{{level}},"{{(started ? Now.UtcDateTime.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture) : "null")}}",{{(upgrading ? "true" : "false")}}]}""";
 
-    private static JsonObject State(IEnumerable<string> records, int gold, int hall = 1) =>
-        JsonNode.Parse($$$"""
+    private static CB_SaveSections State(IEnumerable<string> records, int gold, int hall = 1) =>
+        SecondVillageSections.Of($$$"""
             {"HUD": {"hInfo": [1, 0, 0, 0, 0, 100, 1], "cb_hInfo": [{{{gold}}}, 1000, {{{hall}}}], "cb_AddedFirstResource": true},
              "CB_Objects": {"bds": [{{{string.Join(",", records)}}}]}}
-            """)!.AsObject();
+            """);
 
     private static IEnumerable<string> Row(string name, int level, bool started = false, bool upgrading = false) =>
         Enumerable.Range(0, 5).Select(i => R(302, name + i, level, started, upgrading));

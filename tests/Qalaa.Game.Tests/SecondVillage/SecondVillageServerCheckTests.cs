@@ -58,7 +58,7 @@ public sealed class SecondVillageServerCheckTests : SecondVillageAppTest
     private static string? Check(JsonObject before, JsonObject after) =>
         CB_ConstructionCheck.Check(Sections(before), Sections(after), Now, Now.AddSeconds(-1));
 
-    private static JsonObject Sections(JsonObject state) => CB_SaveCheck.Sections(System.Text.Encoding.UTF8.GetBytes(state.ToJsonString()))!;
+    private static CB_SaveSections Sections(JsonObject state) => CB_SaveCheck.Sections(System.Text.Encoding.UTF8.GetBytes(state.ToJsonString()))!;
 
     private static JsonObject With(JsonObject state, string key, int at, int value)
     {

@@ -16,12 +16,12 @@ public static class CB_ArmyCheck
     /// <summary>The device's share of rounding between the server's clock and the end times it saves.</summary>
     public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromSeconds(10);
 
-    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now)
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now)
     {
-        if (state["CB_Units"] is not JsonObject after)
+        if (!state.HasUnits)
             return null;
-        var camps = Camps(after);
-        var ends = Ends(after);
+        var camps = Camps(state);
+        var ends = Ends(state);
         for (var i = 0; i < MAX_CAMP; i++)
         {
             if (camps[i] is < -1 or >= TROOP_KINDS)
@@ -29,10 +29,10 @@ public static class CB_ArmyCheck
             if (ends[i] is { } end && end > now + TimeSpan.FromSeconds(MAX_CAMP * TRAIN_CAMP_SECONDS) + CLOCK_SLACK)
                 return $"second-village camp {i} trains until {end:u}, beyond any chain of camps";
         }
-        if (before?["CB_Units"] is not JsonObject stored)
+        if (before is not { HasUnits: true })
             return null;
-        var wasCamps = Camps(stored);
-        var wasEnds = Ends(stored);
+        var wasCamps = Camps(before);
+        var wasEnds = Ends(before);
         var boughtOff = 0;
         for (var i = 0; i < MAX_CAMP; i++)
             if (wasEnds[i] is { } wasEnd && ends[i] is null && camps[i] >= 0 && camps[i] == wasCamps[i]
@@ -48,29 +48,27 @@ public static class CB_ArmyCheck
     /// <summary>Pearls that buy off so many seconds of training.</summary>
     public static int SecondsToPearls(int seconds) => Village.TimeGems.For(seconds, PEARL_RATE);
 
-    private static int[] Camps(JsonObject units)
+    private static int[] Camps(CB_SaveSections units)
     {
         var camps = new int[MAX_CAMP];
         Array.Fill(camps, -1);
-        if (units["unitCamp"] is JsonArray list)
-            for (var i = 0; i < Math.Min(list.Count, MAX_CAMP); i++)
-                camps[i] = list[i] is JsonValue v && v.TryGetValue<int>(out var n) ? (n > 1000 ? 0 : n) : -1;
+        if (units.UnitCamps is { } list)
+            for (var i = 0; i < list.Count; i++)
+                camps[i] = list[i].Int32 is { } n ? (n > 1000 ? 0 : n) : -1;
         return camps;
     }
 
-    private static DateTimeOffset?[] Ends(JsonObject units)
+    private static DateTimeOffset?[] Ends(CB_SaveSections units)
     {
         var ends = new DateTimeOffset?[MAX_CAMP];
-        if (units["endTrainTime"] is JsonArray list)
-            for (var i = 0; i < Math.Min(list.Count, MAX_CAMP); i++)
-                if (list[i] is JsonValue v && v.TryGetValue<string>(out var text)
+        if (units.TrainEnds is { } list)
+            for (var i = 0; i < list.Count; i++)
+                if (list[i].Text is { } text
                     && DateTime.TryParseExact(text, TIME_FORMAT, CultureInfo.InvariantCulture,
                         DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time))
                     ends[i] = new DateTimeOffset(time, TimeSpan.Zero);
         return ends;
     }
 
-    private static long Gems(JsonObject? state) =>
-        state?["HUD"]?["hInfo"] is JsonArray info && info.Count > CB_ConstructionCheck.GEM_INDEX
-            && info[CB_ConstructionCheck.GEM_INDEX] is JsonValue v && v.TryGetValue<double>(out var n) ? (long)n : 0;
+    private static long Gems(CB_SaveSections state) => state.Gems.Number is { } n ? (long)n : 0;
 }

@@ -50,9 +50,9 @@ public static class CB_ConstructionCheck
     /// Null when the state's second village may be stored, else what is wrong. <paramref name="savedAt"/> is when the
     /// stored state was saved; none when there is none.
     /// </summary>
-    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now, DateTimeOffset? savedAt)
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, DateTimeOffset? savedAt)
     {
-        if (state["CB_Objects"] is not JsonObject)
+        if (!state.HasObjects)
             return null;
         // The first save of a second village is held like any other: against none, with the first visit's resources.
         var was = Records(before);
@@ -223,20 +223,20 @@ public static class CB_ConstructionCheck
         return null;
     }
 
-    private static string? Paid(JsonObject? before, JsonObject state, List<Record> was, List<Record> next, TimeSpan elapsed, Pearls pearls, long[] paid)
+    private static string? Paid(CB_SaveSections? before, CB_SaveSections state, List<Record> was, List<Record> next, TimeSpan elapsed, Pearls pearls, long[] paid)
     {
-        var gems = Hud(before, "hInfo", GEM_INDEX, 0);
+        var gems = before?.Gems.Whole ?? 0;
         if (paid[(int)Currency.GEM] > gems)
             return $"second-village jobs costing {paid[(int)Currency.GEM]} gems, with {gems} held";
         var made = Made(was, elapsed) + Refunds(before, state, was, next);
-        var first = before?["HUD"]?["cb_AddedFirstResource"] is JsonValue given && given.GetValueKind() == JsonValueKind.True ? 0 : FIRST_RESOURCE;
-        foreach (var (currency, at, name) in new[] { (Currency.GOLD, 0, "gold"), (Currency.WATER, 1, "water") })
+        var first = before?.FirstResourceGiven == true ? 0 : FIRST_RESOURCE;
+        foreach (var (currency, name) in new[] { (Currency.GOLD, "gold"), (Currency.WATER, "water") })
         {
             var cost = paid[(int)currency];
             if (cost == 0)
                 continue;
-            var held = (long)Hud(before, "cb_hInfo", at, 0) + first + made;
-            var left = Hud(state, "cb_hInfo", at, 0);
+            var held = (long)(Held(before, currency).Whole ?? 0) + first + made;
+            var left = Held(state, currency).Whole ?? 0;
             // What was missing may have been bought with pearls, at the game's price.
             if (left + cost <= held)
                 continue;
@@ -245,7 +245,7 @@ public static class CB_ConstructionCheck
         }
         if (pearls.due == 0)
             return null;
-        var spent = (long)gems - Hud(state, "hInfo", GEM_INDEX, 0);
+        var spent = (long)gems - (state.Gems.Whole ?? 0);
         var owed = pearls.due + paid[(int)Currency.GEM];
         return spent >= owed ? null : $"{string.Join("; ", pearls.reasons)}: {owed} pearls owed, {spent} spent";
     }
@@ -262,10 +262,10 @@ public static class CB_ConstructionCheck
 
     // A job cancelled gives back part of its price: at most the whole of it is counted back as held; a decoration sold
     // gives a tenth of its own.
-    internal static long Refunds(JsonObject? before, JsonObject state) => Refunds(before, state, Records(before), Records(state));
+    internal static long Refunds(CB_SaveSections? before, CB_SaveSections state) => Refunds(before, state, Records(before), Records(state));
 
     // As above, with both states' records already read.
-    private static long Refunds(JsonObject? before, JsonObject state, List<Record> was, List<Record> next)
+    private static long Refunds(CB_SaveSections? before, CB_SaveSections state, List<Record> was, List<Record> next)
     {
         long back = 0;
         foreach (var old in was.Where(r => r.Works))
@@ -279,19 +279,18 @@ public static class CB_ConstructionCheck
         return back + CB_SellCheck.Credit(before, state);
     }
 
-    private static List<Record> Records(JsonObject? state)
+    private static List<Record> Records(CB_SaveSections? state)
     {
         var found = new List<Record>();
-        if (state?["CB_Objects"]?["bds"] is not JsonArray bds)
+        if (state is null)
             return found;
-        foreach (var node in bds)
+        foreach (var record in state.Records)
         {
-            if (node is not JsonObject record || Whole(record["ty"]) is not { } type || record["ti"] is not JsonArray ti || ti.Count < 3)
+            if (record.Type.Whole is not { } type || record.Ti is not { Count: >= 3 } ti)
                 continue;
-            var uid = record["uId"] is JsonValue id && id.TryGetValue<string>(out var text) ? text : "";
-            var start = ti.Count > 3 && ti[3] is JsonValue time && time.TryGetValue<string>(out var t) ? Time(t) : null;
-            var upgrading = ti.Count > 4 && ti[4] is JsonValue flag && flag.GetValueKind() == JsonValueKind.True;
-            found.Add(new Record(uid, type, Whole(ti[2]) ?? 0, start, upgrading));
+            var start = ti.Count > 3 && ti[3].Text is { } t ? Time(t) : null;
+            var upgrading = ti.Count > 4 && ti[4].IsTrue;
+            found.Add(new Record(record.Uid.Text ?? "", type, ti[2].Whole ?? 0, start, upgrading));
         }
         return found;
     }
@@ -303,11 +302,7 @@ public static class CB_ConstructionCheck
             ? new DateTimeOffset(time, TimeSpan.Zero)
             : DateTimeOffset.MinValue;
 
-    private static int Hud(JsonObject? state, string key, int at, int fallback) =>
-        state?["HUD"]?[key] is JsonArray info && info.Count > at && Whole(info[at]) is { } value ? value : fallback;
-
-    private static int? Whole(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var number) && !double.IsNaN(number) && number is >= int.MinValue and <= int.MaxValue
-            ? (int)number
-            : null;
+    /// <summary>The second village's gold or water a state holds.</summary>
+    internal static CB_SavedValue Held(CB_SaveSections? state, Currency currency) =>
+        state is null ? default : currency == Currency.GOLD ? state.Gold : state.Water;
 }

@@ -26,13 +26,13 @@ public static class CB_ObstacleCheck
     public static int RespawnSeconds => respawnSeconds.Value;
 
     /// <summary>Null when the obstacles and the reported removals may be stored, else what is wrong.</summary>
-    public static string? Check(JsonObject? before, JsonObject state, byte[]? removedReport, DateTimeOffset now, DateTimeOffset? savedAt) =>
-        state["CB_Objects"] is not JsonObject
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, byte[]? removedReport, DateTimeOffset now, DateTimeOffset? savedAt) =>
+        !state.HasObjects
             ? null
             : Removals(before, state, now, savedAt) ?? Reports(before, state, removedReport, out var grownAndRemoved)
                 ?? Respawn(before, state, now, savedAt, grownAndRemoved);
 
-    private static string? Removals(JsonObject? before, JsonObject state, DateTimeOffset now, DateTimeOffset? savedAt)
+    private static string? Removals(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, DateTimeOffset? savedAt)
     {
         var slack = CB_ConstructionCheck.CLOCK_SLACK;
         var next = Obstacles(state).ToDictionary(o => o.Uid);
@@ -72,7 +72,7 @@ public static class CB_ObstacleCheck
         }
     }
 
-    private static string? Reports(JsonObject? before, JsonObject state, byte[]? removedReport, out int grownAndRemoved)
+    private static string? Reports(CB_SaveSections? before, CB_SaveSections state, byte[]? removedReport, out int grownAndRemoved)
     {
         grownAndRemoved = 0;
         if (removedReport is not { Length: > 0 })
@@ -107,7 +107,7 @@ public static class CB_ObstacleCheck
         return null;
     }
 
-    private static string? Respawn(JsonObject? before, JsonObject state, DateTimeOffset now, DateTimeOffset? savedAt, int grownAndRemoved)
+    private static string? Respawn(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, DateTimeOffset? savedAt, int grownAndRemoved)
     {
         var stood = Obstacles(before).Select(o => o.Uid).ToHashSet(StringComparer.Ordinal);
         var next = Obstacles(state);
@@ -117,7 +117,7 @@ public static class CB_ObstacleCheck
         if (next.Count > MAX_OBSTACLES)
             return $"{next.Count} second-village obstacles, more than the {MAX_OBSTACLES} that grow";
         // The period counts from the stored start, or from the last save when none was stored; removals since restart it later.
-        var from = Time(before?["CB_ObstacleRespawn"]) ?? savedAt;
+        var from = (before is null ? null : Time(before.ObstacleRespawn)) ?? savedAt;
         var due = from is { } start ? Periods(start, now + CB_ConstructionCheck.CLOCK_SLACK, RespawnSeconds) : 0;
         return grown > due ? $"{grown} second-village obstacles grew where {due} were due" : null;
     }
@@ -130,24 +130,23 @@ public static class CB_ObstacleCheck
         return (int)Math.Min(int.MaxValue, (long)(at - start).TotalSeconds / periodSeconds);
     }
 
-    private static List<Obstacle> Obstacles(JsonObject? state)
+    private static List<Obstacle> Obstacles(CB_SaveSections? state)
     {
         var found = new List<Obstacle>();
-        if (state?["CB_Objects"]?["bds"] is not JsonArray bds)
+        if (state is null)
             return found;
-        foreach (var node in bds)
+        foreach (var record in state.Records)
         {
-            if (node is not JsonObject record || record["ty"] is not JsonValue ty || !ty.TryGetValue<double>(out var kind) || !IsObstacle((int)kind)
-                || record["uId"] is not JsonValue id || !id.TryGetValue<string>(out var uid) || uid.Length == 0)
+            if (record.Type.Number is not { } kind || !IsObstacle((int)kind) || record.Uid.Text is not { Length: > 0 } uid)
                 continue;
-            var start = record["ti"] is JsonArray { Count: > 3 } ti ? Time(ti[3]) : null;
+            var start = record.Ti is { Count: > 3 } ti ? Time(ti[3]) : null;
             found.Add(new Obstacle(uid, (int)kind, start));
         }
         return found;
     }
 
-    private static DateTimeOffset? Time(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<string>(out var text)
+    private static DateTimeOffset? Time(CB_SavedValue value) =>
+        value.Text is { } text
         && DateTime.TryParseExact(text, ["yyyy/MM/dd HH:mm:ss", "yyyy-MM-dd HH:mm:ss"], CultureInfo.InvariantCulture,
             DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
             ? new DateTimeOffset(time, TimeSpan.Zero)

@@ -13,9 +13,9 @@ public static class CB_ProductionCheck
 
     private sealed record Producer(string Uid, int Type, int Level, DateTimeOffset? Start);
 
-    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now, DateTimeOffset? savedAt)
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, DateTimeOffset? savedAt)
     {
-        if (state["CB_Objects"] is not JsonObject)
+        if (!state.HasObjects)
             return null;
         var slack = CB_ConstructionCheck.CLOCK_SLACK;
         var was = Producers(before);
@@ -38,13 +38,13 @@ public static class CB_ProductionCheck
                 made[producer.Type == TREASURY ? 0 : 1] += row.ProductionPerHour * ((to - from + slack).TotalHours);
         }
         // Missing gold or water may be bought with gems; then nothing is left to compare.
-        if (Hud(state, "hInfo", CB_ConstructionCheck.GEM_INDEX) < Hud(before, "hInfo", CB_ConstructionCheck.GEM_INDEX))
+        if ((state.Gems.Whole ?? 0) < (before?.Gems.Whole ?? 0))
             return null;
-        var first = before?["HUD"]?["cb_AddedFirstResource"] is JsonValue given && given.GetValueKind() == JsonValueKind.True ? 0 : CB_ConstructionCheck.FIRST_RESOURCE;
+        var first = before?.FirstResourceGiven == true ? 0 : CB_ConstructionCheck.FIRST_RESOURCE;
         var back = CB_ConstructionCheck.Refunds(before, state);
-        foreach (var (at, name) in new[] { (0, "gold"), (1, "water") })
+        foreach (var (at, currency, name) in new[] { (0, Currency.GOLD, "gold"), (1, Currency.WATER, "water") })
         {
-            var gained = (long)Hud(state, "cb_hInfo", at) - Hud(before, "cb_hInfo", at);
+            var gained = (long)(CB_ConstructionCheck.Held(state, currency).Whole ?? 0) - (CB_ConstructionCheck.Held(before, currency).Whole ?? 0);
             var allowed = (long)Math.Ceiling(made[at]) + first + back;
             if (gained > allowed)
                 return $"second-village {name} grew by {gained}, where its collectors made at most {(long)Math.Ceiling(made[at])}";
@@ -52,18 +52,17 @@ public static class CB_ProductionCheck
         return null;
     }
 
-    private static List<Producer> Producers(JsonObject? state)
+    private static List<Producer> Producers(CB_SaveSections? state)
     {
         var found = new List<Producer>();
-        if (state?["CB_Objects"]?["bds"] is not JsonArray bds)
+        if (state is null)
             return found;
-        foreach (var node in bds)
+        foreach (var record in state.Records)
         {
-            if (node is not JsonObject record || Whole(record["ty"]) is not (WATER_WELL or TREASURY) || record["ti"] is not JsonArray ti || ti.Count < 3)
+            if (record.Type.Whole is not ((WATER_WELL or TREASURY) and var type) || record.Ti is not { Count: >= 3 } ti)
                 continue;
-            var uid = record["uId"] is JsonValue id && id.TryGetValue<string>(out var text) ? text : "";
-            var start = record["sd"] is JsonArray { Count: > 0 } sd && sd[0] is JsonValue v && v.TryGetValue<string>(out var t) ? Time(t) : null;
-            found.Add(new Producer(uid, Whole(record["ty"])!.Value, Whole(ti[2]) ?? 0, start));
+            var start = record.Sd is { Count: > 0 } sd && sd[0].Text is { } t ? Time(t) : null;
+            found.Add(new Producer(record.Uid.Text ?? "", type, ti[2].Whole ?? 0, start));
         }
         return found;
     }
@@ -75,11 +74,4 @@ public static class CB_ProductionCheck
             ? new DateTimeOffset(time, TimeSpan.Zero)
             : null;
 
-    private static int Hud(JsonObject? state, string key, int at) =>
-        state?["HUD"]?[key] is JsonArray info && info.Count > at && Whole(info[at]) is { } value ? value : 0;
-
-    private static int? Whole(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var number) && !double.IsNaN(number) && number is >= int.MinValue and <= int.MaxValue
-            ? (int)number
-            : null;
 }

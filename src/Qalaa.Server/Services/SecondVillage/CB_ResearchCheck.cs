@@ -20,10 +20,13 @@ public static class CB_ResearchCheck
 
     public static Row? Get(int type, int level) => rows.Value.GetValueOrDefault((type, level));
 
-    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now)
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now)
     {
-        if (state["CB_Objects"] is not JsonObject)
+        if (!state.HasObjects)
             return null;
+        // An army section that is no object cannot be judged: it is refused, not read as every troop at level 1.
+        if (state.UnitsKind is not (JsonTokenType.None or JsonTokenType.Null or JsonTokenType.StartObject))
+            return "second-village \"CB_Units\" is not an object";
         var was = Levels(before);
         var next = Levels(state);
         var wasResearch = Lab(before, out _);
@@ -62,7 +65,7 @@ public static class CB_ResearchCheck
     }
 
     /// <summary>The water of a research the save starts; none for one it only resumes or keeps.</summary>
-    public static long WaterCharged(JsonObject? before, JsonObject state)
+    public static long WaterCharged(CB_SaveSections? before, CB_SaveSections state)
     {
         var was = Lab(before, out _);
         if (Lab(state, out _) is not { } started || started == was || (was is { } held && held.Type == started.Type && held.Level == started.Level))
@@ -70,29 +73,29 @@ public static class CB_ResearchCheck
         return Get(started.Type, started.Level)?.UpgradeCost ?? 0;
     }
 
-    private static int[] Levels(JsonObject? state)
+    private static int[] Levels(CB_SaveSections? state)
     {
         var levels = new int[TROOP_KINDS];
         Array.Fill(levels, 1);
-        if (state?["CB_Units"]?["unitLevel"] is JsonArray list)
-            for (var i = 0; i < Math.Min(list.Count, TROOP_KINDS); i++)
+        if (state?.UnitLevels is { } list)
+            for (var i = 0; i < list.Count; i++)
                 levels[i] = Whole(list[i]) is { } n && n is >= 1 and <= 100 ? n : 1;
         return levels;
     }
 
     /// <summary>The Star Lab's research of a state, or none; the lab's level comes out too.</summary>
-    private static Research? Lab(JsonObject? state, out int labLevel)
+    private static Research? Lab(CB_SaveSections? state, out int labLevel)
     {
         labLevel = 0;
-        if (state?["CB_Objects"]?["bds"] is not JsonArray bds)
+        if (state is null)
             return null;
-        foreach (var node in bds)
+        foreach (var record in state.Records)
         {
-            if (node is not JsonObject record || Whole(record["ty"]) != STAR_LAB)
+            if (Whole(record.Type) != STAR_LAB)
                 continue;
-            if (record["ti"] is JsonArray ti && ti.Count > 2)
+            if (record.Ti is { Count: > 2 } ti)
                 labLevel = Whole(ti[2]) ?? 0;
-            if (record["sd"] is JsonArray { Count: >= 4 } sd && Whole(sd[0]) is { } type && Whole(sd[1]) is { } level
+            if (record.Sd is { Count: >= 4 } sd && Whole(sd[0]) is { } type && Whole(sd[1]) is { } level
                 && Time(sd[2]) is { } start && Time(sd[3]) is { } end)
                 return new Research(type, level, start, end);
             return null;
@@ -100,18 +103,17 @@ public static class CB_ResearchCheck
         return null;
     }
 
-    private static DateTimeOffset? Time(JsonNode? node) =>
-        node is JsonValue v && v.TryGetValue<string>(out var text)
+    private static DateTimeOffset? Time(CB_SavedValue value) =>
+        value.Text is { } text
             && DateTime.TryParseExact(text, CB_ArmyCheck.TIME_FORMAT, CultureInfo.InvariantCulture,
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
             ? new DateTimeOffset(time, TimeSpan.Zero)
             : null;
 
-    private static int? Whole(JsonNode? node) =>
-        node is JsonValue v ? v.TryGetValue<int>(out var i) ? i : v.TryGetValue<double>(out var d) ? (int)d : null : null;
+    // A whole number as written, or any other number cut to one.
+    private static int? Whole(CB_SavedValue value) => value.Int32 ?? (value.Number is { } d ? (int)d : null);
 
-    private static long Gems(JsonObject? state) =>
-        state?["HUD"]?["hInfo"] is JsonArray info && info.Count > CB_ConstructionCheck.GEM_INDEX && Whole(info[CB_ConstructionCheck.GEM_INDEX]) is { } n ? n : 0;
+    private static long Gems(CB_SaveSections? state) => state is not null && Whole(state.Gems) is { } n ? n : 0;
 
     private static Dictionary<(int, int), Row> ReadRows()
     {

@@ -42,40 +42,8 @@ public static class CB_SaveCheck
             ?? CB_ObstacleCheck.Check(before, after, removals, now, savedAt);
     }
 
-    // The top-level sections the checks read; the rest of the state, the main village's records above all, is passed over.
-    public static readonly string[] SECTIONS = ["CB_Objects", "CB_Units", "CB_ObstacleRespawn", "HUD"];
-
-    /// <summary>
-    /// The sections of a state the second village's checks read, read forward once and each parsed alone, so a save
-    /// does not make a document of the whole state twice; none for a state that is not a JSON object.
-    /// </summary>
-    public static JsonObject? Sections(ReadOnlySpan<byte> state)
-    {
-        var reader = new Utf8JsonReader(state);
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            return null;
-        var kept = new JsonObject();
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            var name = SectionName(ref reader);
-            reader.Read();
-            if (name is null)
-                reader.Skip();
-            else
-                kept[name] = JsonNode.Parse(ref reader);
-        }
-        return kept;
-    }
-
-    private static string? SectionName(ref Utf8JsonReader reader)
-    {
-        foreach (var section in SECTIONS)
-        {
-            if (reader.ValueTextEquals(section))
-                return section;
-        }
-        return null;
-    }
+    /// <summary>What the second village's checks read of a state, read forward once; none for a state that is not a JSON object.</summary>
+    public static CB_SaveSections? Sections(ReadOnlySpan<byte> state) => CB_SaveSections.Read(state);
 
     // A save of the main village reports the main village's removals under the same key.
     /// <summary>The second village's obstacle removals a save reports, which the home village's saves never carry.</summary>

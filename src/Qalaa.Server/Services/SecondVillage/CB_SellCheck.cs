@@ -11,7 +11,7 @@ public static class CB_SellCheck
     public const int SELL_DIVISOR = 10;
 
     /// <summary>The gold and water the decorations stored before and gone now were sold for; a gem decoration pays no gold or water.</summary>
-    public static long Credit(JsonObject? before, JsonObject state)
+    public static long Credit(CB_SaveSections? before, CB_SaveSections state)
     {
         var standing = Decorations(state).Select(d => d.Uid).ToHashSet(StringComparer.Ordinal);
         long credit = 0;
@@ -21,15 +21,14 @@ public static class CB_SellCheck
         return credit;
     }
 
-    private static List<(string Uid, int Type)> Decorations(JsonObject? state)
+    private static List<(string Uid, int Type)> Decorations(CB_SaveSections? state)
     {
         var found = new List<(string, int)>();
-        if (state?["CB_Objects"]?["bds"] is not JsonArray bds)
+        if (state is null)
             return found;
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var node in bds)
-            if (node is JsonObject record && record["ty"] is JsonValue ty && ty.TryGetValue<double>(out var kind) && IsDecoration((int)kind)
-                && record["uId"] is JsonValue id && id.TryGetValue<string>(out var uid) && uid.Length > 0 && seen.Add(uid))
+        foreach (var record in state.Records)
+            if (record.Type.Number is { } kind && IsDecoration((int)kind) && record.Uid.Text is { Length: > 0 } uid && seen.Add(uid))
                 found.Add((uid, (int)kind));
         return found;
     }

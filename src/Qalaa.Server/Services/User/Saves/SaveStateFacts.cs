@@ -20,12 +20,16 @@ public sealed class SaveStateFacts
 
     // The sections kept whole for the checks that read no records; everything else but the records is passed over.
     private static readonly string[] kept = ["HUD", "Units", "Train", "clanUnits", "FAchiev", "ChapterManager", Story.CampaignRecordKeep.SECTION];
-    private static readonly byte[][] keptKeys = [.. kept.Select(name => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":"))];
+    private static readonly byte[][] keptKeys = [.. kept.Select(Key)];
 
-    // The top-level sections the second village's checks read, kept in the state's order as one small object.
-    private static readonly string[] secondVillage = SecondVillage.CB_SaveCheck.SECTIONS;
-    private static readonly byte[][] secondVillageKeys = [.. secondVillage.Select(name => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":"))];
+    // The top-level sections the second village's checks read, kept in the state's order as one small object; of the
+    // player record only the keys they read.
+    private static readonly string[] secondVillage = SecondVillage.CB_SaveSections.SECTIONS;
+    private static readonly byte[][] secondVillageKeys = [.. secondVillage.Select(Key)];
     private static readonly int secondVillageRecords = Array.IndexOf(secondVillage, "CB_Objects");
+    private static readonly int secondVillagePlayerRecord = Array.IndexOf(secondVillage, "HUD");
+    private static readonly string[] playerRecordKeys = SecondVillage.CB_SaveSections.PLAYER_RECORD_KEYS;
+    private static readonly byte[][] playerRecordKeyBytes = [.. playerRecordKeys.Select(Key)];
 
     // The sections the achievement claims may change: the player record's gems and the claims' list.
     private static readonly string[] claimSections = ["HUD", "FAchiev"];
@@ -101,8 +105,9 @@ public sealed class SaveStateFacts
     public JsonNode? Campaigns { get; private init; }
 
     /// <summary>
-    /// The sections of the state the second village's checks read, as one small JSON object that reads to what
-    /// <see cref="SecondVillage.CB_SaveCheck.Sections"/> takes of the whole state; none for a state that was not read sound.
+    /// The sections of the state the second village's checks read (of the player record the keys they read), as one
+    /// small JSON object that reads to what <see cref="SecondVillage.CB_SaveCheck.Sections"/> takes of the whole state;
+    /// none for a state that was not read sound.
     /// </summary>
     public byte[]? SecondVillageSections { get; private init; }
 
@@ -153,16 +158,22 @@ public sealed class SaveStateFacts
                 var secondName = Name(ref reader, secondVillage);
                 reader.Read();
                 var start = (int)reader.TokenStartIndex;
-                if (secondName == secondVillageRecords)
-                    walk.Section(ref reader, "CB_Objects", home: false);
-                else
-                    reader.Skip();
                 if (secondName >= 0)
                 {
                     if (second.WrittenCount > 1)
                         second.Write(","u8);
                     second.Write(secondVillageKeys[secondName]);
-                    second.Write(bytes[start..(int)reader.BytesConsumed]);
+                }
+                if (secondName == secondVillagePlayerRecord && reader.TokenType == JsonTokenType.StartObject)
+                    PlayerRecordKeys(ref reader, bytes, second);
+                else
+                {
+                    if (secondName == secondVillageRecords)
+                        walk.Section(ref reader, "CB_Objects", home: false);
+                    else
+                        reader.Skip();
+                    if (secondName >= 0)
+                        second.Write(bytes[start..(int)reader.BytesConsumed]);
                 }
                 if (name < 0)
                     continue;
@@ -233,6 +244,30 @@ public sealed class SaveStateFacts
         };
         found.CopyTo(facts.ranges, 0);
         return facts;
+    }
+
+    private static byte[] Key(string name) => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":");
+
+    /// <summary>The player record the reader stands on, read to its end: only the keys the second village's checks read are written.</summary>
+    private static void PlayerRecordKeys(ref GameStateJson.StateReader reader, ReadOnlySpan<byte> bytes, ArrayBufferWriter<byte> to)
+    {
+        to.Write("{"u8);
+        var first = true;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = Name(ref reader, playerRecordKeys);
+            reader.Read();
+            var start = (int)reader.TokenStartIndex;
+            reader.Skip();
+            if (key < 0)
+                continue;
+            if (!first)
+                to.Write(","u8);
+            first = false;
+            to.Write(playerRecordKeyBytes[key]);
+            to.Write(bytes[start..(int)reader.BytesConsumed]);
+        }
+        to.Write("}"u8);
     }
 
     private static int KeptName(ref GameStateJson.StateReader reader) => Name(ref reader, kept);
@@ -344,7 +379,7 @@ public sealed class SaveStateFacts
         {
             Value ty = default;
             var idIsText = true;
-            string? uid = null;
+            var (uidStart, uidEnd) = (-1, -1);
             Span<Value> ti = stackalloc Value[TI_READ];
             var tiCount = -1;
             var (sdStart, sdLength) = (-1, 0);
@@ -360,7 +395,7 @@ public sealed class SaveStateFacts
                     reader.Read();
                     idIsText = reader.TokenType is JsonTokenType.Null or JsonTokenType.String;
                     if (reader.TokenType == JsonTokenType.String)
-                        uid = reader.GetString();
+                        (uidStart, uidEnd) = ((int)reader.TokenStartIndex, (int)reader.BytesConsumed);
                     reader.Skip();
                 }
                 else if (reader.ValueTextEquals("ti"u8))
@@ -410,11 +445,11 @@ public sealed class SaveStateFacts
             if (count > 3 && ty.Int is >= 0 and < DecorationPrices.FIRST_KIND)
             {
                 var (producing, boostStart, boostEnd) = EconomyCheck.IsCollector(ty.Int) && sdStart >= 0 ? CollectorTimes(state.Span.Slice(sdStart, sdLength)) : default;
-                Homes.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time : null,
+                Homes.Add(new VillageEconomy.Building(Text(uidStart, uidEnd), ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time(state.Span) : null,
                     producing, boostStart, boostEnd));
             }
             else if (count > 3 && ty.Int >= ObstacleTable.FIRST_TYPE)
-                Obstacles.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, false, count > 5 ? ti[5].Time : null));
+                Obstacles.Add(new VillageEconomy.Building(Text(uidStart, uidEnd), ty.Int, level, false, count > 5 ? ti[5].Time(state.Span) : null));
             if (ty.Int == LabResearch.LABORATORY && sdStart >= 0)
                 Labs.Add(Lab(state.Span.Slice(sdStart, sdLength), level));
             // The achievements' view of it.
@@ -429,6 +464,16 @@ public sealed class SaveStateFacts
                     case AchievementKinds.OBJECT_BARRACK: Barrack = Math.Max(Barrack, claimed); break;
                 }
             }
+        }
+
+        // The text token between the two places of the state, unescaped; none (empty) where there is none.
+        private string Text(int start, int end)
+        {
+            if (start < 0)
+                return "";
+            var reader = new Utf8JsonReader(state.Span[start..end]);
+            reader.Read();
+            return reader.GetString()!;
         }
 
         private static string? Fault(in Value ty, bool idIsText, ReadOnlySpan<Value> ti, int tiCount)
@@ -503,8 +548,11 @@ public sealed class SaveStateFacts
         /// <summary>A start time that is set: a text that does not say "null".</summary>
         public bool StartedText { get; private init; }
 
-        /// <summary>The time a text of one holds, as the economy check reads it.</summary>
-        public DateTimeOffset? Time { get; private init; }
+        // Where a text that may hold a time lies in the bytes read, its time read only where a check asks for it.
+        private (int Start, int Length) TimeText { get; init; }
+
+        /// <summary>The time a text of one holds, as the economy check reads it, from the bytes the value was read from.</summary>
+        public DateTimeOffset? Time(ReadOnlySpan<byte> read) => TimeText.Length > 0 ? VillageEconomy.Time(read.Slice(TimeText.Start, TimeText.Length)) : null;
 
         /// <summary>As <see cref="Of(ref Utf8JsonReader)"/> on a state's reader: a list or object is passed over with its tokens accounted.</summary>
         public static Value Of(ref GameStateJson.StateReader reader)
@@ -544,7 +592,7 @@ public sealed class SaveStateFacts
                     // Most texts are times, which read as no number; no text is made a string to be read.
                     var span = reader.ValueSpan;
                     if (span.Length == 0 || span.IndexOf((byte)'/') >= 0)
-                        return new Value { Kind = kind, StartedText = started, Time = started && span.Length > 0 ? VillageEconomy.Time(span) : null };
+                        return new Value { Kind = kind, StartedText = started, TimeText = started ? ((int)reader.TokenStartIndex + 1, span.Length) : default };
                     // A text that says "null" is no number either; the rest are read as UTF-8, unescaped where they need it.
                     if (!started)
                         return new Value { Kind = kind };
