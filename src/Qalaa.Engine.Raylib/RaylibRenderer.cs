@@ -272,6 +272,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
     public void MakeBatchRoom(int vertices) => batch.MakeRoom(vertices);
 
+    public bool KeepsPagesInBlocks => BlockTextures.Supported;
+
     public void EndCamera()
     {
         // The screen's batches stay open for the next camera; a texture's go out before its target is let go.
