@@ -57,7 +57,7 @@ public sealed class PlacementBlocksTests : IDisposable
         _ = new GameEngine(new BlocksRenderer());
         var heldBefore = PlacementBlocks.Held;
         var pages = new AtlasPages("Ahead", 1024, padding: 2, inBlocks: true);
-        // 301x250 padded by 2 is 305x254: a room of 308x256, its right edge past the picture, its bands of 212 rows.
+        // 301x250 padded by 2 is 305x254: a room of 308x256, its right edge past the picture, its bands of 104 rows.
         var picture = Painted(301, 250, "Late");
         Assert.True(pages.Pack(picture));
         var placement = pages.Pages[0].Placements![^1];
@@ -142,14 +142,14 @@ public sealed class PlacementBlocksTests : IDisposable
         var renderer = GameEngine.Current.Renderer;
         var heldBefore = PlacementBlocks.Held;
         var pages = new AtlasPages("Bounded", 4096, padding: 2, inBlocks: true);
-        // Rooms of 1024x1024: a megabyte of blocks each, four within the bound and the fifth past it.
-        var pictures = Enumerable.Range(0, 5).Select(i => Flat(1020, 1020, $"Sheet{i}")).ToArray();
+        // Rooms of 1024x1024: a megabyte of blocks each, two within the bound and the third past it.
+        var pictures = Enumerable.Range(0, 3).Select(i => Flat(1020, 1020, $"Sheet{i}")).ToArray();
         foreach (var picture in pictures)
             Assert.True(pages.Pack(picture));
         var placements = pages.Pages.SelectMany(p => p.Placements!).Where(p => p.Width == 1020).ToArray();
-        Assert.Equal(5, placements.Length);
-        Assert.All(placements.Take(4), p => Assert.NotNull(p.Ahead));
-        Assert.Null(placements[4].Ahead);
+        Assert.Equal(3, placements.Length);
+        Assert.All(placements.Take(2), p => Assert.NotNull(p.Ahead));
+        Assert.Null(placements[2].Ahead);
         Assert.Equal(heldBefore + PlacementBlocks.HeldBound, PlacementBlocks.Held);
 
         // Another set shown: these pages' copies are let go and so are the blocks made for them; the pictures that set
@@ -157,7 +157,7 @@ public sealed class PlacementBlocksTests : IDisposable
         pages.Prepare("other", renderer);
         Assert.True(pages.Pack(Painted(130, 130, "Waiting")));
         Assert.True(pages.Show("other", renderer));
-        Assert.All(placements.Take(4), p => Assert.True(p.Ahead!.IsLetGo));
+        Assert.All(placements.Take(2), p => Assert.True(p.Ahead!.IsLetGo));
         Assert.Null(pages.Pages[0].Placements![^1].Ahead);
         Assert.Equal(heldBefore, PlacementBlocks.Held);
 

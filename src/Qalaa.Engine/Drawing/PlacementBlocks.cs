@@ -11,13 +11,13 @@ namespace Qalaa.Engine;
 public sealed class PlacementBlocks
 {
     /// <summary>The bytes of blocks made ahead that may wait to be sent at once, over all pictures.</summary>
-    public const long HeldBound = 4L << 20;
+    public const long HeldBound = 2L << 20;
 
     /// <summary>The fewest pixels of a room made ahead: a smaller picture is encoded in well under a millisecond, sooner than a worker is woken.</summary>
     public const int LeastPixels = 128 * 128;
 
-    // Bands of this many RGBA bytes at most: their blocks (a quarter) stay below the large objects' heap.
-    internal const int BandBytes = 256 * 1024;
+    // Bands of this many RGBA bytes at most: their blocks (a quarter) stay well below the large objects' heap.
+    internal const int BandBytes = 128 * 1024;
 
     private static long held;
 
@@ -68,8 +68,22 @@ public sealed class PlacementBlocks
         return blocks;
     }
 
-    private static bool Queue(PlacementBlocks blocks) =>
-        ThreadPool.UnsafeQueueUserWorkItem(static blocks => blocks.Make(), blocks, preferLocal: false);
+    // One worker of their own makes them in the order they were placed: on the pool's threads each kept its own
+    // buffers, and a run's peak grew by megabytes.
+    private static readonly System.Collections.Concurrent.BlockingCollection<PlacementBlocks> queue = [];
+    private static int workerStarted;
+
+    private static bool Queue(PlacementBlocks blocks)
+    {
+        if (Interlocked.Exchange(ref workerStarted, 1) == 0)
+            new Thread(static () =>
+            {
+                foreach (var next in queue.GetConsumingEnumerable())
+                    next.Make();
+            }) { IsBackground = true, Name = "page blocks" }.Start();
+        queue.Add(blocks);
+        return true;
+    }
 
     private static PlacementBlocks? Claim(PagePlacement placement)
     {

@@ -132,8 +132,10 @@ public class Texture
     internal void CopyLetGo()
     {
         Version++;
-        foreach (var placement in placements ?? [])
-            placement.Ahead?.LetGo();
+        // Blocks made ahead for the copy let go are of no more use.
+        if (placements is not null)
+            foreach (var placement in placements)
+                placement.Ahead?.LetGo();
     }
 
     /// <summary>
