@@ -272,6 +272,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
     public void MakeBatchRoom(int vertices) => batch.MakeRoom(vertices);
 
+    public bool KeepsPagesInBlocks => BlockTextures.Supported;
+
     public void EndCamera()
     {
         // The screen's batches stay open for the next camera; a texture's go out before its target is let go.
@@ -599,7 +601,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     }
 
     // A picture goes to the driver in bands of rows no larger than this: neither a buffer of its size nor a whole unpacked copy.
-    private const int PlacementBandBytes = 512 * 1024;
+    // A send given a time stops after the band that passes it: a band of 512 KB took 10 ms to encode on a loaded machine,
+    // and a fight's wide ground, sent under the clouds, took its frame 26-28 ms against 12 given.
+    private const int PlacementBandBytes = 128 * 1024;
 
     /// <summary>
     /// Sends a picture, or a part of it when it is made into blocks and the time given runs out (the rest goes on at the

@@ -52,6 +52,33 @@ public sealed partial class AtlasPages
 
     private int Room(int size) => InBlocks ? (size + 3) & ~3 : size;
 
+    /// <summary>
+    /// Whether a picture's blocks are made on a worker as it is placed: the pages are in blocks, the backend keeps them so,
+    /// and the picture comes to a drawn set, to be sent as it is drawn. Those a set placed as it was shown are sent ahead,
+    /// a part each frame: made ahead they would wait as garbage that outlives collections, a fight's 8 MB of them.
+    /// </summary>
+    private bool BlocksMadeAhead => InBlocks && !placingWaiting && GameEngine.Current.Renderer.KeepsPagesInBlocks;
+
+    private bool placingWaiting;
+
+    // Blocks made for pictures not yet packed, by their pixels.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<PixelStore, PlacementBlocks> madeAhead = [];
+
+    /// <summary>
+    /// Makes the picture's blocks on the calling thread (a worker's that painted it), ahead of its packing, where
+    /// <see cref="Pack"/> would make them: packed later, it takes them, and the frame that first draws it encodes none.
+    /// They are held until it is sent, within the bound of <see cref="PlacementBlocks"/>.
+    /// </summary>
+    public void MakeBlocksAhead(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (!InBlocks || texture.Store is not { } pixels || !GameEngine.Current.Renderer.KeepsPagesInBlocks)
+            return;
+        var where = new PagePlacement(pixels, texture.Width, texture.Height, 0, 0, padding, InBlocks);
+        if (PlacementBlocks.MakeHere(where) is { } made)
+            madeAhead.AddOrUpdate(pixels, made);
+    }
+
     /// <summary>The pages of the set pictures are packed on now: the drawn one, or the next screen's while it is made.</summary>
     public IReadOnlyList<Texture> Pages => [.. target.Pages.Select(p => p.Texture)];
 
@@ -138,12 +165,20 @@ public sealed partial class AtlasPages
     {
         var waiting = set.TakeWaiting();
         waiting.Sort((a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width));
-        foreach (var texture in waiting)
+        placingWaiting = true;
+        try
         {
-            // A picture drawn on its own meanwhile lets that copy go: it is drawn from the page now.
-            if (texture.PageAsIs is null && texture.Native is not null)
-                renderer.Release(texture);
-            PackOn(set, texture);
+            foreach (var texture in waiting)
+            {
+                // A picture drawn on its own meanwhile lets that copy go: it is drawn from the page now.
+                if (texture.PageAsIs is null && texture.Native is not null)
+                    renderer.Release(texture);
+                PackOn(set, texture);
+            }
+        }
+        finally
+        {
+            placingWaiting = false;
         }
     }
 
@@ -232,7 +267,14 @@ public sealed partial class AtlasPages
     // sent, and every picture held whole until then made the largest heap of the run.
     private bool Place(PageSet set, Page page, Texture texture, PixelStore pixels, (int X, int Y) at, bool move)
     {
-        page.Texture.AddPlacement(new PagePlacement(pixels, texture.Width, texture.Height, at.X, at.Y, padding, InBlocks));
+        var placement = new PagePlacement(pixels, texture.Width, texture.Height, at.X, at.Y, padding, InBlocks);
+        // Its blocks (which hang on its size alone, not on where it goes) taken where they were made before.
+        if (madeAhead.TryGetValue(pixels, out var made))
+        {
+            madeAhead.Remove(pixels);
+            placement = placement with { Ahead = made };
+        }
+        page.Texture.AddPlacement(BlocksMadeAhead ? placement.WithBlocksAhead() : placement);
         var offset = new Vector2(at.X + padding, at.Y + padding);
         set.Add(texture, new PlaceOnPage(page.Texture, offset, pixels));
         if (move)

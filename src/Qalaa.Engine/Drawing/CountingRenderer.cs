@@ -89,6 +89,8 @@ internal sealed class CountingRenderer(IRenderer inner) : IRenderer
 
     public bool PrepareSome(Texture texture, TimeSpan budget, int spareRows = 0) => inner.PrepareSome(texture, budget, spareRows);
 
+    public bool KeepsPagesInBlocks => inner.KeepsPagesInBlocks;
+
     public void PrepareText(Font font, float size, string text) => inner.PrepareText(font, size, text);
 
     public void MakeBatchRoom(int vertices) => inner.MakeBatchRoom(vertices);

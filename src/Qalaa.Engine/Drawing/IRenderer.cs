@@ -57,6 +57,12 @@ public interface IRenderer
         return true;
     }
 
+    /// <summary>
+    /// Whether the backend keeps pages made in blocks (<see cref="Texture.InBlocks"/>) block-compressed: their pictures'
+    /// blocks are then made on workers as they are placed (<see cref="PlacementBlocks"/>), ahead of their sending.
+    /// </summary>
+    bool KeepsPagesInBlocks => false;
+
     /// <summary>Makes the glyphs of a text at a pixel size ahead of its first draw or measure; a backend without glyphs of its own ignores it.</summary>
     void PrepareText(Font font, float size, string text)
     {

@@ -22,35 +22,58 @@ public readonly record struct PagePlacement(PixelStore Store, int Width, int Hei
     /// <summary>The room the picture takes on the page: its padded place, on a page in blocks up to the edge of its last blocks.</summary>
     public RectInt Room => InBlocks ? new(X, Y, (Width + 2 * Padding + 3) & ~3, (Height + 2 * Padding + 3) & ~3) : Bounds;
 
+    /// <summary>Its blocks made on a worker from the moment it was placed, where they are (see <see cref="PlacementBlocks"/>).</summary>
+    public PlacementBlocks? Ahead { get; init; }
+
+    /// <summary>The placement with its blocks started on a worker, where the bound leaves room for them.</summary>
+    internal PagePlacement WithBlocksAhead() => InBlocks && Ahead is null ? this with { Ahead = PlacementBlocks.Start(this) } : this;
+
+    /// <summary>The rows of a band of blocks of about the RGBA bytes given at most: whole block rows, one at least.</summary>
+    internal static int BandRowsOf(int bandBytes, RectInt room) => Math.Clamp(bandBytes / (room.Width * 4) / 4 * 4, 4, (room.Height + 3) & ~3);
+
     /// <summary>
     /// Hands the room on as 4x4 blocks (see <see cref="Dxt5Encoder"/>) in bands of whole block rows, each of about the
     /// RGBA bytes given at most (one block row at least): the padded picture, and clear pixels past it. It starts at
     /// the room's row given (a multiple of 4) and stops after the first band that ends past the time given; the row
-    /// to go on from is returned, the room's height once all is handed on.
+    /// to go on from is returned, the room's height once all is handed on. Blocks made ahead are handed on as they
+    /// were made (their bands' rows, not the size given), a band the worker is still making waited for.
     /// </summary>
     public int WriteBlocksInBands<TState>(int bandBytes, TState state, BlockSink<TState> sink, int fromRow = 0, TimeSpan? budget = null)
     {
         ArgumentNullException.ThrowIfNull(sink);
         var room = Room;
-        var padded = Bounds;
-        var rowBytes = room.Width * 4;
-        var bandRows = Math.Clamp(bandBytes / rowBytes / 4 * 4, 4, (room.Height + 3) & ~3);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var band = System.Buffers.ArrayPool<byte>.Shared.Rent(bandRows * rowBytes);
-        var blocks = System.Buffers.ArrayPool<byte>.Shared.Rent(bandRows * room.Width);
+        var top = fromRow;
+        if (Ahead is { } ahead && ahead.ClaimedByWorker())
+        {
+            while (top < room.Height && ahead.Band(top / ahead.BandRows) is { } blocks)
+            {
+                var count = Math.Min(ahead.BandRows, room.Height - top);
+                sink(state, new RectInt(room.X, room.Y + top, room.Width, count), blocks);
+                top += count;
+                if (top < room.Height && budget is { } limit && System.Diagnostics.Stopwatch.GetElapsedTime(started) >= limit)
+                    return top;
+            }
+            if (top >= room.Height)
+            {
+                ahead.LetGo();
+                return top;
+            }
+        }
+        // Made here: whatever was made ahead is let go.
+        Ahead?.LetGo();
+        if (top >= room.Height)
+            return top;
+        var bandRows = BandRowsOf(bandBytes, room);
+        using var encoder = new BandEncoder(this, bandRows);
+        var blocksOut = System.Buffers.ArrayPool<byte>.Shared.Rent(bandRows * room.Width);
         try
         {
-            using var rows = Store.ReadRows(Width * 4);
-            var top = fromRow;
             while (top < room.Height)
             {
                 var count = Math.Min(bandRows, room.Height - top);
-                var pixels = band.AsSpan(0, count * rowBytes);
-                pixels.Clear();
-                for (var r = 0; r < count && top + r < padded.Height; r++)
-                    WriteRow(rows.Row(Math.Clamp(top + r - Padding, 0, Height - 1)), pixels.Slice(r * rowBytes, padded.Width * 4));
-                var written = blocks.AsSpan(0, (count + 3) / 4 * room.Width * 4);
-                Dxt5Encoder.EncodeRows(pixels, room.Width, count, written);
+                var written = blocksOut.AsSpan(0, (count + 3) / 4 * room.Width * 4);
+                encoder.Encode(top, count, written);
                 sink(state, new RectInt(room.X, room.Y + top, room.Width, count), written);
                 top += count;
                 if (budget is { } limit && System.Diagnostics.Stopwatch.GetElapsedTime(started) >= limit)
@@ -60,8 +83,60 @@ public readonly record struct PagePlacement(PixelStore Store, int Width, int Hei
         }
         finally
         {
+            System.Buffers.ArrayPool<byte>.Shared.Return(blocksOut);
+        }
+    }
+
+    /// <summary>
+    /// The room's blocks, band after band from the top, each a new array handed to the taker with its index, until the
+    /// taker says no more: a worker's making of them ahead.
+    /// </summary>
+    internal void EncodeBands<TState>(int bandBytes, TState state, Func<TState, int, byte[], bool> take)
+    {
+        var room = Room;
+        var bandRows = BandRowsOf(bandBytes, room);
+        using var encoder = new BandEncoder(this, bandRows);
+        for (var (top, index) = (0, 0); top < room.Height; top += bandRows, index++)
+        {
+            var count = Math.Min(bandRows, room.Height - top);
+            var blocks = new byte[(count + 3) / 4 * room.Width * 4];
+            encoder.Encode(top, count, blocks);
+            if (!take(state, index, blocks))
+                return;
+        }
+    }
+
+    /// <summary>Encodes the room's bands in order from the picture's rows, read forward.</summary>
+    private sealed class BandEncoder : IDisposable
+    {
+        private readonly PagePlacement placement;
+        private readonly PixelStore.RowReader rows;
+        private readonly byte[] band;
+
+        public BandEncoder(PagePlacement placement, int bandRows)
+        {
+            this.placement = placement;
+            rows = placement.Store.ReadRows(placement.Width * 4);
+            band = System.Buffers.ArrayPool<byte>.Shared.Rent(bandRows * placement.Room.Width * 4);
+        }
+
+        /// <summary>The rows from the room's row given, the padded picture and clear pixels past it, as blocks.</summary>
+        public void Encode(int top, int count, Span<byte> blocks)
+        {
+            var room = placement.Room;
+            var padded = placement.Bounds;
+            var rowBytes = room.Width * 4;
+            var pixels = band.AsSpan(0, count * rowBytes);
+            pixels.Clear();
+            for (var r = 0; r < count && top + r < padded.Height; r++)
+                placement.WriteRow(rows.Row(Math.Clamp(top + r - placement.Padding, 0, placement.Height - 1)), pixels.Slice(r * rowBytes, padded.Width * 4));
+            Dxt5Encoder.EncodeRows(pixels, room.Width, count, blocks);
+        }
+
+        public void Dispose()
+        {
+            rows.Dispose();
             System.Buffers.ArrayPool<byte>.Shared.Return(band);
-            System.Buffers.ArrayPool<byte>.Shared.Return(blocks);
         }
     }
 
@@ -73,6 +148,8 @@ public readonly record struct PagePlacement(PixelStore Store, int Width, int Hei
     public void WriteInBands<TState>(int bandBytes, TState state, BandSink<TState> sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
+        // Sent as pixels: blocks made ahead go unused.
+        Ahead?.LetGo();
         var place = Bounds;
         var rowBytes = place.Width * 4;
         var bandRows = Math.Clamp(bandBytes / rowBytes, 1, place.Height);

@@ -129,7 +129,14 @@ public class Texture
     public bool InBlocks { get; private init; }
 
     /// <summary>A page's backend copy was let go: whoever sends it again makes a new one.</summary>
-    internal void CopyLetGo() => Version++;
+    internal void CopyLetGo()
+    {
+        Version++;
+        // Blocks made ahead for the copy let go are of no more use.
+        if (placements is not null)
+            foreach (var placement in placements)
+                placement.Ahead?.LetGo();
+    }
 
     /// <summary>
     /// The rows a backend keeps of this texture: a page's backend copy is only as tall as what it holds, in
