@@ -45,7 +45,11 @@ public sealed partial class GameScreen
         var clouds = LoadingTransition.Instance is { isFading: true };
         HideClouds();
         if (dim == null || dim.loadingPanel == null || !dim.loadingPanel.ActiveSelf)
+        {
+            // No loading panel stands before it (a village started by a script): the village shows as the clouds open.
+            MarkShown();
             yield break;
+        }
         yield return new WaitForSeconds(END_LOADING_DELAY);
         dim.callbackEvent += FadeOutToGameScreen;
         dim.UpdateFullLoadingCircle();
@@ -66,9 +70,14 @@ public sealed partial class GameScreen
             return;
         dim.callbackEvent -= FadeOutToGameScreen;
         dim.HideLoadingPanel();
+        MarkShown();
+        dim.FadeOut(END_LOADING_FADE);
+    }
+
+    private static void MarkShown()
+    {
         StartUpTimeline.Mark("village_shown");
         GameEngine.Current.Stats?.MarkShown();
-        dim.FadeOut(END_LOADING_FADE);
     }
 
     /// <summary>Ends the cloud transition when one covers the screen.</summary>
