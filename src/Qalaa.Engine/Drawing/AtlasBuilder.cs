@@ -81,8 +81,9 @@ public sealed class AtlasBuilder
     /// </summary>
     public bool Packed { get; init; }
 
-    // Rows of a packed atlas put together at a time, a band's buffer kept well under the collector's large-array line.
-    private const int PACKED_BAND_BYTES = 1 << 20;
+    // Rows of a packed atlas put together at a time: a band's buffer well under the collector's large-array line, of
+    // the size the renderer sends pages' bands in, so the shared pool lends the same arrays to both.
+    private const int PACKED_BAND_BYTES = 512 * 1024;
 
     /// <summary>
     /// Shelves the pictures tallest first, each with a clear border so smoothing never picks up a
