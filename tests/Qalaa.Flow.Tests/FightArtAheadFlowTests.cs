@@ -9,7 +9,6 @@ namespace Qalaa.Flow.Tests;
 /// </summary>
 public sealed class FightArtAheadFlowTests
 {
-    private const string FIND_MATCH = "Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch";
     private const string SET_FIGHT = "Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight";
     private const int MOST_FRAMES = 3000;
 
@@ -32,15 +31,7 @@ public sealed class FightArtAheadFlowTests
         Director.Switching += OnSwitching;
         try
         {
-            var search = game.Play($"""
-                start village villages/TownHall10Army.json
-                until village 60
-                wait 2
-                tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
-                until-tappable {FIND_MATCH} 30
-                wait 1
-                tap-widget {FIND_MATCH}
-                """, Path.Combine(FlowScriptTests.FlowsFolder, "fight-art-ahead.play"));
+            var search = game.Play(FlowGame.ToTheMatchSearch("villages/TownHall10Army.json"), Path.Combine(FlowScriptTests.FlowsFolder, "fight-art-ahead.play"));
             Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
 
             // Frame by frame from the tap: the frame the fight is announced in is the one that lists its art.

@@ -11,7 +11,6 @@ namespace Qalaa.Flow.Tests;
 /// </summary>
 public sealed class FightBuildFlowTests
 {
-    private const string FIND_MATCH = "Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch";
     private const int MOST_FRAMES = 3000;
 
     /// <summary>
@@ -43,15 +42,7 @@ public sealed class FightBuildFlowTests
 
     private static void Measure(FlowGame game)
     {
-        var search = game.Play($"""
-            start village villages/TownHall10Army.json
-            until village 60
-            wait 2
-            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
-            until-tappable {FIND_MATCH} 30
-            wait 1
-            tap-widget {FIND_MATCH}
-            """, Path.Combine(FlowScriptTests.FlowsFolder, "fight-build.play"));
+        var search = game.Play(FlowGame.ToTheMatchSearch("villages/TownHall10Army.json"), Path.Combine(FlowScriptTests.FlowsFolder, "fight-build.play"));
         Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
 
         // Each frame's bytes from the first that builds the fight's objects to the one that completes the scene.

@@ -39,7 +39,14 @@ public sealed class FlowGame : IAsyncDisposable
     /// The steps from a start straight onto the village (a file under the flows' folder) to a multiplayer fight's
     /// scouting view, its troop bar shown: the attack button, the match search, the fight.
     /// </summary>
-    public static string ToTheFight(string village) => $"""
+    public static string ToTheFight(string village) => ToTheMatchSearch(village) + """
+        until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
+        wait 3
+
+        """;
+
+    /// <summary>The steps from a start straight onto the village to the match search's tap, the fight not yet built.</summary>
+    public static string ToTheMatchSearch(string village) => $"""
         start village {village}
         until village 60
         wait 2
@@ -47,8 +54,6 @@ public sealed class FlowGame : IAsyncDisposable
         until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30
         wait 1
         tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
-        until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
-        wait 3
 
         """;
 
