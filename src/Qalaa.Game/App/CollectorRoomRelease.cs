@@ -8,24 +8,17 @@ namespace Qalaa.Game.App;
 /// lowers the line it decommits down to only part of the way: a shown screen collects seldom, so the village's build,
 /// made without collections, kept its high water (6-7 MB above the heap left) resident for as long as the village was
 /// shown. Collections of the youngest generation a tenth of a second apart bring the line down, each well under a
-/// millisecond right after the full collection. They are not of the next generation too from the start: that one let
-/// the room go sooner, but what the first frames made then went on into the oldest generation, and the village's end
-/// stood as high as before. Where the youngest alone give nothing back (a heap whose room lies where only the next
-/// generation's collections reach it), the rest are of both, as the last two always are.
+/// millisecond right after the full collection. They are not of the next generation too: that one let the room go
+/// sooner, but what the first frames made then went on into the oldest generation, and the village's end stood as
+/// high as before. Where the youngest alone leave it committed (a stored town-hall 10 village), the last two are.
 /// </summary>
 public static class CollectorRoomRelease
 {
     /// <summary>
     /// What the collector keeps committed above its heap anyway (its youngest generation's next budget and the
-    /// large-object threshold, about 5 MB): the collections stop once well under this is left.
+    /// large-object threshold, about 5 MB): the collections stop once no more than this is left.
     /// </summary>
     public const long KEPT_BYTES = 8L * 1024 * 1024;
-
-    // The collections aim below it: what the first frames after them make is committed on top.
-    private const long AIM_BYTES = 6L * 1024 * 1024;
-
-    // A youngest generation's collection that gave back less than this gave back nothing worth another.
-    private const long STALLED_BYTES = 256 * 1024;
 
     /// <summary>Collections tried for one screen.</summary>
     public const int MOST_COLLECTIONS = 12;
@@ -38,22 +31,14 @@ public static class CollectorRoomRelease
 
     public static IEnumerator Steps()
     {
-        var generation = 0;
-        for (var i = 0; i < MOST_COLLECTIONS && CommittedAboveHeap() > AIM_BYTES; i++)
+        for (var i = 0; i < MOST_COLLECTIONS && CommittedAboveHeap() > KEPT_BYTES; i++)
         {
             for (var frame = 0; frame < FRAMES_APART; frame++)
                 yield return null;
             // A build begun meanwhile holds the collector off, and a collection would end its pause.
             if (BuildCollectionPause.IsOn)
                 yield break;
-            if (i >= MOST_COLLECTIONS - OF_BOTH_YOUNG)
-                generation = 1;
-            var before = CommittedAboveHeap();
-            GC.Collect(generation, GCCollectionMode.Forced, blocking: true);
-            // The youngest alone gave nothing back (the room lies where only the next generation's give it up): the
-            // rest are of both.
-            if (before - CommittedAboveHeap() < STALLED_BYTES)
-                generation = 1;
+            GC.Collect(i < MOST_COLLECTIONS - OF_BOTH_YOUNG ? 0 : 1, GCCollectionMode.Forced, blocking: true);
         }
     }
 
