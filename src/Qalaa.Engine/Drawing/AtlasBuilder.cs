@@ -23,33 +23,19 @@ public sealed class AtlasBuilder
         // Kept as bytes of the painted part alone: a canvas holds four floats a pixel, and much of it is clear room.
         var painted = picture.PaintedArea();
         var box = trimmed ? Around(painted, picture.Width, picture.Height) : new RectInt(0, 0, picture.Width, picture.Height);
-        entries.Add(new Entry(spriteName, new Picture([picture.ToRgba(painted)], Math.Max(1, painted.Height), painted, picture.Width, picture.Height), pivot, box));
+        entries.Add(new Entry(spriteName, new Picture(picture.ToRgba(painted), painted, picture.Width, picture.Height), pivot, box));
     }
 
     /// <summary>A picture already made as RGBA bytes, rows from the top, straight alpha; the builder keeps the array.</summary>
     public void Add(string spriteName, int width, int height, byte[] rgba, Vector2 pivot)
     {
         ArgumentNullException.ThrowIfNull(rgba);
-        Add(spriteName, width, height, [rgba], height, pivot);
-    }
-
-    /// <summary>
-    /// A picture made as bands of RGBA rows, each of the rows given but the last (rows from the top, straight alpha),
-    /// so that a large picture needs no array of its whole size; the builder keeps the arrays.
-    /// </summary>
-    public void Add(string spriteName, int width, int height, IReadOnlyList<byte[]> bands, int bandRows, Vector2 pivot)
-    {
-        ArgumentNullException.ThrowIfNull(bands);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bandRows);
-        var fits = height > 0 && bands.Count == (height + bandRows - 1) / bandRows;
-        for (var i = 0; fits && i < bands.Count; i++)
-            fits = bands[i]?.Length == width * Math.Min(bandRows, height - i * bandRows) * 4;
-        if (!fits)
-            throw new ArgumentException($"{bands.Count} bands of {bandRows} rows are not a {width}x{height} picture", nameof(bands));
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"{rgba.Length} bytes are not a {width}x{height} picture", nameof(rgba));
         if (entries.Exists(e => e.Name == spriteName))
             throw new ArgumentException($"the atlas already has a sprite {spriteName}", nameof(spriteName));
         var whole = new RectInt(0, 0, width, height);
-        entries.Add(new Entry(spriteName, new Picture([.. bands], bandRows, whole, width, height), pivot, whole));
+        entries.Add(new Entry(spriteName, new Picture(rgba, whole, width, height), pivot, whole));
     }
 
     /// <summary>As <see cref="Add"/>, then gives the canvas's rows back for the next canvases: the caller owns it and is done with it.</summary>
@@ -74,16 +60,6 @@ public sealed class AtlasBuilder
     /// as its shelves reach. A square-ish atlas of tall pictures set the height of every page row it went on.
     /// </summary>
     public bool Tight { get; init; }
-
-    /// <summary>
-    /// The atlas's pixels are put together a band of rows at a time and kept compressed from the start, so no array of
-    /// the atlas's size is made: for an atlas painted on a worker while frames run, its pixels read as rows later.
-    /// </summary>
-    public bool Packed { get; init; }
-
-    // Rows of a packed atlas put together at a time: a band's buffer well under the collector's large-array line, of
-    // the size the renderer sends pages' bands in, so the shared pool lends the same arrays to both.
-    private const int PACKED_BAND_BYTES = 512 * 1024;
 
     /// <summary>
     /// Shelves the pictures tallest first, each with a clear border so smoothing never picks up a
@@ -119,42 +95,13 @@ public sealed class AtlasBuilder
         var height = Math.Max(1, y + shelf);
         if (height > MAX_SIDE)
             throw new InvalidOperationException($"atlas {atlasName} needs {width}x{height} pixels, more than {MAX_SIDE} a side");
-        var atlas = new Atlas(atlasName, Packed ? PutTogetherPacked(places, width, height, atlasName) : PutTogether(places, width, height, atlasName));
+        var rgba = new byte[width * height * 4];
+        foreach (var (entry, px, py) in places)
+            entry.Picture.CopyTo(rgba, width, px - entry.Box.X, py - entry.Box.Y);
+        var atlas = new Atlas(atlasName, Texture.FromPixels(width, height, rgba, atlasName));
         foreach (var (entry, px, py) in places)
             atlas.Add(entry.Name, new Rect(px, py, entry.Box.Width, entry.Box.Height), entry.BoxPivot, pixelsPerUnit, trim: entry.Trim);
         return atlas;
-    }
-
-    private static Texture PutTogether(List<(Entry Entry, int X, int Y)> places, int width, int height, string atlasName)
-    {
-        var rgba = new byte[width * height * 4];
-        foreach (var (entry, px, py) in places)
-            entry.Picture.CopyRows(rgba, width, px - entry.Box.X, py - entry.Box.Y, 0, height);
-        return Texture.FromPixels(width, height, rgba, atlasName);
-    }
-
-    private static Texture PutTogetherPacked(List<(Entry Entry, int X, int Y)> places, int width, int height, string atlasName)
-    {
-        var bandRows = Math.Clamp(PACKED_BAND_BYTES / (width * 4), 1, height);
-        var band = System.Buffers.ArrayPool<byte>.Shared.Rent(bandRows * width * 4);
-        try
-        {
-            using var writer = new PackedPixelsWriter(width, height);
-            for (var top = 0; top < height; top += bandRows)
-            {
-                var rows = Math.Min(bandRows, height - top);
-                var pixels = band.AsSpan(0, rows * width * 4);
-                pixels.Clear();
-                foreach (var (entry, px, py) in places)
-                    entry.Picture.CopyRows(pixels, width, px - entry.Box.X, py - entry.Box.Y - top, 0, rows);
-                writer.Write(pixels);
-            }
-            return writer.ToTexture(atlasName);
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(band);
-        }
     }
 
     /// <param name="Box">The part of the canvas the sprite shows: all of it, or its painted part when trimmed.</param>
@@ -168,21 +115,14 @@ public sealed class AtlasBuilder
         public Vector4 Trim => new(Box.X, Picture.Height - Box.YMax, Picture.Width - Box.XMax, Box.Y);
     }
 
-    /// <summary>
-    /// A picture of the given size whose pixels outside the painted part are clear: the painted part's rows, in bands of
-    /// the rows given (the last may be shorter).
-    /// </summary>
-    private sealed record Picture(byte[][] Bands, int BandRows, RectInt Painted, int Width, int Height)
+    /// <summary>A picture of the given size whose pixels outside the painted part are clear.</summary>
+    private sealed record Picture(byte[] Rgba, RectInt Painted, int Width, int Height)
     {
-        /// <summary>The painted rows that land in the target's rows [from, to), the picture's top-left at the offset given.</summary>
-        public void CopyRows(Span<byte> target, int targetWidth, int offsetX, int offsetY, int from, int to)
+        public void CopyTo(byte[] target, int targetWidth, int offsetX, int offsetY)
         {
             var rowBytes = Painted.Width * 4;
-            var first = Math.Max(0, from - offsetY - Painted.Y);
-            var last = Math.Min(Painted.Height, to - offsetY - Painted.Y);
-            for (var y = first; y < last; y++)
-                Bands[y / BandRows].AsSpan(y % BandRows * rowBytes, rowBytes)
-                    .CopyTo(target[(((offsetY + Painted.Y + y) * targetWidth + offsetX + Painted.X) * 4)..]);
+            for (var y = 0; y < Painted.Height; y++)
+                Buffer.BlockCopy(Rgba, y * rowBytes, target, ((offsetY + Painted.Y + y) * targetWidth + offsetX + Painted.X) * 4, rowBytes);
         }
     }
 }

@@ -73,14 +73,14 @@ public static class CampaignMapArt
 
     private static Atlas Create()
     {
-        var builder = new AtlasBuilder { Packed = true };
+        var builder = new AtlasBuilder();
         void Add(string name, int w, int h, Action<Canvas> paint)
         {
             var canvas = new Canvas(w, h);
             paint(canvas);
             builder.Take(name, canvas, new Vector2(0.5f));
         }
-        builder.Add(GROUND, MAP_WIDTH, MAP_HEIGHT, PaintGround(GROUND_BAND_ROWS), GROUND_BAND_ROWS, new Vector2(0.5f));
+        builder.Add(GROUND, MAP_WIDTH, MAP_HEIGHT, PaintGround(GROUND_BAND_ROWS), new Vector2(0.5f));
         Add(FORT, 96, 96, c => Fort(c, sand, sandDark, Color.FromHex("#C0392B")));
         Add(FORT_GLOW, 96, 96, c =>
         {
@@ -114,20 +114,19 @@ public static class CampaignMapArt
 
     /// <summary>
     /// The ground's pixels, RGBA from the top, painted some rows at a time: a canvas of it whole holds four floats a
-    /// pixel (10 MB for a 2.6 MB picture), and painting it right after the village is built set the run's peak. The
-    /// bands' bytes stay apart too: a 2.6 MB array made while the village is shown spends the collector's large-array budget.
+    /// pixel (10 MB for a 2.6 MB picture), and painting it right after the village is built set the run's peak.
     /// </summary>
-    internal static byte[][] PaintGround(int bandRows)
+    internal static byte[] PaintGround(int bandRows)
     {
-        var bands = new byte[(MAP_HEIGHT + bandRows - 1) / bandRows][];
-        for (var i = 0; i < bands.Length; i++)
+        var rgba = new byte[MAP_WIDTH * MAP_HEIGHT * 4];
+        for (var top = 0; top < MAP_HEIGHT; top += bandRows)
         {
-            var band = new Canvas(MAP_WIDTH, Math.Min(bandRows, MAP_HEIGHT - i * bandRows));
-            Ground(band, V(0, i * bandRows));
-            bands[i] = band.ToRgba();
+            var band = new Canvas(MAP_WIDTH, Math.Min(bandRows, MAP_HEIGHT - top));
+            Ground(band, V(0, top));
+            band.ToRgba().CopyTo(rgba, top * MAP_WIDTH * 4);
             band.Recycle();
         }
-        return bands;
+        return rgba;
     }
 
     /// <summary>The rows of the ground painted at a time.</summary>

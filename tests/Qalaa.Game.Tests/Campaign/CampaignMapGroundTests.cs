@@ -5,7 +5,7 @@ namespace Qalaa.Game.Tests.Campaign;
 /// <summary>The campaign map's ground painted a band of rows at a time.</summary>
 public sealed class CampaignMapGroundTests
 {
-    private static readonly Lazy<byte[]> whole = new(() => CampaignMapArt.PaintGround(CampaignMapArt.MAP_HEIGHT).Single());
+    private static readonly Lazy<byte[]> whole = new(() => CampaignMapArt.PaintGround(CampaignMapArt.MAP_HEIGHT));
 
     /// <summary>
     /// A seam at a band's edge would leave a row of pixels far off; the shapes' points moved to a band's rows round
@@ -19,7 +19,7 @@ public sealed class CampaignMapGroundTests
     [InlineData(333)]
     public void TheGroundPaintedInBandsIsThePicturePaintedWhole(int bandRows)
     {
-        var banded = CampaignMapArt.PaintGround(bandRows).SelectMany(band => band).ToArray();
+        var banded = CampaignMapArt.PaintGround(bandRows);
 
         Assert.Equal(whole.Value.Length, banded.Length);
         var differing = 0;

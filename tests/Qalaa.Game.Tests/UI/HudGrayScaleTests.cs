@@ -65,35 +65,6 @@ public sealed class HudGrayScaleTests : AppTest
     }
 
     [Fact]
-    public void A_large_sheet_kept_compressed_is_greyed_without_a_whole_copy_of_it_or_of_its_twin()
-    {
-        // The army window's art: a whole copy of it is over the collector's large-array line, which a greying on a
-        // worker while the village is shown must not spend.
-        const int width = 789, height = 684;
-        var rgba = new byte[width * height * 4];
-        for (var i = 0; i < rgba.Length; i += 8)
-            new byte[] { 255, 0, 0, 255, 0, 255, 0, 128 }.AsSpan(0, Math.Min(8, rgba.Length - i)).CopyTo(rgba.AsSpan(i));
-        var sheet = Texture.FromPixels(width, height, rgba, "Sheet");
-        sheet.KeepPixelsCompact();
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!sheet.PixelsCompact)
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the sheet was never compressed");
-            Thread.Sleep(1);
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var twin = GreyTextures.Of(sheet);
-        var made = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.InRange(made, 0, rgba.Length / 2);
-        var grey = twin.Pixels!;
-        Assert.Equal(rgba.Length, grey.Length);
-        for (var i = 0; i < grey.Length; i += 8)
-            Assert.True(grey.AsSpan(i, Math.Min(8, grey.Length - i)).SequenceEqual(new byte[] { 76, 76, 76, 255, 150, 150, 150, 128 }.AsSpan(0, Math.Min(8, grey.Length - i))), $"pixel {i / 4}");
-    }
-
-    [Fact]
     public void Greying_twice_keeps_one_twin_shared_by_sprites_of_the_atlas()
     {
         var atlas = Art();

@@ -12,8 +12,8 @@ public static class GreyTextures
 
     private static readonly ConditionalWeakTable<Texture, Texture> twins = [];
 
-    // Grey twins being made on a worker, for one asked for later: a whole sheet's took 20-30 ms of a frame.
-    private static readonly ConditionalWeakTable<Texture, Task<Texture?>> greying = [];
+    // Grey pixels being made on a worker, for a twin asked for later: a whole sheet's took 20-30 ms of a frame.
+    private static readonly ConditionalWeakTable<Texture, Task<byte[]?>> greying = [];
 
     /// <summary>The grey the shader gives a colour, on the scale its channels are given in.</summary>
     public static float Luminance(float r, float g, float b) => 0.299f * r + 0.587f * g + 0.114f * b;
@@ -23,14 +23,15 @@ public static class GreyTextures
     {
         if (twins.TryGetValue(source, out var twin))
             return twin;
-        twin = greying.TryGetValue(source, out var ahead) ? ahead.GetAwaiter().GetResult() : Grey(source);
+        var grey = greying.TryGetValue(source, out var ahead) ? ahead.GetAwaiter().GetResult() : Grey(source);
         greying.Remove(source);
-        if (twin is null)
+        if (grey is null)
         {
             Log.Warning($"GreyTextures: {source.Name} has no pixels to grey; it is drawn in colour");
             twins.Add(source, source);
             return source;
         }
+        twin = Texture.FromPixels(source.Width, source.Height, grey, source.Name + " (grey)");
         twin.Smooth = source.Smooth;
         Qalaa.Game.App.AtlasManager.BesideSource(twin, source);
         twins.Add(source, twin);
@@ -53,15 +54,17 @@ public static class GreyTextures
         return ahead.IsCompleted;
     }
 
-    // Row by row into a twin kept compressed: the sheet read back whole and its grey copy were 2 MB arrays each, made
-    // while the village is shown, and such arrays spend the collector's budget that turns its next collection into a full one.
-    private static Texture? Grey(Texture source) => PackedPixelsWriter.Map(source, source.Name + " (grey)", static (pixels, grey) =>
+    private static byte[]? Grey(Texture source)
     {
+        if (source.Pixels is not { } pixels)
+            return null;
+        var grey = new byte[pixels.Length];
         for (var i = 0; i < pixels.Length; i += 4)
         {
             var luminance = (byte)Math.Clamp((int)MathF.Round(Luminance(pixels[i], pixels[i + 1], pixels[i + 2])), 0, 255);
             grey[i] = grey[i + 1] = grey[i + 2] = luminance;
             grey[i + 3] = pixels[i + 3];
         }
-    });
+        return grey;
+    }
 }
