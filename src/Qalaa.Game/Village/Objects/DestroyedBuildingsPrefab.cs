@@ -181,7 +181,7 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
     /// <summary>As <see cref="MakeAhead(IEnumerable{TileObject})"/>, in small steps for a make-ahead spread over frames.</summary>
     public static IEnumerable<Action> MakeAheadSteps(IEnumerable<TileObject> objects) => MakeAheadSteps(FallsOf(objects));
 
-    /// <summary>As <see cref="MakeAhead(IEnumerable{ValueTuple{T, int}})"/>, in small steps: a copy a step, then the names and the materials.</summary>
+    /// <summary>As <see cref="MakeAhead(IEnumerable{ValueTuple{T, int}})"/>, in small steps: a copy a step, a piece's names a step, then the materials.</summary>
     public static IEnumerable<Action> MakeAheadSteps(IEnumerable<(T Kind, int Level)> falls)
     {
         var pieces = new Dictionary<(string Piece, string SubLevel), int>();
@@ -194,12 +194,9 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
         }
         foreach (var step in ObjectVisualTemplates.RubbleAheadSteps(Math.Min(HOLDERS_AHEAD, holders), pieces.Select(p => (p.Key.Piece, p.Key.SubLevel, p.Value))))
             yield return step;
-        yield return () =>
-        {
-            var (_, folder) = JoinNames(ObjectVisualTemplates.DESTROYED_BUILDINGS);
-            foreach (var (piece, subLevel) in pieces.Keys)
-                PiecePaths(folder, piece, subLevel);
-        };
+        // A piece's names a step: joined all at once they were one of the make-ahead's longest steps.
+        foreach (var (piece, subLevel) in pieces.Keys)
+            yield return () => PiecePaths(JoinNames(ObjectVisualTemplates.DESTROYED_BUILDINGS).Building, piece, subLevel);
         yield return () => ReadyMaterialsAhead(pieces.Keys);
         yield return () => pieceRenderers ??= new(PIECE_RENDERERS_ROOM);
     }
