@@ -59,7 +59,7 @@ public sealed partial class AtlasManager
         }
         // The interface's pictures a few a frame: made at once they take one frame far past its budget.
         warmUp.Add(MainUIArt.ATLAS_NAME, () => MainUIArt.PaintAhead(PAINTING_STEP));
-        warmUp.Add("HudArt", () => _ = HudArt.Atlas);
+        warmUp.Add("HudArt", () => HudArt.PaintAhead(PAINTING_STEP));
         warmUp.Add("UIFrameworkArt", () => _ = UIFrameworkArt.Atlas);
         // A shadow's material a step: the five in one step went past the frame's budget alone.
         warmUp.Add("ShadowArt, obstacles", () => _ = ShadowArt.ObstacleMaterial);
@@ -71,7 +71,7 @@ public sealed partial class AtlasManager
         warmUp.Add("BarIconArt", () => UI.Village.BarIconArt.PaintAhead(PAINTING_STEP));
         warmUp.Add("ClanArt", () => _ = Social.Clan.ClanArt.Atlas);
         warmUp.Add("ArmyUIArt", () => Army.ArmyUIArt.PaintAhead(PAINTING_STEP));
-        warmUp.Add("InfoPopupArt", () => _ = UI.Village.InfoPopupArt.Atlas);
+        warmUp.Add("InfoPopupArt", () => UI.Village.InfoPopupArt.PaintAhead(PAINTING_STEP));
         foreach (var (figure, level) in VillageVisitors())
             warmUp.Add(FigureArt.AtlasPath(figure, level), () => FigureArt.Prepare(figure, level));
         // Greyed at once by the village (the clan-war button), greying these whole atlases is slow.

@@ -17,6 +17,8 @@ public sealed class InterfaceArtAheadTests : AppTest
         { typeof(ArmyUIArt), ArmyUIArt.PaintAhead, () => ArmyUIArt.Atlas },
         { typeof(Social.Leagues.LeaderboardArt), Social.Leagues.LeaderboardArt.PaintAhead, () => Social.Leagues.LeaderboardArt.Atlas },
         { typeof(Battle.Fight.FightUIArt), Battle.Fight.FightUIArt.PaintAhead, () => Battle.Fight.FightUIArt.Atlas },
+        { typeof(HudArt), HudArt.PaintAhead, () => HudArt.Atlas },
+        { typeof(InfoPopupArt), InfoPopupArt.PaintAhead, () => InfoPopupArt.Atlas },
     };
 
     [Theory]

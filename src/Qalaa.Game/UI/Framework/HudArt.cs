@@ -33,24 +33,29 @@ public static class HudArt
     private const int COLUMNS = 8;
     private const int ROWS = 3;
 
-    private static Atlas? atlas;
+    // Painted ahead a few cells a step: made whole, it was one step of up to 20-30 ms on a loaded machine.
+    private static readonly CellArtSheet ahead = Sheet(App.AtlasManager.OnUIPages);
 
-    public static Atlas Atlas => atlas ??= Qalaa.Game.App.AtlasManager.OnUIPages(Create());
+    public static Atlas Atlas => ahead.Atlas;
 
-    internal static Atlas Create()
+    /// <summary>Paints the atlas's next cells for about the time given, at least one; true once the atlas is made.</summary>
+    public static bool PaintAhead(TimeSpan budget) => ahead.PaintAhead(budget);
+
+    /// <summary>The atlas made whole at once, not placed on the pages.</summary>
+    internal static Atlas Create() => Sheet().Build();
+
+    private static CellArtSheet Sheet(Func<Atlas, Atlas>? place = null) => new(ATLAS_NAME, CELL * COLUMNS, CELL * ROWS, Cells, place);
+
+    /// <summary>The atlas's cells in the order they are laid out, row by row.</summary>
+    private static void Cells(Action<string, Rect, Vector4, Action<byte[], int>> add)
     {
-        var width = CELL * COLUMNS;
-        var height = CELL * ROWS;
-        var pixels = new byte[width * height * 4];
-        var made = new Atlas(ATLAS_NAME, Texture.FromPixels(width, height, pixels, ATLAS_NAME));
         var cell = 0;
         void Add(string name, Func<Vector2, Vector4> shade, Vector4 border = default)
         {
             var cx = cell % COLUMNS * CELL;
             var cy = cell / COLUMNS * CELL;
-            Paint(pixels, width, cx, cy, shade);
             // One pixel in from the cell's edge, so filtering never reaches the next cell.
-            made.Add(name, new Rect(cx + 1, cy + 1, CELL - 2, CELL - 2), border: border);
+            add(name, new Rect(cx + 1, cy + 1, CELL - 2, CELL - 2), border, (pixels, stride) => Paint(pixels, stride, cx, cy, shade));
             cell++;
         }
         var sliced = new Vector4(19, 19, 19, 19);
@@ -74,8 +79,6 @@ public static class HudArt
         Add(BUTTON_GREEN, p => RoundedBox(p, Rgb(0x4C, 0xAF, 0x50), 0.15f), sliced);
         Add(BUTTON_RED, p => RoundedBox(p, Rgb(0xD8, 0x3A, 0x2E), 0.15f), sliced);
         Add(BUTTON_WOOD, p => RoundedBox(p, Rgb(0xE8, 0xC9, 0x8E), 0.15f), sliced);
-        made.Texture.SetPixels(width, height, pixels);
-        return made;
     }
 
     private static Vector4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);

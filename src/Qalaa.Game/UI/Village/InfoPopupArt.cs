@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.UI.Village;
@@ -10,6 +11,7 @@ namespace Qalaa.Game.UI.Village;
 public static class InfoPopupArt
 {
     private const int CELL = 48;
+    private const string ATLAS_NAME = "Generated/InfoPopup";
 
     /// <summary>The second village's coin and water icons, drawn with the popup's own.</summary>
     public const string CB_ICON_COIN = "Global_Icon_Coin";
@@ -35,9 +37,13 @@ public static class InfoPopupArt
 
     private readonly record struct Icon(string name, Color badge, Shape symbol);
 
-    private static Atlas? atlas;
+    // Painted ahead a few icons a step: made whole, it was one step of up to 20-30 ms on a loaded machine.
+    private static readonly CellArtSheet ahead = Sheet();
 
-    public static Atlas Atlas => atlas ??= Create();
+    public static Atlas Atlas => ahead.Atlas;
+
+    /// <summary>Paints the atlas's next icons for about the time given, at least one; true once the atlas is made.</summary>
+    public static bool PaintAhead(TimeSpan budget) => ahead.PaintAhead(budget);
 
     /// <summary>Names of the drawn stat icons.</summary>
     public static IEnumerable<string> IconNames => Icons().Select(i => i.name);
@@ -77,41 +83,47 @@ public static class InfoPopupArt
     public static void SetWallPillar(SpriteWidget picture, int level) =>
         SetBuildingPicture(picture, TileObject.Type.WALL, level, 150f, 150f);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static Atlas Create()
+    /// <summary>The atlas made whole at once.</summary>
+    internal static Atlas Create() => Sheet().Build();
+
+    private static CellArtSheet Sheet() => new(ATLAS_NAME, CELL * Icons().Length, CELL, Cells);
+
+    /// <summary>The icons in a row.</summary>
+    private static void Cells(Action<string, Rect, Vector4, Action<byte[], int>> add)
     {
-        var icons = Icons();
         var outerBadge = Disc(0.5f, 0.5f, 0.47f);
         var innerBadge = Disc(0.5f, 0.5f, 0.41f);
-        var width = CELL * icons.Length;
-        var pixels = new byte[width * CELL * 4];
+        var icons = Icons();
         for (var n = 0; n < icons.Length; n++)
         {
-            for (var y = 0; y < CELL; y++)
+            var (at, icon) = (n * CELL, icons[n]);
+            add(icon.name, new Rect(at, 0, CELL, CELL), default, (pixels, width) => PaintIcon(pixels, width, at, icon, outerBadge, innerBadge));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintIcon(byte[] pixels, int width, int at, Icon icon, Shape outerBadge, Shape innerBadge)
+    {
+        for (var y = 0; y < CELL; y++)
+        {
+            for (var x = 0; x < CELL; x++)
             {
-                for (var x = 0; x < CELL; x++)
-                {
-                    var p = new Vector2((x + 0.5f) / CELL, (y + 0.5f) / CELL);
-                    var badge = Cover(outerBadge, p);
-                    var rim = badge - Cover(innerBadge, p);
-                    var symbol = Cover(icons[n].symbol, p) * badge;
-                    var c = icons[n].badge;
-                    var dark = 0.55f;
-                    var r = Mix(Mix(c.R, c.R * dark, rim), 1f, symbol);
-                    var g = Mix(Mix(c.G, c.G * dark, rim), 1f, symbol);
-                    var b = Mix(Mix(c.B, c.B * dark, rim), 0.95f, symbol);
-                    var i = (y * width + n * CELL + x) * 4;
-                    pixels[i] = (byte)(255 * r);
-                    pixels[i + 1] = (byte)(255 * g);
-                    pixels[i + 2] = (byte)(255 * b);
-                    pixels[i + 3] = (byte)(255 * badge);
-                }
+                var p = new Vector2((x + 0.5f) / CELL, (y + 0.5f) / CELL);
+                var badge = Cover(outerBadge, p);
+                var rim = badge - Cover(innerBadge, p);
+                var symbol = Cover(icon.symbol, p) * badge;
+                var c = icon.badge;
+                var dark = 0.55f;
+                var r = Mix(Mix(c.R, c.R * dark, rim), 1f, symbol);
+                var g = Mix(Mix(c.G, c.G * dark, rim), 1f, symbol);
+                var b = Mix(Mix(c.B, c.B * dark, rim), 0.95f, symbol);
+                var i = (y * width + at + x) * 4;
+                pixels[i] = (byte)(255 * r);
+                pixels[i + 1] = (byte)(255 * g);
+                pixels[i + 2] = (byte)(255 * b);
+                pixels[i + 3] = (byte)(255 * badge);
             }
         }
-        var made = new Atlas("Generated/InfoPopup", Texture.FromPixels(width, CELL, pixels, "Generated/InfoPopup"));
-        for (var n = 0; n < icons.Length; n++)
-            made.Add(icons[n].name, new Rect(n * CELL, 0, CELL, CELL));
-        return made;
     }
 
     private static Icon[] Icons()
