@@ -65,6 +65,16 @@ internal static class TestSupport
         ["Time_Ago"] = "ago",
     });
 
+    /// <summary>
+    /// The game's own built-in English texts, whatever table an earlier test left: a start's reading keeps the table
+    /// it had when the data folder holds no cached one, and reads a cached one an earlier test wrote.
+    /// </summary>
+    public static void UseBuiltInEnglish()
+    {
+        Resources.AddAssembly(typeof(Localization).Assembly);
+        Localization.Set(Localization.ENGLISH, Localization.LoadDictionary(Resources.LoadBytes(Localization.RESOURCE_FOLDER + Localization.ENGLISH)!));
+    }
+
     public static void UseArabic() => Localization.Set("Arab", new Dictionary<string, string>
     {
         ["Time_Day"] = "يوم",

@@ -20,9 +20,7 @@ public sealed class ReplayHudTests : FightScreenTest
     private SetFightScript ReplayHud(JsonObject record)
     {
         Resources.AddAssembly(typeof(FightScreen).Assembly);
-        // The built-in English texts, whatever table an earlier test left loaded: a start's reading keeps the table it
-        // has when the data folder holds no cached one.
-        Localization.Set(Localization.ENGLISH, Localization.LoadDictionary(Resources.LoadBytes(Localization.RESOURCE_FOLDER + Localization.ENGLISH)!));
+        TestSupport.UseBuiltInEnglish();
         FightScreen.isReplay = true;
         FightScreen.playerReplayData = record;
         var ui = HudTemplates.Instantiate(FightScreen.UI_TEMPLATE, Screen.GameObject)!;

@@ -63,10 +63,7 @@ public sealed class WarReplayLinesTests
     [InlineData("Dana", "Dana")]
     public void A_player_who_never_chose_a_name_is_shown_as_the_chief_in_the_events_and_the_team_rows(string name, string shown)
     {
-        // The game's own English table, whatever an earlier test chose or left: a start's reading keeps the table it
-        // had when the data folder holds no cached one.
-        Qalaa.Engine.Prefs.DeleteAll();
-        Qalaa.Game.UI.Framework.Localization.Load(Qalaa.Game.UI.Framework.Localization.ENGLISH, null);
+        TestSupport.UseBuiltInEnglish();
         var battle = Battle("c1", 3).PutString("defenderName", name);
         Assert.Equal(shown, KavelWarEventLine.From(battle, ["a1"]).RightName);
         var node = new JsonObject { ["userId"] = "57", ["name"] = name, ["level"] = 4 };
