@@ -61,7 +61,7 @@ public sealed class InterfaceArtAheadTests : AppTest
     private static void Forget(Type art)
     {
         var ahead = art.GetField("ahead", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
-        ahead.GetType().GetField("atlas", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(ahead, null);
+        typeof(Qalaa.Game.UI.Framework.AtlasPaintedAhead).GetField("atlas", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(ahead, null);
     }
 
     private static List<string> Places(Atlas atlas) =>

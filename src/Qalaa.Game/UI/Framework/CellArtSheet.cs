@@ -1,43 +1,30 @@
-using System.Diagnostics;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
-/// An atlas of cells painted by code into one sheet of pixels, a few cells a step ahead of its first use, or the rest
-/// at once when it is asked for; either way the same cells in the same places, so the atlas is the same.
+/// An atlas of cells painted by code into one sheet of pixels, a few cells a step ahead of its first use: each cell
+/// has its place in the sheet, so the atlas is laid out as when painted whole.
 /// </summary>
 /// <param name="cells">Lists the cells in order: each sprite's name, rectangle and border, and what paints it into the sheet (given the sheet and its width).</param>
 /// <param name="place">What is done with the atlas once made, before it is used (put on the interface's pages).</param>
 internal sealed class CellArtSheet(string atlasName, int width, int height,
-    Action<Action<string, Rect, Vector4, Action<byte[], int>>> cells, Func<Atlas, Atlas>? place = null)
+    Action<Action<string, Rect, Vector4, Action<byte[], int>>> cells, Func<Atlas, Atlas>? place = null) : AtlasPaintedAhead
 {
     private List<(string Name, Rect Rect, Vector4 Border, Action<byte[], int> Paint)>? listed;
     private byte[]? pixels;
     private int painted;
-    private Atlas? atlas;
 
-    /// <summary>The atlas, made from what is left to paint on its first ask.</summary>
-    public Atlas Atlas => atlas ??= place is null ? Build() : place(Build());
+    protected override bool AllPainted => painted == Listed().Count;
 
-    /// <summary>
-    /// Paints the atlas's next cells for about the time given, at least one; true once the atlas is made, which is
-    /// done in a step after the last cell's, so that a step paints or places but not both.
-    /// </summary>
-    public bool PaintAhead(TimeSpan budget)
+    protected override bool PaintNext()
     {
-        if (atlas != null)
-            return true;
-        if (painted == Listed().Count)
-        {
-            _ = Atlas;
-            return true;
-        }
-        PaintSome(budget);
-        return false;
+        var list = Listed();
+        if (painted == list.Count)
+            return false;
+        list[painted++].Paint(pixels!, width);
+        return true;
     }
 
-    /// <summary>The atlas made whole now, the cells not painted yet painted first, not placed.</summary>
-    public Atlas Build()
+    public override Atlas Build()
     {
         PaintSome(TimeSpan.MaxValue);
         var made = new Atlas(atlasName, Texture.FromPixels(width, height, pixels!, atlasName));
@@ -47,19 +34,7 @@ internal sealed class CellArtSheet(string atlasName, int width, int height,
         return made;
     }
 
-    /// <summary>Paints cells not painted yet for about the time given, at least one; true once none is left.</summary>
-    private bool PaintSome(TimeSpan budget)
-    {
-        var started = Stopwatch.GetTimestamp();
-        var list = Listed();
-        while (painted < list.Count)
-        {
-            list[painted++].Paint(pixels!, width);
-            if (Stopwatch.GetElapsedTime(started) >= budget)
-                break;
-        }
-        return painted == list.Count;
-    }
+    protected override Atlas Place(Atlas made) => place is null ? made : place(made);
 
     /// <summary>The cells, listed and their blank sheet made on the first ask.</summary>
     private List<(string Name, Rect Rect, Vector4 Border, Action<byte[], int> Paint)> Listed()
