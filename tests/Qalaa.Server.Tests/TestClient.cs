@@ -9,7 +9,8 @@ namespace Qalaa.Server.Tests;
 /// <summary>A messaging client driven the way the game drives it: requests with the header, events pumped by the caller.</summary>
 internal sealed class TestClient : IDisposable
 {
-    private static readonly TimeSpan wait = TimeSpan.FromSeconds(10);
+    // Generous: a server process of its own starts cold, and CI runs on a loaded machine.
+    private static readonly TimeSpan wait = TimeSpan.FromSeconds(30);
     private static long lastStamp = 1_700_000_000_000;
 
     public TestClient()
