@@ -55,17 +55,9 @@ public static class CB_UnitTemplates
 
     /// <summary>
     /// Has the kind's pools hold that many idle troops with their figures, readied at the level as the main village's
-    /// troops are, and keep them through their culls: each troop made as it dropped was its frame's garbage.
-    /// </summary>
-    public static void ReserveTroops(int kind, int level, int copies)
-    {
-        foreach (var step in ReserveTroopsSteps(kind, level, copies))
-            step();
-    }
-
-    /// <summary>
-    /// As <see cref="ReserveTroops"/>, in small steps: a troop a step, then a figure a step, then the first troop readied
-    /// (its figure's default clip painted), then the rest. All in one they were the make-ahead's longest step, 3-25 ms.
+    /// troops are, and keep them through their culls: each troop made as it dropped was its frame's garbage. In small
+    /// steps: a troop a step, then a figure a step, then the first troop readied (its figure's default clip painted),
+    /// then the rest; all in one they were the make-ahead's longest step, 3-25 ms.
     /// </summary>
     public static IEnumerable<Action> ReserveTroopsSteps(int kind, int level, int copies)
     {
