@@ -34,6 +34,22 @@ public sealed class ClipPaintAheadTests : AppTest
     }
 
     [Fact]
+    public async Task Drawing_a_clip_painted_ahead_makes_its_textures_and_not_its_pictures()
+    {
+        var library = UnitFigureArt.Library("PaintedCheap", 3);
+        // The map's pages take a first picture before the one measured.
+        library.GetClipByName("PaintedCheap_lvl3_Idle_Up");
+        const string clip = "PaintedCheap_lvl3_Attack_Top";
+        await SpriteAnimationLibrary.PaintAhead([(library, clip)]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var frames = library.GetClipByName(clip)!.frames;
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Painted here, each of its four pictures alone was 12 KB.
+        Assert.Equal(4, frames.Count);
+        Assert.True(made < UnitFigureArt.WIDTH * UnitFigureArt.HEIGHT * 4, $"drawing the clip made {made} B");
+    }
+
+    [Fact]
     public async Task A_clip_drawn_before_its_painting_ahead_keeps_no_copy_of_the_worker_s()
     {
         const string clip = "PaintedLate_lvl1_Attack_Up";
