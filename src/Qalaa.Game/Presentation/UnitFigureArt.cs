@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Qalaa.Game.Presentation;
 
 /// <summary>
@@ -41,21 +43,54 @@ internal static class UnitFigureArt
 
     /// <summary>The drawn library of a kind and art level; its clips are drawn when first asked for.</summary>
     public static SpriteAnimationLibrary Library(string prefix, int level) =>
-        new(prefix, level, clip => DrawClip(prefix, level, clip));
+        new(prefix, level, clip => DrawClip(prefix, level, clip), clip => PaintAhead(prefix, level, clip));
 
     /// <summary>The clip of that name, or none when the name is not of the figure's prefix and level.</summary>
     public static SpriteAnimationClip? DrawClip(string prefix, int level, string clipName)
     {
+        if (!TryParse(prefix, level, clipName, out var pose, out var direction, out var count))
+            return null;
+        var list = new Texture[count];
+        for (var f = 0; f < count; f++)
+            list[f] = Frame(prefix, level, pose, direction, f, count);
+        return new SpriteAnimationClip(clipName, FPS, list, pose != Pose.Knockout);
+    }
+
+    /// <summary>
+    /// Paints the clip's pictures for a later <see cref="DrawClip"/>, which then only makes their textures: pure work on
+    /// the pixels, safe on any thread. A picture already made, or being made, is left.
+    /// </summary>
+    public static void PaintAhead(string prefix, int level, string clipName)
+    {
+        if (!TryParse(prefix, level, clipName, out var pose, out var direction, out var count))
+            return;
+        for (var f = 0; f < count; f++)
+        {
+            var key = FrameKey(prefix, level, pose, direction, f);
+            if (!paintedAhead.ContainsKey(key))
+                paintedAhead.TryAdd(key, Paint(prefix, level, pose, direction, f, count).Pixels);
+        }
+    }
+
+    /// <summary>The pictures painted ahead and not taken yet (an empty entry marks one already made).</summary>
+    internal static int PaintedAheadWaiting => paintedAhead.Count(entry => entry.Value.Length > 0);
+
+    // By frame key, off the frames' thread; a frame made marks its entry empty, so a worker's copy painted late is dropped.
+    private static readonly ConcurrentDictionary<string, byte[]> paintedAhead = new(StringComparer.Ordinal);
+
+    /// <summary>A clip name's pose, direction and frame count; false when the name is not of the figure's prefix and level.</summary>
+    private static bool TryParse(string prefix, int level, string clipName, out Pose pose, out int direction, out int count)
+    {
+        (pose, direction, count) = (Pose.Idle, 0, 0);
         var levelPart = "_lvl" + level + "_";
         if (!clipName.StartsWith(prefix, StringComparison.Ordinal))
-            return null;
+            return false;
         var at = clipName.IndexOf(levelPart, prefix.Length, StringComparison.Ordinal);
         // A kind may keep sets of clips under one figure ("Saluki_Full_lvl1_..."): one word between the name and the level.
         var set = at < 0 ? "" : clipName[prefix.Length..at];
         if (at < 0 || set.Length > 0 && (set[0] != '_' || set.IndexOf('_', 1) >= 0))
-            return null;
+            return false;
         var rest = clipName[(at + levelPart.Length)..];
-        var direction = 0;
         for (var i = 0; i < directions.Length; i++)
             if (rest.EndsWith("_" + directions[i], StringComparison.Ordinal))
             {
@@ -63,17 +98,14 @@ internal static class UnitFigureArt
                 rest = rest[..^(directions[i].Length + 1)];
                 break;
             }
-        var pose = PoseOf(rest);
-        var count = pose switch
+        pose = PoseOf(rest);
+        count = pose switch
         {
             Pose.Run or Pose.Attack => 4,
             Pose.Idle or Pose.Sleep or Pose.Victory => 2,
             _ => 1,
         };
-        var list = new Texture[count];
-        for (var f = 0; f < count; f++)
-            list[f] = Frame(prefix, level, pose, direction, f, count);
-        return new SpriteAnimationClip(clipName, FPS, list, pose != Pose.Knockout);
+        return true;
     }
 
     private enum Pose
@@ -98,11 +130,25 @@ internal static class UnitFigureArt
         _ => Pose.Idle,
     };
 
+    private static string FrameKey(string prefix, int level, Pose pose, int direction, int frame) => $"{prefix}/{level}/{pose}/{direction}/{frame}";
+
     private static Texture Frame(string prefix, int level, Pose pose, int direction, int frame, int count)
     {
-        var key = $"{prefix}/{level}/{pose}/{direction}/{frame}";
+        var key = FrameKey(prefix, level, pose, direction, frame);
         if (frames.TryGetValue(key, out var texture))
             return texture;
+        if (!paintedAhead.TryGetValue(key, out var pixels) || pixels.Length == 0)
+            pixels = Paint(prefix, level, pose, direction, frame, count).Pixels;
+        paintedAhead[key] = [];
+        texture = Texture.FromPixels(WIDTH, HEIGHT, pixels, "Generated/Unit/" + key);
+        // On the map's shared pages, so a crowd of figures draws in few batches.
+        AtlasManager.mapPages.Pack(texture);
+        frames[key] = texture;
+        return texture;
+    }
+
+    private static PixelPainter Paint(string prefix, int level, Pose pose, int direction, int frame, int count)
+    {
         var painter = new PixelPainter(WIDTH, HEIGHT);
         var body = bodies[(int)((uint)StableHash(prefix) % bodies.Length)];
         var trim = trims[Math.Clamp(level, 1, trims.Length) - 1];
@@ -111,11 +157,7 @@ internal static class UnitFigureArt
             Lying(painter, body, trim, pose == Pose.Sleep && frame == 1);
         else
             Standing(painter, body, trim, pose, direction, phase, fliers.Contains(prefix), UnitFigureLooks.Of(prefix));
-        texture = Texture.FromPixels(WIDTH, HEIGHT, painter.Pixels, "Generated/Unit/" + key);
-        // On the map's shared pages, so a crowd of figures draws in few batches.
-        AtlasManager.mapPages.Pack(texture);
-        frames[key] = texture;
-        return texture;
+        return painter;
     }
 
     private static void Standing(PixelPainter p, Color body, Color trim, Pose pose, int direction, float phase, bool flier,

@@ -27,16 +27,21 @@ public sealed partial class CB_FightScreen
     private const int SCHEDULED_AHEAD = 128;
     private const int DESPAWNS_AHEAD = 256;
 
+    /// <summary>The make-ahead's frames are also reported under this name (<c>--stats</c>).</summary>
+    public const string AHEAD_FRAME_TAG = "versus_ahead";
+
     private IEnumerator MakeAheadUnderClouds()
     {
         IsMakingAhead = true;
         yield return null;
+        GameEngine.Current.Stats?.Tag(AHEAD_FRAME_TAG);
         var frameStart = Stopwatch.GetTimestamp();
         foreach (var step in MakeAheadSteps())
         {
             if (Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
             {
                 yield return null;
+                GameEngine.Current.Stats?.Tag(AHEAD_FRAME_TAG);
                 frameStart = Stopwatch.GetTimestamp();
             }
             step();
@@ -46,6 +51,10 @@ public sealed partial class CB_FightScreen
 
     private IEnumerable<Action> MakeAheadSteps()
     {
+        var army = ArmyKinds();
+        var troops = 0;
+        foreach (var kind in army)
+            troops += kind.Troops;
         yield return () =>
         {
             EffectManager.MakeCountsAhead(COUNTED_SPOTS_AHEAD);
@@ -68,7 +77,7 @@ public sealed partial class CB_FightScreen
                 yield return step;
         // A hit building keeps its bar while it stands, a troop its own while it lives.
         yield return () => FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, buildings.Count);
-        yield return () => FightBarsAhead.Make(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)));
+        yield return () => FightBarsAhead.Make(troops);
         foreach (var kind in new[] { typeof(CB_SoldierGround), typeof(CB_SoldierShooting), typeof(CB_SoldierFly), typeof(CB_SoldierManager),
             typeof(CB_Barbarian), typeof(CB_Archer), typeof(CB_Giant), typeof(CB_FightScreen), typeof(CB_FightUIManager), typeof(Game.Battle.Defence.UnitBulletPrefab), typeof(AudioManager) })
             yield return () => DelayedCallsAhead.Find(kind);
@@ -89,31 +98,33 @@ public sealed partial class CB_FightScreen
         // The army's troops with their figures and behaviours, as the main village's battle makes its own: each made as
         // it dropped was its frame's garbage.
         SoldierKindsAhead.Clear();
-        foreach (var (kind, level) in ArmyKinds())
+        foreach (var (kind, level, count) in army)
         {
-            yield return () => CB_UnitTemplates.ReserveTroops(kind, level, TroopsOf(kind));
-            yield return () => SoldierKindsAhead.Make(CB_SoldierManager.TroopKindOf(kind), TroopsOf(kind));
+            foreach (var step in CB_UnitTemplates.ReserveTroopsSteps(kind, level, count))
+                yield return step;
+            yield return () => SoldierKindsAhead.Make(CB_SoldierManager.TroopKindOf(kind), count);
         }
         yield return () =>
         {
-            var troops = ArmyKinds().Sum(kind => TroopsOf(kind.Kind));
             soldierManager?.MakeListRoom(troops);
             // Each worker's room for the targets and the troops: its first search, a villager's run home as the
             // fight starts, made it (1.4 KB a worker).
             pathFinder?.MakeSearchRoom(troops);
         };
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
-        foreach (var (kind, level) in ArmyKinds())
-            yield return () => AddTroopClips(kind, level, TroopsOf(kind), clips);
+        foreach (var (kind, level, count) in army)
+            yield return () => AddTroopClips(kind, level, count, clips);
         // The towers' archers turn to each target as it comes: a clip first shown in a new direction was painted in that
         // frame, 55-70 KB.
         foreach (var tower in buildings.Select(building => building.buildingPrefab).OfType<CB_ArcherTowerPrefab>())
             yield return () => tower.vornaCharacter?.AddBattleClips(clips);
         foreach (var villager in new[] { (int)SoldierReference.UnitType.VILLAGER_A, (int)SoldierReference.UnitType.VILLAGER_B })
             yield return () => UnitObjectTemplates.AddBattleClips(villager, 1, clips);
+        // Their pictures painted on a worker while the steps below run, so that the last steps only make their textures.
+        yield return () => SpriteAnimationLibrary.PaintAhead(clips);
         // The villagers run home and every troop searches its way as the battle starts.
         var walkers = builderManager == null ? [] : builderManager.listBuilders.OfType<UnitBasic>().ToList();
-        foreach (var step in pathFinder?.WorkersAheadSteps(ArmyKinds().Sum(kind => TroopsOf(kind.Kind)) + walkers.Count) ?? [])
+        foreach (var step in pathFinder?.WorkersAheadSteps(troops + walkers.Count) ?? [])
             yield return step;
         yield return () => Game.Battle.Fight.FightScreen.MakeWalkerRouteRoom(walkers);
         // A villager whose search is still on a worker as the fight starts asks again by name on the next frame (one in
@@ -142,19 +153,33 @@ public sealed partial class CB_FightScreen
         }
     }
 
-    /// <summary>The troop kinds of the battle's army with their levels, each once.</summary>
-    private static List<(int Kind, int Level)> ArmyKinds()
+    private readonly record struct ArmyKind(int Kind, int Level, int Troops);
+
+    /// <summary>
+    /// The troop kinds of the battle's army with their levels and troops, each once. Read by loops into an array of
+    /// our own type: the queries and lists over value types had their code compiled in the make-ahead's frames.
+    /// </summary>
+    private static ArmyKind[] ArmyKinds()
     {
-        var kinds = new List<(int Kind, int Level)>();
+        var found = new ArmyKind[CB_UnitTrainingManager.fightUnits.Length];
+        var kinds = 0;
         foreach (var slot in CB_UnitTrainingManager.fightUnits)
-            if (IsTroopSlot(slot) && !kinds.Exists(known => known.Kind == slot.unitType))
-                kinds.Add((slot.unitType, CB_UnitTrainingManager.GetUnitLevel(slot.unitType)));
-        return kinds;
+        {
+            if (!IsTroopSlot(slot))
+                continue;
+            var at = 0;
+            while (at < kinds && found[at].Kind != slot.unitType)
+                at++;
+            if (at == kinds)
+                found[kinds++] = new ArmyKind(slot.unitType, CB_UnitTrainingManager.GetUnitLevel(slot.unitType), 0);
+            found[at] = found[at] with { Troops = found[at].Troops + slot.quantity };
+        }
+        var army = new ArmyKind[kinds];
+        Array.Copy(found, army, kinds);
+        return army;
     }
 
     private static bool IsTroopSlot(CB_UnitTrainingManager.UnitData slot) => slot.quantity > 0 && slot.unitType >= 0 && !slot.isClanSpell;
-
-    private static int TroopsOf(int kind) => CB_UnitTrainingManager.fightUnits.Where(slot => IsTroopSlot(slot) && slot.unitType == kind).Sum(slot => slot.quantity);
 
     /// <summary>A kind's troop from its pool set up at the level, its clips listed, its troops' shots made, and the troop given back.</summary>
     private static void AddTroopClips(int kind, int level, int troops, List<(SpriteAnimationLibrary Library, string Clip)> clips)

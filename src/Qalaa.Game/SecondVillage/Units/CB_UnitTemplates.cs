@@ -55,21 +55,46 @@ public static class CB_UnitTemplates
 
     /// <summary>
     /// Has the kind's pools hold that many idle troops with their figures, readied at the level as the main village's
-    /// troops are, and keep them through their culls: each troop made as it dropped was its frame's garbage.
+    /// troops are, and keep them through their culls: each troop made as it dropped was its frame's garbage. In small
+    /// steps: a troop a step, then a figure a step, then the first troop readied (its figure's default clip painted),
+    /// then the rest; all in one they were the make-ahead's longest step, 3-25 ms.
     /// </summary>
-    public static void ReserveTroops(int kind, int level, int copies)
+    public static IEnumerable<Action> ReserveTroopsSteps(int kind, int level, int copies)
     {
         if (copies <= 0 || CB_UnitsReference.Get(kind) is not { } row || row.prefabName.Length == 0)
-            return;
-        EnsureInstalled();
+            yield break;
         var name = row.prefabName;
-        if (!DrawnTemplates.Spawning(() => MyPoolManager.Reserve(name, name, Global.prefabCB_Unit + name, CULL_ABOVE, copies)))
-            return;
-        if (MyPoolManager.SpawnIdle(name, name, Vector3.Zero) is not { } troop)
-            return;
-        troop.GetComponent<CB_Character>()?.ReserveFigures(kind, copies);
-        MyPoolManager.Despawn(troop, 0f);
-        UnitObjectTemplates.ReadyFigures(name, kind, [(level, copies)]);
+        var path = Global.prefabCB_Unit + name;
+        // A reserve is of so many copies in all: counting up to it makes one more each step. The first also registers
+        // the template, which makes its first copy itself.
+        var reserved = true;
+        for (var count = 1; count <= copies && reserved; count++)
+        {
+            var upTo = count;
+            yield return () =>
+            {
+                EnsureInstalled();
+                reserved = DrawnTemplates.Spawning(() => MyPoolManager.Reserve(name, name, path, CULL_ABOVE, upTo));
+            };
+        }
+        if (!reserved)
+            yield break;
+        for (var count = 1; count <= copies; count++)
+        {
+            var upTo = count;
+            yield return () =>
+            {
+                if (MyPoolManager.SpawnIdle(name, name, Vector3.Zero) is not { } troop)
+                    return;
+                troop.GetComponent<CB_Character>()?.ReserveFigures(kind, upTo);
+                MyPoolManager.Despawn(troop, 0f);
+            };
+        }
+        // Every troop is readied with all of them held (one given back first would be taken again): the first alone
+        // ahead of them, since it paints the default clip the rest only take.
+        if (copies > 1)
+            yield return () => UnitObjectTemplates.ReadyFigures(name, kind, [(level, 1)]);
+        yield return () => UnitObjectTemplates.ReadyFigures(name, kind, [(level, copies)]);
     }
 
     /// <summary>A view's figure from its pool; the main village's figures come from their own folder's templates.</summary>
