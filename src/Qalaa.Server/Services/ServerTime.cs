@@ -18,5 +18,14 @@ public static class ServerTime
         return text;
     }
 
+    /// <summary>
+    /// A time moved by a span, held at the calendar's ends: a client's saved time may lie at either (an unreadable one
+    /// counts as the first), where plain arithmetic throws.
+    /// </summary>
+    public static DateTimeOffset Shift(DateTimeOffset time, TimeSpan by) =>
+        by < TimeSpan.Zero
+            ? time - DateTimeOffset.MinValue < by.Duration() ? DateTimeOffset.MinValue : time + by
+            : DateTimeOffset.MaxValue - time < by ? DateTimeOffset.MaxValue : time + by;
+
     private sealed record Formatted(long Second, string Text);
 }

@@ -21,7 +21,9 @@ public sealed class GameStore : IDisposable
     // The work waiting, in order, and the short work people wait on that goes before it; the count is of both, and one
     // more once the store closes.
     private readonly ConcurrentQueue<Job> work = new(), first = new();
-    private readonly SemaphoreSlim queued = new(0);
+    // A kernel wait, not a slim one: a slim semaphore spins and yields some hundred times before it sleeps, which on a
+    // busy machine cost the store's thread a seventh of its time (and, each yield, its place on a core).
+    private readonly Semaphore queued = new(0, int.MaxValue);
     private readonly Lock queueing = new();
     private bool closed;
     private readonly Thread worker;
@@ -230,7 +232,7 @@ public sealed class GameStore : IDisposable
         while (true)
         {
             var waited = Stopwatch.GetTimestamp();
-            queued.Wait();
+            queued.WaitOne();
             profile?.Idle(Stopwatch.GetTimestamp() - waited);
             // A count with no job left: the store is closing, or a job's count came after another batch took the job.
             if (!TryTake(out var item))
@@ -251,7 +253,7 @@ public sealed class GameStore : IDisposable
     {
         if (jobs.Count >= (holdsFirst ? FIRST_JOINED : MAX_JOINED) || !TryTake(out var more))
             return false;
-        queued.Wait(0);
+        queued.WaitOne(0);
         jobs.Add(more);
         holdsFirst |= more.First;
         return true;

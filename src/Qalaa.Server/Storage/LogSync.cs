@@ -13,7 +13,8 @@ internal sealed class LogSync : IDisposable
     private readonly Action<FileStream> sync;
     private readonly Lock gate = new();
     private List<Synced> waiting = [], syncing = [];
-    private readonly SemaphoreSlim committed = new(0, 1);
+    // Woken without spinning, as the store's thread is (see GameStore); a wake while awake is kept for the next wait.
+    private readonly AutoResetEvent committed = new(false);
     private readonly Thread thread;
     private volatile bool stopping;
 
@@ -39,25 +40,14 @@ internal sealed class LogSync : IDisposable
         Wake();
     }
 
-    private void Wake()
-    {
-        if (committed.CurrentCount != 0)
-            return;
-        try
-        {
-            committed.Release();
-        }
-        catch (SemaphoreFullException)
-        {
-            // Woken already: the sync it runs next takes this commit too.
-        }
-    }
+    // Woken already, the sync it runs next takes this commit too.
+    private void Wake() => committed.Set();
 
     private void Work()
     {
         while (true)
         {
-            committed.Wait();
+            committed.WaitOne();
             // Commits that come during a sync are taken by the next at once.
             while (true)
             {

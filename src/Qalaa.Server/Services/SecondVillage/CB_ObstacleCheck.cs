@@ -47,7 +47,7 @@ public static class CB_ObstacleCheck
                 continue;
             }
             // Gone: its removal ended by the server's clock, begun at its stored start or after the last save.
-            var due = old.Start is { } began ? began.AddSeconds(seconds) : (DateTimeOffset?)null;
+            var due = old.Start is { } began ? ServerTime.Shift(began, TimeSpan.FromSeconds(seconds)) : (DateTimeOffset?)null;
             if (due is { } end ? end > now + REMOVAL_SLACK : TimeSpan.FromSeconds(seconds) > elapsed + REMOVAL_SLACK)
                 return $"the second-village obstacle {old.Uid} of kind {old.Type} left the map before its {seconds} s removal could end";
         }

@@ -28,7 +28,7 @@ public static class CB_ProductionCheck
             if (producer.Start > now + slack)
                 return $"{what} starts producing at {producer.Start:u}, ahead of the server's {now:u}";
             var old = was.FirstOrDefault(p => p.Uid == producer.Uid && p.Type == producer.Type);
-            if (old?.Start is { } oldStart && producer.Start is { } newStart && newStart < oldStart - slack)
+            if (old?.Start is { } oldStart && producer.Start is { } newStart && newStart < ServerTime.Shift(oldStart, -slack))
                 return $"{what} moved its production start back from {oldStart:u} to {newStart:u}";
             // Collected is at most what was made from the old start (or the last save) to the new start (or now).
             var from = old?.Start ?? since;

@@ -59,7 +59,7 @@ public static class CB_ResearchCheck
         var length = (started.End - started.Start).TotalSeconds;
         if (!sameResearch && Math.Abs(length - row.UpgradeTime) > 2)
             return $"second-village research of troop {started.Type} lasts {length} s, the table gives {row.UpgradeTime} s";
-        if (sameResearch && started.End < wasResearch!.End - CLOCK_SLACK && paidPearls < CB_ArmyCheck.SecondsToPearls((int)(wasResearch.End - started.End).TotalSeconds))
+        if (sameResearch && started.End < ServerTime.Shift(wasResearch!.End, -CLOCK_SLACK) && paidPearls < CB_ArmyCheck.SecondsToPearls((int)(wasResearch.End - started.End).TotalSeconds))
             return $"second-village research of troop {started.Type} brought forward without pearls";
         return null;
     }
