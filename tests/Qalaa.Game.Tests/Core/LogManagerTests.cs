@@ -244,16 +244,13 @@ public sealed class LogManagerTests : IDisposable
         Engine.Log.SetSinks(logged);
         // A pipe where the temporary file goes: opening it waits until someone reads, as a disk that does not answer.
         var temporary = DataFolder.PathOf(LogManager.LOGIN_TRACKING_FILE) + ".tmp";
-        using (var made = System.Diagnostics.Process.Start("mkfifo", ["-m", "600", temporary]))
-        {
-            await made.WaitForExitAsync();
-            Assert.Equal(0, made.ExitCode);
-        }
+        await Run("mkfifo", "-m", "600", temporary);
         // The frame's thread hands the trail over and goes on; the bound only ends a step that waits for the pipe.
         var step = Task.Run(() => log.TrackingLogin("ConnectSFS", ""));
         var waited = await Task.WhenAny(step, Task.Delay(TimeSpan.FromSeconds(60))) != step;
-        // Read, the pipe lets the write go on, and fail: a pipe cannot be written at an offset. The writer goes on.
-        await File.ReadAllBytesAsync(temporary);
+        // Read (by a reader that takes no lock, as the writer holds its own), the pipe lets the write go on, and fail:
+        // a pipe cannot be written at an offset. The failure is logged and the writer goes on.
+        await Run("cat", temporary);
         Assert.False(waited, "the step waited for the disk");
         LogManager.FlushLoginTracking();
         Assert.Contains(logged.Errors, e => e.Contains(LogManager.LOGIN_TRACKING_FILE, StringComparison.Ordinal));
@@ -262,6 +259,15 @@ public sealed class LogManagerTests : IDisposable
         LogManager.FlushLoginTracking();
         var steps = DataFolder.ReadAllText(LogManager.LOGIN_TRACKING_FILE)!.Split(';', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(["GetResFiles", "ConnectSFS", "LoadCMD"], steps.Select(s => s.Split('-')[0]));
+    }
+
+    private static async Task Run(string program, params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program, arguments) { RedirectStandardOutput = true };
+        using var process = System.Diagnostics.Process.Start(start)!;
+        await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        Assert.Equal(0, process.ExitCode);
     }
 
     [Fact]
