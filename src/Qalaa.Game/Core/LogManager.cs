@@ -157,8 +157,8 @@ public sealed partial class LogManager : Singleton<LogManager>
     public static void FlushLoginTracking() => trailFile.Flush();
 
     // The trail is kept here and handed whole to a writer thread of its own, the preferences' kind: a step written in
-    // the frame (a file made and renamed) took 2-5 ms of the frame that handles the LOAD answer. One writer for the
-    // process, so that a game started again on the folder reads what the one before handed.
+    // the frame (the file read, made and renamed) took a median 1.5 ms, up to 14 ms of the frame of the login's answer
+    // on a loaded machine. One writer for the process, so that a game started again on the folder reads what was handed.
     private const int TRAIL_ROOM = 1024;
     private static readonly Lock trailGate = new();
     private static readonly LatestFileWriter trailFile = StartTrailFile();
