@@ -9,8 +9,9 @@ public sealed class FlowFolder : IDisposable
 
     public void Dispose()
     {
-        // A game run in this process writes its preferences on a thread of their own: the last lands first.
+        // A game run in this process writes its preferences and its login trail on threads of their own: the last lands first.
         Engine.Prefs.Flush();
+        Qalaa.Game.Core.LogManager.FlushLoginTracking();
         try
         {
             Directory.Delete(Path, true);

@@ -1,24 +1,50 @@
 using Qalaa.Desktop.Scripting;
 using Qalaa.Game.App;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Flow.Tests;
 
 /// <summary>
-/// The army training popup opened a first time once the village has stood a while, as a windowed run opens it: its
-/// objects were made in an idle frame of the village, so the tap's frame only sets it up.
+/// A village popup opened a first time once the village has stood a while, as a windowed run opens it: its objects
+/// were made in an idle frame of the village, so the tap's frame only sets it up.
 /// </summary>
 public sealed class PopupOpeningFlowTests
 {
     private const string CONTENT_ARMY = "Director/.../PopupArmyTraining/ContentArmy";
+    private const string ACHIEVEMENTS = "Director/.../PopupAchievements/Anchor/Container";
+    private const string INFO = "Director/.../PopupInfo";
+    private const string BAR = "Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo";
     private const int MOST_FRAMES = 3600;
 
-    /// <summary>Its objects made in the tap made 0.6 MB; the set-up of the army tab about 50 KB.</summary>
-    private const long MOST_OPENING_BYTES = 256 * 1024;
+    /// <summary>A popup's first opening: the popup it finds made, how it is opened, the most the opening may make, and what then shows.</summary>
+    private sealed record Opening(Func<UIPopup, Popup?> Made, Action<UIManager, TileObject> Open, long MostBytes, string Shown);
 
-    [Fact]
-    public async Task The_army_popup_s_first_opening_finds_its_objects_made_in_an_idle_frame()
+    // Bounds by what the tap made with the objects made in it, and what the set-up alone makes.
+    private static readonly Dictionary<string, Opening> openings = new()
     {
+        // 0.6 MB made in the tap; the army tab's set-up about 50 KB.
+        ["army training"] = new(static p => p.popupArmyTraining, static (ui, _) => ui.OpenArmyPopup(), 256 * 1024,
+            $"until-widget {CONTENT_ARMY}\nuntil-tappable {CONTENT_ARMY}/Buttons/BtnEnableRemoveTroop"),
+        // 290 KB made in the tap; the list's set-up about 20 KB, its rows made in the frames after.
+        ["achievements"] = new(static p => p.uiAchievements, static (ui, _) => ui.OpenAchievements(), 128 * 1024,
+            $"until-widget {ACHIEVEMENTS}/BtnClose\nuntil-tappable {ACHIEVEMENTS}/BtnClose"),
+        // 270 KB made in the tap; the hall's page about 85 KB.
+        ["town hall information"] = new(static p => p.popupInfo, static (ui, hall) => ui.OpenPopupInfo(hall), 160 * 1024,
+            $"until-text {INFO}/TopBuildingInfo \"The heart of your village.\" 30"),
+        // 730 KB made in the tap; the page with the hall's unlock entries about 440 KB.
+        ["town hall upgrade"] = new(static p => p.popupInfo, static (ui, hall) => ui.OpenPopupUpgrade(hall), 560 * 1024,
+            $"until-widget {INFO}/UpgradeInfo/BtnUpgrade\nuntil-tappable {INFO}/UpgradeInfo/BtnUpgrade"),
+    };
+
+    public static TheoryData<string> Openings => [.. openings.Keys];
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public async Task A_popup_s_first_opening_finds_its_objects_made_in_an_idle_frame(string name)
+    {
+        var opening = openings[name];
         using var folder = new FlowFolder();
         await using var game = await FlowGame.StartAsync(folder.Path);
         var painted = AtlasManager.paintAhead;
@@ -28,21 +54,26 @@ public sealed class PopupOpeningFlowTests
             var shown = game.Play("start village\nuntil village 60");
             Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
             var popups = UIPopup.Instance;
-            // Its grey portraits are greyed on a worker first: the frames get their real time, as a window's do.
-            for (var frame = 0; popups.popupArmyTraining == null && frame < MOST_FRAMES; frame++)
+            // The army's grey portraits are greyed on a worker first: the frames get their real time, as a window's do.
+            for (var frame = 0; opening.Made(popups) == null && frame < MOST_FRAMES; frame++)
             {
                 game.Engine.Step(HeadlessGame.FRAME_SECONDS);
                 Thread.Sleep(16);
             }
-            var made = Assert.IsType<Qalaa.Game.Army.UIPopupArmyTraining>(popups.popupArmyTraining);
+            var made = opening.Made(popups);
+            Assert.NotNull(made);
             Assert.False(made.GameObject.ActiveSelf);
+            // The hall's pages are opened from its bar, as a tap on it opens them.
+            var selected = game.Play($"tap-tile 41 42\nuntil-widget {BAR}/BtnInfo");
+            Assert.True(selected.Succeeded, selected + "\n" + game.Log.Tail());
+            var hall = ObjectManager.Instance!.GetBuilding(TileObject.Type.TOWN_HALL)!;
 
             var before = GC.GetAllocatedBytesForCurrentThread();
-            UIManager.Instance!.OpenArmyPopup();
-            var opening = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(opening <= MOST_OPENING_BYTES, $"the first opening made {opening} B");
-            Assert.Same(made, popups.popupArmyTraining);
-            var open = game.Play($"until-widget {CONTENT_ARMY}\nuntil-tappable {CONTENT_ARMY}/Buttons/BtnEnableRemoveTroop");
+            opening.Open(UIManager.Instance!, hall);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(bytes <= opening.MostBytes, $"the first opening made {bytes} B");
+            Assert.Same(made, opening.Made(popups));
+            var open = game.Play(opening.Shown);
             Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
         }
         finally

@@ -6,7 +6,7 @@ namespace Qalaa.Engine;
 /// preferences up to four times. Bytes handed while a write runs replace those not yet written; each hand-off holds
 /// the whole file, so the last one written holds every change before it.
 /// </summary>
-internal sealed class LatestFileWriter
+public sealed class LatestFileWriter
 {
     /// <summary>Puts a file's bytes on the disk by its temporary file.</summary>
     internal delegate void FileWrite(string path, string temporary, ReadOnlySpan<byte> bytes);
@@ -23,7 +23,12 @@ internal sealed class LatestFileWriter
     private long written;
     private Thread? thread;
 
-    public LatestFileWriter(int room, FileWrite? write = null)
+    public LatestFileWriter(int room)
+        : this(room, null)
+    {
+    }
+
+    internal LatestFileWriter(int room, FileWrite? write)
     {
         this.write = write ?? DataFolder.WriteAtomically;
         pending = new byte[room];

@@ -124,24 +124,68 @@ public sealed partial class LogManager : Singleton<LogManager>
             + (SFSConnector.TryGetCurrentServerTime()?.ToString("G", CultureInfo.InvariantCulture) ?? "null") + ";";
         if (!GameConstants.ENABLE_LOGIN_TRACKING)
             return;
-        var trail = DataFolder.ReadAllText(LOGIN_TRACKING_FILE) ?? "";
-        WriteWithoutSync(LOGIN_TRACKING_FILE, trail + record);
+        lock (trailGate)
+        {
+            var (path, text) = Trail();
+            HandTrail(path, text + record);
+        }
     }
 
     /// <summary>Moves the trail of an interrupted start-up into the error log.</summary>
     public void WriteLoginTracking()
     {
-        var trail = DataFolder.ReadAllText(LOGIN_TRACKING_FILE);
-        if (string.IsNullOrEmpty(trail))
+        string text;
+        lock (trailGate)
+            text = Trail().Text;
+        if (text.Length == 0)
             return;
-        WriteLog((int)Type.NEW_LOGIN_TRACKING, SFSConnector.TryGetCurrentServerTime(), trail, null, null);
+        WriteLog((int)Type.NEW_LOGIN_TRACKING, SFSConnector.TryGetCurrentServerTime(), text, null, null);
         ClearLoginTracking();
     }
 
     public void ClearLoginTracking()
     {
-        if (DataFolder.Exists(LOGIN_TRACKING_FILE))
-            WriteWithoutSync(LOGIN_TRACKING_FILE, "");
+        lock (trailGate)
+        {
+            var (path, text) = Trail();
+            if (text.Length != 0)
+                HandTrail(path, "");
+        }
+    }
+
+    /// <summary>Waits until every step of the trail handed to its writer is on the disk; a quit waits for it too.</summary>
+    public static void FlushLoginTracking() => trailFile.Flush();
+
+    // The trail is kept here and handed whole to a writer thread of its own, the preferences' kind: a step written in
+    // the frame (the file read, made and renamed) took a median 1.5 ms, up to 14 ms of the frame of the login's answer
+    // on a loaded machine. One writer for the process, so that a game started again on the folder reads what was handed.
+    private const int TRAIL_ROOM = 1024;
+    private static readonly Lock trailGate = new();
+    private static readonly LatestFileWriter trailFile = StartTrailFile();
+    private static (string Path, string Text)? trail;
+
+    private static LatestFileWriter StartTrailFile()
+    {
+        var writer = new LatestFileWriter(TRAIL_ROOM);
+        Application.Quitting += writer.Flush;
+        return writer;
+    }
+
+    /// <summary>The trail of the data folder now in use: read once, after what was handed for it is on the disk.</summary>
+    private static (string Path, string Text) Trail()
+    {
+        var path = DataFolder.PathOf(LOGIN_TRACKING_FILE);
+        if (trail is { } known && known.Path == path)
+            return known;
+        trailFile.Flush();
+        trail = known = (path, DataFolder.ReadAllText(LOGIN_TRACKING_FILE) ?? "");
+        return known;
+    }
+
+    private static void HandTrail(string path, string text)
+    {
+        trail = (path, text);
+        trailFile.Write(path, path + ".tmp", System.Text.Encoding.UTF8.GetBytes(text));
     }
 
     /// <summary>

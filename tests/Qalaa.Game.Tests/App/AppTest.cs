@@ -150,8 +150,9 @@ public abstract class AppTest : IDisposable
         if (EngineObject.FindObjectOfType<Localization>(true) is { } language)
             EngineObject.DestroyImmediate(language.GameObject);
         Log.SetSinks(new ConsoleLogSink());
-        // The preferences are written on a thread of their own: the last of them lands before the folder goes.
+        // The preferences and the login trail are written on threads of their own: the last of them lands before the folder goes.
         Prefs.Flush();
+        Qalaa.Game.Core.LogManager.FlushLoginTracking();
         try
         {
             Directory.Delete(DataFolder, true);

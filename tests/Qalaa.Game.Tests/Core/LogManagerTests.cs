@@ -211,6 +211,7 @@ public sealed class LogManagerTests : IDisposable
     public void LoginTrackingRecords(string extra, string start)
     {
         log.TrackingLogin("ConnectSFS", extra);
+        LogManager.FlushLoginTracking();
         var trail = DataFolder.ReadAllText(LogManager.LOGIN_TRACKING_FILE)!;
         Assert.StartsWith(start, trail, StringComparison.Ordinal);
         Assert.EndsWith(";", trail, StringComparison.Ordinal);
@@ -226,9 +227,47 @@ public sealed class LogManagerTests : IDisposable
         var entry = Assert.Single(Entries())!;
         Assert.Equal((int)LogManager.Type.NEW_LOGIN_TRACKING, entry["type"]!.GetValue<int>());
         Assert.StartsWith("GetResFiles-", entry["errorData"]!.GetValue<string>(), StringComparison.Ordinal);
+        LogManager.FlushLoginTracking();
         Assert.Equal("", DataFolder.ReadAllText(LogManager.LOGIN_TRACKING_FILE));
         log.WriteLoginTracking();
         Assert.Single(Entries());
+    }
+
+    [Fact]
+    public async Task A_login_step_does_not_wait_for_the_disk_and_the_next_holds_every_step_in_order()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        log.TrackingLogin("GetResFiles", "");
+        LogManager.FlushLoginTracking();
+        var logged = new Objects.CapturedLogLines();
+        Engine.Log.SetSinks(logged);
+        // A pipe where the temporary file goes: opening it waits until someone reads, as a disk that does not answer.
+        var temporary = DataFolder.PathOf(LogManager.LOGIN_TRACKING_FILE) + ".tmp";
+        await Run("mkfifo", "-m", "600", temporary);
+        // The frame's thread hands the trail over and goes on; the bound only ends a step that waits for the pipe.
+        var step = Task.Run(() => log.TrackingLogin("ConnectSFS", ""));
+        var waited = await Task.WhenAny(step, Task.Delay(TimeSpan.FromSeconds(60))) != step;
+        // Read (by a reader that takes no lock, as the writer holds its own), the pipe lets the write go on, and fail:
+        // a pipe cannot be written at an offset. The failure is logged and the writer goes on.
+        await Run("cat", temporary);
+        Assert.False(waited, "the step waited for the disk");
+        LogManager.FlushLoginTracking();
+        Assert.Contains(logged.Errors, e => e.Contains(LogManager.LOGIN_TRACKING_FILE, StringComparison.Ordinal));
+        File.Delete(temporary);
+        log.TrackingLogin("LoadCMD", "");
+        LogManager.FlushLoginTracking();
+        var steps = DataFolder.ReadAllText(LogManager.LOGIN_TRACKING_FILE)!.Split(';', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["GetResFiles", "ConnectSFS", "LoadCMD"], steps.Select(s => s.Split('-')[0]));
+    }
+
+    private static async Task Run(string program, params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program, arguments) { RedirectStandardOutput = true };
+        using var process = System.Diagnostics.Process.Start(start)!;
+        await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        Assert.Equal(0, process.ExitCode);
     }
 
     [Fact]

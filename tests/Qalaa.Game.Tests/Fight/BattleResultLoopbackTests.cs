@@ -85,6 +85,7 @@ public sealed class BattleResultLoopbackTests : IAsyncLifetime
             await server.DisposeAsync();
         StarterVillage.UseTemplate(null);
         Prefs.Flush();
+        Qalaa.Game.Core.LogManager.FlushLoginTracking();
         Directory.Delete(dataDir, recursive: true);
     }
 

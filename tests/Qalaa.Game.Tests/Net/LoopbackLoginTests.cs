@@ -45,6 +45,7 @@ public sealed class LoopbackLoginTests : IAsyncLifetime
         if (server != null)
             await server.DisposeAsync();
         Prefs.Flush();
+        Qalaa.Game.Core.LogManager.FlushLoginTracking();
         Directory.Delete(dataDir, recursive: true);
     }
 

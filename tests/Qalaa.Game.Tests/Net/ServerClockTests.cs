@@ -40,6 +40,7 @@ public sealed class ServerClockTests : IDisposable
         log.TrackingLogin("ConnectSFS", "");
         SFSConnector.SetServerTime(new DateTime(2026, 6, 13, 10, 0, 0));
         log.TrackingLogin("LoginSFSSuc", "0");
+        LogManager.FlushLoginTracking();
         var trail = DataFolder.ReadAllText(LogManager.LOGIN_TRACKING_FILE)!;
         Assert.StartsWith("ConnectSFS-null;LoginSFSSuc-0-", trail, StringComparison.Ordinal);
         Assert.EndsWith(new DateTime(2026, 6, 13, 10, 0, 0).ToString("G", System.Globalization.CultureInfo.InvariantCulture) + ";", trail, StringComparison.Ordinal);

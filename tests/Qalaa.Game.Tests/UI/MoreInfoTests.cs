@@ -20,9 +20,9 @@ public sealed class MoreInfoTests : VillageTest
         Localization.Set(Localization.ENGLISH, Localization.LoadDictionary(Resources.LoadBytes(Localization.RESOURCE_FOLDER + Localization.ENGLISH)!));
     }
 
-    private UIPopupInfo Open<TDefence>(T kind) where TDefence : TileObject, new()
+    private UIPopupInfo Open<TDefence>(T kind, int tile = 30) where TDefence : TileObject, new()
     {
-        var tower = Place<TDefence>(kind, 1, 30, 30);
+        var tower = Place<TDefence>(kind, 1, tile, tile);
         tower.listType = BuildingReference.ListType.DEFENSES;
         tower.reference = BuildingReference.Get(kind, BuildingReference.ListType.DEFENSES, 1);
         tower.nextLevelReference = tower.GetNextLevel();
@@ -58,6 +58,18 @@ public sealed class MoreInfoTests : VillageTest
         popup.OpenMoreInfoInferno();
         Frames(2);
         Assert.Equal(single, Rows(popup));
+    }
+
+    [Fact]
+    public void The_inferno_tower_shows_its_own_mode_on_a_page_first_made_for_another_building()
+    {
+        var page = Open<XBow>(T.X_BOW);
+        page.ClosePopup();
+        Frames(30);
+        var popup = Open<FireTower>(T.INFERNO_TOWER, 36);
+        Assert.Same(page, popup);
+        Assert.True(popup.isSingleMode);
+        Assert.Equal("Single target", popup.damageType!.value!.text);
     }
 
     [Fact]

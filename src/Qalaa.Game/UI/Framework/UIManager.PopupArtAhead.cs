@@ -8,10 +8,10 @@ public sealed partial class UIManager
     private const float ART_AHEAD_DELAY = 2f;
 
     /// <summary>
-    /// The art a village's main popup made in the frame it first opened, made a step a frame once the village stands:
+    /// The art a village's main popups made in the frame they first opened, made a step a frame once the village stands:
     /// the army training's grey troop portraits (a grey copy of the whole portrait sheet, 4-5 MB, greyed on a worker)
-    /// and then its objects, and in the second village the versus popup's leaderboard and fight pictures (5-6 MB of
-    /// canvases and pixels).
+    /// and then its objects, the achievements window's and the building page's objects; in the second village the
+    /// versus popup's leaderboard and fight pictures (5-6 MB of canvases and pixels).
     /// Nothing when art is made on first use; a popup opened before its art is made makes the rest itself, as before.
     /// </summary>
     private IEnumerator MakePopupArtAhead(bool secondVillage)
@@ -36,6 +36,18 @@ public sealed partial class UIManager
                 static () =>
                 {
                     UIPopup.Instance.MakeArmyTrainingAhead();
+                    return true;
+                },
+                static () =>
+                {
+                    UIPopup.Instance.MakeAchievementsAhead();
+                    return true;
+                },
+                // Its stat icons are the warm-up's, most often painted by now: the rest a step a frame, not in the make.
+                static () => UI.Village.InfoPopupArt.PaintAhead(AtlasManager.PAINTING_STEP),
+                static () =>
+                {
+                    UIPopup.Instance.MakeInfoAhead();
                     return true;
                 },
             ];

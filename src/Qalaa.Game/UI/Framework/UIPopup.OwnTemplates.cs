@@ -39,7 +39,7 @@ public sealed partial class UIPopup
                 Make(ref uiFriend, Pool("PopupFriends"), "PopupFriends", static p => p.Init()).Open();
                 break;
             case PopupType.ACHIEVEMENTS:
-                Make(ref uiAchievements, Pool("PopupAchievements"), "PopupAchievements", static p => p.Init()).Open();
+                MakeAchievements().Open();
                 break;
             case PopupType.ERROR:
             {
@@ -411,14 +411,25 @@ public sealed partial class UIPopup
     /// made them in the tap's frame (0.6 MB, 8 ms on a busy machine). Popups are kept once made: this one is only kept
     /// from a little earlier. Its opening's set-up runs in the tap as before.
     /// </summary>
-    public void MakeArmyTrainingAhead()
+    public void MakeArmyTrainingAhead() => MakeAhead(popupArmyTraining, MakeArmyTraining);
+
+    /// <summary>The achievements window's objects, as the army popup's: the window is made again after it closes.</summary>
+    public void MakeAchievementsAhead() => MakeAhead(uiAchievements, MakeAchievements);
+
+    /// <summary>The information and upgrade page's objects, as the army popup's: the town hall's bar offers both.</summary>
+    public void MakeInfoAhead() => MakeAhead(popupInfo, MakeInfo);
+
+    // Hidden until asked for; the template the tutorial is told of stays the last one opened.
+    private void MakeAhead<T>(T? made, Func<T> make) where T : Popup
     {
-        if (popupArmyTraining != null)
+        if (made != null)
             return;
         var opened = tempUIPrefab;
-        MakeArmyTraining().GameObject.SetActive(false);
+        make().GameObject.SetActive(false);
         tempUIPrefab = opened;
     }
+
+    private UIAchievements MakeAchievements() => Make(ref uiAchievements, Pool("PopupAchievements"), "PopupAchievements", static p => p.Init());
 
     private UIPopupInfo MakeInfo() => Make(ref popupInfo, Pool("PopupInfo"), "PopupInfo", static p => p.Init());
 

@@ -118,8 +118,6 @@ public partial class UIPopupInfo : Popup
         foreach (var currency in new[] { "IconGold", "IconWater", "IconDarkWater", "IconGem" })
             if (upgradeBtn?.Find(currency)?.GetComponent<SpriteWidget>() is { } sprite)
                 sprite.atlas = ShopArt.Atlas;
-        if (selectedTile is { type: T.INFERNO_TOWER } tower)
-            isSingleMode = !IsMultiMode(tower);
         if (titleLabel?.GameObject.GetComponent<UILabel>() is { } title)
             title.autoFontSize = false;
         SetTitleScale(TITLE_SCALE);
@@ -129,6 +127,9 @@ public partial class UIPopupInfo : Popup
     public void SetContent(PopupType type)
     {
         var obj = selectedTile ?? throw new InvalidOperationException("UIPopupInfo: no object selected");
+        // Read at each opening: the page is made ahead of any selection, and kept for every building after.
+        if (obj.type == T.INFERNO_TOWER)
+            isSingleMode = !IsMultiMode(obj);
         Open();
         ForgetPictures();
         shownForSecondVillage = false;
