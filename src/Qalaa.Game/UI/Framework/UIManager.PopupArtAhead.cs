@@ -22,6 +22,8 @@ public sealed partial class UIManager
         while (!Global.isScreenLoaded)
             yield return null;
         yield return new WaitForSeconds(ART_AHEAD_DELAY);
+        while (Director.IsSettlingCollector)
+            yield return null;
         Func<bool>[] steps = secondVillage
             ?
             [
