@@ -38,7 +38,15 @@ public sealed class FrameStats
     /// Marks the frame under way as the first the longest-frame budget holds for (the game shown); the start's own
     /// frames before it are left out of the <c>_shown</c> figures. The first mark counts.
     /// </summary>
-    public void MarkShown() => shownFrom ??= workMs.Count;
+    public void MarkShown()
+    {
+        if (shownFrom is not null)
+            return;
+        shownFrom = workMs.Count;
+        fullCollectionsAtShown = GC.CollectionCount(GC.MaxGeneration);
+    }
+
+    private int fullCollectionsAtShown;
 
     /// <summary>The names the frame under way was tagged with so far.</summary>
     internal IReadOnlyList<string> FrameTags => frameTags;
@@ -121,6 +129,9 @@ public sealed class FrameStats
         // The most a tagged frame allocated on the frames' thread.
         foreach (var (tag, values) in tagged)
             yield return Line(tag + "_allocated_max", values.Max(static v => v.Bytes), "bytes");
+        // The collector's full collections since the game was shown, asked for or its own: each stops a frame.
+        if (shownFrom is not null)
+            yield return Line("full_collections_shown", GC.CollectionCount(GC.MaxGeneration) - fullCollectionsAtShown, "count");
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>

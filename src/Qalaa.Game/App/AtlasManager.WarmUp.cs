@@ -80,6 +80,15 @@ public sealed partial class AtlasManager
             GrayScaleWidget.GetGrayScaleAtlas(MainUIArt.Atlas);
             GrayScaleWidget.GetGrayScaleAtlas(HudArt.Atlas);
         });
+        // The shown village's idle frames painted these on workers, and their arrays of the large-object heap
+        // turned the next collection into a full one (9-47 ms of a frame): painted here, they go in the collection
+        // once the village is built.
+        warmUp.Add(Story.CampaignMapArt.ATLAS_NAME, static () =>
+        {
+            Story.CampaignMapArt.PaintAhead();
+            return !Story.CampaignMapArt.IsPainting;
+        });
+        warmUp.Add("ArmyUIArt, grey", static () => GreyTextures.GreyAhead(Army.ArmyUIArt.Atlas.Texture));
         warmUp.Add("unit animations", () => _ = SpriteAnimationManager.Instance);
         foreach (var template in villageTemplates)
             warmUp.Add(template, () => _ = Engine.UI.UITemplates.Load(template));

@@ -4,13 +4,12 @@ namespace Qalaa.Game.App;
 
 /// <summary>
 /// Lets the collector give back the room a screen's build took above the heap the build's collection left. This
-/// collector decommits the top of its young generations' segment only in a collection of them, and each collection
-/// lowers the line it decommits down to only part of the way: a shown screen collects seldom, so the village's build,
-/// made without collections, kept its high water (6-7 MB above the heap left) resident for as long as the village was
-/// shown. Collections of the youngest generation a tenth of a second apart bring the line down, each well under a
-/// millisecond right after the full collection. They are not of the next generation too: that one let the room go
-/// sooner, but what the first frames made then went on into the oldest generation, and the village's end stood as
-/// high as before. Where the youngest alone leave it committed (a stored town-hall 10 village), the last two are.
+/// collector decommits the top of its young generations' segment only in a collection of both young generations (one
+/// of the youngest alone leaves it committed, however many are made), and each lowers the line it decommits down to
+/// only part of the way: a shown screen collects seldom, so the village's build, made without collections, kept its
+/// high water (16-22 MB above the heap left) resident for as long as the village was shown. Collections of both a
+/// tenth of a second apart bring the line down in two or three, each about a millisecond right after the full
+/// collection. Before, a full collection the art painted ahead brought about gave the room back, in a shown frame.
 /// </summary>
 public static class CollectorRoomRelease
 {
@@ -22,9 +21,6 @@ public static class CollectorRoomRelease
 
     /// <summary>Collections tried for one screen.</summary>
     public const int MOST_COLLECTIONS = 12;
-
-    // Of them, the last ones that collect the next generation too.
-    private const int OF_BOTH_YOUNG = 2;
 
     // A collection decommits at most 160 KB for each millisecond since the last one.
     private const int FRAMES_APART = 6;
@@ -38,7 +34,7 @@ public static class CollectorRoomRelease
             // A build begun meanwhile holds the collector off, and a collection would end its pause.
             if (BuildCollectionPause.IsOn)
                 yield break;
-            GC.Collect(i < MOST_COLLECTIONS - OF_BOTH_YOUNG ? 0 : 1, GCCollectionMode.Forced, blocking: true);
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         }
     }
 

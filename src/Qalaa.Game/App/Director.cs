@@ -383,7 +383,9 @@ public sealed partial class Director : Behaviour
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: previousId == (int)ScreenType.SPLASH);
         }
         collectionPending = false;
+        releasingRoom = true;
         yield return CollectorRoomRelease.Steps();
+        releasingRoom = false;
     }
 
     // The second village counts as loaded before its objects are built over the next frames, and a fight makes ahead
@@ -391,6 +393,14 @@ public sealed partial class Director : Behaviour
     private static bool IsBuilt() => Global.isScreenLoaded && Instance?.currentScreen is not ({ IsMakingAhead: true } or SecondVillage.CB_GameScreen { isVillageLoaded: false });
 
     private bool collectionPending;
+    private bool releasingRoom;
+
+    /// <summary>
+    /// From a screen's build until the collector gave its room back. Art painted ahead waits for it: what it made
+    /// meanwhile went on into the oldest generation with the release's collections, spent that generation's budget,
+    /// and a release's collection was then made a full one.
+    /// </summary>
+    public static bool IsSettlingCollector => BuildCollectionPause.IsOn || Instance is { collectionPending: true } or { releasingRoom: true };
 
     // The collector's count of full collections as the screen under way began its build: the game asks for none until it is built.
     private static int fullCollectionsAtBuild;

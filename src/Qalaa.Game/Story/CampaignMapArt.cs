@@ -36,9 +36,9 @@ public static class CampaignMapArt
     public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(painting?.GetAwaiter().GetResult() ?? Create());
 
     /// <summary>
-    /// Paints the map on a worker while the village is idle, so the attack button's tap does not paint it (about
-    /// 60 ms). Only the pixels are made there: the atlas goes onto the interface's pages on the frames' thread.
-    /// They wait compressed, as the pages keep them: the map is 5 MB whole, held for a tap that may never come. Its
+    /// Paints the map on a worker under the loading bar (or, where nothing is painted there, while the village is
+    /// idle), so the attack button's tap does not paint it (about 60 ms). Only the pixels are made there: the atlas
+    /// goes onto the interface's pages on the frames' thread. They wait compressed, as the pages keep them: the map is 5 MB whole, held for a tap that may never come. Its
     /// blocks for the pages' backend are made there too (1.3 MB): encoded in the tap's frame they took 23-39 ms of it.
     /// </summary>
     public static void PaintAhead()
@@ -59,6 +59,9 @@ public static class CampaignMapArt
                 }
             });
     }
+
+    /// <summary>Whether the map is being painted on a worker now.</summary>
+    public static bool IsPainting => painting is { IsCompleted: false };
 
     /// <summary>Every sprite under the object gets the map's atlas when it has its sprite, else the main UI's.</summary>
     public static void Apply(GameObject root)

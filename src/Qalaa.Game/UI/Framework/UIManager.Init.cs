@@ -103,15 +103,12 @@ public partial class UIManager
         uiShop = GameObject.GetComponent<UIShop>() ?? GameObject.AddComponent<UIShop>();
         uiObjectInfo ??= UIObjectInfo.Instance;
         uiObjectInfo?.Init(uiObjectInfo.GameObject);
-        Invoke(nameof(PaintCampaignMapAhead), CACHE_CAMPAIGN_DELAY);
+        StartCoroutine(PaintCampaignMapAhead());
         // The attack panel's copy is made while the village is idle, not in the attack button's tap.
         StartCoroutine(CacheUICampaign());
         if (Global.isOnGameScreen && !Global.isViewingOther)
             StartCoroutine(MakePopupArtAhead(false));
     }
-
-    /// <summary>The attack panel's map is painted on a worker once the village stands, not in the tap that opens it.</summary>
-    public void PaintCampaignMapAhead() => CampaignMapArt.PaintAhead();
 
     private void InitSecondVillage()
     {

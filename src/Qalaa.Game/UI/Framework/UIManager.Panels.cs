@@ -51,12 +51,23 @@ public partial class UIManager
         ChapterManager.Instance?.GameObject.SendMessage("OnOpenCampaignWithoutTroop", null, false);
     }
 
+    /// <summary>The attack panel's map is painted on a worker once the village stands, not in the tap that opens it.</summary>
+    private static IEnumerator PaintCampaignMapAhead()
+    {
+        yield return new WaitForSeconds(CACHE_CAMPAIGN_DELAY);
+        while (Director.IsSettlingCollector)
+            yield return null;
+        CampaignMapArt.PaintAhead();
+    }
+
     /// <summary>Warms the pool up with a campaign panel a second after the UI is set up, so that the first opening is quick.</summary>
     public IEnumerator CacheUICampaign()
     {
         if (uiCampaign != null && uiCampaign.campaignPopup != null)
             yield break;
         yield return new WaitForSeconds(CACHE_CAMPAIGN_DELAY);
+        while (Director.IsSettlingCollector)
+            yield return null;
         // Opened in the meantime: the pool has its copy.
         if (uiCampaign != null && uiCampaign.campaignPopup != null)
             yield break;
