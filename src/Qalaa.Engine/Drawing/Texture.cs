@@ -34,6 +34,13 @@ public class Texture
     /// <summary>The texture's own pixels, shared with its place on a page; none for a page or a PNG.</summary>
     internal PixelStore? Store => store;
 
+    /// <summary>
+    /// The texture's own pixels a row at a time, top first (see <see cref="PixelStore.ReadRows"/>): read in place while
+    /// held whole, unpacked a row at a time while compressed, so a reader of a few rows makes no whole copy. None for a
+    /// page or a PNG.
+    /// </summary>
+    public PixelStore.RowReader? ReadPixelRows() => store?.ReadRows(Width * 4);
+
     /// <summary>Whether the pixels are held compressed since a backend took them.</summary>
     public bool PixelsCompact => store?.IsCompact ?? false;
 

@@ -39,8 +39,28 @@ internal static partial class BuildingArtAtlases
         if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
             return null;
         var atlas = KeptOrPainted(atlasPath, name, level);
+        // The tops its buildings read: measured in place while a painted atlas's pixels are held whole (its page
+        // compresses them next), a kept one's on a worker, its pixels held compressed (every kept atlas comes here
+        // under the loading bar, so a village or a fight built later unpacks none of them in a frame).
+        if (atlas.Texture.PixelsCompact)
+            ThreadPool.UnsafeQueueUserWorkItem(static kept => MeasureTops(kept), atlas, preferLocal: false);
+        else
+            MeasureTops(atlas);
         atlases[atlasPath] = App.AtlasManager.OnMapPages(atlas);
         return atlas;
+    }
+
+    private static void MeasureTops(Atlas atlas)
+    {
+        try
+        {
+            SpriteTop.MeasureAll(atlas);
+        }
+        catch (Exception exception)
+        {
+            // A top not measured is measured when asked for.
+            Log.Exception(exception, $"measuring the sprites of {atlas.Name}");
+        }
     }
 
     private static Atlas KeptOrPainted(string atlasPath, string name, int level) =>
