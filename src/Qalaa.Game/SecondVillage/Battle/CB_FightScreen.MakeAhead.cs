@@ -37,6 +37,8 @@ public sealed partial class CB_FightScreen
             if (Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
             {
                 yield return null;
+                if (FullCollectionAhead.CollectIfNear())
+                    yield return null;
                 frameStart = Stopwatch.GetTimestamp();
             }
             step();
