@@ -328,7 +328,8 @@ public sealed partial class Director : Behaviour
             if (!FullBlockingSinceTearDown())
             {
                 yield return null;
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+                // Before a fight it compacts: a sweep left the village's room as holes, and the attack peaked 2-5 MB higher.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: currentScreenId != (int)ScreenType.CB_GAME);
             }
             if (currentScreenId != (int)ScreenType.CB_GAME)
                 FullCollectionAhead.Watch();
