@@ -9,8 +9,8 @@ namespace Qalaa.Game.App;
 public static class FullCollectionAhead
 {
     /// <summary>
-    /// The part of the oldest generation's budget left when the collector tells: at a fifth it told one to three build
-    /// frames ahead; the earlier it tells, the sooner a collection is made that the build might not have needed.
+    /// The part of the oldest generation's budget left when the collector tells: at a fifth or a half it told one to
+    /// three build frames ahead; the earlier it tells, the sooner a collection is made that the build might not need.
     /// </summary>
     public const int BUDGET_LEFT_PERCENT = 30;
 
