@@ -300,6 +300,7 @@ public sealed partial class Director : Behaviour
         Global.shouldUpdateTouch = true;
         Global.openingPopup = false;
         BuildCollectionPause.End();
+        FullCollectionAhead.Stop();
         TearDown();
         Reset();
         var screen = CreateScreen(ScreenType.SPLASH);
@@ -322,14 +323,20 @@ public sealed partial class Director : Behaviour
             if (!collected)
                 lastFullBlockingAtTearDown = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         }
-        else if (currentScreenId == (int)ScreenType.CB_GAME && !FullBlockingSinceTearDown())
+        else if (currentScreenId is (int)ScreenType.CB_GAME or (int)ScreenType.FIGHT or (int)ScreenType.CB_FIGHT)
         {
-            yield return null;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+            if (!FullBlockingSinceTearDown())
+            {
+                yield return null;
+                // Before a fight it compacts: a sweep left the village's room as holes, and the attack peaked 2-5 MB higher.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: currentScreenId != (int)ScreenType.CB_GAME);
+            }
+            if (currentScreenId != (int)ScreenType.CB_GAME)
+                FullCollectionAhead.Watch();
         }
         for (var i = 0; i < delayFrames; i++)
             yield return null;
-        fullCollectionsAtBuild = GC.CollectionCount(GC.MaxGeneration);
+        fullCollectionsAtBuild = GC.CollectionCount(GC.MaxGeneration) - FullCollectionAhead.Made;
         var screen = CreateScreen((ScreenType)currentScreenId);
         FinishCreation(screen, inputs);
         if (maskBlack != null)
@@ -359,17 +366,20 @@ public sealed partial class Director : Behaviour
     /// collector is let give back the room the build took.
     /// </summary>
     /// <remarks>
-    /// The second village is built with the collector running: the art a shown village paints ahead (arrays of the
-    /// large-object heap) used up the collector's budget for them, so the build's first collection was a full one of
-    /// its own, in the frame that spawns the interface. Its full collection is made in a frame of its own before the
-    /// build instead, the first village's objects already unreachable, and the budgets start afresh.
+    /// The second village and the fights are built with the collector running: the art a shown village paints ahead
+    /// (arrays of the large-object heap) used up the collector's budget for them, so the build's first collection was a
+    /// full one of its own, in the frame that spawns the interface. Their full collection is made in a frame of its own
+    /// before the build instead, the last screen's objects already unreachable, and the budgets start afresh. A fight's
+    /// build keeps more than that fresh budget, so the one the collector then says is near is made ahead too
+    /// (<see cref="FullCollectionAhead"/>).
     /// </remarks>
     private IEnumerator CollectOnceBuilt()
     {
         collectionPending = true;
         for (var i = 0; i < MOST_FRAMES_BEFORE_COLLECT && !IsBuilt(); i++)
             yield return null;
-        var ownFullCollections = GC.CollectionCount(GC.MaxGeneration) - fullCollectionsAtBuild;
+        FullCollectionAhead.Stop();
+        var ownFullCollections = GC.CollectionCount(GC.MaxGeneration) - FullCollectionAhead.Made - fullCollectionsAtBuild;
         if (ownFullCollections > 0)
             Log.Info($"Director: the collector made {ownFullCollections} full collection(s) of its own while {(ScreenType)currentScreenId} was built");
         for (var i = 0; i < FRAMES_AFTER_BUILT_BEFORE_COLLECT; i++)

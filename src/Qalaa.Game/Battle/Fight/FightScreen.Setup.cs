@@ -114,7 +114,11 @@ public sealed partial class FightScreen
         {
             var load = objectManager.LoadFightDataOverFrames(floor, village, FIGHT_OBJECTS_PER_FRAME);
             while (load.MoveNext())
+            {
                 yield return null;
+                if (FullCollectionAhead.CollectIfNear())
+                    yield return null;
+            }
             defenderLevel = objectManager.DefenderTownHallLevel;
         }
         else
@@ -242,6 +246,11 @@ public sealed partial class FightScreen
             {
                 yield return null;
                 GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+                if (FullCollectionAhead.CollectIfNear())
+                {
+                    yield return null;
+                    GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+                }
                 frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             }
             step();

@@ -41,6 +41,8 @@ public sealed partial class CB_FightScreen
             if (Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
             {
                 yield return null;
+                if (FullCollectionAhead.CollectIfNear())
+                    yield return null;
                 GameEngine.Current.Stats?.Tag(AHEAD_FRAME_TAG);
                 frameStart = Stopwatch.GetTimestamp();
             }
