@@ -1,4 +1,3 @@
-using System.Globalization;
 using Qalaa.Game.App;
 
 namespace Qalaa.Flow.Tests;
@@ -24,8 +23,7 @@ public sealed class CollectorRoomFlowTests : IDisposable
         var (exitCode, output) = await GameProcess.RunAsync(Path.Combine(folder.Path, "data"), TimeSpan.FromMinutes(3), "--headless", "--script", path, "--stats");
         Assert.True(exitCode == 0, GameProcess.Tail(output));
 
-        var stats = output.Split('\n').Select(l => l.Trim().Split(' ')).Where(p => p is ["stat", _, _, _])
-            .ToDictionary(p => p[1], p => (long)double.Parse(p[2], CultureInfo.InvariantCulture));
+        var stats = GameProcess.Stats(output).ToDictionary(stat => stat.Key, stat => (long)stat.Value);
         var above = stats["managed_committed_end"] - stats["managed_heap_end"];
         // The build's room stayed committed above the heap left after it: 16-22 MB.
         Assert.True(above <= CollectorRoomRelease.KEPT_BYTES, $"the collector holds {above >> 10} KB above a heap of {stats["managed_heap_end"] >> 10} KB");

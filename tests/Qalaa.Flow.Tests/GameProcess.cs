@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Qalaa.Flow.Tests;
@@ -80,4 +81,9 @@ public static class GameProcess
         var all = output.TrimEnd().Split('\n');
         return string.Join('\n', all.Skip(Math.Max(0, all.Length - lines)));
     }
+
+    /// <summary>The figures a run printed with <c>--stats</c>, by name.</summary>
+    public static Dictionary<string, double> Stats(string output) =>
+        output.Split('\n').Select(l => l.Trim().Split(' ')).Where(p => p is ["stat", _, _, _])
+            .ToDictionary(p => p[1], p => double.Parse(p[2], CultureInfo.InvariantCulture));
 }

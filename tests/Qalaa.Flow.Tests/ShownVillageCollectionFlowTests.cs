@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qalaa.Flow.Tests;
 
 /// <summary>
@@ -22,9 +20,7 @@ public sealed class ShownVillageCollectionFlowTests : IDisposable
         var (exitCode, output) = await GameProcess.RunAsync(Path.Combine(folder.Path, "data"), TimeSpan.FromMinutes(3), "--headless", "--script", path, "--stats");
         Assert.True(exitCode == 0, GameProcess.Tail(output));
 
-        var stats = output.Split('\n').Select(l => l.Trim().Split(' ')).Where(p => p is ["stat", _, _, _])
-            .ToDictionary(p => p[1], p => double.Parse(p[2], CultureInfo.InvariantCulture));
         // The build's own may fall just after the village is first shown.
-        Assert.InRange(stats["full_collections_shown"], 0, 1);
+        Assert.InRange(GameProcess.Stats(output)["full_collections_shown"], 0, 1);
     }
 }
