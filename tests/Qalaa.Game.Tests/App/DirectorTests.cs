@@ -58,7 +58,8 @@ public sealed class DirectorTests : AppTest
         Frames(2);
         Assert.True(director.IsFightScreen());
         Assert.Null(director.CurrentScreen);
-        Frames(2);
+        // A frame more than another switch: the fight's full collection has one of its own before the build.
+        Frames(3);
         Assert.Equal([ScreenType.SPLASH, ScreenType.GAME, ScreenType.FIGHT], made.Select(s => s.type));
         Assert.Equal(ScreenType.FIGHT, ((ProbeScreen)director.CurrentScreen!).type);
         Assert.Equal(ScreenType.GAME, (ScreenType)director.GetPreviousScreenId());
@@ -299,8 +300,8 @@ public sealed class DirectorTests : AppTest
     }
 
     [Theory]
-    [InlineData(ScreenType.FIGHT, false, 1)]
-    [InlineData(ScreenType.FIGHT, true, 0)]
+    [InlineData(ScreenType.VIEW_OTHER, false, 1)]
+    [InlineData(ScreenType.VIEW_OTHER, true, 0)]
     [InlineData(ScreenType.GAME, false, 1)]
     [InlineData(ScreenType.GAME, true, 0)]
     public void A_built_screen_collects_the_last_one_once_unless_a_full_collection_after_the_teardown_did(ScreenType screen, bool buildCollects, int collections)
@@ -318,6 +319,23 @@ public sealed class DirectorTests : AppTest
 
     [Theory]
     [InlineData(ScreenType.FIGHT)]
+    [InlineData(ScreenType.CB_FIGHT)]
+    public void A_fight_s_full_collection_comes_before_its_build_and_none_once_it_is_built(ScreenType screen)
+    {
+        var director = StartDirector();
+        var before = GC.CollectionCount(GC.MaxGeneration);
+        director.SetScreen((int)screen);
+        for (var i = 0; i < 10 && director.CurrentScreen is null; i++)
+            Frames(1);
+        Assert.NotNull(director.CurrentScreen);
+        Assert.Equal(before + 1, GC.CollectionCount(GC.MaxGeneration));
+        Global.isScreenLoaded = true;
+        Frames(6);
+        Assert.Equal(before + 1, GC.CollectionCount(GC.MaxGeneration));
+    }
+
+    [Theory]
+    [InlineData(ScreenType.VIEW_OTHER)]
     [InlineData(ScreenType.GAME)]
     public void The_collection_once_a_screen_is_built_stops_the_game_and_compacts(ScreenType screen)
     {
