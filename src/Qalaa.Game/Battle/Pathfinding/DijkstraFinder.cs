@@ -109,8 +109,8 @@ public sealed partial class DijkstraFinder
 
     /// <summary>
     /// The workers' threads started, idle until their first search, and room in the request queue for that many
-    /// units asking at once, with its stale test: each was made as the battle's first searches were asked for. A thread's
-    /// start is a step of its own: a loaded machine took several milliseconds for each.
+    /// units asking at once, with its stale test: each was made as the battle's first searches were asked for. The
+    /// threads are started on the pool, off the frame's thread: a loaded machine took 3-16 ms of a frame for each start.
     /// </summary>
     public IEnumerable<Action> WorkersAheadSteps(int units)
     {
@@ -120,13 +120,9 @@ public sealed partial class DijkstraFinder
                 return;
             processQueue.EnsureCapacity(units);
             isStale ??= IsStale;
+            foreach (var thread in pathFindThreads)
+                ThreadPool.UnsafeQueueUserWorkItem(static thread => thread.StartIdle(), thread, preferLocal: false);
         };
-        foreach (var thread in pathFindThreads)
-            yield return () =>
-            {
-                if (!isStopped)
-                    thread.StartIdle();
-            };
     }
 
     /// <summary>

@@ -2,13 +2,15 @@ namespace Qalaa.Game.Battle.Pathfinding;
 
 /// <summary>
 /// A worker's background thread: started once, it runs the job again each time it is woken, until stopped.
-/// Stopping is cooperative: a run in progress ends on its own and its result is dropped by the worker.
+/// Stopping is cooperative: a run in progress ends on its own and its result is dropped by the worker. Its thread may be
+/// started from any thread, once: the fight's make-ahead starts it off the frame's thread while a search may start it.
 /// </summary>
 public sealed class FinderThread(string name, Action job)
 {
     private readonly SemaphoreSlim wake = new(0);
+    private readonly Lock starting = new();
     private volatile bool stopped;
-    private Thread? thread;
+    private volatile Thread? thread;
 
     public bool IsAlive => thread is { IsAlive: true } && !stopped;
 
@@ -17,7 +19,7 @@ public sealed class FinderThread(string name, Action job)
     {
         if (stopped)
             return;
-        thread ??= Worker.Start(name, Loop);
+        EnsureThread();
         wake.Release();
     }
 
@@ -25,6 +27,14 @@ public sealed class FinderThread(string name, Action job)
     public void StartIdle()
     {
         if (!stopped)
+            EnsureThread();
+    }
+
+    private void EnsureThread()
+    {
+        if (thread != null)
+            return;
+        lock (starting)
             thread ??= Worker.Start(name, Loop);
     }
 

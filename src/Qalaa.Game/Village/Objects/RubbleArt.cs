@@ -54,19 +54,18 @@ internal static class RubbleArt
         var palette = Palette(materials);
         sketch.Flat(0.15f, 0.15f, side - 0.15f, side - 0.15f, soot);
         sketch.Ellipse(side * 0.5f, side * 0.5f, 0f, new Vector2(side * 20f, side * 14f), soot.WithAlpha(0.35f), 0.2f);
-        // Pieces far up the screen first, so nearer ones lie over them.
-        var chunks = new List<(float U, float V, float Size, float Height, Color Colour, bool Plank)>();
-        var count = side * side * 7 + 4;
-        for (var i = 0; i < count; i++)
+        var chunks = new Chunk[side * side * 7 + 4];
+        for (var i = 0; i < chunks.Length; i++)
         {
             var u = 0.25f + (float)random.NextDouble() * (side - 0.5f);
             var v = 0.25f + (float)random.NextDouble() * (side - 0.5f);
             var fromMiddle = Vector2.Distance(new Vector2(u, v), new Vector2(side * 0.5f)) / (side * 0.5f);
             var size = 0.12f + (float)random.NextDouble() * 0.22f * Math.Min(side, 3) / 3f;
             var height = (3f + (float)random.NextDouble() * 6f) * (1.3f - fromMiddle * 0.6f);
-            chunks.Add((u, v, size, height, palette[random.Next(palette.Length)], random.Next(4) == 0));
+            chunks[i] = new Chunk(u, v, size, height, palette[random.Next(palette.Length)], random.Next(4) == 0);
         }
-        foreach (var c in chunks.OrderBy(c => c.V - c.U))
+        SortFarFirst(chunks);
+        foreach (var c in chunks)
         {
             if (c.Plank)
             {
@@ -82,6 +81,27 @@ internal static class RubbleArt
         }
         var pivot = sketch.Centre - new Vector2(0f, DestroyedBuildingsPrefab.RUBBLE_OFFSET_Z * IsoSketch.PIXELS_PER_UNIT);
         return (sketch.Painter, pivot);
+    }
+
+    private readonly record struct Chunk(float U, float V, float Size, float Height, Color Colour, bool Plank)
+    {
+        public float Far => V - U;
+    }
+
+    /// <summary>
+    /// Pieces far up the screen first, so nearer ones lie over them; equal ones keep their order. A plain insertion
+    /// sort of at most 179 pieces: a query's sort had 38 methods compiled in the first heap's step.
+    /// </summary>
+    private static void SortFarFirst(Chunk[] chunks)
+    {
+        for (var i = 1; i < chunks.Length; i++)
+        {
+            var chunk = chunks[i];
+            var at = i;
+            for (; at > 0 && chunks[at - 1].Far > chunk.Far; at--)
+                chunks[at] = chunks[at - 1];
+            chunks[at] = chunk;
+        }
     }
 
     private static Color[] Palette(string materials) => materials switch
