@@ -69,8 +69,8 @@ internal static partial class BuildingArtAtlases
     private static Atlas Paint(string atlasPath, string name, int level)
     {
         // A sheet asked for before its worker is done is painted here: the worker's copy is then dropped.
-        if (onWorker.Remove(atlasPath, out var worker) && worker.IsCompletedSuccessfully)
-            return worker.Result;
+        if (onWorker.Remove(atlasPath, out var worker) && worker.IsCompleted && worker.Result is { } painted)
+            return painted;
         return Build(atlasPath, PicturesOf(name, level));
     }
 
@@ -88,19 +88,18 @@ internal static partial class BuildingArtAtlases
         name == GroundArt.NAME ? GroundArt.Paint(level) : BuildingArt.Pictures(name, level);
 
     /// <summary>
-    /// Atlases being painted ahead, each whole on a worker: painted a few pictures a step on the frames' thread, a single
-    /// picture of a town hall or a turret frame made a step of 25-52 ms on a loaded machine.
+    /// Atlases being painted ahead, each whole on a worker (none for one that failed there): painted a few pictures a
+    /// step on the frames' thread, a single picture of a town hall or a turret frame made a step of 25-52 ms on a
+    /// loaded machine.
     /// </summary>
-    private static readonly Dictionary<string, Task<Atlas>> onWorker = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Task<Atlas?>> onWorker = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Has the atlas painted and made on a worker, and puts it on its pages once it is; true then. Run a step a frame:
-    /// the frames' thread only takes the finished atlas. The frame's share is not needed, the painting being a worker's.
+    /// Has the atlas painted and made on a worker, and puts it on its pages once it is; true then. Run a step a frame,
+    /// the frames' thread only takes the finished atlas. A step waits for the worker up to the time given, so that a
+    /// small sheet takes no frame of its own.
     /// </summary>
-    public static bool PaintAhead(string atlasPath, TimeSpan frameShare) => PaintAhead(atlasPath);
-
-    /// <inheritdoc cref="PaintAhead(string, TimeSpan)"/>
-    public static bool PaintAhead(string atlasPath)
+    public static bool PaintAhead(string atlasPath, TimeSpan wait)
     {
         if (atlases.ContainsKey(atlasPath))
             return true;
@@ -108,12 +107,12 @@ internal static partial class BuildingArtAtlases
         {
             if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
                 return true;
-            onWorker[atlasPath] = Task.Run(() => PaintOnWorker(atlasPath, name, level));
-            return false;
+            worker = Task.Run(() => PaintOnWorker(atlasPath, name, level));
+            onWorker[atlasPath] = worker;
         }
-        if (!worker.IsCompleted)
+        if (!worker.IsCompleted && (wait <= TimeSpan.Zero || !worker.Wait(wait)))
             return false;
-        // A worker that failed leaves the atlas to be painted here, its fault logged as it is.
+        // One that failed there is painted here, as it would be when first used.
         Get(atlasPath);
         return true;
     }
@@ -121,7 +120,7 @@ internal static partial class BuildingArtAtlases
     /// <summary>Whether no worker is painting the atlas still.</summary>
     internal static bool WorkerDone(string atlasPath) => !onWorker.TryGetValue(atlasPath, out var worker) || worker.IsCompleted;
 
-    private static Atlas PaintOnWorker(string atlasPath, string name, int level)
+    private static Atlas? PaintOnWorker(string atlasPath, string name, int level)
     {
         try
         {
@@ -129,6 +128,11 @@ internal static partial class BuildingArtAtlases
             // Measured while its pixels are held whole, so the frames' thread reads none of them.
             SpriteTop.MeasureAll(atlas);
             return atlas;
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"painting {atlasPath} ahead");
+            return null;
         }
         finally
         {
