@@ -24,10 +24,10 @@ public sealed class BuildingArtAheadTests : AppTest
         // What the steps make on this thread while the worker paints: its task and the pool's own few KB, where
         // painting the atlas here made 0.7-4.9 MB.
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.False(BuildingArtAtlases.PaintAhead(ahead, TimeSpan.Zero));
+        Assert.False(BuildingArtAtlases.PaintAhead(ahead));
         WaitForWorker(ahead);
         var made = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(BuildingArtAtlases.PaintAhead(ahead, TimeSpan.Zero));
+        Assert.True(BuildingArtAtlases.PaintAhead(ahead));
         var painted = BuildingArtAtlases.Get(ahead)!;
         Assert.True(made < 64 * 1024, $"the steps made {made} B");
 
@@ -38,7 +38,7 @@ public sealed class BuildingArtAheadTests : AppTest
         Assert.All(painted.Sprites, sprite => Assert.True(SpriteTop.IsKnown(sprite), sprite.Name));
         Assert.Equal(atOnce.Sprites.OrderBy(s => s.Name, StringComparer.Ordinal).Select(SpriteTop.Of),
             painted.Sprites.OrderBy(s => s.Name, StringComparer.Ordinal).Select(SpriteTop.Of));
-        Assert.True(BuildingArtAtlases.PaintAhead(ahead, TimeSpan.Zero));
+        Assert.True(BuildingArtAtlases.PaintAhead(ahead));
         Assert.Same(painted, BuildingArtAtlases.Get(ahead));
     }
 
@@ -47,25 +47,13 @@ public sealed class BuildingArtAheadTests : AppTest
     {
         var atOnce = BuildingArtAtlases.Get(AtOnce("ArcherTower", 6))!;
         var ahead = Ahead("ArcherTower", 6);
-        Assert.False(BuildingArtAtlases.PaintAhead(ahead, TimeSpan.Zero));
+        Assert.False(BuildingArtAtlases.PaintAhead(ahead));
         var onTheSpot = BuildingArtAtlases.Get(ahead)!;
         Assert.Equal(Places(atOnce), Places(onTheSpot));
         Assert.Equal(atOnce.Texture.Pixels, onTheSpot.Texture.Pixels);
         WaitForWorker(ahead);
-        Assert.True(BuildingArtAtlases.PaintAhead(ahead, TimeSpan.Zero));
+        Assert.True(BuildingArtAtlases.PaintAhead(ahead));
         Assert.Same(onTheSpot, BuildingArtAtlases.Get(ahead));
-    }
-
-    [Fact]
-    public void A_step_given_time_to_wait_for_its_worker_takes_the_sheet_in_that_step()
-    {
-        var atOnce = BuildingArtAtlases.Get(AtOnce("Cannon", 3))!;
-        var ahead = Ahead("Cannon", 3);
-        // A bound no loaded machine reaches, as the step waits no longer than the sheet's painting.
-        Assert.True(BuildingArtAtlases.PaintAhead(ahead, TimeSpan.FromSeconds(60)));
-        var painted = BuildingArtAtlases.Get(ahead)!;
-        Assert.Equal(Places(atOnce), Places(painted));
-        Assert.Equal(atOnce.Texture.Pixels, painted.Texture.Pixels);
     }
 
     /// <summary>Steps until the worker is done, as the loading frames would, with a bound a loaded machine meets.</summary>
@@ -81,7 +69,7 @@ public sealed class BuildingArtAheadTests : AppTest
 
     [Fact]
     public void A_path_that_names_no_art_is_done_at_once() =>
-        Assert.True(BuildingArtAtlases.PaintAhead("Prefabs/Elsewhere/atlas0", TimeSpan.Zero));
+        Assert.True(BuildingArtAtlases.PaintAhead("Prefabs/Elsewhere/atlas0"));
 
     private static List<string> Places(Atlas atlas) =>
         [.. atlas.Sprites.OrderBy(s => s.Name, StringComparer.Ordinal).Select(s => $"{s.Name} {s.Rect} {s.Pivot}")];

@@ -95,11 +95,14 @@ internal static partial class BuildingArtAtlases
     private static readonly Dictionary<string, Task<Atlas?>> onWorker = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Has the atlas painted and made on a worker, and puts it on its pages once it is; true then. Run a step a frame,
-    /// the frames' thread only takes the finished atlas. A step waits for the worker up to the time given, so that a
-    /// small sheet takes no frame of its own.
+    /// Has the atlas painted and made on a worker, and puts it on its pages once it is; true then. Run a step a frame:
+    /// the frames' thread only takes the finished atlas, and never waits for it (a wait of a few ms, at a load of 90,
+    /// came back to its processor 20-50 ms later). The frame's share is not needed, the painting being a worker's.
     /// </summary>
-    public static bool PaintAhead(string atlasPath, TimeSpan wait)
+    public static bool PaintAhead(string atlasPath, TimeSpan frameShare) => PaintAhead(atlasPath);
+
+    /// <inheritdoc cref="PaintAhead(string, TimeSpan)"/>
+    public static bool PaintAhead(string atlasPath)
     {
         if (atlases.ContainsKey(atlasPath))
             return true;
@@ -107,10 +110,10 @@ internal static partial class BuildingArtAtlases
         {
             if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
                 return true;
-            worker = Task.Run(() => PaintOnWorker(atlasPath, name, level));
-            onWorker[atlasPath] = worker;
+            onWorker[atlasPath] = Task.Run(() => PaintOnWorker(atlasPath, name, level));
+            return false;
         }
-        if (!worker.IsCompleted && (wait <= TimeSpan.Zero || !worker.Wait(wait)))
+        if (!worker.IsCompleted)
             return false;
         // One that failed there is painted here, as it would be when first used.
         Get(atlasPath);
