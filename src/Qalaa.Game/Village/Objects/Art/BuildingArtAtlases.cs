@@ -96,8 +96,8 @@ internal static partial class BuildingArtAtlases
 
     /// <summary>
     /// Has the atlas painted and made on a worker, and puts it on its pages once it is; true then. Run a step a frame:
-    /// the frames' thread only takes the finished atlas, and never waits for it (a wait of a few ms, at a load of 90,
-    /// came back to its processor 20-50 ms later). The frame's share is not needed, the painting being a worker's.
+    /// the frames' thread only takes the finished atlas, and never waits for it (steps waiting up to 8 ms took 28-67 ms
+    /// at a load of 72-106, back on a processor late). The frame's share is not needed, the painting being a worker's.
     /// </summary>
     public static bool PaintAhead(string atlasPath, TimeSpan frameShare) => PaintAhead(atlasPath);
 
