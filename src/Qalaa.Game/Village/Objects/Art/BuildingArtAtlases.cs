@@ -68,69 +68,80 @@ internal static partial class BuildingArtAtlases
 
     private static Atlas Paint(string atlasPath, string name, int level)
     {
-        // Pictures painted ahead are in their builder already; the rest follow, in the order they are always painted.
-        var (pictures, builder) = painting.Remove(atlasPath, out var ahead)
-            ? (Rest(ahead.Pictures), ahead.Builder)
-            : (PicturesOf(name, level), NewBuilder());
+        // A sheet asked for before its worker is done is painted here: the worker's copy is then dropped.
+        if (onWorker.Remove(atlasPath, out var worker) && worker.IsCompleted && worker.Result is { } painted)
+            return painted;
+        return Build(atlasPath, PicturesOf(name, level));
+    }
+
+    /// <summary>The pictures in the order they are always painted, each taken as painted so its canvas (four floats a pixel) dies young.</summary>
+    private static Atlas Build(string atlasPath, IEnumerable<ArtPicture> pictures)
+    {
+        // Every atlas here goes on the map's pages, whose rows the village's page copy holds: clear strips cost memory.
+        var builder = new AtlasBuilder { Tight = true };
         foreach (var picture in pictures)
             builder.Take(picture.Name, picture.Canvas, picture.Pivot, picture.Trimmed);
         return builder.Build(atlasPath, IsoPainter.PPU);
     }
 
-    // Every atlas here goes on the map's pages, whose rows the village's page copy holds: clear strips cost memory.
-    private static AtlasBuilder NewBuilder() => new() { Tight = true };
-
     private static IEnumerable<ArtPicture> PicturesOf(string name, int level) =>
         name == GroundArt.NAME ? GroundArt.Paint(level) : BuildingArt.Pictures(name, level);
 
-    private static IEnumerable<ArtPicture> Rest(IEnumerator<ArtPicture> pictures)
-    {
-        using (pictures)
-        {
-            while (pictures.MoveNext())
-                yield return pictures.Current;
-        }
-    }
+    /// <summary>
+    /// Atlases being painted ahead, each whole on a worker (none for one that failed there): painted a few pictures a
+    /// step on the frames' thread, a single picture of a town hall or a turret frame made a step of 25-52 ms on a
+    /// loaded machine.
+    /// </summary>
+    private static readonly Dictionary<string, Task<Atlas?>> onWorker = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Atlases being painted ahead: the pictures still to paint, and the builder holding those painted, each taken as
-    /// it is painted so that its canvas (four floats a pixel) dies young instead of living through the frames between.
+    /// Has the atlas painted and made on a worker, and puts it on its pages once it is; true then. Run a step a frame:
+    /// the frames' thread only takes the finished atlas, and never waits for it (steps waiting up to 8 ms took 28-67 ms
+    /// at a load of 72-106, back on a processor late). The frame's share is not needed, the painting being a worker's.
     /// </summary>
-    private static readonly Dictionary<string, (IEnumerator<ArtPicture> Pictures, AtlasBuilder Builder)> painting = new(StringComparer.Ordinal);
+    public static bool PaintAhead(string atlasPath, TimeSpan frameShare) => PaintAhead(atlasPath);
 
-    /// <summary>
-    /// Paints the atlas's pictures for about the time given, at least one, and makes the atlas once they are all
-    /// painted; true then. Run a step a frame, a turning defence's frames are painted over several frames.
-    /// </summary>
-    public static bool PaintAhead(string atlasPath, TimeSpan budget)
+    /// <inheritdoc cref="PaintAhead(string, TimeSpan)"/>
+    public static bool PaintAhead(string atlasPath)
     {
         if (atlases.ContainsKey(atlasPath))
             return true;
-        if (!painting.TryGetValue(atlasPath, out var ahead))
+        if (!onWorker.TryGetValue(atlasPath, out var worker))
         {
             if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
                 return true;
-            ahead = (PicturesOf(name, level).GetEnumerator(), NewBuilder());
-            painting[atlasPath] = ahead;
+            onWorker[atlasPath] = Task.Run(() => PaintOnWorker(atlasPath, name, level));
+            return false;
         }
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var painted = false;
-        do
+        if (!worker.IsCompleted)
+            return false;
+        // One that failed there is painted here, as it would be when first used.
+        Get(atlasPath);
+        return true;
+    }
+
+    /// <summary>Whether no worker is painting the atlas still.</summary>
+    internal static bool WorkerDone(string atlasPath) => !onWorker.TryGetValue(atlasPath, out var worker) || worker.IsCompleted;
+
+    private static Atlas? PaintOnWorker(string atlasPath, string name, int level)
+    {
+        try
         {
-            if (!ahead.Pictures.MoveNext())
-            {
-                // Packed in a step of its own when this one painted: the two together made steps of tens of ms.
-                if (painted)
-                    return false;
-                Get(atlasPath);
-                return true;
-            }
-            var picture = ahead.Pictures.Current;
-            ahead.Builder.Take(picture.Name, picture.Canvas, picture.Pivot, picture.Trimmed);
-            painted = true;
+            var atlas = Build(atlasPath, PicturesOf(name, level));
+            // Measured while its pixels are held whole, so the frames' thread reads none of them.
+            SpriteTop.MeasureAll(atlas);
+            return atlas;
         }
-        while (System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
-        return false;
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"painting {atlasPath} ahead");
+            return null;
+        }
+        finally
+        {
+            // The rows this pool thread kept for its next canvases would stay with it for good.
+            Canvas.LetKeptRowsGo();
+        }
     }
 
     /// <summary>The one material every copy of an atlas's art shares.</summary>
