@@ -118,9 +118,27 @@ public partial class UIPopupInfo
 
     public void ShowUnlocksBuildingInfo()
     {
-        if (!ShowUnlockTable() || selectedTile is not { } hall)
+        if (selectedTile is { } hall)
+            FillHallUnlocks(hall.level, true);
+    }
+
+    /// <summary>
+    /// The village hall's unlock entries made in an idle frame, hidden with the page, for the level the hall stands at:
+    /// its upgrade page's first opening made them and compiled their code in the tap's frame. Its pictures wait for it.
+    /// </summary>
+    public void MakeHallUnlocksAhead()
+    {
+        // Not into a page shown, nor one filled already.
+        if (GameObject.ActiveSelf || unlocksBuilding is not { GameObject.ChildCount: 0 })
             return;
-        var level = hall.level;
+        if (Game.Village.Map.ObjectManager.Instance?.GetBuilding(T.TOWN_HALL) is { } hall)
+            FillHallUnlocks(hall.level, false);
+    }
+
+    private void FillHallUnlocks(int level, bool paint)
+    {
+        if (!ShowUnlockTable())
+            return;
         var i = -1;
         foreach (var kind in HallUnlockKinds)
         {
@@ -130,12 +148,19 @@ public partial class UIPopupInfo
             if (townHallLevelRef is not { } row || level < 1 || level >= row.numBuilding.Length)
                 continue;
             var name = buildingSpriteName.GetValueOrDefault((int)kind, "");
-            AddUnlockEntry(i, UnlockText(row.numBuilding[level - 1], row.numBuilding[level]), sprite => InfoListArt.SetBuildingIcon(sprite, kind, name));
+            AddUnlockEntry(i, UnlockText(row.numBuilding[level - 1], row.numBuilding[level]),
+                paint ? sprite => InfoListArt.SetBuildingIcon(sprite, kind, name) : null);
         }
-        unlocksBuilding!.Reposition();
+        EndUnlockTable();
     }
 
-    /// <summary>The unlock table with its heading and camera, emptied; false when the layout has none.</summary>
+    // The table's entries, kept and filled again at each opening; those past the last filled are taken out.
+    private int unlockEntriesFilled;
+
+    // The entries' icons' own alpha, read from the first entry made: a kept entry's icon may be hidden still.
+    private float? unlockIconAlpha;
+
+    /// <summary>The unlock table with its heading and camera, to be filled from its first entry; false when the layout has none.</summary>
     private bool ShowUnlockTable()
     {
         unlocksInfo?.SetActive(true);
@@ -143,19 +168,34 @@ public partial class UIPopupInfo
         unlocksBuilding?.GameObject.SetActive(true);
         unlockItem?.SetActive(false);
         unlocksLabel?.SetText("PopupInfo_UpgradeInfo_UnlocksBuildings");
-        if (unlocksBuilding == null)
-            return false;
-        ClearChildren(unlocksBuilding.GameObject);
-        return true;
+        unlockEntriesFilled = 0;
+        return unlocksBuilding != null;
     }
 
-    /// <summary>An entry of the unlock table named by the kind's position, with its icon and text; none for an empty text.</summary>
-    private void AddUnlockEntry(int position, string text, Action<SpriteWidget> setIcon)
+    /// <summary>The entries not filled again taken out, and the table laid out.</summary>
+    private void EndUnlockTable()
+    {
+        var table = unlocksBuilding!;
+        for (var i = table.GameObject.ChildCount - 1; i >= unlockEntriesFilled; i--)
+            DestroyImmediate(table.GameObject.GetChild(i));
+        table.Reposition();
+    }
+
+    /// <summary>
+    /// The table's next entry, named by the kind's position, with its icon and text, its icon hidden until its picture
+    /// is painted in a coming frame; none for an empty text, and no picture for no icon.
+    /// </summary>
+    private void AddUnlockEntry(int position, string text, Action<SpriteWidget>? setIcon)
     {
         if (text.Length == 0 || unlocksBuilding == null)
             return;
-        if (MakeEntry(unlocksBuilding.GameObject, Utils.GetSortCharacters(position) + "_UnitInfo") is not { } entry)
+        var table = unlocksBuilding.GameObject;
+        var name = Utils.GetSortCharacters(position) + "_UnitInfo";
+        var entry = unlockEntriesFilled < table.ChildCount ? table.GetChild(unlockEntriesFilled) : MakeEntry(table, name);
+        if (entry == null)
             return;
+        unlockEntriesFilled++;
+        entry.Name = name;
         entry.Find("UnitIcon")?.SetActive(false);
         if (entry.Find("BuildingIcon") is { } iconNode)
         {
@@ -163,17 +203,19 @@ public partial class UIPopupInfo
             tempSprite = iconNode.GetComponent<SpriteWidget>();
             if (tempSprite is { } icon)
             {
-                // Hidden until its picture is in.
-                var alpha = icon.alpha;
+                var alpha = unlockIconAlpha ??= icon.alpha;
                 icon.alpha = 0f;
-                PaintSoon(() =>
+                if (setIcon != null)
                 {
-                    // The table was filled again since.
-                    if (icon == null)
-                        return;
-                    setIcon(icon);
-                    icon.alpha = alpha;
-                });
+                    PaintSoon(() =>
+                    {
+                        // Taken out since, by a page with fewer entries.
+                        if (icon == null)
+                            return;
+                        setIcon(icon);
+                        icon.alpha = alpha;
+                    });
+                }
             }
         }
         entry.Find("Stars")?.SetActive(false);

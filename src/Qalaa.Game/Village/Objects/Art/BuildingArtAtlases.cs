@@ -50,6 +50,10 @@ internal static partial class BuildingArtAtlases
         return atlas;
     }
 
+    /// <summary>The atlas at a path when it is made already; none, and nothing painted or read, when it is not.</summary>
+    public static Atlas? Made(string atlasPath) =>
+        atlases.TryGetValue(atlasPath, out var made) ? App.AtlasManager.OnMapPages(made) : null;
+
     private static void MeasureTops(Atlas atlas)
     {
         try
@@ -110,6 +114,12 @@ internal static partial class BuildingArtAtlases
         {
             if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
                 return true;
+            // A sheet kept by an earlier run is read back whole, not painted again.
+            if (IsKept(atlasPath))
+            {
+                Get(atlasPath);
+                return true;
+            }
             ahead = (PicturesOf(name, level).GetEnumerator(), NewBuilder());
             painting[atlasPath] = ahead;
         }
@@ -132,6 +142,9 @@ internal static partial class BuildingArtAtlases
         while (System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
         return false;
     }
+
+    private static bool IsKept(string atlasPath) =>
+        App.AtlasManager.artCache is { } cache && (cache.IsPreloaded(atlasPath) || DataFolder.Exists(cache.EntryName(atlasPath)));
 
     /// <summary>The one material every copy of an atlas's art shares.</summary>
     public static Material MaterialOf(string atlasPath)
