@@ -35,14 +35,10 @@ public sealed class PopupOpeningFlowTests
         // 270 KB made in the tap; the hall's page about 85 KB.
         ["town hall information"] = new(static p => p.popupInfo, static (ui, hall) => ui.OpenPopupInfo(hall), 160 * 1024,
             $"until-text {INFO}/TopBuildingInfo \"The heart of your village.\" 30"),
-        // 730 KB made in the tap; the page with the hall's unlock entries made then about 440 KB.
-        ["town hall upgrade"] = new(HallUnlocksMade, static (ui, hall) => ui.OpenPopupUpgrade(hall), 560 * 1024,
+        // 730 KB made in the tap; the page with the hall's unlock entries about 440 KB.
+        ["town hall upgrade"] = new(static p => p.popupInfo, static (ui, hall) => ui.OpenPopupUpgrade(hall), 560 * 1024,
             $"until-widget {INFO}/UpgradeInfo/BtnUpgrade\nuntil-tappable {INFO}/UpgradeInfo/BtnUpgrade"),
     };
-
-    // The upgrade page's unlock entries are made in a step after its objects.
-    private static Popup? HallUnlocksMade(UIPopup popups) =>
-        popups.popupInfo is { unlocksBuilding.GameObject.ChildCount: > 0 } page ? page : null;
 
     public static TheoryData<string> Openings => [.. openings.Keys];
 
@@ -84,7 +80,7 @@ public sealed class PopupOpeningFlowTests
         AtlasManager.paintAhead = true;
         try
         {
-            var (_, hall) = ShowVillageAndSelectHall(game, HallUnlocksMade);
+            var (_, hall) = ShowVillageAndSelectHall(game, static p => p.popupInfo);
             UIManager.Instance!.OpenPopupUpgrade(hall);
             var page = UIPopup.Instance.popupInfo!;
             var icons = page.unlocksBuilding!.GameObject.Children.Select(c => c.Find("BuildingIcon")!.GetComponent<SpriteWidget>()!).ToList();

@@ -203,6 +203,27 @@ public sealed class InfoListsVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         Assert.Contains(popup.unlocksBuilding.GameObject.Children, entry => entry.Find("BuildingIcon")!.GetComponent<SpriteWidget>()!.atlas!.Name.StartsWith("Generated/", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_hall_s_upgrade_page_opened_again_fills_the_entries_it_made_and_paints_their_pictures_again()
+    {
+        var screen = Village();
+        var hall = screen.objectManager!.tileObjects.First(o => o.type == T.TOWN_HALL);
+        UIManager.Instance!.OpenPopupUpgrade(hall);
+        var popup = UIPopup.Instance.popupInfo!;
+        var table = popup.unlocksBuilding!.GameObject;
+        var made = table.Children.ToList();
+        var texts = made.Select(c => (c.Name, c.Find("NumLabel")!.GetComponent<Label>()!.text)).ToList();
+        // Closed before its pictures are in: the kept entries' icons are still hidden when it opens again.
+        popup.CloseNoAnimation(false, true, false);
+        UIManager.Instance.OpenPopupUpgrade(hall);
+        Assert.Equal(made, table.Children);
+        Assert.Equal(texts, table.Children.Select(c => (c.Name, c.Find("NumLabel")!.GetComponent<Label>()!.text)));
+        var icons = made.Select(c => c.Find("BuildingIcon")!.GetComponent<SpriteWidget>()!).ToList();
+        for (var frame = 0; frame < 120 && icons.Any(i => i.alpha == 0f); frame++)
+            Frames(1);
+        Assert.All(icons, icon => Assert.Equal(1f, icon.alpha));
+    }
+
     [Theory]
     [InlineData(0, 1, "New")]
     [InlineData(2, 3, "x1")]

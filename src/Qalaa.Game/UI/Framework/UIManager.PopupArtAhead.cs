@@ -10,9 +10,8 @@ public sealed partial class UIManager
     /// <summary>
     /// The art a village's main popups made in the frame they first opened, made a step a frame once the village stands:
     /// the army training's grey troop portraits (a grey copy of the whole portrait sheet, 4-5 MB, greyed on a worker,
-    /// unless the loading bar did) and then its objects, the achievements window's and the building page's objects, the
-    /// town hall's unlock entries; in the second village the versus popup's leaderboard and fight pictures (5-6 MB of
-    /// canvases and pixels).
+    /// unless the loading bar did) and then its objects, the achievements window's and the building page's objects; in
+    /// the second village the versus popup's leaderboard and fight pictures (5-6 MB of canvases and pixels).
     /// Nothing when art is made on first use; a popup opened before its art is made makes the rest itself, as before.
     /// </summary>
     private IEnumerator MakePopupArtAhead(bool secondVillage)
@@ -51,11 +50,6 @@ public sealed partial class UIManager
                 static () =>
                 {
                     UIPopup.Instance.MakeInfoAhead();
-                    return true;
-                },
-                static () =>
-                {
-                    UIPopup.Instance.MakeHallUnlocksAhead();
                     return true;
                 },
             ];

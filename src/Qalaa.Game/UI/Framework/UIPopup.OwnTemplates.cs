@@ -419,9 +419,6 @@ public sealed partial class UIPopup
     /// <summary>The information and upgrade page's objects, as the army popup's: the town hall's bar offers both.</summary>
     public void MakeInfoAhead() => MakeAhead(popupInfo, MakeInfo);
 
-    /// <summary>The upgrade page's unlock entries for the village's hall, in a step of their own after the page's objects.</summary>
-    public void MakeHallUnlocksAhead() => popupInfo?.MakeHallUnlocksAhead();
-
     // Hidden until asked for; the template the tutorial is told of stays the last one opened.
     private void MakeAhead<T>(T? made, Func<T> make) where T : Popup
     {

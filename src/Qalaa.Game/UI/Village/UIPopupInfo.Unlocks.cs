@@ -118,27 +118,9 @@ public partial class UIPopupInfo
 
     public void ShowUnlocksBuildingInfo()
     {
-        if (selectedTile is { } hall)
-            FillHallUnlocks(hall.level, true);
-    }
-
-    /// <summary>
-    /// The village hall's unlock entries made in an idle frame, hidden with the page, for the level the hall stands at:
-    /// its upgrade page's first opening made them and compiled their code in the tap's frame. Its pictures wait for it.
-    /// </summary>
-    public void MakeHallUnlocksAhead()
-    {
-        // Not into a page shown, nor one filled already.
-        if (GameObject.ActiveSelf || unlocksBuilding is not { GameObject.ChildCount: 0 })
+        if (!ShowUnlockTable() || selectedTile is not { } hall)
             return;
-        if (Game.Village.Map.ObjectManager.Instance?.GetBuilding(T.TOWN_HALL) is { } hall)
-            FillHallUnlocks(hall.level, false);
-    }
-
-    private void FillHallUnlocks(int level, bool paint)
-    {
-        if (!ShowUnlockTable())
-            return;
+        var level = hall.level;
         var i = -1;
         foreach (var kind in HallUnlockKinds)
         {
@@ -149,7 +131,7 @@ public partial class UIPopupInfo
                 continue;
             var name = buildingSpriteName.GetValueOrDefault((int)kind, "");
             AddUnlockEntry(i, UnlockText(row.numBuilding[level - 1], row.numBuilding[level]),
-                paint ? sprite => InfoListArt.SetBuildingIcon(sprite, kind, name) : null);
+                sprite => InfoListArt.SetBuildingIcon(sprite, kind, name));
         }
         EndUnlockTable();
     }
@@ -183,9 +165,9 @@ public partial class UIPopupInfo
 
     /// <summary>
     /// The table's next entry, named by the kind's position, with its icon and text, its icon hidden until its picture
-    /// is painted in a coming frame; none for an empty text, and no picture for no icon.
+    /// is painted in a coming frame; none for an empty text.
     /// </summary>
-    private void AddUnlockEntry(int position, string text, Action<SpriteWidget>? setIcon)
+    private void AddUnlockEntry(int position, string text, Action<SpriteWidget> setIcon)
     {
         if (text.Length == 0 || unlocksBuilding == null)
             return;
@@ -205,17 +187,14 @@ public partial class UIPopupInfo
             {
                 var alpha = unlockIconAlpha ??= icon.alpha;
                 icon.alpha = 0f;
-                if (setIcon != null)
+                PaintSoon(() =>
                 {
-                    PaintSoon(() =>
-                    {
-                        // Taken out since, by a page with fewer entries.
-                        if (icon == null)
-                            return;
-                        setIcon(icon);
-                        icon.alpha = alpha;
-                    });
-                }
+                    // Taken out since, by a page with fewer entries.
+                    if (icon == null)
+                        return;
+                    setIcon(icon);
+                    icon.alpha = alpha;
+                });
             }
         }
         entry.Find("Stars")?.SetActive(false);
