@@ -1,5 +1,7 @@
 using Qalaa.Desktop.Scripting;
+using Qalaa.Engine.UI;
 using Qalaa.Game.App;
+using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
@@ -51,28 +53,12 @@ public sealed class PopupOpeningFlowTests
         AtlasManager.paintAhead = true;
         try
         {
-            var shown = game.Play("start village\nuntil village 60");
-            Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
-            var popups = UIPopup.Instance;
-            // The army's grey portraits are greyed on a worker first: the frames get their real time, as a window's do.
-            for (var frame = 0; opening.Made(popups) == null && frame < MOST_FRAMES; frame++)
-            {
-                game.Engine.Step(HeadlessGame.FRAME_SECONDS);
-                Thread.Sleep(16);
-            }
-            var made = opening.Made(popups);
-            Assert.NotNull(made);
-            Assert.False(made.GameObject.ActiveSelf);
-            // The hall's pages are opened from its bar, as a tap on it opens them.
-            var selected = game.Play($"tap-tile 41 42\nuntil-widget {BAR}/BtnInfo");
-            Assert.True(selected.Succeeded, selected + "\n" + game.Log.Tail());
-            var hall = ObjectManager.Instance!.GetBuilding(TileObject.Type.TOWN_HALL)!;
-
+            var (made, hall) = ShowVillageAndSelectHall(game, opening.Made);
             var before = GC.GetAllocatedBytesForCurrentThread();
             opening.Open(UIManager.Instance!, hall);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(bytes <= opening.MostBytes, $"the first opening made {bytes} B");
-            Assert.Same(made, opening.Made(popups));
+            Assert.Same(made, opening.Made(UIPopup.Instance));
             var open = game.Play(opening.Shown);
             Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
         }
@@ -80,5 +66,63 @@ public sealed class PopupOpeningFlowTests
         {
             AtlasManager.paintAhead = painted;
         }
+    }
+
+    // 0.9, 5.3 and 2.5 MB in the three frames after the tap, a sheet painted whole in each; a few of a sheet's pictures now.
+    private const long MOST_PICTURE_FRAME_BYTES = 3584 * 1024;
+
+    [Fact]
+    public async Task The_town_hall_upgrade_page_s_pictures_are_painted_in_frames_of_a_few_pictures_each()
+    {
+        using var folder = new FlowFolder();
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var painted = AtlasManager.paintAhead;
+        AtlasManager.paintAhead = true;
+        try
+        {
+            var (_, hall) = ShowVillageAndSelectHall(game, static p => p.popupInfo);
+            UIManager.Instance!.OpenPopupUpgrade(hall);
+            var page = UIPopup.Instance.popupInfo!;
+            var icons = page.unlocksBuilding!.GameObject.Children.Select(c => c.Find("BuildingIcon")!.GetComponent<SpriteWidget>()!).ToList();
+            Assert.NotEmpty(icons);
+            var next = BuildingReference.Get(TileObject.Type.TOWN_HALL, 1)!.prefabName + "/lvl" + (hall.level + 1) + "/atlas0";
+            var most = 0L;
+            var frames = 0;
+            var all = new List<long>();
+            for (; frames < MOST_FRAMES && !(icons.All(i => i.alpha > 0f) && page.buildingPicture!.atlas?.Name.EndsWith(next, StringComparison.Ordinal) == true); frames++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                game.Engine.Step(HeadlessGame.FRAME_SECONDS);
+                most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+                all.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Assert.True(frames < MOST_FRAMES, $"the page's pictures were not all shown in {MOST_FRAMES} frames");
+            Assert.True(most <= MOST_PICTURE_FRAME_BYTES, $"a frame painting the page's pictures made {most} B, in {frames} frames: {string.Join(", ", all)}");
+            Assert.All(icons, icon => Assert.NotNull(icon.sprite));
+        }
+        finally
+        {
+            AtlasManager.paintAhead = painted;
+        }
+    }
+
+    /// <summary>The village shown, the popup made in its idle frames, and the hall selected as a tap on it selects it.</summary>
+    private static (Popup Made, TileObject Hall) ShowVillageAndSelectHall(FlowGame game, Func<UIPopup, Popup?> popupMade)
+    {
+        var shown = game.Play("start village\nuntil village 60");
+        Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
+        var popups = UIPopup.Instance;
+        // The army's grey portraits are greyed on a worker first: the frames get their real time, as a window's do.
+        for (var frame = 0; popupMade(popups) == null && frame < MOST_FRAMES; frame++)
+        {
+            game.Engine.Step(HeadlessGame.FRAME_SECONDS);
+            Thread.Sleep(16);
+        }
+        var made = popupMade(popups);
+        Assert.NotNull(made);
+        Assert.False(made.GameObject.ActiveSelf);
+        var selected = game.Play($"tap-tile 41 42\nuntil-widget {BAR}/BtnInfo");
+        Assert.True(selected.Succeeded, selected + "\n" + game.Log.Tail());
+        return (made, ObjectManager.Instance!.GetBuilding(TileObject.Type.TOWN_HALL)!);
     }
 }

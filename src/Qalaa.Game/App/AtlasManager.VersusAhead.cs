@@ -22,8 +22,8 @@ public sealed partial class AtlasManager
         {
             var name = $"second village kind {kind} at level {level}";
             string? sheet = null;
-            ahead.Add(name + ", its sheet", () => sheet = CB_BaseBuilding.ArtSheetOf(kind, level) is { } found && PaintedNotKept(found) ? found : null);
-            ahead.Add(name + ", its pictures", () => sheet is null || BuildingArtAtlases.PaintAhead(sheet, PAINTING_STEP));
+            ahead.Add(name + ", its sheet", () => sheet = CB_BaseBuilding.ArtSheetOf(kind, level) is { } found && !IsKept(found) ? found : null);
+            ahead.Add(name + ", its pictures", () => sheet is null || BuildingArtAtlases.PaintAhead(sheet));
         }
         yield return RunUnderClouds(ahead);
     }

@@ -54,7 +54,7 @@ public sealed partial class AtlasManager
             {
                 // Painted, not read: a few pictures a frame, a turning defence's frames over several.
                 foreach (var name in cache.UsedByLastRun())
-                    warmUp.Add(name, () => BuildingArtAtlases.PaintAhead(name, PAINTING_STEP));
+                    warmUp.Add(name, () => BuildingArtAtlases.PaintAhead(name));
             }
         }
         // The interface's pictures a few a frame: made at once they take one frame far past its budget.
@@ -178,14 +178,14 @@ public sealed partial class AtlasManager
     {
         var name = $"{visual.Visual} at level {visual.ArtLevel}";
         string? sheet = null;
-        steps.Add(name + ", its sheet", () => sheet = VillageArtAhead.SheetOf(visual) is { } found && PaintedNotKept(found) ? found : null);
-        steps.Add(name + ", its pictures", () => sheet is null || BuildingArtAtlases.PaintAhead(sheet, PAINTING_STEP));
+        steps.Add(name + ", its sheet", () => sheet = VillageArtAhead.SheetOf(visual) is { } found && !IsKept(found) ? found : null);
+        steps.Add(name + ", its pictures", () => sheet is null || BuildingArtAtlases.PaintAhead(sheet));
         steps.Add(name, () => VillageArtAhead.Load(visual));
     }
 
-    /// <summary>Whether an atlas is to be painted rather than read back from the art cache, which holds it whole.</summary>
-    private static bool PaintedNotKept(string atlasName) =>
-        artCache is not { } cache || !(cache.IsPreloaded(atlasName) || DataFolder.Exists(cache.EntryName(atlasName)));
+    /// <summary>Whether an atlas is read back from the art cache, which holds it whole, rather than painted.</summary>
+    public static bool IsKept(string atlasName) =>
+        artCache is { } cache && (cache.IsPreloaded(atlasName) || DataFolder.Exists(cache.EntryName(atlasName)));
 
     /// <summary>The frames that paint a village's art under the clouds, named in the frame figures.</summary>
     public const string ART_AHEAD_FRAME_TAG = "art_ahead";

@@ -5,6 +5,7 @@ using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Objects.Art;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Tests.UI;
@@ -164,7 +165,7 @@ public sealed class InfoListsVillageTests : Qalaa.Game.Tests.App.VillageAppTest
     }
 
     [Fact]
-    public void The_hall_s_upgrade_page_paints_its_pictures_in_the_frames_after_it_is_filled_at_least_one_a_frame()
+    public void The_hall_s_upgrade_page_paints_its_pictures_in_the_frames_after_it_is_filled_the_unlocked_kinds_alone()
     {
         var screen = Village();
         var hall = screen.objectManager!.tileObjects.First(o => o.type == T.TOWN_HALL);
@@ -178,15 +179,49 @@ public sealed class InfoListsVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         var sheets = "Prefabs/TileObjects/Buildings/";
         Assert.False(popup.buildingPicture!.atlas?.Name.StartsWith(sheets, StringComparison.Ordinal) ?? false);
 
-        Frames(icons.Count + 2);
+        // The hall's next sheet a few pictures a frame, then the unlocked kinds' pictures a few a frame.
+        for (var frame = 0; frame < 120 && icons.Any(i => i.alpha == 0f); frame++)
+            Frames(1);
         var next = sheets + BuildingReference.Get(T.TOWN_HALL, 1)!.prefabName + "/lvl" + (hall.level + 1) + "/atlas0";
         Assert.Equal(next, popup.buildingPicture.atlas!.Name);
-        Assert.All(icons, icon =>
+        var kinds = UIPopupInfo.HallUnlockKinds.ToList();
+        Assert.All(popup.unlocksBuilding.GameObject.Children, entry =>
         {
+            var icon = entry.Find("BuildingIcon")!.GetComponent<SpriteWidget>()!;
             Assert.Equal(1f, icon.alpha);
-            Assert.StartsWith(sheets, icon.atlas!.Name, StringComparison.Ordinal);
-            Assert.NotNull(icon.sprite);
+            var art = BuildingReference.Get(kinds[int.Parse(entry.Name[..2], System.Globalization.CultureInfo.InvariantCulture)], 1)!.prefabName;
+            // A kind the village has shows its sheet's picture; another its picture alone, as its sheet would hold it.
+            var sheet = sheets + art + "/lvl1/atlas0";
+            var own = BuildingArtAtlases.Made(sheet) is null;
+            Assert.Equal(own ? "Generated/InfoPopup/" + art : sheet, icon.atlas!.Name);
+            var whole = BuildingArtAtlases.Get(sheet)!;
+            var shown = whole.GetSprite(BuildingArt.SpriteName(art, 1)) ?? whole.Sprites.First();
+            Assert.Equal(shown.Name, icon.sprite!.Name);
+            Assert.Equal(shown.UntrimmedSize, icon.sprite.UntrimmedSize);
+            Assert.Equal(shown.Rect.Size, icon.sprite.Rect.Size);
         });
+        Assert.Contains(popup.unlocksBuilding.GameObject.Children, entry => entry.Find("BuildingIcon")!.GetComponent<SpriteWidget>()!.atlas!.Name.StartsWith("Generated/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_hall_s_upgrade_page_opened_again_fills_the_entries_it_made_and_paints_their_pictures_again()
+    {
+        var screen = Village();
+        var hall = screen.objectManager!.tileObjects.First(o => o.type == T.TOWN_HALL);
+        UIManager.Instance!.OpenPopupUpgrade(hall);
+        var popup = UIPopup.Instance.popupInfo!;
+        var table = popup.unlocksBuilding!.GameObject;
+        var made = table.Children.ToList();
+        var texts = made.Select(c => (c.Name, c.Find("NumLabel")!.GetComponent<Label>()!.text)).ToList();
+        // Closed before its pictures are in: the kept entries' icons are still hidden when it opens again.
+        popup.CloseNoAnimation(false, true, false);
+        UIManager.Instance.OpenPopupUpgrade(hall);
+        Assert.Equal(made, table.Children);
+        Assert.Equal(texts, table.Children.Select(c => (c.Name, c.Find("NumLabel")!.GetComponent<Label>()!.text)));
+        var icons = made.Select(c => c.Find("BuildingIcon")!.GetComponent<SpriteWidget>()!).ToList();
+        for (var frame = 0; frame < 120 && icons.Any(i => i.alpha == 0f); frame++)
+            Frames(1);
+        Assert.All(icons, icon => Assert.Equal(1f, icon.alpha));
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public static class InfoListArt
     {
         var (width, height) = (sprite.width, sprite.height);
         sprite.spriteName = name;
-        InfoPopupArt.SetBuildingPicture(sprite, kind, 1, width, height);
+        InfoPopupArt.SetUnlockPicture(sprite, kind, width, height);
     }
 
     private static Atlas Create()

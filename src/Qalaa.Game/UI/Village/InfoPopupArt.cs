@@ -71,13 +71,56 @@ public static class InfoPopupArt
     {
         if (BuildingReference.Get(type, 1) is not { prefabName.Length: > 0 } row)
             return;
-        var art = BuildingArtAtlases.Get(BuildingArtAtlases.Prefixes[0] + row.prefabName + "/lvl" + level + BuildingArtAtlases.ATLAS_SUFFIX)
-            ?? BuildingArtAtlases.Get(BuildingArtAtlases.Prefixes[0] + row.prefabName + "/lvl1" + BuildingArtAtlases.ATLAS_SUFFIX);
+        var art = BuildingArtAtlases.Get(SheetOf(row.prefabName, level)) ?? BuildingArtAtlases.Get(SheetOf(row.prefabName, 1));
         var sprite = art?.GetSprite(BuildingArt.SpriteName(row.prefabName, level)) ?? art?.Sprites.FirstOrDefault();
         if (art is null || sprite is null)
             return;
         picture.ShowFitted(art, sprite, boxWidth, boxHeight);
     }
+
+    // The pictures of kinds whose sheets are not made, each alone, for the run.
+    private static readonly Dictionary<string, Atlas> ownPictures = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The kind's level-1 picture in the widget, fitted into its box: from its sheet when the sheet is made, else
+    /// painted alone on a small atlas of its own, as its sheet paints it. The hall's upgrade page shows a kind it
+    /// unlocks before the village has it: the kind's whole sheet (a turning defence's frames, up to 5 MB) was painted
+    /// and kept for the run for one of its pictures.
+    /// </summary>
+    public static void SetUnlockPicture(SpriteWidget picture, TileObject.Type type, float boxWidth, float boxHeight)
+    {
+        if (BuildingReference.Get(type, 1) is not { prefabName.Length: > 0 } row)
+            return;
+        var sheet = SheetOf(row.prefabName, 1);
+        // A wall's sheet is its few pieces, and the page shows the one its packing puts first.
+        var art = BuildingArtAtlases.Made(sheet) ?? (WallArt.IsWallArt(row.prefabName) ? BuildingArtAtlases.Get(sheet) : null) ?? OwnPicture(row.prefabName);
+        var sprite = art.GetSprite(BuildingArt.SpriteName(row.prefabName, 1)) ?? art.Sprites.FirstOrDefault();
+        if (sprite is not null)
+            picture.ShowFitted(art, sprite, boxWidth, boxHeight);
+    }
+
+    private static Atlas OwnPicture(string artName)
+    {
+        if (ownPictures.TryGetValue(artName, out var made))
+            return made;
+        // The first of a kind's pictures is the building's own: the rest, its turret's, are not painted.
+        var first = BuildingArt.Pictures(artName, 1).First();
+        var builder = new AtlasBuilder { Tight = true };
+        builder.Take(first.Name, first.Canvas, first.Pivot, first.Trimmed);
+        made = App.AtlasManager.OnUIPages(builder.Build(ATLAS_NAME + "/" + artName, IsoPainter.PPU));
+        ownPictures[artName] = made;
+        return made;
+    }
+
+    /// <summary>
+    /// Has the sheet of the kind's picture at the level painted on a worker and makes it once it is; true then, and at
+    /// once for a sheet made or kept before, or a kind without art.
+    /// </summary>
+    public static bool PaintPictureAhead(TileObject.Type type, int level) =>
+        BuildingReference.Get(type, 1) is not { prefabName.Length: > 0 } row || BuildingArtAtlases.PaintAhead(SheetOf(row.prefabName, level));
+
+    private static string SheetOf(string artName, int level) =>
+        BuildingArtAtlases.Prefixes[0] + artName + "/lvl" + level.ToString(CultureInfo.InvariantCulture) + BuildingArtAtlases.ATLAS_SUFFIX;
 
     /// <summary>A wall shows one pillar of its level, drawn from the wall's own art.</summary>
     public static void SetWallPillar(SpriteWidget picture, int level) =>

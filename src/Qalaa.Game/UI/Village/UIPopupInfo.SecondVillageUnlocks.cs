@@ -69,6 +69,6 @@ public partial class UIPopupInfo
             // The kind's own building picture, as the shop's cards show it.
             AddUnlockEntry(i, UnlockText(allowed[level - 1], allowed[level]), sprite => SecondVillage.UI.CB_BuildingIcons.Show(sprite, row, 1, sprite.width, sprite.height));
         }
-        unlocksBuilding!.Reposition();
+        EndUnlockTable();
     }
 }

@@ -130,12 +130,19 @@ public partial class UIPopupInfo
             if (townHallLevelRef is not { } row || level < 1 || level >= row.numBuilding.Length)
                 continue;
             var name = buildingSpriteName.GetValueOrDefault((int)kind, "");
-            AddUnlockEntry(i, UnlockText(row.numBuilding[level - 1], row.numBuilding[level]), sprite => InfoListArt.SetBuildingIcon(sprite, kind, name));
+            AddUnlockEntry(i, UnlockText(row.numBuilding[level - 1], row.numBuilding[level]),
+                sprite => InfoListArt.SetBuildingIcon(sprite, kind, name));
         }
-        unlocksBuilding!.Reposition();
+        EndUnlockTable();
     }
 
-    /// <summary>The unlock table with its heading and camera, emptied; false when the layout has none.</summary>
+    // The table's entries, kept and filled again at each opening; those past the last filled are taken out.
+    private int unlockEntriesFilled;
+
+    // The entries' icons' own alpha, read from the first entry made: a kept entry's icon may be hidden still.
+    private float? unlockIconAlpha;
+
+    /// <summary>The unlock table with its heading and camera, to be filled from its first entry; false when the layout has none.</summary>
     private bool ShowUnlockTable()
     {
         unlocksInfo?.SetActive(true);
@@ -143,19 +150,34 @@ public partial class UIPopupInfo
         unlocksBuilding?.GameObject.SetActive(true);
         unlockItem?.SetActive(false);
         unlocksLabel?.SetText("PopupInfo_UpgradeInfo_UnlocksBuildings");
-        if (unlocksBuilding == null)
-            return false;
-        ClearChildren(unlocksBuilding.GameObject);
-        return true;
+        unlockEntriesFilled = 0;
+        return unlocksBuilding != null;
     }
 
-    /// <summary>An entry of the unlock table named by the kind's position, with its icon and text; none for an empty text.</summary>
+    /// <summary>The entries not filled again taken out, and the table laid out.</summary>
+    private void EndUnlockTable()
+    {
+        var table = unlocksBuilding!;
+        for (var i = table.GameObject.ChildCount - 1; i >= unlockEntriesFilled; i--)
+            DestroyImmediate(table.GameObject.GetChild(i));
+        table.Reposition();
+    }
+
+    /// <summary>
+    /// The table's next entry, named by the kind's position, with its icon and text, its icon hidden until its picture
+    /// is painted in a coming frame; none for an empty text.
+    /// </summary>
     private void AddUnlockEntry(int position, string text, Action<SpriteWidget> setIcon)
     {
         if (text.Length == 0 || unlocksBuilding == null)
             return;
-        if (MakeEntry(unlocksBuilding.GameObject, Utils.GetSortCharacters(position) + "_UnitInfo") is not { } entry)
+        var table = unlocksBuilding.GameObject;
+        var name = Utils.GetSortCharacters(position) + "_UnitInfo";
+        var entry = unlockEntriesFilled < table.ChildCount ? table.GetChild(unlockEntriesFilled) : MakeEntry(table, name);
+        if (entry == null)
             return;
+        unlockEntriesFilled++;
+        entry.Name = name;
         entry.Find("UnitIcon")?.SetActive(false);
         if (entry.Find("BuildingIcon") is { } iconNode)
         {
@@ -163,12 +185,11 @@ public partial class UIPopupInfo
             tempSprite = iconNode.GetComponent<SpriteWidget>();
             if (tempSprite is { } icon)
             {
-                // Hidden until its picture is in.
-                var alpha = icon.alpha;
+                var alpha = unlockIconAlpha ??= icon.alpha;
                 icon.alpha = 0f;
                 PaintSoon(() =>
                 {
-                    // The table was filled again since.
+                    // Taken out since, by a page with fewer entries.
                     if (icon == null)
                         return;
                     setIcon(icon);

@@ -235,7 +235,8 @@ public partial class UIPopupInfo : Popup
             buildingPicture.GameObject.SetActive(true);
             var scale = (int)obj.type is >= 0 and < 60 ? buildingImageScaleArray[(int)obj.type] / 3f : 1f;
             var (picture, type, shown) = (buildingPicture, obj.type, Math.Max(1, level));
-            PaintSoon(() => InfoPopupArt.SetBuildingPicture(picture, type, shown, PICTURE_BOX * scale, PICTURE_BOX * scale));
+            PaintSoon(() => InfoPopupArt.SetBuildingPicture(picture, type, shown, PICTURE_BOX * scale, PICTURE_BOX * scale),
+                _ => InfoPopupArt.PaintPictureAhead(type, shown));
             buildingPicture.alpha = 0f;
             TweenAlpha.Begin(buildingPicture.GameObject, PICTURE_FADE_SECONDS, 1f);
         }

@@ -50,6 +50,10 @@ internal static partial class BuildingArtAtlases
         return atlas;
     }
 
+    /// <summary>The atlas at a path when it is made already; none, and nothing painted or read, when it is not.</summary>
+    public static Atlas? Made(string atlasPath) =>
+        atlases.TryGetValue(atlasPath, out var made) ? App.AtlasManager.OnMapPages(made) : null;
+
     private static void MeasureTops(Atlas atlas)
     {
         try
@@ -97,11 +101,8 @@ internal static partial class BuildingArtAtlases
     /// <summary>
     /// Has the atlas painted and made on a worker, and puts it on its pages once it is; true then. Run a step a frame:
     /// the frames' thread only takes the finished atlas, and never waits for it (steps waiting up to 8 ms took 28-67 ms
-    /// at a load of 72-106, back on a processor late). The frame's share is not needed, the painting being a worker's.
+    /// at a load of 72-106, back on a processor late).
     /// </summary>
-    public static bool PaintAhead(string atlasPath, TimeSpan frameShare) => PaintAhead(atlasPath);
-
-    /// <inheritdoc cref="PaintAhead(string, TimeSpan)"/>
     public static bool PaintAhead(string atlasPath)
     {
         if (atlases.ContainsKey(atlasPath))
@@ -110,6 +111,12 @@ internal static partial class BuildingArtAtlases
         {
             if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
                 return true;
+            // A sheet kept by an earlier run is read back whole, not painted again.
+            if (App.AtlasManager.IsKept(atlasPath))
+            {
+                Get(atlasPath);
+                return true;
+            }
             onWorker[atlasPath] = Task.Run(() => PaintOnWorker(atlasPath, name, level));
             return false;
         }
