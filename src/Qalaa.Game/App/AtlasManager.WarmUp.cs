@@ -140,8 +140,11 @@ public sealed partial class AtlasManager
         ahead.Add("the battle's pages", () => PrepareBattlePages());
         foreach (var visual in VillageArtAhead.VisualsOf(records.OfType<JsonObject>().Concat(FightGraves())))
             AddVisualSteps(ahead, visual);
-        // Drawn from the fight's first drops and casts on: painted now they are on the pages when they are sent.
-        foreach (var effect in Battle.Fight.FightEffectsAhead.PicturesFor(Battle.Fight.FightEffectsAhead.HomeArmy()))
+        // Drawn from the fight's first drops and casts on: made now they are on the pages when they are sent. Their
+        // pictures are painted on a worker meanwhile (6-24 ms a fight on the frames' thread), the steps make the textures.
+        var effects = Battle.Fight.FightEffectsAhead.PicturesFor(Battle.Fight.FightEffectsAhead.HomeArmy());
+        _ = EffectArt.PaintAhead(effects);
+        foreach (var effect in effects)
             ahead.Add(effect, () => _ = EffectArt.Frames(effect));
         yield return RunUnderClouds(ahead);
     }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Qalaa.Game.Presentation;
 
 /// <summary>
@@ -67,22 +69,65 @@ internal static class EffectArt
     {
         if (drawn.TryGetValue(name, out var frames))
             return frames;
+        if (!paintedAhead.TryGetValue(name, out var pictures) || pictures.Length == 0)
+            pictures = Pictures(name);
+        paintedAhead[name] = [];
+        var size = SizeOf(name);
+        var list = new Texture[FRAMES];
+        for (var f = 0; f < FRAMES; f++)
+        {
+            list[f] = Texture.FromPixels(size, size, pictures[f], "Generated/Effect/" + name + "/" + f);
+            AtlasManager.mapPages.Pack(list[f]);
+        }
+        drawn[name] = list;
+        return list;
+    }
+
+    /// <summary>
+    /// Paints the effects' pictures on a worker for a later <see cref="Frames"/>, which then only makes their textures.
+    /// An effect already made, or being made, is left.
+    /// </summary>
+    public static Task PaintAhead(IReadOnlyList<string> names)
+    {
+        var listed = names.ToArray();
+        return Task.Run(() =>
+        {
+            try
+            {
+                foreach (var name in listed)
+                    if (!paintedAhead.ContainsKey(name))
+                        paintedAhead.TryAdd(name, Pictures(name));
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, "painting effects ahead");
+            }
+        });
+    }
+
+    /// <summary>The effects painted ahead and not taken yet (an empty entry marks one already made).</summary>
+    internal static int PaintedAheadWaiting => paintedAhead.Count(entry => entry.Value.Length > 0);
+
+    // By name, off the frames' thread; an effect made marks its entry empty, so a worker's copy painted late is dropped.
+    private static readonly ConcurrentDictionary<string, byte[][]> paintedAhead = new(StringComparer.Ordinal);
+
+    /// <summary>The RGBA pixels of each of an effect's frames: pure work on the pixels, safe on any thread.</summary>
+    private static byte[][] Pictures(string name)
+    {
         var look = LookOf(name);
         var colour = ColourOf(name);
         var size = SizeOf(name);
         var seed = 0;
         foreach (var c in name)
             seed = seed * 31 + c;
-        var list = new Texture[FRAMES];
+        var pictures = new byte[FRAMES][];
         for (var f = 0; f < FRAMES; f++)
         {
             var painter = new PixelPainter(size, size);
             Paint(painter, look, colour, (f + 0.5f) / FRAMES, seed);
-            list[f] = Texture.FromPixels(size, size, painter.Pixels, "Generated/Effect/" + name + "/" + f);
-            AtlasManager.mapPages.Pack(list[f]);
+            pictures[f] = painter.Pixels;
         }
-        drawn[name] = list;
-        return list;
+        return pictures;
     }
 
     /// <summary>A magenta square with a cross, plain to see where an effect has no art.</summary>
