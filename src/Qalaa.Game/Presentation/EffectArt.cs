@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>
@@ -69,9 +67,7 @@ internal static class EffectArt
     {
         if (drawn.TryGetValue(name, out var frames))
             return frames;
-        if (!paintedAhead.TryGetValue(name, out var pictures) || pictures.Length == 0)
-            pictures = Pictures(name);
-        paintedAhead[name] = [];
+        var pictures = paintedAhead.Take(name) ?? Pictures(name);
         var size = SizeOf(name);
         var list = new Texture[FRAMES];
         for (var f = 0; f < FRAMES; f++)
@@ -90,26 +86,18 @@ internal static class EffectArt
     public static Task PaintAhead(IReadOnlyList<string> names)
     {
         var listed = names.ToArray();
-        return Task.Run(() =>
+        return PaintedAhead<byte[][]>.OnWorker("effects", () =>
         {
-            try
-            {
-                foreach (var name in listed)
-                    if (!paintedAhead.ContainsKey(name))
-                        paintedAhead.TryAdd(name, Pictures(name));
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, "painting effects ahead");
-            }
+            foreach (var name in listed)
+                paintedAhead.Paint(name, () => Pictures(name));
         });
     }
 
-    /// <summary>The effects painted ahead and not taken yet (an empty entry marks one already made).</summary>
-    internal static int PaintedAheadWaiting => paintedAhead.Count(entry => entry.Value.Length > 0);
+    /// <summary>The effects painted ahead and not taken yet.</summary>
+    internal static int PaintedAheadWaiting => paintedAhead.Waiting;
 
-    // By name, off the frames' thread; an effect made marks its entry empty, so a worker's copy painted late is dropped.
-    private static readonly ConcurrentDictionary<string, byte[][]> paintedAhead = new(StringComparer.Ordinal);
+    // By effect name.
+    private static readonly PaintedAhead<byte[][]> paintedAhead = new();
 
     /// <summary>The RGBA pixels of each of an effect's frames: pure work on the pixels, safe on any thread.</summary>
     private static byte[][] Pictures(string name)

@@ -17,17 +17,10 @@ public sealed class SpriteAnimationLibrary(string name, int level, Func<string, 
         var listed = new (Action<string>? Paint, string Clip)[clips.Count];
         for (var i = 0; i < listed.Length; i++)
             listed[i] = (clips[i].Library.painter, clips[i].Clip);
-        return Task.Run(() =>
+        return PaintedAhead<byte[]>.OnWorker("clips", () =>
         {
-            try
-            {
-                foreach (var (paint, clip) in listed)
-                    paint?.Invoke(clip);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, "painting clips ahead");
-            }
+            foreach (var (paint, clip) in listed)
+                paint?.Invoke(clip);
         });
     }
 

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Qalaa.Game.Presentation;
 
 /// <summary>
@@ -66,17 +64,16 @@ internal static class UnitFigureArt
             return;
         for (var f = 0; f < count; f++)
         {
-            var key = FrameKey(prefix, level, pose, direction, f);
-            if (!paintedAhead.ContainsKey(key))
-                paintedAhead.TryAdd(key, Paint(prefix, level, pose, direction, f, count).Pixels);
+            var frame = f;
+            paintedAhead.Paint(FrameKey(prefix, level, pose, direction, f), () => Paint(prefix, level, pose, direction, frame, count).Pixels);
         }
     }
 
-    /// <summary>The pictures painted ahead and not taken yet (an empty entry marks one already made).</summary>
-    internal static int PaintedAheadWaiting => paintedAhead.Count(entry => entry.Value.Length > 0);
+    /// <summary>The pictures painted ahead and not taken yet.</summary>
+    internal static int PaintedAheadWaiting => paintedAhead.Waiting;
 
-    // By frame key, off the frames' thread; a frame made marks its entry empty, so a worker's copy painted late is dropped.
-    private static readonly ConcurrentDictionary<string, byte[]> paintedAhead = new(StringComparer.Ordinal);
+    // By frame key.
+    private static readonly PaintedAhead<byte[]> paintedAhead = new();
 
     /// <summary>A clip name's pose, direction and frame count; false when the name is not of the figure's prefix and level.</summary>
     private static bool TryParse(string prefix, int level, string clipName, out Pose pose, out int direction, out int count)
@@ -137,9 +134,7 @@ internal static class UnitFigureArt
         var key = FrameKey(prefix, level, pose, direction, frame);
         if (frames.TryGetValue(key, out var texture))
             return texture;
-        if (!paintedAhead.TryGetValue(key, out var pixels) || pixels.Length == 0)
-            pixels = Paint(prefix, level, pose, direction, frame, count).Pixels;
-        paintedAhead[key] = [];
+        var pixels = paintedAhead.Take(key) ?? Paint(prefix, level, pose, direction, frame, count).Pixels;
         texture = Texture.FromPixels(WIDTH, HEIGHT, pixels, "Generated/Unit/" + key);
         // On the map's shared pages, so a crowd of figures draws in few batches.
         AtlasManager.mapPages.Pack(texture);
