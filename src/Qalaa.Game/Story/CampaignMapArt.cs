@@ -38,8 +38,9 @@ public static class CampaignMapArt
     /// <summary>
     /// Paints the map on a worker under the loading bar (or, where nothing is painted there, while the village is
     /// idle), so the attack button's tap does not paint it (about 60 ms). Only the pixels are made there: the atlas
-    /// goes onto the interface's pages on the frames' thread. They wait compressed, as the pages keep them: the map is 5 MB whole, held for a tap that may never come. Its
-    /// blocks for the pages' backend are made there too (1.3 MB): encoded in the tap's frame they took 23-39 ms of it.
+    /// goes onto the interface's pages on the frames' thread. They wait compressed, as the pages keep them: the map is
+    /// 5 MB whole, held for a tap that may never come. Its blocks for the pages' backend are made there too (1.3 MB):
+    /// encoded in the tap's frame they took 23-39 ms of it.
     /// </summary>
     public static void PaintAhead()
     {
