@@ -85,7 +85,8 @@ public sealed class SelectDemoScreen : VillageDemoScreen
 
     private static void LoadTables()
     {
-        if (DefensiveBuildingLevelReference.listDefensiveBuildingsLevel.Count == 0)
+        // Tables read before may hold other rows: the cannon's upgrade needs its next level's.
+        if (DefensiveBuildingLevelReference.Get(T.CANNON, 2) is null || DefensiveBuildingReference.Get((int)T.CANNON) is null)
         {
             DefensiveBuildingReference.Init("");
             DefensiveBuildingLevelReference.Init("");
