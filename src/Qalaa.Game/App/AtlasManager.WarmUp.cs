@@ -8,8 +8,8 @@ public sealed partial class AtlasManager
 {
     /// <summary>
     /// The art still to make before the village shows. Its dead pictures are collected from generation 1 past a few MB
-    /// (a collection of 1-3 ms): at a load of 100-135 the village's peak was 0.5-2.5 MB lower, the village built
-    /// 2-12 MB lower.
+    /// (3-5 collections of 1-3 ms under the splash): at a load of 70-135 the splash's high stood 5-10 MB lower and the
+    /// village's peak 1-2 MB lower on the mean.
     /// </summary>
     public static readonly ArtWarmUp warmUp = new() { Gen1Bound = GEN1_BOUND_BYTES };
 
