@@ -47,6 +47,26 @@ public sealed class ArtWarmUpTests : EngineTest
     }
 
     [Fact]
+    public void Pictures_a_step_held_across_a_young_collection_are_collected_from_generation_1_past_its_bound()
+    {
+        var warmUp = new ArtWarmUp { Gen1Bound = 1 << 20 };
+        warmUp.Add("paint", () =>
+        {
+            // A sheet's pictures, each below the large objects' size, held while the collector comes by.
+            var pictures = Enumerable.Range(0, 64).Select(_ => new byte[64 * 1024]).ToList();
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            GC.KeepAlive(pictures);
+        });
+        warmUp.Add("next", () => ran.Add("next"));
+        var gen1Collections = GC.CollectionCount(1);
+
+        warmUp.RunAll();
+
+        Assert.True(GC.CollectionCount(1) > gen1Collections, "generation 1 was left holding the dead pictures");
+        Assert.Equal(["next"], ran);
+    }
+
+    [Fact]
     public void A_step_that_throws_is_logged_and_dropped_and_the_rest_still_run()
     {
         var warmUp = new ArtWarmUp();

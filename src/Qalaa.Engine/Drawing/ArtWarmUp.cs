@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime;
 using System.Runtime.CompilerServices;
 
 namespace Qalaa.Engine;
@@ -27,6 +28,15 @@ public sealed class ArtWarmUp
     }
 
     public int Pending => steps.Count;
+
+    /// <summary>
+    /// The bytes the collector's generation 1 may hold after a step before the steps have it collected; 0 for no bound.
+    /// What art made ahead holds across a young collection (a sheet's pictures until it is built, the rows of a canvas
+    /// being painted, on the frames' thread and on workers alike) goes on into generation 1 and dies there, and the
+    /// collector took that generation seldom: on a loaded machine it grew to 20 MB of dead pictures before a full
+    /// collection, the heap's room, all of it touched, to 50 MB. Collected past the bound, its room is painted over again.
+    /// </summary>
+    public long Gen1Bound { get; init; }
 
     public bool IsDone => steps.Count == 0;
 
@@ -80,6 +90,7 @@ public sealed class ArtWarmUp
                 if (!done)
                     return;
                 steps.Dequeue();
+                KeepGen1Bound();
                 if (spentThisFrame + Stopwatch.GetElapsedTime(started) >= budget)
                     return;
             }
@@ -88,6 +99,16 @@ public sealed class ArtWarmUp
         {
             spentThisFrame += Stopwatch.GetElapsedTime(started);
         }
+    }
+
+    private void KeepGen1Bound()
+    {
+        // A collection would end the collector's hold-off, if someone made one.
+        if (Gen1Bound <= 0 || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            return;
+        // As the last collection left it: the young collections come every few megabytes while art is made.
+        if (GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[1].SizeAfterBytes > Gen1Bound)
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private int frame = -1;

@@ -6,8 +6,15 @@ namespace Qalaa.Game.App;
 // The village's art is made while the loading bar is up, so the frames that build the village only place it.
 public sealed partial class AtlasManager
 {
-    /// <summary>The art still to make before the village shows.</summary>
-    public static readonly ArtWarmUp warmUp = new();
+    /// <summary>
+    /// The art still to make before the village shows. Its dead pictures are collected from generation 1 past a few MB
+    /// (3-5 collections of 1-3 ms under the splash): at a load of 70-135 the splash's high stood 5-10 MB lower and the
+    /// village's peak 1-2 MB lower on the mean.
+    /// </summary>
+    public static readonly ArtWarmUp warmUp = new() { Gen1Bound = GEN1_BOUND_BYTES };
+
+    /// <summary>The bytes of generation 1 past which the village's art made ahead has it collected.</summary>
+    public const long GEN1_BOUND_BYTES = 6L << 20;
 
     /// <summary>Whether the loading screen makes the village's art ahead; off by default (tests paint on first use).</summary>
     public static bool paintAhead;
