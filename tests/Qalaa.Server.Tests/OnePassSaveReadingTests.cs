@@ -132,4 +132,14 @@ public sealed class OnePassSaveReadingTests
         Assert.Equal(tokens.ClaimSections(bytes)!.ToJsonString(), quick.ClaimSections(bytes)!.ToJsonString());
         Assert.Equal(GameStateJson.Inspect(bytes, 5000, quickLists: false), GameStateJson.Inspect(bytes, 5000));
     }
+    [Theory]
+    [InlineData("\"ab\"", "ab")]
+    [InlineData("\"a\\u0062\"", "ab")]
+    [InlineData("\"\u00e9t\u00e9\"", "\u00e9t\u00e9")]
+    [InlineData("\"\\u00e9t\\\"\"", "\u00e9t\"")]
+    public void A_buildings_id_is_read_as_its_text_escaped_or_not(string written, string id)
+    {
+        var state = $$$"""{"UserId":"7","Objects":{"bds":[{"ty":27,"uId":{{{written}}},"ti":[40,41,3,3,false,"null"]}]},"HUD":{"hInfo":[1,2,3,4,5,6,7]}}""";
+        Assert.Equal(id, SaveStateFacts.ReadSound(Encoding.UTF8.GetBytes(state), null, Now, 10).Economy.Buildings.Single().Uid);
+    }
 }

@@ -170,6 +170,15 @@ public static class GameStateJson
             {
                 while (true)
                 {
+                    // Most lists are of small whole numbers, one comma after each: read straight.
+                    if (at + 1 < bytes.Length && bytes[at] - (uint)'0' <= 9 && bytes[at + 1] == ',' && count < maxArray)
+                    {
+                        count++;
+                        at += 2;
+                        if (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
+                            at = Space(bytes, at);
+                        continue;
+                    }
                     at = NumberEnd(bytes, at);
                     if (at < 0)
                         return false;

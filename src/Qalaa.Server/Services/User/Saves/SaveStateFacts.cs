@@ -487,7 +487,10 @@ public sealed class SaveStateFacts
         {
             if (start < 0)
                 return "";
-            var reader = new Utf8JsonReader(state.Span[start..end]);
+            var token = state.Span[start..end];
+            if (token[1..^1].IndexOf((byte)'\\') < 0)
+                return Encoding.UTF8.GetString(token[1..^1]);
+            var reader = new Utf8JsonReader(token);
             reader.Read();
             return reader.GetString()!;
         }
