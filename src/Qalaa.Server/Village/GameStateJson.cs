@@ -327,7 +327,15 @@ public static class GameStateJson
             ref var frame = ref frames[depth - 1];
             var length = reader.HasValueSequence ? (int)reader.ValueSequence.Length : reader.ValueSpan.Length;
             Span<byte> key = Room(length);
-            var written = reader.CopyString(key);
+            // A key without an escape is its bytes as written.
+            int written;
+            if (reader.ValueIsEscaped || reader.HasValueSequence)
+                written = reader.CopyString(key);
+            else
+            {
+                reader.ValueSpan.CopyTo(key);
+                written = length;
+            }
             key = key[..written];
             if (frame.Many is { } many)
             {
