@@ -15,9 +15,10 @@ namespace Qalaa.Bench;
 /// for a fixed time, after a first round of each that is not timed, printing requests per second, the latency
 /// percentiles and the processor time a request of the server and of the clients.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-load [--clients N] [--seconds S] [--mix both|load|save]
-/// [--server-dll PATH] [--settings FILE] [--state-kb N[,N...]]
+/// [--server-dll PATH] [--settings FILE] [--state-kb N[,N...]] [--data-root DIR]
 /// A SAVE-only run then upserts a state of the same size into a raw SQLite table with the server's settings (WAL,
 /// synchronous FULL) for as long, and prints the server's rate over that baseline; one run a size, each on a new server.
+/// Both databases lie in a new folder under the data root (the temporary folder by default; /dev/shm for syncs that cost nothing).
 /// </summary>
 internal static class ServerLoadRun
 {
@@ -32,6 +33,7 @@ internal static class ServerLoadRun
         string? settingsFile = null;
         var mix = "both";
         var stateKbs = new[] { 20 };
+        var dataRoot = Path.GetTempPath();
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -42,18 +44,18 @@ internal static class ServerLoadRun
                 case "--settings": settingsFile = args[i + 1]; break;
                 case "--mix": mix = args[i + 1]; break;
                 case "--state-kb": stateKbs = [.. args[i + 1].Split(',').Select(kb => int.Parse(kb, CultureInfo.InvariantCulture))]; break;
+                case "--data-root": dataRoot = args[i + 1]; break;
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
         foreach (var stateKb in stateKbs)
-            RunOne(clients, seconds, serverDll, settingsFile, mix, stateKb);
+            RunOne(clients, seconds, serverDll, settingsFile, mix, stateKb, dataRoot);
         return 0;
     }
 
-    private static void RunOne(int clients, int seconds, string serverDll, string? settingsFile, string mix, int stateKb)
+    private static void RunOne(int clients, int seconds, string serverDll, string? settingsFile, string mix, int stateKb, string dataRoot)
     {
-
-        var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-load-" + Guid.NewGuid().ToString("N"));
+        var dataDir = Path.Combine(dataRoot, "qalaa-load-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         if (settingsFile != null)
             File.Copy(settingsFile, Path.Combine(dataDir, ServerSettings.SETTINGS_FILE));

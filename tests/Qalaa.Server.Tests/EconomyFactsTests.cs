@@ -75,6 +75,20 @@ public sealed class EconomyFactsTests
         Assert.Equal(VillageEconomyText.Of(Read(Encoding.UTF8.GetBytes(charged.ToJsonString()))), Run(server, tx => tx.GetEconomyFacts(id, revision + 3)));
     }
 
+    [Fact]
+    public async Task A_refused_saves_figures_sent_again_are_judged_against_the_kept_village_not_the_refused_one()
+    {
+        await using var server = await TestServer.StartAsync(settings => settings.HoldsEconomy = true);
+        using var client = TestClient.LogIn(server.Port);
+        var village = JsonNode.Parse(TestClient.StateText(client.Load()))!.AsObject();
+        Assert.Equal(0, client.Save(village.ToJsonString()).GetInt("errorCode"));
+
+        // Gems from nowhere: the session made the refused save's economy too, but the kept one is still the village's.
+        village["HUD"]!["hInfo"]![5] = (int)village["HUD"]!["hInfo"]![5]! + 1000;
+        Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(village.ToJsonString()).GetInt("errorCode"));
+        Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(village.ToJsonString()).GetInt("errorCode"));
+    }
+
     private static T Run<T>(TestServer server, Func<StoreTransaction, T> work)
     {
         using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);

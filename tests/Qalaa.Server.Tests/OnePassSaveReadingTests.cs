@@ -82,5 +82,64 @@ public sealed class OnePassSaveReadingTests
         var keys = JsonNode.Parse(state)!.AsObject().Select(section => section.Key).Where(CB_SaveSections.SECTIONS.Contains);
         Assert.Equal(keys, JsonNode.Parse(read.SecondVillageSections)!.AsObject().Select(section => section.Key));
         Assert.Equivalent(CB_SaveCheck.Sections(bytes), CB_SaveCheck.Sections(read.SecondVillageSections), strict: true);
+        // A state that names its second village at its top carries one.
+        Assert.Equal(CB_SaveCheck.Carries(bytes), read.NamesSecondVillage);
+    }
+    // A list of numbers alone is passed over by its bytes; anything in it the reader would refuse, and any fault after
+    // it, is told in the reader's own words, at the line and place the reader gives.
+    [Theory]
+    [InlineData("{\"UserId\":\"7\",\"Objects\":{\"wallReferences\":[0,1,2],\"ver\":}}")]
+    [InlineData("{\"UserId\":\"7\",\n\"Objects\":{\"wallReferences\":[0,\n1,\r\n2\t],\n\"ver\":x}}")]
+    [InlineData("{\"UserId\":\"7\",\"Objects\":{\"wallReferences\":[0,01]}}")]
+    [InlineData("{\"UserId\":\"7\",\"Objects\":{\"wallReferences\":[0,1,]}}")]
+    [InlineData("{\"UserId\":\"7\",\"Objects\":{\"wallReferences\":[1 2]}}")]
+    [InlineData("{\"UserId\":\"7\",\"Objects\":{\"wallReferences\":[-1.5e+3,-]}}")]
+    [InlineData("{\"UserId\":\"7\",\"Objects\":{\"wallReferences\":[1.]}}")]
+    [InlineData("{\"UserId\":\"7\",\"Objects\":{\"wallReferences\":[1e]}}")]
+    [InlineData("{\"UserId\":\"7\",\"Objects\":{\"wallReferences\":[1,2}}")]
+    [InlineData("{\"UserId\":\"7\",\"Settings\":[1,2,3]")]
+    [InlineData("{\"UserId\":\"7\",\"Objects\":{\"bds\":[{\"ty\":24,\"sd\":[1,2],\"ti\":[30,30,2,1],}]}}")]
+    public void A_fault_in_or_after_a_list_of_numbers_is_told_where_the_reader_finds_it(string state)
+    {
+        var bytes = Encoding.UTF8.GetBytes(state);
+        var told = Assert.ThrowsAny<JsonException>(() =>
+        {
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });
+            while (reader.Read())
+            {
+            }
+        });
+        Assert.Equal(told.Message, Assert.ThrowsAny<JsonException>(() => GameStateJson.Inspect(bytes, 10)).Message);
+        Assert.Equal(told.Message, Assert.ThrowsAny<JsonException>(() => SaveStateFacts.ReadSound(bytes, null, Now, 10)).Message);
+    }
+
+    [Theory]
+    [InlineData("UpgradingGoldMine.json")]
+    [InlineData("HeroAltars.json")]
+    [InlineData(null)]
+    public void Lists_of_numbers_passed_over_by_their_bytes_leave_every_fact_as_read_token_by_token(string? fixture)
+    {
+        var bytes = fixture == null ? StarterVillage.For("7") : File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", fixture));
+        var quick = SaveStateFacts.ReadSound(bytes, null, Now, 5000, quickLists: true);
+        var tokens = SaveStateFacts.ReadSound(bytes, null, Now, 5000, quickLists: false);
+        Assert.Null(tokens.Fault);
+        Assert.Equal(VillageEconomyText.Of(tokens.Economy), VillageEconomyText.Of(quick.Economy));
+        Assert.Equal(tokens.SecondVillageSections, quick.SecondVillageSections);
+        Assert.Equivalent(tokens.Research.Facts, quick.Research.Facts, strict: true);
+        Assert.Equal(tokens.Owner, quick.Owner);
+        Assert.Equal(tokens.Village, quick.Village);
+        Assert.Equal(tokens.Record, quick.Record);
+        Assert.Equal(tokens.ClaimSections(bytes)!.ToJsonString(), quick.ClaimSections(bytes)!.ToJsonString());
+        Assert.Equal(GameStateJson.Inspect(bytes, 5000, quickLists: false), GameStateJson.Inspect(bytes, 5000));
+    }
+    [Theory]
+    [InlineData("\"ab\"", "ab")]
+    [InlineData("\"a\\u0062\"", "ab")]
+    [InlineData("\"\u00e9t\u00e9\"", "\u00e9t\u00e9")]
+    [InlineData("\"\\u00e9t\\\"\"", "\u00e9t\"")]
+    public void A_buildings_id_is_read_as_its_text_escaped_or_not(string written, string id)
+    {
+        var state = $$$"""{"UserId":"7","Objects":{"bds":[{"ty":27,"uId":{{{written}}},"ti":[40,41,3,3,false,"null"]}]},"HUD":{"hInfo":[1,2,3,4,5,6,7]}}""";
+        Assert.Equal(id, SaveStateFacts.ReadSound(Encoding.UTF8.GetBytes(state), null, Now, 10).Economy.Buildings.Single().Uid);
     }
 }

@@ -62,6 +62,9 @@ public sealed class Session
     /// <summary>When this session last loaded its own village: a game in play keeps raiders away only for a while after it.</summary>
     internal DateTimeOffset? LoadedAt { get; set; }
 
+    /// <summary>The economy text this session's last save made, with the economy it was made of: the one its next save is likely judged against.</summary>
+    internal Village.VillageEconomyText.Made? EconomyMade { get; set; }
+
     /// <summary>The PIN made with a new player, handed only to the session that made it, on its first LOAD.</summary>
     internal string? IssuedPin { get; set; }
 

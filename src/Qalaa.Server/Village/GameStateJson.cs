@@ -15,15 +15,22 @@ public static class GameStateJson
     /// Walks the whole state once. Throws <see cref="JsonException"/> for anything but one JSON object in valid UTF-8,
     /// for a key twice in one object, and for an array longer than <paramref name="maxArray"/>.
     /// </summary>
-    public static GameStateOwner Inspect(ReadOnlySpan<byte> state, int maxArray = int.MaxValue)
+    public static GameStateOwner Inspect(ReadOnlySpan<byte> state, int maxArray = int.MaxValue) => Inspect(state, maxArray, quickLists: true);
+
+    internal static GameStateOwner Inspect(ReadOnlySpan<byte> state, int maxArray, bool quickLists)
     {
-        var reader = new StateReader(state, maxArray);
+        var reader = new StateReader(state, maxArray, quickLists);
         try
         {
             while (reader.Read())
             {
             }
             return reader.Owner;
+        }
+        catch (JsonException) when (reader.PassedListsQuickly)
+        {
+            // The fault is told as the token-by-token walk tells it, where it stands in the state.
+            return Inspect(state, maxArray, quickLists: false);
         }
         finally
         {
@@ -39,19 +46,29 @@ public static class GameStateJson
     /// </summary>
     public ref struct StateReader
     {
+        private readonly ReadOnlySpan<byte> state;
         private Utf8JsonReader reader;
         private KeyStack keys;
         private readonly int maxArray;
+        private readonly bool quickLists;
         private bool ownerNext;
 
-        /// <summary>Checks the bytes as UTF-8 and reads the state's first token, which must open an object.</summary>
-        public StateReader(ReadOnlySpan<byte> state, int maxArray = int.MaxValue)
+        // Where the reader's bytes begin in the state: a list passed over by its bytes starts a reader past it.
+        private int offset;
+
+        /// <summary>
+        /// Checks the bytes as UTF-8 and reads the state's first token, which must open an object. With
+        /// <paramref name="quickLists"/>, a list of numbers alone is passed over by its bytes (see <see cref="PassedListsQuickly"/>).
+        /// </summary>
+        public StateReader(ReadOnlySpan<byte> state, int maxArray = int.MaxValue, bool quickLists = true)
         {
             // The reader checks the text of strings only when they are read, so the bytes are checked as a whole first.
             if (!Utf8.IsValid(state))
                 throw new JsonException("the game state is not valid UTF-8");
+            this.state = state;
             reader = new Utf8JsonReader(state, new JsonReaderOptions { MaxDepth = MAX_DEPTH });
             this.maxArray = maxArray;
+            this.quickLists = quickLists;
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 throw new JsonException("the game state is not a JSON object");
             keys = new KeyStack();
@@ -68,11 +85,22 @@ public static class GameStateJson
         [System.Diagnostics.CodeAnalysis.UnscopedRef]
         internal ref Utf8JsonReader Current => ref reader;
 
-        public long TokenStartIndex => reader.TokenStartIndex;
+        /// <summary>
+        /// Whether a list was passed over by its bytes. A reader started past one counts the state's lines and places
+        /// from where the list began, so a caller that meets a fault after one walks the state again without, to tell it where it lies.
+        /// </summary>
+        public bool PassedListsQuickly { get; private set; }
 
-        public long BytesConsumed => reader.BytesConsumed;
+        /// <summary>Where the bytes of <see cref="Current"/> begin in the state.</summary>
+        internal int Offset => offset;
+
+        public long TokenStartIndex => offset + reader.TokenStartIndex;
+
+        public long BytesConsumed => offset + reader.BytesConsumed;
 
         public ReadOnlySpan<byte> ValueSpan => reader.ValueSpan;
+
+        public bool ValueIsEscaped => reader.ValueIsEscaped;
 
         public bool ValueTextEquals(ReadOnlySpan<byte> text) => reader.ValueTextEquals(text);
 
@@ -120,10 +148,120 @@ public static class GameStateJson
                 Read();
             if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
                 return;
+            if (reader.TokenType == JsonTokenType.StartArray && quickLists && PassNumbers())
+                return;
             var depth = reader.CurrentDepth;
             while (Read() && reader.CurrentDepth > depth)
             {
             }
+        }
+
+        /// <summary>
+        /// On a list's start: a list of numbers alone (a village's wall grid holds some two thousand) is passed over by
+        /// its bytes, each number judged as the reader judges one, and the reader started again at its end. Anything
+        /// else in it, or more numbers than a list may hold, is left to the reader, token by token; false then.
+        /// </summary>
+        private bool PassNumbers()
+        {
+            var bytes = state;
+            var at = Space(bytes, (int)BytesConsumed);
+            var count = 0;
+            if (at < bytes.Length && bytes[at] != ']')
+            {
+                while (true)
+                {
+                    // Most lists are of small whole numbers, one comma after each: read straight.
+                    if (at + 1 < bytes.Length && bytes[at] - (uint)'0' <= 9 && bytes[at + 1] == ',' && count < maxArray)
+                    {
+                        count++;
+                        at += 2;
+                        if (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
+                            at = Space(bytes, at);
+                        continue;
+                    }
+                    at = NumberEnd(bytes, at);
+                    if (at < 0)
+                        return false;
+                    if (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
+                        at = Space(bytes, at);
+                    if (at >= bytes.Length || ++count > maxArray)
+                        return false;
+                    if (bytes[at] == ']')
+                        break;
+                    if (bytes[at] != ',')
+                        return false;
+                    at++;
+                    if (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
+                        at = Space(bytes, at);
+                }
+            }
+            if (at >= bytes.Length)
+                return false;
+            // Started inside the list as it was opened, the reader reads its end next.
+            reader = new Utf8JsonReader(bytes[at..], isFinalBlock: true, reader.CurrentState);
+            offset = at;
+            PassedListsQuickly = true;
+            return Read();
+        }
+
+        private static int Space(ReadOnlySpan<byte> bytes, int at)
+        {
+            while (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
+                at++;
+            return at;
+        }
+
+        // Past the JSON number at the place, -1 where none is: -?(0|[1-9][0-9]*)(.[0-9]+)?([eE][+-]?[0-9]+)?, ended by
+        // a byte that may follow a list's element (the caller judges which).
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        private static int NumberEnd(ReadOnlySpan<byte> bytes, int at)
+        {
+            if ((uint)at >= (uint)bytes.Length)
+                return -1;
+            var first = bytes[at];
+            if (first == '-')
+            {
+                if (++at >= bytes.Length)
+                    return -1;
+                first = bytes[at];
+            }
+            if (first == '0')
+                at++;
+            else if (first - (uint)'1' <= 8)
+                at = Digits(bytes, at + 1);
+            else
+                return -1;
+            if (at < bytes.Length && bytes[at] is (byte)'.' or (byte)'e' or (byte)'E')
+                at = Tail(bytes, at);
+            return at >= 0 && at < bytes.Length && bytes[at] is (byte)',' or (byte)']' or (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r' ? at : -1;
+        }
+
+        // A number's fraction and exponent, from the byte after its whole part; -1 where a part holds no digit.
+        private static int Tail(ReadOnlySpan<byte> bytes, int at)
+        {
+            if (bytes[at] == '.')
+            {
+                var fraction = at + 1;
+                if ((at = Digits(bytes, fraction)) == fraction)
+                    return -1;
+            }
+            if (at < bytes.Length && bytes[at] is (byte)'e' or (byte)'E')
+            {
+                at++;
+                if (at < bytes.Length && bytes[at] is (byte)'+' or (byte)'-')
+                    at++;
+                var exponent = at;
+                if ((at = Digits(bytes, exponent)) == exponent)
+                    return -1;
+            }
+            return at;
+        }
+
+        private static int Digits(ReadOnlySpan<byte> bytes, int at)
+        {
+            while (at < bytes.Length && bytes[at] - (uint)'0' <= 9)
+                at++;
+            return at;
         }
 
         public void Dispose() => keys.Dispose();
@@ -189,7 +327,15 @@ public static class GameStateJson
             ref var frame = ref frames[depth - 1];
             var length = reader.HasValueSequence ? (int)reader.ValueSequence.Length : reader.ValueSpan.Length;
             Span<byte> key = Room(length);
-            var written = reader.CopyString(key);
+            // A key without an escape is its bytes as written.
+            int written;
+            if (reader.ValueIsEscaped || reader.HasValueSequence)
+                written = reader.CopyString(key);
+            else
+            {
+                reader.ValueSpan.CopyTo(key);
+                written = length;
+            }
             key = key[..written];
             if (frame.Many is { } many)
             {

@@ -60,6 +60,16 @@ public static class VillageEconomyText
     }
 
     /// <summary>
+    /// An economy beside the text <see cref="Of"/> made of it. A text reads back as the economy it was made of, so a
+    /// stored text that is this one, byte for byte, is this economy: the next save of a player is judged without reading it.
+    /// </summary>
+    public sealed record Made(byte[] Text, VillageEconomy Economy);
+
+    /// <summary>As <see cref="Parse(ReadOnlySpan{byte})"/>; a text that is the one <paramref name="made"/> holds is its economy, not read again.</summary>
+    public static VillageEconomy? Parse(ReadOnlySpan<byte> text, Made? made) =>
+        made != null && text.SequenceEqual(made.Text) ? made.Economy : Parse(text);
+
+    /// <summary>
     /// The economy a kept text holds, read forward once without a document; none when it is not one this server wrote
     /// (of another version, or missing a part).
     /// </summary>

@@ -124,7 +124,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// <summary>The stored village's economy, as kept beside its revision or read from its state; null when it cannot be read.</summary>
     private static VillageEconomy? StoredEconomy(StoreTransaction tx, CommandContext context, long? revision, Func<byte[]?> storedState, VillageEconomy? prepared)
     {
-        if ((revision is { } kept ? VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, kept)) ?? prepared : null) is { } before)
+        if ((revision is { } kept ? VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, kept), context.Session.EconomyMade) ?? prepared : null) is { } before)
             return before;
         var stored = Saves.SaveStateFacts.Read(storedState() ?? StarterVillage.For(context.Session.UserId), null, context.Now);
         return stored.Fault != null ? null : stored.Economy;
@@ -169,12 +169,15 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// to check, no village is stored yet, or its economy cannot be read there), the state with the server's figures
     /// as they stand there and, for a save that carries a second village, the stored state and when it was saved.
     /// </summary>
-    private Task<Prepared> PrepareAsync(CommandContext context, ReadOnlyMemory<byte> state, PlayerRecordFacts record, VillageEconomy after, Saves.SaveReports reports) =>
+    private Task<Prepared> PrepareAsync(CommandContext context, ReadOnlyMemory<byte> state, Saves.SaveStateFacts read, VillageEconomy after, Saves.SaveReports reports) =>
         context.Store.ReadAsync(tx =>
         {
             // The village row's small facts and those kept beside its revision, in one read.
             var stored = tx.GetStoredSaveFacts(context.PlayerId, withKept: true);
-            StoredSecondVillage? second = SecondVillage.CB_SaveCheck.Carries(state.Span) ? StoredSecondVillage.Read(tx, context.PlayerId, stored) : null;
+            var record = read.Record;
+            StoredSecondVillage? second = read.NamesSecondVillage || SecondVillage.CB_SaveCheck.Carries(state.Span)
+                ? StoredSecondVillage.Read(tx, context.PlayerId, stored)
+                : null;
             var ready = Saves.StoredFacts.Read(tx, context, stored);
             (ServerFigures.Held, ReadOnlyMemory<byte>)? figures = null;
             if (record.HasRecord)
@@ -184,7 +187,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             }
             if (!after.HasResources || !context.Settings.HoldsEconomy || stored?.Revision is not { } revision)
                 return new Prepared(ready, null, figures, second);
-            var before = VillageEconomyText.Parse(stored.Economy) ?? (ready != null && ready.Revision == revision ? ready.Economy : null);
+            var before = VillageEconomyText.Parse(stored.Economy, context.Session.EconomyMade) ?? (ready != null && ready.Revision == revision ? ready.Economy : null);
             if (before == null)
                 return new Prepared(ready, null, figures, second);
             var (since, credits, receipts) = Credits(tx, context, stored.SavedAt, reports, before, after);
@@ -243,9 +246,18 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             tx.CarryEconomyFacts(context.PlayerId, revision, revision + 1);
     }
 
-    /// <summary>The text <see cref="KeepEconomy"/> keeps of an economy, made off the store's thread; none where none is kept.</summary>
-    private static byte[]? EconomyText(CommandContext context, VillageEconomy? economy) =>
-        economy != null && context.Settings.HoldsEconomy ? VillageEconomyText.Of(economy) : null;
+    /// <summary>
+    /// The text <see cref="KeepEconomy"/> keeps of an economy, made off the store's thread; none where none is kept. The
+    /// session holds it with the economy, which its next save takes in place of reading the text where it was kept.
+    /// </summary>
+    private static byte[]? EconomyText(CommandContext context, VillageEconomy? economy)
+    {
+        if (economy == null || !context.Settings.HoldsEconomy)
+            return null;
+        var text = VillageEconomyText.Of(economy);
+        context.Session.EconomyMade = new VillageEconomyText.Made(text, economy);
+        return text;
+    }
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
@@ -257,7 +269,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted, read.Campaigns, read.Economy);
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
-        var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, record, economy, reports).ConfigureAwait(false);
+        var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, read, economy, reports).ConfigureAwait(false);
         // The second village is held to the stored one only by a save that carries it.
         if (second is { } storedSecond && storedSecond.Fault(context, read.SecondVillageSections!) is { } secondVillageFault)
             return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);

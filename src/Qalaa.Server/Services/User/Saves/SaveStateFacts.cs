@@ -111,6 +111,12 @@ public sealed class SaveStateFacts
     /// </summary>
     public byte[]? SecondVillageSections { get; private init; }
 
+    /// <summary>
+    /// Whether the state's second village's records stand at its top under their key as written, unescaped: such a
+    /// state holds a second village as <see cref="SecondVillage.CB_SaveCheck.Carries"/> judges it, with no search of its bytes.
+    /// </summary>
+    public bool NamesSecondVillage { get; private init; }
+
     /// <summary>The state's top-level "UserId", as the walk of a state finds it.</summary>
     public GameStateOwner Owner { get; private init; }
 
@@ -131,15 +137,18 @@ public sealed class SaveStateFacts
     /// Reads a state and, in the same pass, walks it as <see cref="GameStateJson.Inspect"/> does (no array longer than
     /// <paramref name="maxArray"/>): throws <see cref="JsonException"/> where that walk would, so a save's state is read once.
     /// </summary>
-    public static SaveStateFacts ReadSound(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, int maxArray)
+    public static SaveStateFacts ReadSound(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, int maxArray) =>
+        ReadSound(state, army, now, maxArray, quickLists: true);
+
+    internal static SaveStateFacts ReadSound(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, int maxArray, bool quickLists)
     {
         var small = new ArrayBufferWriter<byte>(1024);
         var second = new ArrayBufferWriter<byte>(1024);
         var found = new (int, int)[kept.Length];
-        var repeated = false;
+        var (repeated, namesSecondVillage) = (false, false);
         using var walk = new Records(state);
         var bytes = state.Span;
-        var reader = new GameStateJson.StateReader(bytes, maxArray);
+        var reader = new GameStateJson.StateReader(bytes, maxArray, quickLists);
         GameStateOwner owner;
         try
         {
@@ -156,6 +165,7 @@ public sealed class SaveStateFacts
                 }
                 var name = KeptName(ref reader);
                 var secondName = Name(ref reader, secondVillage);
+                namesSecondVillage |= secondName == secondVillageRecords && !reader.ValueIsEscaped;
                 reader.Read();
                 var start = (int)reader.TokenStartIndex;
                 if (secondName >= 0)
@@ -192,6 +202,11 @@ public sealed class SaveStateFacts
             {
             }
             owner = reader.Owner;
+        }
+        catch (JsonException) when (reader.PassedListsQuickly)
+        {
+            // The fault is told as the token-by-token walk tells it, where it stands in the state.
+            return ReadSound(state, army, now, maxArray, quickLists: false);
         }
         finally
         {
@@ -240,6 +255,7 @@ public sealed class SaveStateFacts
             Economy = VillageEconomy.Of(root, walk.Homes.ToArray(), walk.Obstacles) with { Researching = [.. underWay.Select(r => (r.Type, r.Level))] },
             Campaigns = root.TryGetProperty(Story.CampaignRecordKeep.SECTION, out var campaigns) ? StateElement.Copy(campaigns) : null,
             ClaimSectionsApart = !repeated,
+            NamesSecondVillage = namesSecondVillage,
             SecondVillageSections = second.WrittenSpan.ToArray(),
         };
         found.CopyTo(facts.ranges, 0);
@@ -471,7 +487,10 @@ public sealed class SaveStateFacts
         {
             if (start < 0)
                 return "";
-            var reader = new Utf8JsonReader(state.Span[start..end]);
+            var token = state.Span[start..end];
+            if (token[1..^1].IndexOf((byte)'\\') < 0)
+                return Encoding.UTF8.GetString(token[1..^1]);
+            var reader = new Utf8JsonReader(token);
             reader.Read();
             return reader.GetString()!;
         }
@@ -558,13 +577,14 @@ public sealed class SaveStateFacts
         public static Value Of(ref GameStateJson.StateReader reader)
         {
             if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
-                return Of(ref reader.Current);
+                return Of(ref reader.Current, reader.Offset);
             var kind = reader.TokenType;
             reader.Skip();
             return new Value { Kind = kind };
         }
 
-        public static Value Of(ref Utf8JsonReader reader)
+        /// <summary>The value the reader stands on; <paramref name="offset"/> is where its bytes begin in those a time is read from.</summary>
+        public static Value Of(ref Utf8JsonReader reader, int offset = 0)
         {
             var kind = reader.TokenType;
             switch (kind)
@@ -592,7 +612,7 @@ public sealed class SaveStateFacts
                     // Most texts are times, which read as no number; no text is made a string to be read.
                     var span = reader.ValueSpan;
                     if (span.Length == 0 || span.IndexOf((byte)'/') >= 0)
-                        return new Value { Kind = kind, StartedText = started, TimeText = started ? ((int)reader.TokenStartIndex + 1, span.Length) : default };
+                        return new Value { Kind = kind, StartedText = started, TimeText = started ? (offset + (int)reader.TokenStartIndex + 1, span.Length) : default };
                     // A text that says "null" is no number either; the rest are read as UTF-8, unescaped where they need it.
                     if (!started)
                         return new Value { Kind = kind };
