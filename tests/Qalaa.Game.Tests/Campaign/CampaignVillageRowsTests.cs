@@ -12,7 +12,9 @@ public sealed class CampaignVillageRowsTests : IDisposable
         CampaignReference.Init("");
         ResourceBuildingReference.Init(TestSupport.BuiltInTable(ResourceBuildingReference.TABLE_NAME));
         ArmyBuildingReference.Init(TestSupport.BuiltInTable(ArmyBuildingReference.TABLE_NAME));
-        DefensiveBuildingLevelReference.Init(TestSupport.BuiltInTable("DefensiveBuildingLevel"));
+        // The level rows take their kind's top level as they are read: the kinds come first.
+        DefensiveBuildingReference.Init(TestSupport.BuiltInTable(DefensiveBuildingReference.TABLE_NAME));
+        DefensiveBuildingLevelReference.Init(TestSupport.BuiltInTable(DefensiveBuildingLevelReference.TABLE_NAME));
         OtherBuildingReference.Init(TestSupport.BuiltInTable(OtherBuildingReference.TABLE_NAME));
         DecorationReference.Init(TestSupport.BuiltInTable(DecorationReference.TABLE_NAME));
         ObstacleReference.Init(TestSupport.BuiltInTable(ObstacleReference.TABLE_NAME));
@@ -22,6 +24,7 @@ public sealed class CampaignVillageRowsTests : IDisposable
     {
         ResourceBuildingReference.Init("");
         ArmyBuildingReference.Init("");
+        DefensiveBuildingReference.Init("");
         DefensiveBuildingLevelReference.Init("");
         OtherBuildingReference.Init("");
         DecorationReference.Init("");

@@ -91,6 +91,8 @@ internal static class MapFixtures
         ResourceBuildingReference.Init("");
         ArmyBuildingReference.Init("");
         OtherBuildingReference.Init("");
+        // The level rows take their kind's top level as they are read: the kinds come first.
+        DefensiveBuildingReference.Init("");
         DefensiveBuildingLevelReference.Init("");
         DecorationReference.Init("");
         ObstacleReference.Init("");

@@ -136,6 +136,8 @@ public sealed class BattleMarksTests : FightObjectTest
     [InlineData(false, 3)]
     public void A_guarding_hero_makes_its_oasis_a_defence_with_the_heros_hit_points_without_changing_the_shared_row(bool guarding, int group)
     {
+        // The level rows point at their kind's row as they are read: the kinds come first.
+        SoldierReference.Init(TestSupport.BuiltInTable(SoldierReference.TABLE_NAME));
         SoldierLevelReference.Init(TestSupport.BuiltInTable(SoldierLevelReference.TABLE_NAME));
         var hero = SoldierLevelReference.Get(28, 1)!;
         var row = new BuildingReference { type = T.FATHER_OASIS, level = 1, hitPoints = 777, groupType = (int)G.OTHER_BUILDING };

@@ -17,7 +17,11 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
     private static SoldierLevelReference Troop()
     {
         if (SoldierLevelReference.listSoldiers.Count == 0)
+        {
+            // The level rows point at their kind's row as they are read: the kinds come first.
+            SoldierReference.Init("");
             SoldierLevelReference.Init("");
+        }
         return SoldierLevelReference.listSoldiers[0];
     }
 

@@ -21,8 +21,6 @@ public sealed class WarStrengthTests : MapEngineTest
         SFSConnector.SetServerTime(new DateTime(2026, 6, 13, 10, 0, 0, DateTimeKind.Utc));
         Global.isOnGameScreen = true;
         Qalaa.Game.Data.GameData.DisableSaveGame();
-        // The kinds' top levels, which an upgrade's next level stops at.
-        Qalaa.Game.Data.DefensiveBuildingReference.Init("");
         var managerObject = new Engine.GameObject("ObjectManager");
         new Engine.GameObject("BorderTilesHolder").SetParent(managerObject);
         manager = managerObject.AddComponent<ObjectManager>();
