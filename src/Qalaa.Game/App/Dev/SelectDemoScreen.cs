@@ -85,8 +85,7 @@ public sealed class SelectDemoScreen : VillageDemoScreen
 
     private static void LoadTables()
     {
-        // Tables read before may hold other rows: the cannon's upgrade needs its next level's.
-        if (DefensiveBuildingLevelReference.Get(T.CANNON, 2) is null || DefensiveBuildingReference.Get((int)T.CANNON) is null)
+        if (DefensiveBuildingLevelReference.listDefensiveBuildingsLevel.Count == 0)
         {
             DefensiveBuildingReference.Init("");
             DefensiveBuildingLevelReference.Init("");
