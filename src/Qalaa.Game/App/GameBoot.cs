@@ -115,6 +115,7 @@ public static class GameBoot
         SplashScreen.SkipVornaScreen = false;
         Story.ChapterManager.ResetForNewStart();
         UIPopup.isOpeningPopup = false;
+        Platform.CustomAlertManager.Reset();
         KavelWarTutorial.isRunning = false;
         KavelWarInOutTutorial.isRunning = false;
         UniTouch.numActive = 0;

@@ -15,4 +15,14 @@ public static class CustomAlertManager
         NativeAlert.Hide();
         alertButtonClickedEvent?.Invoke(buttonTitle);
     }
+
+    /// <summary>
+    /// A new start in the same process: an alert of the start before, and whoever waited for its answer, are gone, so
+    /// the next alert's button runs only its own handlers.
+    /// </summary>
+    internal static void Reset()
+    {
+        current = null;
+        alertButtonClickedEvent = null;
+    }
 }
