@@ -174,25 +174,20 @@ public static class GameStateJson
                     if (at + 1 < bytes.Length && bytes[at] - (uint)'0' <= 9 && bytes[at + 1] == ',' && count < maxArray)
                     {
                         count++;
-                        at += 2;
-                        if (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
-                            at = Space(bytes, at);
+                        at = Space(bytes, at + 2);
                         continue;
                     }
                     at = NumberEnd(bytes, at);
                     if (at < 0)
                         return false;
-                    if (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
-                        at = Space(bytes, at);
+                    at = Space(bytes, at);
                     if (at >= bytes.Length || ++count > maxArray)
                         return false;
                     if (bytes[at] == ']')
                         break;
                     if (bytes[at] != ',')
                         return false;
-                    at++;
-                    if (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
-                        at = Space(bytes, at);
+                    at = Space(bytes, at + 1);
                 }
             }
             if (at >= bytes.Length)
@@ -204,6 +199,7 @@ public static class GameStateJson
             return Read();
         }
 
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         private static int Space(ReadOnlySpan<byte> bytes, int at)
         {
             while (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
