@@ -43,8 +43,13 @@ public sealed partial class GameScreen
         // After the start-up the clouds of its switch, when they cover the village, open at once and
         // bring the camera in themselves; a second move seconds later would undo the player's first pans.
         var clouds = LoadingTransition.Instance is { isFading: true };
+        var panel = dim != null && dim.loadingPanel != null && dim.loadingPanel.ActiveSelf;
+        if (!panel && clouds)
+            // The village's first draw, its longest frame, goes under the still clouds, as it goes under the
+            // loading panel after a start.
+            yield return null;
         HideClouds();
-        if (dim == null || dim.loadingPanel == null || !dim.loadingPanel.ActiveSelf)
+        if (dim == null || !panel)
         {
             // No loading panel stands before it (a village started by a script): the village shows as the clouds open.
             MarkShown();
