@@ -58,17 +58,7 @@ public sealed class SpringPosition : Behaviour
         {
             Current = target;
             Enabled = false;
-            foreach (var callback in onFinished.ToArray())
-            {
-                try
-                {
-                    callback();
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception, $"spring finished callback on {GameObject.Path}");
-                }
-            }
+            Callbacks.RunEach(this, onFinished, "spring finished callback on");
             if (callWhenFinished.Length > 0 && eventReceiver is { } receiver && receiver)
                 receiver.SendMessage(callWhenFinished);
             return;
