@@ -24,14 +24,8 @@ public sealed class SpringPosition : Behaviour
 
     private Vector3 Current
     {
-        get => worldSpace ? Transform.Position : Transform.LocalPosition;
-        set
-        {
-            if (worldSpace)
-                Transform.Position = value;
-            else
-                Transform.LocalPosition = value;
-        }
+        get => Transform.GetPosition(worldSpace);
+        set => Transform.SetPosition(value, worldSpace);
     }
 
     /// <summary>Starts (or retargets) the spring on the object.</summary>
