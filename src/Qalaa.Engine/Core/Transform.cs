@@ -87,6 +87,17 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The world position, or the local one: tweens and springs move either.</summary>
+    internal Vector3 GetPosition(bool world) => world ? Position : LocalPosition;
+
+    internal void SetPosition(Vector3 value, bool world)
+    {
+        if (world)
+            Position = value;
+        else
+            LocalPosition = value;
+    }
+
     public Quaternion Rotation
     {
         get

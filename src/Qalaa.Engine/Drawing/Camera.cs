@@ -124,15 +124,7 @@ public sealed class Camera : Behaviour
         return transform.Position + Vector3.Transform(new Vector3(x, y, screen.Z), transform.Rotation);
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var screen = WorldToScreenPoint(world);
-        var rect = PixelRect;
-        return new Vector3(
-            rect.Width <= 0f ? 0f : (screen.X - rect.X) / rect.Width,
-            rect.Height <= 0f ? 0f : (screen.Y - rect.Y) / rect.Height,
-            screen.Z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => ScreenToViewportPoint(WorldToScreenPoint(world));
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {

@@ -118,39 +118,35 @@ public sealed class PixelStore
     /// <summary>Compresses the pixels on a worker and then lets the array go; nothing changes for a reader meanwhile.</summary>
     public void Compact()
     {
-        byte[] pixels;
-        lock (gate)
-        {
-            if (raw is null || compacting)
-                return;
-            if (packed is not null)
-            {
-                raw = null;
-                return;
-            }
-            compacting = true;
-            pixels = raw;
-        }
-        ThreadPool.UnsafeQueueUserWorkItem(static state => state.store.Finish(state.pixels), (store: this, pixels), preferLocal: false);
+        if (TakeToCompact(false) is { } pixels)
+            ThreadPool.UnsafeQueueUserWorkItem(static state => state.store.Finish(state.pixels), (store: this, pixels), preferLocal: false);
     }
 
     /// <summary>As <see cref="Compact"/>, done before it returns.</summary>
     public void CompactNow()
     {
-        byte[] pixels;
+        if (TakeToCompact(true) is { } pixels)
+            Finish(pixels);
+    }
+
+    /// <summary>
+    /// The array to compress, marked as being compacted; none when there is none, when a compressed copy is kept (the
+    /// array is let go at once) or, unless asked, when it is being compacted already.
+    /// </summary>
+    private byte[]? TakeToCompact(bool evenWhileCompacting)
+    {
         lock (gate)
         {
-            if (raw is null)
-                return;
+            if (raw is null || (compacting && !evenWhileCompacting))
+                return null;
             if (packed is not null)
             {
                 raw = null;
-                return;
+                return null;
             }
             compacting = true;
-            pixels = raw;
+            return raw;
         }
-        Finish(pixels);
     }
 
     /// <summary>

@@ -75,17 +75,7 @@ public sealed class PlayTween : Behaviour
 
     private void Finish()
     {
-        foreach (var callback in onFinished.ToArray())
-        {
-            try
-            {
-                callback();
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, $"finished callback of the play-tween on {GameObject.Path}");
-            }
-        }
+        Callbacks.RunEach(this, onFinished, "finished callback of the play-tween on");
         if (callWhenFinished.Length > 0 && eventReceiver is { } receiver && receiver)
             receiver.SendMessage(callWhenFinished);
     }

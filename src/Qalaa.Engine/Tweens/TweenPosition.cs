@@ -11,14 +11,8 @@ public sealed class TweenPosition : Tweener
 
     public Vector3 value
     {
-        get => worldSpace ? Transform.Position : Transform.LocalPosition;
-        set
-        {
-            if (worldSpace)
-                Transform.Position = value;
-            else
-                Transform.LocalPosition = value;
-        }
+        get => Transform.GetPosition(worldSpace);
+        set => Transform.SetPosition(value, worldSpace);
     }
 
     protected override void OnUpdate(float factor, bool isFinished) => value = from + (to - from) * factor;

@@ -41,6 +41,7 @@ public class InputField : Behaviour
 
     protected string mValue = "";
     private int caret;
+    private static InputField? notifying;
 
     public Label? label { get; set; }
 
@@ -63,7 +64,7 @@ public class InputField : Behaviour
 
     public List<Action> onChange { get; } = [];
 
-    public static InputField? current { get; private set; }
+    public static InputField? current => notifying;
 
     public virtual string value
     {
@@ -241,20 +242,6 @@ public class InputField : Behaviour
     {
         if (callbacks.Count == 0)
             return;
-        var before = current;
-        current = this;
-        try
-        {
-            foreach (var callback in callbacks.ToArray())
-                callback();
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, $"handler of input field {GameObject.Path}");
-        }
-        finally
-        {
-            current = before;
-        }
+        Callbacks.Notify(ref notifying, this, callbacks, "handler of input field");
     }
 }

@@ -17,6 +17,7 @@ public sealed class Slider : Behaviour
     private float mValue = 1f;
     private int fullWidth = -1;
     private int fullHeight = -1;
+    private static Slider? notifying;
 
     public Widget? foregroundWidget { get; set; }
 
@@ -34,7 +35,7 @@ public sealed class Slider : Behaviour
 
     public List<Action> onChange { get; } = [];
 
-    public static Slider? current { get; private set; }
+    public static Slider? current => notifying;
 
     public float value
     {
@@ -110,24 +111,7 @@ public sealed class Slider : Behaviour
         }
     }
 
-    private void Changed()
-    {
-        var before = current;
-        current = this;
-        try
-        {
-            foreach (var callback in onChange.ToArray())
-                callback();
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, $"change handler of slider {GameObject.Path}");
-        }
-        finally
-        {
-            current = before;
-        }
-    }
+    private void Changed() => Callbacks.Notify(ref notifying, this, onChange, "change handler of slider");
 
     private void OnPress(bool pressed)
     {

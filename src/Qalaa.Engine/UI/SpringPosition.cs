@@ -24,14 +24,8 @@ public sealed class SpringPosition : Behaviour
 
     private Vector3 Current
     {
-        get => worldSpace ? Transform.Position : Transform.LocalPosition;
-        set
-        {
-            if (worldSpace)
-                Transform.Position = value;
-            else
-                Transform.LocalPosition = value;
-        }
+        get => Transform.GetPosition(worldSpace);
+        set => Transform.SetPosition(value, worldSpace);
     }
 
     /// <summary>Starts (or retargets) the spring on the object.</summary>
@@ -58,17 +52,7 @@ public sealed class SpringPosition : Behaviour
         {
             Current = target;
             Enabled = false;
-            foreach (var callback in onFinished.ToArray())
-            {
-                try
-                {
-                    callback();
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception, $"spring finished callback on {GameObject.Path}");
-                }
-            }
+            Callbacks.RunEach(this, onFinished, "spring finished callback on");
             if (callWhenFinished.Length > 0 && eventReceiver is { } receiver && receiver)
                 receiver.SendMessage(callWhenFinished);
             return;

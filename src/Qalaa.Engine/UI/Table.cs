@@ -4,15 +4,13 @@ namespace Qalaa.Engine.UI;
 /// Lays its children out by their own widget sizes: in columns, rows growing down (or up), each
 /// child's top-left corner at its cell's top-left corner plus the padding.
 /// </summary>
-public sealed class Table : Behaviour
+public sealed class Table : ChildLayout
 {
     public enum Direction
     {
         Down,
         Up,
     }
-
-    private readonly List<Transform> children = [];
 
     // Kept from one layout to the next: a battle's result lays its cells out in the frame it shows.
     private Bounds[] cellBounds = [];
@@ -24,44 +22,9 @@ public sealed class Table : Behaviour
 
     public Direction direction { get; set; } = Direction.Down;
 
-    public Grid.Sorting sorting { get; set; } = Grid.Sorting.None;
-
-    public bool hideInactive { get; set; } = true;
-
     public Vector2 padding { get; set; }
 
-    public bool repositionNow { get; set; }
-
-    public Comparison<Transform>? onCustomSort { get; set; }
-
-    public Action? onReposition { get; set; }
-
-    public bool sorted
-    {
-        get => sorting == Grid.Sorting.Alphabetic;
-        set => sorting = value ? Grid.Sorting.Alphabetic : Grid.Sorting.None;
-    }
-
-    public List<Transform> GetChildList()
-    {
-        var list = new List<Transform>();
-        Collect(list);
-        return list;
-    }
-
-    private void Collect(List<Transform> into) => Grid.CollectChildren(GameObject, into, hideInactive, sorting, onCustomSort);
-
-    protected override void Start() => Reposition();
-
-    protected override void Update()
-    {
-        if (!repositionNow)
-            return;
-        repositionNow = false;
-        Reposition();
-    }
-
-    public void Reposition()
+    public override void Reposition()
     {
         Collect(children);
         var count = children.Count;

@@ -5,6 +5,7 @@ public sealed class Toggle : Behaviour
 {
     private bool mValue;
     private bool initialised;
+    private static Toggle? notifying;
 
     public int group { get; set; }
 
@@ -19,7 +20,7 @@ public sealed class Toggle : Behaviour
     public List<Action> onChange { get; } = [];
 
     /// <summary>The toggle whose change callbacks are running.</summary>
-    public static Toggle? current { get; private set; }
+    public static Toggle? current => notifying;
 
     public bool value
     {
@@ -66,23 +67,8 @@ public sealed class Toggle : Behaviour
         }
         mValue = state;
         Show();
-        if (!notify)
-            return;
-        var before = current;
-        current = this;
-        try
-        {
-            foreach (var callback in onChange.ToArray())
-                callback();
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, $"change handler of toggle {GameObject.Path}");
-        }
-        finally
-        {
-            current = before;
-        }
+        if (notify)
+            Callbacks.Notify(ref notifying, this, onChange, "change handler of toggle");
     }
 
     private void Show()

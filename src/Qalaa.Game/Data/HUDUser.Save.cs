@@ -49,29 +49,13 @@ public partial class HUDUser
         var bonusCounted = !viewing && (gold < maxGoldCapacity && fightScreenGoldBonus > 0
             || water < maxWaterCapacity && fightScreenWaterBonus > 0
             || darkWater < maxDarkWaterCapacity && fightScreenOilBonus > 0);
-        if (!viewing && fightScreenGoldBonus > 0)
-        {
-            gold = Math.Min(gold + fightScreenGoldBonus, maxGoldCapacity);
-            fightScreenGoldBonus = 0;
-        }
-        gold = Math.Max(gold, 0);
+        gold = Math.Max(WithBonus(gold, ref fightScreenGoldBonus, maxGoldCapacity, viewing), 0);
         displayGold = gold;
 
-        water = InfoAt(info, 3);
-        if (!viewing && fightScreenWaterBonus > 0)
-        {
-            water = Math.Min(water + fightScreenWaterBonus, maxWaterCapacity);
-            fightScreenWaterBonus = 0;
-        }
-        water = Math.Max(water, 0);
+        water = Math.Max(WithBonus(InfoAt(info, 3), ref fightScreenWaterBonus, maxWaterCapacity, viewing), 0);
         displayWater = water;
 
-        darkWater = InfoAt(info, 4);
-        if (!viewing && fightScreenOilBonus > 0)
-        {
-            darkWater = Math.Min(darkWater + fightScreenOilBonus, maxDarkWaterCapacity);
-            fightScreenOilBonus = 0;
-        }
+        darkWater = WithBonus(InfoAt(info, 4), ref fightScreenOilBonus, maxDarkWaterCapacity, viewing);
         if (bonusCounted)
         {
             watchedAdAfterBattle = true;
@@ -194,6 +178,16 @@ public partial class HUDUser
         var seconds = (end - SFSConnector.GetCurrentServerTime()).TotalSeconds;
         if (seconds > SHIELD_NOTIFICATION_SECONDS)
             NotificationManager.AddNotification(NotificationManager.Type.SHIELD_RUN_OUT, (int)seconds, "");
+    }
+
+    /// <summary>A loaded amount with the fight's pending bonus added up to the cap, the bonus then spent; a viewed village's keeps it.</summary>
+    private static int WithBonus(int amount, ref int bonus, int cap, bool viewing)
+    {
+        if (viewing || bonus <= 0)
+            return amount;
+        amount = Math.Min(amount + bonus, cap);
+        bonus = 0;
+        return amount;
     }
 
     // A missing, short or unreadable "hInfo" reads its absent numbers as 0.

@@ -1,3 +1,5 @@
+using Qalaa.Protocol.Saves;
+
 namespace Qalaa.Game.Story;
 
 /// <summary>One campaign level's progress: the loot still in it, the best stars won and whether it can be played.</summary>
@@ -30,21 +32,9 @@ public sealed class CampaignData
     }
 
     /// <summary>"type,gold,water,darkWater,True,stars".</summary>
-    public string Save() => string.Join(",", type.ToString(CultureInfo.InvariantCulture), lootableGold.ToString(CultureInfo.InvariantCulture),
-        lootableWater.ToString(CultureInfo.InvariantCulture), lootableDarkWater.ToString(CultureInfo.InvariantCulture), isUnlock ? "True" : "False",
-        gainedStar.ToString(CultureInfo.InvariantCulture));
+    public string Save() => new CampaignEntry(type, lootableGold, lootableWater, lootableDarkWater, isUnlock, gainedStar).Format();
 
     /// <summary>A saved entry; none when it has not six readable values.</summary>
-    public static CampaignData? Parse(string text)
-    {
-        var parts = text.Split(',');
-        if (parts.Length != 6 || !bool.TryParse(parts[4].Trim(), out var unlocked))
-            return null;
-        var numbers = new int[5];
-        int[] columns = [0, 1, 2, 3, 5];
-        for (var i = 0; i < columns.Length; i++)
-            if (!int.TryParse(parts[columns[i]].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i]))
-                return null;
-        return new CampaignData(numbers[0], numbers[1], numbers[2], numbers[3], unlocked, numbers[4]);
-    }
+    public static CampaignData? Parse(string text) =>
+        CampaignEntry.Parse(text) is { } entry ? new CampaignData(entry.Type, entry.Gold, entry.Water, entry.DarkWater, entry.Unlocked, entry.Stars) : null;
 }

@@ -485,7 +485,7 @@ public class BuildingPrefab : MyMonoBehaviour
         if (buildingAssets != null)
             buildingAssets.GetComponentsInChildren(tintedRenderers, true);
         foreach (var renderer in tintedRenderers)
-            SetColor(renderer, color);
+            SpriteTint.Set(renderer, color);
         tintedRenderers.Clear();
     }
 
@@ -502,7 +502,7 @@ public class BuildingPrefab : MyMonoBehaviour
         if (fadeFrom.Length < fadeRenderers.Count)
             fadeFrom = new Color[fadeRenderers.Count];
         for (var i = 0; i < fadeRenderers.Count; i++)
-            fadeFrom[i] = ColorOf(fadeRenderers[i]);
+            fadeFrom[i] = SpriteTint.Get(fadeRenderers[i]);
         fadeTarget = target;
         fadeTween = TweenValue.Begin(buildingAssets, seconds, 0f, 1f);
         fadeTween.onValue = fadeStep ??= StepFade;
@@ -512,27 +512,7 @@ public class BuildingPrefab : MyMonoBehaviour
     {
         for (var i = 0; i < fadeRenderers.Count; i++)
             if (fadeRenderers[i] != null)
-                SetColor(fadeRenderers[i], Color.Lerp(fadeFrom[i], fadeTarget, t));
-    }
-
-    private static Color ColorOf(Renderer renderer) => renderer switch
-    {
-        MeshRenderer mesh => mesh.Color,
-        SpriteRenderer sprite => sprite.Color,
-        _ => Color.White,
-    };
-
-    private static void SetColor(Renderer renderer, Color color)
-    {
-        switch (renderer)
-        {
-            case MeshRenderer mesh:
-                mesh.Color = color;
-                break;
-            case SpriteRenderer sprite:
-                sprite.Color = color;
-                break;
-        }
+                SpriteTint.Set(fadeRenderers[i], Color.Lerp(fadeFrom[i], fadeTarget, t));
     }
 
     private bool IsWallOrRemovedInWar() =>

@@ -1,3 +1,5 @@
+using Qalaa.Protocol.Saves;
+
 namespace Qalaa.Server.Services.Story;
 
 /// <summary>
@@ -113,17 +115,9 @@ public static class CampaignCheck
             return record is null || record.Count == 0 ? levels : null;
         foreach (var entry in entries)
         {
-            if (entry is not JsonValue value || !value.TryGetValue<string>(out var text))
+            if (entry is not JsonValue value || !value.TryGetValue<string>(out var text) || CampaignEntry.Parse(text) is not { } read)
                 return null;
-            var parts = text.Split(',');
-            if (parts.Length != 6 || !bool.TryParse(parts[4].Trim(), out var unlocked))
-                return null;
-            var numbers = new int[5];
-            int[] columns = [0, 1, 2, 3, 5];
-            for (var i = 0; i < columns.Length; i++)
-                if (!int.TryParse(parts[columns[i]].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i]))
-                    return null;
-            levels.TryAdd(numbers[0], new Level(numbers[1], numbers[2], numbers[3], unlocked, numbers[4]));
+            levels.TryAdd(read.Type, new Level(read.Gold, read.Water, read.DarkWater, read.Unlocked, read.Stars));
         }
         return levels;
     }

@@ -1,3 +1,4 @@
+using Qalaa.Protocol.Saves;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Story;
@@ -126,7 +127,6 @@ public static class CampaignRecordKeep
         return new JsonObject { ["campaignData"] = entries };
     }
 
-    private static string Text(int type, CampaignCheck.Level level) => string.Join(',',
-        type.ToString(CultureInfo.InvariantCulture), level.Gold.ToString(CultureInfo.InvariantCulture), level.Water.ToString(CultureInfo.InvariantCulture),
-        level.DarkWater.ToString(CultureInfo.InvariantCulture), level.Unlocked ? "True" : "False", level.Stars.ToString(CultureInfo.InvariantCulture));
+    private static string Text(int type, CampaignCheck.Level level) =>
+        new CampaignEntry(type, level.Gold, level.Water, level.DarkWater, level.Unlocked, level.Stars).Format();
 }
