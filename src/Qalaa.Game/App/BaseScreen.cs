@@ -195,6 +195,13 @@ public abstract class BaseScreen : Behaviour
     {
     }
 
+    /// <summary>Waits, then runs the set-up step of the state.</summary>
+    public IEnumerator SetStateCoroutine(int inputState, float delaySeconds)
+    {
+        yield return new WaitForSeconds(delaySeconds);
+        SetState(inputState);
+    }
+
     public State ScreenState() => (State)state;
 
     public virtual void Pause()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Qalaa.Game.Army;
 using Qalaa.Game.Platform;
 using Qalaa.Game.SecondVillage.UI;
@@ -73,13 +72,6 @@ public sealed partial class GameScreen : BaseScreen
         ViewOtherScreen.isScout = false;
         ViewOtherScreen.isFriendlyBattle = false;
         StartCoroutine(SetStateCoroutine((int)State.STATE_TRANSITION_IN, STEP_DELAY));
-    }
-
-    /// <summary>Waits, then runs the set-up step of the state.</summary>
-    public IEnumerator SetStateCoroutine(int inputState, float delaySeconds)
-    {
-        yield return new WaitForSeconds(delaySeconds);
-        SetState(inputState);
     }
 
     public override void SetState(int inputState)

@@ -80,7 +80,7 @@ public sealed class AvailableTroopSpellPrefab : Behaviour
     public void PurchaseUnitOnHold(UIButtonMessage btnMessage)
     {
         if (OnHold(btnMessage.holdTime))
-            Presentation.AudioManager.Instance.PlaySound(btnMessage.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
+            HoldRepeat.PlayTapSound(btnMessage);
     }
 
     /// <summary>One frame of a hold with its held time (0 on release), repeated as every army button's hold; true when it repeated.</summary>

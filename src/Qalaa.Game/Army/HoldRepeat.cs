@@ -19,4 +19,8 @@ public static class HoldRepeat
         startTime = holdTime;
         return true;
     }
+
+    /// <summary>A repeat's sound: the held button's own tap sound, else the plain click.</summary>
+    public static void PlayTapSound(UIButtonMessage button) =>
+        Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
 }

@@ -121,7 +121,7 @@ public abstract class PurchaseCell : Behaviour
     public void PurchaseUnitOnHold(UIButtonMessage button)
     {
         if (OnHold(button.holdTime))
-            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
+            HoldRepeat.PlayTapSound(button);
     }
 
     /// <summary>One frame of a hold, given its held time (0 on release); true when it asked for two.</summary>

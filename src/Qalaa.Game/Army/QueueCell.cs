@@ -84,7 +84,7 @@ public abstract class QueueCell : Behaviour
     public void RemoveTrainingTroopOnHold(UIButtonMessage button)
     {
         if (OnHold(button.holdTime))
-            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
+            HoldRepeat.PlayTapSound(button);
     }
 
     /// <summary>One frame of a hold, given its held time (0 on release); true when it took two out.</summary>

@@ -61,7 +61,7 @@ public sealed class QuickTrainTroopPrefab : Behaviour
     public void EventRemoveTroopOnHold(UIButtonMessage btnMessage)
     {
         if (OnHold(btnMessage.holdTime))
-            Presentation.AudioManager.Instance.PlaySound(btnMessage.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
+            HoldRepeat.PlayTapSound(btnMessage);
     }
 
     /// <summary>One frame of a hold with its held time (0 on release); true when it repeated.</summary>

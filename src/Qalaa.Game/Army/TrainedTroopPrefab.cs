@@ -106,7 +106,7 @@ public sealed partial class TrainedTroopPrefab : Behaviour
     public void RemoveTrainedTroopOnHold(UIButtonMessage btnMessage)
     {
         if (OnHold(btnMessage.holdTime))
-            Presentation.AudioManager.Instance.PlaySound(btnMessage.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
+            HoldRepeat.PlayTapSound(btnMessage);
     }
 
     /// <summary>One frame of a hold with its held time (0 on release); true when it repeated.</summary>

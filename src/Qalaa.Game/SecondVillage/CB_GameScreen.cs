@@ -1,4 +1,3 @@
-using System.Collections;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
@@ -41,12 +40,6 @@ public sealed partial class CB_GameScreen : BaseScreen
         GemTracking.Clear();
         CB_UIPopupVersusBattle.attackJSONArray = [];
         StartCoroutine(SetStateCoroutine((int)State.STATE_TRANSITION_IN, STEP_DELAY));
-    }
-
-    public IEnumerator SetStateCoroutine(int inputState, float delaySeconds)
-    {
-        yield return new WaitForSeconds(delaySeconds);
-        SetState(inputState);
     }
 
     public override void SetState(int inputState)

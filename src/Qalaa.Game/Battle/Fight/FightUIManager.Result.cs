@@ -141,20 +141,31 @@ public partial class FightUIManager
     {
         if (uiGameResult != null)
             return;
-        uiGameResult = HudTemplates.Instantiate(RESULT_TEMPLATE, parentPanel ?? GameObject);
-        if (uiGameResult == null)
+        uiGameResult = MakeResultPopup(parentPanel ?? GameObject, GameObject, out var script);
+        if (script == null)
             return;
-        uiGameResult.Name = "PopupResult";
-        popupResultScript = uiGameResult.AddComponent<PopupResultScript>();
-        popupResultScript.Bind();
-        FightUIArt.Apply(uiGameResult);
-        if (popupResultScript.btnReturn is { } back)
+        popupResultScript = script;
+        script.btnWatchAd?.GameObject.SetActive(false);
+        script.battleResultLabel?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Either village's result popup under its HUD's panel, painted, its return button to the HUD's own BackToMain.</summary>
+    internal static GameObject? MakeResultPopup(GameObject parent, GameObject hud, out PopupResultScript? script)
+    {
+        script = null;
+        var popup = HudTemplates.Instantiate(RESULT_TEMPLATE, parent);
+        if (popup == null)
+            return null;
+        popup.Name = "PopupResult";
+        script = popup.AddComponent<PopupResultScript>();
+        script.Bind();
+        FightUIArt.Apply(popup);
+        if (script.btnReturn is { } back)
         {
-            back.target = GameObject;
+            back.target = hud;
             back.functionName = nameof(BackToMain);
         }
-        popupResultScript.btnWatchAd?.GameObject.SetActive(false);
-        popupResultScript.battleResultLabel?.GameObject.SetActive(true);
+        return popup;
     }
 
     private void FillStarsAndDamage(FightScreen? screen)

@@ -75,16 +75,7 @@ public partial class FightUIManager
             fightScreen?.SetTroop(unitSlots[0]);
         }
         for (var i = unitSlots.Count; i < MIN_SLOTS; i++)
-        {
-            if (HudTemplates.Instantiate(SLOT_TEMPLATE, grid.GameObject) is not { } filler)
-                continue;
-            filler.Name = EMPTY_SLOT;
-            var script = filler.AddComponent<SpawnUnitScript>();
-            script.Bind();
-            script.Init(-1);
-            script.hasUnitView?.SetActive(false);
-            script.emptyView?.SetActive(true);
-        }
+            AddEmptySlot(SLOT_TEMPLATE, grid.GameObject);
         var slots = Math.Max(unitSlots.Count, MIN_SLOTS);
         grid.cellWidth = unitSlots.Count <= MIN_SLOTS ? CENTRED_CELL : LEFT_CELL;
         // Centred: the middle of the row sits at the anchor; left-aligned: the row starts at the screen's left edge.
@@ -95,6 +86,19 @@ public partial class FightUIManager
         grid.Reposition();
         FightUIArt.Apply(grid.GameObject);
         hudBeforeBattle = HUDUser.Instance is { } player && player != null ? player.Save() : null;
+    }
+
+    /// <summary>An "Empty" slot at the end of either village's troop bar, from that village's slot template.</summary>
+    internal static void AddEmptySlot(string template, GameObject grid)
+    {
+        if (HudTemplates.Instantiate(template, grid) is not { } filler)
+            return;
+        filler.Name = EMPTY_SLOT;
+        var script = filler.AddComponent<SpawnUnitScript>();
+        script.Bind();
+        script.Init(-1);
+        script.hasUnitView?.SetActive(false);
+        script.emptyView?.SetActive(true);
     }
 
     private void FillSlot(SpawnUnitScript script, UnitTrainingManager.UnitData entry)

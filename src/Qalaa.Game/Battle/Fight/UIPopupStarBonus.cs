@@ -48,18 +48,7 @@ public class UIPopupStarBonus : Popup
         SetLeagueBonus(HUDUser.Instance?.currentLeague ?? 0);
         var player = HUDUser.Instance;
         var showOil = mode == StarBonusEnum.WIN_5_STAR ? (player?.starOilBonus ?? 0) > 0 : oilBonus > 0;
-        oilPanel?.SetActive(showOil);
-        if (showOil)
-        {
-            Place(goldPanel, 48.5f);
-            Place(waterPanel, 219.5f);
-            Place(oilPanel, 385f);
-        }
-        else
-        {
-            Place(goldPanel, 114f);
-            Place(waterPanel, 314f);
-        }
+        BonusPanels.Lay(goldPanel, waterPanel, oilPanel, showOil);
         if (mode == StarBonusEnum.INFO)
         {
             starPanel?.SetActive(false);
@@ -130,16 +119,9 @@ public class UIPopupStarBonus : Popup
 
     private void SetAmounts(int gold, int water, int oil)
     {
-        SetText(lblGoldBonus, gold.ToString("N0", CultureInfo.InvariantCulture));
-        SetText(lblWaterBonus, water.ToString("N0", CultureInfo.InvariantCulture));
-        SetText(lblOilBonus, oil.ToString("N0", CultureInfo.InvariantCulture));
-    }
-
-    // The rows were laid out for a popup whose left edge is at 0; this one is centred, so they move by half its width.
-    private static void Place(GameObject? panel, float x)
-    {
-        if (panel != null)
-            panel.Transform.LocalPosition = new Vector3(x - 217f, -33f, 0f);
+        BonusPanels.ShowAmount(lblGoldBonus, gold);
+        BonusPanels.ShowAmount(lblWaterBonus, water);
+        BonusPanels.ShowAmount(lblOilBonus, oil);
     }
 
     private static void MoveButton(GameObject? button, Vector3 at)

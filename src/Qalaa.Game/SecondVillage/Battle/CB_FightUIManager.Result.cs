@@ -81,19 +81,11 @@ public partial class CB_FightUIManager
     {
         if (uiGameResult != null)
             return;
-        uiGameResult = HudTemplates.Instantiate(FightUIManager.RESULT_TEMPLATE, parentPanel ?? GameObject);
-        if (uiGameResult == null)
+        uiGameResult = FightUIManager.MakeResultPopup(parentPanel ?? GameObject, GameObject, out var script);
+        if (uiGameResult == null || script == null)
             return;
-        uiGameResult.Name = "PopupResult";
-        popupResultScript = uiGameResult.AddComponent<PopupResultScript>();
-        popupResultScript.Bind();
-        FightUIArt.Apply(uiGameResult);
-        if (popupResultScript.btnReturn is { } back)
-        {
-            back.target = GameObject;
-            back.functionName = nameof(BackToMain);
-        }
-        popupResultScript.battleResultLabel?.GameObject.SetActive(true);
+        popupResultScript = script;
+        script.battleResultLabel?.GameObject.SetActive(true);
         foreach (var localize in uiGameResult.GetComponentsInChildren<UILocalize>(true))
             localize.SetText(localize.key);
     }

@@ -189,16 +189,7 @@ public partial class CB_FightUIManager : Behaviour
             fightScreen?.SetTroop(unitSlots[0]);
         }
         for (var i = 0; i < FillerCount(unitSlots.Count); i++)
-        {
-            if (HudTemplates.Instantiate(SLOT_TEMPLATE, grid.GameObject) is not { } filler)
-                continue;
-            filler.Name = EMPTY_SLOT;
-            var script = filler.AddComponent<SpawnUnitScript>();
-            script.Bind();
-            script.Init(-1);
-            script.hasUnitView?.SetActive(false);
-            script.emptyView?.SetActive(true);
-        }
+            Game.Battle.Fight.FightUIManager.AddEmptySlot(SLOT_TEMPLATE, grid.GameObject);
         grid.cellWidth = CELL_WIDTH;
         var slots = unitSlots.Count + FillerCount(unitSlots.Count);
         grid.Transform.LocalPosition = grid.Transform.LocalPosition with { X = -(slots - 1) * grid.cellWidth / 2f };
@@ -250,8 +241,17 @@ public partial class CB_FightUIManager : Behaviour
             SetText(fightScript?.prepareTimeText, "");
             SetLocalized(fightScript?.stopMessageText, STOP_LABEL_KEY);
         }
+        if (ShowClock(text, crtTime))
+            UIPopup.Instance?.CloseAll();
+    }
+
+    public void UpdateFightTime(string text, int crtTime) => ShowClock(text, crtTime);
+
+    /// <summary>A new second on the clock with the 3-2-1 of the last ones; true on the second it reaches 0.</summary>
+    private bool ShowClock(string text, int crtTime)
+    {
         if (crtTime == crtDisplayTime)
-            return;
+            return false;
         crtDisplayTime = crtTime;
         SetText(fightScript?.timeText, text);
         if (crtTime is > 0 and <= 3)
@@ -259,20 +259,9 @@ public partial class CB_FightUIManager : Behaviour
         else if (crtTime == 0)
         {
             fightScript?.timeAnimation?.GameObject.SetActive(false);
-            UIPopup.Instance?.CloseAll();
+            return true;
         }
-    }
-
-    public void UpdateFightTime(string text, int crtTime)
-    {
-        if (crtTime == crtDisplayTime)
-            return;
-        crtDisplayTime = crtTime;
-        SetText(fightScript?.timeText, text);
-        if (crtTime is > 0 and <= 3)
-            AnimatePrepareTime(crtTime.ToString(CultureInfo.InvariantCulture));
-        else if (crtTime == 0)
-            fightScript?.timeAnimation?.GameObject.SetActive(false);
+        return false;
     }
 
     /// <summary>The caption over the clock once the fight runs; the preparation's hint goes.</summary>

@@ -7,11 +7,6 @@ namespace Qalaa.Game.SecondVillage.Buildings;
 // A second-village building in a versus battle: its marks in the path map, its hits and its fall. Nothing is looted.
 public partial class CB_BaseBuilding
 {
-    public const float RESOURCE_EFFECT_HOLD = 0.3f;
-    public const float DAMAGE_EFFECT_HOLD_MIN = 0.3f;
-    public const float DAMAGE_EFFECT_HOLD_MAX = 0.7f;
-    public const float DAMAGE_EFFECT_DEPTH = 100f;
-
     /// <summary>Draws the damage effect's hold time; tests seed it.</summary>
     public static Random battleRandom = Random.Shared;
 
@@ -35,60 +30,26 @@ public partial class CB_BaseBuilding
         strength = cb_buildingLevelRef?.hitPoints ?? 0;
         currentDamage = 0f;
         numConnectedWalls = 1;
-        var n = numTilesOneSideOccupied;
-        var gx = DijkstraFinder.PathXPos(startTile.xPos);
-        var gy = DijkstraFinder.PathYPos(startTile.yPos);
-        if (IsWall())
-        {
-            floorMap.SetWallArea(gx, gy, n, strength, false);
-            targets.Add(BattleNode(gx, gy));
-            TileMap.SetBuilding(DijkstraFinder.InMapXPos(startTile.xPos), DijkstraFinder.InMapYPos(startTile.yPos), this);
+        if (MarkPathGround(floorMap, targets))
             return;
-        }
-        PathBlocks.Building(floorMap, gx, gy, n, true);
         var scenery = IsScenery();
         if (!scenery && !IsBomb())
         {
             if (level > 0)
-                AddBorderTargets(targets, gx, gy, n);
-            ForEachCell((x, y) => TileMap.SetBuilding(x, y, this));
+                AddTargetToMap(targets);
+            ForEachFootprintCell((x, y) => TileMap.SetBuilding(x, y, this));
             if (strength > 0f)
                 CurrentScreen()?.ChangeTownObject(strength, false);
         }
         MarkBuildingOffset(GetEndTile());
         if (scenery)
-            ForEachCell((x, y) => TileMap.SetObstacles(x, y, this));
+            ForEachFootprintCell((x, y) => TileMap.SetObstacles(x, y, this));
         else if (IsBomb())
-            ForEachCell((x, y) => TileMap.SetHiddenTiles(x, y, this));
+            ForEachFootprintCell((x, y) => TileMap.SetHiddenTiles(x, y, this));
     }
 
-    /// <summary>The border of the footprint: the top and bottom rows, then both sides between them.</summary>
-    private void AddBorderTargets(List<TileNode> targets, int sx, int sy, int n)
-    {
-        var ex = sx + n - 1;
-        var ey = sy + n - 1;
-        for (var x = sx; x <= ex; x++)
-        {
-            targets.Add(BattleNode(x, sy));
-            targets.Add(BattleNode(x, ey));
-        }
-        for (var y = sy + 1; y < ey; y++)
-        {
-            targets.Add(BattleNode(sx, y));
-            targets.Add(BattleNode(ex, y));
-        }
-    }
-
-    private TileNode BattleNode(int x, int y) => new(x, y, cb_buildingRef?.groupType ?? (int)CB_PreferredTargetType.OTHER_BUILDING, objectIndex, 0) { parentIndex = -1 };
-
-    private void ForEachCell(Action<int, int> visit)
-    {
-        var x0 = DijkstraFinder.InMapXPos(startTile.xPos);
-        var y0 = DijkstraFinder.InMapYPos(startTile.yPos);
-        for (var x = x0; x < x0 + numTilesOneSideOccupied; x++)
-            for (var y = y0; y < y0 + numTilesOneSideOccupied; y++)
-                visit(x, y);
-    }
+    protected override TileNode TargetNode(int x, int y) =>
+        new(x, y, cb_buildingRef?.groupType ?? (int)CB_PreferredTargetType.OTHER_BUILDING, objectIndex, 0) { parentIndex = -1 };
 
     public override bool IsPreferredTarget(int preferredType) => cb_buildingRef?.groupType == preferredType;
 
@@ -124,15 +85,7 @@ public partial class CB_BaseBuilding
         AddDestroyAchievement();
     }
 
-    public override void GetHitByShoot(float damage)
-    {
-        if (isKill || IsBattleStopped())
-            return;
-        EffectManager.Add(EffectReference.Type.TeacherProjectileHits, GetCenterTilePos() + hitSmokeOffet, 2.5f,
-            EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
-        getHitType = HIT_BY_SHOOT;
-        GetHit(damage);
-    }
+    public override void GetHitByShoot(float damage) => TakeShot(damage);
 
     /// <summary>Nothing is stolen in a versus battle.</summary>
     public override void GetHitEvent(float damage) => getHitType = HIT_PLAIN;
@@ -159,19 +112,7 @@ public partial class CB_BaseBuilding
         ShowBuildingDamageEffect();
     }
 
-    public void ShowBuildingDamageEffect()
-    {
-        if (isShowingBuildingDamageEffect)
-            return;
-        EffectManager.Add(EffectReference.Type.AllBuildingsUnderAttack, GetCenterTilePos(), 2f, DAMAGE_EFFECT_DEPTH,
-            GetTotalDamageEmitPartical(totalDamageToEmitPartical), default);
-        totalDamageToEmitPartical = 0f;
-        UpdateStorageCapacityImageForFight();
-        UpdateResourceBuildingCapacityImageForFight();
-        isShowingBuildingDamageEffect = true;
-        var hold = DAMAGE_EFFECT_HOLD_MIN + (float)battleRandom.NextDouble() * (DAMAGE_EFFECT_HOLD_MAX - DAMAGE_EFFECT_HOLD_MIN);
-        Invoke(nameof(ResetBuildingDamageEffect), hold);
-    }
+    public void ShowBuildingDamageEffect() => ShowBuildingDamageEffect(battleRandom);
 
     /// <summary>Water leaks from the well and jug, gold from the treasury and chest, both from the hall.</summary>
     private bool PlayLootEffect()

@@ -106,17 +106,7 @@ public partial class CB_BaseBuilding
             EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
         var manager = CB_ObjectManager.Instance;
         manager?.FinishPurchase();
-        InitDataForFirstBuild();
-        RemoveBtnCancel();
-        RemoveBtnConfirm();
-        ShowConfirmHintArrow(false);
-        if (eventHandler != null)
-        {
-            isNew = true;
-            shouldRecalculatePath = true;
-            eventHandler.SendMessage("HandleObjectEventPlaced", this);
-        }
-        SetButtonsInfoWhenUpgrade();
+        SettleBought();
         manager?.IncreaseBuildingNum(objectType);
         if (floor is not null && floor.IsValidTile(startTile))
         {

@@ -6,7 +6,6 @@ namespace Qalaa.Game.Village.Buildings;
 public class TrainingGroundsPrefab : BuildingPrefab
 {
     public const string LIGHT = "Light";
-    private const string LOAD_IN_BACKGROUND = "LoadPrefabInBackground";
 
     public Transform? light;
 

@@ -39,22 +39,10 @@ public class UIPopupMerchantReward : Popup
         goldBonus = gold / 6;
         waterBonus = water / 6;
         oilBonus = oil / 6;
-        var showOil = oil >= 6;
-        oilPanel?.SetActive(showOil);
-        if (showOil)
-        {
-            Place(goldPanel, 48.5f);
-            Place(waterPanel, 219.5f);
-            Place(oilPanel, 385f);
-        }
-        else
-        {
-            Place(goldPanel, 114f);
-            Place(waterPanel, 314f);
-        }
-        SetText(lblGoldBonus, goldBonus);
-        SetText(lblWaterBonus, waterBonus);
-        SetText(lblOilBonus, oilBonus);
+        BonusPanels.Lay(goldPanel, waterPanel, oilPanel, oil >= 6);
+        BonusPanels.ShowAmount(lblGoldBonus, goldBonus);
+        BonusPanels.ShowAmount(lblWaterBonus, waterBonus);
+        BonusPanels.ShowAmount(lblOilBonus, oilBonus);
         isSendingRequest = false;
         Open();
     }
@@ -91,18 +79,5 @@ public class UIPopupMerchantReward : Popup
             }
         }
         return (gold, water, oil);
-    }
-
-    // The panels were laid out for a popup whose left edge is at 0; ours are centred, so the row is moved by half its width.
-    private static void Place(GameObject? panel, float x)
-    {
-        if (panel != null)
-            panel.Transform.LocalPosition = new Vector3(x - 217f, -33f, 0f);
-    }
-
-    private static void SetText(Label? label, int amount)
-    {
-        if (label != null)
-            label.text = amount.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

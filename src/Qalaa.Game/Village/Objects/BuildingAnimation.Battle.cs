@@ -9,10 +9,6 @@ public partial class BuildingAnimation
 {
     public const string RESET_SHOWING_RESOURCE_EFFECT = "ResetShowingResourceEffect";
     public const string RESET_BUILDING_DAMAGE_EFFECT = "ResetBuildingDamageEffect";
-    public const float RESOURCE_EFFECT_HOLD = 0.3f;
-    public const float DAMAGE_EFFECT_HOLD_MIN = 0.3f;
-    public const float DAMAGE_EFFECT_HOLD_MAX = 0.7f;
-    public const float DAMAGE_EFFECT_DEPTH = 100f;
     public const float REPLAY_WALL_FREEZE_FADE = 0.25f;
 
     /// <summary>Draws the damage effect's hold time; tests seed it.</summary>
@@ -64,15 +60,7 @@ public partial class BuildingAnimation
             AddDestroyAchievement();
     }
 
-    public override void GetHitByShoot(float damage)
-    {
-        if (isKill || IsBattleStopped())
-            return;
-        EffectManager.Add(EffectReference.Type.TeacherProjectileHits, GetCenterTilePos() + hitSmokeOffet, 2.5f,
-            EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
-        getHitType = HIT_BY_SHOOT;
-        GetHit(damage);
-    }
+    public override void GetHitByShoot(float damage) => TakeShot(damage);
 
     public override void GetHitByLocust(float damage)
     {
@@ -111,19 +99,7 @@ public partial class BuildingAnimation
         getHitType = HIT_PLAIN;
     }
 
-    public void ShowBuildingDamageEffect()
-    {
-        if (isShowingBuildingDamageEffect)
-            return;
-        EffectManager.Add(EffectReference.Type.AllBuildingsUnderAttack, GetCenterTilePos(), 2f, DAMAGE_EFFECT_DEPTH,
-            GetTotalDamageEmitPartical(totalDamageToEmitPartical), default);
-        totalDamageToEmitPartical = 0f;
-        UpdateStorageCapacityImageForFight();
-        UpdateResourceBuildingCapacityImageForFight();
-        isShowingBuildingDamageEffect = true;
-        var hold = DAMAGE_EFFECT_HOLD_MIN + (float)effectRandom.NextDouble() * (DAMAGE_EFFECT_HOLD_MAX - DAMAGE_EFFECT_HOLD_MIN);
-        Invoke(RESET_BUILDING_DAMAGE_EFFECT, hold);
-    }
+    public void ShowBuildingDamageEffect() => ShowBuildingDamageEffect(effectRandom);
 
     /// <summary>Defences, barracks, collectors and spell factories react to their own fall.</summary>
     public virtual void BuildingDestroyEvent()

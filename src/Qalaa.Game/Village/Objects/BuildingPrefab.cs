@@ -15,7 +15,7 @@ public class BuildingPrefab : MyMonoBehaviour
     public const string PLACEHOLDER_PATH = "Prefabs/TileObjects/Buildings/AirBomb/lvl";
     private const float FADE_SECONDS = 0.5f;
     private const float GRAY_FADE_SECONDS = 0.25f;
-    private const string LOAD_IN_BACKGROUND = "LoadPrefabInBackground";
+    protected const string LOAD_IN_BACKGROUND = "LoadPrefabInBackground";
 
     /// <summary>Room between the roof and the bars and labels hung over it, in world units.</summary>
     public const float LABEL_GAP = 4f;
@@ -91,6 +91,12 @@ public class BuildingPrefab : MyMonoBehaviour
         ResetAnimators();
         if (buildingSprite.SharedMaterial is { } material)
             MaterialManager.RemoveFromList(material);
+        DropAssets();
+    }
+
+    /// <summary>The loaded piece goes; a reused visual also lets go of its parts for its next load.</summary>
+    protected void DropAssets()
+    {
         if (buildingAssets != null)
             DestroyImmediate(buildingAssets);
         if (reUseObject)

@@ -86,18 +86,9 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
 
     public override void UnLoad()
     {
-        StopCoroutine("LoadPrefabInBackground");
-        if (buildingSprite == null)
-            return;
-        if (buildingAssets != null)
-            DestroyImmediate(buildingAssets);
-        if (reUseObject)
-        {
-            buildingSprite = null;
-            buildingAssets = null;
-            buildingAssetsTransform = null;
-        }
-        buildingPrefabData = null;
+        StopCoroutine(LOAD_IN_BACKGROUND);
+        if (buildingSprite != null)
+            DropAssets();
     }
 
     private void Load(int buildingLevel, T aType, bool aIsFirstInit, (string Piece, string SubLevel) choice)

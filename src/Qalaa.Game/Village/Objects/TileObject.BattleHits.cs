@@ -14,6 +14,11 @@ public partial class TileObject
     public const int HIT_BY_FREEZE = 3;
     public const int HIT_BY_EARTHQUAKE = 4;
 
+    public const float RESOURCE_EFFECT_HOLD = 0.3f;
+    public const float DAMAGE_EFFECT_HOLD_MIN = 0.3f;
+    public const float DAMAGE_EFFECT_HOLD_MAX = 0.7f;
+    public const float DAMAGE_EFFECT_DEPTH = 100f;
+
     /// <summary>A building left with this share of its hit points or less falls to its first quake.</summary>
     public const float EARTHQUAKE_FINISH_SHARE = 0.25f;
 
@@ -95,6 +100,32 @@ public partial class TileObject
     {
         if (type == Type.HIDDEN_TESLA && IsExist() && !IsInConstruction)
             PrepareFight();
+    }
+
+    /// <summary>A building's shot: its smoke, then the hit; nothing once it fell or the battle stopped.</summary>
+    protected void TakeShot(float damage)
+    {
+        if (isKill || IsBattleStopped())
+            return;
+        EffectManager.Add(EffectReference.Type.TeacherProjectileHits, GetCenterTilePos() + hitSmokeOffet, 2.5f,
+            EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+        getHitType = HIT_BY_SHOOT;
+        GetHit(damage);
+    }
+
+    /// <summary>The under-attack effect of the damage since the last one, then held back for a moment drawn from the village's own random.</summary>
+    protected void ShowBuildingDamageEffect(Random holdRandom)
+    {
+        if (isShowingBuildingDamageEffect)
+            return;
+        EffectManager.Add(EffectReference.Type.AllBuildingsUnderAttack, GetCenterTilePos(), 2f, DAMAGE_EFFECT_DEPTH,
+            GetTotalDamageEmitPartical(totalDamageToEmitPartical), default);
+        totalDamageToEmitPartical = 0f;
+        UpdateStorageCapacityImageForFight();
+        UpdateResourceBuildingCapacityImageForFight();
+        isShowingBuildingDamageEffect = true;
+        var hold = DAMAGE_EFFECT_HOLD_MIN + (float)holdRandom.NextDouble() * (DAMAGE_EFFECT_HOLD_MAX - DAMAGE_EFFECT_HOLD_MIN);
+        Invoke(nameof(ResetBuildingDamageEffect), hold);
     }
 
     /// <summary>Run by the timer of the same name.</summary>

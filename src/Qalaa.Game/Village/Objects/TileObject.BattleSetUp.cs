@@ -27,17 +27,8 @@ public partial class TileObject
             SetUpOasisForFight();
         CalculateLootableCapacity(multiplier, defenderTownHallLevel);
         numConnectedWalls = 1;
-        var n = numTilesOneSideOccupied;
-        var gx = DijkstraFinder.PathXPos(startTile.xPos);
-        var gy = DijkstraFinder.PathYPos(startTile.yPos);
-        if (IsWall())
-        {
-            floorMap.SetWallArea(gx, gy, n, strength, false);
-            targets.Add(TargetNode(gx, gy));
-            TileMap.SetBuilding(DijkstraFinder.InMapXPos(startTile.xPos), DijkstraFinder.InMapYPos(startTile.yPos), this);
+        if (MarkPathGround(floorMap, targets))
             return;
-        }
-        PathBlocks.Building(floorMap, gx, gy, n, true);
         var objectKind = reference?.objectType ?? 0;
         var unbuiltCastle = type == Type.CLAN_CASTLE && level == 0;
         var obstacle = objectKind is OBSTACLE_KIND or DECORATION_KIND || unbuiltCastle;
@@ -53,6 +44,26 @@ public partial class TileObject
             ForEachFootprintCell((x, y) => TileMap.SetObstacles(x, y, this));
         if (type is Type.HIDDEN_TESLA or Type.BOMB or Type.SPRING_TRAP or Type.GIANT_BOMB or Type.AIR_BOMB or Type.SEEKING_AIR_MINE or Type.SKELETON_TRAP)
             ForEachFootprintCell((x, y) => TileMap.SetHiddenTiles(x, y, this));
+    }
+
+    /// <summary>
+    /// The object's ground in the path map: a wall's as weighted ground with its one target (true: nothing more to
+    /// mark), anything else's as blocked ground.
+    /// </summary>
+    protected bool MarkPathGround(FloorMap floorMap, List<TileNode> targets)
+    {
+        var n = numTilesOneSideOccupied;
+        var gx = DijkstraFinder.PathXPos(startTile.xPos);
+        var gy = DijkstraFinder.PathYPos(startTile.yPos);
+        if (IsWall())
+        {
+            floorMap.SetWallArea(gx, gy, n, strength, false);
+            targets.Add(TargetNode(gx, gy));
+            TileMap.SetBuilding(DijkstraFinder.InMapXPos(startTile.xPos), DijkstraFinder.InMapYPos(startTile.yPos), this);
+            return true;
+        }
+        PathBlocks.Building(floorMap, gx, gy, n, true);
+        return false;
     }
 
     /// <summary>The edge offsets of the footprint that ends at <paramref name="endTile"/>, pointing away from it.</summary>
@@ -120,10 +131,11 @@ public partial class TileObject
         }
     }
 
-    private TileNode TargetNode(int x, int y) =>
+    /// <summary>An attack target on one of the object's tiles, aimed at by the object's group.</summary>
+    protected virtual TileNode TargetNode(int x, int y) =>
         new(x, y, BattleGroupType(), objectIndex, (int)type) { parentIndex = -1 };
 
-    private void ForEachFootprintCell(Action<int, int> visit)
+    protected void ForEachFootprintCell(Action<int, int> visit)
     {
         var x0 = DijkstraFinder.InMapXPos(startTile.xPos);
         var y0 = DijkstraFinder.InMapYPos(startTile.yPos);

@@ -78,17 +78,7 @@ public partial class TileObject
         EffectManager.Add(EffectReference.Type.AllBuildingsPlaceOnGround, GetCenterTilePos(), PURCHASE_EFFECT_SECONDS,
             EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
         objectManager?.FinishPurchase();
-        InitDataForFirstBuild();
-        RemoveBtnCancel();
-        RemoveBtnConfirm();
-        ShowConfirmHintArrow(false);
-        if (eventHandler != null)
-        {
-            isNew = true;
-            shouldRecalculatePath = true;
-            eventHandler.SendMessage("HandleObjectEventPlaced", this);
-        }
-        SetButtonsInfoWhenUpgrade();
+        SettleBought();
         objectManager?.IncreaseBuildingNum((int)type);
         if (floor is not null && floor.IsValidTile(startTile))
             LoggedStep(() => CurrentScreen()?.ItemToNewPlace(null, startTile, numTilesOneSideOccupied, this));
@@ -103,6 +93,22 @@ public partial class TileObject
             ResetGrassObject(0f);
         }
         GameData.EnableSaveGame();
+    }
+
+    /// <summary>The bought object stops waiting: its first build's data, no purchase buttons, and its placing told.</summary>
+    protected void SettleBought()
+    {
+        InitDataForFirstBuild();
+        RemoveBtnCancel();
+        RemoveBtnConfirm();
+        ShowConfirmHintArrow(false);
+        if (eventHandler != null)
+        {
+            isNew = true;
+            shouldRecalculatePath = true;
+            eventHandler.SendMessage("HandleObjectEventPlaced", this);
+        }
+        SetButtonsInfoWhenUpgrade();
     }
 
     private static string TownHallToBuildMoreText(int townHallLevel)

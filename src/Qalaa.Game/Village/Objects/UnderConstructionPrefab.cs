@@ -89,7 +89,7 @@ public partial class UnderConstructionPrefab : BuildingPrefab
     /// <summary>Both the fence and the site go, at once.</summary>
     public override void UnLoad()
     {
-        StopCoroutine("LoadPrefabInBackground");
+        StopCoroutine(LOAD_IN_BACKGROUND);
         if (buildingSprite == null)
             return;
         if (buildingAssets != null)
