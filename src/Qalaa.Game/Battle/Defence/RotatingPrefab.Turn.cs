@@ -161,14 +161,14 @@ public partial class RotatingPrefab : ITurningTurret
         RunCoroutine(turn);
     }
 
-    // A copied turret copies the field too; the turn must be its own.
-    private TurretTurn OwnTurn() => turnSteps is { } own && ReferenceEquals(own.Turret, this) ? own : turnSteps = new TurretTurn(this);
+    private TurretTurn OwnTurn() => TurretTurn.Own(ref turnSteps, this);
 
     /// <summary>The turn and its step's wait made ahead, with the fight: a turret's first turn in it made them.</summary>
     private void MakeTurnAhead()
     {
-        KnowRoutine(OwnTurn());
-        TurnStep();
+        var own = OwnTurn();
+        KnowRoutine(own);
+        own.Step();
         NameRingFramesAhead(objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? [], totalFrames);
     }
 
@@ -200,17 +200,7 @@ public partial class RotatingPrefab : ITurningTurret
 
     void ITurningTurret.ShowRingFrame(int frame) => SetRotationFrame(frame);
 
-    WaitForSeconds ITurningTurret.TurnStep() => TurnStep();
+    float ITurningTurret.SecondsPerFrame => timePerRotationFrame;
 
     void ITurningTurret.TurnEnded() => TurnEnded();
-
-    // One wait for every step of a turn, made again only when the step's time changes.
-    private WaitForSeconds? turnStep;
-
-    private WaitForSeconds TurnStep()
-    {
-        if (turnStep is null || turnStep.Seconds != timePerRotationFrame)
-            turnStep = new WaitForSeconds(timePerRotationFrame);
-        return turnStep;
-    }
 }
