@@ -157,20 +157,12 @@ public partial class RotatingPrefab : ITurningTurret
 
     private void StartTurn(int toFrame)
     {
-        turn = OwnTurn().Restart(toFrame);
+        turn = TurretTurn.Own(ref turnSteps, this).Restart(toFrame);
         RunCoroutine(turn);
     }
 
-    private TurretTurn OwnTurn() => TurretTurn.Own(ref turnSteps, this);
-
-    /// <summary>The turn and its step's wait made ahead, with the fight: a turret's first turn in it made them.</summary>
-    private void MakeTurnAhead()
-    {
-        var own = OwnTurn();
-        KnowRoutine(own);
-        own.Step();
-        NameRingFramesAhead(objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? [], totalFrames);
-    }
+    private void MakeTurnAhead() =>
+        TurretTurn.MakeAhead(ref turnSteps, this, objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? []);
 
     /// <summary>The ring's frame names of a turret of either village, made ahead: each frame's was joined as the turret first turned to it.</summary>
     public static void NameRingFramesAhead(SpriteAnimator[] sprites, int totalFrames)

@@ -39,6 +39,15 @@ public sealed class TurretTurn(ITurningTurret turret) : IEnumerator
     public static TurretTurn Own(ref TurretTurn? kept, ITurningTurret turret) =>
         kept is { } own && ReferenceEquals(own.Turret, turret) ? own : kept = new TurretTurn(turret);
 
+    /// <summary>The turret's turn, its step's wait and its ring's frame names made ahead, with the fight: its first turn in it made them.</summary>
+    public static void MakeAhead(ref TurretTurn? kept, ITurningTurret turret, SpriteAnimator[] ringSprites)
+    {
+        var own = Own(ref kept, turret);
+        Behaviour.KnowRoutine(own);
+        own.Step();
+        RotatingPrefab.NameRingFramesAhead(ringSprites, turret.TotalFrames);
+    }
+
     /// <summary>The one wait of every step of the turret's turns, made again only when the step's time changes.</summary>
     public WaitForSeconds Step()
     {

@@ -9,20 +9,13 @@ public partial class CB_RotatingPrefab : ITurningTurret
 
     private void StartTurn(int toFrame)
     {
-        turn = OwnTurn().Restart(toFrame);
+        turn = TurretTurn.Own(ref turnSteps, this).Restart(toFrame);
         RunCoroutine(turn);
     }
 
-    private TurretTurn OwnTurn() => TurretTurn.Own(ref turnSteps, this);
-
-    /// <summary>The turn, its step's wait and the ring's frame names made ahead, with the fight: a turret's first turn in it made them.</summary>
-    public void MakeTurnAhead()
-    {
-        var own = OwnTurn();
-        KnowRoutine(own);
-        own.Step();
-        RotatingPrefab.NameRingFramesAhead(objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? [], totalFrames);
-    }
+    /// <summary>The turn, its step's wait and the ring's frame names made ahead, with the fight.</summary>
+    public void MakeTurnAhead() =>
+        TurretTurn.MakeAhead(ref turnSteps, this, objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? []);
 
     int ITurningTurret.CurrentFrame { get => currentFrame; set => currentFrame = value; }
 
