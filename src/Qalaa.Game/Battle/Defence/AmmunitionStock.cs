@@ -1,6 +1,9 @@
 namespace Qalaa.Game.Battle.Defence;
 
-/// <summary>What the X-bow and the inferno tower share about their ammunition: the full stock and the price of the missing part.</summary>
+/// <summary>
+/// What the defences with a stock of rounds share: the full stock, the price of the missing part, and the X-bow's and
+/// the inferno tower's object info buttons.
+/// </summary>
 public static class AmmunitionStock
 {
     /// <summary>The whole part of the kind's rounds column; 0 for a kind without one.</summary>
@@ -36,6 +39,27 @@ public static class AmmunitionStock
     {
         if (Core.Global.isEditMode)
             Village.Map.Layouts.EditVillageUI.Instance?.OnForceSave();
+    }
+
+    /// <summary>The object info's buttons: the info, and in the own village the upgrade, the mode and the stock's.</summary>
+    public static void SetButtons(TileObject building, UIObjectInfo.ButtonType mode, UIObjectInfo.ButtonType stock)
+    {
+        var buttons = building.uiObjectInfo;
+        buttons.Clear();
+        buttons.Add(UIObjectInfo.ButtonType.INFO);
+        if (Director.Instance?.IsViewOther() ?? Global.isViewingOther)
+            return;
+        BasicDefence.AddUpgradeButton(building);
+        buttons.Add(mode);
+        buttons.Add(stock);
+    }
+
+    /// <summary>The layout editor's buttons: the removal and the mode.</summary>
+    public static void SetEditButtons(TileObject building, UIObjectInfo.ButtonType mode)
+    {
+        building.uiObjectInfo.Clear();
+        building.uiObjectInfo.Add(UIObjectInfo.ButtonType.REMOVE_IN_EDIT_MODE);
+        building.uiObjectInfo.Add(mode);
     }
 
     /// <summary>The object info shows the building's buttons again, when the panel is still there.</summary>

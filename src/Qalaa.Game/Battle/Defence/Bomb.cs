@@ -1,5 +1,3 @@
-using Qalaa.Game.Village.Buildings;
-
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>
@@ -33,15 +31,7 @@ public class Bomb : DefensiveBuilding
     {
     }
 
-    /// <summary>A trap hides from the attacker, and from a visitor who is not in the owner's clan.</summary>
-    public override bool ShouldHideObject()
-    {
-        if (FillStep.OnFightScreen())
-            return !IsInConstruction;
-        if (!Global.isViewingOther)
-            return false;
-        return !ViewOtherScreen.IsSameClan() || ViewOtherScreen.isFriendlyBattle && !FightScreen.isReplay;
-    }
+    public override bool ShouldHideObject() => HidesFromViewer();
 
     public override void PrepareSubStart()
     {

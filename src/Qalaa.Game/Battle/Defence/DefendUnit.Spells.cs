@@ -1,3 +1,5 @@
+using Qalaa.Game.Battle.Units;
+
 namespace Qalaa.Game.Battle.Defence;
 
 // The attacker's freeze and poison spells on a defender, and its run out of a poison cloud.
@@ -129,6 +131,9 @@ public partial class DefendUnit
         }
     }
 
+    /// <summary>The side whose poison clouds the way out is judged by: the unit's own; the healer's, the attackers'.</summary>
+    protected virtual UnitManager? PoisonClouds => unitManager;
+
     public virtual void SetRunningTile(Tile tile, int dx, int dy)
     {
         var x = tile.xPos + dx;
@@ -136,7 +141,7 @@ public partial class DefendUnit
         if (floor is { } ground && ground.IsTileExceedFloorArea(x, y) || pathFinder is null)
             return;
         var centre = pathFinder.GetPosFromTile(x, y);
-        if (unitManager?.IsInPoisonArea(centre) == true)
+        if (PoisonClouds?.IsInPoisonArea(centre) == true)
             return;
         var d = Flat(GetCurrentPos(), centre);
         if (minDistance >= 0f && d >= minDistance)

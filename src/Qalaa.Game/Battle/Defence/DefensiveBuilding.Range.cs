@@ -95,6 +95,7 @@ public partial class DefensiveBuilding
 
     public override void Destroy()
     {
+        AmmoBadge?.Remove();
         RangeRing.Remove(ref endRangeCircle);
         RangeRing.Remove(ref startRangeCircle);
         base.Destroy();

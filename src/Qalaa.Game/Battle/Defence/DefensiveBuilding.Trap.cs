@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Battle.Defence;
 
@@ -19,6 +20,16 @@ public partial class DefensiveBuilding
     public GameObject? inactiveTrap;
 
     public virtual bool IsShowScreenShake() => false;
+
+    /// <summary>What a trap or the hidden tesla hides from: the attacker, and a visitor who is not in the owner's clan.</summary>
+    protected bool HidesFromViewer()
+    {
+        if (FillStep.OnFightScreen())
+            return !IsInConstruction;
+        if (!Global.isViewingOther)
+            return false;
+        return !ViewOtherScreen.IsSameClan() || ViewOtherScreen.isFriendlyBattle && !FightScreen.isReplay;
+    }
 
     /// <summary>The gold a rearm costs: the level row's load cost.</summary>
     public virtual int GetRearmPrice() => DefensiveBuildingLevelReference.Get(type, level)?.costToLoad ?? 0;

@@ -33,13 +33,12 @@ public class EagleArtillery : DefensiveBuilding
     }
 
     /// <summary>The full ammunition of the artillery's row, as a whole number.</summary>
-    public int FullRounds => (int)(DefensiveBuildingReference.Get((int)type)?.numberOfRounds ?? 0f);
+    public int FullRounds => AmmunitionStock.Full(type);
 
     /// <summary>Water for a full reload from what is left; the division truncates.</summary>
-    public static int CostToReload(int costToLoad, int fullRounds, int ammoLeft) =>
-        fullRounds <= 0 ? 0 : costToLoad * (fullRounds - ammoLeft) / fullRounds;
+    public static int CostToReload(int costToLoad, int fullRounds, int ammoLeft) => AmmunitionStock.ReloadCost(costToLoad, fullRounds, ammoLeft);
 
-    public int costToReload => CostToReload(DefensiveBuildingLevelReference.Get(type, level)?.costToLoad ?? 0, FullRounds, ammo);
+    public int costToReload => CostToReload(AmmunitionStock.CostToLoad(this), FullRounds, ammo);
 
     public bool IsFullArrow() => ammo >= FullRounds;
 
@@ -107,22 +106,10 @@ public class EagleArtillery : DefensiveBuilding
         isActive = isReady = false;
     }
 
+    protected override AmmunitionBadge AmmoBadge => status;
+
     /// <summary>A destroyed artillery keeps its badge as it was.</summary>
     public override void ShowStatus() => status.Show(this, ammo, FullRounds, false);
-
-    public override void HideStatus() => status.Hide();
-
-    public override void SetStatusLabel(State newState)
-    {
-        base.SetStatusLabel(newState);
-        status.FollowState(newState, ShowStatus);
-    }
-
-    public override void Destroy()
-    {
-        status.Remove();
-        base.Destroy();
-    }
 
     public override void PrepareGun()
     {

@@ -7,25 +7,13 @@ public partial class FireTower
 
     public readonly AmmunitionBadge status = new(STATUS_POS);
 
+    protected override AmmunitionBadge AmmoBadge => status;
+
     public override void ShowStatus() => status.Show(this, ammo, FullStock, true);
-
-    public override void HideStatus() => status.Hide();
-
-    public override void SetStatusLabel(State newState)
-    {
-        base.SetStatusLabel(newState);
-        status.FollowState(newState, ShowStatus);
-    }
 
     public HUDButton? StatusImage => status.Badge(this);
 
     public void RemoveStatusImage() => status.Remove();
-
-    public override void Destroy()
-    {
-        RemoveStatusImage();
-        base.Destroy();
-    }
 
     private void ResetStatus()
     {

@@ -251,23 +251,10 @@ public partial class FireTower : DefensiveBuilding
             base.PlaySound(action);
     }
 
-    public override void SetButtonsInfo()
-    {
-        uiObjectInfo.Clear();
-        uiObjectInfo.Add(UIObjectInfo.ButtonType.INFO);
-        if (Director.Instance?.IsViewOther() ?? Global.isViewingOther)
-            return;
-        BasicDefence.AddUpgradeButton(this);
-        uiObjectInfo.Add(OtherModeButton);
-        uiObjectInfo.Add(IsFullArrow() ? UIObjectInfo.ButtonType.INFERNO_FULL_AMMO : UIObjectInfo.ButtonType.INFERNO_RELOAD);
-    }
+    public override void SetButtonsInfo() =>
+        AmmunitionStock.SetButtons(this, OtherModeButton, IsFullArrow() ? UIObjectInfo.ButtonType.INFERNO_FULL_AMMO : UIObjectInfo.ButtonType.INFERNO_RELOAD);
 
-    public override void SetButtonsInfoEditMode()
-    {
-        uiObjectInfo.Clear();
-        uiObjectInfo.Add(UIObjectInfo.ButtonType.REMOVE_IN_EDIT_MODE);
-        uiObjectInfo.Add(OtherModeButton);
-    }
+    public override void SetButtonsInfoEditMode() => AmmunitionStock.SetEditButtons(this, OtherModeButton);
 
     /// <summary>The mode button offers the other mode.</summary>
     private UIObjectInfo.ButtonType OtherModeButton =>

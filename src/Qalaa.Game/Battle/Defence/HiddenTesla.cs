@@ -1,5 +1,4 @@
 using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Battle.Defence;
 
@@ -53,15 +52,7 @@ public class HiddenTesla : DefensiveBuilding
             buildingPrefab?.HideBuildingAsset();
     }
 
-    /// <summary>Hidden from the attacker, and from a visitor who is not in the owner's clan.</summary>
-    public override bool ShouldHideObject()
-    {
-        if (FillStep.OnFightScreen())
-            return !IsInConstruction;
-        if (!Global.isViewingOther)
-            return false;
-        return !ViewOtherScreen.IsSameClan() || ViewOtherScreen.isFriendlyBattle && !FightScreen.isReplay;
-    }
+    public override bool ShouldHideObject() => HidesFromViewer();
 
     /// <summary>The reveal: a unit came near, or half the village fell. No shot leaves before the pop-up ends.</summary>
     public override void PrepareFight()

@@ -310,17 +310,9 @@ public partial class RotatingPrefab
     private CurveBulletPrefab TakeBullet()
     {
         var parent = Transform.Parent ?? Transform;
-        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, BulletEntry().Entry, BulletEntry().Path, 1, SHOTS_CULL_ABOVE) is { } pooled)
-        {
-            pooled.SetParent(parent.GameObject, true);
-            pooled.Layer = GameObject.Layer;
-            if (pooled.GetComponent<CurveBulletPrefab>() is { } drawn)
-            {
-                drawn.onFinished = returnBullet;
-                return drawn;
-            }
-            ObjectVisualTemplates.Despawn(pooled);
-        }
+        if (bulletPath.Length > 0
+            && TakePooledBullet(bulletName, BulletEntry().Entry, BulletEntry().Path, SHOTS_CULL_ABOVE, parent, GameObject.Layer) is { } drawn)
+            return drawn;
         while (plainShots.TryPop(out var kept))
             if (!kept.IsDestroyed)
             {
@@ -380,10 +372,29 @@ public partial class RotatingPrefab
         return (bulletEntry.Entry, bulletEntry.Path);
     }
 
+    /// <summary>
+    /// A drawn projectile of a turret of either village from its kind's pool, under the parent and in the layer, going
+    /// back to the pool when it lands; none when the pool gives none, or a piece without one.
+    /// </summary>
+    public static CurveBulletPrefab? TakePooledBullet(string name, string entry, string path, int keptAbove, Transform parent, int layer)
+    {
+        if (ObjectVisualTemplates.SpawnPiece(name, entry, path, 1, keptAbove) is not { } pooled)
+            return null;
+        pooled.SetParent(parent.GameObject, true);
+        pooled.Layer = layer;
+        if (pooled.GetComponent<CurveBulletPrefab>() is { } drawn)
+        {
+            drawn.onFinished = returnBullet;
+            return drawn;
+        }
+        ObjectVisualTemplates.Despawn(pooled);
+        return null;
+    }
+
     private static void GiveBack(CurveBulletPrefab shot) => (shot.onFinished ?? returnBullet)(shot);
 
     // Made with the class: the compiler's own cache of the method's delegate was made at the fight's first drawn shot.
-    private static readonly Action<CurveBulletPrefab> returnBullet = ReturnBullet;
+    internal static readonly Action<CurveBulletPrefab> returnBullet = ReturnBullet;
 
     private static void ReturnBullet(CurveBulletPrefab shot)
     {

@@ -157,20 +157,12 @@ public partial class RotatingPrefab : ITurningTurret
 
     private void StartTurn(int toFrame)
     {
-        turn = OwnTurn().Restart(toFrame);
+        turn = TurretTurn.Own(ref turnSteps, this).Restart(toFrame);
         RunCoroutine(turn);
     }
 
-    // A copied turret copies the field too; the turn must be its own.
-    private TurretTurn OwnTurn() => turnSteps is { } own && ReferenceEquals(own.Turret, this) ? own : turnSteps = new TurretTurn(this);
-
-    /// <summary>The turn and its step's wait made ahead, with the fight: a turret's first turn in it made them.</summary>
-    private void MakeTurnAhead()
-    {
-        KnowRoutine(OwnTurn());
-        TurnStep();
-        NameRingFramesAhead(objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? [], totalFrames);
-    }
+    private void MakeTurnAhead() =>
+        TurretTurn.MakeAhead(ref turnSteps, this, objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? []);
 
     /// <summary>The ring's frame names of a turret of either village, made ahead: each frame's was joined as the turret first turned to it.</summary>
     public static void NameRingFramesAhead(SpriteAnimator[] sprites, int totalFrames)
@@ -200,17 +192,7 @@ public partial class RotatingPrefab : ITurningTurret
 
     void ITurningTurret.ShowRingFrame(int frame) => SetRotationFrame(frame);
 
-    WaitForSeconds ITurningTurret.TurnStep() => TurnStep();
+    float ITurningTurret.SecondsPerFrame => timePerRotationFrame;
 
     void ITurningTurret.TurnEnded() => TurnEnded();
-
-    // One wait for every step of a turn, made again only when the step's time changes.
-    private WaitForSeconds? turnStep;
-
-    private WaitForSeconds TurnStep()
-    {
-        if (turnStep is null || turnStep.Seconds != timePerRotationFrame)
-            turnStep = new WaitForSeconds(timePerRotationFrame);
-        return turnStep;
-    }
 }

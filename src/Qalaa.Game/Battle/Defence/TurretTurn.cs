@@ -13,7 +13,8 @@ public interface ITurningTurret
 
     void ShowRingFrame(int frame);
 
-    WaitForSeconds TurnStep();
+    /// <summary>Seconds a step of the turn holds its frame.</summary>
+    float SecondsPerFrame { get; }
 
     void TurnEnded();
 }
@@ -30,7 +31,30 @@ public sealed class TurretTurn(ITurningTurret turret) : IEnumerator
     private bool begun;
     private bool done;
 
+    private WaitForSeconds? step;
+
     public ITurningTurret Turret => turret;
+
+    /// <summary>The turret's own turn: a copied turret copies the field that keeps it too, so another's is made again.</summary>
+    public static TurretTurn Own(ref TurretTurn? kept, ITurningTurret turret) =>
+        kept is { } own && ReferenceEquals(own.Turret, turret) ? own : kept = new TurretTurn(turret);
+
+    /// <summary>The turret's turn, its step's wait and its ring's frame names made ahead, with the fight: its first turn in it made them.</summary>
+    public static void MakeAhead(ref TurretTurn? kept, ITurningTurret turret, SpriteAnimator[] ringSprites)
+    {
+        var own = Own(ref kept, turret);
+        Behaviour.KnowRoutine(own);
+        own.Step();
+        RotatingPrefab.NameRingFramesAhead(ringSprites, turret.TotalFrames);
+    }
+
+    /// <summary>The one wait of every step of the turret's turns, made again only when the step's time changes.</summary>
+    public WaitForSeconds Step()
+    {
+        if (step is null || step.Seconds != turret.SecondsPerFrame)
+            step = new WaitForSeconds(turret.SecondsPerFrame);
+        return step;
+    }
 
     public object? Current { get; private set; }
 
@@ -63,7 +87,7 @@ public sealed class TurretTurn(ITurningTurret turret) : IEnumerator
         d = RotatingPrefab.ShortWay(turret.CurrentFrame, toFrame, turret.TotalFrames);
         turret.CurrentFrame = RotatingPrefab.StepFrame(turret.CurrentFrame, d, turret.TotalFrames);
         turret.ShowRingFrame(turret.CurrentFrame);
-        Current = turret.TurnStep();
+        Current = Step();
         return true;
     }
 

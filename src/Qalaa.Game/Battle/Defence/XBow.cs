@@ -50,25 +50,13 @@ public class XBow : DefensiveBuilding
         status.statusPos = STATUS_POS;
     }
 
+    protected override AmmunitionBadge AmmoBadge => status;
+
     public override void ShowStatus() => status.Show(this, xBowArrow, FullStock, true);
-
-    public override void HideStatus() => status.Hide();
-
-    public override void SetStatusLabel(State newState)
-    {
-        base.SetStatusLabel(newState);
-        status.FollowState(newState, ShowStatus);
-    }
 
     public HUDButton? StatusImage => status.Badge(this);
 
     public void RemoveStatusImage() => status.Remove();
-
-    public override void Destroy()
-    {
-        RemoveStatusImage();
-        base.Destroy();
-    }
 
     public override float GetRangeEnd() => attackState == AttackState.AIR ? airRange : rangeEnd;
 
@@ -164,23 +152,10 @@ public class XBow : DefensiveBuilding
     public override void AddDestroyAchievement() =>
         UIAchievements.UpdateAchievement((int)AchievementReference.AchievementType.DESTROY_CANNON, 1);
 
-    public override void SetButtonsInfo()
-    {
-        uiObjectInfo.Clear();
-        uiObjectInfo.Add(UIObjectInfo.ButtonType.INFO);
-        if (Director.Instance?.IsViewOther() ?? Global.isViewingOther)
-            return;
-        BasicDefence.AddUpgradeButton(this);
-        uiObjectInfo.Add(ModeButton);
-        uiObjectInfo.Add(IsFullArrow() ? UIObjectInfo.ButtonType.XBOW_FULL_ARROW : UIObjectInfo.ButtonType.XBOW_RELOAD);
-    }
+    public override void SetButtonsInfo() =>
+        AmmunitionStock.SetButtons(this, ModeButton, IsFullArrow() ? UIObjectInfo.ButtonType.XBOW_FULL_ARROW : UIObjectInfo.ButtonType.XBOW_RELOAD);
 
-    public override void SetButtonsInfoEditMode()
-    {
-        uiObjectInfo.Clear();
-        uiObjectInfo.Add(UIObjectInfo.ButtonType.REMOVE_IN_EDIT_MODE);
-        uiObjectInfo.Add(ModeButton);
-    }
+    public override void SetButtonsInfoEditMode() => AmmunitionStock.SetEditButtons(this, ModeButton);
 
     /// <summary>The mode button names the mode the X-bow is in.</summary>
     private UIObjectInfo.ButtonType ModeButton =>

@@ -1,19 +1,6 @@
-using Qalaa.Game.SecondVillage.Buildings.Visuals;
-using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
-
 namespace Qalaa.Game.SecondVillage.Buildings;
 
-/// <summary>The second village's double cannon: a turning turret that fires a volley of four at each shot.</summary>
-public class CB_DoubleCannon : CB_DefensiveBuilding
+/// <summary>The second village's double cannon: the cannon's building, with a turret that fires a volley of four at each shot.</summary>
+public class CB_DoubleCannon : CB_Cannon
 {
-    protected override IReadOnlyList<B> InfoBarKinds => [B.DAMAGE_PER_SEC, B.HIT_POINT];
-
-    protected override void Awake()
-    {
-        base.Awake();
-        spriteScale = Vector3.One;
-        spriteOffset = new Vector3(0f, 0f, 30f);
-    }
-
-    public override void UpdateSubData() => soundName = "Cannon";
 }

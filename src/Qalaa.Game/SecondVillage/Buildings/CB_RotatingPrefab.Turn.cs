@@ -6,24 +6,16 @@ namespace Qalaa.Game.SecondVillage.Buildings;
 public partial class CB_RotatingPrefab : ITurningTurret
 {
     private TurretTurn? turnSteps;
-    private WaitForSeconds? turnStep;
 
     private void StartTurn(int toFrame)
     {
-        turn = OwnTurn().Restart(toFrame);
+        turn = TurretTurn.Own(ref turnSteps, this).Restart(toFrame);
         RunCoroutine(turn);
     }
 
-    // A copied turret copies the field too; the turn must be its own.
-    private TurretTurn OwnTurn() => turnSteps is { } own && ReferenceEquals(own.Turret, this) ? own : turnSteps = new TurretTurn(this);
-
-    /// <summary>The turn, its step's wait and the ring's frame names made ahead, with the fight: a turret's first turn in it made them.</summary>
-    public void MakeTurnAhead()
-    {
-        KnowRoutine(OwnTurn());
-        TurnStep();
-        RotatingPrefab.NameRingFramesAhead(objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? [], totalFrames);
-    }
+    /// <summary>The turn, its step's wait and the ring's frame names made ahead, with the fight.</summary>
+    public void MakeTurnAhead() =>
+        TurretTurn.MakeAhead(ref turnSteps, this, objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? []);
 
     int ITurningTurret.CurrentFrame { get => currentFrame; set => currentFrame = value; }
 
@@ -33,7 +25,7 @@ public partial class CB_RotatingPrefab : ITurningTurret
 
     void ITurningTurret.ShowRingFrame(int frame) => SetRotationFrame(frame);
 
-    WaitForSeconds ITurningTurret.TurnStep() => TurnStep();
+    float ITurningTurret.SecondsPerFrame => timePerRotationFrame;
 
     void ITurningTurret.TurnEnded() => TurnEnded();
 
@@ -42,13 +34,5 @@ public partial class CB_RotatingPrefab : ITurningTurret
         turn = null;
         if (isShooting)
             Fire();
-    }
-
-    // One wait for every step of a turn, made again only when the step's time changes.
-    private WaitForSeconds TurnStep()
-    {
-        if (turnStep is null || turnStep.Seconds != timePerRotationFrame)
-            turnStep = new WaitForSeconds(timePerRotationFrame);
-        return turnStep;
     }
 }

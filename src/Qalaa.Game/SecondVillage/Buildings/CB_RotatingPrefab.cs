@@ -282,17 +282,9 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
     protected CurveBulletPrefab TakeBullet()
     {
         var parent = Transform.Parent ?? Transform;
-        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, MissileEntry, MissilePath, 1, MISSILES_KEPT) is { } pooled)
-        {
-            pooled.SetParent(parent.GameObject, true);
-            pooled.Layer = GameObject.Layer;
-            if (pooled.GetComponent<CurveBulletPrefab>() is { } drawn)
-            {
-                drawn.onFinished = returnBullet;
-                return drawn;
-            }
-            ObjectVisualTemplates.Despawn(pooled);
-        }
+        if (bulletPath.Length > 0
+            && RotatingPrefab.TakePooledBullet(bulletName, MissileEntry, MissilePath, MISSILES_KEPT, parent, GameObject.Layer) is { } drawn)
+            return drawn;
         var plain = new GameObject("Missile");
         plain.Transform.SetParent(parent, true);
         plain.Layer = GameObject.Layer;
@@ -303,7 +295,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         (sprite.Size, sprite.Color) = PlainLook();
         sprite.SortingOrder = 500;
         var made = plain.AddComponent<CurveBulletPrefab>();
-        made.onFinished = returnBullet;
+        made.onFinished = RotatingPrefab.returnBullet;
         return made;
     }
 
@@ -335,15 +327,6 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
 
     /// <summary>The look of a projectile without art of its own.</summary>
     protected virtual (Vector2 Size, Color Color) PlainLook() => (new Vector2(7f), Color.FromHex("2B2B2B"));
-
-    // Made once: a method group set on every shot was a new delegate each time.
-    private static readonly Action<CurveBulletPrefab> returnBullet = ReturnBullet;
-
-    private static void ReturnBullet(CurveBulletPrefab shot)
-    {
-        shot.onFinished = null;
-        ObjectVisualTemplates.Despawn(shot.GameObject);
-    }
 
     /// <summary>The target is lost: back to the idle turns after a pause.</summary>
     public override void StopFightEvent()
