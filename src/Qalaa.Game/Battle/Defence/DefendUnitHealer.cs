@@ -113,12 +113,7 @@ public class DefendUnitHealer : DefendUnit
             ReachDestination();
             return;
         }
-        var towards = isAttackUnit ? tmpVector3 : opponentPreviousPos;
-        var direction = towards - GetCurrentPos();
-        direction.Y = 0f;
-        var length = direction.Length();
-        if (length > 0f)
-            (thisTransform ?? Transform).Position += direction / length * MathF.Min(length, moveSpeed * Time.deltaTime);
+        FlyFlat(thisTransform ?? Transform, isAttackUnit ? tmpVector3 : opponentPreviousPos, moveSpeed * Time.deltaTime);
         MoveShadow();
     }
 
