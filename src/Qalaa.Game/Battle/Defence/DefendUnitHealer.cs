@@ -137,12 +137,8 @@ public class DefendUnitHealer : DefendUnit
             return;
         }
         var now = Now;
-        if (now < lastAttackTime)
-        {
-            SetState(State.IDLE, spriteDirection);
-            Invoke(nameof(ReachDestination), lastAttackTime - now + 0.1f);
+        if (WaitForLastBlow(now))
             return;
-        }
         if (IsDie())
             return;
         if (IsTargetGone())

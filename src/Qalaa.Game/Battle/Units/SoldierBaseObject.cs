@@ -106,6 +106,16 @@ public partial class SoldierBaseObject : UnitBaseObject
             UnitStartEvent();
     }
 
+    /// <summary>While the last blow is not over the unit stands, and arrives again just after it; true when it waits.</summary>
+    protected bool WaitForLastBlow(float now)
+    {
+        if (now >= lastAttackTime)
+            return false;
+        SetState(State.IDLE, spriteDirection);
+        Invoke(nameof(ReachDestination), lastAttackTime - now + 0.1f);
+        return true;
+    }
+
     public void SetHitPoint(float strength) => hitPoints = originalHitPoints = strength;
 
     public int GetHitPoint() => (int)hitPoints;
