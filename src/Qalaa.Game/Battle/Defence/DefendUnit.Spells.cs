@@ -1,3 +1,5 @@
+using Qalaa.Game.Battle.Units;
+
 namespace Qalaa.Game.Battle.Defence;
 
 // The attacker's freeze and poison spells on a defender, and its run out of a poison cloud.
@@ -136,7 +138,7 @@ public partial class DefendUnit
         if (floor is { } ground && ground.IsTileExceedFloorArea(x, y) || pathFinder is null)
             return;
         var centre = pathFinder.GetPosFromTile(x, y);
-        if (unitManager?.IsInPoisonArea(centre) == true)
+        if (PoisonClouds?.IsInPoisonArea(centre) == true)
             return;
         var d = Flat(GetCurrentPos(), centre);
         if (minDistance >= 0f && d >= minDistance)
@@ -144,6 +146,9 @@ public partial class DefendUnit
         minDistance = d;
         minRunTile = new Tile(x, y);
     }
+
+    /// <summary>The manager that knows the poison clouds: the attackers', which most defenders' own manager is.</summary>
+    protected virtual UnitManager? PoisonClouds => unitManager;
 
     private void RunTo(Vector3 centre)
     {

@@ -247,22 +247,8 @@ public class DefendUnitHealer : DefendUnit
         }
     }
 
-    /// <summary>Its way out of poison is judged by the attackers' clouds.</summary>
-    public override void SetRunningTile(Tile tile, int dx, int dy)
-    {
-        var x = tile.xPos + dx;
-        var y = tile.yPos + dy;
-        if (floor is { } ground && ground.IsTileExceedFloorArea(x, y) || pathFinder is null)
-            return;
-        var centre = pathFinder.GetPosFromTile(x, y);
-        if (soldierManager?.IsInPoisonArea(centre) == true)
-            return;
-        var d = Flat(GetCurrentPos(), centre);
-        if (minDistance >= 0f && d >= minDistance)
-            return;
-        minDistance = d;
-        minRunTile = new Tile(x, y);
-    }
+    /// <summary>Its own manager is the defenders': its way out of poison is judged by the attackers' clouds.</summary>
+    protected override UnitManager? PoisonClouds => soldierManager;
 
     public override void DieEvent()
     {
