@@ -116,6 +116,21 @@ public partial class SoldierBaseObject : UnitBaseObject
         return true;
     }
 
+    /// <summary>A route handed over is walked from its start to its end, its last point corrected for drawing depth.</summary>
+    protected void PrepareRoute()
+    {
+        isGetPos = false;
+        isJumping = false;
+        pathCount = movePath.Count;
+        currentNodeIndex = 0;
+        if (movePath.Count == 0)
+            CalculateOffsetZ(GetCurrentPos());
+        else
+            movePath[^1] = CalculateOffsetZ(movePath[^1] + snapOffset);
+    }
+
+    protected Tile TileUnder(Vector3 pos) => pathFinder?.GetTileFromPos(pos) ?? floor?.WorldToTile(pos.X, pos.Z) ?? new Tile((int)pos.X, (int)pos.Z);
+
     public void SetHitPoint(float strength) => hitPoints = originalHitPoints = strength;
 
     public int GetHitPoint() => (int)hitPoints;
