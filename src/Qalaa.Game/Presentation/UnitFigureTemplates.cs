@@ -25,7 +25,7 @@ public static class UnitFigureTemplates
             return;
         installed = true;
         foreach (var folder in unitFolders)
-            DrawnTemplates.RegisterFolder(folder, path => path.EndsWith("/" + FIGURE, StringComparison.Ordinal) ? Figure(KindOf(path)) : null);
+            DrawnTemplates.RegisterFolder(folder, path => path.EndsWith("/" + FIGURE, StringComparison.Ordinal) ? Figure(sizes.GetValueOrDefault(KindOf(path), 1f)) : null);
     }
 
     /// <summary>A figure from its pool, its template drawn on first use.</summary>
@@ -42,10 +42,11 @@ public static class UnitFigureTemplates
         return parts.Length >= 2 ? parts[^2] : "";
     }
 
-    private static GameObject Figure(string kind)
+    /// <summary>A figure template of either village drawn at a size: the quad, its animator and sprite cache, at the characters' depth.</summary>
+    public static GameObject Figure(float size)
     {
         var figure = new GameObject(FIGURE);
-        figure.Transform.LocalScale = new Vector3(sizes.GetValueOrDefault(kind, 1f));
+        figure.Transform.LocalScale = new Vector3(size);
         var renderer = figure.AddComponent<MeshRenderer>();
         renderer.Mesh = UnitFigureArt.Quad(false);
         figure.AddComponent<SpriteClipAnimator>();

@@ -88,6 +88,22 @@ public sealed class DefendWitchTests : DefendingFixture
         Assert.Equal(keepsTarget, witch.isAttackUnit);
     }
 
+    [Fact]
+    public void A_search_asked_for_while_she_summons_is_asked_again_every_fifth_of_a_second_until_she_is_done()
+    {
+        var witch = Witch();
+        Fight(1.15f);
+        Assert.True(witch.isSpawnUnit);
+
+        witch.ResearchTarget();
+        Assert.False(witch.isSearching);
+        Assert.True(witch.IsInvoking(nameof(UnitBaseObject.CheckToResearch)));
+        Fight(UnitBaseObject.SEARCH_RETRY + 0.05f);
+        Assert.True(witch.isSpawnUnit);
+        Assert.False(witch.isSearching);
+        Assert.True(witch.IsInvoking(nameof(UnitBaseObject.CheckToResearch)));
+    }
+
     [Theory]
     // jump length, play speed, then the seconds the jump takes: 80 a second, never under 0.1 s
     [InlineData(80f, 1f, 1f)]

@@ -159,6 +159,23 @@ public sealed class SupportKindTests : UnitTest
         Assert.Equal(mark, witch.lastSpawntime);
     }
 
+    [Fact]
+    public void ASearchAskedForWhileTheWitchSummonsIsAskedAgainEveryFifthOfASecondUntilSheIsDone()
+    {
+        var witch = (SoldierWitch)Add(23, 40, 40);
+        for (var frames = 0; !witch.isSpawnUnit && frames < 120; frames++)
+            Step();
+        Assert.True(witch.isSpawnUnit);
+
+        witch.ResearchTarget();
+        Assert.False(witch.isSearching);
+        Assert.True(witch.IsInvoking(nameof(UnitBaseObject.CheckToResearch)));
+        Step(15);
+        Assert.True(witch.isSpawnUnit);
+        Assert.False(witch.isSearching);
+        Assert.True(witch.IsInvoking(nameof(UnitBaseObject.CheckToResearch)));
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(2f)]

@@ -12,7 +12,6 @@ public class DefendSoldierWitch : DefendUnitShooting
     public const float SPAWN_CHECK = 0.1f;
     public const float FIRST_SPAWN = WitchSummons.FIRST_SPAWN;
     public const float BACK_AFTER_SPAWN = 0.5f;
-    public const float SEARCH_RETRY = 0.2f;
 
     /// <summary>The manager that makes her summons: the defending one.</summary>
     public UnitManager? uManager;
@@ -102,13 +101,6 @@ public class DefendSoldierWitch : DefendUnitShooting
                 return;
         }
         DropTarget();
-    }
-
-    /// <summary>A search asked for while she summons waits until she is done.</summary>
-    public override void LaterResearchForWitch()
-    {
-        if (!IsInvoking(nameof(CheckToResearch)))
-            Invoke(nameof(CheckToResearch), SEARCH_RETRY);
     }
 
     public override void DieEvent()

@@ -20,12 +20,8 @@ public partial class DefendUnit
             return;
         }
         var now = Now;
-        if (now < lastAttackTime)
-        {
-            SetState(State.IDLE, spriteDirection);
-            Invoke(nameof(ReachDestination), lastAttackTime - now + 0.1f);
+        if (WaitForLastBlow(now))
             return;
-        }
         if (IsDie())
             return;
         if (!isAttackUnit || opponentUnit is null)

@@ -52,11 +52,7 @@ public class DefendUnitFLy : DefendUnitShooting
             ReachDestination();
             return;
         }
-        var direction = pointPos - GetCurrentPos();
-        direction.Y = 0f;
-        var length = direction.Length();
-        if (length > 0f)
-            (thisTransform ?? Transform).Position += direction / length * MathF.Min(length, moveSpeed * Time.deltaTime);
+        FlyFlat(thisTransform ?? Transform, pointPos, moveSpeed * Time.deltaTime);
         MoveShadow();
     }
 }

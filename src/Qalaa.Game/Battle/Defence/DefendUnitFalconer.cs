@@ -37,19 +37,12 @@ public class DefendUnitFalconer : DefendUnit
         // The falconer is never in the manager's list, so the battle's end does not stop it: a falcon is not thrown after it.
         if (Director.Instance?.CurrentScreen is { } screen && screen.IsStopBattle())
             return;
-        var self = thisTransform ?? Transform;
-        var bird = UnitObjectTemplates.SpawnNamed(UnitObjectTemplates.FALCON, self.Position);
-        if (bird is null)
+        if (UnitObjectTemplates.SpawnFalcon(this, RELEASE_SIDE, out var view) is not { } bird)
         {
             Log.Warning("DefendUnitFalconer: no falcon figure to throw");
             return;
         }
-        bird.GameObject.SetActive(true);
-        bird.Position = self.Position + new Vector3(isFaceLeft ? -RELEASE_SIDE : RELEASE_SIDE, 0f, 0f);
-        bird.SetParent(self.Parent, true);
         falcon = bird;
-        var view = bird.GetComponent<VornaCharacter>();
-        view?.Init(unitType, unitLevel);
         var flyer = bird.GameObject.AddComponent<DefendUnitFLy>();
         var attackers = Director.Instance?.CurrentScreen?.GetSoldierManager() ?? (unitManager as DefendUnitManager)?.AttackersManager();
         flyer.SetInitialFace(spriteDirection, isFaceLeft, attackers, this, GetUnitEventId());

@@ -113,12 +113,7 @@ public class DefendUnitHealer : DefendUnit
             ReachDestination();
             return;
         }
-        var towards = isAttackUnit ? tmpVector3 : opponentPreviousPos;
-        var direction = towards - GetCurrentPos();
-        direction.Y = 0f;
-        var length = direction.Length();
-        if (length > 0f)
-            (thisTransform ?? Transform).Position += direction / length * MathF.Min(length, moveSpeed * Time.deltaTime);
+        FlyFlat(thisTransform ?? Transform, isAttackUnit ? tmpVector3 : opponentPreviousPos, moveSpeed * Time.deltaTime);
         MoveShadow();
     }
 
@@ -142,12 +137,8 @@ public class DefendUnitHealer : DefendUnit
             return;
         }
         var now = Now;
-        if (now < lastAttackTime)
-        {
-            SetState(State.IDLE, spriteDirection);
-            Invoke(nameof(ReachDestination), lastAttackTime - now + 0.1f);
+        if (WaitForLastBlow(now))
             return;
-        }
         if (IsDie())
             return;
         if (IsTargetGone())

@@ -48,19 +48,12 @@ public class BattleUnitFalconer : BattleUnit
 
     public void ReleaseFalcon()
     {
-        var self = thisTransform ?? Transform;
-        var bird = UnitObjectTemplates.SpawnNamed(UnitObjectTemplates.FALCON, self.Position);
-        if (bird is null)
+        if (UnitObjectTemplates.SpawnFalcon(this, RELEASE_SIDE, out var view) is not { } bird)
         {
             Log.Warning("BattleUnitFalconer: no falcon figure to release");
             return;
         }
-        bird.GameObject.SetActive(true);
-        bird.Position = self.Position + new Vector3(isFaceLeft ? -RELEASE_SIDE : RELEASE_SIDE, 0f, 0f);
-        bird.SetParent(self.Parent, true);
         falcon = bird;
-        var view = bird.GetComponent<VornaCharacter>();
-        view?.Init(unitType, unitLevel);
         var flyer = bird.GameObject.AddComponent<BattleUnitFly>();
         flyer.spriteDirection = spriteDirection;
         flyer.isFaceLeft = isFaceLeft;

@@ -102,11 +102,7 @@ public class BattleUnitFly : BattleUnit
             return;
         }
         previousDistance = distance + 1f;
-        var direction = pointPos - Position;
-        direction.Y = 0f;
-        var length = direction.Length();
-        if (length > 0f)
-            (thisTransform ?? Transform).Position += direction / length * MathF.Min(length, Time.deltaTime * moveSpeed * BattleReplay.playSpeed);
+        FlyFlat(thisTransform ?? Transform, pointPos, Time.deltaTime * moveSpeed * BattleReplay.playSpeed);
         MoveShadow();
     }
 

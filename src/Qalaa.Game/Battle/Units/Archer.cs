@@ -76,10 +76,6 @@ public class Archer : VornaCharacter
 
     public override void DestroyWeapon() => isStopFire = true;
 
-    public override void ForceRemoveBullet()
-    {
-    }
-
     public override void SetBulletProperties(UnitManager? aManager, UnitBaseObject? owner, int aDamageType, float aDamageRadius, int aUnitType)
     {
         isSetBulletProperties = true;

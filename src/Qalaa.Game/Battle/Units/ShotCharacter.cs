@@ -22,10 +22,6 @@ public abstract class ShotCharacter : VornaCharacter
 
     public override void DestroyWeapon() => isStopFire = true;
 
-    public override void ForceRemoveBullet()
-    {
-    }
-
     public override void SetBulletProperties(UnitManager? aManager, UnitBaseObject? owner, int aDamageType, float aDamageRadius, int aUnitType)
     {
         uManager = aManager;

@@ -43,12 +43,8 @@ public partial class Soldier
         }
         if (now < lastAttackTime && state == State.RUN && lastAttackTime - now <= 1f)
             lastAttackTime = now;
-        if (now < lastAttackTime)
-        {
-            SetState(State.IDLE, spriteDirection);
-            Invoke(nameof(ReachDestination), lastAttackTime - now + 0.1f);
+        if (WaitForLastBlow(now))
             return;
-        }
         if (IsDie())
             return;
         if (isAttackUnit ? opponentUnit is null : targetObj is null)

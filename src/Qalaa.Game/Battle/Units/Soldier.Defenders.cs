@@ -41,14 +41,7 @@ public partial class Soldier
             return;
         }
         if (!isJumping && unitManager is { } own && own.GetTileDistance(self, attackUnit.GetCurrentPos()) <= standDistance)
-        {
-            movePath.Clear();
-            wallPath.Clear();
-            pathCount = 0;
-            ReachDestination();
-            if (IsFlyUnit())
-                DisplayTargetCircle();
-        }
+            FightFromHere();
         else
         {
             lastMovePos = GetCurrentOffsetPos();
@@ -82,14 +75,7 @@ public partial class Soldier
         opponentPreviousPos = found.GetCurrentPos();
         distanceToOpponenent = Flat(self, opponentPreviousPos);
         if (distanceToOpponenent <= attackDistance)
-        {
-            movePath.Clear();
-            wallPath.Clear();
-            pathCount = 0;
-            ReachDestination();
-            if (IsFlyUnit())
-                DisplayTargetCircle();
-        }
+            FightFromHere();
         else
             ResearchTarget();
         UpdateMoveDirection(opponentPreviousPos);
@@ -161,6 +147,17 @@ public partial class Soldier
         if (p2.X >= p1.X)
             return true;
         return p2.Z <= p1.Z;
+    }
+
+    /// <summary>A defender within reach is fought where the soldier stands: the route is dropped.</summary>
+    private void FightFromHere()
+    {
+        movePath.Clear();
+        wallPath.Clear();
+        pathCount = 0;
+        ReachDestination();
+        if (IsFlyUnit())
+            DisplayTargetCircle();
     }
 
     /// <summary>True once the soldier's preferred building group is gone from the map.</summary>

@@ -187,8 +187,6 @@ public partial class Soldier : SoldierBaseObject
 
     protected bool HasLiveOpponent() => isAttackUnit && opponentUnit != null && !opponentUnit.IsDie();
 
-    protected Tile TileUnder(Vector3 pos) => pathFinder?.GetTileFromPos(pos) ?? floor?.WorldToTile(pos.X, pos.Z) ?? new Tile((int)pos.X, (int)pos.Z);
-
     // The tiles of the soldier and its opponent while it follows one, written anew each frame on the main thread.
     private readonly Tile ownTile = new();
     private readonly Tile opponentTile = new();

@@ -106,6 +106,31 @@ public partial class SoldierBaseObject : UnitBaseObject
             UnitStartEvent();
     }
 
+    /// <summary>While the last blow is not over the unit stands, and arrives again just after it; true when it waits.</summary>
+    protected bool WaitForLastBlow(float now)
+    {
+        if (now >= lastAttackTime)
+            return false;
+        SetState(State.IDLE, spriteDirection);
+        Invoke(nameof(ReachDestination), lastAttackTime - now + 0.1f);
+        return true;
+    }
+
+    /// <summary>A route handed over is walked from its start to its end, its last point corrected for drawing depth.</summary>
+    protected void PrepareRoute()
+    {
+        isGetPos = false;
+        isJumping = false;
+        pathCount = movePath.Count;
+        currentNodeIndex = 0;
+        if (movePath.Count == 0)
+            CalculateOffsetZ(GetCurrentPos());
+        else
+            movePath[^1] = CalculateOffsetZ(movePath[^1] + snapOffset);
+    }
+
+    protected Tile TileUnder(Vector3 pos) => pathFinder?.GetTileFromPos(pos) ?? floor?.WorldToTile(pos.X, pos.Z) ?? new Tile((int)pos.X, (int)pos.Z);
+
     public void SetHitPoint(float strength) => hitPoints = originalHitPoints = strength;
 
     public int GetHitPoint() => (int)hitPoints;

@@ -61,16 +61,9 @@ public class SoldierFalconer : SoldierBaseObject
     /// <summary>The falcon leaves five units to the side the falconer faces and fights for its side.</summary>
     public void ReleaseFalcon()
     {
-        var self = thisTransform ?? Transform;
-        var bird = UnitObjectTemplates.SpawnNamed(UnitObjectTemplates.FALCON, self.Position);
-        if (bird is null)
+        if (UnitObjectTemplates.SpawnFalcon(this, RELEASE_SIDE, out var view) is not { } bird)
             return;
-        bird.GameObject.SetActive(true);
-        bird.Position = self.Position + new Vector3(isFaceLeft ? -RELEASE_SIDE : RELEASE_SIDE, 0f, 0f);
-        bird.SetParent(self.Parent, true);
         falcon = bird;
-        var view = bird.GetComponent<VornaCharacter>();
-        view?.Init(unitType, unitLevel);
         var flyer = SoldierKindsAhead.Add<SoldierFly>(bird.GameObject);
         flyer.SetInitialFace(spriteDirection, isFaceLeft, Director.Instance?.CurrentScreen?.GetDefendUnitManager() ?? OwnerDefenders(), this, unitEventId);
         flyer.pathFinder = pathFinder;

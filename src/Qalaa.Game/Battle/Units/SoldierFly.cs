@@ -109,14 +109,8 @@ public class SoldierFly : SoldierShooting
     /// <summary>Moves the figure toward a point on the floor plane by this frame's share of its speed.</summary>
     protected void FlyStep(Transform self, Vector3 towards)
     {
-        var direction = towards - self.Position;
-        direction.Y = 0f;
-        var length = direction.Length();
-        if (length <= 0f)
-            return;
-        var step = MathF.Min(length, GetMoveSpeed() * Time.deltaTime);
-        self.Position += direction / length * step;
-        MoveShadow();
+        if (FlyFlat(self, towards, GetMoveSpeed() * Time.deltaTime))
+            MoveShadow();
     }
 
     public override void UpdateAirForce() => AirPush.Update(this, ref isMarkAirEffect, ref velocity, ref startAirPos, ref newAirPos);

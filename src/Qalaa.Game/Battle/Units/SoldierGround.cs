@@ -36,20 +36,7 @@ public class SoldierGround : Soldier
             isAttackUnit = false;
             StartObserving(blocking);
         }
-        FollowGivenRoute();
-    }
-
-    /// <summary>Walks the route to its end: the last point is corrected for drawing depth, then RUN and the target marker.</summary>
-    protected void FollowGivenRoute()
-    {
-        isGetPos = false;
-        isJumping = false;
-        pathCount = movePath.Count;
-        currentNodeIndex = 0;
-        if (movePath.Count == 0)
-            CalculateOffsetZ(GetCurrentPos());
-        else
-            movePath[^1] = CalculateOffsetZ(movePath[^1] + snapOffset);
+        PrepareRoute();
         SetState(State.RUN, spriteDirection);
         DisplayTargetCircle();
     }

@@ -92,11 +92,7 @@ public class SoldierHealer : Soldier
             ReachDestination();
             return;
         }
-        var direction = tmpVector3 - self.Position;
-        direction.Y = 0f;
-        var length = direction.Length();
-        if (length > 0f)
-            self.Position += direction / length * MathF.Min(length, GetMoveSpeed() * Time.deltaTime);
+        FlyFlat(self, tmpVector3, GetMoveSpeed() * Time.deltaTime);
         MoveShadow();
     }
 

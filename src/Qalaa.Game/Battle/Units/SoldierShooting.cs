@@ -102,13 +102,7 @@ public class SoldierShooting : Soldier
                 StartObserving(wall);
             }
         }
-        isGetPos = false;
-        isJumping = false;
-        pathCount = movePath.Count;
-        if (movePath.Count == 0)
-            CalculateOffsetZ(GetCurrentPos());
-        else
-            movePath[^1] = CalculateOffsetZ(movePath[^1] + snapOffset);
+        PrepareRoute();
         DisplayTargetCircle();
         if (movePath.Count == 0)
         {

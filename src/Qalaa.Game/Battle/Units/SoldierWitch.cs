@@ -10,7 +10,6 @@ public class SoldierWitch : SoldierShooting
 {
     public const float SPAWN_CHECK = 0.1f;
     public const float BACK_AFTER_SPAWN = 0.5f;
-    public const float SEARCH_RETRY = 0.2f;
 
     public UnitManager? uManager;
     public readonly int[] walkTiles = new int[8];
@@ -96,12 +95,5 @@ public class SoldierWitch : SoldierShooting
         opponentUnit = null;
         targetObj = null;
         ResearchTarget();
-    }
-
-    /// <summary>A search asked for while she summons waits until she is done.</summary>
-    public override void LaterResearchForWitch()
-    {
-        if (!IsInvoking(nameof(CheckToResearch)))
-            Invoke(nameof(CheckToResearch), SEARCH_RETRY);
     }
 }

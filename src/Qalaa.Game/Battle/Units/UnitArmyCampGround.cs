@@ -92,10 +92,8 @@ public partial class UnitArmyCampGround : UnitBasic
     /// <summary>Another stand tile than the current one; a donation walker and a camp of one tile keep theirs.</summary>
     public override void SetRandomIndex()
     {
-        if (isDonateUnit || standPos.Count < 2)
-            return;
-        var next = UnitRandom.Range(0, standPos.Count - 1);
-        randomIndex = next >= randomIndex ? next + 1 : next;
+        if (!isDonateUnit)
+            DrawOtherStandPoint(standPos.Count);
     }
 
     /// <summary>No way with walls blocking: try once more across the walls; then walk what was found.</summary>

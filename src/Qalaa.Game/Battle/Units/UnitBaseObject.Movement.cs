@@ -118,6 +118,20 @@ public partial class UnitBaseObject
             pointDistance = d + distanceToBuilding;
     }
 
+    /// <summary>
+    /// One frame of a flier's straight flight toward a point on the floor plane, at most <paramref name="stride"/> long;
+    /// false when it is there already.
+    /// </summary>
+    protected static bool FlyFlat(Transform self, Vector3 towards, float stride)
+    {
+        var direction = towards - self.Position;
+        direction.Y = 0f;
+        var length = direction.Length();
+        if (length > 0f)
+            self.Position += direction / length * MathF.Min(length, stride);
+        return length > 0f;
+    }
+
     /// <summary>Landing of a wall jump.</summary>
     public void ProcessAfterJump()
     {

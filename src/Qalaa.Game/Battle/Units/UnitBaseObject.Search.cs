@@ -3,6 +3,9 @@ namespace Qalaa.Game.Battle.Units;
 /// <summary>The hand-over of target searches to the path finder and the reception of their answers.</summary>
 public partial class UnitBaseObject
 {
+    /// <summary>How long a search asked for mid-jump, or while a witch summons, waits before it is asked again.</summary>
+    public const float SEARCH_RETRY = 0.2f;
+
     /// <summary>Starts a new target search.</summary>
     public void ResearchTarget()
     {
@@ -10,8 +13,7 @@ public partial class UnitBaseObject
             return;
         if (!IsDefendUnit() && isJumping)
         {
-            if (!IsInvoking(nameof(CheckToResearch)))
-                Invoke(nameof(CheckToResearch), 0.2f);
+            ResearchLater();
             return;
         }
         if (isSpawnUnit)
@@ -38,7 +40,7 @@ public partial class UnitBaseObject
     {
         if (isJumping)
         {
-            Invoke(nameof(CheckToResearch), 0.2f);
+            Invoke(nameof(CheckToResearch), SEARCH_RETRY);
             return;
         }
         lastMovePos = GetCurrentPos() - snapOffset;
@@ -46,6 +48,12 @@ public partial class UnitBaseObject
     }
 
     public void LaterResearchForJumpingCase() => CheckToResearch();
+
+    private void ResearchLater()
+    {
+        if (!IsInvoking(nameof(CheckToResearch)))
+            Invoke(nameof(CheckToResearch), SEARCH_RETRY);
+    }
 
     /// <summary>
     /// Searches at once, or on the next frame when a search is already running (without looking again), by a

@@ -174,9 +174,8 @@ public partial class UnitBaseObject
 
     public virtual float GetAttackRange() => 1f;
 
-    public virtual void LaterResearchForWitch()
-    {
-    }
+    /// <summary>A search asked for while a witch summons (only a witch does) waits until she is done.</summary>
+    public virtual void LaterResearchForWitch() => ResearchLater();
 
     public virtual void SubInteruptSearch()
     {

@@ -7,6 +7,15 @@ public partial class UnitBasic
     {
     }
 
+    /// <summary>Another of <paramref name="count"/> stand points than the current one, at random; fewer than two keep it.</summary>
+    protected void DrawOtherStandPoint(int count)
+    {
+        if (count < 2)
+            return;
+        var next = UnitRandom.Range(0, count - 1);
+        randomIndex = next >= randomIndex ? next + 1 : next;
+    }
+
     /// <summary>True when the finished building was this walker's work.</summary>
     public virtual bool ItemFinishBuilding(TileObject building) => false;
 

@@ -46,13 +46,7 @@ public partial class UnitBuilder : UnitBasic
     public override bool IsBuilderExist(TileObject hut) => !isDespawn && ReferenceEquals(hut, homeObject);
 
     /// <summary>Another stand point than the current one; a single one is kept.</summary>
-    public override void SetRandomIndex()
-    {
-        if (standPos.Count < 2)
-            return;
-        var next = UnitRandom.Range(0, standPos.Count - 1);
-        randomIndex = next >= randomIndex ? next + 1 : next;
-    }
+    public override void SetRandomIndex() => DrawOtherStandPoint(standPos.Count);
 
     /// <summary>The current stand point, or the hut's door on the way home.</summary>
     public override TileNode? GetTargetTile(Floor? floor, int offsetX, int offsetY)

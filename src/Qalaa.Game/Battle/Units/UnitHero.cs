@@ -34,13 +34,7 @@ public partial class UnitHero : UnitBasic
     }
 
     /// <summary>Another run tile than the current one; fewer than two keep it.</summary>
-    public override void SetRandomIndex()
-    {
-        if (standPos.Count < 2)
-            return;
-        var next = UnitRandom.Range(0, standPos.Count - 1);
-        randomIndex = next >= randomIndex ? next + 1 : next;
-    }
+    public override void SetRandomIndex() => DrawOtherStandPoint(standPos.Count);
 
     /// <summary>The run tile drawn last, or the altar's hero point on the way to sleep.</summary>
     public override TileNode? GetTargetTile(Floor? floor, int offsetX, int offsetY)

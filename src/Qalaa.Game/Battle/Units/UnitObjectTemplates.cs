@@ -49,6 +49,25 @@ public static class UnitObjectTemplates
         return MyPoolManager.SpawnIdle(name, name, pos) ?? SpawnLoading(name, pos);
     }
 
+    /// <summary>
+    /// A falconer's falcon out beside it, <paramref name="side"/> units to the side it faces under its parent, drawn
+    /// for the falconer's kind and level; null without a figure.
+    /// </summary>
+    public static Transform? SpawnFalcon(UnitBaseObject falconer, float side, out VornaCharacter? view)
+    {
+        view = null;
+        var self = falconer.thisTransform ?? falconer.Transform;
+        var bird = SpawnNamed(FALCON, self.Position);
+        if (bird is null)
+            return null;
+        bird.GameObject.SetActive(true);
+        bird.Position = self.Position + new Vector3(falconer.isFaceLeft ? -side : side, 0f, 0f);
+        bird.SetParent(self.Parent, true);
+        view = bird.GetComponent<VornaCharacter>();
+        view?.Init(falconer.unitType, falconer.unitLevel);
+        return bird;
+    }
+
     private static Transform? SpawnLoading(string name, Vector3 pos) =>
         DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, pos));
 

@@ -79,10 +79,6 @@ public class CB_Archer : CB_Character
 
     public override void DestroyWeapon() => isStopFire = true;
 
-    public override void ForceRemoveBullet()
-    {
-    }
-
     public void SetReplayTarget(object? replayUnit) => bUnit = replayUnit;
 
     public override void SetBuildingPrefab(object? buildingVisual) => buildingPrefab = buildingVisual;

@@ -46,10 +46,6 @@ public class CB_Minion : CB_Character
 
     public override void DestroyWeapon() => isStopFire = true;
 
-    public override void ForceRemoveBullet()
-    {
-    }
-
     public override void SetBulletProperties(UnitManager? aManager, UnitBaseObject? owner, int aDamageType, float aDamageRadius, int aUnitType)
     {
         dRadius = aDamageRadius;

@@ -23,13 +23,8 @@ public partial class CB_Soldier
         var now = Time.time;
         if (now < lastAttackTime && state == State.RUN && lastAttackTime - now <= 1f)
             lastAttackTime = now;
-        if (now < lastAttackTime)
-        {
-            // The last swing is not over: wait for it in place.
-            SetState(State.IDLE, spriteDirection);
-            Invoke(nameof(ReachDestination), lastAttackTime - now + 0.1f);
+        if (WaitForLastBlow(now))
             return;
-        }
         if (IsDie())
             return;
         if (targetObj is null)

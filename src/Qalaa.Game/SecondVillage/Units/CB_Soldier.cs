@@ -147,9 +147,6 @@ public partial class CB_Soldier : CB_SoldierBaseObject
         ResearchTarget();
     }
 
-    protected Tile TileUnder(Vector3 pos) =>
-        pathFinder?.GetTileFromPos(pos) ?? floor?.WorldToTile(pos.X, pos.Z) ?? new Tile((int)pos.X, (int)pos.Z);
-
     /// <summary>The object standing on the battle grid's cell under a floor point.</summary>
     protected TileObject? BuildingAt(Vector3 pos)
     {
@@ -191,18 +188,5 @@ public partial class CB_Soldier : CB_SoldierBaseObject
             return true;
         }
         return false;
-    }
-
-    /// <summary>Walks the route to its end: the last point corrected for drawing depth, then RUN and the target marker.</summary>
-    protected void PrepareRoute()
-    {
-        isGetPos = false;
-        isJumping = false;
-        pathCount = movePath.Count;
-        currentNodeIndex = 0;
-        if (movePath.Count == 0)
-            CalculateOffsetZ(GetCurrentPos());
-        else
-            movePath[^1] = CalculateOffsetZ(movePath[^1] + snapOffset);
     }
 }

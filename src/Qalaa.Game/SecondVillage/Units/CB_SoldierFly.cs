@@ -60,11 +60,7 @@ public class CB_SoldierFly : CB_SoldierShooting
             ReachDestination();
             return;
         }
-        dir = pointPos - self.Position;
-        dir.Y = 0f;
-        var length = dir.Length();
-        if (length > 0f)
-            self.Position += dir / length * MathF.Min(length, moveSpeed * Time.deltaTime);
+        FlyFlat(self, pointPos, moveSpeed * Time.deltaTime);
         MoveShadow();
     }
 

@@ -151,7 +151,7 @@ public static class CB_UnitTemplates
     {
         var rest = path[Global.prefabCB_Unit.Length..];
         if (rest.EndsWith("/" + CB_Character.FIGURE_TEMPLATE, StringComparison.Ordinal))
-            return Figure(rest[..rest.IndexOf('/', StringComparison.Ordinal)]);
+            return UnitFigureTemplates.Figure(sizes.GetValueOrDefault(rest[..rest.IndexOf('/', StringComparison.Ordinal)], 1f));
         if (rest.StartsWith(CB_Archer.NAME + "/Arrow/", StringComparison.Ordinal))
             return Shot(rest, new Vector2(12f, 4f), "Arrow", Arrow);
         if (rest.StartsWith(CB_Minion.NAME + "/Effect/", StringComparison.Ordinal))
@@ -164,19 +164,6 @@ public static class CB_UnitTemplates
                 return troop;
             }
         return null;
-    }
-
-    private static GameObject Figure(string kind)
-    {
-        var figure = new GameObject(CB_Character.FIGURE_TEMPLATE);
-        figure.Transform.LocalScale = new Vector3(sizes.GetValueOrDefault(kind, 1f));
-        var renderer = figure.AddComponent<MeshRenderer>();
-        renderer.Mesh = UnitFigureArt.Quad(false);
-        figure.AddComponent<SpriteClipAnimator>();
-        var cache = figure.AddComponent<SpriteAnimationCache>();
-        cache.FindAnimators(figure);
-        figure.Transform.Position = new Vector3(0f, ZDepthMap.Get(ZDepthMap.Type.CHARACTERS), 0f);
-        return figure;
     }
 
     private static GameObject Shot(string rest, Vector2 size, string look, Func<PixelPainter> paint)
