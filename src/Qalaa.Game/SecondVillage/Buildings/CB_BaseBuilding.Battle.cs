@@ -59,26 +59,8 @@ public partial class CB_BaseBuilding
         if (isKill || IsBattleStopped())
             return;
         ShowDamageEffect(damage);
-        if (currentDamage < strength)
-        {
-            RefreshHealthBar();
-            if (IsWall())
-                UpdateWallHit();
+        if (!FallsFromHit(!IsScenery() && !IsBomb(), objectType == (int)CB_BuildingType.BUILDER_HALL))
             return;
-        }
-        isKill = true;
-        BattleEnd(true);
-        DieEffect();
-        HideHealthBar();
-        if (!IsWall())
-        {
-            if (!IsScenery() && !IsBomb())
-                CurrentScreen()?.ChangeTownObject(-strength, objectType == (int)CB_BuildingType.BUILDER_HALL);
-            HideUnderConstruction(false);
-        }
-        ShowDestroyedBuilding(false);
-        strength = 0f;
-        DieEvent();
         if (objectType == (int)CB_BuildingType.BUILDER_HALL && cb_buildingLevelRef is { } row)
             HUDUser.Instance?.AddExperience(row.experienceGain);
         isDestroyed = true;

@@ -33,26 +33,8 @@ public partial class BuildingAnimation
         if (isKill || IsBattleStopped() || IsHiddenUnseen())
             return;
         ShowDamageEffect(damage);
-        if (strength > currentDamage)
-        {
-            RefreshHealthBar();
-            if (IsWall())
-                UpdateWallHit();
+        if (!FallsFromHit(CountsForDestruction(), type == Type.TOWN_HALL))
             return;
-        }
-        isKill = true;
-        BattleEnd(true);
-        DieEffect();
-        HideHealthBar();
-        if (!IsWall())
-        {
-            if (CountsForDestruction())
-                CurrentScreen()?.ChangeTownObject(-strength, type == Type.TOWN_HALL);
-            HideUnderConstruction(false);
-        }
-        ShowDestroyedBuilding(false);
-        strength = 0f;
-        DieEvent();
         if (type == Type.TOWN_HALL)
             HUDUser.Instance?.AddExperience(reference?.level ?? level);
         isDestroyed = true;

@@ -113,6 +113,35 @@ public partial class TileObject
         GetHit(damage);
     }
 
+    /// <summary>
+    /// A hit already counted: the health bar while hit points remain, else the fall (its effect, its share of the
+    /// destruction when it counts, its rubble and its event). Whether it fell.
+    /// </summary>
+    protected bool FallsFromHit(bool countsForDestruction, bool isHall)
+    {
+        if (currentDamage < strength)
+        {
+            RefreshHealthBar();
+            if (IsWall())
+                UpdateWallHit();
+            return false;
+        }
+        isKill = true;
+        BattleEnd(true);
+        DieEffect();
+        HideHealthBar();
+        if (!IsWall())
+        {
+            if (countsForDestruction)
+                CurrentScreen()?.ChangeTownObject(-strength, isHall);
+            HideUnderConstruction(false);
+        }
+        ShowDestroyedBuilding(false);
+        strength = 0f;
+        DieEvent();
+        return true;
+    }
+
     /// <summary>The under-attack effect of the damage since the last one, then held back for a moment drawn from the village's own random.</summary>
     protected void ShowBuildingDamageEffect(Random holdRandom)
     {
