@@ -129,6 +129,18 @@ public partial class SoldierBaseObject : UnitBaseObject
             movePath[^1] = CalculateOffsetZ(movePath[^1] + snapOffset);
     }
 
+    /// <summary>With a route it runs along it; with none it is where it was going.</summary>
+    protected void RunRouteOrArrive()
+    {
+        if (movePath.Count == 0)
+        {
+            ReachDestination();
+            return;
+        }
+        UpdateMoveDirection(movePath[0]);
+        SetState(State.RUN, spriteDirection);
+    }
+
     protected Tile TileUnder(Vector3 pos) => pathFinder?.GetTileFromPos(pos) ?? floor?.WorldToTile(pos.X, pos.Z) ?? new Tile((int)pos.X, (int)pos.Z);
 
     public void SetHitPoint(float strength) => hitPoints = originalHitPoints = strength;

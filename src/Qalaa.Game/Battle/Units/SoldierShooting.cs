@@ -104,13 +104,7 @@ public class SoldierShooting : Soldier
         }
         PrepareRoute();
         DisplayTargetCircle();
-        if (movePath.Count == 0)
-        {
-            ReachDestination();
-            return;
-        }
-        UpdateMoveDirection(movePath[0]);
-        SetState(State.RUN, spriteDirection);
+        RunRouteOrArrive();
     }
 
     /// <summary>Steps back from a wall on the route by the range less one, so the shooter fires from its range.</summary>

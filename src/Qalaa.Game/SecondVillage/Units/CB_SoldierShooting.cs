@@ -46,13 +46,7 @@ public class CB_SoldierShooting : CB_Soldier
             StandDistanceToTarget();
         PrepareRoute();
         DisplayTargetCircle();
-        if (movePath.Count == 0)
-        {
-            ReachDestination();
-            return;
-        }
-        UpdateMoveDirection(movePath[0]);
-        SetState(State.RUN, spriteDirection);
+        RunRouteOrArrive();
     }
 
     /// <summary>Steps back from a wall on the route: ceil(range) − 1 route points come off its end.</summary>
