@@ -44,9 +44,9 @@ public sealed partial class GameScreen
         // bring the camera in themselves; a second move seconds later would undo the player's first pans.
         var clouds = LoadingTransition.Instance is { isFading: true };
         var panel = dim != null && dim.loadingPanel != null && dim.loadingPanel.ActiveSelf;
+        // The village's first draw, its longest frame, goes under the still clouds, as it goes under the loading
+        // panel after a start.
         if (!panel && clouds)
-            // The village's first draw, its longest frame, goes under the still clouds, as it goes under the
-            // loading panel after a start.
             yield return null;
         HideClouds();
         if (dim == null || !panel)
