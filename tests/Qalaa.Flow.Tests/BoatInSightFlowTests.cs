@@ -46,7 +46,7 @@ public sealed class BoatInSightFlowTests
             tap-object BOAT
             until-widget Director/.../CB_ObjectManager/BUILDER_HALL 40
             wait 3
-            """, Path.Combine(FlowScriptTests.FlowsFolder, "boat-in-sight.play"));
+            """, Path.Combine(FlowFiles.Folder, "boat-in-sight.play"));
         Assert.True(sailed.Succeeded, sailed + "\n" + game.Log.Tail());
         var hidden = HiddenParts();
         Assert.True(hidden.Count == 0, "the second village's boat: " + string.Join("; ", hidden));

@@ -18,7 +18,7 @@ public sealed class CollectorRoomFlowTests : IDisposable
     public async Task A_shown_village_leaves_the_collector_no_more_room_than_it_keeps_anyway(string village)
     {
         var path = Path.Combine(folder.Path, "village.play");
-        var stored = village.Length == 0 ? "" : " " + Path.Combine(FlowScriptTests.FlowsFolder, village);
+        var stored = village.Length == 0 ? "" : " " + Path.Combine(FlowFiles.Folder, village);
         File.WriteAllText(path, $"start village{stored}\nuntil village 60\nwait 3\n");
         var (exitCode, output) = await GameProcess.RunAsync(Path.Combine(folder.Path, "data"), TimeSpan.FromMinutes(3), "--headless", "--script", path, "--stats");
         Assert.True(exitCode == 0, GameProcess.Tail(output));

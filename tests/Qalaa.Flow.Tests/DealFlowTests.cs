@@ -23,7 +23,7 @@ public sealed class DealFlowTests
             Assert.True(started.Succeeded, $"first start {started}\n{first.Log.Tail()}");
         }
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var result = game.PlayFile(Path.Combine(FlowScriptTests.FlowsFolder, "deals", "buy-deal.play"));
+        var result = game.PlayFile(Path.Combine(FlowFiles.Folder, "deals", "buy-deal.play"));
         Assert.True(result.Succeeded, $"buy-deal.play {result}\n{game.Log.Tail()}");
         var player = long.Parse(AccountManager.userId, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(["qalaa.deals.pack1small"], game.ReadStore(tx => tx.CreditedProducts(player)));

@@ -24,7 +24,7 @@ public sealed class FirstSaveFlowTests
         using var folder = new FlowFolder();
         await using var game = await FlowGame.StartAsync(folder.Path);
         var shown = game.Play("start village villages/TownHall10Heroes.json\nuntil village 60\nwait 1",
-            Path.Combine(FlowScriptTests.FlowsFolder, "first-save.play"));
+            Path.Combine(FlowFiles.Folder, "first-save.play"));
         Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
         var player = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
         var before = game.ReadStore(tx => tx.GetVillage(player))?.SaveStamp ?? 0;

@@ -8,12 +8,10 @@ namespace Qalaa.Flow.Tests;
 [TestCaseOrderer(PlannedScriptsOrderer.TypeName, "Qalaa.Flow.Tests")]
 public sealed class FlowScriptTests
 {
-    public static string FlowsFolder => Path.Combine(AppContext.BaseDirectory, "flows");
-
     public static TheoryData<string> Scripts()
     {
         var names = new TheoryData<string>();
-        foreach (var file in Directory.EnumerateFiles(FlowsFolder, "*.play").Order(StringComparer.Ordinal))
+        foreach (var file in Directory.EnumerateFiles(FlowFiles.Folder, "*.play").Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileNameWithoutExtension(file);
             if (!name.EndsWith(PlayScriptRuns.AfterRestart, StringComparison.Ordinal))

@@ -28,7 +28,7 @@ public sealed class JitProfileTests
     public async Task A_fight_is_recorded_apart_and_a_run_without_one_leaves_that_record_as_it_was()
     {
         using var folder = new FlowFolder();
-        var army = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "ArmyReady.json");
+        var army = Path.Combine(FlowFiles.Folder, "villages", "ArmyReady.json");
         await StartsToTheVillageAsync(folder, $"""
             start village {army}
             until village 60

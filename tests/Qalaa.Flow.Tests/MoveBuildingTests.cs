@@ -15,7 +15,7 @@ public sealed class MoveBuildingTests
         string userId;
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
-            var moved = first.PlayFile(Path.Combine(FlowScriptTests.FlowsFolder, "move-building.play"));
+            var moved = first.PlayFile(Path.Combine(FlowFiles.Folder, "move-building.play"));
             Assert.True(moved.Succeeded, moved + "\n" + first.Log.Tail());
             userId = AccountManager.userId;
             Assert.NotEqual("", userId);
@@ -28,7 +28,7 @@ public sealed class MoveBuildingTests
         }
 
         await using var second = await FlowGame.StartAsync(folder.Path);
-        var again = second.PlayFile(Path.Combine(FlowScriptTests.FlowsFolder, "move-building-after-restart.play"));
+        var again = second.PlayFile(Path.Combine(FlowFiles.Folder, "move-building-after-restart.play"));
         Assert.True(again.Succeeded, again + "\n" + second.Log.Tail());
         Assert.Equal(userId, AccountManager.userId);
         // No second player was made for the second start.
@@ -43,7 +43,7 @@ public sealed class MoveBuildingTests
     {
         using var folder = new FlowFolder();
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var script = File.ReadAllText(Path.Combine(FlowScriptTests.FlowsFolder, "move-building.play")).Replace("until-saved\n", "", StringComparison.Ordinal);
+        var script = File.ReadAllText(Path.Combine(FlowFiles.Folder, "move-building.play")).Replace("until-saved\n", "", StringComparison.Ordinal);
         var moved = game.Play(script);
         Assert.True(moved.Succeeded, moved + "\n" + game.Log.Tail());
         var userId = long.Parse(AccountManager.userId, System.Globalization.CultureInfo.InvariantCulture);

@@ -95,7 +95,7 @@ public static class PlayScriptRuns
         return open.Count == 0 ? null : $"the data folder holds files not owner-only: {string.Join(", ", open)}";
     }
 
-    private static string Script(string name) => Path.Combine(FlowScriptTests.FlowsFolder, name + ".play");
+    private static string Script(string name) => Path.Combine(FlowFiles.Folder, name + ".play");
 
     private static async Task<(string? Failure, string Output)> PlayAsync(string dataFolder, string script)
     {

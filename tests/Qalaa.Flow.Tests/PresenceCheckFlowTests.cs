@@ -30,7 +30,7 @@ public sealed class PresenceCheckFlowTests
         Directory.CreateDirectory(served);
         File.WriteAllText(Path.Combine(served, "Setting_android.txt"), PresenceSettings());
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var result = game.PlayFile(Path.Combine(FlowScriptTests.FlowsFolder, "presence", "presence-check.play"));
+        var result = game.PlayFile(Path.Combine(FlowFiles.Folder, "presence", "presence-check.play"));
         Assert.True(result.Succeeded, $"presence-check.play {result}\n{game.Log.Tail()}");
         // The pass reaches the server with the next save.
         var player = long.Parse(AccountManager.userId, System.Globalization.CultureInfo.InvariantCulture);

@@ -20,7 +20,7 @@ public static class TwoPlayerRuns
     private static List<string>? planned;
     private static SemaphoreSlim? slots;
 
-    public static string Folder => Path.Combine(FlowScriptTests.FlowsFolder, "two");
+    public static string Folder => Path.Combine(FlowFiles.Folder, "two");
 
     /// <summary>How many scripts run at once: each holds two games and a server, mostly waiting on each other.</summary>
     public static int Jobs => Math.Max(1, PlayScriptRuns.Jobs / 2);

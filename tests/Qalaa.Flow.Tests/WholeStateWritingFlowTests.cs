@@ -18,7 +18,7 @@ public sealed class WholeStateWritingFlowTests
     {
         using var folder = new FlowFolder();
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var shown = game.Play($"start village villages/{village}\nuntil village 60\nwait 1", Path.Combine(FlowScriptTests.FlowsFolder, "state.play"));
+        var shown = game.Play($"start village villages/{village}\nuntil village 60\nwait 1", Path.Combine(FlowFiles.Folder, "state.play"));
         Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
         var stored = game.SaveWholeState();
         Assert.True(stored != null, "the whole save did not land\n" + game.Log.Tail());

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Qalaa.Flow.Harness;
+
+/// <summary>The built game run as a process of its own on a data folder; its output is kept to explain a failure.</summary>
+public static class GameProcess
+{
+    public const int TimedOutExitCode = -1;
+
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Qalaa.dll");
+
+    /// <summary>The dotnet that runs these tests, so the game runs on the same runtime.</summary>
+    public static string Host => DotnetHost();
+
+    /// <summary>Runs <c>dotnet Qalaa.dll ARGS</c> with QALAA_DATA_DIR set to the folder; kills it after the time.</summary>
+    public static Task<(int ExitCode, string Output)> RunAsync(string dataFolder, TimeSpan limit, params string[] args)
+        => RunAsync(dataFolder, limit, CancellationToken.None, args);
+
+    /// <summary>As <see cref="RunAsync(string, TimeSpan, string[])"/>; the game is also killed once <paramref name="stop"/> is cancelled.</summary>
+    public static async Task<(int ExitCode, string Output)> RunAsync(string dataFolder, TimeSpan limit, CancellationToken stop, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Dll);
+        foreach (var argument in args)
+            start.ArgumentList.Add(argument);
+        start.Environment["QALAA_DATA_DIR"] = dataFolder;
+        var output = new StringBuilder();
+        void Keep(object sender, DataReceivedEventArgs line)
+        {
+            if (line.Data is null)
+                return;
+            lock (output)
+                output.AppendLine(line.Data);
+        }
+        using var game = new Process { StartInfo = start };
+        game.OutputDataReceived += Keep;
+        game.ErrorDataReceived += Keep;
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        timer.CancelAfter(limit);
+        try
+        {
+            await game.WaitForExitAsync(timer.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            game.Kill(entireProcessTree: true);
+            await game.WaitForExitAsync().ConfigureAwait(false);
+            lock (output)
+                output.AppendLine(stop.IsCancellationRequested ? "killed: the run was stopped" : $"killed after {limit.TotalSeconds:0} s");
+            return (TimedOutExitCode, output.ToString());
+        }
+        // The last lines come in after the exit; waiting without a token drains them.
+        game.WaitForExit();
+        lock (output)
+            return (game.ExitCode, output.ToString());
+    }
+
+    /// <summary>The dotnet that runs these tests, so the game runs on the same runtime.</summary>
+    private static string DotnetHost()
+    {
+        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host))
+            return host;
+        var current = Environment.ProcessPath;
+        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
+    }
+
+    /// <summary>The last lines of a run's output.</summary>
+    public static string Tail(string output, int lines = 40)
+    {
+        var all = output.TrimEnd().Split('\n');
+        return string.Join('\n', all.Skip(Math.Max(0, all.Length - lines)));
+    }
+
+    /// <summary>The figures a run printed with <c>--stats</c>, by name.</summary>
+    public static Dictionary<string, double> Stats(string output) =>
+        output.Split('\n').Select(l => l.Trim().Split(' ')).Where(p => p is ["stat", _, _, _])
+            .ToDictionary(p => p[1], p => double.Parse(p[2], CultureInfo.InvariantCulture));
+}
