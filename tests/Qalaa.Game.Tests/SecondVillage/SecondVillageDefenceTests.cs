@@ -208,6 +208,26 @@ public sealed class SecondVillageDefenceTests : SecondVillageDefenceTest
     }
 
     [Fact]
+    public void Selected_the_archer_swells_and_rises_with_the_tower_then_settles_back()
+    {
+        CB_UnitsReference.Init(TestSupport.BuiltInTable("CB_Units"));
+        var tower = Defence<CB_ArcherTower, CB_ArcherTowerPrefab>(CB.ARCHER_TOWER);
+        var visual = (CB_ArcherTowerPrefab)tower.buildingPrefab!;
+        visual.SetWeapon(true);
+        var archer = visual.unit!;
+        var (scale, position) = (archer.LocalScale, archer.LocalPosition);
+        visual.SubAnimateScale(Vector3.One, 0.3f);
+        // The rise takes two thirds of the swell.
+        Fight(0.2);
+        Assert.Equal(position.Z + 7f, archer.LocalPosition.Z, 3);
+        Fight(0.1);
+        Assert.Equal(scale.X * 1.1f, archer.LocalScale.X, 3);
+        Fight(0.4);
+        Assert.Equal(scale.X, archer.LocalScale.X, 3);
+        Assert.Equal(position.Z, archer.LocalPosition.Z, 3);
+    }
+
+    [Fact]
     public void The_crusher_strikes_every_troop_on_foot_round_it_and_never_a_flier()
     {
         var crusher = Defence<CB_Crusher, CB_CrusherPrefab>(CB.CRUSHER);

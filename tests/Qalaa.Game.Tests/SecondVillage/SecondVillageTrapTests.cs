@@ -4,6 +4,7 @@ using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Buildings.Visuals;
 using Qalaa.Game.Tests.Units;
+using Qalaa.Game.Village.Map;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 using Dir = Qalaa.Game.SecondVillage.Buildings.CB_PushTrap.PushDirection;
 
@@ -161,6 +162,7 @@ public sealed class SecondVillageTrapTests : SecondVillageDefenceTest
         trap.SetState(Qalaa.Game.Village.Objects.TileObject.State.SELECTING);
         Assert.NotNull(trap.pushTrapDirection);
         var origin = trap.pushTrapDirection!.Transform.Position;
+        Assert.Equal(ZDepthMap.Get(ZDepthMap.Type.MOVE_BUILDING), origin.Y, 2);
         Assert.Equal(trap.MarkPosition(Dir.LEFT).X - origin.X, Head().X, 2);
         trap.RotateNext();
         Assert.Equal(trap.MarkPosition(Dir.BOTTOM).Z - origin.Z, Head().Z, 2);

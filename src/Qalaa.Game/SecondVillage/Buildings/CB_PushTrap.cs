@@ -136,7 +136,8 @@ public class CB_PushTrap : CB_DefensiveBuilding
     {
         if (pushTrapDirection != null && !pushTrapDirection.IsDestroyed)
             return;
-        var origin = new Vector3(shadowPos.X, ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT), shadowPos.Z);
+        // At the moving building's depth, as the push point is: over the buildings the arrow crosses.
+        var origin = new Vector3(shadowPos.X, ZDepthMap.Get(ZDepthMap.Type.MOVE_BUILDING), shadowPos.Z);
         pushTrapDirection = Visuals.CB_PushTrapDirection.Build(MarkPosition(pushDirect) - origin);
         pushTrapDirection.SetParent(GameObject, false);
         pushTrapDirection.Transform.Position = origin;

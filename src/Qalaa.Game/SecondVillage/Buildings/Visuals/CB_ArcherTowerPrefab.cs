@@ -1,3 +1,4 @@
+using Qalaa.Engine.Tweens;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.SecondVillage.Units;
@@ -26,6 +27,11 @@ public class CB_ArcherTowerPrefab : CB_RotatingPrefab
 
     /// <summary>Where the archer stands from the visual: higher in long range.</summary>
     public Vector3 unitOffset = LONG_RANGE_OFFSET;
+
+    /// <summary>The archer's scale and local position at rest and at the top of its selection bounce.</summary>
+    public Vector3 maxScale, minScale, minPosition, maxPosition;
+
+    private float bounceSeconds;
 
     public VornaCharacter.Substate spriteDirection;
     public float dirX;
@@ -77,6 +83,30 @@ public class CB_ArcherTowerPrefab : CB_RotatingPrefab
             return;
         unit.Position = Transform.Position + unitOffset;
         unit.LocalPosition = unit.LocalPosition with { Y = ArchersNestPrefab.UNIT_DEPTH };
+        SetZdepth(0f);
+        minScale = unit.LocalScale;
+        maxScale = minScale * 1.1f;
+        minPosition = unit.LocalPosition;
+        maxPosition = minPosition + new Vector3(0f, 0f, 7f);
+    }
+
+    /// <summary>Selected, the archer swells and rises with the tower, then settles back.</summary>
+    public override void SubAnimateScale(Vector3 maxScale, float animateSeconds)
+    {
+        if (unit == null)
+            return;
+        bounceSeconds = animateSeconds;
+        unit.LocalPosition = minPosition;
+        TweenScale.Begin(unit.GameObject, animateSeconds, this.maxScale).SetOnFinished(GameObject, nameof(ScaleDown));
+        TweenPosition.Begin(unit.GameObject, animateSeconds / 1.5f, maxPosition);
+    }
+
+    public void ScaleDown()
+    {
+        if (unit == null)
+            return;
+        TweenScale.Begin(unit.GameObject, bounceSeconds, minScale);
+        TweenPosition.Begin(unit.GameObject, bounceSeconds / 1.5f, minPosition);
     }
 
     public override void ActiveUnit(bool isActive) => unit?.GameObject.SetActive(isActive);
