@@ -118,6 +118,27 @@ public sealed class VersusServiceTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_practice_fights_the_player_s_own_second_village_and_settles_nothing()
+    {
+        var (player, _) = Player();
+        var (other, _) = Player();
+        DataObject Practice(string accountId) => LoadOpponent(player, new DataObject()
+            .PutString("opponentId", accountId).PutLong("battleId", -1).PutInt("opponentSatus", -1));
+        var before = Store(tx => tx.GetVillage(long.Parse(player.UserId, CultureInfo.InvariantCulture))!.GameState);
+
+        var answer = Practice(player.UserId);
+        Assert.Equal(0, answer.GetInt("errorCode"));
+        Assert.Equal(player.UserId, answer.GetString("opponentId"));
+        Assert.Contains(JsonNode.Parse(answer.GetBytes("gameState")!)!["CB_Objects"]!["bds"]!.AsArray(), r => r!["ty"]!.GetValue<int>() == 201);
+        // No army is taken and no battle is recorded, so a won result pays nothing.
+        Assert.Equal(before, Store(tx => tx.GetVillage(long.Parse(player.UserId, CultureInfo.InvariantCulture))!.GameState));
+        Assert.NotEqual(0, Result(player, -1, player.UserId, 3, 100, [1]).GetInt("errorCode"));
+        Assert.Equal(100, StoredTrophies(player));
+        // Another player's village is no practice.
+        Assert.NotEqual(0, Practice(other.UserId).GetInt("errorCode"));
+    }
+
+    [Fact]
     public void An_army_not_ready_does_not_search()
     {
         var (player, pushes) = Player(u => ReadyState(u, camps: 0));

@@ -46,6 +46,7 @@ public partial class CB_UIPopupVersusBattle : Popup
         Transform.LocalPosition = System.Numerics.Vector3.Zero;
         FindWidgets();
         Open();
+        btnFakeBattle?.SetActive(Global.isCheat);
     }
 
     private void FindWidgets()
@@ -88,6 +89,7 @@ public partial class CB_UIPopupVersusBattle : Popup
         FindAsyncModeWidgets();
         FindStarBonusWidgets();
         FindTipboxWidgets();
+        FindFakeBattleWidget();
         foreach (var localize in GameObject.GetComponentsInChildren<UILocalize>(true))
             localize.SetText(localize.key);
     }

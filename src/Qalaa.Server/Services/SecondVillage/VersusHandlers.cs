@@ -129,6 +129,8 @@ public sealed class VersusLoadOpponentHandler(VersusMatchmaker matchmaker, ILogg
             return CommandContext.Error(ErrorCode.HACK);
         var battleId = context.Request.GetLong("battleId");
         var asked = context.Request.GetString("accountId");
+        if (battleId == PRACTICE_BATTLE && asked == VersusHandlers.Id(context.PlayerId))
+            return await PracticeAsync(context).ConfigureAwait(false);
         long attacked = 0;
         var answer = await context.Store.RunAsync(tx =>
         {
@@ -147,28 +149,46 @@ public sealed class VersusLoadOpponentHandler(VersusMatchmaker matchmaker, ILogg
             tx.MarkVersusLoaded(battleId, context.PlayerId, VersusArmy.Troops(own));
             VersusArmy.StartRetraining(own, context.Now);
             tx.PutGameState(context.PlayerId, JsonSerializer.SerializeToUtf8Bytes(own));
-            var defender = tx.GetVillage(battle.DefenderId);
-            var clan = tx.GetPlayer(battle.DefenderId)?.ClanId ?? "";
-            var trophies = defenderState?["HUD"]?["cb_trophies"] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
             logger.VersusLoaded(battleId, context.PlayerId, battle.DefenderId);
             // A defender who plays in the same match is told of the attack; a seeded or away one is not.
             if (tx.GetVersusBattle(battleId, battle.DefenderId) is not null)
                 attacked = battle.DefenderId;
-            return new DataObject()
-                .PutBytes("gameState", Encoding.UTF8.GetBytes(new JsonObject { ["CB_Objects"] = village }.ToJsonString()))
-                .PutString("opponentId", VersusHandlers.Id(battle.DefenderId))
-                .PutString("opponentName", defender?.Name ?? "")
-                .PutInt("opponentLevel", defender?.Level ?? 1)
-                .PutString("opponentClanId", clan)
-                .PutString("opponentClanName", "")
-                .PutInt("opponentClanSymbol", 0)
-                .PutInt("opponentTrophies", trophies)
-                .PutIntArray("battleTrophies", [VersusRound.WIN_TROPHIES, VersusRound.DRAW_TROPHIES, VersusRound.LOST_TROPHIES])
-                .PutLong("battleId", battleId);
+            return Opponent(tx, battle.DefenderId, defenderState, village, battleId);
         }).ConfigureAwait(false);
         if (attacked != 0 && answer.GetInt("errorCode") == 0)
             matchmaker.Push(attacked, BeingAttacked(context.PlayerId, battleId));
         return answer;
+    }
+
+    /// <summary>The battle id of the developer's practice against the player's own second village.</summary>
+    public const long PRACTICE_BATTLE = -1;
+
+    // A practice is no match: no battle is recorded and no army taken, so its result has nothing to settle.
+    private Task<DataObject> PracticeAsync(CommandContext context) => context.Store.RunAsync(tx =>
+    {
+        var own = VersusHandlers.State(tx, context.PlayerId);
+        if (VersusVillages.For(context.PlayerId, own) is not { } village)
+            return VersusHandlers.Refuse(logger, context, CommandId, "the player has no second village to practise on");
+        logger.VersusPractice(context.PlayerId);
+        return Opponent(tx, context.PlayerId, own, village, PRACTICE_BATTLE);
+    });
+
+    private static DataObject Opponent(StoreTransaction tx, long defenderId, JsonObject? defenderState, JsonObject village, long battleId)
+    {
+        var defender = tx.GetVillage(defenderId);
+        var clan = tx.GetPlayer(defenderId)?.ClanId ?? "";
+        var trophies = defenderState?["HUD"]?["cb_trophies"] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
+        return new DataObject()
+            .PutBytes("gameState", Encoding.UTF8.GetBytes(new JsonObject { ["CB_Objects"] = village }.ToJsonString()))
+            .PutString("opponentId", VersusHandlers.Id(defenderId))
+            .PutString("opponentName", defender?.Name ?? "")
+            .PutInt("opponentLevel", defender?.Level ?? 1)
+            .PutString("opponentClanId", clan)
+            .PutString("opponentClanName", "")
+            .PutInt("opponentClanSymbol", 0)
+            .PutInt("opponentTrophies", trophies)
+            .PutIntArray("battleTrophies", [VersusRound.WIN_TROPHIES, VersusRound.DRAW_TROPHIES, VersusRound.LOST_TROPHIES])
+            .PutLong("battleId", battleId);
     }
 
     /// <summary>Push 19: who attacks and how long the attack may last, the server's margin included, in milliseconds.</summary>

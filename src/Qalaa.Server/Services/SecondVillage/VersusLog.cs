@@ -21,6 +21,9 @@ public static partial class VersusLog
     [LoggerMessage(9206, LogLevel.Information, "versus battle {Battle}: player {Player} loads {Defender}")]
     public static partial void VersusLoaded(this ILogger logger, long battle, long player, long defender);
 
+    [LoggerMessage(9208, LogLevel.Information, "player {Player} practises on their own second village")]
+    public static partial void VersusPractice(this ILogger logger, long player);
+
     [LoggerMessage(9207, LogLevel.Information, "versus battle {Battle}: player {Player} ends with {Stars} stars, {Percent} %")]
     public static partial void VersusEnded(this ILogger logger, long battle, long player, int stars, int percent);
 }
