@@ -78,9 +78,9 @@ public sealed partial class StoreTransaction
     /// <summary>The members with what the clan screens show of them, the most trophies first.</summary>
     public List<ClanMemberRecord> ClanMembers(string clanId)
     {
-        var command = Command("""
+        var command = Command($"""
             SELECT p.id, p.clan_role, COALESCE(v.name, s.name, ''), COALESCE(v.level, s.level, 1), COALESCE(v.trophies, s.trophies, 0),
-                COALESCE(v.league, 0), COALESCE(s.troops_donated, 0), COALESCE(s.troops_received, 0)
+                COALESCE(v.league, 0), COALESCE(s.troops_donated, 0), COALESCE(s.troops_received, 0), {CB_TROPHIES}
             FROM players p LEFT JOIN villages v ON v.player_id = p.id LEFT JOIN clan_member_stats s ON s.player_id = p.id
             WHERE p.clan_id = $clan ORDER BY COALESCE(v.trophies, s.trophies, 0) DESC, p.id;
             """);
@@ -90,7 +90,7 @@ public sealed partial class StoreTransaction
         while (row.Read())
         {
             members.Add(new ClanMemberRecord(row.GetInt64(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4),
-                row.GetInt32(5), row.GetInt32(6), row.GetInt32(7)));
+                row.GetInt32(5), row.GetInt32(6), row.GetInt32(7), row.GetInt32(8)));
         }
         return members;
     }

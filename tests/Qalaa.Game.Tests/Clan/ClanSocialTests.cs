@@ -64,16 +64,24 @@ public sealed class ClanSocialTests : IDisposable
         Assert.Equal(sent, UIPopupSendMail.MessageToSend(typed, last));
 
     [Theory]
-    [InlineData(1, 30, 1, 0, 0, true, C.USABLE)]
-    [InlineData(2, 0, 7, 0, 0, false, C.EMPTY)]
-    [InlineData(2, 30, 4, 0, 0, false, C.TOWN_HALL_LOW)]
-    [InlineData(3, 30, 7, 0, 0, false, C.USABLE)]
-    [InlineData(3, 30, 7, 500, 2, false, C.LOCKED)]
-    [InlineData(2, 30, 7, 500, 2, false, C.USABLE)]
-    [InlineData(1, 30, 7, 500, 2, true, C.LOCKED)]
-    public void A_layout_card_is_usable_unless_empty_below_its_town_hall_or_held_by_another(int index, int placed, int townHall, long lockSeconds,
-        int held, bool active, C state) =>
-        Assert.Equal(state, UIPopupFriendlyChallenge.StateOf(index, placed, townHall, lockSeconds, held, active));
+    [InlineData(1, 30, 1, 0, 0, true, false, C.USABLE)]
+    [InlineData(2, 0, 7, 0, 0, false, false, C.EMPTY)]
+    [InlineData(2, 30, 4, 0, 0, false, false, C.TOWN_HALL_LOW)]
+    [InlineData(3, 30, 7, 0, 0, false, false, C.USABLE)]
+    [InlineData(3, 30, 7, 500, 2, false, false, C.LOCKED)]
+    [InlineData(2, 30, 7, 500, 2, false, false, C.USABLE)]
+    [InlineData(1, 30, 7, 500, 2, true, false, C.LOCKED)]
+    // A home layout with a building on an obstacle cannot be posted; the village itself and a war layout never are so.
+    [InlineData(2, 30, 7, 0, 0, false, true, C.BLOCKED)]
+    [InlineData(1, 30, 7, 0, 0, true, true, C.USABLE)]
+    [InlineData(5, 30, 7, 0, 0, false, true, C.USABLE)]
+    [InlineData(2, 0, 7, 0, 0, false, true, C.EMPTY)]
+    [InlineData(2, 30, 4, 0, 0, false, true, C.TOWN_HALL_LOW)]
+    [InlineData(3, 30, 7, 500, 2, false, true, C.LOCKED)]
+    [InlineData(2, 30, 7, 500, 2, false, true, C.BLOCKED)]
+    public void A_layout_card_is_usable_unless_empty_below_its_town_hall_held_by_another_or_blocked(int index, int placed, int townHall, long lockSeconds,
+        int held, bool active, bool blocked, C state) =>
+        Assert.Equal(state, UIPopupFriendlyChallenge.StateOf(index, placed, townHall, lockSeconds, held, active, blocked: blocked));
 
     [Theory]
     [InlineData(2, false, false, C.INCOMPLETE)]

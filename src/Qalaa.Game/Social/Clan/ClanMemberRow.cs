@@ -26,10 +26,14 @@ public static class ClanMemberRow
         ClanWidgets.SetSprite(row, "Child/IconClan", UIClanContent.GetFlagSpriteName(clan.symbol));
         ShowRankStatus(row, homeView ? member.rankChanged : member.cbRankChanged, clan.users.Count > 1);
         ClanWidgets.SetText(row, "Child/Trophy/Value", Utils.FormatNumber(homeView ? member.trophies : member.cbTrophies));
+        ClanWidgets.Show(row, "Child/Trophy/Icon", homeView);
+        ClanWidgets.Show(row, "Child/Trophy/CBIcon", !homeView);
         ClanWidgets.Show(row, "Child/Donated", homeView);
         ClanWidgets.Show(row, "Child/Received", homeView);
         ClanWidgets.SetText(row, "Child/Donated/LblTroopsDonatedValue", member.troopsDonated.ToString(System.Globalization.CultureInfo.InvariantCulture));
         ClanWidgets.SetText(row, "Child/Received/LblTroopsReceivedValue", member.troopsReceived.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The league is the home village's: the second village's view shows no badge.
+        ClanWidgets.Show(row, "Child/League", homeView);
         var noLeague = member.league < 1;
         ClanWidgets.SetSprite(row, "Child/League/Badge", noLeague ? "LeagueBadge_Blank" : LeagueReference.GetLeagueBadgeName(HUDUser.GetLeagueType(member.league)));
         ClanWidgets.SetText(row, "Child/League/Tier", noLeague ? "" : HUDUser.GetLeagueLevelString(member.league));

@@ -1,6 +1,6 @@
 namespace Qalaa.Game.Social.Clan;
 
-/// <summary>Fills a clan's title box: name, description, points, members, trophy limit, policy and flag.</summary>
+/// <summary>Fills a clan's title box: name, description, both villages' points, members, trophy limit, policy and flag.</summary>
 public static class ClanTitle
 {
     public static void Fill(GameObject box, Clan clan)
@@ -8,6 +8,7 @@ public static class ClanTitle
         ClanWidgets.SetText(box, "ClanName", clan.name);
         ClanWidgets.SetText(box, "Description", ClanMessage.ParseMessage(clan.description));
         ClanWidgets.SetText(box, "Points/Value", Core.Utils.FormatNumber(clan.GetPoints()));
+        ClanWidgets.SetText(box, "CBPoints/Value", Core.Utils.FormatNumber(clan.cb_trophies));
         ClanWidgets.SetText(box, "Members/Value", clan.GetMembersStat());
         ClanWidgets.SetText(box, "RequiredTrophies/Value", Core.Utils.FormatNumber(clan.requiredTrophies));
         ClanWidgets.SetText(box, "ClanType/Value", Localization.Get(clan.GetType()));

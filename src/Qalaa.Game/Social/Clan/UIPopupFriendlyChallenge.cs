@@ -32,6 +32,7 @@ public class UIPopupFriendlyChallenge : Popup
         TOWN_HALL_LOW,
         LOCKED,
         INCOMPLETE,
+        BLOCKED,
     }
 
     public override void Init()
@@ -89,9 +90,11 @@ public class UIPopupFriendlyChallenge : Popup
 
     /// <summary>
     /// A card's state: the held layout of a running lock is the only usable one; an empty layout, one that lacks some
-    /// of the village's buildings, or a low town hall is not. The active home layout is the village itself.
+    /// of the village's buildings, a home layout with a building on an obstacle, or a low town hall is not. The active
+    /// home layout is the village itself.
     /// </summary>
-    public static CardState StateOf(int index, int placedObjects, int townHallLevel, long lockSeconds, int heldLayout, bool isActive, bool complete = true)
+    public static CardState StateOf(int index, int placedObjects, int townHallLevel, long lockSeconds, int heldLayout, bool isActive, bool complete = true,
+        bool blocked = false)
     {
         if (lockSeconds > 0 && index != heldLayout)
             return CardState.LOCKED;
@@ -102,7 +105,10 @@ public class UIPopupFriendlyChallenge : Popup
             return CardState.USABLE;
         if (placedObjects <= 0)
             return CardState.EMPTY;
-        return complete ? CardState.USABLE : CardState.INCOMPLETE;
+        if (!complete)
+            return CardState.INCOMPLETE;
+        // A war layout is never blocked: the war base stands on a ground without obstacles.
+        return blocked && !UIPopupEditVillage.IsWarLayout(index) ? CardState.BLOCKED : CardState.USABLE;
     }
 
     private CardState State(int index)
@@ -111,7 +117,7 @@ public class UIPopupFriendlyChallenge : Popup
         var layout = UIPopupEditVillage.GetLayoutByIndex(index);
         var placed = layout?.Values.Count(p => p is { xPos: >= 0, yPos: >= 0 }) ?? 0;
         return StateOf(index, placed, player?.GetTownHallLevel() ?? 1, player?.remainFriendlyBattleTime ?? 0, player?.currentFriendlyBattleLayout ?? 0,
-            index == (player?.layout ?? 1), HoldsEveryBuilding(layout));
+            index == (player?.layout ?? 1), HoldsEveryBuilding(layout), layout is { Count: > 0 } && UIPopupEditVillage.LoadLayoutFromString(index, layout));
     }
 
     /// <summary>Whether the layout places every object of the village that a layout moves.</summary>
@@ -137,8 +143,10 @@ public class UIPopupFriendlyChallenge : Popup
             SetText(card, "Name", Localization.Get("UIPopupFriendlyChallenge_Layout").Replace("~index~", i.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
             SetText(card, "Info", Localization.Get(i <= 3 ? "UIPopupFriendlyChallenge_Home" : "UIPopupFriendlyChallenge_War"));
             var lockLabel = card.Find("Lock");
-            lockLabel?.SetActive(state is CardState.LOCKED or CardState.TOWN_HALL_LOW or CardState.INCOMPLETE);
-            if (state == CardState.INCOMPLETE)
+            lockLabel?.SetActive(state is CardState.LOCKED or CardState.TOWN_HALL_LOW or CardState.INCOMPLETE or CardState.BLOCKED);
+            if (state == CardState.BLOCKED)
+                SetText(card, "Lock", Localization.Get("UIPopupFriendlyChallenge_Blocked"));
+            else if (state == CardState.INCOMPLETE)
                 SetText(card, "Lock", Localization.Get("UIPopupFriendlyChallenge_Incomplete"));
             else if (state == CardState.LOCKED)
                 SetText(card, "Lock", Utils.GetTime((int)(HUDUser.Instance?.remainFriendlyBattleTime ?? 0), 2));

@@ -14,7 +14,11 @@ public abstract class ClanRankDragRow : RecordDragRow
     public override void Init(DraggableCameraExtend list, JsonObject? record)
     {
         base.Init(list, record);
-        if (record?["isYourClan"] is JsonValue mark && mark.TryGetValue<bool>(out var yours) && yours && !updatedRowPosition)
+        if (record?["isYourClan"] is not JsonValue mark || !mark.TryGetValue<bool>(out var yours) || !yours)
+            return;
+        // The list scrolls far enough to show the row set apart whole.
+        list.trailingGap = OWN_CLAN_GAP;
+        if (!updatedRowPosition)
             StartCoroutine(ShiftOwnClan());
     }
 

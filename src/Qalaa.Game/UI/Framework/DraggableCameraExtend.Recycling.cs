@@ -77,7 +77,7 @@ public partial class DraggableCameraExtend : IContentBounds
         Vector3 min, max;
         if (grid.arrangement == Grid.Arrangement.Vertical)
         {
-            min = new Vector3(-w / 2f, -h * last - h / 2f, 0f);
+            min = new Vector3(-w / 2f, -h * last - h / 2f - trailingGap, 0f);
             max = new Vector3(w / 2f, h / 2f, 0f);
         }
         else

@@ -10,6 +10,7 @@ public partial class DraggableCameraExtend
     {
         currentNumRow = numRow;
         BindCamera();
+        trailingGap = 0f;
         var d = 0;
         if (listRowScripts is { Length: > 0 })
         {

@@ -51,6 +51,9 @@ public partial class DraggableCameraExtend : Behaviour
 
     private Coroutine? rebuild;
 
+    /// <summary>Room below the last row that a row set apart takes (the player's own clan); a fill starts without it.</summary>
+    public float trailingGap;
+
     public bool IsIniting() => isIniting;
 
     public void FinishInitData() => isIniting = false;
@@ -77,6 +80,7 @@ public partial class DraggableCameraExtend : Behaviour
         if (rebuild != null)
             StopCoroutine(rebuild);
         CancelInvoke(FINISH_INIT_DATA);
+        trailingGap = 0f;
         ClearGrid();
         rebuild = StartCoroutine(Rebuild(numRow, rowDatas));
     }
@@ -123,6 +127,8 @@ public partial class DraggableCameraExtend : Behaviour
         if (parentRowPrefab == null || grid == null || listRowScripts == null)
             return null;
         row = Instantiate(parentRowPrefab, grid.GameObject);
+        // The list's camera draws its layer through the list's frame: a row on another layer would run past it.
+        Utils.SetLayerRecursively(row, grid.GameObject.Layer);
         row.SetActive(true);
         row.Name = Utils.GetSortCharacters3(i);
         row.Transform.LocalScale = System.Numerics.Vector3.One;
@@ -140,6 +146,7 @@ public partial class DraggableCameraExtend : Behaviour
         if (rowPrefab == null)
             return;
         var content = Instantiate(rowPrefab, script.ParentObject());
+        Utils.SetLayerRecursively(content, script.ParentObject().Layer);
         content.SetActive(true);
         content.Name = CHILD_NAME;
         var forwarder = content.GetComponent<DragCamera>() ?? content.AddComponent<DragCamera>();

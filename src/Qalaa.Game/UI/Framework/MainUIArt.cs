@@ -2,7 +2,7 @@ namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
 /// The main screen's icons and button faces, painted by code at 96 pixels: the counters' icons
-/// (gem, trophy, experience star, builder, the three shield states, star-bonus crescents, league
+/// (gem, both villages' trophies, experience star, builder, the three shield states, star-bonus crescents, league
 /// badges) and the faces of the button bar. Boxes, bars and the resource drops come from
 /// <see cref="HudArt"/>; <see cref="Apply"/> gives each sprite widget the atlas that has its sprite.
 /// </summary>
@@ -11,6 +11,7 @@ public static class MainUIArt
     public const string ATLAS_NAME = "Generated/MainUI";
     public const string ICON_GEM = "IconGem";
     public const string ICON_TROPHY = "Icon_Trophy";
+    public const string ICON_CB_TROPHY = "CB_Icon_Trophy";
     public const string ICON_EXP = "Icon_Exp";
     public const string ICON_BUILDER = "Icon_Builder";
     public const string ICON_FORTIFY = "Icon_Fortify";
@@ -68,6 +69,7 @@ public static class MainUIArt
     {
         add(ICON_GEM, Gem);
         add(ICON_TROPHY, c => Trophy(c, gold, goldDark));
+        add(ICON_CB_TROPHY, c => Trophy(c, Color.FromHex("#6FC7E0"), Color.FromHex("#1F5F7A")));
         add(ICON_EXP, Star);
         add(ICON_BUILDER, Hammer);
         add(ICON_FORTIFY, c => Shield(c, Color.FromHex("#3F8FE0"), Color.FromHex("#1E4E86"), true));

@@ -58,7 +58,7 @@ public static class ClanView
         ["name"] = ClanText.Out(member.Name),
         ["level"] = member.Level,
         ["trophies"] = member.Trophies,
-        ["cbTrophies"] = 0,
+        ["cbTrophies"] = member.CbTrophies,
         ["clanRole"] = member.Role,
         ["clanTroopsDonated"] = member.TroopsDonated,
         ["clanTroopsReceived"] = member.TroopsReceived,
@@ -70,6 +70,7 @@ public static class ClanView
     private static JsonObject Describe(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members, bool withMembers)
     {
         var ranked = members.OrderByDescending(m => m.Trophies).ThenBy(m => m.PlayerId).ToList();
+        var cbRanked = members.OrderByDescending(m => m.CbTrophies).ThenBy(m => m.PlayerId).ToList();
         var clanObject = new JsonObject
         {
             ["clanId"] = clan.Id,
@@ -77,7 +78,7 @@ public static class ClanView
             ["symbol"] = clan.Symbol,
             ["requiredTrophies"] = clan.RequiredTrophies,
             ["trophies"] = Points(ranked.Select(m => m.Trophies)),
-            ["cbTrophies"] = 0,
+            ["cbTrophies"] = Points(cbRanked.Select(m => m.CbTrophies)),
             ["membersCount"] = members.Count,
             ["rank"] = 0,
             ["rankChanged"] = 0,
@@ -87,7 +88,7 @@ public static class ClanView
         if (withMembers)
         {
             clanObject["users"] = new JsonArray([.. ranked.Select(m => (JsonNode)Member(m))]);
-            clanObject["cbUsers"] = new JsonArray([.. ranked.Select(m => (JsonNode)Member(m))]);
+            clanObject["cbUsers"] = new JsonArray([.. cbRanked.Select(m => (JsonNode)Member(m))]);
         }
         return clanObject;
     }
