@@ -4,7 +4,7 @@ using Qalaa.Server.Services.War;
 
 namespace Qalaa.Flow.Tests;
 
-/// <summary>The war log of a clan whose past wars the server holds, shown in the clan window and opening an old war's map.</summary>
+/// <summary>The war log of a clan whose past wars the server holds, shown in the clan window and opening an old war's map, and in the player's profile.</summary>
 public sealed class WarLogFlowTests
 {
     [Fact]
@@ -36,8 +36,15 @@ public sealed class WarLogFlowTests
             });
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        await using var game = await FlowGame.StartAsync(folder.Path);
-        var result = game.PlayFile(Path.Combine(FlowScriptTests.FlowsFolder, "clan-war", "war-log-rows.play"));
-        Assert.True(result.Succeeded, $"war-log-rows.play {result}\n{game.Log.Tail()}");
+        await using (var game = await FlowGame.StartAsync(folder.Path))
+        {
+            var result = game.PlayFile(Path.Combine(FlowScriptTests.FlowsFolder, "clan-war", "war-log-rows.play"));
+            Assert.True(result.Succeeded, $"war-log-rows.play {result}\n{game.Log.Tail()}");
+        }
+        await using (var again = await FlowGame.StartAsync(folder.Path))
+        {
+            var profile = again.PlayFile(Path.Combine(FlowScriptTests.FlowsFolder, "clan-war", "profile-war-log.play"));
+            Assert.True(profile.Succeeded, $"profile-war-log.play {profile}\n{again.Log.Tail()}");
+        }
     }
 }

@@ -63,11 +63,17 @@ public abstract class ClanMemberList : Behaviour
         ClanMemberActions.ViewProfile(selectedClanUser);
     }
 
-    /// <summary>The clan's past wars, in the clan window's war-log panel.</summary>
+    /// <summary>The clan's past wars: in the clan window's war-log panel, or without that window in the profile showing this page.</summary>
     public void EventWarLog()
     {
         HideTipbox();
-        UIClan.Instance?.OpenWarLog();
+        if (UIClan.Instance is { } window && window != null && window.GameObject.ActiveInHierarchy)
+            window.OpenWarLog();
+        else if (Leagues.UIViewProfile.Instance is { } profile && profile != null)
+        {
+            GameObject.SetActive(false);
+            profile.InitWarLogContent();
+        }
     }
 
     public void EventPromoteToClanLeader() => Confirm(PopupType.PROMOTE_TO_CLAN_LEADER);
