@@ -1,4 +1,3 @@
-using System.Globalization;
 using Qalaa.Game.Account;
 using Qalaa.Server.Services.War;
 
@@ -12,13 +11,7 @@ public sealed class WarLogFlowTests
     {
         Qalaa.Engine.Resources.AddAssembly(typeof(AccountManager).Assembly);
         using var folder = new FlowFolder();
-        long player;
-        await using (var first = await FlowGame.StartAsync(folder.Path))
-        {
-            var joined = first.Play(WarFlowTests.JOIN.Replace("VILLAGE", "", StringComparison.Ordinal), "join a clan");
-            Assert.True(joined.Succeeded, $"join {joined}\n{first.Log.Tail()}");
-            player = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
-        }
+        var player = await WarFlowTests.MemberOfAnAuthoredClan(folder.Path);
         using (var store = new Qalaa.Server.Storage.GameStore(Path.Combine(folder.Path, "server", "qalaa.db")))
         {
             store.Run(tx =>
