@@ -90,7 +90,7 @@ public class UIKavelWarInfo : Behaviour
         ShowText("BattleInfo/EnemyBattleNumber", AttackText(war.CalculateAttackUsed(true), maximumBattle));
     }
 
-    public static string AttackText(int used, int maximumBattle) =>
+    private static string AttackText(int used, int maximumBattle) =>
         used.ToString(CultureInfo.InvariantCulture) + "/" + maximumBattle.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Stars and attacks belong to battle day and after; preparation shows neither.</summary>

@@ -413,7 +413,7 @@ public partial class UIKavelWarMap : Behaviour
         MoveCameraTween(target);
     }
 
-    internal void MoveCameraTween(Vector3 target)
+    private void MoveCameraTween(Vector3 target)
     {
         if (mapCamera == null)
             return;
