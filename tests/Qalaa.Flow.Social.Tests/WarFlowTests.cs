@@ -28,6 +28,15 @@ public sealed class WarFlowTests
         quit
         """;
 
+    /// <summary>A fresh folder whose player joined an authored clan from <paramref name="village"/>; the player's id.</summary>
+    internal static async Task<long> MemberOfAnAuthoredClan(string folder, string village = "")
+    {
+        await using var first = await FlowGame.StartAsync(folder);
+        var joined = first.Play(JOIN.Replace("VILLAGE", village, StringComparison.Ordinal), "join a clan");
+        Assert.True(joined.Succeeded, $"join {joined}\n{first.Log.Tail()}");
+        return long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
+    }
+
     /// <summary>A fresh folder whose player joined an authored clan from <paramref name="village"/> and was made its leader.</summary>
     internal static async Task<long> LeaderOfAnAuthoredClan(string folder, string warSettings, string village)
     {
@@ -35,13 +44,7 @@ public sealed class WarFlowTests
         var server = Path.Combine(folder, "server");
         Directory.CreateDirectory(server);
         File.WriteAllText(Path.Combine(server, Qalaa.Server.ServerSettings.SETTINGS_FILE), "{ \"War\": " + warSettings + " }");
-        long player;
-        await using (var first = await FlowGame.StartAsync(folder))
-        {
-            var joined = first.Play(JOIN.Replace("VILLAGE", village, StringComparison.Ordinal), "join a clan");
-            Assert.True(joined.Succeeded, $"join {joined}\n{first.Log.Tail()}");
-            player = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
-        }
+        var player = await MemberOfAnAuthoredClan(folder, village);
         using (var store = new Qalaa.Server.Storage.GameStore(Path.Combine(server, "qalaa.db")))
         {
             store.Run(tx =>

@@ -1,10 +1,9 @@
-using System.Globalization;
 using Qalaa.Game.Account;
 using Qalaa.Server.Services.War;
 
 namespace Qalaa.Flow.Social.Tests;
 
-/// <summary>The war log of a clan whose past wars the server holds, shown in the clan window and opening an old war's map.</summary>
+/// <summary>The war log of a clan whose past wars the server holds, shown in the clan window and opening an old war's map, and in the player's profile.</summary>
 public sealed class WarLogFlowTests
 {
     [Fact]
@@ -12,13 +11,7 @@ public sealed class WarLogFlowTests
     {
         Qalaa.Engine.Resources.AddAssembly(typeof(AccountManager).Assembly);
         using var folder = new FlowFolder();
-        long player;
-        await using (var first = await FlowGame.StartAsync(folder.Path))
-        {
-            var joined = first.Play(WarFlowTests.JOIN.Replace("VILLAGE", "", StringComparison.Ordinal), "join a clan");
-            Assert.True(joined.Succeeded, $"join {joined}\n{first.Log.Tail()}");
-            player = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
-        }
+        var player = await WarFlowTests.MemberOfAnAuthoredClan(folder.Path);
         using (var store = new Qalaa.Server.Storage.GameStore(Path.Combine(folder.Path, "server", "qalaa.db")))
         {
             store.Run(tx =>
@@ -36,8 +29,15 @@ public sealed class WarLogFlowTests
             });
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        await using var game = await FlowGame.StartAsync(folder.Path);
-        var result = game.PlayFile(Path.Combine(FlowFiles.Folder, "clan-war", "war-log-rows.play"));
-        Assert.True(result.Succeeded, $"war-log-rows.play {result}\n{game.Log.Tail()}");
+        await using (var game = await FlowGame.StartAsync(folder.Path))
+        {
+            var result = game.PlayFile(Path.Combine(FlowFiles.Folder, "clan-war", "war-log-rows.play"));
+            Assert.True(result.Succeeded, $"war-log-rows.play {result}\n{game.Log.Tail()}");
+        }
+        await using (var again = await FlowGame.StartAsync(folder.Path))
+        {
+            var profile = again.PlayFile(Path.Combine(FlowFiles.Folder, "clan-war", "profile-war-log.play"));
+            Assert.True(profile.Succeeded, $"profile-war-log.play {profile}\n{again.Log.Tail()}");
+        }
     }
 }

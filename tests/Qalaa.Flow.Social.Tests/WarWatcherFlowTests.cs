@@ -1,5 +1,3 @@
-using System.Globalization;
-using Qalaa.Game.Account;
 using Qalaa.Server.Services.War;
 
 namespace Qalaa.Flow.Social.Tests;
@@ -22,13 +20,7 @@ public sealed class WarWatcherFlowTests
     public async Task A_member_outside_the_war_is_told_once_that_they_watch_it()
     {
         using var folder = new FlowFolder();
-        long player;
-        await using (var first = await FlowGame.StartAsync(folder.Path))
-        {
-            var joined = first.Play(WarFlowTests.JOIN.Replace("VILLAGE", "", StringComparison.Ordinal), "join a clan");
-            Assert.True(joined.Succeeded, $"join {joined}\n{first.Log.Tail()}");
-            player = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
-        }
+        var player = await WarFlowTests.MemberOfAnAuthoredClan(folder.Path);
         // The clan's war, already on battle day, was matched with ten of its other members.
         using (var store = new Qalaa.Server.Storage.GameStore(Path.Combine(folder.Path, "server", "qalaa.db")))
         {

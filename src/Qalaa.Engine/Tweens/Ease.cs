@@ -7,6 +7,7 @@ public enum Ease
     InQuad,
     OutQuad,
     InOutQuad,
+    InOutQuart,
     InBack,
     /// <summary>Overshoots the end and settles back: the bounce of a popup opening.</summary>
     OutBack,
@@ -28,6 +29,8 @@ public static class Easing
                 return t * (2f - t);
             case Ease.InOutQuad:
                 return t < 0.5f ? 2f * t * t : -1f + (4f - 2f * t) * t;
+            case Ease.InOutQuart:
+                return t < 0.5f ? 8f * t * t * t * t : 1f - 8f * MathF.Pow(1f - t, 4f);
             case Ease.InBack:
                 return t * t * ((Overshoot + 1f) * t - Overshoot);
             case Ease.OutBack:

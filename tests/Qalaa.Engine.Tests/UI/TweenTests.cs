@@ -11,6 +11,7 @@ public sealed class TweenTests : UITest
     [InlineData(Ease.InQuad)]
     [InlineData(Ease.OutQuad)]
     [InlineData(Ease.InOutQuad)]
+    [InlineData(Ease.InOutQuart)]
     [InlineData(Ease.InBack)]
     [InlineData(Ease.OutBack)]
     public void Every_curve_starts_at_0_and_ends_at_1(Ease ease)
@@ -20,10 +21,12 @@ public sealed class TweenTests : UITest
     }
 
     [Fact]
-    public void Out_back_overshoots_and_in_out_quad_is_half_way_at_half_time()
+    public void Out_back_overshoots_and_the_in_out_curves_are_half_way_at_half_time()
     {
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f);
         Assert.Equal(0.5f, Easing.Evaluate(Ease.InOutQuad, 0.5f), 5);
+        Assert.Equal(0.5f, Easing.Evaluate(Ease.InOutQuart, 0.5f), 5);
+        Assert.Equal(0.03125f, Easing.Evaluate(Ease.InOutQuart, 0.25f), 5);
         Assert.Equal(0.25f, Easing.Evaluate(Ease.Linear, 0.25f), 5);
     }
 

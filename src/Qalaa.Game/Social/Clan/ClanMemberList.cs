@@ -63,11 +63,17 @@ public abstract class ClanMemberList : Behaviour
         ClanMemberActions.ViewProfile(selectedClanUser);
     }
 
-    /// <summary>The clan's past wars, in the clan window's war-log panel.</summary>
+    /// <summary>The clan's past wars where this page is shown: in the profile that holds it, else in the clan window's war-log panel.</summary>
     public void EventWarLog()
     {
         HideTipbox();
-        UIClan.Instance?.OpenWarLog();
+        if (GameObject.GetComponentInParent<Leagues.UIViewProfile>() is { } profile)
+        {
+            GameObject.SetActive(false);
+            profile.InitWarLogContent();
+        }
+        else
+            UIClan.Instance?.OpenWarLog();
     }
 
     public void EventPromoteToClanLeader() => Confirm(PopupType.PROMOTE_TO_CLAN_LEADER);

@@ -86,7 +86,10 @@ public sealed partial class UIViewProfile : Popup
         {
             BindTitleStrip();
             Wire("BtnClose", nameof(CloseAll));
+            btnBack = Wire("BtnBack", nameof(EventBack));
         }
+        GameObject.Find("BtnBack")?.SetActive(false);
+        HideClanView();
         viewProfileContent?.SetActive(false);
     }
 
@@ -107,6 +110,7 @@ public sealed partial class UIViewProfile : Popup
     public void SetContent(DataObject answer)
     {
         data = answer;
+        HideClanView();
         viewProfileContent?.SetActive(true);
         userInfo = [answer.GetString("profileId") ?? "", answer.GetString("name") ?? "", answer.GetString("clanId") ?? ""];
         HandleKavelWarButton(answer.GetBool("inClanWar"));
@@ -254,12 +258,6 @@ public sealed partial class UIViewProfile : Popup
             UIManager.Instance?.EvenVisit(userInfo[0]);
     }
 
-    public void EventViewClan(UIButtonMessage button)
-    {
-        if (button.inputParams is [string clanId, ..])
-            Clan.UIViewClanContent.OpenClanPage(clanId);
-    }
-
     public void EventInvite() => ClanInvitations.Send(userInfo[0], userInfo[1]);
 
     public override void ClosePopup()
@@ -274,11 +272,10 @@ public sealed partial class UIViewProfile : Popup
         UIPopup.Instance.CloseAll();
     }
 
-    public override void ClosePopupByBtnBack() => ClosePopup();
-
     public override void HandleClosePopupCallback()
     {
         openFromOtherPopup = false;
+        previousUserId = "";
         if (isLeaderboard)
             return;
         base.HandleClosePopupCallback();

@@ -30,6 +30,7 @@ public partial class KavelWarManager
                 if (mapOpen)
                 {
                     map!.HideUISelectFriend();
+                    map.StartBattleDay();
                     UIManager.Instance?.GetWarMap(-1);
                     if (UIKavelWarMap.IsSpectator)
                         break;

@@ -21,6 +21,25 @@ public class UIKavelWarInfo : Behaviour
         Army.ArmyUIArt.Apply(WarMapArt.Atlas, GameObject);
         GameObject.Find("BtnWarStats")?.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(EventWarStats));
         GameObject.Find("BtnWarResult")?.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(EventShowWarResultPopup));
+        if (Localization.currentLanguage == "Arab")
+        {
+            MirrorAttackRow("BattleInfo/LblHomeAttacksTitle", "BattleInfo/HomeBattleNumber");
+            MirrorAttackRow("BattleInfo/LblEnemyAttacksTitle", "BattleInfo/EnemyBattleNumber");
+        }
+    }
+
+    /// <summary>Read from the right, the caption stands right of its number.</summary>
+    private void MirrorAttackRow(string titlePath, string numberPath)
+    {
+        if (GameObject.Find(titlePath) is not { } title || GameObject.Find(numberPath) is not { } number)
+            return;
+        var (titleAt, numberAt) = (title.Transform.LocalPosition, number.Transform.LocalPosition);
+        title.Transform.LocalPosition = numberAt;
+        number.Transform.LocalPosition = titleAt;
+        if (title.GetComponent<Label>() is { } caption)
+            caption.pivot = Pivot.Left;
+        if (number.GetComponent<Label>() is { } figure)
+            figure.pivot = Pivot.Right;
     }
 
     /// <summary>The war's result again, over the map, once the war is over.</summary>
@@ -56,27 +75,44 @@ public class UIKavelWarInfo : Behaviour
         InvokeRepeating(nameof(UpdatePrepareTime), 0f, COUNTDOWN_PERIOD);
     }
 
+    /// <summary>Both sides' stars with their bars, and the attacks each side used of all it may make.</summary>
     public void UpdateFigures()
     {
         var war = KavelWarManager.Ensure();
         var (homeStars, enemyStars) = (war.warLogs.GetInt(AccountManager.clanId), war.warLogs.GetInt(war.matched_clan_id));
-        ShowText("LblStars", homeStars.ToString(CultureInfo.InvariantCulture) + " - " + enemyStars.ToString(CultureInfo.InvariantCulture));
+        ShowText("BattleInfo/LblStars", homeStars.ToString(CultureInfo.InvariantCulture) + " - " + enemyStars.ToString(CultureInfo.InvariantCulture));
         // Three stars a base: a bar is full when every base of the other side lies at three.
         var maximumStar = 3f * war.warSize;
-        ShowBar("StarBars/HomeStarBar", maximumStar > 0 ? homeStars / maximumStar : 0f);
-        ShowBar("StarBars/EnemyStarBar", maximumStar > 0 ? enemyStars / maximumStar : 0f);
-        var total = (war.warSize * war.maxAttackNumber).ToString(CultureInfo.InvariantCulture);
-        ShowText("LblAttacks", StringProcessor.GetProcessString("KavelWar_Info_Attacks", ["home", "enemy", "total"],
-            [war.CalculateAttackUsed(false).ToString(CultureInfo.InvariantCulture), war.CalculateAttackUsed(true).ToString(CultureInfo.InvariantCulture), total]));
+        ShowBar("BattleInfo/StarBars/HomeStarBar", maximumStar > 0 ? homeStars / maximumStar : 0f);
+        ShowBar("BattleInfo/StarBars/EnemyStarBar", maximumStar > 0 ? enemyStars / maximumStar : 0f);
+        var maximumBattle = war.warSize * war.maxAttackNumber;
+        ShowText("BattleInfo/HomeBattleNumber", AttackText(war.CalculateAttackUsed(false), maximumBattle));
+        ShowText("BattleInfo/EnemyBattleNumber", AttackText(war.CalculateAttackUsed(true), maximumBattle));
     }
 
-    /// <summary>What the player is in this war: a participant with attacks left, or a spectator.</summary>
+    private static string AttackText(int used, int maximumBattle) =>
+        used.ToString(CultureInfo.InvariantCulture) + "/" + maximumBattle.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Stars and attacks belong to battle day and after; preparation shows neither.</summary>
+    public void ChangeWarStatus()
+    {
+        var status = KavelWarManager.Ensure().warStatus;
+        if (status is KavelWarManager.WarStatus.PREPARING or KavelWarManager.WarStatus.BATTLE_DAY or KavelWarManager.WarStatus.WAR_ENDED)
+            GameObject.Find("BattleInfo")?.SetActive(status != KavelWarManager.WarStatus.PREPARING);
+    }
+
+    /// <summary>A spectator is told so; a participant sees the attacks left on battle day, and nothing before or after.</summary>
     public void UpdatePlayerStatus()
     {
         var war = KavelWarManager.Ensure();
-        ShowText("LblStatus", UIKavelWarMap.IsSpectator
-            ? Localization.Get("KavelWar_Info_Spectator")
-            : StringProcessor.GetProcessString("KavelWar_Info_AttacksLeft", ["count"], [Math.Max(0, war.CalculateAttackRemaining()).ToString(CultureInfo.InvariantCulture)]));
+        var spectator = UIKavelWarMap.IsSpectator;
+        var shown = spectator || war.warStatus == KavelWarManager.WarStatus.BATTLE_DAY;
+        GameObject.Find("LblStatus")?.SetActive(shown);
+        if (shown)
+            ShowText("LblStatus", spectator
+                ? Localization.Get("Label_War_Spectator")
+                : StringProcessor.GetProcessString("Attack_Remain", ["count"], [Math.Max(0, war.CalculateAttackRemaining()).ToString(CultureInfo.InvariantCulture)]));
+        ChangeWarStatus();
         UpdateWarWinBonus();
         UpdatePrepareTime();
     }

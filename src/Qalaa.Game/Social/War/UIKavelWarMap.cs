@@ -272,6 +272,7 @@ public partial class UIKavelWarMap : Behaviour
     {
         if (enemyMap != null)
             enemyMap.Transform.LocalPosition = new Vector3(MAP_DISTANCE, 0f, 0f);
+        TakeChatRests();
         Clan.UIDraggableChatPanel.Instance?.CloseChatPanel();
         if (status != KavelWarManager.WarStatus.BATTLE_DAY || mapCamera == null)
             return;
@@ -319,6 +320,8 @@ public partial class UIKavelWarMap : Behaviour
         }
         if (war.warStatus != KavelWarManager.WarStatus.WAR_ENDED)
             App.LoadingTransition.Instance?.FadeInNoImpulseCamera();
+        if (war.warStatus is not (KavelWarManager.WarStatus.SUBMITED or KavelWarManager.WarStatus.WAR_ENDED or KavelWarManager.WarStatus.WAR_NOT_STARTED))
+            MoveReturnHomeToLowerCamera();
         if (KavelWarTutorial.ShouldStart(war.warStatus, war.isViewingOldWar))
             KavelWarTutorial.StartOn(this);
         // The map's guide comes first; the notice waits for a later opening.
@@ -415,7 +418,7 @@ public partial class UIKavelWarMap : Behaviour
         if (mapCamera == null)
             return;
         var tween = TweenPosition.Begin(mapCamera, switchMapTime, target);
-        tween.method = Ease.InOutQuad;
+        tween.method = Ease.InOutQuart;
         tween.SetOnFinished(FinishSwitchAnimation);
     }
 
@@ -426,58 +429,6 @@ public partial class UIKavelWarMap : Behaviour
         if (!KavelWarTutorial.isRunning)
             ShowEnemyButton();
         isChangingMap = false;
-    }
-
-    private List<TownhallNode> ShownSide => isHome ? listTownHallHome : listTownHallEnemy;
-
-    private int ShownIndex => isHome ? curIndexSelectedNodeHome : curIndexSelectedNodeEnemy;
-
-    public void NextTownHall()
-    {
-        var side = ShownSide;
-        var i = ShownIndex;
-        if (i >= side.Count - 1)
-            return;
-        ScrollTo(side[i + 1]);
-        side[i + 1].TownHallSelect();
-    }
-
-    public void PreviousTownHall()
-    {
-        var side = ShownSide;
-        var i = ShownIndex;
-        if (i < 1 || i > side.Count)
-            return;
-        ScrollTo(side[i - 1]);
-        side[i - 1].TownHallSelect();
-    }
-
-    /// <summary>Shows the side and selects its base number <paramref name="number"/> (1 for the first).</summary>
-    public void MoveToNode(bool home, int number)
-    {
-        if (home != isHome && mapCamera != null)
-        {
-            (isHome ? buttonEnemy : buttonHome)?.SetActive(false);
-            (home ? userMap : enemyMap)?.SetActive(true);
-            mapCamera.Transform.LocalPosition += new Vector3(home ? -MAP_DISTANCE : MAP_DISTANCE, 0f, 0f);
-            isHome = home;
-            FinishSwitchAnimation();
-        }
-        var side = ShownSide;
-        if (number < 1 || number > side.Count)
-            return;
-        ScrollTo(side[number - 1]);
-        side[number - 1].TownHallSelect();
-    }
-
-    /// <summary>Brings the base to the middle of the view, above the base panel; the map's top stays at the top.</summary>
-    private void ScrollTo(TownhallNode node)
-    {
-        if (mapCamera == null || node.Transform.Parent is not { } slot)
-            return;
-        var position = mapCamera.Transform.LocalPosition;
-        var y = Math.Min(0f, slot.LocalPosition.Y);
-        mapCamera.Transform.LocalPosition = new Vector3(position.X, y, position.Z);
     }
 
     public void OpenPopupKavelWarInfo() => UIPopup.SetContent(PopupType.KAVEL_WAR_OVERVIEW, null, null);
@@ -544,7 +495,10 @@ public partial class UIKavelWarMap : Behaviour
         if (warInfo == null)
             return;
         if (IsOpen)
+        {
+            App.LoadingTransition.Instance?.FadeOutNoImpulseCamera();
             ChangeWarStatusAnim();
+        }
         warInfo.UpdatePlayerStatus();
     }
 

@@ -45,6 +45,15 @@ public class UIKavelWarResult : WarPopup
         ShowText("Bonus/LblWater", (bonusLogs?.GetInt("WaterBonus") ?? 0).ToString("N0", CultureInfo.InvariantCulture));
         ShowText("Bonus/LblOil", (bonusLogs?.GetInt("OildBonus") ?? 0).ToString("N0", CultureInfo.InvariantCulture));
         Open();
+        if (Clan.UIDraggableChatPanel.Instance is { isOpen: false })
+            UIKavelWarMap.Instance?.MoveReturnHomeToHigherCamera();
+    }
+
+    public override void ClosePopup()
+    {
+        if (UIManager.isUICampOpen)
+            UIKavelWarMap.Instance?.MoveReturnHomeToLowerCamera();
+        base.ClosePopup();
     }
 
     private void Fill(DataObject info, KavelWarManager war)

@@ -66,6 +66,7 @@ public class UIKavelWarSearch : WarPopup
             Bind("SearchContent/BtnCancel", nameof(EventCancelSearch));
         if (isMatched)
             UpdateMatchedWarResult();
+        UIKavelWarMap.Instance?.MoveReturnHomeToHigherCamera();
         if (nextScanSeconds > 0)
         {
             CancelInvoke(nameof(UpdateNextScanTime));

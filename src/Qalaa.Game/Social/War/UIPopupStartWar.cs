@@ -40,6 +40,8 @@ public class UIPopupStartWar : WarPopup
         if (UIPopup.listOpeningPopup.Contains(this) || UIPopup.listQueuePopup.Contains(this))
             return;
         base.Open();
+        // The way home stays in reach over the popup.
+        UIKavelWarMap.Instance?.MoveReturnHomeToHigherCamera();
     }
 
     public void StartWar()
