@@ -37,8 +37,10 @@ public static class CB_SaveCheck
         var before = Sections(stored);
         if (Sections(state) is not { } after)
             return null;
-        return CB_ConstructionCheck.Check(before, after, now, savedAt) ?? CB_ArmyCheck.Check(before, after, now)
-            ?? CB_ResearchCheck.Check(before, after, now) ?? CB_ProductionCheck.Check(before, after, now, savedAt)
+        // One save's pearl drop pays for all its checks' charges together.
+        var pearls = CB_PearlBudget.Between(before, after);
+        return CB_ConstructionCheck.Check(before, after, now, savedAt, pearls) ?? CB_ArmyCheck.Check(before, after, now, pearls)
+            ?? CB_ResearchCheck.Check(before, after, now, pearls) ?? pearls.Fault() ?? CB_ProductionCheck.Check(before, after, now, savedAt)
             ?? CB_ObstacleCheck.Check(before, after, removals, now, savedAt);
     }
 
