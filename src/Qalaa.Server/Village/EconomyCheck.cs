@@ -80,14 +80,15 @@ public static class EconomyCheck
             return heroFault;
         if (army is { HasTables: true })
             job.TrainingTime(before, after, army);
-        trainingAhead = job.Ahead;
         if (job.Removals(before.Obstacles, after.Obstacles, removed) is { } obstacleFault)
             return obstacleFault;
         job.Researched(before, after);
         if (Counted(before, after, hall, table) is { } countFault)
             return countFault;
         var made = new long[3];
-        return Collected(before, after, now, since, table, made, job) ?? Paid(before, after, made, credits, job, table);
+        var verdict = Collected(before, after, now, since, table, made, job) ?? Paid(before, after, made, credits, job, table);
+        trainingAhead = job.Ahead;
+        return verdict;
     }
 
     // A record's uid appears once: a second record under it is a building no job made. One the stored village already
@@ -191,6 +192,10 @@ public static class EconomyCheck
             return $"gems grew from {before.Gems} to {after.Gems}, where the server credited {credits.Gems + job.Back[GEM]}";
         var gemsSpent = gemsHeld - after.Gems;
         var gemsDue = job.Cost[GEM] + job.TimeBought + job.BoostsBought;
+        // Gems spent beyond what is due that would buy the queues' lead finished it, as the game's finish-now does.
+        var lead = (int)Math.Min(int.MaxValue, (job.Ahead.Troops + job.Ahead.Spells) / 1000);
+        if (lead > 0 && gemsSpent - gemsDue >= TimeGems.For(lead, TimeGems.MAIN_RATE))
+            job.Ahead = default;
         if (gemsSpent < gemsDue)
             return job.BoostsBought == 0
                 ? $"jobs costing {job.Cost[GEM]} gems and time bought off for {job.TimeBought}, with {gemsSpent} gems spent"

@@ -73,15 +73,18 @@ public static class FightOutcome
         return result with { Gold = gold.Taken, Water = water.Taken, DarkWater = dark.Taken };
     }
 
-    /// <summary>The attacker's state with the loot added and, when the fight sent one, its spent army; the new trophy count.</summary>
-    public static int ApplyToAttacker(JsonObject state, FightResult result, int trophies, out string? armyFault)
+    /// <summary>
+    /// The attacker's state with the loot added and, when the fight sent one, its spent army; the new trophy count. A
+    /// result is held to its army by what it <paramref name="claimed"/>, before its loot was cut.
+    /// </summary>
+    public static int ApplyToAttacker(JsonObject state, FightResult result, int trophies, out string? armyFault, FightResult? claimed = null)
     {
         AddResources(state, result.Gold, result.Water, result.DarkWater);
         armyFault = null;
         if (result.Units is { } units)
         {
             armyFault = SpentArmyFault(state["Units"] as JsonObject, units);
-            if (armyFault is null && Takes(result) && !SpendsStoredArmy(state["Units"]?["units"] as JsonArray, result.Deployed, units["units"] as JsonArray))
+            if (armyFault is null && Takes(claimed ?? result) && !SpendsStoredArmy(state["Units"]?["units"] as JsonArray, result.Deployed, units["units"] as JsonArray))
                 armyFault = "the result takes loot, stars or destruction but spends no troop the stored army held";
             if (armyFault is null)
                 state["Units"] = units.DeepClone();

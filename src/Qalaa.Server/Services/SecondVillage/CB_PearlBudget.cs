@@ -22,7 +22,7 @@ public sealed class CB_PearlBudget(long spent)
     }
 
     /// <summary>Null when the pearls spent hold everything owed, else why not.</summary>
-    public string? Fault() => spent >= Owed ? null : $"{string.Join("; ", reasons)}: {Owed} pearls owed, {spent} spent";
+    public string? Fault() => Owed == 0 || spent >= Owed ? null : $"{string.Join("; ", reasons)}: {Owed} pearls owed, {spent} spent";
 
     /// <summary>The pearls a save spent: what the stored village held less what the saved one holds.</summary>
     public static CB_PearlBudget Between(CB_SaveSections? before, CB_SaveSections state) =>

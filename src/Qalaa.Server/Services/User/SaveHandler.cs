@@ -223,12 +223,15 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             return stored.SecondVillage is { } kept ? new((kept, kept.Length), false, stored.SavedAt) : new(tx.RentGameState(playerId), true, stored.SavedAt);
         }
 
-        /// <summary>What is wrong with the sent second village (its sections) against this one; a rented buffer goes back to the pool.</summary>
-        public string? Fault(CommandContext context, ReadOnlySpan<byte> sent)
+        /// <summary>
+        /// What is wrong with the sent second village (its sections) against this one, with the pearls its checks charged
+        /// the save's gems; a rented buffer goes back to the pool.
+        /// </summary>
+        public string? Fault(CommandContext context, ReadOnlySpan<byte> sent, out long pearlsOwed)
         {
             try
             {
-                return SecondVillage.CB_SaveCheck.Fault(context, State is { } stored ? stored.Buffer.AsMemory(0, stored.Length) : null, sent, SavedAt);
+                return SecondVillage.CB_SaveCheck.Fault(context, State is { } stored ? stored.Buffer.AsMemory(0, stored.Length) : null, sent, SavedAt, out pearlsOwed);
             }
             finally
             {
@@ -288,7 +291,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
         var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, read, economy, reports).ConfigureAwait(false);
         // The second village is held to the stored one only by a save that carries it.
-        if (second is { } storedSecond && storedSecond.Fault(context, read.SecondVillageSections!) is { } secondVillageFault)
+        long pearlsOwed = 0;
+        if (second is { } storedSecond && storedSecond.Fault(context, read.SecondVillageSections!, out pearlsOwed) is { } secondVillageFault)
             return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
         var economyText = EconomyText(context, economy);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
@@ -311,7 +315,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : held?.SavedAt;
-            if (EconomyFault(tx, context, held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, researchGems,
+            if (EconomyFault(tx, context, held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, researchGems + pearlsOwed,
                 out var receipts, out var lead, ready?.Economy, earlyVerdict) is { } economyFault)
                 return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
@@ -397,7 +401,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
             if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState, storedAt, out var researchGems) is { } fault)
                 return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
-            if (SecondVillage.CB_SaveCheck.Carries(merged) && SecondVillage.CB_SaveCheck.Fault(context, stored?.GameState, merged, storedAt) is { } secondVillageFault)
+            long pearlsOwed = 0;
+            if (SecondVillage.CB_SaveCheck.Carries(merged) && SecondVillage.CB_SaveCheck.Fault(context, stored?.GameState, merged, storedAt, out pearlsOwed) is { } secondVillageFault)
                 return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
@@ -423,7 +428,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 string[] receipts = [];
                 (long Troops, long Spells) lead = default;
                 if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, tx.VillageSavedAt(context.PlayerId), () => stored?.GameState, mergedEconomy,
-                    reports, researchGems, out receipts, out lead) is { } economyFault)
+                    reports, researchGems + pearlsOwed, out receipts, out lead) is { } economyFault)
                 {
                     nameRefusal = economyFault;
                     return true;
