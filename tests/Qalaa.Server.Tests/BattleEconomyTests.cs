@@ -132,6 +132,34 @@ public sealed class BattleEconomyTests
         Assert.Contains(fight.Log.Lines, l => l.Text.Contains("passed over villages in play (1) and shielded (0)", StringComparison.Ordinal));
     }
 
+    // A session that only pings has nobody at it: past the game's own idle limit (it saves, asks whether anybody is
+    // there and reloads) its village is open to raids; a request of a player at the game keeps it in play.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public async Task A_game_that_only_pings_keeps_raiders_away_no_longer_than_its_idle_limit(bool plays, bool passedOver)
+    {
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var fight = await BattleFixture.StartAsync(clock);
+        string Opponent() => fight.Attacker.Request(SearchRequest(fight.Attacker)).GetString("opponentId")!;
+        fight.Store(tx =>
+        {
+            foreach (var id in new[] { fight.Id(fight.Attacker), fight.DefenderId })
+                tx.PutBattleOutcome(id, tx.GetVillage(id)!.GameState, 4321, null);
+            return 0;
+        });
+        fight.Defender.Load();
+        for (var minute = 0; minute < 8; minute++)
+        {
+            clock.Now += TimeSpan.FromMinutes(1);
+            Assert.Equal(0, fight.Defender.Request(fight.Defender.Header(Services.ServerCommand.PING)).GetInt("errorCode"));
+            if (plays)
+                fight.Defender.Load();
+        }
+
+        Assert.Equal(passedOver, fight.DefenderUserId != Opponent());
+    }
+
     [Fact]
     public async Task A_game_left_open_keeps_raiders_away_only_for_a_while_after_its_last_load()
     {
