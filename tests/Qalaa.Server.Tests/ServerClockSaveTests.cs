@@ -47,6 +47,7 @@ public sealed class ServerClockSaveTests
         { "research begun a day back", "before the last save" },
         { "research begun a year back", "before the last save" },
         { "upgrade's start moved back a day", "moved its job's start back" },
+        { "upgrade's start moved back a minute", "moved its job's start back" },
         { "research's end moved forward a day", "moved its end forward" },
         // A state whose figures cannot be read.
         { "resources list missing", EconomyCheck.NO_RESOURCES },
@@ -187,12 +188,12 @@ public sealed class ServerClockSaveTests
                 case "research begun now" or "research begun an hour back" or "research begun a day back" or "research begun a year back":
                     Research(Now - back);
                     return Save();
-                case "upgrade's start moved back a day":
+                case "upgrade's start moved back a day" or "upgrade's start moved back a minute":
                     Upgrade(Now);
                     if (Save() is { } first1)
                         return "the upgrade itself: " + first1;
                     Wait(TimeSpan.FromSeconds(10));
-                    Ti(MINE)[5] = At(Now - Day);
+                    Ti(MINE)[5] = At(Now - (name.EndsWith("a day", StringComparison.Ordinal) ? Day : TimeSpan.FromMinutes(1)));
                     return Save();
                 case "research's end moved forward a day":
                 {

@@ -117,7 +117,8 @@ public sealed class TrainingTests
     {
         // The starter village's queue: three barbarians in 30 s in its two barracks, then an archer.
         var clock = new ManualClock(DateTimeOffset.UtcNow);
-        await using var server = await TestServer.StartAsync(s => s.TablesDir = GameTables.Dir(), time: clock);
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(s => s.TablesDir = GameTables.Dir(), log, clock);
         using var client = TestClient.LogIn(server.Port);
         var state = client.Village();
         var before = (int?)state["Units"]?["units"]?[0] ?? 0;
@@ -128,6 +129,10 @@ public sealed class TrainingTests
         Assert.Equal(before + 2, (int)loaded["Units"]!["units"]![0]!);
         var st = DateTime.ParseExact((string)loaded["Train"]!["st"]!, ServerTime.FORMAT, CultureInfo.InvariantCulture);
         Assert.InRange((st - clock.Now.UtcDateTime).TotalSeconds, -1, 1);
+        // Every LOAD catches its queues up: a line a player's every start would write is for debugging only.
+        var caughtUp = log.Lines.Where(l => l.Text.Contains("training caught up", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(caughtUp);
+        Assert.All(caughtUp, l => Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Debug, l.Level));
 
         var tooBig = loaded.DeepClone().AsObject();
         tooBig["Units"]!["units"]![0] = 250;

@@ -128,10 +128,11 @@ public static class ResearchCheck
             return $"a research starting at {start:u}, ahead of the server's {now:u}";
         var kept = stored.UnderWay.FirstOrDefault(r => r.Type == type && r.Level == level);
         var known = kept.Level == level;
-        // The server's clock is when a research began: a new one no earlier than the last save, a known one ends no sooner than it did.
+        // The server's clock is when a research began: a new one no earlier than the last save, a known one ends no sooner
+        // than it did (a pause only puts its end off), with no slack to add up save by save.
         if (!known && since is { } saved && start < Services.ServerTime.Shift(saved, -CLOCK_SLACK))
             return $"a new research of kind {type} to level {level} starting at {start:u}, before the last save at {saved:u}";
-        if (known && research.End!.Value < Services.ServerTime.Shift(kept.End, -CLOCK_SLACK))
+        if (known && research.End!.Value < kept.End)
             return $"a research of kind {type} to level {level} moved its end forward from {kept.End:u} to {research.End:u}";
         // A new research lasts the table's hours; a known one may only have lost time to a pause.
         if (!known && (length < full - CLOCK_SLACK || length > full + CLOCK_SLACK))

@@ -403,9 +403,10 @@ public static class EconomyCheck
                 return $"{what} rose from level {old.Level} to {building.Level}";
             if (building.Level < old.Level)
                 return $"{what} fell from level {old.Level} to {building.Level}";
-            // A job the stored village ran keeps its start; one it did not began on the server's clock since.
+            // A job the stored village ran keeps its start, to the second the game wrote it: any slack here would add up
+            // save by save. One it did not began on the server's clock since.
             var known = old.Start is not null && building.Start is not null && old.Upgrading == building.Upgrading && old.Level == building.Level;
-            if (known && building.Start!.Value < Services.ServerTime.Shift(old.Start!.Value, -CLOCK_SLACK))
+            if (known && building.Start!.Value < old.Start!.Value)
                 return $"{what} moved its job's start back from {old.Start:u} to {building.Start:u}";
             if (!known && building.Start is not null && Started(building, what) is { } early)
                 return early;
