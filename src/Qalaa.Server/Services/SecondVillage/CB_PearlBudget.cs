@@ -8,8 +8,6 @@ public sealed class CB_PearlBudget(long spent)
 {
     private readonly List<string> reasons = [];
 
-    public long Spent => spent;
-
     public long Owed { get; private set; }
 
     /// <summary>What a check charges, and why.</summary>
