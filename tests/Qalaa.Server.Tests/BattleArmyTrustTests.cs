@@ -45,6 +45,22 @@ public sealed class BattleArmyTrustTests
             Assert.Equal(stored, army);
     }
 
+    // Loot comes out of the buildings the fight damaged: a result that claims no destruction took none, whatever it says.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1000)]
+    [InlineData(40, 1000)]
+    public async Task A_result_at_no_destruction_takes_no_loot(int percent, int looted)
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var battle = fight.HandOut(TimeSpan.FromMinutes(1));
+
+        var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(1000, 0, percent, [2]), stored));
+
+        Assert.Equal(0, answer.GetInt("errorCode"));
+        Assert.Equal(1000 + looted, BattleFixture.Resources(fight.Attacker.Load())[0] - Bonus(0, percent));
+    }
+
     private static int Bonus(int stars, int percent) => Services.Battle.LeagueBonus.BuiltIn.Earned(0, stars, percent, false).Gold;
 
     private static DataObject Search(TestClient client) =>

@@ -108,28 +108,56 @@ public sealed class BattleEconomyTests
         Assert.Equal([5000, 4000, 100], BattleFixture.Resources(fight.Defender.Load()));
     }
 
-    [Fact]
-    public async Task A_search_passes_over_a_shielded_or_playing_village()
+    /// <summary>Both villages at the same trophies, so that the defender comes first in a search while it is open to attack; the search.</summary>
+    private static Func<string> Matched(BattleFixture fight)
     {
-        await using var fight = await BattleFixture.StartAsync();
-        string Opponent() => fight.Attacker.Request(SearchRequest(fight.Attacker)).GetString("opponentId")!;
         fight.Store(tx =>
         {
             foreach (var id in new[] { fight.Id(fight.Attacker), fight.DefenderId })
                 tx.PutBattleOutcome(id, tx.GetVillage(id)!.GameState, 4321, null);
             return 0;
         });
+        return () => fight.Attacker.Request(SearchRequest(fight.Attacker)).GetString("opponentId")!;
+    }
+
+    [Fact]
+    public async Task A_search_passes_over_a_shielded_or_playing_village()
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var opponent = Matched(fight);
         // Nearest in trophies and of the same hall, the defender comes first while it is open to attack.
-        Assert.Equal(fight.DefenderUserId, Opponent());
+        Assert.Equal(fight.DefenderUserId, opponent());
 
         fight.Store(tx => { tx.SetShieldEnd(fight.DefenderId, ServerTime.Format(DateTimeOffset.UtcNow.AddHours(1))); return 0; });
-        Assert.NotEqual(fight.DefenderUserId, Opponent());
+        Assert.NotEqual(fight.DefenderUserId, opponent());
         fight.Store(tx => { tx.SetShieldEnd(fight.DefenderId, "null"); return 0; });
-        Assert.Equal(fight.DefenderUserId, Opponent());
+        Assert.Equal(fight.DefenderUserId, opponent());
         fight.Defender.Load();
-        Assert.NotEqual(fight.DefenderUserId, Opponent());
+        Assert.NotEqual(fight.DefenderUserId, opponent());
         // One line for the search, counting what it passed over.
         Assert.Contains(fight.Log.Lines, l => l.Text.Contains("passed over villages in play (1) and shielded (0)", StringComparison.Ordinal));
+    }
+
+    // A session that only pings has nobody at it: past the game's own idle limit (it saves, asks whether anybody is
+    // there and reloads) its village is open to raids; a request of a player at the game keeps it in play.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public async Task A_game_that_only_pings_keeps_raiders_away_no_longer_than_its_idle_limit(bool plays, bool passedOver)
+    {
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var fight = await BattleFixture.StartAsync(clock);
+        var opponent = Matched(fight);
+        fight.Defender.Load();
+        for (var minute = 0; minute < 8; minute++)
+        {
+            clock.Now += TimeSpan.FromMinutes(1);
+            Assert.Equal(0, fight.Defender.Request(fight.Defender.Header(Services.ServerCommand.PING)).GetInt("errorCode"));
+            if (plays)
+                fight.Defender.Load();
+        }
+
+        Assert.Equal(passedOver, fight.DefenderUserId != opponent());
     }
 
     [Fact]
@@ -137,22 +165,16 @@ public sealed class BattleEconomyTests
     {
         var clock = new ManualClock(DateTimeOffset.UtcNow);
         await using var fight = await BattleFixture.StartAsync(clock);
-        string Opponent() => fight.Attacker.Request(SearchRequest(fight.Attacker)).GetString("opponentId")!;
-        fight.Store(tx =>
-        {
-            foreach (var id in new[] { fight.Id(fight.Attacker), fight.DefenderId })
-                tx.PutBattleOutcome(id, tx.GetVillage(id)!.GameState, 4321, null);
-            return 0;
-        });
+        var opponent = Matched(fight);
         fight.Defender.Load();
-        Assert.NotEqual(fight.DefenderUserId, Opponent());
+        Assert.NotEqual(fight.DefenderUserId, opponent());
 
         clock.Now += Net.GameZone.PLAYING_PROTECTION + TimeSpan.FromMinutes(1);
 
-        Assert.Equal(fight.DefenderUserId, Opponent());
+        Assert.Equal(fight.DefenderUserId, opponent());
         // A LOAD starts the while again.
         fight.Defender.Load();
-        Assert.NotEqual(fight.DefenderUserId, Opponent());
+        Assert.NotEqual(fight.DefenderUserId, opponent());
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public sealed class ChatRoomTests
         using (var first = TestClient.LogIn(server.Port))
         {
             first.Name = name;
-            first.Save($$"""{"UserId":"{{first.UserId}}"}""");
+            first.Save(first.OnStarter("{}"));
             userId = first.UserId;
             pin = first.Pin;
         }

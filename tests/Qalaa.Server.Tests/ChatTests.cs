@@ -47,7 +47,7 @@ public class ChatTests
     {
         await using var server = await TestServer.StartAsync();
         using var speaker = TestClient.LogIn(server.Port);
-        speaker.Save($$"""{"UserId":"{{speaker.UserId}}"}""");
+        speaker.Save(speaker.OnStarter("{}"));
         using var listener = TestClient.LogIn(server.Port);
         speaker.PumpUntil(() => speaker.JoinedRooms.Count > 0);
         listener.PumpUntil(() => listener.JoinedRooms.Count > 0);

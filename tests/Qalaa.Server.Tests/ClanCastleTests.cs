@@ -10,11 +10,10 @@ namespace Qalaa.Server.Tests;
 public sealed class ClanCastleTests
 {
     // A village whose town hall is at level 2: a treasury of at most 20,000 gold and water and no dark water.
-    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"UserId":"@ID"}""";
 
     private static DataObject SaveRequest(TestClient client, string collected, int castleLevel = 1) =>
         client.Header(81).PutInt("saveType", 0)
-            .PutBytes("gameState", Encoding.UTF8.GetBytes(STATE.Replace("@ID", client.UserId, StringComparison.Ordinal)))
+            .PutBytes("gameState", Encoding.UTF8.GetBytes(client.OnStarter("{}")))
             .PutString("collectedWarBonus", collected).PutInt("clanCastleLevel", castleLevel);
 
     private static (int Gold, int Water, int Oil) Bonus(DataObject load)

@@ -20,7 +20,7 @@ public class ClanFormServiceTests
         var client = TestClient.LogIn(server.Port);
         client.Name = name;
         client.Load();
-        client.Request(client.Header(81).PutInt("saveType", 0).PutBytes("gameState", Encoding.UTF8.GetBytes($$"""{"UserId":"{{client.UserId}}"}"""))
+        client.Request(client.Header(81).PutInt("saveType", 0).PutBytes("gameState", Encoding.UTF8.GetBytes(client.OnStarter("{}")))
             .PutString("username", name).PutInt("trophies", 100).PutInt("level", 3).PutString("shieldActiveTime", "null"));
         SetGold(server, client, gold);
         return client;

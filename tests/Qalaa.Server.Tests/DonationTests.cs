@@ -82,7 +82,7 @@ public class DonationTests
         var client = TestClient.LogIn(port);
         client.Name = name;
         client.Load();
-        client.Save($$"""{"UserId":"{{client.UserId}}"}""");
+        client.Save(client.OnStarter("{}"));
         return client;
     }
 

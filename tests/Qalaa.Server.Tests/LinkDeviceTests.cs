@@ -9,7 +9,8 @@ public class LinkDeviceTests
     private const int CHECK_USERNAME = 16;
     private const int GET_CODE = 89;
     private const int LOAD_BY_CODE = 90;
-    private const string VILLAGE = """{"Objects":{"bds":[{"ty":27,"uId":"a","ti":[40,41,3,5,false,"null"],"d":false}]},"UserId":"@ID"}""";
+    // The village a player saves: the starter village it was handed.
+    private static string Village(TestClient client) => client.OnStarter("{}");
 
     private static TestClient Player(TestServer server)
     {
@@ -37,12 +38,12 @@ public class LinkDeviceTests
         await using var server = await TestServer.StartAsync();
         using var owner = Player(server);
         owner.Name = "Tester";
-        Assert.Equal(0, owner.Save(VILLAGE.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
-        Assert.Equal(0, owner.Save(VILLAGE.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        Assert.Equal(0, owner.Save(Village(owner)).GetInt("errorCode"));
+        Assert.Equal(0, owner.Save(Village(owner)).GetInt("errorCode"));
         using var other = Player(server);
         other.Name = name;
 
-        Assert.Equal(code, other.Save(VILLAGE.Replace("@ID", other.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        Assert.Equal(code, other.Save(Village(other)).GetInt("errorCode"));
     }
 
     [Theory]
@@ -69,7 +70,7 @@ public class LinkDeviceTests
         await using var server = await TestServer.StartAsync();
         using var owner = Player(server);
         owner.Name = held;
-        Assert.Equal(0, owner.Save(VILLAGE.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        Assert.Equal(0, owner.Save(Village(owner)).GetInt("errorCode"));
         Assert.False(owner.Request(owner.Header(CHECK_USERNAME).PutString("username", held.ToLowerInvariant())).GetBool("exist"));
         using var other = Player(server);
         var answer = other.Request(other.Header(CHECK_USERNAME).PutString("username", asked));
@@ -98,9 +99,10 @@ public class LinkDeviceTests
     public async Task A_code_names_its_village_and_on_confirmation_hands_the_account_over_once()
     {
         var log = new ListLogger();
-        await using var server = await TestServer.StartAsync(logging: log);
+        await using var server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log);
         using var owner = Player(server);
-        Assert.Equal(0, owner.Save(VILLAGE.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        // A town hall the game raised to level 5, its prices and times paid in gems bought.
+        GrownVillage.Start(owner).BuyGems().RaiseHall(5);
         var given = Ask(owner);
         var code = given.GetString("code")!;
         Assert.Matches("^[A-HJ-NP-Z2-9]{12}$", code);

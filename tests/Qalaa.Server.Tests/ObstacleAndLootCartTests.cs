@@ -50,13 +50,18 @@ public class ObstacleAndLootCartTests
             Assert.Equal(refusal, reason);
     }
 
-    private static string State(string userId, params (string UId, int Type)[] obstacles)
+    // The removals a save reports were paid as they began: the gold and elixir the save holds less.
+    private static string State(string userId, (int Gold, int Elixir) paid, params (string UId, int Type)[] obstacles)
     {
-        var bds = new JsonArray();
-        bds.Add(new JsonObject { ["ty"] = 27, ["uId"] = "hall", ["ti"] = new JsonArray(40, 40, 3, 2, false, "null"), ["d"] = false });
+        // The starter village the player was handed, with the obstacles that grew on it.
+        var state = JsonNode.Parse(Village.StarterVillage.For(userId))!.AsObject();
+        var bds = state["Objects"]!["bds"]!.AsArray();
         foreach (var (id, type) in obstacles)
             bds.Add(new JsonObject { ["ty"] = type, ["uId"] = id, ["ti"] = new JsonArray(30, 30, 7, 0, false, "null"), ["d"] = false });
-        return new JsonObject { ["Objects"] = new JsonObject { ["bds"] = bds, ["ver"] = "4.0.5" }, ["UserId"] = userId }.ToJsonString();
+        var info = state["HUD"]!["hInfo"]!.AsArray();
+        info[2] = info[2]!.GetValue<int>() - paid.Gold;
+        info[3] = info[3]!.GetValue<int>() - paid.Elixir;
+        return state.ToJsonString();
     }
 
     private static DataObject Save(TestClient client, string state, string? removed = null, bool completed = false, string? remain = null)
@@ -78,10 +83,10 @@ public class ObstacleAndLootCartTests
         await using var server = await TestServer.StartAsync(logging: logs);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        Assert.Equal(0, Save(client, State(client.UserId, ("bush-1", 2001), ("rock-1", 2008))).GetInt("errorCode"));
+        Assert.Equal(0, Save(client, State(client.UserId, (0, 0), ("bush-1", 2001), ("rock-1", 2008))).GetInt("errorCode"));
         var removed = """[{"uId":"rock-1","gem":3,"ty":2008},{"uId":"bush-1","gem":9,"ty":2001},{"uId":"nobody","gem":1,"ty":2001}]""";
         // The rock's removal of 10 s began after the save just made; the server's clock says it cannot be over yet.
-        Assert.Equal(0, Save(client, State(client.UserId), removed).GetInt("errorCode"));
+        Assert.Equal(0, Save(client, State(client.UserId, (500, 150)), removed).GetInt("errorCode"));
         Assert.Contains(logs.Lines, l => l.Text.Contains("rock-1: a removal of 10 s", StringComparison.Ordinal));
         Assert.Contains(logs.Lines, l => l.Text.Contains("bush-1: 9 gems, at most 3", StringComparison.Ordinal));
         Assert.Contains(logs.Lines, l => l.Text.Contains("nobody: no such obstacle", StringComparison.Ordinal));
@@ -105,7 +110,7 @@ public class ObstacleAndLootCartTests
         using (var client = TestClient.LogIn(server.Port))
         {
             Assert.Null(client.Load().GetString("lootCart"));
-            Assert.Equal(0, Save(client, State(client.UserId), completed: true).GetInt("errorCode"));
+            Assert.Equal(0, Save(client, State(client.UserId, (0, 0)), completed: true).GetInt("errorCode"));
             Assert.Contains(logs.Lines, l => l.Text.Contains("a loot cart reported made that was not granted", StringComparison.Ordinal));
             (userId, pin) = (client.UserId, client.Pin);
         }
@@ -127,11 +132,11 @@ public class ObstacleAndLootCartTests
         Assert.Equal((1000, 500, 0), (loot["gold"]!.GetValue<long>(), loot["water"]!.GetValue<long>(), loot["oil"]!.GetValue<long>()));
         Assert.NotNull(again.Load().GetString("lootCart"));
 
-        Assert.Equal(0, Save(again, State(userId), completed: true, remain: """{"gold":1000,"water":500,"oil":0}""").GetInt("errorCode"));
+        Assert.Equal(0, Save(again, State(userId, (0, 0)), completed: true, remain: """{"gold":1000,"water":500,"oil":0}""").GetInt("errorCode"));
         Assert.Null(again.Load().GetString("lootCart"));
-        Assert.Equal(0, Save(again, State(userId), remain: """{"gold":700,"water":0,"oil":0}""").GetInt("errorCode"));
+        Assert.Equal(0, Save(again, State(userId, (0, 0)), remain: """{"gold":700,"water":0,"oil":0}""").GetInt("errorCode"));
         // More than the cart held is cut back to what it held.
-        Assert.Equal(0, Save(again, State(userId), remain: """{"gold":900,"water":0,"oil":5}""").GetInt("errorCode"));
+        Assert.Equal(0, Save(again, State(userId, (0, 0)), remain: """{"gold":900,"water":0,"oil":5}""").GetInt("errorCode"));
 
         await server.Server.StopAsync();
         using var check = new GameStore(server.Server.Settings.DatabasePath);

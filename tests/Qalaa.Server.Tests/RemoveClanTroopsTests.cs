@@ -35,7 +35,7 @@ public class RemoveClanTroopsTests
         var client = TestClient.LogIn(port);
         client.Name = "Amira";
         client.Load();
-        client.Save($$"""{"UserId":"{{client.UserId}}"}""");
+        client.Save(client.OnStarter("{}"));
         WithStore(dataDir, tx =>
         {
             tx.PutGameState(Id(client), Encoding.UTF8.GetBytes(Village(client.UserId, THREE_ARCHERS_AND_A_SPELL)));

@@ -163,7 +163,9 @@ public class SaveSafetyTests
         });
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        var big = $$"""{"UserId":"{{client.UserId}}","pad":"{{new string('x', 200 * 1024)}}"}""";
+        var padded = JsonNode.Parse(client.OnStarter("{}"))!.AsObject();
+        padded["pad"] = new string('x', 200 * 1024);
+        var big = padded.ToJsonString();
         var layouts = new DataArray();
         for (var i = 0; i < 6; i++)
             layouts.AddBytes(LayoutRecords.Of(i + 1, 30 * 1024));
@@ -183,7 +185,7 @@ public class SaveSafetyTests
             default:
                 var achievements = Encoding.UTF8.GetBytes("[\"" + new string('a', 1100 * 1024) + "\"]");
                 Assert.Equal(108, client.Request(client.Header(81).PutInt("saveType", 0)
-                    .PutBytes("gameState", Encoding.UTF8.GetBytes($$"""{"UserId":"{{client.UserId}}"}""")).PutBytes("achievements", achievements)).GetInt("errorCode"));
+                    .PutBytes("gameState", Encoding.UTF8.GetBytes(client.OnStarter("{}"))).PutBytes("achievements", achievements)).GetInt("errorCode"));
                 break;
         }
         Assert.Equal(0, client.Load().GetInt("errorCode"));

@@ -7,17 +7,18 @@ namespace Qalaa.Server.Tests;
 /// <summary>Both villages report their removals under one key: each save's report is judged by its own village.</summary>
 public sealed class SecondVillageRemovalSaveTests
 {
-    private static string State(string userId, params (string UId, int Type)[] obstacles)
+    // The removals a save reports were paid as they began: the gold and elixir the save holds less.
+    private static string State(string userId, (int Gold, int Elixir) paid, params (string UId, int Type)[] obstacles)
     {
-        var bds = new JsonArray { new JsonObject { ["ty"] = 27, ["uId"] = "hall", ["ti"] = new JsonArray(40, 40, 3, 2, false, "null"), ["d"] = false } };
+        // The starter village the player was handed, with the obstacles that grew on it.
+        var state = JsonNode.Parse(Qalaa.Server.Village.StarterVillage.For(userId))!.AsObject();
+        var bds = state["Objects"]!["bds"]!.AsArray();
         foreach (var (id, type) in obstacles)
             bds.Add(new JsonObject { ["ty"] = type, ["uId"] = id, ["ti"] = new JsonArray(30, 30, 7, 0, false, "null"), ["d"] = false });
-        return new JsonObject
-        {
-            ["Objects"] = new JsonObject { ["bds"] = bds, ["ver"] = "4.0.5" },
-            ["CB_Objects"] = new JsonObject { ["bds"] = new JsonArray() },
-            ["UserId"] = userId,
-        }.ToJsonString();
+        var info = state["HUD"]!["hInfo"]!.AsArray();
+        info[2] = info[2]!.GetValue<int>() - paid.Gold;
+        info[3] = info[3]!.GetValue<int>() - paid.Elixir;
+        return state.ToJsonString();
     }
 
     private static int Save(TestClient client, string state, bool mainVillage, string removed) =>
@@ -30,9 +31,9 @@ public sealed class SecondVillageRemovalSaveTests
         await using var server = await TestServer.StartAsync(logging: new ListLogger());
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        Assert.Equal(0, Save(client, State(client.UserId, ("bush-1", 2001)), true, "[]"));
+        Assert.Equal(0, Save(client, State(client.UserId, (0, 0), ("bush-1", 2001)), true, "[]"));
 
-        Assert.Equal(0, Save(client, State(client.UserId), true, """[{"uId":"bush-1","gem":2,"ty":2001}]"""));
-        Assert.NotEqual(0, Save(client, State(client.UserId), false, """[{"uId":"bush-1","gem":9,"ty":0}]"""));
+        Assert.Equal(0, Save(client, State(client.UserId, (0, 150)), true, """[{"uId":"bush-1","gem":2,"ty":2001}]"""));
+        Assert.NotEqual(0, Save(client, State(client.UserId, (0, 150)), false, """[{"uId":"bush-1","gem":9,"ty":0}]"""));
     }
 }

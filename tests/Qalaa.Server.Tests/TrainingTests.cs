@@ -115,21 +115,27 @@ public sealed class TrainingTests
     [Fact]
     public async Task The_load_answer_carries_the_queue_trained_on_the_servers_clock_and_a_bad_save_is_refused()
     {
-        await using var server = await TestServer.StartAsync(s => s.TablesDir = GameTables.Dir());
+        // The starter village's queue: three barbarians in 30 s in its two barracks, then an archer.
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(s => s.TablesDir = GameTables.Dir(), log, clock);
         using var client = TestClient.LogIn(server.Port);
-        client.Load();
-        var wallClock = DateTimeOffset.UtcNow;
-        var state = State("[0]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 0, savedAt: ServerTime.Format(wallClock.AddSeconds(-45)));
-        state["UserId"] = client.UserId;
+        var state = client.Village();
+        var before = (int?)state["Units"]?["units"]?[0] ?? 0;
         Assert.Equal(0, client.Save(state.ToJsonString()).GetInt("errorCode"));
 
+        clock.Now += TimeSpan.FromSeconds(20);
         var loaded = JsonNode.Parse(TestClient.StateText(client.Load()))!.AsObject();
-        Assert.Equal(2, (int)loaded["Units"]!["units"]![0]!);
+        Assert.Equal(before + 2, (int)loaded["Units"]!["units"]![0]!);
         var st = DateTime.ParseExact((string)loaded["Train"]!["st"]!, ServerTime.FORMAT, CultureInfo.InvariantCulture);
-        Assert.InRange((st - wallClock.UtcDateTime).TotalSeconds, -2, 30);
+        Assert.InRange((st - clock.Now.UtcDateTime).TotalSeconds, -1, 1);
+        // Every LOAD catches its queues up: a line a player's every start would write is for debugging only.
+        var caughtUp = log.Lines.Where(l => l.Text.Contains("training caught up", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(caughtUp);
+        Assert.All(caughtUp, l => Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Debug, l.Level));
 
-        var tooBig = State("[25]", "[]", 0);
-        tooBig["UserId"] = client.UserId;
+        var tooBig = loaded.DeepClone().AsObject();
+        tooBig["Units"]!["units"]![0] = 250;
         Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(tooBig.ToJsonString()).GetInt("errorCode"));
     }
 

@@ -36,7 +36,7 @@ public class WarBaseTests
         var client = TestClient.LogIn(server.Port);
         client.Name = name;
         client.Load();
-        client.Save($$"""{"UserId":"{{client.UserId}}"}""");
+        client.Save(client.OnStarter("{}"));
         WithStore(server, tx =>
         {
             tx.SetClanMembership(Id(client), clanId, 2);

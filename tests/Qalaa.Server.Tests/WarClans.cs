@@ -27,12 +27,14 @@ internal static class WarClans
     {
         var client = TestClient.LogIn(server.Port);
         client.Load();
-        client.Save(units is null
-            ? $$"""{"UserId":"{{client.UserId}}"}"""
-            : $$"""{"Units":{"units":[{{units}}]},"UserId":"{{client.UserId}}"}""");
+        client.Save(client.OnStarter("{}"));
         WithStore(server, tx =>
         {
-            tx.SetClanMembership(long.Parse(client.UserId, CultureInfo.InvariantCulture), clanId, role);
+            var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
+            // The army stands in the stored village as the server writes one there, beside the village the player saved.
+            if (units is not null)
+                tx.PutGameState(id, System.Text.Encoding.UTF8.GetBytes(client.OnStarter("{\"Units\":{\"units\":[" + units + "]}}")));
+            tx.SetClanMembership(id, clanId, role);
             return 0;
         });
         return client;

@@ -14,7 +14,7 @@ public class WarForgedEventTests
         var client = TestClient.LogIn(server.Port);
         client.Name = name;
         client.Load();
-        client.Save($$"""{"UserId":"{{client.UserId}}"}""");
+        client.Save(client.OnStarter("{}"));
         return client;
     }
 

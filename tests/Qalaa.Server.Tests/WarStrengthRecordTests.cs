@@ -38,7 +38,7 @@ public class WarStrengthRecordTests
         });
         using var member = TestClient.LogIn(server.Port);
         member.Load();
-        member.Save($$"""{"UserId":"{{member.UserId}}"}""");
+        member.Save(member.OnStarter("{}"));
         WithStore(server, tx =>
         {
             var id = long.Parse(member.UserId, CultureInfo.InvariantCulture);

@@ -3,7 +3,7 @@ namespace Qalaa.Server.Army;
 /// <summary>The server's log lines about training.</summary>
 public static partial class ArmyLog
 {
-    [LoggerMessage(301, LogLevel.Information, "player {Player}: training caught up on the server's clock from {Saved}")]
+    [LoggerMessage(301, LogLevel.Debug, "player {Player}: training caught up on the server's clock from {Saved}")]
     public static partial void TrainingCaughtUp(this ILogger logger, long player, string saved);
 
     [LoggerMessage(302, LogLevel.Warning, "player {Player}: the stored training could not be caught up: {Error}")]

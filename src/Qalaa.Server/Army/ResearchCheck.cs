@@ -22,8 +22,15 @@ public static class ResearchCheck
     public static string? Check(ResearchFacts before, JsonObject state, DateTimeOffset now) => Check(before, Saved(state), now);
 
     /// <summary>As <see cref="Check(ResearchFacts, JsonObject, DateTimeOffset)"/>, with the saved state already read by <see cref="Saved"/>.</summary>
-    public static string? Check(ResearchFacts before, SavedResearch saved, DateTimeOffset now)
+    public static string? Check(ResearchFacts before, SavedResearch saved, DateTimeOffset now) => Check(before, saved, now, null, out _);
+
+    /// <summary>
+    /// As above, with <paramref name="since"/> when the stored state was saved (none: no bound below); <paramref name="gemsOwed"/>
+    /// is what the time left of the researches the save ends early costs, for the save's one budget of gems spent.
+    /// </summary>
+    public static string? Check(ResearchFacts before, SavedResearch saved, DateTimeOffset now, DateTimeOffset? since, out long gemsOwed)
     {
+        gemsOwed = 0;
         var running = 0;
         foreach (var research in saved.Labs)
         {
@@ -32,7 +39,7 @@ public static class ResearchCheck
         }
         foreach (var research in saved.Labs)
         {
-            if (research.Runs && Research(research, before, saved.Facts, now) is { } fault)
+            if (research.Runs && Research(research, before, saved.Facts, now, since) is { } fault)
                 return fault;
         }
         for (var type = 0; type < ArmyRules.SLOTS; type++)
@@ -43,10 +50,14 @@ public static class ResearchCheck
             var now_ = saved.Facts.UnitLevel(type);
             if (now_ <= was)
                 continue;
-            var earned = now_ == was + 1 && before.UnderWay.Any(r => r.Type == type && r.Level == now_
-                && (r.End <= now + CLOCK_SLACK || saved.Facts.Gems < before.Gems));
+            var ended = now_ == was + 1 ? before.UnderWay.FirstOrDefault(r => r.Type == type && r.Level == now_) : default;
+            var earned = ended.Level == now_ && (ended.End <= now + CLOCK_SLACK || saved.Facts.Gems < before.Gems);
             if (!earned)
                 return $"kind {type} rose from level {was} to {now_} without a research that ended";
+            // Finished early: its time left was bought with gems, at the game's price.
+            var left = (ended.End - now - CLOCK_SLACK).TotalSeconds;
+            if (left > 0)
+                gemsOwed += Village.TimeGems.For((int)Math.Min(int.MaxValue, left), Village.TimeGems.MAIN_RATE);
         }
         return null;
     }
@@ -100,7 +111,7 @@ public static class ResearchCheck
     private static int Level(JsonArray? levels, int type) =>
         levels != null && type < levels.Count ? Math.Max(1, ArmyView.Int(levels[type])) : 1;
 
-    private static string? Research(LabResearch research, ResearchFacts stored, ResearchFacts state, DateTimeOffset now)
+    private static string? Research(LabResearch research, ResearchFacts stored, ResearchFacts state, DateTimeOffset now, DateTimeOffset? since)
     {
         var (type, level) = (research.Type, research.Level);
         if (!ResearchTable.IsResearchable(type) || ResearchTable.Get(type, level) is not { } row)
@@ -115,7 +126,14 @@ public static class ResearchCheck
         var full = TimeSpan.FromHours(row.Hours);
         if (start > now + CLOCK_SLACK)
             return $"a research starting at {start:u}, ahead of the server's {now:u}";
-        var known = stored.UnderWay.Any(r => r.Type == type && r.Level == level);
+        var kept = stored.UnderWay.FirstOrDefault(r => r.Type == type && r.Level == level);
+        var known = kept.Level == level;
+        // The server's clock is when a research began: a new one no earlier than the last save, a known one ends no sooner
+        // than it did (a pause only puts its end off), with no slack to add up save by save.
+        if (!known && since is { } saved && start < Services.ServerTime.Shift(saved, -CLOCK_SLACK))
+            return $"a new research of kind {type} to level {level} starting at {start:u}, before the last save at {saved:u}";
+        if (known && research.End!.Value < kept.End)
+            return $"a research of kind {type} to level {level} moved its end forward from {kept.End:u} to {research.End:u}";
         // A new research lasts the table's hours; a known one may only have lost time to a pause.
         if (!known && (length < full - CLOCK_SLACK || length > full + CLOCK_SLACK))
             return $"a new research of kind {type} to level {level} lasting {length}, not {full}";

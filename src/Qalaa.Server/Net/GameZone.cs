@@ -21,6 +21,12 @@ public sealed class GameZone
     /// <summary>How long after its last LOAD a game in play keeps its village from being raided; one left open does not forever.</summary>
     public static readonly TimeSpan PLAYING_PROTECTION = TimeSpan.FromHours(1);
 
+    /// <summary>
+    /// How long a game left alone keeps its village from being raided: the game's idle limit (it then saves, asks whether
+    /// anybody is there and reloads), and the minute its idle save may take. A session that only pinged since is idle.
+    /// </summary>
+    public static readonly TimeSpan IDLE_PROTECTION = TimeSpan.FromSeconds(300 + 60);
+
     private readonly TimeProvider time;
     private readonly ILogger logger;
     private readonly ExtensionDispatcher dispatcher;
@@ -39,7 +45,8 @@ public sealed class GameZone
         Sessions.Proved += KeepLocale;
         var services = logging.CreateLogger("Qalaa.Server.Services");
         dispatcher = new ExtensionDispatcher(registry, store, settings, time, services, Guard,
-            id => Sessions.Find(id) is { IsEnded: false, Connection: not null, LoadedAt: { } loaded } && time.GetUtcNow() - loaded < PLAYING_PROTECTION);
+            id => Sessions.Find(id) is { IsEnded: false, Connection: not null, LoadedAt: { } loaded } session && time.GetUtcNow() is var now
+                && now - loaded < PLAYING_PROTECTION && now - (session.ActedAt ?? loaded) < IDLE_PROTECTION);
         chat = new ChatRelay(store, settings.Limits, time, logger);
     }
 

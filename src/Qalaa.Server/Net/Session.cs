@@ -62,6 +62,9 @@ public sealed class Session
     /// <summary>When this session last loaded its own village: a game in play keeps raiders away only for a while after it.</summary>
     internal DateTimeOffset? LoadedAt { get; set; }
 
+    /// <summary>When this session last asked anything but a ping: one that only pings has no player at it.</summary>
+    internal DateTimeOffset? ActedAt { get; set; }
+
     /// <summary>The economy text this session's last save made, with the economy it was made of: the one its next save is likely judged against.</summary>
     internal Village.VillageEconomyText.Made? EconomyMade { get; set; }
 

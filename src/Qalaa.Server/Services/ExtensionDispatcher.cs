@@ -65,6 +65,8 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
             var refused = CommandContext.Error(ErrorCode.HACK);
             return request.ContainsKey("saveType") ? refused.PutInt("saveType", request.GetInt("saveType")) : refused;
         }
+        if (!(service == ServiceName.USER_SERVICE && commandId == ServerCommand.PING))
+            session.ActedAt = time.GetUtcNow();
         var handler = registry.Find(service, commandId);
         if (handler == null)
         {

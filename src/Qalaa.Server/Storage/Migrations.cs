@@ -700,5 +700,15 @@ internal static class Migrations
         DROP TABLE save_economy_facts;
         ALTER TABLE save_economy_facts_kept RENAME TO save_economy_facts;
         """,
+        // training_leads: how far each village's troop and spell queues stood ahead of the server's clock at its last
+        // kept save, unpaid, so that the clock's slack is given once across saves and not again on each.
+        """
+        CREATE TABLE IF NOT EXISTS training_leads (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            revision INTEGER NOT NULL,
+            troops_ms INTEGER NOT NULL,
+            spells_ms INTEGER NOT NULL
+        );
+        """,
     ];
 }

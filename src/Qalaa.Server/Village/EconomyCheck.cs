@@ -17,6 +17,9 @@ public static class EconomyCheck
 
     public const int GOLD_MINE = 13, ELIXIR_COLLECTOR = 14, DARK_DRILL = 15;
 
+    /// <summary>The share of a cancelled job's gold, elixir or dark elixir the game gives back.</summary>
+    public const float REFUND_SHARE = 0.5f;
+
     /// <summary>A boosted collector makes this many times its rate.</summary>
     public const int BOOST_FACTOR = 2;
 
@@ -26,26 +29,42 @@ public static class EconomyCheck
     /// </summary>
     public const int PURCHASE_SLACK = 2;
 
+    /// <summary>Why a state whose player record has no readable resources list is refused.</summary>
+    public const string NO_RESOURCES = "a state without a well-formed resources list in its player record";
+
     private const int GOLD = 0, ELIXIR = 1, DARK = 2, GEM = 3, EITHER = 4;
     private static readonly string[] names = ["gold", "elixir", "dark elixir", "gems"];
 
     /// <summary>
     /// Null when the state may be stored, else what is wrong. <paramref name="since"/> is when the stored village was
-    /// saved (or made); <paramref name="credits"/> what the server gave or vouches for since.
+    /// saved (or made); <paramref name="credits"/> what the server gave or vouches for since; <paramref name="gemsOwed"/>
+    /// what the save's other checks charge the same gems spent (researches ended early).
     /// </summary>
     public static string? Check(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, EconomyCredits credits,
-        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed, Army.ArmyRules? army = null)
+        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed, Army.ArmyRules? army = null, long gemsOwed = 0) =>
+        Check(before, after, now, since, credits, table, training, removed, army, gemsOwed, out _);
+
+    /// <summary>
+    /// As above; <paramref name="trainingAhead"/> is how far, in milliseconds, the training queues then stand ahead of the
+    /// server's clock (what the slack let through), for the next save to start from.
+    /// </summary>
+    public static string? Check(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, EconomyCredits credits,
+        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed, Army.ArmyRules? army, long gemsOwed,
+        out (long Troops, long Spells) trainingAhead, (long Troops, long Spells) wasAhead = default)
     {
+        trainingAhead = default;
         if (!after.HasResources)
-            return null;
+            return NO_RESOURCES;
         var figures = new[] { after.Gold, after.Elixir, after.Dark, after.Gems };
         for (var i = 0; i < figures.Length; i++)
             if (figures[i] < 0)
                 return $"{names[i]} {figures[i]}, below 0";
         var elapsed = since is { } at && now > at ? now - at : TimeSpan.Zero;
+        if (Repeated(before, after) is { } repeated)
+            return repeated;
         var was = FirstByUid(before.Buildings);
         var hall = Math.Max(1, HighestLevel(after.Buildings, BuildingLevels.TOWN_HALL, 1));
-        var job = new Jobs(table, hall, now, elapsed);
+        var job = new Jobs(table, hall, now, elapsed, since) { TimeBought = gemsOwed, Ahead = wasAhead };
         foreach (var building in after.Buildings)
         {
             var fault = was.TryGetValue(building.Uid, out var index) && before.Buildings[index] is var old && old.Type == building.Type
@@ -67,7 +86,33 @@ public static class EconomyCheck
         if (Counted(before, after, hall, table) is { } countFault)
             return countFault;
         var made = new long[3];
-        return Collected(before, after, now, since, table, made, job) ?? Paid(before, after, made, credits, job, table);
+        var verdict = Collected(before, after, now, since, table, made, job) ?? Paid(before, after, made, credits, job, table);
+        trainingAhead = job.Ahead;
+        return verdict;
+    }
+
+    // A record's uid appears once: a second record under it is a building no job made. One the stored village already
+    // repeated is left as it was.
+    private static string? Repeated(VillageEconomy before, VillageEconomy after)
+    {
+        var seen = new Dictionary<string, int>(after.Buildings.Count + after.Obstacles.Count, StringComparer.Ordinal);
+        Dictionary<string, int>? held = null;
+        foreach (var records in (ReadOnlySpan<IReadOnlyList<VillageEconomy.Building>>)[after.Buildings, after.Obstacles])
+            foreach (var record in records)
+            {
+                var count = seen[record.Uid] = seen.GetValueOrDefault(record.Uid) + 1;
+                if (count < 2)
+                    continue;
+                if (held == null)
+                {
+                    held = new Dictionary<string, int>(StringComparer.Ordinal);
+                    foreach (var stored in before.Buildings.Concat(before.Obstacles))
+                        held[stored.Uid] = held.GetValueOrDefault(stored.Uid) + 1;
+                }
+                if (count > held.GetValueOrDefault(record.Uid))
+                    return $"the uid {LogText.Clean(record.Uid)} given to {count} records";
+            }
+        return null;
     }
 
     /// <summary>Where each uid first stands in the records: a uid given twice is read as its first record.</summary>
@@ -147,6 +192,10 @@ public static class EconomyCheck
             return $"gems grew from {before.Gems} to {after.Gems}, where the server credited {credits.Gems + job.Back[GEM]}";
         var gemsSpent = gemsHeld - after.Gems;
         var gemsDue = job.Cost[GEM] + job.TimeBought + job.BoostsBought;
+        // Gems spent beyond what is due that would buy the queues' lead finished it, as the game's finish-now does.
+        var lead = (int)Math.Min(int.MaxValue, (job.Ahead.Troops + job.Ahead.Spells) / 1000);
+        if (lead > 0 && gemsSpent - gemsDue >= TimeGems.For(lead, TimeGems.MAIN_RATE))
+            job.Ahead = default;
         if (gemsSpent < gemsDue)
             return job.BoostsBought == 0
                 ? $"jobs costing {job.Cost[GEM]} gems and time bought off for {job.TimeBought}, with {gemsSpent} gems spent"
@@ -229,7 +278,8 @@ public static class EconomyCheck
             perHour = Math.Max(perHour, row.ProductionPerHour);
             var could = perHour * ((now - producing).TotalSeconds + boosted) / 3600;
             var kept = 0.0;
-            if (building.Start is null && building.ProducingSince is { } start)
+            // The fill start is held on every save, a job running or not: a collector fills at its present level.
+            if (building.ProducingSince is { } start)
             {
                 kept = Math.Min(row.Capacity, CollectorFill.Made(start.UtcDateTime, now.UtcDateTime, 3600.0 / row.ProductionPerHour,
                     building.BoostStart?.UtcDateTime, building.BoostEnd?.UtcDateTime));
@@ -275,7 +325,8 @@ public static class EconomyCheck
     // What a collector held at the last save, its rate then, and when the job it was in ends.
     private static (double Held, double PerHour, DateTimeOffset? JobEnds) Held(VillageEconomy.Building building, DateTimeOffset? since, BuildingLevels table)
     {
-        var level = Math.Max(building.Level, 1) + (building.Upgrades ? 1 : 0);
+        // One filling fills at its present level; one whose job ends fills from then at the level the job reaches.
+        var level = Math.Max(building.Level, 1) + (building.Upgrades && building.ProducingSince is null ? 1 : 0);
         if ((table.Get(building.Type, level) ?? table.Get(building.Type, Math.Max(building.Level, 1))) is not { } row)
             return (0, 0, null);
         var ends = building.ProducingSince is null && building.Start is { } job ? job.AddSeconds(row.BuildSeconds) : (DateTimeOffset?)null;
@@ -314,8 +365,11 @@ public static class EconomyCheck
     }
 
     /// <summary>The jobs a save shows begun or ended: their prices, the gems their early ends cost, and what cancelled ones gave back.</summary>
-    private sealed class Jobs(BuildingLevels table, int hall, DateTimeOffset now, TimeSpan elapsed)
+    private sealed class Jobs(BuildingLevels table, int hall, DateTimeOffset now, TimeSpan elapsed, DateTimeOffset? since)
     {
+        /// <summary>How far the troops' and the spells' queues stand ahead of the server's clock, in milliseconds, unpaid.</summary>
+        public (long Troops, long Spells) Ahead;
+
         public readonly long[] Cost = new long[5];
         public readonly long[] Back = new long[4];
         public long TimeBought;
@@ -349,7 +403,12 @@ public static class EconomyCheck
                 return $"{what} rose from level {old.Level} to {building.Level}";
             if (building.Level < old.Level)
                 return $"{what} fell from level {old.Level} to {building.Level}";
-            if (building.Start is { } start && old.Start != start && Started(building, what) is { } early)
+            // A job the stored village ran keeps its start, to the second the game wrote it: any slack here would add up
+            // save by save. One it did not began on the server's clock since.
+            var known = old.Start is not null && building.Start is not null && old.Upgrading == building.Upgrading && old.Level == building.Level;
+            if (known && building.Start!.Value < old.Start!.Value)
+                return $"{what} moved its job's start back from {old.Start:u} to {building.Start:u}";
+            if (!known && building.Start is not null && Started(building, what) is { } early)
                 return early;
             if (building.Level == old.Level)
             {
@@ -417,8 +476,15 @@ public static class EconomyCheck
                     if (grown != 0 && (spells ? Army.ArmyRules.IsSpell(kind) : Army.ArmyRules.IsTroop(kind)))
                         done += grown * 1000L * army.UnitSeconds(kind, spells ? 1 : Math.Max(BarracksAble(before, kind, army), BarracksAble(after, kind, army)));
                 }
-                if (done > ran)
-                    BuyOff((int)Math.Min(int.MaxValue, (done - ran) / 1000));
+                // The queue's lead on the server's clock carries from save to save: the slack is given once, and again
+                // only as the queue falls back behind the clock; a lead bought off is paid.
+                var ahead = Math.Max(0, (spells ? Ahead.Spells : Ahead.Troops) + done - ran);
+                if (ahead / 1000 > CLOCK_SLACK.TotalSeconds)
+                {
+                    BuyOff((int)Math.Min(int.MaxValue, ahead / 1000));
+                    ahead = 0;
+                }
+                Ahead = spells ? (Ahead.Troops, ahead) : (ahead, Ahead.Spells);
             }
         }
 
@@ -479,19 +545,27 @@ public static class EconomyCheck
             return null;
         }
 
-        // A job cancelled gives back part of its price: at most the whole of it is counted back.
+        // A job cancelled gives back what the game gives back: half its gold, elixir or dark elixir and its gems whole. A
+        // first build cancelled takes its building away; one whose time had run ended instead.
         public void Refunds(IReadOnlyList<VillageEconomy.Building> before, Dictionary<string, int> next, IReadOnlyList<VillageEconomy.Building> after)
         {
             foreach (var old in before)
             {
-                if (old.Start is null || !next.TryGetValue(old.Uid, out var at) || after[at] is var kept && (kept.Start is not null || kept.Level > old.Level))
+                if (old.Start is null)
                     continue;
-                // A first build that ended is no refund; nor is one whose time had run.
-                if (old.FirstBuild || table.Get(old.Type, old.Level + 1) is not { } row || old.Start.Value.AddSeconds(row.BuildSeconds) <= now + CLOCK_SLACK)
+                var kept = next.TryGetValue(old.Uid, out var at);
+                if (kept ? old.FirstBuild || after[at].Start is not null || after[at].Level > old.Level : !old.FirstBuild)
                     continue;
-                Back[GOLD] += row.Gold;
-                Back[ELIXIR] += row.Elixir;
-                Back[DARK] += row.Dark;
+                if (table.Get(old.Type, old.FirstBuild ? old.Level : old.Level + 1) is not { } row
+                    || old.Start.Value.AddSeconds(row.BuildSeconds) <= now + CLOCK_SLACK)
+                    continue;
+                // A price in either gold or elixir was paid in one the save does not tell: none is counted back.
+                if (row.Gold == 0 || row.Elixir == 0)
+                {
+                    Back[GOLD] += (long)(row.Gold * REFUND_SHARE);
+                    Back[ELIXIR] += (long)(row.Elixir * REFUND_SHARE);
+                }
+                Back[DARK] += (long)(row.Dark * REFUND_SHARE);
                 Back[GEM] += row.Gem;
             }
         }
@@ -505,8 +579,14 @@ public static class EconomyCheck
                 TimeBought += TimeGems.For(secondsLeft - (int)CLOCK_SLACK.TotalSeconds, TimeGems.MAIN_RATE);
         }
 
-        private string? Started(VillageEconomy.Building building, in Named what) =>
-            building.Start is { } start && start > now + CLOCK_SLACK ? $"{what} starts a job at {start:u}, ahead of the server's {now:u}" : null;
+        // A job first seen began between the last save and now, on the server's clock.
+        private string? Started(VillageEconomy.Building building, in Named what) => building.Start switch
+        {
+            { } start when start > now + CLOCK_SLACK => $"{what} starts a job at {start:u}, ahead of the server's {now:u}",
+            { } start when since is { } saved && start < Services.ServerTime.Shift(saved, -CLOCK_SLACK) =>
+                $"{what} starts a job at {start:u}, before the last save at {saved:u}",
+            _ => null,
+        };
 
         private string? Charge(BuildingLevels.Level row, in Named what)
         {

@@ -68,7 +68,7 @@ public sealed record VillageEconomy
     /// <summary>Anti-bot checks passed, each paid in gems by the game.</summary>
     public long ChecksPassed { get; init; }
 
-    /// <summary>Whether the state carries a player record with its resources at all.</summary>
+    /// <summary>Whether the state carries a player record with a well-formed resources list.</summary>
     public bool HasResources { get; init; }
 
     public IReadOnlyList<Building> Buildings { get; init; } = [];
@@ -106,7 +106,7 @@ public sealed record VillageEconomy
         var (troops, left, boost) = ArmyAndTraining(root);
         return new VillageEconomy
         {
-            HasResources = StateElement.IsArray(info),
+            HasResources = WellFormed(info),
             Gold = At(2),
             Elixir = At(3),
             Dark = At(4),
@@ -119,6 +119,24 @@ public sealed record VillageEconomy
             TrainingLeft = left,
             TrainingBoost = boost,
         };
+    }
+
+    /// <summary>How many figures the player record's resources list holds at least: level, experience, gold, elixir, dark elixir, gems.</summary>
+    public const int RESOURCE_FIGURES = 6;
+
+    // A resources list the check can hold to: a list of at least its figures, each a number or a numeric text as the game reads them.
+    private static bool WellFormed(JsonElement info)
+    {
+        if (!StateElement.IsArray(info) || info.GetArrayLength() < RESOURCE_FIGURES)
+            return false;
+        for (var i = 0; i < RESOURCE_FIGURES; i++)
+        {
+            var figure = info[i];
+            if (!(figure.ValueKind == JsonValueKind.Number
+                || figure.ValueKind == JsonValueKind.String && double.TryParse(figure.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
+                return false;
+        }
+        return true;
     }
 
     private static (int[] Counts, (long Troops, long Spells) Left, (long Troops, long Spells) Boost) ArmyAndTraining(JsonElement root)

@@ -60,6 +60,12 @@ public static class FightOutcome
             fromCollectors += Math.Min(loot - fromStores - fromCollectors, collectorsShare - fromCollectors);
             return (fromStores + fromCollectors, fromCollectors);
         }
+        // Loot comes out of the buildings the fight damaged: a result that claims no destruction at all reached none.
+        if (result.Percent <= 0)
+        {
+            fromCollectors = default;
+            return result with { Gold = 0, Water = 0, DarkWater = 0 };
+        }
         var gold = Split(result.Gold, held.Gold, stored.Gold, collected.Gold);
         var water = Split(result.Water, held.Water, stored.Water, collected.Water);
         var dark = Split(result.DarkWater, held.DarkWater, stored.DarkWater, collected.DarkWater);
@@ -67,15 +73,18 @@ public static class FightOutcome
         return result with { Gold = gold.Taken, Water = water.Taken, DarkWater = dark.Taken };
     }
 
-    /// <summary>The attacker's state with the loot added and, when the fight sent one, its spent army; the new trophy count.</summary>
-    public static int ApplyToAttacker(JsonObject state, FightResult result, int trophies, out string? armyFault)
+    /// <summary>
+    /// The attacker's state with the loot added and, when the fight sent one, its spent army; the new trophy count. A
+    /// result is held to its army by what it <paramref name="claimed"/>, before its loot was cut.
+    /// </summary>
+    public static int ApplyToAttacker(JsonObject state, FightResult result, int trophies, out string? armyFault, FightResult? claimed = null)
     {
         AddResources(state, result.Gold, result.Water, result.DarkWater);
         armyFault = null;
         if (result.Units is { } units)
         {
             armyFault = SpentArmyFault(state["Units"] as JsonObject, units);
-            if (armyFault is null && Takes(result) && !SpendsStoredArmy(state["Units"]?["units"] as JsonArray, result.Deployed, units["units"] as JsonArray))
+            if (armyFault is null && Takes(claimed ?? result) && !SpendsStoredArmy(state["Units"]?["units"] as JsonArray, result.Deployed, units["units"] as JsonArray))
                 armyFault = "the result takes loot, stars or destruction but spends no troop the stored army held";
             if (armyFault is null)
                 state["Units"] = units.DeepClone();

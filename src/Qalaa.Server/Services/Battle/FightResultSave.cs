@@ -131,8 +131,9 @@ public static class FightResultSave
         var sent = result.GainedTrophy;
         // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
         var attackerHall = OpponentView.Of(attackerState)?.TownHallLevel ?? 1;
+        var claimed = result;
         result = FightOutcome.Taken(result, defenderState, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
-        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault);
+        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault, claimed);
         if (armyFault is not null)
             return new Outcome(armyFault);
         var bonus = leagues.Earned(attackerVillage.League, result.Stars, result.Percent, battle.Revenge);

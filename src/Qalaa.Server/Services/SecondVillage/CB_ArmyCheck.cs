@@ -16,7 +16,7 @@ public static class CB_ArmyCheck
     /// <summary>The device's share of rounding between the server's clock and the end times it saves.</summary>
     public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromSeconds(10);
 
-    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now)
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, CB_PearlBudget? budget = null)
     {
         if (!state.HasUnits)
             return null;
@@ -41,6 +41,11 @@ public static class CB_ArmyCheck
         if (boughtOff < 1)
             return null;
         var price = SecondsToPearls(boughtOff);
+        if (budget != null)
+        {
+            budget.Owe(price, $"second-village training bought off {boughtOff} s early");
+            return null;
+        }
         var paid = Gems(before) - Gems(state);
         return paid >= price ? null : $"second-village training bought off with {paid} pearls, {price} due";
     }

@@ -50,7 +50,8 @@ public static class CB_ConstructionCheck
     /// Null when the state's second village may be stored, else what is wrong. <paramref name="savedAt"/> is when the
     /// stored state was saved; none when there is none.
     /// </summary>
-    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, DateTimeOffset? savedAt)
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, DateTimeOffset? savedAt,
+        CB_PearlBudget? budget = null)
     {
         if (!state.HasObjects)
             return null;
@@ -91,7 +92,7 @@ public static class CB_ConstructionCheck
             return tooMany;
         rows.AddTo(paid);
         paid[(int)Currency.WATER] += CB_ResearchCheck.WaterCharged(before, state);
-        return Paid(before, state, was, next, elapsed, pearls, paid);
+        return Paid(before, state, was, next, elapsed, pearls, paid, budget);
     }
 
     private static string? New(Record record, ref int camps, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed,
@@ -223,7 +224,9 @@ public static class CB_ConstructionCheck
         return null;
     }
 
-    private static string? Paid(CB_SaveSections? before, CB_SaveSections state, List<Record> was, List<Record> next, TimeSpan elapsed, Pearls pearls, long[] paid)
+    // The pearls owed are judged here alone, or with the save's other charges where a budget is shared.
+    private static string? Paid(CB_SaveSections? before, CB_SaveSections state, List<Record> was, List<Record> next, TimeSpan elapsed, Pearls pearls, long[] paid,
+        CB_PearlBudget? budget)
     {
         var gems = before?.Gems.Whole ?? 0;
         if (paid[(int)Currency.GEM] > gems)
@@ -245,9 +248,9 @@ public static class CB_ConstructionCheck
         }
         if (pearls.due == 0)
             return null;
-        var spent = (long)gems - (state.Gems.Whole ?? 0);
-        var owed = pearls.due + paid[(int)Currency.GEM];
-        return spent >= owed ? null : $"{string.Join("; ", pearls.reasons)}: {owed} pearls owed, {spent} spent";
+        var owed = new CB_PearlBudget((long)gems - (state.Gems.Whole ?? 0));
+        (budget ?? owed).Owe(pearls.due + paid[(int)Currency.GEM], string.Join("; ", pearls.reasons));
+        return budget == null ? owed.Fault() : null;
     }
 
     // Every collector could have been emptied once more and filled again for the hours since the last save.

@@ -20,7 +20,7 @@ public static class CB_ResearchCheck
 
     public static Row? Get(int type, int level) => rows.Value.GetValueOrDefault((type, level));
 
-    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now)
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, CB_PearlBudget? budget = null)
     {
         if (!state.HasObjects)
             return null;
@@ -41,7 +41,9 @@ public static class CB_ResearchCheck
             if (wasResearch is not { } done || done.Type != type || done.Level != next[type])
                 return $"second-village troop {type} reached level {next[type]} without its research";
             var left = (int)(done.End - now - CLOCK_SLACK).TotalSeconds;
-            if (left > 0 && paidPearls < CB_ArmyCheck.SecondsToPearls(left))
+            if (left > 0 && budget != null)
+                budget.Owe(CB_ArmyCheck.SecondsToPearls(left), $"second-village research of troop {type} finished {left} s early");
+            else if (left > 0 && paidPearls < CB_ArmyCheck.SecondsToPearls(left))
                 return $"second-village research of troop {type} finished {left} s early for {paidPearls} pearls";
         }
         if (research is not { } started || started == wasResearch)
@@ -59,8 +61,14 @@ public static class CB_ResearchCheck
         var length = (started.End - started.Start).TotalSeconds;
         if (!sameResearch && Math.Abs(length - row.UpgradeTime) > 2)
             return $"second-village research of troop {started.Type} lasts {length} s, the table gives {row.UpgradeTime} s";
-        if (sameResearch && started.End < ServerTime.Shift(wasResearch!.End, -CLOCK_SLACK) && paidPearls < CB_ArmyCheck.SecondsToPearls((int)(wasResearch.End - started.End).TotalSeconds))
-            return $"second-village research of troop {started.Type} brought forward without pearls";
+        if (sameResearch && started.End < ServerTime.Shift(wasResearch!.End, -CLOCK_SLACK))
+        {
+            var price = CB_ArmyCheck.SecondsToPearls((int)(wasResearch.End - started.End).TotalSeconds);
+            if (budget != null)
+                budget.Owe(price, $"second-village research of troop {started.Type} brought forward");
+            else if (paidPearls < price)
+                return $"second-village research of troop {started.Type} brought forward without pearls";
+        }
         return null;
     }
 

@@ -103,22 +103,28 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// <paramref name="early"/> reached on a read connection stands while the revision and every credit it read do.
     /// </summary>
     private string? EconomyFault(StoreTransaction tx, CommandContext context, long? revision, DateTimeOffset? savedAt, Func<byte[]?> storedState,
-        VillageEconomy after, Saves.SaveReports reports, out string[] taken, VillageEconomy? prepared = null, EconomyVerdict? early = null)
+        VillageEconomy after, Saves.SaveReports reports, long gemsOwed, out string[] taken, out (long Troops, long Spells) lead,
+        VillageEconomy? prepared = null, EconomyVerdict? early = null)
     {
         taken = [];
-        if (!after.HasResources || !context.Settings.HoldsEconomy)
+        lead = default;
+        if (!context.Settings.HoldsEconomy)
             return null;
-        var reuse = early != null && early.Revision == revision ? early : null;
+        // A state whose figures cannot be read would skip every check below.
+        if (!after.HasResources)
+            return EconomyCheck.NO_RESOURCES;
+        var wasLead = tx.GetTrainingLead(context.PlayerId);
+        var reuse = early != null && early.Revision == revision && early.GemsOwed == gemsOwed && early.WasLead == wasLead ? early : null;
         // A stored village the checks cannot read is no measure of the next one.
         if ((reuse?.Before ?? StoredEconomy(tx, context, revision, storedState, prepared)) is not { } before)
             return null;
         var (since, credits, receipts) = Credits(tx, context, savedAt, reports, before, after);
         if (reuse != null && reuse.Since == since && reuse.Credits == credits && reuse.Receipts.SequenceEqual(receipts))
         {
-            taken = reuse.Taken;
+            (taken, lead) = (reuse.Taken, reuse.Lead);
             return reuse.Fault;
         }
-        return Judge(context, before, after, since, credits, receipts, reports, out taken);
+        return Judge(context, before, after, since, credits, receipts, reports, gemsOwed, wasLead, out taken, out lead);
     }
 
     /// <summary>The stored village's economy, as kept beside its revision or read from its state; null when it cannot be read.</summary>
@@ -144,14 +150,15 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     // Each receipt is credited to one kept save: the first whose figures need it, oldest first. A save the game made
     // before it heard of a purchase needs none of it and leaves it to the next.
     private string? Judge(CommandContext context, VillageEconomy before, VillageEconomy after, DateTimeOffset? since, EconomyCredits credits,
-        List<(string OrderId, string Product, int Gems)> receipts, Saves.SaveReports reports, out string[] taken)
+        List<(string OrderId, string Product, int Gems)> receipts, Saves.SaveReports reports, long gemsOwed, (long Troops, long Spells) wasLead,
+        out string[] taken, out (long Troops, long Spells) lead)
     {
         taken = [];
         var removed = reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal);
         for (var count = 0; ; count++)
         {
             var fault = EconomyCheck.Check(before, after, context.Now, since, credits + Saves.SaveCredits.Receipts(receipts.Take(count), deals),
-                buildingLevels, trainingPrices, removed, army);
+                buildingLevels, trainingPrices, removed, army, gemsOwed, out lead, wasLead);
             if (fault == null)
                 taken = [.. receipts.Take(count).Select(receipt => receipt.OrderId)];
             if (fault == null || count == receipts.Count)
@@ -161,7 +168,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     /// <summary>The economy check's verdict on a read connection, with what it read, for the store's thread to take while all of it stands.</summary>
     private sealed record EconomyVerdict(long Revision, VillageEconomy Before, DateTimeOffset? Since, EconomyCredits Credits,
-        List<(string OrderId, string Product, int Gems)> Receipts, string? Fault, string[] Taken);
+        List<(string OrderId, string Product, int Gems)> Receipts, string? Fault, string[] Taken, long GemsOwed, (long Troops, long Spells) WasLead,
+        (long Troops, long Spells) Lead);
 
     /// <summary>
     /// Read off the store's thread, in one read transaction on the village as last committed: the stored facts the store
@@ -191,8 +199,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (before == null)
                 return new Prepared(ready, null, figures, second);
             var (since, credits, receipts) = Credits(tx, context, stored.SavedAt, reports, before, after);
-            var fault = Judge(context, before, after, since, credits, receipts, reports, out var taken);
-            return new Prepared(ready, new EconomyVerdict(revision, before, since, credits, receipts, fault, taken), figures, second);
+            // Researches ended early are judged on the store's thread: a verdict read here stands where they owe nothing.
+            var wasLead = tx.GetTrainingLead(context.PlayerId);
+            var fault = Judge(context, before, after, since, credits, receipts, reports, 0, wasLead, out var taken, out var lead);
+            return new Prepared(ready, new EconomyVerdict(revision, before, since, credits, receipts, fault, taken, 0, wasLead, lead), figures, second);
         });
 
     /// <summary>What a whole save read off the store's thread, for the store's thread to take while it stands.</summary>
@@ -213,12 +223,15 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             return stored.SecondVillage is { } kept ? new((kept, kept.Length), false, stored.SavedAt) : new(tx.RentGameState(playerId), true, stored.SavedAt);
         }
 
-        /// <summary>What is wrong with the sent second village (its sections) against this one; a rented buffer goes back to the pool.</summary>
-        public string? Fault(CommandContext context, ReadOnlySpan<byte> sent)
+        /// <summary>
+        /// What is wrong with the sent second village (its sections) against this one, with the pearls its checks charged
+        /// the save's gems; a rented buffer goes back to the pool.
+        /// </summary>
+        public string? Fault(CommandContext context, ReadOnlySpan<byte> sent, out long pearlsOwed)
         {
             try
             {
-                return SecondVillage.CB_SaveCheck.Fault(context, State is { } stored ? stored.Buffer.AsMemory(0, stored.Length) : null, sent, SavedAt);
+                return SecondVillage.CB_SaveCheck.Fault(context, State is { } stored ? stored.Buffer.AsMemory(0, stored.Length) : null, sent, SavedAt, out pearlsOwed);
             }
             finally
             {
@@ -246,6 +259,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             tx.CarryEconomyFacts(context.PlayerId, revision, revision + 1);
     }
 
+    /// <summary>The training queues' lead on the server's clock, kept with the save that judged it (a save with no figures to judge has none).</summary>
+    private static void KeepTrainingLead(StoreTransaction tx, CommandContext context, VillageEconomy? economy, long revision, (long Troops, long Spells) lead)
+    {
+        if (context.Settings.HoldsEconomy && economy is { HasResources: true })
+            tx.PutTrainingLead(context.PlayerId, revision, lead);
+    }
+
     /// <summary>
     /// The text <see cref="KeepEconomy"/> keeps of an economy, made off the store's thread; none where none is kept. The
     /// session holds it with the economy, which its next save takes in place of reading the text where it was kept.
@@ -271,7 +291,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
         var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, read, economy, reports).ConfigureAwait(false);
         // The second village is held to the stored one only by a save that carries it.
-        if (second is { } storedSecond && storedSecond.Fault(context, read.SecondVillageSections!) is { } secondVillageFault)
+        long pearlsOwed = 0;
+        if (second is { } storedSecond && storedSecond.Fault(context, read.SecondVillageSections!, out pearlsOwed) is { } secondVillageFault)
             return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
         var economyText = EconomyText(context, economy);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
@@ -288,13 +309,14 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var storedResearch = new StoredResearch(keptResearch, held != null && keptResearch == null ? storedState!.Value : null);
             if (storedResearch.Facts(context.Session.UserId, out var before) is { } unreadable)
                 return (Outcome.Refused, unreadable);
-            if (ResearchCheck.Check(before!, research, context.Now) is { } researchFault)
+            var since = held?.SavedAt ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
+            if (ResearchCheck.Check(before!, research, context.Now, since, out var researchGems) is { } researchFault)
                 return (Outcome.Refused, researchFault);
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : held?.SavedAt;
-            if (EconomyFault(tx, context, held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, out var receipts,
-                ready?.Economy, earlyVerdict) is { } economyFault)
+            if (EconomyFault(tx, context, held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, researchGems + pearlsOwed,
+                out var receipts, out var lead, ready?.Economy, earlyVerdict) is { } economyFault)
                 return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
             // Each run starts from the state as sent: a batch a disk error stops runs its jobs again, one at a time.
@@ -330,6 +352,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             {
                 claims.Commit(tx, logger, context.PlayerId);
                 tx.TakeReceipts(context.PlayerId, receipts, (held?.Revision ?? 0) + 1);
+                KeepTrainingLead(tx, context, economy, (held?.Revision ?? 0) + 1, lead);
                 if (castleToKeep != null)
                     tx.PutCastleContent(context.PlayerId, castleToKeep);
                 // The write gave the row the next revision, or the first. Gems taken back from a claim make the facts
@@ -376,9 +399,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 merged = KeepCampaigns(context, storedCampaigns, mergedState, StoredTownHall(context, stored?.GameState), merged);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
-            if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState) is { } fault)
+            if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState, storedAt, out var researchGems) is { } fault)
                 return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
-            if (SecondVillage.CB_SaveCheck.Carries(merged) && SecondVillage.CB_SaveCheck.Fault(context, stored?.GameState, merged, storedAt) is { } secondVillageFault)
+            long pearlsOwed = 0;
+            if (SecondVillage.CB_SaveCheck.Carries(merged) && SecondVillage.CB_SaveCheck.Fault(context, stored?.GameState, merged, storedAt, out pearlsOwed) is { } secondVillageFault)
                 return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
@@ -402,8 +426,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     (mergedState, nameRefusal) = (JsonNode.Parse(merged)!.AsObject(), null);
                 ReadOnlyMemory<byte> state = merged;
                 string[] receipts = [];
+                (long Troops, long Spells) lead = default;
                 if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, tx.VillageSavedAt(context.PlayerId), () => stored?.GameState, mergedEconomy,
-                    reports, out receipts) is { } economyFault)
+                    reports, researchGems + pearlsOwed, out receipts, out lead) is { } economyFault)
                 {
                     nameRefusal = economyFault;
                     return true;
@@ -437,6 +462,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     return false;
                 claims.Commit(tx, logger, context.PlayerId);
                 tx.TakeReceipts(context.PlayerId, receipts, revision + 1);
+                KeepTrainingLead(tx, context, mergedEconomy, revision + 1, lead);
                 if (castleToKeep != null)
                     tx.PutCastleContent(context.PlayerId, castleToKeep);
                 if (kept.Equals(state))
@@ -482,13 +508,14 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// What is wrong with a state about to be stored, in turn: the shape of its records, its army and queues by the
     /// server's tables (when it has them), and its research and levels against the stored village; null when nothing is.
     /// </summary>
-    private string? StateFault(CommandContext context, StoredResearch stored, JsonObject state)
+    private string? StateFault(CommandContext context, StoredResearch stored, JsonObject state, DateTimeOffset? since, out long researchGems)
     {
+        researchGems = 0;
         if (ShapeOrArmyFault(context, state) is { } fault)
             return fault;
         if (stored.Facts(context.Session.UserId, out var before) is { } unreadable)
             return unreadable;
-        return ResearchCheck.Check(before!, state, context.Now);
+        return ResearchCheck.Check(before!, ResearchCheck.Saved(state), context.Now, since, out researchGems);
     }
 
     private static (byte[] State, int Records, JsonObject Merged, JsonObject? StoredCampaigns) Merge(byte[]? stored, JsonObject changes, string userId)

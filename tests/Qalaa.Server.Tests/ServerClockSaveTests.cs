@@ -1,0 +1,303 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using System.Text.Json.Nodes;
+using Qalaa.Game.UI.Village;
+using Qalaa.Server.Services.SecondVillage;
+using Qalaa.Server.Village;
+using R = Qalaa.Game.Data.HUDUser.UseResource;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>
+/// The server's clock, not the client's written time, is when a job began. Each row starts from the starter village a
+/// new player's game saved as it loaded it (with gems bought in the store), then sends the saves a modified client
+/// would craft, or the game's own, on a clock the test moves; the first save the server refuses must say why.
+/// </summary>
+public sealed class ServerClockSaveTests
+{
+    private const string MINE = "mrm/Qvcp3Qg=", CANNON = "EdjJPPcp3Qg=", LAB = "3Jm1SPcp3Qg=";
+    private const int GOLD = 2, ELIXIR = 3, GEMS = 5, ARCHER = 1, ARCHERS = 100, RESEARCH_ELIXIR = 48_000, RESEARCH_HOURS = 24;
+
+    // The mine's level 6 costs 7000 elixir and six hours; a cannon's level 1 costs 250 gold.
+    private const int MINE_SIX_ELIXIR = 7000, CANNON_GOLD = 250;
+
+    // The second village's hall reaches level 2 in an hour for 4000 gold; its lab takes troop 0 to level 2 in half an hour for 2000 water.
+    private const string CB_HALL = "cbStartHall", CB_LAB = "cbStartLab";
+    private const int CB_HALL_TWO_GOLD = 4000, CB_HALL_TWO_SECONDS = 3600, CB_RESEARCH_WATER = 2000, CB_RESEARCH_SECONDS = 1800;
+
+    private static readonly TimeSpan Hour = TimeSpan.FromHours(1), Day = TimeSpan.FromDays(1), Year = TimeSpan.FromDays(365);
+
+    public static TheoryData<string, string?> Saves => new()
+    {
+        // The game's own saves.
+        { "upgrade begun now", null },
+        { "first build begun now", null },
+        { "research begun now", null },
+        { "upgrade cancelled, half its price back", null },
+        { "queue trained as fast as the clock", null },
+        { "second village: two jobs ended early, both paid", null },
+        // A start written in the past.
+        { "upgrade begun an hour back", "before the last save" },
+        { "upgrade begun a day back", "before the last save" },
+        { "upgrade begun a year back", "before the last save" },
+        { "first build begun an hour back", "before the last save" },
+        { "first build begun a day back", "before the last save" },
+        { "first build begun a year back", "before the last save" },
+        { "research begun an hour back", "before the last save" },
+        { "research begun a day back", "before the last save" },
+        { "research begun a year back", "before the last save" },
+        { "upgrade's start moved back a day", "moved its job's start back" },
+        { "upgrade's start moved back a minute", "moved its job's start back" },
+        { "research's end moved forward a day", "moved its end forward" },
+        // A state whose figures cannot be read.
+        { "resources list missing", EconomyCheck.NO_RESOURCES },
+        { "resources list an object", "\"hInfo\" is not a list" },
+        { "resources list a text", "\"hInfo\" is not a list" },
+        { "resources list a number", "\"hInfo\" is not a list" },
+        { "resources list null", "\"hInfo\" is not a list" },
+        { "resources list too short", EconomyCheck.NO_RESOURCES },
+        { "resources list of words", EconomyCheck.NO_RESOURCES },
+        // A collector's fill start, and a cancel's refund.
+        { "upgrade begun with the fill start long ago", "starts producing at" },
+        { "upgrade cancelled, its whole price back", "elixir grew by" },
+        // A record given twice, for a kind below its allowance.
+        { "cannon's record given twice", "given to 2 records" },
+        // Training faster than time, over quick saves.
+        { "queue drained 110 s a second", "time bought off" },
+        // One pearl drop for every charge.
+        { "second village: two jobs ended early, one paid", "pearls owed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Saves))]
+    public async Task A_save_is_held_to_the_servers_clock_and_an_honest_one_passes(string name, string? fault)
+    {
+        await using var run = await Run.StartAsync();
+
+        var refused = run.Play(name);
+
+        if (fault == null)
+            Assert.Null(refused);
+        else
+            Assert.True(refused?.Contains(fault, StringComparison.Ordinal) == true, refused ?? "stored");
+    }
+
+    // The more a queue is drained ahead of the clock over the same quick saves, the more gems its lead costs.
+    [Fact]
+    public async Task A_queue_drained_faster_owes_more_gems()
+    {
+        var owed = new List<int>();
+        foreach (var seconds in (int[])[150, 250, 350])
+        {
+            await using var run = await Run.StartAsync();
+            var refused = run.Drain(seconds, 3);
+            owed.Add(int.Parse(Regex.Match(refused ?? "", @"time bought off for (\d+)").Groups[1].Value, CultureInfo.InvariantCulture));
+        }
+        Assert.True(owed[0] > 0 && owed[0] < owed[1] && owed[1] < owed[2], string.Join(", ", owed));
+    }
+
+    /// <summary>A server on a clock the test moves, and a new player whose game saved the starter village it loaded.</summary>
+    private sealed class Run : IAsyncDisposable
+    {
+        private readonly TestServer server;
+        private readonly TestClient client;
+        private readonly ListLogger log;
+        private readonly ManualClock clock;
+        private JsonObject state;
+
+        private Run(TestServer server, TestClient client, ListLogger log, ManualClock clock, JsonObject state) =>
+            (this.server, this.client, this.log, this.clock, this.state) = (server, client, log, clock, state);
+
+        public static async Task<Run> StartAsync()
+        {
+            // Whole seconds, as the game writes its times.
+            var now = DateTimeOffset.UtcNow;
+            var clock = new ManualClock(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)));
+            var log = new ListLogger();
+            var server = await TestServer.StartAsync(s => s.TablesDir = GameTables.Dir(), logging: log, time: clock);
+            var client = TestClient.LogIn(server.Port);
+            var village = GrownVillage.Start(client).BuyGems().Load(clock.Now);
+            var run = new Run(server, client, log, clock, village.State);
+            run.Wait(TimeSpan.FromSeconds(10));
+            return run;
+        }
+
+        private DateTimeOffset Now => clock.Now;
+
+        private void Wait(TimeSpan time) => clock.Now += time;
+
+        private JsonArray Info => state["HUD"]!["hInfo"]!.AsArray();
+
+        private long Figure(int at) => long.Parse(Info[at]!.ToJsonString(), CultureInfo.InvariantCulture);
+
+        private void Add(int at, long amount) => Info[at] = Figure(at) + amount;
+
+        private JsonObject Record(string uid, string section = "Objects") =>
+            state[section]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == uid);
+
+        private JsonArray Ti(string uid) => Record(uid)["ti"]!.AsArray();
+
+        private static string At(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+        /// <summary>The state saved as it stands; the reason the server refused it, or none.</summary>
+        private string? Save()
+        {
+            var seen = log.Lines.Count;
+            if (client.Save(state.ToJsonString()).GetInt("errorCode") == 0)
+                return null;
+            return log.Lines.Skip(seen).Select(l => l.Text).LastOrDefault(t => t.Contains("refused", StringComparison.Ordinal)) ?? "refused, no reason logged";
+        }
+
+        // The mine's upgrade to level 6 begun at the time, its elixir paid.
+        private void Upgrade(DateTimeOffset start)
+        {
+            Ti(MINE)[4] = true;
+            Ti(MINE)[5] = At(start);
+            Add(ELIXIR, -MINE_SIX_ELIXIR);
+        }
+
+        // A research of the archer to level 2 from the time for the table's hours, its elixir paid, what is missing bought.
+        private void Research(DateTimeOffset start)
+        {
+            var missing = RESEARCH_ELIXIR - Figure(ELIXIR);
+            Add(GEMS, -UIShop.CalcResourceToGem(R.WATER, (int)missing));
+            Info[ELIXIR] = 0;
+            Record(LAB)["sd"] = new JsonArray(ARCHER, 2, At(start), At(start.AddHours(RESEARCH_HOURS)));
+        }
+
+        public string? Play(string name)
+        {
+            var back = name.Contains("an hour back", StringComparison.Ordinal) ? Hour
+                : name.Contains("a day back", StringComparison.Ordinal) ? Day
+                : name.Contains("a year back", StringComparison.Ordinal) ? Year
+                : TimeSpan.Zero;
+            switch (name)
+            {
+                case "upgrade begun now" or "upgrade begun an hour back" or "upgrade begun a day back" or "upgrade begun a year back":
+                    Upgrade(Now - back);
+                    return Save();
+                case "first build begun now" or "first build begun an hour back" or "first build begun a day back" or "first build begun a year back":
+                {
+                    var cannon = Record(CANNON).DeepClone().AsObject();
+                    cannon["uId"] = "second-cannon";
+                    cannon["ti"] = new JsonArray(20, 20, 4, 1, false, At(Now - back));
+                    state["Objects"]!["bds"]!.AsArray().Add(cannon);
+                    Add(GOLD, -CANNON_GOLD);
+                    return Save();
+                }
+                case "research begun now" or "research begun an hour back" or "research begun a day back" or "research begun a year back":
+                    Research(Now - back);
+                    return Save();
+                case "upgrade's start moved back a day" or "upgrade's start moved back a minute":
+                    Upgrade(Now);
+                    if (Save() is { } first1)
+                        return "the upgrade itself: " + first1;
+                    Wait(TimeSpan.FromSeconds(10));
+                    Ti(MINE)[5] = At(Now - (name.EndsWith("a day", StringComparison.Ordinal) ? Day : TimeSpan.FromMinutes(1)));
+                    return Save();
+                case "research's end moved forward a day":
+                {
+                    Research(Now);
+                    if (Save() is { } first2)
+                        return "the research itself: " + first2;
+                    Wait(TimeSpan.FromSeconds(10));
+                    var sd = Record(LAB)["sd"]!.AsArray();
+                    (sd[2], sd[3]) = (At(Now - Day), At(Now - Day + TimeSpan.FromHours(RESEARCH_HOURS)));
+                    return Save();
+                }
+                case "resources list missing":
+                    state["HUD"]!.AsObject().Remove("hInfo");
+                    return Save();
+                case "resources list an object": state["HUD"]!["hInfo"] = new JsonObject { ["gold"] = 1000 }; return Save();
+                case "resources list a text": state["HUD"]!["hInfo"] = "[1, 0, 1000, 8000, 0, 500, 3]"; return Save();
+                case "resources list a number": state["HUD"]!["hInfo"] = 7; return Save();
+                case "resources list null": state["HUD"]!["hInfo"] = null; return Save();
+                case "resources list too short": state["HUD"]!["hInfo"] = new JsonArray(1, 0, 1000); return Save();
+                case "resources list of words": state["HUD"]!["hInfo"] = new JsonArray("a", "b", "c", "d", "e", "f", "g"); return Save();
+                // The game pauses a collector's fill as its upgrade begins; a modified client writes one long ago.
+                case "upgrade begun with the fill start long ago":
+                    Upgrade(Now);
+                    Record(MINE)["sd"]![0] = "2020/01/01 00:00:00";
+                    return Save();
+                case "upgrade cancelled, half its price back" or "upgrade cancelled, its whole price back":
+                    Upgrade(Now);
+                    Record(MINE)["sd"]![0] = "null";
+                    if (Save() is { } first3)
+                        return "the upgrade itself: " + first3;
+                    Wait(TimeSpan.FromMinutes(1));
+                    Ti(MINE)[4] = false;
+                    Ti(MINE)[5] = "null";
+                    Add(ELIXIR, name.Contains("half", StringComparison.Ordinal) ? MINE_SIX_ELIXIR / 2 : MINE_SIX_ELIXIR);
+                    return Save();
+                case "cannon's record given twice":
+                {
+                    var copy = Record(CANNON).DeepClone().AsObject();
+                    copy["ti"]![0] = 20;
+                    copy["ti"]![1] = 20;
+                    state["Objects"]!["bds"]!.AsArray().Add(copy);
+                    return Save();
+                }
+                case "queue trained as fast as the clock": return Drain(1, 10);
+                case "queue drained 110 s a second": return Drain(110, 4);
+                case "second village: two jobs ended early, both paid": return SecondVillageJobs(bothPaid: true);
+                default: return SecondVillageJobs(bothPaid: false);
+            }
+        }
+
+        /// <summary>
+        /// A hundred archers (twenty minutes in the two barracks) queued and paid, then saves a second apart that each take <paramref name="seconds"/> off
+        /// their training, the game going on after a refusal; the last refusal's reason, or none.
+        /// </summary>
+        public string? Drain(int seconds, int saves)
+        {
+            var run = new JsonObject { ["ty"] = 0, ["uty"] = ARCHER, ["quty"] = ARCHERS, ["ttti"] = ARCHERS * 12_000 };
+            state["Train"]!["list"]!.AsArray().Add(run);
+            Add(ELIXIR, -ARCHERS * Army.TrainingPrices.BuiltIn.Get(ARCHER, 1)!.Value.Elixir);
+            if (Save() is { } queued)
+                return "the queue itself: " + queued;
+            string? last = null;
+            for (var i = 0; i < saves; i++)
+            {
+                Wait(TimeSpan.FromSeconds(1));
+                run["ttti"] = Math.Max(0, run["ttti"]!.GetValue<int>() - seconds * 1000);
+                last = Save() ?? last;
+            }
+            return last;
+        }
+
+        // The second village's hall upgrade and its lab's research begun together, both ended ten minutes later with pearls.
+        private string? SecondVillageJobs(bool bothPaid)
+        {
+            var hud = state["HUD"]!.AsObject();
+            // The first visit: its resources given, the lab rebuilt.
+            hud["cb_hInfo"] = new JsonArray(CB_ConstructionCheck.FIRST_RESOURCE, CB_ConstructionCheck.FIRST_RESOURCE, 1);
+            hud["cb_AddedFirstResource"] = true;
+            Record(CB_LAB, "CB_Objects")["ti"]![2] = 1;
+            if (Save() is { } visited)
+                return "the first visit: " + visited;
+            Wait(TimeSpan.FromSeconds(10));
+            var hall = Record(CB_HALL, "CB_Objects")["ti"]!.AsArray();
+            (hall[3], hall[4]) = (At(Now), true);
+            Record(CB_LAB, "CB_Objects")["sd"] = new JsonArray(0, 2, At(Now), At(Now.AddSeconds(CB_RESEARCH_SECONDS)));
+            hud["cb_hInfo"] = new JsonArray(CB_ConstructionCheck.FIRST_RESOURCE - CB_HALL_TWO_GOLD, CB_ConstructionCheck.FIRST_RESOURCE - CB_RESEARCH_WATER, 1);
+            if (Save() is { } begun)
+                return "the jobs begun: " + begun;
+            var early = TimeSpan.FromMinutes(10);
+            Wait(early);
+            (hall[2], hall[3], hall[4]) = (2, "null", false);
+            Record(CB_LAB, "CB_Objects").Remove("sd");
+            state["CB_Units"] = new JsonObject { ["unitLevel"] = new JsonArray(2, 1, 1, 1) };
+            var slack = (int)CB_ConstructionCheck.CLOCK_SLACK.TotalSeconds;
+            var hallPearls = CB_PearlPrices.SecondsToPearls(CB_HALL_TWO_SECONDS - (int)early.TotalSeconds - slack);
+            var researchPearls = CB_ArmyCheck.SecondsToPearls(CB_RESEARCH_SECONDS - (int)early.TotalSeconds - slack);
+            Add(GEMS, -(bothPaid ? hallPearls + researchPearls : Math.Max(hallPearls, researchPearls)));
+            return Save();
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            client.Dispose();
+            await server.DisposeAsync();
+        }
+    }
+}
