@@ -66,6 +66,7 @@ public sealed class ServerClockSaveTests
         { "queue drained 110 s a second", "time bought off" },
         // One pearl drop for every charge.
         { "second village: two jobs ended early, one paid", "pearls owed" },
+        { "second village: hall's start moved back a minute", "moved its job's start back" },
     };
 
     [Theory]
@@ -240,6 +241,7 @@ public sealed class ServerClockSaveTests
                 case "queue trained as fast as the clock": return Drain(1, 10);
                 case "queue drained 110 s a second": return Drain(110, 4);
                 case "second village: two jobs ended early, both paid": return SecondVillageJobs(bothPaid: true);
+                case "second village: hall's start moved back a minute": return SecondVillageJobs(bothPaid: true, moveBack: TimeSpan.FromMinutes(1));
                 default: return SecondVillageJobs(bothPaid: false);
             }
         }
@@ -265,8 +267,9 @@ public sealed class ServerClockSaveTests
             return last;
         }
 
-        // The second village's hall upgrade and its lab's research begun together, both ended ten minutes later with pearls.
-        private string? SecondVillageJobs(bool bothPaid)
+        // The second village's hall upgrade and its lab's research begun together, both ended ten minutes later with pearls,
+        // or, with a move back, the hall's start written earlier at the next save.
+        private string? SecondVillageJobs(bool bothPaid, TimeSpan? moveBack = null)
         {
             var hud = state["HUD"]!.AsObject();
             // The first visit: its resources given, the lab rebuilt.
@@ -282,6 +285,12 @@ public sealed class ServerClockSaveTests
             hud["cb_hInfo"] = new JsonArray(CB_ConstructionCheck.FIRST_RESOURCE - CB_HALL_TWO_GOLD, CB_ConstructionCheck.FIRST_RESOURCE - CB_RESEARCH_WATER, 1);
             if (Save() is { } begun)
                 return "the jobs begun: " + begun;
+            if (moveBack is { } back)
+            {
+                Wait(TimeSpan.FromSeconds(10));
+                hall[3] = At(Now - TimeSpan.FromSeconds(10) - back);
+                return Save();
+            }
             var early = TimeSpan.FromMinutes(10);
             Wait(early);
             (hall[2], hall[3], hall[4]) = (2, "null", false);

@@ -129,7 +129,8 @@ public static class CB_ConstructionCheck
         var what = $"the second-village building {record.Uid} of kind {record.Type}";
         if (record.Level > old.Level + 1)
             return $"{what} rose from level {old.Level} to {record.Level}";
-        if (record.Works && old.Works && record.Start!.Value < ServerTime.Shift(old.Start!.Value, -CLOCK_SLACK))
+        // A job the stored village ran keeps its start to the second: a slack here would add up save by save.
+        if (record.Works && old.Works && record.Start!.Value < old.Start!.Value)
             return $"{what} moved its job's start back from {old.Start:u} to {record.Start:u}";
         var startsUpgrade = record.Upgrading && record.Start is not null && !(old.Upgrading && old.Start is not null);
         // A first build that ended: on the server's clock, or with its time left bought. Which camp a camp was, and

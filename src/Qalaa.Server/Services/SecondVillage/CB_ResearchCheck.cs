@@ -61,7 +61,8 @@ public static class CB_ResearchCheck
         var length = (started.End - started.Start).TotalSeconds;
         if (!sameResearch && Math.Abs(length - row.UpgradeTime) > 2)
             return $"second-village research of troop {started.Type} lasts {length} s, the table gives {row.UpgradeTime} s";
-        if (sameResearch && started.End < ServerTime.Shift(wasResearch!.End, -CLOCK_SLACK))
+        // A known research keeps its end: brought forward by any time, it is paid, or a slack would add up save by save.
+        if (sameResearch && started.End < wasResearch!.End)
         {
             var price = CB_ArmyCheck.SecondsToPearls((int)(wasResearch.End - started.End).TotalSeconds);
             if (budget != null)
