@@ -1,3 +1,4 @@
+using Qalaa.Desktop.Scripting;
 using System.Globalization;
 
 namespace Qalaa.Flow.Tests;
@@ -100,7 +101,8 @@ public static class PlayScriptRuns
     private static async Task<(string? Failure, string Output)> PlayAsync(string dataFolder, string script)
     {
         var (exitCode, output) = await GameProcess.RunAsync(dataFolder, Limit, "--headless", "--verbose", "--script", script).ConfigureAwait(false);
-        if (exitCode == 0)
+        // A script may end with the game killed, as a crash would end it; its after-restart script starts it again.
+        if (exitCode == 0 || KillStep.EndedBy(output))
             return (null, output);
         // The game names the failing step on a line of its own, "SCRIPT: line N: STEP: why".
         var why = output.Split('\n').Where(l => l.StartsWith(script + ":", StringComparison.Ordinal)).Select(l => l.TrimEnd());

@@ -26,8 +26,8 @@ public sealed class AbandonedBattleTests
         // The attacker's trophies never fall below none.
         Assert.Equal((Math.Max(0, before.Attacker - 13), before.Defender + 13), after);
         Assert.Equal(StoreTransaction.BATTLE_STATE_SETTLED, State(fight, battle));
-        // Nothing is known to have been deployed: the army and the resources stay.
-        Assert.Equal([10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
+        // The game sends a status as the fight begins: with none, no troop is believed to have stayed; the hero comes back.
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
         Assert.Equal([1000, 1000, 0], BattleFixture.Resources(load));
         Assert.Equal((1, 1), LogEntries(fight));
         var entry = fight.Store(tx => tx.ListBattleLog(fight.DefenderId, attacks: false, 50)).Single();
@@ -81,10 +81,10 @@ public sealed class AbandonedBattleTests
 
     [Theory]
     // The status came with the first swordsman; two more and three archers followed before the game was killed.
-    [InlineData(true)]
-    // Killed before the first status left: the reports alone tell what went in.
-    [InlineData(false)]
-    public async Task A_battle_killed_between_two_statuses_spends_every_troop_its_release_reports_named(bool firstStatus)
+    [InlineData(true, 7, 5)]
+    // Killed before the first status left: with no status to say what stayed, the whole army is spent.
+    [InlineData(false, 0, 0)]
+    public async Task A_battle_killed_between_two_statuses_spends_every_troop_its_release_reports_named(bool firstStatus, int swordsmen, int archers)
     {
         await using var fight = await BattleFixture.StartAsync();
         var battle = fight.HandOut(TimeSpan.Zero);
@@ -96,7 +96,7 @@ public sealed class AbandonedBattleTests
 
         var load = fight.Attacker.Load();
 
-        Assert.Equal([7, 5, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
+        Assert.Equal([swordsmen, archers, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
         Assert.Equal(StoreTransaction.BATTLE_STATE_SETTLED, State(fight, battle));
         Assert.Equal((1, 1), LogEntries(fight));
         // No loot is taken on reports alone; a status's loot would stand as before.

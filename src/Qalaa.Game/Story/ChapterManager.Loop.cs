@@ -68,6 +68,9 @@ public sealed partial class ChapterManager
     {
         if (ChapterName == null)
             yield break;
+        // The raids met while away were told first: the chapter's bubble and buttons wait until that notice is read.
+        while (Social.Leagues.UIPopupDefenseNotice.IsShown())
+            yield return null;
         SetLayer(SceneFind(MAIN_UI_SCENE_PATH), HELD_LAYER, false);
         if (ChapterObject != null)
             EngineObject.DestroyImmediate(ChapterObject);

@@ -168,6 +168,7 @@ public sealed partial class FightScreen
         // ten seconds, and a game killed between two statuses must not keep the troops it sent.
         if (SendsReleaseReport())
             soldierManager?.SendBattleRequest(true);
+        SendStatusAfterDrop();
         builderManager?.DoUpdate(elapsedSeconds);
         UpdateClock();
     }

@@ -21,6 +21,17 @@ public sealed partial class FightScreen
     public static int statusSends;
     public static bool lastStatusHardQuit;
 
+    /// <summary>
+    /// The shortest time between a drop's status and the status before it. Troops are not in the release reports,
+    /// so the server counts them from the last status: a game killed before the next ten-second one must not keep them.
+    /// </summary>
+    public const double STATUS_AFTER_DROP_SECONDS = 1.0;
+
+    /// <summary>A drop since the last status waits for a status of its own.</summary>
+    private bool statusAfterDropDue;
+
+    private static double lastStatusAt = double.NegativeInfinity;
+
     /// <summary>Sends the running fight's status; a hard quit when the game is being put away.</summary>
     public static void SendBattleStatus(bool isHardQuit)
     {
@@ -28,6 +39,8 @@ public sealed partial class FightScreen
         lastStatusHardQuit = isHardQuit;
         if (Director.Instance?.CurrentScreen is not FightScreen screen || !screen.CanSendStatus())
             return;
+        lastStatusAt = Time.realtimeSinceStartup;
+        screen.statusAfterDropDue = false;
         screen.FillHeroesHitPoints(statusHeroesHP);
         var heroHP = statusHeroesHP;
         var ui = screen.uiManager!;
@@ -207,6 +220,13 @@ public sealed partial class FightScreen
     {
         foreach (var behaviour in target.GetComponents<Behaviour>())
             Messages.Answers(behaviour.GetType(), name, typeof(object));
+    }
+
+    /// <summary>The status a drop asked for, once the one before is old enough.</summary>
+    private void SendStatusAfterDrop()
+    {
+        if (statusAfterDropDue && CanSendStatus() && Time.realtimeSinceStartup - lastStatusAt >= STATUS_AFTER_DROP_SECONDS)
+            SendBattleStatus(false);
     }
 
     private bool CanSendStatus() =>

@@ -160,6 +160,7 @@ public sealed partial class FightScreen
         else if (!IsDestroyed && GameObject.ActiveInHierarchy)
             EndTutorialHand();
         var added = attackers.AddCombatUnit(DetectUnitWorldPosition(drop, drop), inStock);
+        statusAfterDropDue |= added;
         if (!isCampaign && !isTroopReleased && (uiManager?.fightScript?.stopMessageText ?? FindInScene(STOP_BUTTON_LABEL)?.GetComponent<Label>()) is { } label)
         {
             if (label.GetComponent<UILocalize>() is { } localize)

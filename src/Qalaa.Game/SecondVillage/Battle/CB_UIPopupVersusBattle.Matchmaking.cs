@@ -74,6 +74,7 @@ public partial class CB_UIPopupVersusBattle
         asyncModePanel?.SetActive(true);
         asyncModeObj2?.SetActive(false);
         timeToAccept = ACCEPT_SECONDS;
+        lapsed = false;
         CancelInvoke(nameof(CountdownTimeToAcceptBattle));
         if (result is ONLINE_OPPONENT or OFFLINE_OPPONENT)
         {
@@ -108,6 +109,9 @@ public partial class CB_UIPopupVersusBattle
             canClose = true;
             ShowAcceptButtons(false);
             CancelInvoke(nameof(CountdownTimeToAcceptBattle));
+            // The player is told the match is gone; the notice stays until it is closed.
+            lapsed = true;
+            SetText(lblAsyncModeInfo, Localization.Get(LAPSED_KEY));
             return;
         }
         SetText(lblTimeToAccept, timeToAccept < 1 ? "0" + Localization.Get("Time_Second") : Utils.GetTime(timeToAccept, 2));
@@ -136,9 +140,15 @@ public partial class CB_UIPopupVersusBattle
         isSendingRequest = false;
         normalPanel?.SetActive(true);
         searchingPanel?.SetActive(false);
-        CloseAsyncModeInfo();
+        if (!lapsed)
+            CloseAsyncModeInfo();
         CancelInvoke(nameof(CountdownTimeToAcceptBattle));
     }
+
+    public const string LAPSED_KEY = "PopupVersusBattle_MatchLapsed";
+
+    /// <summary>The accept countdown of the match in hand ran out: its notice is shown.</summary>
+    public bool lapsed;
 
     public void HandlerCancelFindOpponentError(int error) => Log.Info("CB_CancelFind failed, error " + error);
 

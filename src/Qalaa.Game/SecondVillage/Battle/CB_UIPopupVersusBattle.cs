@@ -257,6 +257,7 @@ public partial class CB_UIPopupVersusBattle : Popup
 
     public void CloseAsyncModeInfo()
     {
+        lapsed = false;
         versusBattlePanel?.SetActive(true);
         asyncModePanel?.SetActive(false);
         btnClose?.SetActive(true);

@@ -105,6 +105,10 @@ public class UIPopupDefenseNotice : Popup
 
     public void Okay() => ClosePopup();
 
+    /// <summary>The notice is open, or waits its turn to open.</summary>
+    public static bool IsShown() => UIPopup.listOpeningPopup.Exists(static p => p is UIPopupDefenseNotice && p != null)
+        || UIPopup.listQueuePopup.Exists(static p => p is UIPopupDefenseNotice && p != null);
+
     private static int SecondsAgo(string serverTime) =>
         Utils.ConvertStringToTime(serverTime) is { } at && SFSConnector.TryGetCurrentServerTime() is { } now ? (int)(now - at).TotalSeconds : 0;
 

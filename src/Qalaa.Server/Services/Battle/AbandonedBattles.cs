@@ -3,7 +3,8 @@ namespace Qalaa.Server.Services.Battle;
 /// <summary>
 /// Settles the battles an attacker left without a result, so quitting the game gains nothing: from the last status
 /// the fight sent, the troops it deployed (or its release reports named, when they name more) are spent, its loot and
-/// score stand and the trophies move as the battle offered them; with no status at all the battle is a defeat. Both sides get the battle in their logs. A battle
+/// score stand and the trophies move as the battle offered them; with no status at all the battle is a defeat that
+/// spends the whole stored army. Both sides get the battle in their logs. A battle
 /// left before its fight began (nothing deployed, or no status within the scouting time) is closed with no change.
 /// </summary>
 public static class AbandonedBattles
@@ -14,7 +15,8 @@ public static class AbandonedBattles
     /// <summary>Scouting, the fight and a late start together: a battle older than this cannot still be running.</summary>
     public static readonly TimeSpan LONGEST_BATTLE = TimeSpan.FromMinutes(6);
 
-    private sealed record Settlement(FightResult Result, JsonArray? Deployed, int ShieldIndex, byte[] Record, string How);
+    /// <param name="WholeArmy">No status named what went in: every troop the stored army holds counts as spent.</param>
+    private sealed record Settlement(FightResult Result, JsonArray? Deployed, int ShieldIndex, byte[] Record, string How, bool WholeArmy = false);
 
     /// <summary>
     /// Settles every open battle of the attacker handed out at least <paramref name="mayStillRun"/> ago. A battle
@@ -53,8 +55,11 @@ public static class AbandonedBattles
             // Troops reported going in make it a fight, however soon it was left.
             if (released.Count == 0 && (age <= UNFOUGHT_WINDOW || skipped?.Contains(battle.DefenderId) == true))
                 return null;
+            // The fight began (its scouting ran out, or troops were reported) and the game sends a status as it
+            // begins: a game that sent none, crashed or modified, is not believed to have kept any troop.
             return new Settlement(new FightResult { GainedTrophy = -Math.Abs(offer[3]) }, BattleReleases.Deployed(null, released), 0, "{}"u8.ToArray(),
-                released.Count == 0 ? "as a defeat: no status came" : "as a defeat: troops went in before any status");
+                released.Count == 0 ? "as a defeat: no status came, its army spent" : "as a defeat: troops went in before any status, its army spent",
+                WholeArmy: true);
         }
         var deployed = BattleReleases.Deployed(data["units"] as JsonArray, released);
         if (deployed is null || !deployed.Any(n => Number(n) > 0))
@@ -96,7 +101,7 @@ public static class AbandonedBattles
             fromCollectors = new LootShare.Amounts(0, 0, 0);
         }
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out _);
-        FightOutcome.SpendDeployed(attackerState, settlement.Deployed);
+        FightOutcome.SpendDeployed(attackerState, settlement.WholeArmy ? attackerState["Units"]?["units"]?.DeepClone() as JsonArray : settlement.Deployed);
         var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex, settlement.Deployed, defenderState);
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
