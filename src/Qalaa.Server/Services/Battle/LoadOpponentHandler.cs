@@ -46,8 +46,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             // Found on a read connection, off the store's thread, unless an open battle must be settled first.
             var found = await context.Store.ReadAsync(tx => tx.ListOpenBattles(attackerId).Count > 0 ? null : Find(tx, context, previous)).ConfigureAwait(false)
                 ?? await context.Store.RunAsync(tx => Find(tx, context, previous)).ConfigureAwait(false);
-            if (found is not var (own, skipped, ids, firstRows, playingInQuery) || ParseState(own.GameState) is not { } ownState
-                || OpponentView.Of(ownState) is not { } attacker)
+            if (found is not var (own, skipped, ids, firstRows, playingInQuery) || OpponentView.Of(own.GameState) is not { } attacker)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             var (picked, playing, shielded) = await PickAsync(context, attacker.TownHallLevel, ids, firstRows, skipped).ConfigureAwait(false);
             playing += playingInQuery;
@@ -63,7 +62,8 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             if (previous.Count > 0)
             {
                 var cost = costs.For(attacker.TownHallLevel);
-                if (Charge(ownState, attacker, cost, usingGem) is not { } paid)
+                // The attacker's own state is made nodes only to be charged.
+                if (ParseState(own.GameState) is not { } ownState || Charge(ownState, attacker, cost, usingGem) is not { } paid)
                 {
                     logger.SearchNotPaid(attackerId, cost, attacker.Gold, attacker.Gems);
                     return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
@@ -106,8 +106,8 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     // Searches made again when a village changed between its reading and the battle's writing.
     private const int ATTEMPTS = 4;
 
-    // Villages read at a time: the nearest in range is mostly among the first few.
-    private const int READ_AT_ONCE = 8;
+    // Villages read at a time: the nearest in range is mostly the first or the second, and each read is a whole state.
+    private const int READ_AT_ONCE = 3;
 
     /// <summary>
     /// The open battles settled (on the store's thread: on a read connection there are none), the attacker's village, the villages to skip, the ids of the
