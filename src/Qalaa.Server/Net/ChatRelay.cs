@@ -36,17 +36,16 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
         var now = time.GetUtcNow();
         // The filter's masks are laid on here too, so a client that skips its own filter posts nothing it would hide.
         var masked = Qalaa.Protocol.Text.WordFilter.MaskKeepingCase(text);
-        // The sender is read and the line stamped on a read connection; the store's thread only keeps it, while the
-        // sender's clan is the one read, else it reads and stamps again itself.
-        var read = await store.ReadAsync(tx => Stamped(tx, session, room, global, masked, now)).ConfigureAwait(false);
         // The line goes before the work waiting and shares the commit of the writes beside it: it goes out once it is kept.
         var line = await store.RunFirstAsync(tx =>
         {
-            var (clanId, stamped) = read is { } early && tx.GetPlayer(session.PlayerId)?.ClanId == early.ClanId ? early
-                : Stamped(tx, session, room, global, masked, now) ?? default;
-            if (stamped == null)
+            var player = tx.GetPlayer(session.PlayerId);
+            // A clan room takes lines only from a member of that clan as the store has it now.
+            if (player == null || (!global && RoomManager.CLAN_ROOM_PREFIX + player.ClanId != room.Name) || (!global && player.ClanId.Length == 0))
                 return null;
-            tx.AddChatMessage(global ? ChatHistory.GLOBAL_ROOM : ChatHistory.ClanRoom(clanId), stamped, now, limits.ChatHistoryLines);
+            var clan = global && player.ClanId.Length > 0 ? tx.GetClan(player.ClanId) : null;
+            var stamped = Stamp(session, player, tx.GetVillageBadge(session.PlayerId), clan, room, global, masked, now);
+            tx.AddChatMessage(global ? ChatHistory.GLOBAL_ROOM : ChatHistory.ClanRoom(player.ClanId), stamped, now, limits.ChatHistoryLines);
             return stamped;
         }).ConfigureAwait(false);
         if (line == null)
@@ -55,16 +54,6 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
             return;
         }
         RoomManager.Broadcast(room, session, line, null);
-    }
-
-    /// <summary>The sender's clan and its line, or none when the store has no such player or, for a clan room, it is no member of that clan now.</summary>
-    private static (string ClanId, string Line)? Stamped(StoreTransaction tx, Session session, GameRoom room, bool global, string masked, DateTimeOffset now)
-    {
-        var player = tx.GetPlayer(session.PlayerId);
-        if (player == null || (!global && RoomManager.CLAN_ROOM_PREFIX + player.ClanId != room.Name) || (!global && player.ClanId.Length == 0))
-            return null;
-        var clan = global && player.ClanId.Length > 0 ? tx.GetClan(player.ClanId) : null;
-        return (player.ClanId, Stamp(session, player, tx.GetVillageBadge(session.PlayerId), clan, room, global, masked, now));
     }
 
     /// <summary>The line as the server vouches for it: only the text is the client's.</summary>
