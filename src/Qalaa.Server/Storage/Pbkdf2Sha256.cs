@@ -77,8 +77,13 @@ internal static unsafe class Pbkdf2Sha256
         var derived = new byte[KEY_BYTES];
         for (var w = 0; w < WORDS; w++)
             BinaryPrimitives.WriteUInt32BigEndian(derived.AsSpan(w * 4), sum[w]);
+        // Nothing derived from the password stays on the stack.
         CryptographicOperations.ZeroMemory(key);
         new Span<byte>(block, BLOCK).Clear();
+        foreach (var words in (ReadOnlySpan<nint>)[(nint)inner, (nint)outer, (nint)work])
+            new Span<uint>((uint*)words, CONTEXT_WORDS).Clear();
+        new Span<uint>(u, WORDS).Clear();
+        new Span<uint>(sum, WORDS).Clear();
         return derived;
     }
 
