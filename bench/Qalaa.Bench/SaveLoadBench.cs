@@ -1,20 +1,20 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net.Sockets;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Microsoft.Data.Sqlite;
 using Qalaa.Protocol;
-using Qalaa.Protocol.Wire;
 using Qalaa.Server;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Bench;
 
 /// <summary>
-/// The local server under load: 50 clients each sending 1,000 full SAVEs over loopback, and beside it the store's
-/// ceiling, the same number of raw SQLite upserts of a state of the same size with the server's settings (WAL, synchronous FULL).
-/// Requests per second and the 99th percentile are printed and written to "save-load-results.txt".
+/// The local server under load: 50 clients each sending 1,000 full SAVEs of a real village over loopback (a town hall
+/// 10 grown by accepted saves to the size asked, <see cref="RealVillage"/>), and beside it the store's ceiling, the same
+/// number of raw SQLite upserts of the first client's state, each a transaction synced as the server's are (WAL,
+/// synchronous FULL). Requests per second and the 99th percentile are printed and written to "save-load-results.txt".
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
 public class SaveLoadBench
@@ -25,10 +25,9 @@ public class SaveLoadBench
     private string dataDir = null!;
     private LocalServer? server;
     private byte[] state = null!;
-    private readonly List<(string UserId, string Pin)> inProcessPlayers = [];
-    private readonly List<(string UserId, string Pin)> processPlayers = [];
+    private List<(LoadClient Client, string State)> inProcessPlayers = [];
+    private List<(LoadClient Client, string State)> processPlayers = [];
     private Process? serverProcess;
-    private int processPort;
 
     [Params(20, 200)]
     public int StateKB { get; set; }
@@ -44,15 +43,16 @@ public class SaveLoadBench
         {
             var inProcess = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = Path.Combine(dataDir, "in-process") };
             inProcess.Limits.NewPlayersPerAddressPerHour = NEW_PLAYERS_ALLOWED;
-            server = LocalServer.StartAsync(inProcess).GetAwaiter().GetResult();
+            StarterVillage.UseTemplate(File.ReadAllText(RealVillage.TemplateFile));
+            server = LocalServer.StartAsync(inProcess, tables: Qalaa.Server.Program.Tables(inProcess)).GetAwaiter().GetResult();
             var ownData = Path.Combine(dataDir, "own-process");
             Directory.CreateDirectory(ownData);
             File.WriteAllText(Path.Combine(ownData, ServerSettings.SETTINGS_FILE),
                 $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {NEW_PLAYERS_ALLOWED}}}}}");
-            serverProcess = StartServerProcess(ownData, out processPort);
-            state = Encoding.UTF8.GetBytes(BenchData.GameStateJson(StateKB * 1024));
-            inProcessPlayers.AddRange(NewPlayers(server.SocketPort));
-            processPlayers.AddRange(NewPlayers(processPort));
+            serverProcess = ServerLoadRun.StartServer(VillageServer.StartInfo(RealVillage.TemplateFile, ownData), out var processPort);
+            inProcessPlayers = Grown(server.SocketPort);
+            processPlayers = Grown(processPort);
+            state = Encoding.UTF8.GetBytes(inProcessPlayers[0].State);
         }
         catch
         {
@@ -65,7 +65,10 @@ public class SaveLoadBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        foreach (var (client, _) in inProcessPlayers.Concat(processPlayers))
+            client.Dispose();
         server?.StopAsync().GetAwaiter().GetResult();
+        StarterVillage.UseTemplate(null);
         if (serverProcess is { } process)
         {
             if (!process.HasExited)
@@ -80,13 +83,13 @@ public class SaveLoadBench
 
     /// <summary>The server inside this process, as the desktop game hosts it, sharing the process with the 50 clients.</summary>
     [Benchmark(OperationsPerInvoke = CLIENTS * SAVES_EACH)]
-    public void ServerSaves() => RunLoad("in-process", server!.SocketPort, inProcessPlayers);
+    public void ServerSaves() => RunLoad("in-process", inProcessPlayers);
 
     /// <summary>The server run on its own, as "dotnet run --project src/Qalaa.Server" does, with the clients in this process.</summary>
     [Benchmark(OperationsPerInvoke = CLIENTS * SAVES_EACH)]
-    public void ServerSavesOwnProcess() => RunLoad("own process", processPort, processPlayers);
+    public void ServerSavesOwnProcess() => RunLoad("own process", processPlayers);
 
-    private void RunLoad(string hosting, int port, List<(string UserId, string Pin)> players)
+    private void RunLoad(string hosting, List<(LoadClient Client, string State)> players)
     {
         var latencies = new long[CLIENTS][];
         // Each client on a thread of its own with blocking reads, so the clients never starve the server's thread pool.
@@ -100,7 +103,7 @@ public class SaveLoadBench
             {
                 try
                 {
-                    RunClient(port, players[c], latencies, c, ready);
+                    RunClient(players[c], latencies, c, ready);
                 }
                 catch (Exception e)
                 {
@@ -119,22 +122,20 @@ public class SaveLoadBench
             throw new AggregateException(failures);
         var all = latencies.SelectMany(l => l).Order().ToArray();
         var p99 = all[(int)(all.Length * 0.99)] * 1000.0 / Stopwatch.Frequency;
-        Report($"server SAVE {StateKB} KB, {hosting}: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, p99 {p99:F2} ms, p50 {all[all.Length / 2] * 1000.0 / Stopwatch.Frequency:F2} ms");
+        Report($"server SAVE {StateKB} KB ({state.Length / 1024} KB real village), {hosting}: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, p99 {p99:F2} ms, p50 {all[all.Length / 2] * 1000.0 / Stopwatch.Frequency:F2} ms");
     }
 
-    private void RunClient(int port, (string UserId, string Pin) player, long[][] latencies, int c, Barrier ready)
+    private static void RunClient((LoadClient Client, string State) player, long[][] latencies, int c, Barrier ready)
     {
-        var (userId, pin) = player;
-        using var client = RawClient.Connect(port);
-        var token = client.Login(userId).GetString("token")!;
-        client.Load(userId, token, pin);
+        var (client, gameState) = player;
+        var body = BenchData.SaveBody(client.UserId, gameState, 0).PutString("token", client.Token);
+        // Stamped from the clock, as the game stamps its saves, after those that grew the village.
+        var stamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 1000;
         ready.SignalAndWait();
         var mine = latencies[c] = new long[SAVES_EACH];
-        var gameState = Encoding.UTF8.GetString(state).Replace("\"UserId\":\"1001\"", $"\"UserId\":\"{userId}\"", StringComparison.Ordinal);
-        var body = BenchData.SaveBody(userId, gameState, 0).PutString("token", token);
         for (var i = 0; i < SAVES_EACH; i++)
         {
-            body.PutLong("timeStamp", 1 + i);
+            body.PutLong("timeStamp", ++stamp);
             var start = Stopwatch.GetTimestamp();
             var answer = client.Request(body);
             mine[i] = Stopwatch.GetTimestamp() - start;
@@ -172,42 +173,13 @@ public class SaveLoadBench
         Report($"raw SQLite upsert {StateKB} KB: {CLIENTS * SAVES_EACH / clock.Elapsed.TotalSeconds:F0} upserts/s");
     }
 
-    private static List<(string UserId, string Pin)> NewPlayers(int port)
+    /// <summary>New players, each logged in with its village grown to the size asked.</summary>
+    private List<(LoadClient Client, string State)> Grown(int port)
     {
-        var players = new List<(string, string)>();
-        for (var i = 0; i < CLIENTS; i++)
-        {
-            using var client = RawClient.Connect(port);
-            var login = client.Login("");
-            var userId = login.GetString("userId")!;
-            players.Add((userId, client.Load(userId, login.GetString("token")!, "").GetString("pinCode")!));
-        }
-        return players;
-    }
-
-    private static Process StartServerProcess(string data, out int port)
-    {
-        var dll = typeof(LocalServer).Assembly.Location;
-        var process = Process.Start(new ProcessStartInfo("dotnet", [dll, "--port", "0", "--http-port", "0", "--data", data])
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        }) ?? throw new InvalidOperationException("could not start " + dll);
-        port = 0;
-        while (port == 0)
-        {
-            var line = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the server process ended at start");
-            if (line.StartsWith("game socket", StringComparison.Ordinal))
-                port = int.Parse(line[(line.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture);
-        }
-        // Keep reading its log so that a full pipe never stalls it.
-        _ = Task.Run(() =>
-        {
-            while (process.StandardOutput.ReadLine() != null)
-            {
-            }
-        });
-        return process;
+        var clients = ServerLoadRun.NewPlayers(port, CLIENTS).Select(player => LoadClient.Open(port, player)).ToList();
+        var states = new string[CLIENTS];
+        Parallel.For(0, CLIENTS, new ParallelOptions { MaxDegreeOfParallelism = 8 }, c => states[c] = RealVillage.Grow(clients[c], StateKB * 1024));
+        return [.. clients.Zip(states)];
     }
 
     private static void Execute(SqliteConnection connection, string sql)
@@ -221,60 +193,5 @@ public class SaveLoadBench
     {
         Console.WriteLine("// " + line);
         File.AppendAllText("save-load-results.txt", $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}{Environment.NewLine}");
-    }
-
-    /// <summary>A bare client on the wire form, so that the load measures the server and not an event pump.</summary>
-    private sealed class RawClient : IDisposable
-    {
-        private readonly TcpClient tcp;
-        private readonly NetworkStream stream;
-
-        private RawClient(TcpClient tcp)
-        {
-            this.tcp = tcp;
-            stream = tcp.GetStream();
-        }
-
-        public static RawClient Connect(int port)
-        {
-            var tcp = new TcpClient { NoDelay = true };
-            tcp.Connect("127.0.0.1", port);
-            return new RawClient(tcp);
-        }
-
-        public DataObject Login(string userId)
-        {
-            Write(Envelope.Create(MessageKind.Login).PutString(Envelope.USER, userId)
-                .PutString(Envelope.PASSWORD, new ServerSettings().ZonePassword).PutString(Envelope.ZONE, ServerSettings.ZONE_NAME));
-            return ReadUntil(MessageKind.LoginOk).GetObject(Envelope.PARAMS)!;
-        }
-
-        public DataObject Load(string userId, string token, string pin) => Request(new DataObject()
-            .PutInt("commandId", 80).PutString("userId", userId).PutString("pinCode", pin).PutLong("timeStamp", 1)
-            .PutString("token", token).PutBool("isYourself", true).PutString("opponentId", ""));
-
-        public DataObject Request(DataObject body)
-        {
-            Write(Envelope.Create(MessageKind.Extension).PutString(Envelope.COMMAND, "user_service").PutObject(Envelope.PARAMS, body));
-            return ReadUntil(MessageKind.ExtensionResponse).GetObject(Envelope.PARAMS)!;
-        }
-
-        public void Dispose() => tcp.Dispose();
-
-        private void Write(DataObject envelope) => stream.Write(Frames.Build(envelope));
-
-        private DataObject ReadUntil(MessageKind kind)
-        {
-            var header = new byte[Frames.HEADER_BYTES];
-            while (true)
-            {
-                stream.ReadExactly(header);
-                var payload = new byte[BitConverter.ToInt32(header)];
-                stream.ReadExactly(payload);
-                var envelope = DataCodec.Decode(payload);
-                if (Envelope.KindOf(envelope) == kind)
-                    return envelope;
-            }
-        }
     }
 }

@@ -16,8 +16,11 @@ namespace Qalaa.Bench;
 /// percentiles and the processor time a request of the server and of the clients.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-load [--clients N] [--seconds S] [--mix both|load|save]
 /// [--server-dll PATH] [--settings FILE] [--state-kb N[,N...]] [--data-root DIR]
-/// A SAVE-only run then upserts a state of the same size into a raw SQLite table with the server's settings (WAL,
-/// synchronous FULL) for as long, and prints the server's rate over that baseline; one run a size, each on a new server.
+/// Each client's village is a real one (<see cref="RealVillage"/>: a town hall 10 grown by accepted saves to the size
+/// asked); against another build's server (--server-dll), whose new players cannot start from it, the starter village
+/// padded by a settings text no check reads. A SAVE-only run then upserts the first client's state, the same bytes,
+/// into a raw SQLite table for as long, each upsert a transaction synced as the server's are (WAL, synchronous FULL),
+/// and prints the server's rate over that baseline; one run a size, each on a new server.
 /// Both databases lie in a new folder under the data root (the temporary folder by default; /dev/shm for syncs that cost nothing).
 /// </summary>
 internal static class ServerLoadRun
@@ -65,7 +68,8 @@ internal static class ServerLoadRun
             File.WriteAllText(Path.Combine(dataDir, ServerSettings.SETTINGS_FILE),
                 string.Create(CultureInfo.InvariantCulture, $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {clients * 4}}}}}"));
         }
-        using var server = StartServer(serverDll, dataDir, out var port);
+        var real = serverDll == typeof(LocalServer).Assembly.Location;
+        using var server = real ? StartServer(VillageServer.StartInfo(RealVillage.TemplateFile, dataDir), out var port) : StartServer(serverDll, dataDir, out port);
         try
         {
             var players = NewPlayers(port, clients);
@@ -73,6 +77,11 @@ internal static class ServerLoadRun
 
             var idleBefore = Rss(server);
             var idle = players.Select(p => LoadClient.Open(port, p)).ToList();
+            var growing = Stopwatch.StartNew();
+            var states = new string[clients];
+            Parallel.For(0, clients, new ParallelOptions { MaxDegreeOfParallelism = 8 }, c =>
+                states[c] = real ? RealVillage.Grow(idle[c], stateKb * 1024) : BenchData.StarterState(stateKb * 1024, idle[c].UserId));
+            Console.WriteLine($"{(real ? "town hall 10 villages grown by accepted saves" : "starter villages padded")}: {states.Average(s => s.Length) / 1024:F1} KB of state each, in {growing.Elapsed.TotalSeconds:F1} s");
             Thread.Sleep(2000);
             var idleAfter = Rss(server);
             Console.WriteLine($"{idle.Count} idle logged-in connections: server RSS {idleAfter / 1024} MB ({(idleAfter - idleBefore) / 1024} MB more, {(idleAfter - idleBefore) * 1024 / Math.Max(1, idle.Count)} bytes each)");
@@ -102,7 +111,7 @@ internal static class ServerLoadRun
                     }
                     try
                     {
-                        Drive(idle[n], Bodies(idle[n], stateKb * 1024), loads[n], saves[n], Warmed, mix);
+                        Drive(idle[n], Bodies(idle[n], states[n]), loads[n], saves[n], Warmed, mix);
                     }
                     catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
                     {
@@ -145,7 +154,7 @@ internal static class ServerLoadRun
             if (mix == "save")
             {
                 var served = all.Length / clock.Elapsed.TotalSeconds;
-                var upserts = RawUpserts(dataDir, BenchData.GameStateJson(stateKb * 1024), clients, seconds);
+                var upserts = RawUpserts(dataDir, states[0], clients, seconds);
                 Console.WriteLine($"raw SQLite upserts, {stateKb} KB state: {upserts:F0}/s; the server's SAVE {served / upserts:F2}x");
             }
         }
@@ -194,9 +203,8 @@ internal static class ServerLoadRun
     /// A client's LOAD and SAVE bodies, made before the run: made after the gate, 500 clients building their states at
     /// once held every core in the run's first second, and the server's answers waited for their readers to get one.
     /// </summary>
-    private static (DataObject Load, DataObject Save) Bodies(LoadClient raw, int stateBytes)
+    private static (DataObject Load, DataObject Save) Bodies(LoadClient raw, string state)
     {
-        var state = BenchData.StarterState(stateBytes, raw.UserId);
         var save = BenchData.SaveBody(raw.UserId, state, 0).PutString("token", raw.Token);
         var load = new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", raw.Pin)
             .PutString("token", raw.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
@@ -245,13 +253,15 @@ internal static class ServerLoadRun
         return [.. players];
     }
 
-    internal static Process StartServer(string dll, string data, out int port)
+    internal static Process StartServer(string dll, string data, out int port) =>
+        StartServer(new ProcessStartInfo("dotnet", [dll, "--port", "0", "--http-port", "0", "--data", data]), out port);
+
+    /// <summary>The server as <paramref name="start"/> says, once it prints its game socket's port.</summary>
+    internal static Process StartServer(ProcessStartInfo start, out int port)
     {
-        var process = Process.Start(new ProcessStartInfo("dotnet", [dll, "--port", "0", "--http-port", "0", "--data", data])
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        }) ?? throw new InvalidOperationException("could not start " + dll);
+        start.RedirectStandardOutput = true;
+        start.UseShellExecute = false;
+        var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + string.Join(' ', start.ArgumentList));
         port = 0;
         while (port == 0)
         {

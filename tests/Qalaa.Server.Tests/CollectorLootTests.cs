@@ -80,3 +80,37 @@ public sealed class CollectorLootTests
         Assert.Equal(1500, fight.Store(tx => tx.GetReplay(battle))!.Gold);
     }
 }
+
+/// <summary>A state parsed for a fight reads and gives up its collectors' stock as the same state read whole does.</summary>
+public sealed class ParsedCollectorTests
+{
+    private static readonly DateTimeOffset now = new(2027, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
+    [Theory]
+    [InlineData("UpgradingGoldMine.json", false)]
+    [InlineData("HeroAltars.json", false)]
+    // Collectors first and last, a drill by its kind's text, records that are no objects among them.
+    [InlineData("""{"Objects":{"bds":[{"ty":14,"ti":[1,1,1,3,false,"null"],"sd":["2027/01/01 08:00:00","null","null",0]},5,{"ty":27,"ti":[9,9,3,5,false,"null"]},{"ty":"15","ti":[3,3,1,2,false,"null"],"sd":["2027/01/01 10:00:00","null","null",0]},{"ty":13,"ti":[5,5,1,4,false,"null"],"sd":["2027/01/01 02:00:00","null","null",0]}]}}""", false)]
+    // A record added after the parse: the places noted no longer hold, and the records are read whole.
+    [InlineData("""{"Objects":{"bds":[{"ty":27,"ti":[9,9,3,5,false,"null"]},{"ty":13,"ti":[5,5,1,4,false,"null"],"sd":["2027/01/01 02:00:00","null","null",0]}]}}""", true)]
+    public void The_stock_is_what_the_whole_state_gives(string stateOrFixture, bool grows)
+    {
+        var bytes = stateOrFixture.EndsWith(".json", StringComparison.Ordinal)
+            ? File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", stateOrFixture))
+            : Encoding.UTF8.GetBytes(stateOrFixture);
+        var (parsed, whole) = (CollectorStock.Parse(bytes)!, JsonNode.Parse(bytes)!.AsObject());
+        if (grows)
+        {
+            foreach (var state in new[] { parsed, whole })
+                state["Objects"]!["bds"]!.AsArray().Insert(0, JsonNode.Parse("""{"ty":14,"ti":[7,7,1,1,false,"null"],"sd":["2027/01/01 11:00:00","null","null",0]}"""));
+        }
+        var stock = CollectorStock.BuiltIn;
+
+        Assert.Equal(stock.Lootable(whole, now, 0.8), stock.Lootable(parsed, now, 0.8));
+        Assert.Equal(stock.Held(whole, now), stock.Held(parsed, now));
+        var taken = stock.Held(whole, now) with { Gold = stock.Held(whole, now).Gold / 2 };
+        stock.Take(whole, taken, now);
+        stock.Take(parsed, taken, now);
+        Assert.Equal(whole.ToJsonString(), parsed.ToJsonString());
+    }
+}

@@ -6,7 +6,6 @@ namespace Qalaa.Server.Storage;
 public sealed record PinHash(byte[] Hash, byte[] Salt, int Iterations)
 {
     public const int ITERATIONS = 100_000;
-    private const int HASH_BYTES = 32;
     private const string PIN_ALPHABET = "abcdefghjkmnpqrstuvwxyz23456789";
 
     public static PinHash Create(string pin, int iterations = ITERATIONS)
@@ -22,5 +21,5 @@ public sealed record PinHash(byte[] Hash, byte[] Salt, int Iterations)
     public static string NewPin() => RandomNumberGenerator.GetString(PIN_ALPHABET, 12);
 
     private static byte[] Derive(string pin, byte[] salt, int iterations) =>
-        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(pin), salt, iterations, HashAlgorithmName.SHA256, HASH_BYTES);
+        Pbkdf2Sha256.Derive(Encoding.UTF8.GetBytes(pin), salt, iterations);
 }

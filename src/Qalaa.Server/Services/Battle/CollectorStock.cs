@@ -1,6 +1,8 @@
 using Qalaa.Protocol.Prices;
 using Qalaa.Server.Army;
 using Qalaa.Server.Services.Rewards;
+using Qalaa.Server.Village;
+using System.Runtime.CompilerServices;
 
 namespace Qalaa.Server.Services.Battle;
 
@@ -100,11 +102,43 @@ public sealed class CollectorStock
         }
     }
 
+    /// <summary>
+    /// The state as nodes, its collectors' places among the records noted from its bytes, so that reading and taking
+    /// their stock reads no other record: read as nodes, every property of every record became a node of its own,
+    /// a sixth of all a busy server made. Null when the state is no object.
+    /// </summary>
+    public static JsonObject? Parse(byte[] gameState)
+    {
+        if (JsonNode.Parse(gameState) is not JsonObject state)
+            return null;
+        using var document = JsonDocument.Parse(gameState);
+        var records = StateElement.Get(StateElement.Get(document.RootElement, "Objects"u8), "bds"u8);
+        if (StateElement.IsArray(records))
+        {
+            var at = new List<int>();
+            var i = 0;
+            foreach (var record in records.EnumerateArray())
+            {
+                if (StateElement.Int(StateElement.Get(record, "ty"u8)) is GOLD_MINE or WATER_COLLECTOR or DARK_DRILL)
+                    at.Add(i);
+                i++;
+            }
+            places.AddOrUpdate(state, new Places(i, [.. at]));
+        }
+        return state;
+    }
+
+    private sealed record Places(int Records, int[] Collectors);
+
+    private static readonly ConditionalWeakTable<JsonObject, Places> places = new();
+
     private IEnumerable<Collector> Collectors(JsonObject state)
     {
         if (state["Objects"]?["bds"] is not JsonArray records)
             yield break;
-        foreach (var record in records.OfType<JsonObject>())
+        // Where the records are as they were parsed, only the collectors' are read; any other state is read whole.
+        IEnumerable<JsonNode?> read = places.TryGetValue(state, out var at) && at.Records == records.Count ? at.Collectors.Select(i => records[i]) : records;
+        foreach (var record in read.OfType<JsonObject>())
         {
             var type = ArmyView.Int(record["ty"]);
             if (type is not (GOLD_MINE or WATER_COLLECTOR or DARK_DRILL) || record["ti"] is not JsonArray ti || ti.Count < 6

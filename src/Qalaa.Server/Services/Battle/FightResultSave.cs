@@ -121,7 +121,7 @@ public static class FightResultSave
         VillageRecord? defenderVillage, LeagueBonus leagues, CollectorStock collectors)
     {
         var now = context.Now;
-        if (State(attackerVillage) is not { } attackerState || State(defenderVillage) is not { } defenderState)
+        if (State(attackerVillage) is not { } attackerState || State(defenderVillage, CollectorStock.Parse) is not { } defenderState)
             return new Outcome("a saved village of the battle cannot be read");
         // A defender who came to play or put up a shield since the battle was handed out is no longer open to it.
         if (FightOutcome.Unavailable(battle.DefenderId, defenderVillage!.ShieldActiveTime, now, context.IsPlaying(battle.DefenderId)) is { } gone)
@@ -186,13 +186,13 @@ public static class FightResultSave
         return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
     }
 
-    private static JsonObject? State(VillageRecord? village)
+    private static JsonObject? State(VillageRecord? village, Func<byte[], JsonObject?>? parse = null)
     {
         if (village is null)
             return null;
         try
         {
-            return JsonNode.Parse(village.GameState) as JsonObject;
+            return parse != null ? parse(village.GameState) : JsonNode.Parse(village.GameState) as JsonObject;
         }
         catch (JsonException)
         {

@@ -46,8 +46,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             // Found on a read connection, off the store's thread, unless an open battle must be settled first.
             var found = await context.Store.ReadAsync(tx => tx.ListOpenBattles(attackerId).Count > 0 ? null : Find(tx, context, previous)).ConfigureAwait(false)
                 ?? await context.Store.RunAsync(tx => Find(tx, context, previous)).ConfigureAwait(false);
-            if (found is not var (own, skipped, ids, firstRows, playingInQuery) || ParseState(own.GameState) is not { } ownState
-                || OpponentView.Of(ownState) is not { } attacker)
+            if (found is not var (own, skipped, ids, firstRows, playingInQuery) || OpponentView.Of(own.GameState) is not { } attacker)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             var (picked, playing, shielded) = await PickAsync(context, attacker.TownHallLevel, ids, firstRows, skipped).ConfigureAwait(false);
             playing += playingInQuery;
@@ -63,7 +62,8 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             if (previous.Count > 0)
             {
                 var cost = costs.For(attacker.TownHallLevel);
-                if (Charge(ownState, attacker, cost, usingGem) is not { } paid)
+                // The attacker's own state is made nodes only to be charged.
+                if (ParseState(own.GameState) is not { } ownState || Charge(ownState, attacker, cost, usingGem) is not { } paid)
                 {
                     logger.SearchNotPaid(attackerId, cost, attacker.Gold, attacker.Gems);
                     return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
@@ -72,7 +72,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
                 if (gold + gems > 0)
                     charged = JsonSerializer.SerializeToUtf8Bytes(ownState);
             }
-            var defender = JsonNode.Parse(candidate.GameState)!.AsObject();
+            var defender = CollectorStock.Parse(candidate.GameState) ?? throw new InvalidOperationException("a picked village is no object");
             // The battle keeps what a raid can take, not all the village holds: its collectors' stock made until the
             // longest battle could end is counted, as the fight counts it when it starts.
             var loot = LootShare.Of(defender, view, attacker.TownHallLevel, context.Now + AbandonedBattles.LONGEST_BATTLE, collectorStock);
@@ -106,8 +106,8 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     // Searches made again when a village changed between its reading and the battle's writing.
     private const int ATTEMPTS = 4;
 
-    // Villages read at a time: the nearest in range is mostly among the first few.
-    private const int READ_AT_ONCE = 8;
+    // Villages read at a time: the nearest in range is mostly the first or the second, and each read is a whole state.
+    private const int READ_AT_ONCE = 3;
 
     /// <summary>
     /// The open battles settled (on the store's thread: on a read connection there are none), the attacker's village, the villages to skip, the ids of the
@@ -208,21 +208,31 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     /// <summary>As the other, with the defender's state read already.</summary>
     private static DataObject Answer(OpponentCandidate candidate, JsonObject defender, OpponentView view, int attackerTrophies, long battleId)
     {
-        // What an attacker may see of the defender's record: its resources at hand, its trophies and its castle's troops.
-        var village = new JsonObject
+        // What an attacker may see of the defender's record: its resources at hand, its trophies and its castle's troops,
+        // written from the defender's nodes where they lie rather than from copies of them.
+        var village = new System.Buffers.ArrayBufferWriter<byte>(candidate.GameState.Length + 256);
+        using (var writer = new Utf8JsonWriter(village))
         {
-            ["HUD"] = new JsonObject
+            writer.WriteStartObject();
+            writer.WriteStartObject("HUD");
+            writer.WriteStartArray("hInfo");
+            foreach (var figure in (ReadOnlySpan<int>)[0, 0, view.Gold, view.Water, view.DarkWater, 0, view.TownHallLevel])
+                writer.WriteNumberValue(figure);
+            writer.WriteEndArray();
+            writer.WriteNumber("trophies", candidate.Trophies);
+            writer.WriteEndObject();
+            writer.WritePropertyName("Objects");
+            defender["Objects"]!.WriteTo(writer);
+            // The castle's troops come out to defend, so the attacker's game must know them.
+            if (defender["clanUnits"] is JsonObject clanUnits)
             {
-                ["hInfo"] = new JsonArray(0, 0, view.Gold, view.Water, view.DarkWater, 0, view.TownHallLevel),
-                ["trophies"] = candidate.Trophies,
-            },
-            ["Objects"] = defender["Objects"]!.DeepClone(),
-        };
-        // The castle's troops come out to defend, so the attacker's game must know them.
-        if (defender["clanUnits"] is JsonObject clanUnits)
-            village["clanUnits"] = clanUnits.DeepClone();
+                writer.WritePropertyName("clanUnits");
+                clanUnits.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
         return new DataObject()
-            .PutBytes("gameState", JsonSerializer.SerializeToUtf8Bytes(village))
+            .PutBytes("gameState", village.WrittenSpan.ToArray())
             .PutString("opponentId", candidate.PlayerId.ToString(CultureInfo.InvariantCulture))
             .PutString("opponentName", candidate.Name)
             .PutInt("opponentLevel", candidate.Level)

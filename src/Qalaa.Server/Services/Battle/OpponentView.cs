@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>What a match search reads from a saved state: the town-hall level and the resources at hand.</summary>
@@ -10,18 +12,53 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     private const int GEM_INDEX = 5;
     private const int HALL_INDEX = 6;
 
-    /// <summary>Reads a state; null when it is no JSON object with a village.</summary>
+    /// <summary>
+    /// Reads a state; null when it is no JSON object with a village. It is read where it lies, as a pooled document, not
+    /// as nodes: a search reads several candidates' states a time, and their nodes were a tenth of what a busy server made.
+    /// </summary>
     public static OpponentView? Of(byte[] gameState)
     {
         try
         {
-            return JsonNode.Parse(gameState) is JsonObject state ? Of(state) : null;
+            using var document = JsonDocument.Parse(gameState);
+            var state = document.RootElement;
+            var objects = StateElement.Get(state, "Objects"u8);
+            if (!StateElement.IsObject(objects))
+                return null;
+            var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
+            var hall = HallOf(objects) ?? Int(info, HALL_INDEX);
+            return new OpponentView(Math.Max(1, hall), Int(info, GOLD_INDEX), Int(info, WATER_INDEX), Int(info, DARK_WATER_INDEX), Int(info, GEM_INDEX));
         }
         catch (JsonException)
         {
             return null;
         }
     }
+
+    private static int? HallOf(JsonElement objects)
+    {
+        var records = StateElement.Get(objects, "bds"u8);
+        if (!StateElement.IsArray(records))
+            return null;
+        foreach (var record in records.EnumerateArray())
+        {
+            if (StateElement.IsObject(record) && Number(StateElement.Get(record, "ty"u8)) == TOWN_HALL
+                && StateElement.Get(record, "ti"u8) is var tile && StateElement.Count(tile) > 3)
+                return Number(tile[3]);
+        }
+        return null;
+    }
+
+    private static int Int(JsonElement array, int index) => index < StateElement.Count(array) ? Number(array[index]) ?? 0 : 0;
+
+    // As the nodes' reading below: a number, whole or not, or its text.
+    private static int? Number(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Number when element.TryGetInt32(out var whole) => whole,
+        JsonValueKind.Number when element.TryGetDouble(out var real) && real is >= int.MinValue and <= int.MaxValue => (int)real,
+        JsonValueKind.String when int.TryParse(element.GetString(), System.Globalization.CultureInfo.InvariantCulture, out var parsed) => parsed,
+        _ => null,
+    };
 
     /// <summary>
     /// The hall level is the placed town hall's (what the defender will show), else the player record's; the
