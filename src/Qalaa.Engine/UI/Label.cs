@@ -36,7 +36,13 @@ public partial class Label : Widget
         Right,
     }
 
-    private static readonly Vector2[] outlineOffsets = [new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f)];
+    // A ring of copies all round the letters: four diagonal ones alone left the sides bare and read as a blur.
+    private const float DIAGONAL = 0.70710677f;
+    private static readonly Vector2[] outlineOffsets =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(DIAGONAL, DIAGONAL), new(-DIAGONAL, DIAGONAL), new(DIAGONAL, -DIAGONAL), new(-DIAGONAL, -DIAGONAL),
+    ];
 
     protected string mText = "";
     private Font mFont = Font.Regular;
