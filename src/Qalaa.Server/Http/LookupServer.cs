@@ -27,6 +27,9 @@ public sealed class LookupServer : IAsyncDisposable
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new ForwardingLoggerProvider(logging));
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A failed start (a port taken) is thrown to the caller, which says it in one line; the host's own log of it
+        // printed the whole stack first.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, settings.HttpPort));
         // Stopping on a signal is the host program's call, not the web server's.
         builder.Services.AddSingleton<IHostLifetime, NoSignalLifetime>();
