@@ -458,6 +458,29 @@ public partial class Label : Widget
             renderer.PrepareText(mFont, mDrawnPixelSize, characters);
     }
 
+    /// <summary>
+    /// The world corners of the text as it is drawn, not of the whole rectangle: the printed block, placed in the
+    /// rectangle as the pivot and the alignment place it (a wide title's few words take only their own width).
+    /// </summary>
+    public void GetPrintedWorldCorners(Span<Vector3> corners)
+    {
+        UpdateLayout();
+        var rect = localRect;
+        var size = mPrintedSize;
+        var top = rect.YMax - (rect.Height - size.Y) * (1f - pivotOffset.Y);
+        var left = ResolvedAlignment() switch
+        {
+            Alignment.Left => rect.X,
+            Alignment.Right => rect.XMax - size.X,
+            _ => rect.X + (rect.Width - size.X) * 0.5f,
+        };
+        var matrix = Transform.LocalToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(left, top - size.Y, 0f), matrix);
+        corners[1] = Vector3.Transform(new Vector3(left, top, 0f), matrix);
+        corners[2] = Vector3.Transform(new Vector3(left + size.X, top, 0f), matrix);
+        corners[3] = Vector3.Transform(new Vector3(left + size.X, top - size.Y, 0f), matrix);
+    }
+
     private Alignment ResolvedAlignment()
     {
         if (mAlignment != Alignment.Automatic)
