@@ -19,6 +19,7 @@ public sealed class LogUploadRoutes(string dataDir, SessionManager? sessions, IL
     public const int MAX_BODY_BYTES = ClientLogFiles.MAX_FILE_BYTES;
 
     private const int MAX_JSON_DEPTH = 8;
+    private readonly LogThrottle warnings = new(TimeSpan.FromSeconds(1));
     private static readonly LookupAnswer kept = new(200, "text/plain", "ok", Encoding.ASCII);
 
     public static bool IsUpload(string path) => path is ERROR_LOG_ROUTE or CHAT_LOG_ROUTE;
@@ -86,8 +87,9 @@ public sealed class LogUploadRoutes(string dataDir, SessionManager? sessions, IL
         {
             if (ProvedPlayer(userId, ask) is not { } player)
             {
-                logger.LogWarning("chat lines said to be user {User}'s, from {Address}, are dropped: no session of that user came with them",
-                    Printable(userId), ask.Address);
+                if (warnings.ShouldLog(out var held))
+                    logger.LogWarning("chat lines said to be user {User}'s, from {Address}, are dropped: no session of that user came with them ({Held} more held back)",
+                        Printable(userId), ask.Address, held);
                 continue;
             }
             ClientLogFiles.Append(ClientLogFiles.PathFor(dataDir, CHAT_FOLDER, player), time.GetUtcNow(), Encoding.UTF8.GetBytes(lines?.ToJsonString() ?? "null"));
@@ -109,7 +111,8 @@ public sealed class LogUploadRoutes(string dataDir, SessionManager? sessions, IL
 
     private LookupAnswer Refused(LookupAsk ask, int status, string why)
     {
-        logger.LogWarning("an upload to {Route} from {Address} is refused ({Status}): {Why}", ask.Path, ask.Address, status, why);
+        if (warnings.ShouldLog(out var held))
+            logger.LogWarning("an upload to {Route} from {Address} is refused ({Status}): {Why} ({Held} more held back)", ask.Path, ask.Address, status, why, held);
         return new LookupAnswer(status);
     }
 
