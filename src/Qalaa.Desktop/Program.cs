@@ -169,6 +169,9 @@ public static class Program
 
     private static int RunHeadless(Options options, PlayScript? script, QuitSignals signals, Task<EmbeddedServer> serverStart)
     {
+        // Nobody sits at a run without a window: no page or mail program is opened for it, and the game says so.
+        Application.UrlOpener = _ => false;
+        Qalaa.Game.Platform.MailOpener.Opener = _ => false;
         if (script is not null)
         {
             var game = new HeadlessGame { SignalFolder = options.Signals, Kill = KillStep.KillProcess };

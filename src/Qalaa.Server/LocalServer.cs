@@ -94,9 +94,10 @@ public sealed class LocalServer : IAsyncDisposable
             LookupServer? lookup = null;
             LookupRoutes? inProcess = null;
             if (webServer)
-                lookup = await LookupServer.StartAsync(settings, () => started.Port, tables, logging, zone.Guard).ConfigureAwait(false);
+                lookup = await LookupServer.StartAsync(settings, () => started.Port, tables, logging, zone.Guard, zone.Sessions, time).ConfigureAwait(false);
             else
-                InProcessLookup.Serve(inProcess = new LookupRoutes(settings, () => started.Port, tables, logging.CreateLogger("Qalaa.Server.Lookup"), zone.Guard));
+                InProcessLookup.Serve(inProcess = new LookupRoutes(settings, () => started.Port, tables, logging.CreateLogger("Qalaa.Server.Lookup"), zone.Guard,
+                    zone.Sessions, time));
             var server = new LocalServer(settings, store, zone, socket, lookup, inProcess, logger);
             logger.DatabaseOpened(settings.DatabasePath, store.SchemaVersion);
             return server;

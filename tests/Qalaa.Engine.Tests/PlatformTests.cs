@@ -88,7 +88,7 @@ public sealed class PlatformTests : EngineTest
     {
         Uri? opened = null;
         var previous = Application.UrlOpener;
-        Application.UrlOpener = u => opened = u;
+        Application.UrlOpener = u => (opened = u) is not null;
         try
         {
             Assert.Equal(opens, Application.OpenURL(url));

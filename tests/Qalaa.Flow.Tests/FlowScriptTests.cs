@@ -28,6 +28,18 @@ public sealed class FlowScriptTests
         Assert.True(failure is null, failure);
     }
 
+    // A global chat line goes into the chat log, which the next start sends to the game's own server: no call to a
+    // service that is not there, and no failed upload in the game's output.
+    [Theory]
+    [InlineData("clan-chat")]
+    public async Task The_chat_log_goes_to_the_game_s_own_server_without_an_error(string name)
+    {
+        var output = await PlayScriptRuns.OutputAsync(name);
+        foreach (var failure in new[] { "HTTP request failed", "SendGlobalChatLogError", "SendLog Error" })
+            Assert.DoesNotContain(failure, output, StringComparison.Ordinal);
+        Assert.Contains("SendGlobalChatLogSuccessed====", output, StringComparison.Ordinal);
+    }
+
     /// <summary>The scripts of a new player's first hour.</summary>
     public static TheoryData<string> FirstHour() =>
     [

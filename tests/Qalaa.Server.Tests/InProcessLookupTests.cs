@@ -5,8 +5,12 @@ using Qalaa.Server.Http;
 namespace Qalaa.Server.Tests;
 
 /// <summary>The lookup asked in this process answers as its web server does.</summary>
+[Collection(Collection)]
 public class InProcessLookupTests
 {
+    /// <summary>One server at a time answers in this process.</summary>
+    public const string Collection = "in-process lookup";
+
     private const string CREDENTIALS = "username=vorna&password=loopback-dev2";
 
     public static TheoryData<bool, string, HttpStatusCode> Asks()

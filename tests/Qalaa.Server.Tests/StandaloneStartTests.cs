@@ -59,13 +59,16 @@ public sealed class StandaloneStartTests
     {
         var dir = Directory.CreateTempSubdirectory("qalaa-port-").FullName;
         var error = new StringWriter();
+        var output = new StringWriter();
         var before = Console.Error;
+        var beforeOut = Console.Out;
         using var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         holder.Start();
         var taken = ((System.Net.IPEndPoint)holder.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             Console.SetError(error);
+            Console.SetOut(output);
 
             var code = await Program.Main(["--data", dir, "--port", socketPort ? taken : "0", "--http-port", socketPort ? "0" : taken])
                 .WaitAsync(TimeSpan.FromSeconds(30));
@@ -73,10 +76,13 @@ public sealed class StandaloneStartTests
             Assert.Equal(2, code);
             var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("port " + taken + " is taken", line, StringComparison.Ordinal);
+            // The web server's own report of the failed bind, a page of stack, is not printed before it.
+            Assert.DoesNotContain("Exception", output.ToString(), StringComparison.Ordinal);
         }
         finally
         {
             Console.SetError(before);
+            Console.SetOut(beforeOut);
             Directory.Delete(dir, true);
         }
     }

@@ -8,38 +8,30 @@ namespace Qalaa.Desktop.Platform;
 /// </summary>
 public static class DesktopLinkHandler
 {
-    public static string Opener => OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    public static string Opener => Qalaa.Engine.Application.DesktopOpener;
 
     /// <summary>The opener's start for a link; only https, loopback http and mailto links are handed on.</summary>
-    public static ProcessStartInfo? StartFor(string link)
+    public static ProcessStartInfo? StartFor(string link) => Checked(link) is { } handed ? Qalaa.Engine.Application.DesktopStart(handed) : null;
+
+    /// <summary>The link as it is handed on; none for what is not an https, loopback http or mailto link.</summary>
+    private static string? Checked(string link)
     {
         if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || link.Any(char.IsControl))
             return null;
         var allowed = uri.Scheme == Uri.UriSchemeMailto || Qalaa.Engine.Application.IsAllowedUrl(link, out _);
         if (!allowed)
             return null;
-        var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
-        start.ArgumentList.Add(uri.Scheme == Uri.UriSchemeMailto ? link : uri.AbsoluteUri);
-        return start;
+        return uri.Scheme == Uri.UriSchemeMailto ? link : uri.AbsoluteUri;
     }
 
     /// <summary>Opens the link; false when it was refused or no opener could start.</summary>
     public static bool Open(string link)
     {
-        if (StartFor(link) is not { } start)
+        if (Checked(link) is not { } handed)
         {
             Qalaa.Engine.Log.Warning("refused to hand on a link that is not a plain web or mail link");
             return false;
         }
-        try
-        {
-            using var process = Process.Start(start);
-            return process != null;
-        }
-        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Qalaa.Engine.Log.Exception(exception, "handing a link to the desktop");
-            return false;
-        }
+        return Qalaa.Engine.Application.HandToDesktop(handed);
     }
 }

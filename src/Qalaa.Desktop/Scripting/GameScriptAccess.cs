@@ -9,7 +9,7 @@ namespace Qalaa.Desktop.Scripting;
 /// <summary>The running game as play scripts see it: the director's screen, village tiles and placed objects.</summary>
 public sealed class GameScriptAccess : IScriptGame
 {
-    public IReadOnlyCollection<string> ScreenNames => GameBoot.ScreenNames;
+    public IReadOnlyCollection<string> ScreenNames => GameBoot.ShownScreenNames;
 
     /// <summary>The screen shown, its transition over and the start-up's loading panel gone from over it; else null.</summary>
     public string? CurrentScreen => LoadingPanelShown() ? null : GameBoot.CurrentScreenName();

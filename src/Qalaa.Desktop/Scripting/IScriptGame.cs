@@ -5,7 +5,7 @@ namespace Qalaa.Desktop.Scripting;
 /// <summary>What a play script may ask of the running game; the script player itself knows nothing of it.</summary>
 public interface IScriptGame
 {
-    /// <summary>The names the director's screens go by, as the first-screen option knows them.</summary>
+    /// <summary>The names of every screen the director shows (not only those a start may ask for).</summary>
     IReadOnlyCollection<string> ScreenNames { get; }
 
     /// <summary>The name of the director's current screen, or null before the director is up.</summary>

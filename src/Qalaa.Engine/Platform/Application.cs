@@ -35,8 +35,8 @@ public static class Application
 
     public static event Action? Quitting;
 
-    /// <summary>Opens a web address; other schemes are refused. Set by the backend.</summary>
-    public static Action<Uri> UrlOpener { get; set; } = OpenWithDesktop;
+    /// <summary>Hands a web address on, and says whether a program took it; other schemes are refused. Set by the backend.</summary>
+    public static Func<Uri, bool> UrlOpener { get; set; } = OpenWithDesktop;
 
     /// <summary>
     /// The local data folder: the override when set, else $QALAA_DATA_DIR, else
@@ -73,8 +73,7 @@ public static class Application
         }
         try
         {
-            UrlOpener(uri);
-            return true;
+            return UrlOpener(uri);
         }
         catch (Exception exception)
         {
@@ -140,13 +139,33 @@ public static class Application
         return System.IO.Path.Combine(home, ".local", "share", "qalaa");
     }
 
-    private static void OpenWithDesktop(Uri uri)
+    private static bool OpenWithDesktop(Uri uri) => HandToDesktop(uri.AbsoluteUri);
+
+    /// <summary>
+    /// Gives a link, as one argument and never through a shell, to the desktop's opener; false when none started.
+    /// A desktop without one is an ordinary setup, not a fault: it is told in one line, and the caller tells the player.
+    /// </summary>
+    public static bool HandToDesktop(string link)
     {
-        var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+        try
         {
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(uri.AbsoluteUri);
-        using var process = Process.Start(start);
+            using var process = Process.Start(DesktopStart(link));
+            return process != null;
+        }
+        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"no program took the link ({DesktopOpener}: {exception.Message})");
+            return false;
+        }
+    }
+
+    public static string DesktopOpener => OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>The opener's start for a link: the link its only argument, no shell.</summary>
+    public static ProcessStartInfo DesktopStart(string link)
+    {
+        var start = new ProcessStartInfo(DesktopOpener) { UseShellExecute = false };
+        start.ArgumentList.Add(link);
+        return start;
     }
 }

@@ -36,7 +36,13 @@ public partial class Label : Widget
         Right,
     }
 
-    private static readonly Vector2[] outlineOffsets = [new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f)];
+    // A ring of copies all round the letters: four diagonal ones alone left the sides bare and read as a blur.
+    private const float DIAGONAL = 0.70710677f;
+    private static readonly Vector2[] outlineOffsets =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(DIAGONAL, DIAGONAL), new(-DIAGONAL, DIAGONAL), new(DIAGONAL, -DIAGONAL), new(-DIAGONAL, -DIAGONAL),
+    ];
 
     protected string mText = "";
     private Font mFont = Font.Regular;
@@ -450,6 +456,29 @@ public partial class Label : Widget
         renderer.PrepareText(mFont, mFontSize, characters);
         if (mDrawnPixelSize >= 1f && mDrawnPixelSize != mFontSize)
             renderer.PrepareText(mFont, mDrawnPixelSize, characters);
+    }
+
+    /// <summary>
+    /// The world corners of the text as it is drawn, not of the whole rectangle: the printed block, placed in the
+    /// rectangle as the pivot and the alignment place it (a wide title's few words take only their own width).
+    /// </summary>
+    public void GetPrintedWorldCorners(Span<Vector3> corners)
+    {
+        UpdateLayout();
+        var rect = localRect;
+        var size = mPrintedSize;
+        var top = rect.YMax - (rect.Height - size.Y) * (1f - pivotOffset.Y);
+        var left = ResolvedAlignment() switch
+        {
+            Alignment.Left => rect.X,
+            Alignment.Right => rect.XMax - size.X,
+            _ => rect.X + (rect.Width - size.X) * 0.5f,
+        };
+        var matrix = Transform.LocalToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(left, top - size.Y, 0f), matrix);
+        corners[1] = Vector3.Transform(new Vector3(left, top, 0f), matrix);
+        corners[2] = Vector3.Transform(new Vector3(left + size.X, top, 0f), matrix);
+        corners[3] = Vector3.Transform(new Vector3(left + size.X, top - size.Y, 0f), matrix);
     }
 
     private Alignment ResolvedAlignment()

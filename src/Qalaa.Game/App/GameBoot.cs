@@ -57,11 +57,24 @@ public static class GameBoot
             return null;
         if (LoadingTransition.Instance != null && LoadingTransition.Instance.isFading)
             return null;
-        var id = director.CurrentScreenId;
-        foreach (var (name, type) in screens)
-            if ((int)type == id)
+        var id = (Director.ScreenType)director.CurrentScreenId;
+        return id is >= Director.ScreenType.SPLASH and < Director.ScreenType.SCREEN_INVALID ? NameOf(id) : null;
+    }
+
+    /// <summary>
+    /// The names of every screen the director shows, the fights and the second village's included, as
+    /// <see cref="CurrentScreenName"/> gives them; a start may ask only for <see cref="ScreenNames"/>.
+    /// </summary>
+    public static IReadOnlyList<string> ShownScreenNames =>
+        [.. Enum.GetValues<Director.ScreenType>().Where(type => type < Director.ScreenType.SCREEN_INVALID).Select(NameOf)];
+
+    /// <summary>A screen's registered name, else its type in lower case.</summary>
+    private static string NameOf(Director.ScreenType type)
+    {
+        foreach (var (name, registered) in screens)
+            if (registered == type)
                 return name;
-        return Enum.IsDefined((Director.ScreenType)id) ? ((Director.ScreenType)id).ToString().ToLowerInvariant() : null;
+        return type.ToString().ToLowerInvariant();
     }
 
     /// <param name="engine">The engine the game runs on; it must be the current one.</param>

@@ -138,7 +138,8 @@ public sealed partial class SplashScreen : BaseScreen
         StartCoroutine(QueueArtNextFrame());
         BundleManager.Init();
         BundleManager.OnComplete += HandleOnCompleteBundle;
-        UploadErrorLogAtStart();
+        if (UploadErrorLogAtStart())
+            StartCoroutine(SendLogOnceServerKnown());
         Global.isScreenLoaded = true;
         SetState((int)State.STATE_READY);
         // Started only now: an answer at hand runs the whole road at once, and the pack manager must exist by then.
@@ -241,9 +242,9 @@ public sealed partial class SplashScreen : BaseScreen
 
     /// <summary>
     /// Writes the login steps of the previous start to the log, counts starts that did not reach the
-    /// village, and uploads the error log on the third such start.
+    /// village, and says whether this is the third such start, whose error log is to be uploaded.
     /// </summary>
-    private static void UploadErrorLogAtStart()
+    private static bool UploadErrorLogAtStart()
     {
         try
         {
@@ -255,13 +256,22 @@ public sealed partial class SplashScreen : BaseScreen
             {
                 Log.Info("=======Send Error Log at login======");
                 Prefs.SetInt(RETRY_PREF, 0);
-                LogManager.Instance?.SendLog();
+                return true;
             }
         }
         catch (Exception e)
         {
             Log.Warning("Fail to send log: " + e.Message);
         }
+        return false;
+    }
+
+    // The log goes to the game's own server, whose address is known once its start is over.
+    private static IEnumerator SendLogOnceServerKnown()
+    {
+        while (GameBoot.ServerStarting is { IsCompleted: false })
+            yield return null;
+        LogManager.Instance?.SendLog();
     }
 
     private static void TrackLogin(string step)

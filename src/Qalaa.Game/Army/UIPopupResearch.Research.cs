@@ -412,8 +412,9 @@ public partial class UIPopupResearch
     /// <summary>Spells have kinds 16 to 20 and from 61; every other kind is a troop, a hero or a summoned unit.</summary>
     public static bool IsSpell(int type) => type is (>= 16 and <= 20) or > 60;
 
+    // Parentheses as every other name with its level: angle brackets read as markup.
     private static string NameAndLevel(int type, int level) =>
-        Localization.Get(IsSpell(type) ? Laboratory.NameKey(type) : UIPopupTrainTroops.NameKey(type)) + " <" + Localization.Get("TextLevel") + " " + level.ToString(CultureInfo.InvariantCulture) + ">";
+        Qalaa.Game.UI.Village.UIObjectInfo.LevelTitle(Localization.Get(IsSpell(type) ? Laboratory.NameKey(type) : UIPopupTrainTroops.NameKey(type)), level);
 
     private void SetUpgradeGrey(bool grey)
     {

@@ -156,7 +156,7 @@ public partial class UIPopupResearch : ResearchPopup
     {
         ShowIcon(upgradingUnitIcon, type, false);
         if (upgradingUnitName != null)
-            StringProcessor.SetLabelText(upgradingUnitName, Localization.Get(Laboratory.NameKey(type)) + " <" + Localization.Get("TextLevel") + " " + level.ToString(CultureInfo.InvariantCulture) + ">");
+            StringProcessor.SetLabelText(upgradingUnitName, Qalaa.Game.UI.Village.UIObjectInfo.LevelTitle(Localization.Get(Laboratory.NameKey(type)), level));
         upgradingPanel?.SetActive(true);
         noUpgradingPanel?.SetActive(false);
     }

@@ -150,6 +150,20 @@ public static partial class GameConstants
     public static string WEBSERVICE_IP = "http://127.0.0.1:3000/error_log/getdata";
     public static string WEBSERVICE_IP_FOR_GLOBAL_CHAT = "http://127.0.0.1:3000/api/chat";
     public static string WEBSERVICE_FOR_IP_ADDRESS = "http://127.0.0.1:3000/ping/getip";
+    public const string ERROR_LOG_PATH = "/error_log/getdata";
+    public const string GLOBAL_CHAT_LOG_PATH = "/api/chat";
+    public const string IP_ADDRESS_PATH = "/ping/getip";
+
+    /// <summary>
+    /// The log and address services are the game server's own: pointed at its lookup ("http://host:port") as soon as
+    /// the game knows it, so the error log of a start that fails before the tables come goes there too.
+    /// </summary>
+    public static void PointWebServicesAt(string origin)
+    {
+        WEBSERVICE_IP = origin + ERROR_LOG_PATH;
+        WEBSERVICE_IP_FOR_GLOBAL_CHAT = origin + GLOBAL_CHAT_LOG_PATH;
+        WEBSERVICE_FOR_IP_ADDRESS = origin + IP_ADDRESS_PATH;
+    }
     public static bool ENABLE_LOG_CONNECTION_FAIL = true;
     public static bool ENABLE_LOGIN_TRACKING = true;
     public static bool ENABLE_GAMEANALYTIC_ERROR_LOG = false;

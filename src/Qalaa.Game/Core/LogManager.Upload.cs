@@ -29,7 +29,7 @@ public sealed partial class LogManager
             url = GameConstants.WEBSERVICE_IP,
             method = HttpRequestMethod.Post,
             timeOut = UPLOAD_TIME_OUT,
-            header = [new("Cache-Control", "no-cache")],
+            header = [new("Cache-Control", "no-cache"), .. SessionHeader()],
             post = [new("userId", UserId()), new("json_data", text)],
         };
         WebBrowser.SendRequestAsyn(request, null, OnRequestFinished);
@@ -116,7 +116,7 @@ public sealed partial class LogManager
             url = GameConstants.WEBSERVICE_IP_FOR_GLOBAL_CHAT,
             method = HttpRequestMethod.Post,
             timeOut = UPLOAD_TIME_OUT,
-            header = [new("Content-Type", "application/json; charset=UTF-8"), new("Cache-Control", "no-cache")],
+            header = [new("Content-Type", "application/json; charset=UTF-8"), new("Cache-Control", "no-cache"), .. SessionHeader()],
             body = Encoding.UTF8.GetBytes(text),
         };
         WebBrowser.SendRequestAsyn(request, null, OnGlobaChatLogRequestFinished);
@@ -173,6 +173,10 @@ public sealed partial class LogManager
         Log.Warning("The chat log was not an object and is started again.");
         return [];
     }
+
+    /// <summary>The session's token, by which the game server keeps an upload as this player's; none before the login.</summary>
+    private static IEnumerable<KeyValuePair<string, string>> SessionHeader() =>
+        SFSConnector.Self is { token.Length: > 0 } connector ? [new("Authorization", "Bearer " + connector.token)] : [];
 
     // The build number comes with the server configuration, which the connection layer brings.
     private static string BuildNumber() => "";

@@ -52,6 +52,7 @@ public sealed class ServerConfig
         config.ZonePassword = zonePassword;
         config.BalancingUserName = balancingUserName;
         config.BalancingPassword = balancingPassword;
+        GameConstants.PointWebServicesAt("http://" + httpServerIP);
     }
 
     public string Version => version;

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Qalaa.Game.Platform;
 
 /// <summary>
@@ -22,22 +20,5 @@ public static class MailOpener
         return Opener(mailto);
     }
 
-    private static bool OpenWithDesktop(string mailto)
-    {
-        var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
-        {
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(mailto);
-        try
-        {
-            using var process = Process.Start(start);
-            return process != null;
-        }
-        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Exception(exception, "opening the mail program");
-            return false;
-        }
-    }
+    private static bool OpenWithDesktop(string mailto) => Application.HandToDesktop(mailto);
 }

@@ -10,7 +10,6 @@ public static partial class MySupportDesk
     public const string SUPPORT_PAGE_KEY = "Http_Contact";
     public const string SUPPORT_ADDRESS_KEY = "Email_Address_OtherProblem";
     public const string SUBJECT_KEY = "Settings_BtnSupportDesk";
-    public const string NOT_OPENED_KEY = "FlyText_SupportNotOpened";
 
     /// <summary>The rating result stored on the device; its name is the one the game has always used.</summary>
     public const string ASKED_FOR_REVIEW = "askedForPushNotification";
@@ -31,15 +30,7 @@ public static partial class MySupportDesk
         if (Application.OpenURL(SupportPageUrl()))
             return;
         Log.Warning("MySupportDesk: the support page could not be opened");
-        TellNotOpened(Localization.Get(SUPPORT_PAGE_KEY));
-    }
-
-    /// <summary>Where the desktop opened nothing, the player is told where help is rather than left with a dead button.</summary>
-    private static void TellNotOpened(string where)
-    {
-        UIVariables.AddVar("where", where);
-        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, StringProcessor.GetProcessString(NOT_OPENED_KEY, true), Color.Red, 0f, 4f, false, 1f,
-            0f, 0.5f, 0f, true);
+        LinkOpener.TellNotOpened(SupportPageUrl());
     }
 
     /// <summary>A conversation with the support team: a mail to it; its notice on the HUD is cleared.</summary>
@@ -48,7 +39,7 @@ public static partial class MySupportDesk
         if (!MailOpener.Open(ConversationLink()))
         {
             Log.Warning("MySupportDesk: no mail program took the support address");
-            TellNotOpened(Localization.Get(SUPPORT_ADDRESS_KEY));
+            LinkOpener.TellNotOpened(Localization.Get(SUPPORT_ADDRESS_KEY));
         }
         UIManager.Instance?.ClearHelpShiftNotify();
     }

@@ -5,7 +5,7 @@ namespace Qalaa.Server.Http;
 
 /// <summary>
 /// The lookup service of the server started in this process without its web server, for an HTTP client of the same
-/// process: a GET to <see cref="ADDRESS"/> is answered by the routes of the server running now, as the web server
+/// process: a GET or an upload to <see cref="ADDRESS"/> is answered by the routes of the server running now, as the web server
 /// would answer it, with no socket and none of the web server's code loaded. No server running is no answer (503).
 /// </summary>
 public sealed class InProcessLookup : HttpMessageHandler
@@ -20,28 +20,35 @@ public sealed class InProcessLookup : HttpMessageHandler
 
     internal static void Stop(LookupRoutes routes) => Interlocked.CompareExchange(ref current, null, routes);
 
-    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         cancellationToken.ThrowIfCancellationRequested();
-        return Task.FromResult(Answer(request));
+        var body = request.Method == HttpMethod.Post && request.Content is { } content
+            ? await LogUploadRoutes.ReadBodyAsync(await content.ReadAsStreamAsync(cancellationToken).ConfigureAwait(false), cancellationToken).ConfigureAwait(false)
+            : null;
+        return Answer(request, body);
     }
 
-    protected override HttpResponseMessage Send(HttpRequestMessage request, CancellationToken cancellationToken) => Answer(request);
+    protected override HttpResponseMessage Send(HttpRequestMessage request, CancellationToken cancellationToken) =>
+        Answer(request, request.Method == HttpMethod.Post && request.Content is { } content
+            ? LogUploadRoutes.ReadBodyAsync(content.ReadAsStream(cancellationToken), cancellationToken).GetAwaiter().GetResult()
+            : null);
 
-    private static HttpResponseMessage Answer(HttpRequestMessage request)
+    private static HttpResponseMessage Answer(HttpRequestMessage request, byte[]? body)
     {
         if (request.RequestUri is not { IsAbsoluteUri: true } uri || uri.Authority != ADDRESS)
             return Status(HttpStatusCode.NotFound, request);
-        if (request.Method != HttpMethod.Get)
+        if (request.Method != HttpMethod.Get && request.Method != HttpMethod.Post)
             return Status(HttpStatusCode.MethodNotAllowed, request);
         if (Volatile.Read(ref current) is not { } routes)
             return Status(HttpStatusCode.ServiceUnavailable, request);
         var query = System.Web.HttpUtility.ParseQueryString(uri.Query);
         var answer = routes.Answer(new LookupAsk(uri.AbsolutePath, name => query.GetValues(name) is { } values ? string.Join(',', values) : "",
-            uri.Scheme + "://" + uri.Authority, ServerSettings.LOOPBACK));
+            uri.Scheme + "://" + uri.Authority, ServerSettings.LOOPBACK, request.Method.Method, body,
+            name => request.Headers.TryGetValues(name, out var values) ? string.Join(',', values) : ""));
         var response = Status((HttpStatusCode)answer.Status, request);
-        if (answer.Body is { } body)
-            response.Content = new StreamContent(body);
+        if (answer.Body is { } stream)
+            response.Content = new StreamContent(stream);
         else if (answer.Text is { } text)
             response.Content = new StringContent(text, answer.TextEncoding ?? Encoding.UTF8);
         if (response.Content is { } content && answer.ContentType is { } type)

@@ -3,9 +3,13 @@ using Qalaa.Server.Services;
 
 namespace Qalaa.Server.Http;
 
-/// <summary>A GET the lookup service is asked: its path, its query's values, the address it was sent to and from whom.</summary>
+/// <summary>
+/// A request the lookup service is asked: its path, its query's values, the address it was sent to and from whom; a POST
+/// also its body (read no further than the uploads' limit) and its headers.
+/// </summary>
 /// <param name="Origin">"http://host:port", as the caller reached the service.</param>
-public sealed record LookupAsk(string Path, Func<string, string> Query, string Origin, string Address);
+public sealed record LookupAsk(string Path, Func<string, string> Query, string Origin, string Address, string Method = "GET", byte[]? Body = null,
+    Func<string, string>? Header = null);
 
 /// <summary>What the lookup service answers: a status, and a text or a stream of bytes.</summary>
 public sealed record LookupAnswer(int Status, string? ContentType = null, string? Text = null, Encoding? TextEncoding = null, Stream? Body = null)
@@ -15,13 +19,15 @@ public sealed record LookupAnswer(int Status, string? ContentType = null, string
 
 /// <summary>
 /// The lookup service's routes, whatever carries them: /getServerId names the game socket, /getResources hands out
-/// every data table the server holds, the address route tells a caller its address, and the packs route hands out the
-/// asset packs. The web server serves them to other processes; a game that runs the server in its own process asks
+/// every data table the server holds, the address route tells a caller its address, the packs route hands out the
+/// asset packs, and the log uploads keep what games send of their logs. The web server serves them to other processes; a game that runs the server in its own process asks
 /// them directly.
 /// </summary>
-public sealed class LookupRoutes(ServerSettings settings, Func<int> socketPort, ITableSource tables, ILogger logger, AccountGuard? guard)
+public sealed class LookupRoutes(ServerSettings settings, Func<int> socketPort, ITableSource tables, ILogger logger, AccountGuard? guard,
+    Net.SessionManager? sessions = null, TimeProvider? time = null)
 {
     private readonly PackStore packs = PackStore.Beside();
+    private readonly LogUploadRoutes uploads = new(settings.DataDir, sessions, logger, time ?? TimeProvider.System);
 
     /// <summary>Tells a caller the address it reaches this server from; it reveals nothing else, so it asks no credentials.</summary>
     public const string ADDRESS_ROUTE = "/ping/getip";
@@ -33,8 +39,8 @@ public sealed class LookupRoutes(ServerSettings settings, Func<int> socketPort, 
     private const int INVALID_VERSION = 22;
     private const int MAINTENANCE = 101;
 
-    /// <summary>The answer to a GET of any path: a route's, or not found.</summary>
-    public LookupAnswer Answer(LookupAsk ask) => ask.Path switch
+    /// <summary>The answer to a request of any path: a route's, or not found.</summary>
+    public LookupAnswer Answer(LookupAsk ask) => LogUploadRoutes.IsUpload(ask.Path) ? uploads.Answer(ask) : ask.Method != "GET" ? new LookupAnswer(405) : ask.Path switch
     {
         SERVER_ID_ROUTE => GetServerId(ask),
         RESOURCES_ROUTE => GetResources(ask),
@@ -68,7 +74,7 @@ public sealed class LookupRoutes(ServerSettings settings, Func<int> socketPort, 
         // answer carries, so leaving out the ones it already has would empty its next checksum list.
         var resources = new JsonObject();
         foreach (var (name, text) in tables.ReadTables())
-            resources[name] = name == SETTINGS_TABLE ? ServedSettings.PointAddressServiceAt(text, ask.Origin + ADDRESS_ROUTE) : text;
+            resources[name] = name == SETTINGS_TABLE ? ServedSettings.PointServicesAt(text, ask.Origin) : text;
         if (!packs.IsEmpty)
             resources[PackStore.TABLE_NAME] = packs.Table(ask.Origin);
         return Packed(new JsonObject { ["errorCode"] = 0, ["resources"] = resources });
@@ -78,6 +84,8 @@ public sealed class LookupRoutes(ServerSettings settings, Func<int> socketPort, 
         new(200, "application/json", new JsonObject { ["ip"] = ask.Address }.ToJsonString(), Encoding.UTF8);
 
     /// <summary>A pack's bytes by its file name, to be read once; not found for any other name.</summary>
+    public LookupAnswer Upload(LookupAsk ask) => uploads.Answer(ask);
+
     public LookupAnswer Pack(string file) =>
         packs.Open(file) is { } pack ? new LookupAnswer(200, "application/octet-stream", Body: pack) : LookupAnswer.NotFound;
 

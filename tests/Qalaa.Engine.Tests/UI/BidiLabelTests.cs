@@ -86,7 +86,7 @@ public sealed class BidiLabelTests : UITest
         var drawn = Renderer.Calls.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).Distinct().ToArray();
         Assert.Equal(expected, drawn);
         if (kind == Kind.Outlined)
-            Assert.Equal(5 * expected.Length, Renderer.Calls.Count(c => c.Kind == DrawKind.Text));
+            Assert.Equal(9 * expected.Length, Renderer.Calls.Count(c => c.Kind == DrawKind.Text));
     }
 
     [Fact]

@@ -88,8 +88,8 @@ public sealed class LabelTests : UITest
     [Theory]
     [InlineData(Label.Effect.None, 1)]
     [InlineData(Label.Effect.Shadow, 2)]
-    [InlineData(Label.Effect.Outline, 5)]
-    [InlineData(Label.Effect.OutlineAndShadow, 6)]
+    [InlineData(Label.Effect.Outline, 9)]
+    [InlineData(Label.Effect.OutlineAndShadow, 10)]
     public void Effects_draw_under_the_text(Label.Effect effect, int draws)
     {
         var label = NewLabel("Hello", Label.Overflow.ResizeFreely);
@@ -99,6 +99,24 @@ public sealed class LabelTests : UITest
         var texts = Renderer.Calls.Where(c => c.Kind == DrawKind.Text).ToList();
         Assert.Equal(draws, texts.Count);
         Assert.Equal(Color.White, texts[^1].Color);
+    }
+
+    [Fact]
+    public void An_outline_rings_the_letters_on_every_side_as_far_as_its_distance()
+    {
+        var label = NewLabel("Hello", Label.Overflow.ResizeFreely);
+        label.effectStyle = Label.Effect.Outline;
+        label.effectDistance = new Vector2(2f, 2f);
+        Frames(1);
+        var texts = Renderer.Calls.Where(c => c.Kind == DrawKind.Text).Select(c => new Vector2(c.Bounds.X, c.Bounds.Y)).ToList();
+        var offsets = texts[..^1].Select(at => at - texts[^1]).ToList();
+        var reach = offsets.Max(offset => offset.Length());
+        Assert.True(reach > 0f);
+        Assert.All(offsets, offset => Assert.Equal(reach, offset.Length(), 2));
+        foreach (var side in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
+            Assert.Contains(offsets, offset => Vector2.Distance(offset, side * reach) < 0.01f);
+        var centre = offsets.Aggregate(Vector2.Zero, (sum, offset) => sum + offset) / offsets.Count;
+        Assert.True(centre.Length() < 0.01f, $"the outline leans {centre}");
     }
 
     [Fact]

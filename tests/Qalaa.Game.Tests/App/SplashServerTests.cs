@@ -94,4 +94,27 @@ public sealed class SplashServerTests : AppTest, IAsyncLifetime
         Assert.NotNull(BundleManager.Load<Qalaa.Engine.UI.UITemplate>("Prefabs/Screens/SplashScreen/Loading"));
         Assert.True(BundleManager.IsLoaded);
     }
+
+    // The third start in a row that did not reach the village sends its error log, to the server the game uses;
+    // not logged in yet, it is kept there apart from any player's.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_error_log_of_a_third_failed_start_goes_to_the_game_s_own_server(bool webServer)
+    {
+        await StartServer(webServer);
+        Prefs.SetInt(SplashScreen.RETRY_PREF, 2);
+        Qalaa.Game.Core.LogManager.Instance!.WriteLog((int)Qalaa.Game.Core.LogManager.Type.GENERAL, DateTime.UtcNow, "a start that went wrong", null, null);
+        FakeStart.ReturningPlayer(Server);
+        // The log's upload goes out over the game's own sender; the rest of the start keeps this test's stand-in.
+        var standIn = WebBrowser.send!;
+        WebBrowser.send = request => request.url.EndsWith(LogUploadRoutes.ERROR_LOG_ROUTE, StringComparison.Ordinal) ? WebBrowser.SendHttp(request) : standIn(request);
+        GameBoot.Start(Engine);
+
+        var kept = Path.Combine(serverFolder, Qalaa.Server.Services.User.SaveLogHandler.FOLDER, LogUploadRoutes.UNPROVED + ".log");
+        Assert.True(RunUntil(() => File.Exists(kept) && string.IsNullOrEmpty(DataFolder.ReadAllText(Qalaa.Game.Core.LogManager.ERROR_LOG_FILE))), "the log never went");
+        Assert.Contains("a start that went wrong", await File.ReadAllTextAsync(kept), StringComparison.Ordinal);
+        Assert.DoesNotContain(Logged.Lines, line => line.Message.Contains("SendLog Error", StringComparison.Ordinal)
+            || line.Message.Contains("HTTP request failed", StringComparison.Ordinal));
+    }
 }

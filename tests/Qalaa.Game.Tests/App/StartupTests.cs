@@ -185,6 +185,16 @@ public sealed class StartupTests : AppTest
     }
 
     [Fact]
+    public void Every_screen_the_director_shows_has_a_name_though_a_start_asks_only_for_some()
+    {
+        var shown = GameBoot.ShownScreenNames;
+        Assert.Subset(shown.ToHashSet(), new HashSet<string> { "splash", "village", "cb_game", "cb_fight", "cb_view_other" });
+        Assert.Equal(shown.Count, shown.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.DoesNotContain("SCREEN_INVALID", shown, StringComparer.OrdinalIgnoreCase);
+        Assert.False(GameBoot.TryGetScreen("cb_game", out _));
+    }
+
+    [Fact]
     public void Later_screens_can_add_their_names()
     {
         GameBoot.RegisterScreen("fight", Director.ScreenType.FIGHT);

@@ -123,7 +123,11 @@ public sealed class LookupTests : ConnectionTest
     {
         var opened = new List<Uri>();
         var before = Application.UrlOpener;
-        Application.UrlOpener = opened.Add;
+        Application.UrlOpener = uri =>
+        {
+            opened.Add(uri);
+            return true;
+        };
         try
         {
             ServerConfig.Instance!.appStoreUrl = "https://store.test/app";

@@ -5,10 +5,10 @@ using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Tests.PlatformServices;
 
-/// <summary>A desktop that opens no page or mail leaves the help button telling the player where help is.</summary>
+/// <summary>A desktop that opens no page or mail tells the player so, with where to go instead, until the player answers.</summary>
 public sealed class SupportDeskFailureTests : HudTest
 {
-    private readonly Action<Uri> previousUrlOpener = Application.UrlOpener;
+    private readonly Func<Uri, bool> previousUrlOpener = Application.UrlOpener;
     private readonly Func<string, bool> previousMailOpener = MailOpener.Opener;
 
     public SupportDeskFailureTests()
@@ -17,9 +17,11 @@ public sealed class SupportDeskFailureTests : HudTest
         {
             ["Http_Contact"] = "qalaa.example/contact",
             ["Email_Address_OtherProblem"] = "support@qalaa.example",
-            [MySupportDesk.NOT_OPENED_KEY] = "Reach us at ~where~",
+            ["Http_Updates"] = "qalaa.example/updates",
+            [LinkOpener.TITLE_KEY] = "Not opened",
+            [LinkOpener.TEXT_KEY] = "Reach us at ~where~",
         });
-        Application.UrlOpener = _ => throw new InvalidOperationException("no browser");
+        Application.UrlOpener = _ => false;
         MailOpener.Opener = _ => false;
     }
 
@@ -30,15 +32,30 @@ public sealed class SupportDeskFailureTests : HudTest
         base.Dispose();
     }
 
-    [Fact]
-    public void The_help_page_and_the_mail_not_opened_say_where_help_is()
+    [Theory]
+    [InlineData("help desk", "Reach us at https://qalaa.example/contact")]
+    [InlineData("conversation", "Reach us at support@qalaa.example")]
+    [InlineData("latest updates", "Reach us at https://qalaa.example/updates")]
+    public void What_was_not_opened_is_told_with_its_address_until_answered(string asked, string told)
     {
-        MySupportDesk.ShowFAQs();
-        MySupportDesk.ShowConversation();
-        Frames(1);
+        MyAndroidPlugins.HideAlert();
+        switch (asked)
+        {
+            case "help desk":
+                MySupportDesk.ShowFAQs();
+                break;
+            case "conversation":
+                MySupportDesk.ShowConversation();
+                break;
+            default:
+                LinkOpener.Open(Localization.Get("Http_Updates"));
+                break;
+        }
+        Frames(120);
 
-        var shown = FlyTexts.flyTexts.Concat(FlyTexts.jumpTexts).Select(e => e.label?.text).ToList();
-        Assert.Contains("Reach us at qalaa.example/contact", shown);
-        Assert.Contains("Reach us at support@qalaa.example", shown);
+        var alert = Assert.IsType<AlertRequest>(CustomAlertManager.current);
+        Assert.Equal("Not opened", alert.title);
+        Assert.Equal(told, alert.message);
+        MyAndroidPlugins.HideAlert();
     }
 }

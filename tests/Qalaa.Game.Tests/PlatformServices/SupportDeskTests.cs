@@ -11,7 +11,7 @@ namespace Qalaa.Game.Tests.PlatformServices;
 public sealed class SupportDeskTests : IDisposable
 {
     private readonly List<string> opened = [];
-    private readonly Action<Uri> previousUrlOpener = Application.UrlOpener;
+    private readonly Func<Uri, bool> previousUrlOpener = Application.UrlOpener;
     private readonly Func<string, bool> previousMailOpener = MailOpener.Opener;
     private readonly string previousUser = AccountManager.userId;
 
@@ -20,7 +20,11 @@ public sealed class SupportDeskTests : IDisposable
         Application.PersistentDataPath = UseEmptyDataFolder();
         Resources.AddAssembly(typeof(Localization).Assembly);
         Localization.Set(Localization.ENGLISH, Localization.LoadDictionary(Resources.LoadBytes(Localization.RESOURCE_FOLDER + Localization.ENGLISH)!));
-        Application.UrlOpener = uri => opened.Add(uri.AbsoluteUri);
+        Application.UrlOpener = uri =>
+        {
+            opened.Add(uri.AbsoluteUri);
+            return true;
+        };
         MailOpener.Opener = link =>
         {
             opened.Add(link);

@@ -165,7 +165,7 @@ public sealed class ResearchPopupTests : SecondVillageTables
         Assert.True(Shown(popup.upgradingPanel) && !Shown(popup.noUpgradingPanel));
         Assert.True(Shown(popup.Item(0)!.Find("Upgrading")));
         Assert.Equal(CB_UIPopupResearch.priceShortColor, Item(popup, 1).priceLabel!.color);
-        Assert.Contains("<" + Localization.Get("TextLevel") + " 2>", popup.upgradingUnitName!.text);
+        Assert.EndsWith("(" + Localization.Get("TextLevel") + " 2)", popup.upgradingUnitName!.text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -88,6 +88,44 @@ public sealed class VersusBattleLogTests : SecondVillageTables
     public void A_side_s_troops_are_the_kinds_used_with_their_counts_and_levels(string units, string expected) =>
         Assert.Equal(expected, string.Join(",", CB_BattleLogRow.Troops(units).Select(t => $"{t.Kind}:{t.Count}:{t.Level}")));
 
+    // The clan's name once lay over the crescents: no two parts of a side cover each other.
+    [Fact]
+    public void No_part_of_a_side_covers_another_with_clan_names_and_troops_shown()
+    {
+        var entry = Entry(ME, OTHER, 25, units: """{"usedUnits":[4,0,2,0],"unitLevel":[3,1,5,1]}""");
+        entry[ME]!["clanId"] = "3";
+        entry[ME]!["clanName"] = "Sons of the Long Dunes";
+        entry[OTHER]!["clanId"] = "4";
+        entry[OTHER]!["clanName"] = "Riders of the Salt Wells";
+        Fill(entry);
+        engine.Step(0.1);
+
+        foreach (var side in new[] { "User", "Opponent" })
+        {
+            var parts = row.Find(side)!.GetComponentsInChildren<Engine.UI.Widget>()
+                .Where(w => w.GameObject.ActiveInHierarchy && (w is not Engine.UI.Label text || text.text.Length > 0))
+                .Where(w => !w.GameObject.Path.Contains("Units/", StringComparison.Ordinal) || w.GameObject.Parent!.Name.StartsWith("Grid", StringComparison.Ordinal))
+                .ToList();
+            Assert.Contains(parts, w => w.GameObject.Name.EndsWith("ClanName", StringComparison.Ordinal));
+            for (var i = 0; i < parts.Count; i++)
+                for (var j = i + 1; j < parts.Count; j++)
+                    Assert.False(Overlap(Box(parts[i]), Box(parts[j])), $"{parts[i].GameObject.Path} covers {parts[j].GameObject.Path}");
+        }
+    }
+
+    private static (float X0, float Y0, float X1, float Y1) Box(Engine.UI.Widget widget)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        if (widget is Engine.UI.Label text)
+            text.GetPrintedWorldCorners(corners);
+        else
+            widget.GetWorldCorners(corners);
+        return (MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y), MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
+    }
+
+    private static bool Overlap((float X0, float Y0, float X1, float Y1) a, (float X0, float Y0, float X1, float Y1) b) =>
+        a.X0 < b.X1 - 0.5f && b.X0 < a.X1 - 0.5f && a.Y0 < b.Y1 - 0.5f && b.Y0 < a.Y1 - 0.5f;
+
     [Fact]
     public void The_row_shows_a_portrait_with_its_count_for_each_kind_used()
     {

@@ -11,11 +11,15 @@ namespace Qalaa.Game.Tests.UI;
 public abstract class PopupHostTest : AppTest
 {
     protected readonly List<Uri> opened = [];
-    private readonly Action<Uri> urlOpener = Application.UrlOpener;
+    private readonly Func<Uri, bool> urlOpener = Application.UrlOpener;
 
     protected PopupHostTest()
     {
-        Application.UrlOpener = opened.Add;
+        Application.UrlOpener = uri =>
+        {
+            opened.Add(uri);
+            return true;
+        };
         SFSConnector.restartRequest = null;
         SFSConnector.waitingForRestart = false;
         Resources.AddAssembly(typeof(UIPopup).Assembly);

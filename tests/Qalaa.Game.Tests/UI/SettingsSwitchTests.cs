@@ -251,15 +251,20 @@ public sealed class SettingsSwitchTests : PopupHostTest
     }
 
     [Fact]
-    public void The_social_login_is_told_as_not_connected_and_offers_nothing_to_press()
+    public void The_social_login_is_told_as_not_connected_and_a_tap_on_it_says_none_is_offered_here()
     {
         var popup = Settings();
         var status = popup.GameObject.Find("ContentSetting/Facebook")!;
         Assert.True(status.ActiveInHierarchy);
         Assert.Equal("Not connected", Text(popup, UIPopupSetting.SOCIAL_LABEL));
         Assert.Equal(UIPopupSetting.SPRITE_OFF, Sprite(popup, UIPopupSetting.SOCIAL_BACKGROUND));
-        Assert.Empty(status.GetComponentsInChildren<Qalaa.Engine.UI.UIButtonMessage>(true));
-        Assert.Empty(status.GetComponentsInChildren<Qalaa.Engine.UI.BoxCollider>(true));
+        Qalaa.Game.Platform.MyAndroidPlugins.HideAlert();
+
+        Assert.Single(status.GetComponentsInChildren<Qalaa.Engine.UI.UIButtonMessage>(true)).Send();
+
+        var told = Assert.IsType<Qalaa.Game.Platform.AlertRequest>(Qalaa.Game.Platform.CustomAlertManager.current);
+        Assert.Equal(Localization.Get("Settings_SocialNotOffered"), told.message);
+        Qalaa.Game.Platform.MyAndroidPlugins.HideAlert();
     }
 
     private static (float X0, float Y0, float X1, float Y1) Area(Qalaa.Engine.UI.SpriteWidget widget)

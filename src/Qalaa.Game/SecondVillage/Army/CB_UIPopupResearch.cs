@@ -188,8 +188,8 @@ public partial class CB_UIPopupResearch : ResearchPopup
         {
             CB_ArmyUIArt.SetSprite(upgradingUnitIcon, CB_UnitsReference.unitFullSpriteName.GetValueOrDefault(row.unitType, "icon_unitEmpty"));
             if (upgradingUnitName != null)
-                StringProcessor.SetLabelText(upgradingUnitName, Localization.Get("CB_" + CB_UIPopupTrainTroops.NamePart(row.unitType) + "_Name")
-                    + " <" + Localization.Get("TextLevel") + " " + row.level.ToString(CultureInfo.InvariantCulture) + ">");
+                StringProcessor.SetLabelText(upgradingUnitName,
+                    Qalaa.Game.UI.Village.UIObjectInfo.LevelTitle(Localization.Get("CB_" + CB_UIPopupTrainTroops.NamePart(row.unitType) + "_Name"), row.level));
         }
         if (upgradingTotalTime != null)
             upgradingTotalTime.text = lab.GetUpgradingTimeLeft(4);

@@ -38,12 +38,7 @@ public sealed class ContentMore : Behaviour
     public void EventOpenForum() => Open(GameConstants.FORUM_LINK);
 
     /// <summary>A page the settings table left empty opens nothing.</summary>
-    private static void Open(string link)
-    {
-        if (string.IsNullOrWhiteSpace(link))
-            return;
-        Application.OpenURL(link.Contains("://", StringComparison.Ordinal) ? link : "https://" + link);
-    }
+    private static void Open(string link) => Platform.LinkOpener.Open(link);
 
     private void Bind(string path, string method)
     {

@@ -86,9 +86,8 @@ public sealed class UIPopupAbout : Popup
             lastOpenedLink = null;
             return;
         }
-        // Outside pages open over https; a link given without its scheme gets that one.
-        lastOpenedLink = link.Contains("://", StringComparison.Ordinal) ? link : "https://" + link;
-        Application.OpenURL(lastOpenedLink);
+        lastOpenedLink = Platform.LinkOpener.WithScheme(link);
+        Platform.LinkOpener.Open(lastOpenedLink);
     }
 
     /// <summary>The address a link button opens, in the current language; empty when the settings table names none.</summary>

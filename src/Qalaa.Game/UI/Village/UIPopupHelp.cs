@@ -230,12 +230,7 @@ public sealed class UIPopupHelp : Popup
             text.text = emailSubject + "\n\n" + emailBody;
     }
 
-    private static void OpenLink(string link)
-    {
-        if (string.IsNullOrWhiteSpace(link))
-            return;
-        Application.OpenURL(link.Contains("://", StringComparison.Ordinal) ? link : "https://" + link);
-    }
+    private static void OpenLink(string link) => Platform.LinkOpener.Open(link);
 
     private void Bind(string path, string method, object? param = null)
     {

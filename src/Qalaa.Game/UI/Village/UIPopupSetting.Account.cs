@@ -17,7 +17,8 @@ public sealed partial class UIPopupSetting
     {
         if (!MyGooglePlay.IsConnectedToGooglePlay())
         {
-            HUDRoot.Instance?.AddFlyText(Vector3.Zero, Localization.Get("Settings_LoginToGooglePlayText"), Color.Red, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
+            // A dialog of its own, not a toast: a second in small letters over the language row was not read.
+            LinkOpener.Tell("Settings_BtnAccount", Localization.Get("Settings_LoginToGooglePlayText"));
             return;
         }
         CloseNoAnimation(false, true, false);
@@ -86,6 +87,13 @@ public sealed partial class UIPopupSetting
         GameObject.Find(SOCIAL_LABEL)?.GetComponent<UILocalize>()?.SetText(connected ? "Settings_BtnConnected" : "Settings_BtnDisconnected");
         if (GameObject.Find(SOCIAL_BACKGROUND)?.GetComponent<SpriteWidget>() is { } background)
             background.spriteName = connected ? SPRITE_ON : SPRITE_OFF;
+    }
+
+    /// <summary>The status button answers a tap: the desktop offers no social network to sign in with.</summary>
+    public void EventSocialLogin()
+    {
+        if (!Data.CommonData.isFBLogin)
+            LinkOpener.Tell("Settings_SocialLogin", Localization.Get("Settings_SocialNotOffered"));
     }
 
     /// <summary>The social network's answer about the player: its id is kept.</summary>

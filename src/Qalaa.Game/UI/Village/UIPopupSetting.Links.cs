@@ -169,11 +169,5 @@ public sealed partial class UIPopupSetting
         Bind("BtnBack", method);
     }
 
-    /// <summary>Outside pages open over https; a link given without its scheme gets that one; an empty one opens nothing.</summary>
-    private static void OpenLink(string link)
-    {
-        if (string.IsNullOrWhiteSpace(link))
-            return;
-        Application.OpenURL(link.Contains("://", StringComparison.Ordinal) ? link : "https://" + link);
-    }
+    private static void OpenLink(string link) => LinkOpener.Open(link);
 }

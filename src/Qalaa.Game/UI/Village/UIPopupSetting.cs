@@ -105,6 +105,7 @@ public sealed partial class UIPopupSetting : Popup
         Bind("ContentSetting/BtnClearPIN", nameof(ClearPIN));
         Bind("ContentSetting/BtnChangeName", nameof(OpenChangeNamePanel));
         Bind("ContentSetting/BtnAccount", nameof(OpenLinkAccountByEmailPopup));
+        Bind("ContentSetting/Facebook/BtnFacebook", nameof(EventSocialLogin));
         foreach (var button in new[] { btnMusic, btnSound })
         {
             if (button?.Find("Label") is { } label)

@@ -37,6 +37,29 @@ internal static class ScreenVisibility
         return false;
     }
 
+    /// <summary>The viewport box a widget takes on the first camera that draws its layer; none when no camera does.</summary>
+    public static (Vector2 Min, Vector2 Max)? ViewportBox(Widget widget)
+    {
+        foreach (var camera in Camera.AllCameras)
+            if (camera.Sees(widget.GameObject.Layer))
+                return ViewportBox(camera, widget);
+        return null;
+    }
+
+    /// <summary>A label's box is its drawn text's.</summary>
+    public static (Vector2 Min, Vector2 Max) ViewportBox(Camera camera, Widget widget)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        if (widget is Label text)
+            text.GetPrintedWorldCorners(corners);
+        else
+            widget.GetWorldCorners(corners);
+        return ViewportBox(camera, corners);
+    }
+
+    public static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b)
+        => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     /// <summary>The smallest box of the camera's viewport that holds the points.</summary>
     public static (Vector2 Min, Vector2 Max) ViewportBox(Camera camera, ReadOnlySpan<Vector3> corners)
     {

@@ -19,7 +19,7 @@ public static class SignsAside
             return;
         // A name set this frame is laid out first, so its width is its text's.
         _ = name.printedSize;
-        var covered = ScreenArea(camera, name);
+        var covered = Map.ScreenVisibility.ViewportBox(camera, name);
         foreach (var other in manager.tileObjects)
         {
             if (other == selected || other == null || other.child is not { } visual)
@@ -27,7 +27,7 @@ public static class SignsAside
             foreach (var sign in visual.GetComponentsInChildren<HUDButton>())
             {
                 if (!sign.isActive || !sign.GameObject.Name.StartsWith(OverheadWidgets.STATUS_TEMPLATE, StringComparison.Ordinal)
-                    || sign.backgroundSprite is not { } plate || !Overlap(covered, ScreenArea(camera, plate)))
+                    || sign.backgroundSprite is not { } plate || !Map.ScreenVisibility.Overlap(covered, Map.ScreenVisibility.ViewportBox(camera, plate)))
                     continue;
                 sign.Hide();
                 aside.Add((sign, visual));
@@ -53,13 +53,4 @@ public static class SignsAside
         return false;
     }
 
-    private static (Vector2 Min, Vector2 Max) ScreenArea(Camera camera, Widget widget)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        widget.GetWorldCorners(corners);
-        return Map.ScreenVisibility.ViewportBox(camera, corners);
-    }
-
-    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b)
-        => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }
