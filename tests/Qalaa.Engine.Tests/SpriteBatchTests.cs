@@ -227,5 +227,48 @@ public sealed class SpriteBatchTests
         batch.Flush();
     }
 
+    /// <summary>A square of 10 at (x, y), its corners' texture coordinates unused.</summary>
+    public static TheoryData<string, float, float, bool> Placements => new()
+    {
+        { "inside", 40, 40, true },
+        { "over the left edge", -5, 40, true },
+        { "over the bottom right corner", 95, 95, true },
+        { "wholly left", -20, 40, false },
+        { "wholly below", 40, 120, false },
+        { "its right edge on the left border", -10, 40, false },
+        { "its top edge on the bottom border", 40, 100, false },
+        { "on screen but outside its own clip", 80, 80, false },
+        { "inside its own clip", 10, 10, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_draw_wholly_outside_what_can_be_seen_is_dropped_before_it_is_gathered(string place, float x, float y, bool kept)
+    {
+        var batch = Batch();
+        batch.Visible = Panel;
+        RectInt? clip = place.Contains("clip", StringComparison.Ordinal) ? new RectInt(0, 0, 50, 50) : null;
+        // Both ways in: a draw of triangles and a quad.
+        batch.Add(Stone, [V(x, y), V(x + 10, y), V(x + 10, y + 10), V(x, y + 10)], [0, 1, 2, 0, 2, 3], BlendMode.Alpha, clip);
+        batch.AddQuad(Wood, V(x, y), V(x, y + 10), V(x + 10, y + 10), V(x + 10, y), BlendMode.Alpha, clip);
+        batch.Flush();
+
+        Assert.Equal(kept ? 2 : 0, sent.Count);
+        Assert.All(sent, s => Assert.Equal(2, s.Xs.Count));
+    }
+
+    [Fact]
+    public void Without_a_visible_area_or_with_an_empty_one_nothing_and_everything_is_dropped()
+    {
+        var batch = Batch();
+        Tri(batch, 5000, Stone);
+        batch.Visible = Panel;
+        // Over the border, in a clip that begins where the visible area ends: no pixel of it is seen.
+        Tri(batch, 99.5f, Wood, clip: new RectInt(100, 0, 10, 10));
+        batch.Flush();
+
+        Assert.Equal([5000f], Assert.Single(sent).Xs);
+    }
+
     private sealed record Sent(object? Texture, BlendMode Blend, RectInt? Clip, List<float> Xs);
 }

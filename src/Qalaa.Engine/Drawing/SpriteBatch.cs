@@ -38,6 +38,13 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
 
     public ReadOnlySpan<ushort> Indices => sending is { } g ? g.Indices.AsSpan(0, g.IndexCount) : default;
 
+    /// <summary>
+    /// The pixels draws can reach now (the camera's viewport), or null for all: a draw wholly outside it, or outside its
+    /// own clip, is dropped before it is gathered, as the clip would hide every pixel of it, so the backend neither
+    /// uploads nor transforms its corners. A draw's edge on the border reaches no pixel inside.
+    /// </summary>
+    public RectInt? Visible { get; set; }
+
     /// <summary>The texture of the open batch the last draw went into; null when none is open.</summary>
     public object? LastTexture => lastInto?.Texture;
 
@@ -77,6 +84,8 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
             min = Vector2.Min(min, vertex.Position);
             max = Vector2.Max(max, vertex.Position);
         }
+        if (Hidden(min, max, clip))
+            return;
         var into = Begin(texture, blend, clip, source.Length, count, min, max);
         var start = into.VertexCount;
         var copy = into.Vertices.AsSpan(start, source.Length);
@@ -108,6 +117,8 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
     {
         var min = Vector2.Min(Vector2.Min(a.Position, b.Position), Vector2.Min(c.Position, d.Position));
         var max = Vector2.Max(Vector2.Max(a.Position, b.Position), Vector2.Max(c.Position, d.Position));
+        if (Hidden(min, max, clip))
+            return;
         var into = Begin(texture, blend, clip, 4, 6, min, max);
         var start = into.VertexCount;
         var vertices = into.Vertices;
@@ -125,6 +136,15 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
         indices[i + 4] = (ushort)(start + 2);
         indices[i + 5] = (ushort)(start + 3);
         into.IndexCount += 6;
+    }
+
+    private bool Hidden(Vector2 min, Vector2 max, RectInt? clip)
+    {
+        if (Visible is not { } area)
+            return false;
+        if (clip is { } own)
+            area = area.Intersect(own);
+        return area.Width <= 0 || area.Height <= 0 || max.X <= area.X || max.Y <= area.Y || min.X >= area.XMax || min.Y >= area.YMax;
     }
 
     /// <summary>
