@@ -258,6 +258,21 @@ public sealed class SpriteBatchTests
     }
 
     [Fact]
+    public void Of_a_draw_over_the_border_only_the_triangles_reaching_inside_are_kept_in_order()
+    {
+        var batch = Batch();
+        batch.Visible = Panel;
+        Tri(batch, 1, Stone);
+        // Inside, wholly right, over the right border, its edge on it, then below: behind a draw already gathered.
+        batch.Add(Stone, [V(90, 0), V(91, 0), V(90, 1), V(110, 0), V(111, 0), V(110, 1), V(99.5f, 0), V(100.5f, 0), V(99.5f, 1),
+            V(100, 5), V(101, 5), V(100, 6), V(50, 100), V(51, 100), V(50, 101)], [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14],
+            BlendMode.Alpha, null);
+        batch.Flush();
+
+        Assert.Equal([1f, 90f, 99.5f], Assert.Single(sent).Xs);
+    }
+
+    [Fact]
     public void Without_a_visible_area_or_with_an_empty_one_nothing_and_everything_is_dropped()
     {
         var batch = Batch();
