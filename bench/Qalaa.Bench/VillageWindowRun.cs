@@ -44,47 +44,8 @@ internal static class VillageWindowRun
             var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
             if (!(options.Script is { } path ? PlayTo(engine, window.Renderer, path) : ShowVillage(engine)))
                 return 1;
-            // The two take turns in rounds, so that the load of the machine, which moves over a run, weighs on both alike;
-            // each round's bare loop draws a frame recorded at the round's start, as a battle's picture changes as it goes.
-            FrameRecording? recording = null;
-            BareQuads? bareFrame = null;
-            engine.Stats = new FrameStats();
-            var rounds = Math.Clamp(options["--rounds"], 1, frames);
-            var (engineWhole, bare) = (new List<double>(frames), (Work: new List<double>(frames), Whole: new List<double>(frames)));
-            for (var round = 0; round < rounds; round++)
-            {
-                var count = frames / rounds + (round < frames % rounds ? 1 : 0);
-                window.Renderer.RecordNextFrame();
-                var started = ThreadTimes.Take();
-                var engineRound = TimedSteps(engine, count);
-                var engineEnded = ThreadTimes.Take();
-                engineWhole.AddRange(engineRound);
-                recording = window.Renderer.LastRecording ?? throw new InvalidOperationException("no frame was recorded");
-                bareFrame = new BareQuads(recording);
-                var (work, whole) = Bare(bareFrame, count, round == rounds - 1 ? options.Shot : null);
-                bare.Work.AddRange(work);
-                bare.Whole.AddRange(whole);
-                PrintRound(round, engineRound, whole);
-                Console.WriteLine($"round {round} engine_threads_ms {ThreadTimes.Between(started, engineEnded)}");
-                Console.WriteLine($"round {round} bare_threads_ms {ThreadTimes.Between(engineEnded, ThreadTimes.Take())}");
-            }
-            // The engine's own whole-frame figures run across the bare loop's turns: the bench times its frames itself.
-            foreach (var line in engine.Stats.Lines(0))
-                if (!line.StartsWith("stat frame_whole_", StringComparison.Ordinal))
-                    Console.WriteLine(line.Replace("stat ", "stat engine_", StringComparison.Ordinal));
-            Print("engine_frame_whole_p50", FrameStats.Percentile(engineWhole, 0.5), "ms");
-            Print("engine_frame_whole_p95", FrameStats.Percentile(engineWhole, 0.95), "ms");
-            if (recording is null || bareFrame is null)
+            if (BareRounds.Run(engine, window.Renderer, frames, options["--rounds"], options.Shot) is not { } recording)
                 return 1;
-            Console.WriteLine($"stat bare_draws {recording.Draws.Count} draws");
-            Console.WriteLine($"stat bare_vertices {recording.VertexCount} vertices");
-            Console.WriteLine($"stat bare_quads {bareFrame.Quads} quads");
-            Console.WriteLine($"stat bare_quads_as_recorded {bareFrame.QuadsAsRecorded} quads");
-            Console.WriteLine($"stat bare_loose_triangles {bareFrame.LooseTriangles} triangles");
-            Print("bare_frame_work_p50", FrameStats.Percentile(bare.Work, 0.5), "ms");
-            Print("bare_frame_whole_p50", FrameStats.Percentile(bare.Whole, 0.5), "ms");
-            Print("bare_frame_whole_p95", FrameStats.Percentile(bare.Whole, 0.95), "ms");
-            Print("engine_over_bare_whole_p50", FrameStats.Percentile(engineWhole, 0.5) / FrameStats.Percentile(bare.Whole, 0.5), "ratio");
             if (options["--list-draws"] != 0)
                 ListDraws(recording);
             engine.Shutdown();
@@ -152,49 +113,9 @@ internal static class VillageWindowRun
         }
     }
 
-    /// <summary>A round's two medians and their ratio, with the machine's load as it ended: a round over the budget shows beside its load.</summary>
-    private static void PrintRound(int round, List<double> engineWhole, List<double> bareWhole)
-    {
-        var (engine, bare) = (FrameStats.Percentile(engineWhole, 0.5), FrameStats.Percentile(bareWhole, 0.5));
-        var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "-";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"round {round} engine_whole_p50 {engine:0.###} ms bare_whole_p50 {bare:0.###} ms ratio {engine / bare:0.###} load {load}"));
-    }
-
-    private static void Print(string name, double value, string unit)
-        => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat {name} {value:0.###} {unit}"));
-
-    /// <summary>Steps the engine, timing each whole frame from the end of the last, as the bare loop is timed.</summary>
-    private static List<double> TimedSteps(GameEngine engine, int count)
-    {
-        var whole = new List<double>(count);
-        var last = Stopwatch.GetTimestamp();
-        for (var i = 0; i < count && !RL.WindowShouldClose(); i++)
-        {
-            engine.Step(RL.GetFrameTime() is > 0f and var seconds ? seconds : 1.0 / 60.0);
-            var end = Stopwatch.GetTimestamp();
-            whole.Add(Stopwatch.GetElapsedTime(last, end).TotalMilliseconds);
-            last = end;
-        }
-        return whole;
-    }
-
     private static void Steps(GameEngine engine, int count)
     {
         for (var i = 0; i < count && !RL.WindowShouldClose(); i++)
             engine.Step(RL.GetFrameTime() is > 0f and var seconds ? seconds : 1.0 / 60.0);
     }
-
-    /// <summary>The recorded frame as a bare program draws it, a DrawTexturePro a quad, frame after frame.</summary>
-    private static (List<double> Work, List<double> Whole) Bare(BareQuads frame, int frames, string? shot)
-        => BareFrames.Run(frames, index =>
-        {
-            frame.Draw();
-            Rlgl.DrawRenderBatchActive();
-            if (shot is null || index != frames - 1)
-                return;
-            var image = RL.LoadImageFromScreen();
-            RL.ExportImage(image, shot);
-            RL.UnloadImage(image);
-        });
 }
