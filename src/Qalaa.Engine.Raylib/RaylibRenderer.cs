@@ -290,6 +290,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     public void EndFrame()
     {
         batch.Flush();
+        DefaultShaderDraw.Unbind();
         ApplyScissor(null);
         cameraOpen = false;
         SetBlend(EngineBlend.Alpha);
