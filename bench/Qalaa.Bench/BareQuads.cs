@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Qalaa.Engine.Raylib;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -6,9 +7,11 @@ using RL = Raylib_cs.Raylib;
 namespace Qalaa.Bench;
 
 /// <summary>
-/// A recorded frame as a bare Raylib program would draw it: every quad is one <c>DrawTexturePro</c> through Raylib's
-/// own batch, as the program would call it (a sprite, a glyph, a bar as recorded; see <see cref="Fit"/> for the rest),
-/// and triangles that make no quad (a mesh's shared corners) go a vertex at a time.
+/// A recorded frame as a bare Raylib program would draw it, through Raylib's own batch: a quad that is a rectangle of one
+/// colour with its texture's rectangle on it (a sprite, a glyph, a bar) is one <c>DrawTexturePro</c>, as the program
+/// would call it; a quad it cannot make (a diamond of isometric ground, corners shaded apart) goes through the calls
+/// DrawTexturePro makes inside (<see cref="RlglCalls"/>), its corners as recorded; and triangles that make no quad (a
+/// mesh's shared corners) a vertex at a time. So the picture is the recorded one, and so is the rasteriser's work.
 /// All is worked out before the frames are timed, as the program would hold its sprites' places.
 /// </summary>
 internal sealed class BareQuads
@@ -28,8 +31,8 @@ internal sealed class BareQuads
     /// <summary>Quads drawn by one DrawTexturePro each.</summary>
     public int Quads => batches.Sum(static b => b.Steps.Count(static s => s.Quad is not null));
 
-    /// <summary>Quads among them drawn as recorded; the rest stand in with their size, texture and mean colour.</summary>
-    public int QuadsAsRecorded => batches.Sum(static b => b.Steps.Count(static s => s.Quad is { AsRecorded: true }));
+    /// <summary>Quads drawn through the calls DrawTexturePro makes inside, their corners as recorded.</summary>
+    public int CornerQuads => batches.Sum(static b => b.Steps.Count(static s => s.Corners is not null));
 
     /// <summary>Triangles drawn a vertex at a time.</summary>
     public int LooseTriangles => batches.Sum(static b => b.Steps.Sum(static s => s.Loose.Count / 3));
@@ -45,33 +48,14 @@ internal sealed class BareQuads
             {
                 if (step.Quad is { } quad)
                     RL.DrawTexturePro(batch.Texture, quad.Source, quad.Dest, Vector2.Zero, quad.Rotation, quad.Tint);
+                else if (step.Corners is { } corners)
+                    RlglCalls.Quad(batch.Texture.Id, corners);
                 else
-                    DrawLoose(batch.Texture.Id, step.Loose);
+                    RlglCalls.Loose(batch.Texture.Id, CollectionsMarshal.AsSpan(step.Loose));
             }
             RL.EndScissorMode();
             RL.EndBlendMode();
         }
-    }
-
-    private static void DrawLoose(uint textureId, List<Engine.Vertex> corners)
-    {
-        // Begin first: a change of mode would put the default texture back.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(textureId);
-        for (var i = 0; i + 2 < corners.Count; i += 3)
-        {
-            // Raylib's batch flushes between whole triangles only when told the room is needed.
-            Rlgl.CheckRenderBatchLimit(3);
-            for (var k = 0; k < 3; k++)
-            {
-                var vertex = corners[i + k];
-                Rlgl.Color4ub(vertex.Color.R8, vertex.Color.G8, vertex.Color.B8, vertex.Color.A8);
-                Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
-                Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
-            }
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static Batch Split(FrameRecording.Draw draw)
@@ -87,12 +71,13 @@ internal sealed class BareQuads
             if (i + 5 < indices.Length && indices[i + 3] == indices[i] && indices[i + 4] == indices[i + 2]
                 && Distinct(indices[i], indices[i + 1], indices[i + 2], indices[i + 5]))
             {
-                steps.Add(new Step(Fit([vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]], vertices[indices[i + 5]]]), []));
+                Engine.Vertex[] corners = [vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]], vertices[indices[i + 5]]];
+                steps.Add(Fit(corners) is { } quad ? new Step(quad, null, []) : new Step(null, corners, []));
                 i += 6;
                 continue;
             }
-            if (steps.Count == 0 || steps[^1].Quad is not null)
-                steps.Add(new Step(null, []));
+            if (steps.Count == 0 || steps[^1].Quad is not null || steps[^1].Corners is not null)
+                steps.Add(new Step(null, null, []));
             for (var k = 0; k < 3; k++)
                 steps[^1].Loose.Add(vertices[indices[i + k]]);
             i += 3;
@@ -108,23 +93,16 @@ internal sealed class BareQuads
     }
 
     /// <summary>
-    /// The DrawTexturePro call that makes these four corners (in order around the quad), as recorded where one can: each
-    /// corner in turn is tried as its top left, either way round, as a mirrored sprite's corners go the other way. Corners
-    /// shaded apart (the ground's light) take their mean colour, and a quad no call makes (a diamond of isometric ground, a
-    /// slanted band) a rectangle of its area about its centre with its texture's rectangle: Raylib's batch takes the same
-    /// corners and about the same pixels for it, and only the picture there differs.
+    /// The DrawTexturePro call that makes these four corners (in order around the quad) as recorded, or null when none
+    /// does: each corner in turn is tried as its top left, either way round, as a mirrored sprite's corners go the other way.
     /// </summary>
-    internal static Quad Fit(ReadOnlySpan<Engine.Vertex> corners)
+    internal static Quad? Fit(ReadOnlySpan<Engine.Vertex> corners)
     {
-        var (sum, shaded) = (Vector4.Zero, false);
-        foreach (var corner in corners)
-        {
-            sum += new Vector4(corner.Color.R8, corner.Color.G8, corner.Color.B8, corner.Color.A8);
-            shaded |= corner.Color.R8 != corners[0].Color.R8 || corner.Color.G8 != corners[0].Color.G8
-                || corner.Color.B8 != corners[0].Color.B8 || corner.Color.A8 != corners[0].Color.A8;
-        }
-        var mean = sum / 4f + new Vector4(0.5f);
-        var tint = new Color((byte)mean.X, (byte)mean.Y, (byte)mean.Z, (byte)mean.W);
+        var color = corners[0].Color;
+        var tint = new Color(color.R8, color.G8, color.B8, color.A8);
+        foreach (var corner in corners[1..])
+            if (corner.Color.R8 != tint.R || corner.Color.G8 != tint.G || corner.Color.B8 != tint.B || corner.Color.A8 != tint.A)
+                return null;
         Span<Engine.Vertex> turned = stackalloc Engine.Vertex[4];
         for (var start = 0; start < 4; start++)
             for (var way = -1; way <= 1; way += 2)
@@ -132,29 +110,9 @@ internal sealed class BareQuads
                 for (var k = 0; k < 4; k++)
                     turned[k] = corners[((start + way * k) % 4 + 4) % 4];
                 if (FitInOrder(turned, tint) is { } quad)
-                    return quad with { AsRecorded = !shaded };
+                    return quad;
             }
-        return StandIn(corners, tint);
-    }
-
-    /// <summary>A rectangle of the quad's area about its centre, shaped as its bounds, drawing its texture's rectangle.</summary>
-    private static Quad StandIn(ReadOnlySpan<Engine.Vertex> corners, Color tint)
-    {
-        var (min, max, uvMin, uvMax) = (corners[0].Position, corners[0].Position, corners[0].Uv, corners[0].Uv);
-        var (twiceArea, centre) = (0f, Vector2.Zero);
-        for (var k = 0; k < 4; k++)
-        {
-            var (at, next) = (corners[k].Position, corners[(k + 1) % 4].Position);
-            (min, max) = (Vector2.Min(min, at), Vector2.Max(max, at));
-            (uvMin, uvMax) = (Vector2.Min(uvMin, corners[k].Uv), Vector2.Max(uvMax, corners[k].Uv));
-            twiceArea += at.X * next.Y - next.X * at.Y;
-            centre += at / 4f;
-        }
-        var bounds = max - min;
-        var scale = bounds.X * bounds.Y > 0f ? MathF.Sqrt(MathF.Abs(twiceArea) / 2f / (bounds.X * bounds.Y)) : 0f;
-        var size = bounds * scale;
-        return new Quad(new Rectangle(uvMin.X, uvMin.Y, uvMax.X - uvMin.X, uvMax.Y - uvMin.Y),
-            new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y), 0f, tint, false);
+        return null;
     }
 
     /// <summary>The call whose top left, bottom left, bottom right and top right corners are these, as Raylib places them.</summary>
@@ -174,7 +132,7 @@ internal sealed class BareQuads
         var (u0, u1, v0, v1) = (topLeft.Uv.X, topRight.Uv.X, topLeft.Uv.Y, bottomLeft.Uv.Y);
         var quad = new Quad(
             new Rectangle(MathF.Min(u0, u1), MathF.Min(v0, v1), u1 - u0, v1 - v0),
-            new Rectangle(topLeft.Position.X, topLeft.Position.Y, width, height), rotation, tint, true);
+            new Rectangle(topLeft.Position.X, topLeft.Position.Y, width, height), rotation, tint);
         var origin = topLeft.Position;
         Vector2 Place(float x, float y) => axisAligned ? origin + new Vector2(x, y) : origin + new Vector2(x * cos - y * sin, x * sin + y * cos);
         return Near(topLeft, origin, new Vector2(u0, v0)) && Near(bottomLeft, Place(0, height), new Vector2(u0, v1))
@@ -188,11 +146,10 @@ internal sealed class BareQuads
         => Vector2.Distance(corner.Position, position) <= PixelSlack
             && MathF.Abs(corner.Uv.X - uv.X) <= UvSlack && MathF.Abs(corner.Uv.Y - uv.Y) <= UvSlack;
 
-    /// <param name="AsRecorded">Whether the call makes the recorded corners as they were, places, texture and colour.</param>
-    internal sealed record Quad(Rectangle Source, Rectangle Dest, float Rotation, Color Tint, bool AsRecorded);
+    internal sealed record Quad(Rectangle Source, Rectangle Dest, float Rotation, Color Tint);
 
-    /// <summary>A run of the batch: one quad, or triangles drawn a vertex at a time.</summary>
-    private sealed record Step(Quad? Quad, List<Engine.Vertex> Loose);
+    /// <summary>A run of the batch: one DrawTexturePro, one quad of corners, or triangles drawn a vertex at a time.</summary>
+    private sealed record Step(Quad? Quad, Engine.Vertex[]? Corners, List<Engine.Vertex> Loose);
 
     private sealed record Batch(Texture2D Texture, Raylib_cs.BlendMode Blend, Engine.RectInt Scissor, List<Step> Steps);
 }

@@ -53,7 +53,7 @@ internal static class BareRounds
         Console.WriteLine($"stat bare_draws {recording.Draws.Count} draws");
         Console.WriteLine($"stat bare_vertices {recording.VertexCount} vertices");
         Console.WriteLine($"stat bare_quads {bareFrame.Quads} quads");
-        Console.WriteLine($"stat bare_quads_as_recorded {bareFrame.QuadsAsRecorded} quads");
+        Console.WriteLine($"stat bare_corner_quads {bareFrame.CornerQuads} quads");
         Console.WriteLine($"stat bare_loose_triangles {bareFrame.LooseTriangles} triangles");
         Print("bare_frame_work_p50", FrameStats.Percentile(bare.Work, 0.5), "ms");
         Print("bare_frame_whole_p50", FrameStats.Percentile(bare.Whole, 0.5), "ms");

@@ -14,7 +14,7 @@ namespace Qalaa.Bench;
 /// A scene's frame against a bare Raylib loop drawing the same triangles, in one window and one run:
 /// the real game starts on its village with its own server (or plays a script to the scene it ends on),
 /// runs its frames in rounds, each followed by as many of a bare loop drawing the round's first frame, recorded, as a bare
-/// Raylib program would: one DrawTexturePro a quad through Raylib's own batch (<see cref="BareQuads"/>). Both run uncapped
+/// Raylib program would, a quad a call through Raylib's own batch (<see cref="BareQuads"/>). Both run uncapped
 /// unless given --fps, so that the ratio shows the engine's own cost, not a wait for the next sixtieth of a second. Prints each round's two medians, their ratio and the load, with the processor time each turn's
 /// threads took by name (the software renderer's own among them); then the engine's frame figures, the bare loop's, their ratio, and
 /// with --list-draws 1 each batch of the last recorded frame (its atlas, blend, clip, triangles and bounds).
