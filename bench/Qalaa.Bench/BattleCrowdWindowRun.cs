@@ -18,6 +18,7 @@ namespace Qalaa.Bench;
 /// draw calls, managed bytes allocated a frame).
 /// Run (a screen is needed): xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Qalaa.Bench --
 /// battle-crowd [--units N] [--numbers N a second] [--effects N] [--frames N] [--fps N] [--msaa 0|4] [--shot FILE.png]
+/// [--rounds N: the frames in N turns with a bare loop drawing the same frame, as village-window's; --fps 0 uncapped; --shot is then the bare loop's]
 /// </summary>
 internal static class BattleCrowdWindowRun
 {
@@ -25,7 +26,7 @@ internal static class BattleCrowdWindowRun
 
     public static int Run(string[] args)
     {
-        var options = new RunArgs(args, ("--units", 200), ("--numbers", 60), ("--effects", 40), ("--frames", 600), ("--fps", 60), ("--msaa", 4));
+        var options = new RunArgs(args, ("--units", 200), ("--numbers", 60), ("--effects", 40), ("--frames", 600), ("--fps", 60), ("--msaa", 4), ("--rounds", 0));
         var (units, numbers, effects, frames, fps, msaa) = (options["--units"], options["--numbers"], options["--effects"], options["--frames"], options["--fps"], options["--msaa"]);
         var shot = options.Shot;
         Log.SetSinks();
@@ -45,6 +46,13 @@ internal static class BattleCrowdWindowRun
         // The first frames paint the figures', bars' and numbers' art and fill the pools; the figures are for
         // the steady state. The pools still grow in the second second; from the third on nothing is allocated.
         window.Run(engine, WARM_UP_FRAMES);
+        if (options["--rounds"] > 0)
+        {
+            // Beside a bare loop drawing the same frames, in turns.
+            var compared = BareRounds.Run(engine, window.Renderer, frames, options["--rounds"], shot) is not null;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat health_bars {battle.Bars} count"));
+            return compared ? 0 : 1;
+        }
         engine.Stats = new FrameStats();
         window.Run(engine, frames);
         // The picture is taken after the measure, so that writing it counts in no figure.

@@ -13,12 +13,13 @@ namespace Qalaa.Bench;
 /// <summary>
 /// A scene's frame against a bare Raylib loop drawing the same triangles, in one window and one run:
 /// the real game starts on its village with its own server (or plays a script to the scene it ends on),
-/// runs its frames in rounds, each followed by as many of a bare loop drawing the round's first frame, recorded, through
-/// Raylib's own batch. Prints each round's two medians, their ratio and the load, with the processor time each turn's
+/// runs its frames in rounds, each followed by as many of a bare loop drawing the round's first frame, recorded, as a bare
+/// Raylib program would, a quad a call through Raylib's own batch (<see cref="BareQuads"/>). Both run uncapped
+/// unless given --fps, so that the ratio shows the engine's own cost, not a wait for the next sixtieth of a second. Prints each round's two medians, their ratio and the load, with the processor time each turn's
 /// threads took by name (the software renderer's own among them); then the engine's frame figures, the bare loop's, their ratio, and
 /// with --list-draws 1 each batch of the last recorded frame (its atlas, blend, clip, triangles and bounds).
 /// Run (a screen is needed): xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Qalaa.Bench --
-/// village-window [--script FILE.play] [--frames N] [--rounds N: turns the engine and the bare loop take] [--msaa 0|4: else the window's own choice, as the game's] [--fps N] [--list-draws 1] [--shot FILE.png: the bare loop's last frame]
+/// village-window [--script FILE.play] [--frames N] [--rounds N: turns the engine and the bare loop take] [--msaa 0|4: else the window's own choice, as the game's] [--fps N: 0, uncapped, by default] [--list-draws 1] [--shot FILE.png: the bare loop's last frame]
 /// </summary>
 internal static class VillageWindowRun
 {
@@ -26,7 +27,7 @@ internal static class VillageWindowRun
 
     public static int Run(string[] args)
     {
-        var options = new RunArgs(args, ("--frames", 600), ("--msaa", -1), ("--fps", 60), ("--list-draws", 0), ("--rounds", 6));
+        var options = new RunArgs(args, ("--frames", 600), ("--msaa", -1), ("--fps", 0), ("--list-draws", 0), ("--rounds", 6));
         var frames = options["--frames"];
         if (Environment.GetEnvironmentVariable("QALAA_DATA_DIR") is null)
             Environment.SetEnvironmentVariable("QALAA_DATA_DIR", Directory.CreateTempSubdirectory("qalaa-bench-").FullName);
@@ -43,42 +44,8 @@ internal static class VillageWindowRun
             var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
             if (!(options.Script is { } path ? PlayTo(engine, window.Renderer, path) : ShowVillage(engine)))
                 return 1;
-            // The two take turns in rounds, so that the load of the machine, which moves over a run, weighs on both alike;
-            // each round's bare loop draws a frame recorded at the round's start, as a battle's picture changes as it goes.
-            FrameRecording? recording = null;
-            engine.Stats = new FrameStats();
-            var rounds = Math.Clamp(options["--rounds"], 1, frames);
-            var (engineWhole, bare) = (new List<double>(frames), (Work: new List<double>(frames), Whole: new List<double>(frames)));
-            for (var round = 0; round < rounds; round++)
-            {
-                var count = frames / rounds + (round < frames % rounds ? 1 : 0);
-                window.Renderer.RecordNextFrame();
-                var started = ThreadTimes.Take();
-                var engineRound = TimedSteps(engine, count);
-                var engineEnded = ThreadTimes.Take();
-                engineWhole.AddRange(engineRound);
-                recording = window.Renderer.LastRecording ?? throw new InvalidOperationException("no frame was recorded");
-                var (work, whole) = Bare(recording, count, round == rounds - 1 ? options.Shot : null);
-                bare.Work.AddRange(work);
-                bare.Whole.AddRange(whole);
-                PrintRound(round, engineRound, whole);
-                Console.WriteLine($"round {round} engine_threads_ms {ThreadTimes.Between(started, engineEnded)}");
-                Console.WriteLine($"round {round} bare_threads_ms {ThreadTimes.Between(engineEnded, ThreadTimes.Take())}");
-            }
-            // The engine's own whole-frame figures run across the bare loop's turns: the bench times its frames itself.
-            foreach (var line in engine.Stats.Lines(0))
-                if (!line.StartsWith("stat frame_whole_", StringComparison.Ordinal))
-                    Console.WriteLine(line.Replace("stat ", "stat engine_", StringComparison.Ordinal));
-            Print("engine_frame_whole_p50", FrameStats.Percentile(engineWhole, 0.5), "ms");
-            Print("engine_frame_whole_p95", FrameStats.Percentile(engineWhole, 0.95), "ms");
-            if (recording is null)
+            if (BareRounds.Run(engine, window.Renderer, frames, options["--rounds"], options.Shot) is not { } recording)
                 return 1;
-            Console.WriteLine($"stat bare_draws {recording.Draws.Count} draws");
-            Console.WriteLine($"stat bare_vertices {recording.VertexCount} vertices");
-            Print("bare_frame_work_p50", FrameStats.Percentile(bare.Work, 0.5), "ms");
-            Print("bare_frame_whole_p50", FrameStats.Percentile(bare.Whole, 0.5), "ms");
-            Print("bare_frame_whole_p95", FrameStats.Percentile(bare.Whole, 0.95), "ms");
-            Print("engine_over_bare_whole_p50", FrameStats.Percentile(engineWhole, 0.5) / FrameStats.Percentile(bare.Whole, 0.5), "ratio");
             if (options["--list-draws"] != 0)
                 ListDraws(recording);
             engine.Shutdown();
@@ -146,80 +113,9 @@ internal static class VillageWindowRun
         }
     }
 
-    /// <summary>A round's two medians and their ratio, with the machine's load as it ended: a round over the budget shows beside its load.</summary>
-    private static void PrintRound(int round, List<double> engineWhole, List<double> bareWhole)
-    {
-        var (engine, bare) = (FrameStats.Percentile(engineWhole, 0.5), FrameStats.Percentile(bareWhole, 0.5));
-        var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "-";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"round {round} engine_whole_p50 {engine:0.###} ms bare_whole_p50 {bare:0.###} ms ratio {engine / bare:0.###} load {load}"));
-    }
-
-    private static void Print(string name, double value, string unit)
-        => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat {name} {value:0.###} {unit}"));
-
-    /// <summary>Steps the engine, timing each whole frame from the end of the last, as the bare loop is timed.</summary>
-    private static List<double> TimedSteps(GameEngine engine, int count)
-    {
-        var whole = new List<double>(count);
-        var last = Stopwatch.GetTimestamp();
-        for (var i = 0; i < count && !RL.WindowShouldClose(); i++)
-        {
-            engine.Step(RL.GetFrameTime() is > 0f and var seconds ? seconds : 1.0 / 60.0);
-            var end = Stopwatch.GetTimestamp();
-            whole.Add(Stopwatch.GetElapsedTime(last, end).TotalMilliseconds);
-            last = end;
-        }
-        return whole;
-    }
-
     private static void Steps(GameEngine engine, int count)
     {
         for (var i = 0; i < count && !RL.WindowShouldClose(); i++)
             engine.Step(RL.GetFrameTime() is > 0f and var seconds ? seconds : 1.0 / 60.0);
-    }
-
-    /// <summary>The recorded draws through Raylib's own immediate batch, frame after frame.</summary>
-    private static (List<double> Work, List<double> Whole) Bare(FrameRecording recording, int frames, string? shot)
-        => BareFrames.Run(frames, frame =>
-        {
-            foreach (var draw in recording.Draws)
-                Draw(draw);
-            Rlgl.DrawRenderBatchActive();
-            if (shot is null || frame != frames - 1)
-                return;
-            var image = RL.LoadImageFromScreen();
-            RL.ExportImage(image, shot);
-            RL.UnloadImage(image);
-        });
-
-    private static void Draw(FrameRecording.Draw draw)
-    {
-        RL.BeginBlendMode(draw.Blend switch
-        {
-            Qalaa.Engine.BlendMode.Additive => Raylib_cs.BlendMode.Additive,
-            Qalaa.Engine.BlendMode.Multiply => Raylib_cs.BlendMode.Multiplied,
-            _ => Raylib_cs.BlendMode.Alpha,
-        });
-        RL.BeginScissorMode(draw.Scissor.X, draw.Scissor.Y, Math.Max(0, draw.Scissor.Width), Math.Max(0, draw.Scissor.Height));
-        // Begin first: a change of mode would put the default texture back.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(draw.TextureId);
-        for (var i = 0; i + 2 < draw.Indices.Length; i += 3)
-        {
-            // Raylib's batch flushes between whole triangles only when told the room is needed.
-            Rlgl.CheckRenderBatchLimit(3);
-            for (var k = 0; k < 3; k++)
-            {
-                var vertex = draw.Vertices[draw.Indices[i + k]];
-                Rlgl.Color4ub(vertex.Color.R8, vertex.Color.G8, vertex.Color.B8, vertex.Color.A8);
-                Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
-                Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
-            }
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        RL.EndScissorMode();
-        RL.EndBlendMode();
     }
 }

@@ -36,7 +36,14 @@ internal static unsafe class DefaultShaderDraw
         var slot = 0;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableVertexArray(vertexArray);
+        // Left bound for the next of ours: unbinding between two draws made the driver take its state anew for each
+        // (0.1 ms a frame of four). Raylib's own batch binds what it draws with and unbinds after.
         Rlgl.DrawVertexArrayElements(0, indexCount, null);
+    }
+
+    /// <summary>Unbinds what the draws left bound, once the frame's last is made.</summary>
+    public static void Unbind()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

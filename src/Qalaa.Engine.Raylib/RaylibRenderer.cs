@@ -106,6 +106,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         if (pass.Target is { } target)
             RL.BeginTextureMode(Upload(target).Target);
         viewport = pass.Viewport;
+        batch.Visible = viewport;
         scissor = null;
         ApplyScissor(null);
         if (!pass.Clear)
@@ -289,6 +290,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     public void EndFrame()
     {
         batch.Flush();
+        DefaultShaderDraw.Unbind();
         ApplyScissor(null);
         cameraOpen = false;
         SetBlend(EngineBlend.Alpha);

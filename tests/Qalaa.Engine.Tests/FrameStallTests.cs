@@ -48,6 +48,49 @@ public sealed class FrameStallTests : EngineTest
         Assert.True(double.Parse(longest.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture) >= 100, longest);
     }
 
+    /// <summary>
+    /// Frames once shown whose work or whose present (the picture's own drawing) stalls: the work's count leaves the
+    /// present out, the whole frames' counts every frame the player waited for. A stall is "w" in the work, "p" in the present.
+    /// </summary>
+    [Theory]
+    [InlineData("w..", 1, 1)]
+    [InlineData("p.p.", 0, 2)]
+    [InlineData("wp.", 1, 2)]
+    [InlineData("...", 0, 0)]
+    public void Whole_frames_once_shown_count_the_present_the_work_leaves_out(string frames, int workOver, int wholeOver)
+    {
+        var renderer = new SlowPresent();
+        var engine = new GameEngine(renderer, Script) { Stats = new FrameStats() };
+        var stall = new GameObject("Stall").AddComponent<StallOnUpdate>();
+        engine.Step(1 / 60.0);
+        engine.Stats.MarkShown();
+        foreach (var frame in frames)
+        {
+            stall.stallsLeft = frame == 'w' ? 1 : 0;
+            renderer.stallsLeft = frame == 'p' ? 1 : 0;
+            engine.Step(1 / 60.0);
+        }
+        // The last frame's whole is known once the next starts.
+        engine.Step(1 / 60.0);
+
+        var lines = engine.Stats.Lines(0).ToList();
+        Assert.Contains($"stat frames_over_50ms_shown {workOver} count", lines);
+        Assert.Contains($"stat whole_frames_over_50ms_shown {wholeOver} count", lines);
+        var longest = lines.Single(static line => line.StartsWith("stat frame_whole_max_shown ", StringComparison.Ordinal));
+        Assert.Equal(wholeOver > 0, double.Parse(longest.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture) > 50);
+    }
+
+    private sealed class SlowPresent : QuietRenderer
+    {
+        public int stallsLeft;
+
+        public override void EndFrame()
+        {
+            if (stallsLeft-- > 0)
+                Thread.Sleep(60);
+        }
+    }
+
     private sealed class StallOnUpdate : Behaviour
     {
         public int stallsLeft;

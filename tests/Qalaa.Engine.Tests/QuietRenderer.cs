@@ -33,7 +33,7 @@ public abstract class QuietRenderer(int width = 64, int height = 64) : IRenderer
     {
     }
 
-    public void EndFrame()
+    public virtual void EndFrame()
     {
     }
 

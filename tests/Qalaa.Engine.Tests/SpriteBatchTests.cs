@@ -227,5 +227,63 @@ public sealed class SpriteBatchTests
         batch.Flush();
     }
 
+    /// <summary>A square of 10 at (x, y), its corners' texture coordinates unused.</summary>
+    public static TheoryData<string, float, float, bool> Placements => new()
+    {
+        { "inside", 40, 40, true },
+        { "over the left edge", -5, 40, true },
+        { "over the bottom right corner", 95, 95, true },
+        { "wholly left", -20, 40, false },
+        { "wholly below", 40, 120, false },
+        { "its right edge on the left border", -10, 40, false },
+        { "its top edge on the bottom border", 40, 100, false },
+        { "on screen but outside its own clip", 80, 80, false },
+        { "inside its own clip", 10, 10, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_draw_wholly_outside_what_can_be_seen_is_dropped_before_it_is_gathered(string place, float x, float y, bool kept)
+    {
+        var batch = Batch();
+        batch.Visible = Panel;
+        RectInt? clip = place.Contains("clip", StringComparison.Ordinal) ? new RectInt(0, 0, 50, 50) : null;
+        // Both ways in: a draw of triangles and a quad.
+        batch.Add(Stone, [V(x, y), V(x + 10, y), V(x + 10, y + 10), V(x, y + 10)], [0, 1, 2, 0, 2, 3], BlendMode.Alpha, clip);
+        batch.AddQuad(Wood, V(x, y), V(x, y + 10), V(x + 10, y + 10), V(x + 10, y), BlendMode.Alpha, clip);
+        batch.Flush();
+
+        Assert.Equal(kept ? 2 : 0, sent.Count);
+        Assert.All(sent, s => Assert.Equal(2, s.Xs.Count));
+    }
+
+    [Fact]
+    public void Of_a_draw_over_the_border_only_the_triangles_reaching_inside_are_kept_in_order()
+    {
+        var batch = Batch();
+        batch.Visible = Panel;
+        Tri(batch, 1, Stone);
+        // Inside, wholly right, over the right border, its edge on it, then below: behind a draw already gathered.
+        batch.Add(Stone, [V(90, 0), V(91, 0), V(90, 1), V(110, 0), V(111, 0), V(110, 1), V(99.5f, 0), V(100.5f, 0), V(99.5f, 1),
+            V(100, 5), V(101, 5), V(100, 6), V(50, 100), V(51, 100), V(50, 101)], [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14],
+            BlendMode.Alpha, null);
+        batch.Flush();
+
+        Assert.Equal([1f, 90f, 99.5f], Assert.Single(sent).Xs);
+    }
+
+    [Fact]
+    public void Without_a_visible_area_or_with_an_empty_one_nothing_and_everything_is_dropped()
+    {
+        var batch = Batch();
+        Tri(batch, 5000, Stone);
+        batch.Visible = Panel;
+        // Over the border, in a clip that begins where the visible area ends: no pixel of it is seen.
+        Tri(batch, 99.5f, Wood, clip: new RectInt(100, 0, 10, 10));
+        batch.Flush();
+
+        Assert.Equal([5000f], Assert.Single(sent).Xs);
+    }
+
     private sealed record Sent(object? Texture, BlendMode Blend, RectInt? Clip, List<float> Xs);
 }

@@ -53,6 +53,7 @@ public sealed class FrameStats
 
     internal void Record(long startTicks, long endTicks, in WorkSplit split, in DrawCounts draws, long allocatedBytes)
     {
+        // The last frame's whole, its start to this one's: `wholeMs[i]` is frame i's.
         if (lastStart != 0)
             wholeMs.Add(Milliseconds(startTicks - lastStart));
         lastStart = startTicks;
@@ -132,6 +133,15 @@ public sealed class FrameStats
         // The collector's full collections since the game was shown, asked for or its own: each stops a frame.
         if (shownFrom is not null)
             yield return Line("full_collections_shown", GC.CollectionCount(GC.MaxGeneration) - fullCollectionsAtShown, "count");
+        // The same budget over whole frames as the player gets them, from a frame's start to the next's, the present and
+        // any wait in it included: the work alone above leaves out what the picture's own drawing takes. A frame's whole
+        // is known once the next one starts, so the last frame of a run has none.
+        if (shownFrom is { } since)
+        {
+            var shownWhole = wholeMs.Skip(since).ToList();
+            yield return Line("whole_frames_over_50ms_shown", shownWhole.Count(static ms => ms > 50), "count");
+            yield return Line("frame_whole_max_shown", shownWhole.Count == 0 ? 0 : shownWhole.Max(), "ms");
+        }
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>

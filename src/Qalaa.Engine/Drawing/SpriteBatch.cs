@@ -38,6 +38,13 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
 
     public ReadOnlySpan<ushort> Indices => sending is { } g ? g.Indices.AsSpan(0, g.IndexCount) : default;
 
+    /// <summary>
+    /// The pixels draws can reach now (the camera's viewport), or null for all: a draw wholly outside it, or outside its
+    /// own clip, is dropped before it is gathered, and so is each triangle of a draw that is, as the clip would hide every
+    /// pixel of them, so the backend neither uploads nor transforms their corners. An edge on the border reaches no pixel inside.
+    /// </summary>
+    public RectInt? Visible { get; set; }
+
     /// <summary>The texture of the open batch the last draw went into; null when none is open.</summary>
     public object? LastTexture => lastInto?.Texture;
 
@@ -77,6 +84,11 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
             min = Vector2.Min(min, vertex.Position);
             max = Vector2.Max(max, vertex.Position);
         }
+        var area = SeenArea(clip);
+        if (area is { } seen && Outside(min, max, seen))
+            return;
+        // A draw over the area's border (the ground's rows) keeps only its triangles that reach inside.
+        var partly = area is { } part && (min.X < part.X || min.Y < part.Y || max.X > part.XMax || max.Y > part.YMax);
         var into = Begin(texture, blend, clip, source.Length, count, min, max);
         var start = into.VertexCount;
         var copy = into.Vertices.AsSpan(start, source.Length);
@@ -96,6 +108,12 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
             int a = sourceIndices[i], b = sourceIndices[i + 1], c = sourceIndices[i + 2];
             if ((uint)a >= (uint)source.Length || (uint)b >= (uint)source.Length || (uint)c >= (uint)source.Length)
                 continue;
+            if (partly)
+            {
+                var (pa, pb, pc) = (source[a].Position, source[b].Position, source[c].Position);
+                if (Outside(Vector2.Min(pa, Vector2.Min(pb, pc)), Vector2.Max(pa, Vector2.Max(pb, pc)), area!.Value))
+                    continue;
+            }
             indices[written++] = (ushort)(start + a);
             indices[written++] = (ushort)(start + b);
             indices[written++] = (ushort)(start + c);
@@ -108,6 +126,8 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
     {
         var min = Vector2.Min(Vector2.Min(a.Position, b.Position), Vector2.Min(c.Position, d.Position));
         var max = Vector2.Max(Vector2.Max(a.Position, b.Position), Vector2.Max(c.Position, d.Position));
+        if (SeenArea(clip) is { } seen && Outside(min, max, seen))
+            return;
         var into = Begin(texture, blend, clip, 4, 6, min, max);
         var start = into.VertexCount;
         var vertices = into.Vertices;
@@ -126,6 +146,12 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
         indices[i + 5] = (ushort)(start + 3);
         into.IndexCount += 6;
     }
+
+    /// <summary>The pixels a draw of this clip can reach, null for any.</summary>
+    private RectInt? SeenArea(RectInt? clip) => Visible is { } area && clip is { } own ? area.Intersect(own) : Visible;
+
+    private static bool Outside(Vector2 min, Vector2 max, RectInt area)
+        => area.Width <= 0 || area.Height <= 0 || max.X <= area.X || max.Y <= area.Y || min.X >= area.XMax || min.Y >= area.YMax;
 
     /// <summary>
     /// Gives every batch that can be open at once room for this many vertices and their quads' indices, so that frames
