@@ -55,6 +55,7 @@ public abstract class AppTest : IDisposable
         TouchController.Instance = null;
         Manager.Instance = null;
         Manager.notificationManager = null;
+        UIKavelWarMap.Instance = null;
         // No test reaches a real server: the start-up finds this one, and a first start makes a new player there.
         Server = new Net.ScriptedServer();
         Qalaa.Game.Account.AccountManager.Reset();

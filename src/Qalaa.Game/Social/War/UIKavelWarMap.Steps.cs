@@ -40,7 +40,7 @@ public partial class UIKavelWarMap
         {
             (isHome ? buttonEnemy : buttonHome)?.SetActive(false);
             (home ? userMap : enemyMap)?.SetActive(true);
-            mapCamera.Transform.LocalPosition += new Vector3(home ? -MAP_DISTANCE : MAP_DISTANCE, 0f, 0f);
+            mapCamera.Transform.LocalPosition += new Vector3(home ? -MapDistance : MapDistance, 0f, 0f);
             isHome = home;
         }
         var side = ShownSide;
@@ -61,8 +61,8 @@ public partial class UIKavelWarMap
         var height = slot.Position.Y;
         var target = move switch
         {
-            WarMapStep.Move.TopBound => CalculateBound(ShownMap?.Find("Map/Map_Edge_Corner_TopLeft"), height, true),
-            WarMapStep.Move.BottomBound => CalculateBound(ShownMap?.Find("Map/Map_Edge_Corner_BottomRight"), height, false),
+            WarMapStep.Move.TopBound => CalculateBound(ShownMap?.Find(CORNER_TOP_LEFT), height, true),
+            WarMapStep.Move.BottomBound => CalculateBound(ShownMap?.Find(CORNER_BOTTOM_RIGHT), height, false),
             _ => AtHeight(height),
         };
         MoveCameraTween(ToCameraLocal(target));

@@ -11,7 +11,6 @@ namespace Qalaa.Game.Social.War;
 public partial class UIKavelWarMap : Behaviour
 {
     public const string TEMPLATE = "UIKavelWar";
-    public const float MAP_DISTANCE = 1400f;
 
     public static UIKavelWarMap? Instance { get; set; }
 
@@ -252,7 +251,7 @@ public partial class UIKavelWarMap : Behaviour
     {
         if (map?.Find("Bound/BottomBound") is not { } bound || map.Find("Slots") is not { } slots)
             return;
-        var corner = map.Find("Map/Map_Edge_Corner_BottomRight");
+        var corner = map.Find(CORNER_BOTTOM_RIGHT);
         var y = count is >= 1 and <= 47 ? slots.GetChild(count - 1).Transform.LocalPosition.Y - 400f : corner?.Transform.LocalPosition.Y ?? 0f;
         bound.Transform.LocalPosition = new Vector3(bound.Transform.LocalPosition.X, y, bound.Transform.LocalPosition.Z);
     }
@@ -266,23 +265,6 @@ public partial class UIKavelWarMap : Behaviour
         list.Clear();
         if (townHallNodeSelected != null && townHallNodeSelected.type == side)
             townHallNodeSelected = null;
-    }
-
-    private void PlaceMaps(KavelWarManager.WarStatus status)
-    {
-        if (enemyMap != null)
-            enemyMap.Transform.LocalPosition = new Vector3(MAP_DISTANCE, 0f, 0f);
-        TakeChatRests();
-        Clan.UIDraggableChatPanel.Instance?.CloseChatPanel();
-        if (status != KavelWarManager.WarStatus.BATTLE_DAY || mapCamera == null)
-            return;
-        isHome = false;
-        buttonEnemy?.SetActive(false);
-        buttonHome?.SetActive(true);
-        enemyMap?.SetActive(true);
-        userMap?.SetActive(false);
-        SetBounds(enemyMap);
-        mapCamera.Transform.LocalPosition += new Vector3(MAP_DISTANCE, 0f, 0f);
     }
 
     public void OpeningRoutine()
@@ -397,7 +379,7 @@ public partial class UIKavelWarMap : Behaviour
             homeCachePos = position.Y;
             SetBounds(null);
             position.Y = enemyCachePos;
-            target = new Vector3(MAP_DISTANCE, enemyCachePos, position.Z);
+            target = new Vector3(MapDistance, enemyCachePos, position.Z);
         }
         else
         {
