@@ -9,8 +9,9 @@ namespace Qalaa.Flow.Tests;
 
 /// <summary>
 /// Once a scene has settled (a village shown and its idle make-ahead done, a battle's army down and fighting), its frames
-/// make nothing but the server's exchanges (a save built and sent, an answer handled): the first village at three
-/// town-hall levels, the second village, battles of 53 and 240 troops and a versus battle, each frame's bytes kept apart.
+/// make nothing but the server's exchanges (a save or a battle's status built and sent, an answer handled): the first
+/// village at three town-hall levels, the second village, battles of 53 and 240 troops and a versus battle, each frame's
+/// bytes kept apart.
 /// </summary>
 public sealed class SettledFramesFlowTests : VersusFlowTest
 {
@@ -69,9 +70,9 @@ public sealed class SettledFramesFlowTests : VersusFlowTest
         var (bytes, counted) = (new List<long>(FRAMES), 0);
         for (var frame = 0; frame < FRAMES && !over(); frame++)
         {
-            var (saves, asking) = (SFSConnector.stateSavesBuilt, Exchanging());
+            var (saves, statuses, asking) = (SFSConnector.stateSavesBuilt, FightScreen.statusSends, Exchanging());
             var made = FrameBytes.Step(game);
-            if (asking || Exchanging() || SFSConnector.stateSavesBuilt != saves)
+            if (asking || Exchanging() || SFSConnector.stateSavesBuilt != saves || FightScreen.statusSends != statuses)
                 continue;
             counted++;
             bytes.Add(made);
