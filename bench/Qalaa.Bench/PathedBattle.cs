@@ -102,6 +102,7 @@ internal sealed class PathedBattle
         FightEffectsAhead.Make([(unitType, armySize)]);
         Screen.MakeClockTextsAhead();
         FightBarsAhead.Make(armySize);
+        BattleEvent.MakeRecordsAhead(armySize);
         var random = new Random(seed);
         for (var i = 0; i < armySize; i++)
         {

@@ -8,13 +8,18 @@ public static class FrameBytes
     {
         var bytes = new long[frames];
         for (var frame = 0; frame < frames && !stopped(); frame++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Engine.Step(Qalaa.Desktop.Scripting.HeadlessGame.FRAME_SECONDS);
-            bytes[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
-            // The workers a frame hands its work to get their real time, as between a window's frames.
-            Thread.Sleep(16);
-        }
+            bytes[frame] = Step(game);
+        return bytes;
+    }
+
+    /// <summary>Steps one frame; its bytes.</summary>
+    public static long Step(FlowGame game)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Engine.Step(Qalaa.Desktop.Scripting.HeadlessGame.FRAME_SECONDS);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The workers a frame hands its work to get their real time, as between a window's frames.
+        Thread.Sleep(16);
         return bytes;
     }
 

@@ -137,33 +137,32 @@ public abstract class BaseScreen : Behaviour
     }
 
     /// <summary>
-    /// The first village's touch step, the player's own and a visited one: the floor face, the objects (the first that
-    /// takes a touch keeps it), the camera, the builders and the training, and, when no object took one, the bare ground.
+    /// A village's touch step, the player's own and a visited one, in either village: the floor face, the objects (the
+    /// first that takes a touch keeps it), the camera, the builders and the training, and, when no object took one, the
+    /// bare ground. The screen's own share comes through <see cref="TouchObjects"/> and <see cref="StepTraining"/>, so
+    /// that a frame makes nothing.
     /// </summary>
-    protected void VillageTouchStep(float elapsedSeconds, UniTouch?[] touches, int numTouches, FloorFace? floorFace, ObjectManager? objects,
-        Army.UnitTrainingManager? training) =>
-        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace,
-            objects == null ? null : (int count, ref UniTouch? taken) => objects.DoUpdate(elapsedSeconds, touches, count, false, ref taken),
-            training == null ? null : () => training.DoUpdate(elapsedSeconds));
-
-    /// <summary>The objects' share of a touch step: given the touches, sets the one an object took; the touches left.</summary>
-    protected delegate int ObjectsTouchStep(int numTouches, ref UniTouch? taken);
-
-    /// <summary>The same step over any village's objects and training, the second village's included.</summary>
-    protected void VillageTouchStep(float elapsedSeconds, UniTouch?[] touches, int numTouches, FloorFace? floorFace, ObjectsTouchStep? objects,
-        Action? training)
+    protected void VillageTouchStep(float elapsedSeconds, UniTouch?[] touches, int numTouches, FloorFace? floorFace)
     {
         // Objects compare it so that the tap that selects one does not also let it go.
         Global.frameId++;
         UniTouch? taken = null;
         floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
-        var left = objects != null ? objects(numTouches, ref taken) : numTouches;
+        var left = TouchObjects(elapsedSeconds, touches, numTouches, ref taken);
         gameCamera?.DoUpdate(elapsedSeconds, touches, left);
         builderManager?.DoUpdate(elapsedSeconds);
-        training?.Invoke();
+        StepTraining(elapsedSeconds);
         if (taken is null)
             floor?.DoUpdate(elapsedSeconds, touches, left, false);
         UniTouch.AddTouch(touches, left, taken);
+    }
+
+    /// <summary>The objects' share of the village's touch step: given the touches, sets the one an object took; the touches left.</summary>
+    protected virtual int TouchObjects(float elapsedSeconds, UniTouch?[] touches, int numTouches, ref UniTouch? taken) => numTouches;
+
+    /// <summary>The training's share of the village's touch step.</summary>
+    protected virtual void StepTraining(float elapsedSeconds)
+    {
     }
 
     /// <summary>Never called; kept so that screens may override it.</summary>

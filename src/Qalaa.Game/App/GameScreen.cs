@@ -100,8 +100,13 @@ public sealed partial class GameScreen : BaseScreen
     {
         if (state != (int)State.STATE_READY)
             return;
-        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace, objectManager, unitTrainingManager);
+        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace);
     }
+
+    protected override int TouchObjects(float elapsedSeconds, UniTouch?[] touches, int numTouches, ref UniTouch? taken) =>
+        objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
+
+    protected override void StepTraining(float elapsedSeconds) => unitTrainingManager?.DoUpdate(elapsedSeconds);
 
     public override bool IsFreeBuilder() => builderManager != null && builderManager.IsFreeBuilder();
 

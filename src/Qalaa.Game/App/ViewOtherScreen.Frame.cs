@@ -21,8 +21,13 @@ public sealed partial class ViewOtherScreen
     {
         if (state != (int)State.STATE_PRELOAD)
             return;
-        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace, objectManager, unitTrainingManager);
+        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace);
     }
+
+    protected override int TouchObjects(float elapsedSeconds, UniTouch?[] touches, int numTouches, ref UniTouch? taken) =>
+        objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
+
+    protected override void StepTraining(float elapsedSeconds) => unitTrainingManager?.DoUpdate(elapsedSeconds);
 
     public override bool HandleEvent(int action, object[] inputs) => true;
 

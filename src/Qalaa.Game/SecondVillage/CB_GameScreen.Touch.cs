@@ -25,6 +25,23 @@ public sealed partial class CB_GameScreen
         isTouchOnHudButton = UICamera.IsOverUI(new Vector2(touch.startX, touch.startY));
     }
 
+    /// <summary>The touches left once the wall drawing took its own, this frame.</summary>
+    private int touchesLeft;
+
+    protected override int TouchObjects(float elapsedSeconds, UniTouch?[] touches, int numTouches, ref UniTouch? taken)
+    {
+        // The layout editor's wall drawing sees the touches before the buildings do.
+        if (Global.isEditMode && Layouts.CB_EditingWallManager.Instance is { } drawing && drawing != null
+            && drawing.DoUpdate(elapsedSeconds, touches, numTouches, true) is { } drawn)
+        {
+            taken = drawn;
+            numTouches = touchesLeft = UniTouch.RemoveTouch(touches, numTouches, drawn);
+        }
+        return objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, true, ref taken) : numTouches;
+    }
+
+    protected override void StepTraining(float elapsedSeconds) => unitTrainingManager?.DoUpdate();
+
     private void ForgetTouch()
     {
         judgedTouch = null;

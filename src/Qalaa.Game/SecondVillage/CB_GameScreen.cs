@@ -70,20 +70,9 @@ public sealed partial class CB_GameScreen : BaseScreen
         if (state != (int)State.STATE_READY || objectManager is not { isVillageBuilt: true })
             return;
         JudgeTouch(touches, numTouches);
-        var objects = objectManager;
-        var training = unitTrainingManager;
-        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace, (int count, ref UniTouch? taken) =>
-        {
-            // The layout editor's wall drawing sees the touches before the buildings do.
-            if (Global.isEditMode && Layouts.CB_EditingWallManager.Instance is { } drawing && drawing != null
-                && drawing.DoUpdate(elapsedSeconds, touches, count, true) is { } drawn)
-            {
-                taken = drawn;
-                count = numTouches = UniTouch.RemoveTouch(touches, count, drawn);
-            }
-            return objects != null ? objects.DoUpdate(elapsedSeconds, touches, count, true, ref taken) : count;
-        }, training == null ? null : training.DoUpdate);
-        if (numTouches == 0)
+        touchesLeft = numTouches;
+        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace);
+        if (touchesLeft == 0)
             ForgetTouch();
     }
 

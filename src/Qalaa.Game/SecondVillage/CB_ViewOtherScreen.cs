@@ -126,12 +126,13 @@ public sealed class CB_ViewOtherScreen : BaseScreen
     {
         if (state != (int)State.STATE_PRELOAD)
             return;
-        var objects = objectManager;
-        var training = unitTrainingManager;
-        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace,
-            objects == null ? null : (int count, ref UniTouch? taken) => objects.DoUpdate(elapsedSeconds, touches, count, false, ref taken),
-            training == null ? null : training.DoUpdate);
+        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace);
     }
+
+    protected override int TouchObjects(float elapsedSeconds, UniTouch?[] touches, int numTouches, ref UniTouch? taken) =>
+        objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
+
+    protected override void StepTraining(float elapsedSeconds) => unitTrainingManager?.DoUpdate();
 
     public override bool HandleEvent(int action, object[] inputs) => true;
 

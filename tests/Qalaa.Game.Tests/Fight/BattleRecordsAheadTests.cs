@@ -50,19 +50,23 @@ public sealed class BattleRecordsAheadTests : IDisposable
         Assert.Equal((3, 0, BattleEvent.BuildingAction.SHOW, Vector3.Zero), (shown.objectIndex, shown.unitIndex, shown.actionType, shown.targetPos));
     }
 
-    [Fact]
-    public void A_fresh_log_writes_a_battles_worth_of_hits_and_idles_without_growing()
+    /// <summary>An army of none still gets the records of a small battle; 240 troops wrote about 8 troop and 6 building records each.</summary>
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(240, 2000)]
+    public void A_log_made_ahead_for_an_army_writes_a_battles_worth_of_hits_and_idles_without_growing(int troops, int records)
     {
+        BattleEvent.MakeRecordsAhead(troops);
         BattleEvent.BuildingGetHit(0, 1f, 0, 0);
         BattleEvent.UnitIdle(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 1; i < 1000; i++)
+        for (var i = 1; i < records; i++)
         {
             BattleEvent.BuildingGetHit(i, 1f, 0, 0);
             BattleEvent.UnitIdle(i);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1000, BattleEvent.buildingEvents.Count);
+        Assert.Equal(records, BattleEvent.buildingEvents.Count);
     }
 
     [Fact]

@@ -65,41 +65,77 @@ public static partial class BattleEvent
     {
         numUnit = 0;
         battleTime = 0f;
-        MakeRecordsAhead();
         troopEvents.Clear();
         buildingEvents.Clear();
         spellEvents.Clear();
-        // Room for the records made ahead: the logs grew by doubling mid-battle, 4-16 KB a step.
-        troopEvents.EnsureCapacity(troopRecordsAhead.Count);
-        buildingEvents.EnsureCapacity(buildingRecordsAhead.Count);
-        spellEvents.EnsureCapacity(spellRecordsAhead.Count);
     }
 
-    // Records are made ahead when a log is cleared, as many as the last battle wrote, so that a fight
-    // writing hundreds a second makes none mid-battle. A record is never used twice: the replay keeps what it reads.
+    // A fight writes hundreds of records a second: they are made ahead with the fight, for its army and at least as many
+    // as the last battle wrote, so that none is made mid-battle. A record is never used twice: the replay keeps what it reads.
     private const int TROOP_RECORDS_AHEAD = 2048;
     private const int BUILDING_RECORDS_AHEAD = 1024;
+    // A 240-troop attack on a town hall 10 wrote 8 troop and 6 building records a troop by its end.
+    private const int TROOP_RECORDS_PER_TROOP = 16;
+    private const int BUILDING_RECORDS_PER_TROOP = 10;
+    private const int ROUTES_PER_TROOP = 4;
+    // Records made in one make-ahead step, so that a large army's take no long step.
+    private const int RECORDS_A_STEP = 2048;
     private static readonly Stack<BattleEventRecord> troopRecordsAhead = new();
     private static readonly Stack<BuildingEventData> buildingRecordsAhead = new();
 
-    private static void MakeRecordsAhead()
+    /// <summary>
+    /// The steps that make ahead what a fight of so many troops writes: its records, its move records' route lists and
+    /// room in the logs for all of them. Each step makes a bounded number of records.
+    /// </summary>
+    public static IEnumerable<Action> MakeRecordsAheadSteps(int troops)
     {
-        for (var wanted = Math.Max(TROOP_RECORDS_AHEAD, troopEvents.Count); troopRecordsAhead.Count < wanted;)
-            troopRecordsAhead.Push(new BattleEventRecord());
-        for (var wanted = Math.Max(BUILDING_RECORDS_AHEAD, buildingEvents.Count); buildingRecordsAhead.Count < wanted;)
-            buildingRecordsAhead.Push(new BuildingEventData());
-        for (var wanted = Math.Max(SPELL_RECORDS_AHEAD, spellEvents.Count); spellRecordsAhead.Count < wanted;)
-            spellRecordsAhead.Push(new SpellEventData());
-        for (var wanted = Math.Max(ROUTES_AHEAD, routesTaken); routesAhead.Count < wanted;)
-            routesAhead.Push(new List<Vector3>(ROUTE_CAPACITY));
-        routesTaken = 0;
+        var wantedTroop = Math.Max(Math.Max(TROOP_RECORDS_AHEAD, troops * TROOP_RECORDS_PER_TROOP), troopsWritten);
+        var wantedBuilding = Math.Max(Math.Max(BUILDING_RECORDS_AHEAD, troops * BUILDING_RECORDS_PER_TROOP), buildingsWritten);
+        var wantedSpell = Math.Max(SPELL_RECORDS_AHEAD, spellsWritten);
+        var wantedRoutes = Math.Max(Math.Max(ROUTES_AHEAD, troops * ROUTES_PER_TROOP), routesTaken);
+        // Counted before the first step, so that steps taken later or all at once make the same.
+        var (troopSteps, buildingSteps, routeSteps) = (Steps(troopRecordsAhead, wantedTroop), Steps(buildingRecordsAhead, wantedBuilding), Steps(routesAhead, wantedRoutes));
+        for (var i = 0; i < troopSteps; i++)
+            yield return () => Fill(troopRecordsAhead, wantedTroop, () => new BattleEventRecord());
+        for (var i = 0; i < buildingSteps; i++)
+            yield return () => Fill(buildingRecordsAhead, wantedBuilding, () => new BuildingEventData());
+        for (var i = 0; i < routeSteps; i++)
+            yield return () => Fill(routesAhead, wantedRoutes, () => new List<Vector3>(ROUTE_CAPACITY));
+        yield return () =>
+        {
+            Fill(spellRecordsAhead, wantedSpell, () => new SpellEventData());
+            (troopsWritten, buildingsWritten, spellsWritten, routesTaken) = (0, 0, 0, 0);
+            // Room for the records made ahead: the logs grew by doubling mid-battle, 4-16 KB a step.
+            troopEvents.EnsureCapacity(troopRecordsAhead.Count);
+            buildingEvents.EnsureCapacity(buildingRecordsAhead.Count);
+            spellEvents.EnsureCapacity(spellRecordsAhead.Count);
+        };
+    }
+
+    /// <summary>The make-ahead's steps all at once, for a fight set up in one go.</summary>
+    public static void MakeRecordsAhead(int troops)
+    {
+        foreach (var step in MakeRecordsAheadSteps(troops))
+            step();
+    }
+
+    private static int Steps<T>(Stack<T> stock, int wanted) => (Math.Max(0, wanted - stock.Count) + RECORDS_A_STEP - 1) / RECORDS_A_STEP;
+
+    private static void Fill<T>(Stack<T> stock, int wanted, Func<T> make)
+    {
+        for (var made = 0; stock.Count < wanted && made < RECORDS_A_STEP; made++)
+            stock.Push(make());
     }
 
     // The lists a move record keeps its route in, made ahead with room for a route across the map.
     private const int ROUTES_AHEAD = 512;
     private const int ROUTE_CAPACITY = 48;
     private static readonly Stack<List<Vector3>> routesAhead = new();
+    // What the battle under way wrote, for the next battle's make-ahead.
     private static int routesTaken;
+    private static int troopsWritten;
+    private static int buildingsWritten;
+    private static int spellsWritten;
 
     /// <summary>A copy of the route into a list made ahead; an empty route keeps the record's own empty list.</summary>
     private static List<Vector3> RouteCopy(List<Vector3> route, List<Vector3> own)
@@ -112,15 +148,27 @@ public static partial class BattleEvent
         return copy;
     }
 
-    private static BattleEventRecord NewTroopRecord() => troopRecordsAhead.TryPop(out var record) ? record : new BattleEventRecord();
+    private static BattleEventRecord NewTroopRecord()
+    {
+        troopsWritten++;
+        return troopRecordsAhead.TryPop(out var record) ? record : new BattleEventRecord();
+    }
 
     // A cast's record: a full army casts a dozen spells or so.
     private const int SPELL_RECORDS_AHEAD = 32;
     private static readonly Stack<SpellEventData> spellRecordsAhead = new();
 
-    private static SpellEventData NewSpellRecord() => spellRecordsAhead.TryPop(out var record) ? record : new SpellEventData();
+    private static SpellEventData NewSpellRecord()
+    {
+        spellsWritten++;
+        return spellRecordsAhead.TryPop(out var record) ? record : new SpellEventData();
+    }
 
-    private static BuildingEventData NewBuildingRecord() => buildingRecordsAhead.TryPop(out var record) ? record : new BuildingEventData();
+    private static BuildingEventData NewBuildingRecord()
+    {
+        buildingsWritten++;
+        return buildingRecordsAhead.TryPop(out var record) ? record : new BuildingEventData();
+    }
 
     public static void Reset() => ClearData();
 

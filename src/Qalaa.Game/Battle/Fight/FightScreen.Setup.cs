@@ -296,6 +296,10 @@ public sealed partial class FightScreen
             yield return step;
         // Room for them in the lists of both sides and of the route searches; a falconer's falcon joins the attackers too.
         yield return () => MakeUnitRoom(troops.Sum(fielded => fielded.UnitType == SoldierBaseObject.BALLOON ? 2 * fielded.Count : fielded.Count));
+        // The battle log's records for them; a replay reads its own.
+        if (!isReplay)
+            foreach (var step in BattleEvent.MakeRecordsAheadSteps(troops.Sum(fielded => fielded.Count)))
+                yield return step;
         // The graves its troops may leave; a replay's and a war's leave theirs as they fall.
         if (!isReplay && !isWar && !isWarReplay && objectManager is { } objects)
             foreach (var kind in SoldierBaseObject.GravesFor(AttackingTroops(), GameConstants.MAX_GRAVES - objects.graveCount))

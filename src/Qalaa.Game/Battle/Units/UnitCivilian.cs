@@ -23,7 +23,9 @@ public partial class UnitCivilian : UnitBasic
         isMovingHome = false;
         hitPoints = 10f;
         targets.Clear();
-        targets.AddRange(targetTiles.Where(t => t != null));
+        foreach (var target in targetTiles)
+            if (target != null)
+                targets.Add(target);
         snapOffset.Z += 0.2f;
         startRandomTime = VILLAGER_START_PAUSE;
     }

@@ -80,6 +80,8 @@ public sealed partial class CB_FightScreen
         // A hit building keeps its bar while it stands, a troop its own while it lives.
         yield return () => FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, buildings.Count);
         yield return () => FightBarsAhead.Make(troops);
+        foreach (var step in BattleEvent.MakeRecordsAheadSteps(troops))
+            yield return step;
         foreach (var kind in new[] { typeof(CB_SoldierGround), typeof(CB_SoldierShooting), typeof(CB_SoldierFly), typeof(CB_SoldierManager),
             typeof(CB_Barbarian), typeof(CB_Archer), typeof(CB_Giant), typeof(CB_FightScreen), typeof(CB_FightUIManager), typeof(Game.Battle.Defence.UnitBulletPrefab), typeof(AudioManager) })
             yield return () => DelayedCallsAhead.Find(kind);

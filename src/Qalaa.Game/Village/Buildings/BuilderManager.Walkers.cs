@@ -261,9 +261,38 @@ public partial class BuilderManager
     public bool HasFigure(SoldierReference.UnitType type) => listBuilders.Any(f => f != null && f.unitType == (int)type);
 
     /// <summary>Up to four distinct saved buildings, neither walls nor the town hall, in random order.</summary>
-    private List<TileObject> RandomTargets() =>
-        [.. (Village?.tileObjects ?? []).Where(o => o != null && o.shouldSave && !o.IsWall() && o.type != TileObject.Type.TOWN_HALL)
-            .Distinct().OrderBy(_ => random.Next()).Take(4)];
+    /// <summary>
+    /// Four of the village's buildings in a random order: each drawn a number in turn, the lowest four taken, the first
+    /// drawn first among equal draws. A figure copies them, so the list is kept and a villager's arrival makes nothing.
+    /// </summary>
+    private List<TileObject> RandomTargets()
+    {
+        picked.Clear();
+        seen.Clear();
+        drawn.Clear();
+        if (Village is { } village)
+        {
+            foreach (var o in village.tileObjects)
+                if (o != null && o.shouldSave && !o.IsWall() && o.type != TileObject.Type.TOWN_HALL && seen.Add(o))
+                    drawn.Add((random.Next(), drawn.Count, o));
+        }
+        while (picked.Count < TARGETS && drawn.Count > 0)
+        {
+            var lowest = 0;
+            for (var i = 1; i < drawn.Count; i++)
+                if (drawn[i].Draw < drawn[lowest].Draw || drawn[i].Draw == drawn[lowest].Draw && drawn[i].Order < drawn[lowest].Order)
+                    lowest = i;
+            picked.Add(drawn[lowest].Target);
+            drawn[lowest] = drawn[^1];
+            drawn.RemoveAt(drawn.Count - 1);
+        }
+        return picked;
+    }
+
+    private const int TARGETS = 4;
+    private readonly List<TileObject> picked = new(TARGETS);
+    private readonly HashSet<TileObject> seen = [];
+    private readonly List<(int Draw, int Order, TileObject Target)> drawn = [];
 
     /// <summary>A figure from the pool of its kind's name in the soldier table, with its behaviour and its view for the level.</summary>
     private (TFigure Figure, TView View) Spawn<TFigure, TView>(int unitType, int level)
