@@ -5,7 +5,7 @@ using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Village.Map;
 
-namespace Qalaa.Flow.Tests;
+namespace Qalaa.Flow.SecondVillage.Tests;
 
 /// <summary>
 /// Once a scene has settled (a village shown and its idle make-ahead done, a battle's army down and fighting), its frames
@@ -89,7 +89,7 @@ public sealed class SettledFramesFlowTests : VersusFlowTest
     private static Func<bool> ToVillage(FlowGame game, string village, string more = "")
     {
         var reached = game.Play($"""
-            start village {Path.Combine(FlowScriptTests.FlowsFolder, "villages", village + ".json")}
+            start village {Path.Combine(FlowFiles.Folder, "villages", village + ".json")}
             until village 60
             wait 3
             {more}
@@ -103,7 +103,7 @@ public sealed class SettledFramesFlowTests : VersusFlowTest
     /// <summary>Every troop of the army goes down round the village, as taps put them; heroes and spells stay in the bar.</summary>
     private static Func<bool> ToBattle(FlowGame game, string village, int troops)
     {
-        var reached = game.Play(FlowGame.ToTheFight($"villages/{village}.json"), Path.Combine(FlowScriptTests.FlowsFolder, village + ".play"));
+        var reached = game.Play(FlowGame.ToTheFight($"villages/{village}.json"), Path.Combine(FlowFiles.Folder, village + ".play"));
         Assert.True(reached.Succeeded, reached + "\n" + game.Log.Tail());
         var screen = Assert.IsType<FightScreen>(Director.Instance!.CurrentScreen);
         var grid = screen.uiManager!.fightScript?.unitGrid?.GameObject ?? throw new InvalidOperationException("no troop bar");
