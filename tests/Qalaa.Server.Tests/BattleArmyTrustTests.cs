@@ -45,12 +45,13 @@ public sealed class BattleArmyTrustTests
             Assert.Equal(stored, army);
     }
 
-    // Loot comes out of the buildings the fight damaged: a result that claims no destruction took none, whatever it says.
+    // The destruction counts whole buildings fallen, rounded down: a raid that breaks one storage among many, or hits
+    // storages without breaking them, takes their loot at 0 %, so the percent bounds nothing.
     [Theory]
-    [InlineData(0, 0)]
+    [InlineData(0, 1000)]
     [InlineData(1, 1000)]
     [InlineData(40, 1000)]
-    public async Task A_result_at_no_destruction_takes_no_loot(int percent, int looted)
+    public async Task A_result_takes_the_loot_its_hits_reached_whatever_its_percent(int percent, int looted)
     {
         await using var fight = await BattleFixture.StartAsync();
         var battle = fight.HandOut(TimeSpan.FromMinutes(1));

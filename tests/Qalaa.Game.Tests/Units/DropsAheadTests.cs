@@ -62,8 +62,11 @@ public sealed class DropsAheadTests : BattleFixture
     [Fact]
     public void ACastIsLoggedInARecordMadeAheadWithTheCastsPlace()
     {
+        BattleEvent.Reset();
+        BattleEvent.MakeRecordsAhead(1);
         BattleEvent.SpellEvent(0, At(40, 40), 5);
         BattleEvent.Reset();
+        BattleEvent.MakeRecordsAhead(1);
 
         Assert.Equal(0, Allocated(() => BattleEvent.SpellEvent(2, At(30, 30), 7)));
         var record = Assert.Single(BattleEvent.spellEvents);

@@ -60,12 +60,6 @@ public static class FightOutcome
             fromCollectors += Math.Min(loot - fromStores - fromCollectors, collectorsShare - fromCollectors);
             return (fromStores + fromCollectors, fromCollectors);
         }
-        // Loot comes out of the buildings the fight damaged: a result that claims no destruction at all reached none.
-        if (result.Percent <= 0)
-        {
-            fromCollectors = default;
-            return result with { Gold = 0, Water = 0, DarkWater = 0 };
-        }
         var gold = Split(result.Gold, held.Gold, stored.Gold, collected.Gold);
         var water = Split(result.Water, held.Water, stored.Water, collected.Water);
         var dark = Split(result.DarkWater, held.DarkWater, stored.DarkWater, collected.DarkWater);
