@@ -46,9 +46,9 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     /// <summary>The line passes when no reason is given; else it fails with a reason that starts so.</summary>
-    private void Expect(string line, string why)
+    private void Expect(string line, string why, int maxFrames = 100000)
     {
-        var result = Play(line);
+        var result = Play(line, maxFrames);
         if (why.Length == 0)
             Assert.True(result.Succeeded, result.ToString());
         else
@@ -137,6 +137,25 @@ public sealed class ScriptPlayerTests : IDisposable
         var tapped = Play("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"", int.MaxValue);
         Assert.Contains("is hidden", tapped.Why, StringComparison.Ordinal);
         Assert.Equal(0, clicks.Count);
+    }
+
+    // A pool keeps a popup's template in a bare holder named after it, beside the popup on the screen.
+    [Theory]
+    [InlineData(false, false, false, "")]
+    [InlineData(true, false, false, "the widget .../Kept is still shown")]
+    [InlineData(false, true, false, "the widget .../Kept is still shown")]
+    [InlineData(false, false, true, "the widget .../Kept is still shown")]
+    public void A_bare_holder_whose_copies_are_put_away_is_hidden(bool popupOpen, bool copyOut, bool holderCarries, string why)
+    {
+        var popup = new GameObject("Kept", panel) { Layer = Layers.UI };
+        popup.AddComponent<TextureWidget>();
+        popup.SetActive(popupOpen);
+        var holder = new GameObject("Kept", new GameObject("Pools"));
+        new GameObject("Kept", holder).SetActive(false);
+        new GameObject("Spare", holder).SetActive(copyOut);
+        if (holderCarries)
+            holder.AddComponent<ClickCounter>();
+        Expect("until-widget .../Kept hidden 1", why, int.MaxValue);
     }
 
     [Theory]

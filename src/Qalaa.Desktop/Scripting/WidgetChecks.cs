@@ -33,8 +33,23 @@ internal static class WidgetChecks
         return $", whose children are {string.Join(", ", names.Take(12))}{(names.Count > 12 ? ", ..." : "")}";
     }
 
+    /// <summary>
+    /// Active, and drawn: a widget by its alpha, another object when it carries something of its own or holds something
+    /// active. A bare holder whose copies are all put away (a pool's, named after the popup it keeps) shows nothing.
+    /// </summary>
     public static bool IsShown(GameObject target)
-        => target.ActiveInHierarchy && (target.GetComponent<Widget>() is not { } widget || widget.finalAlpha > 0f);
+    {
+        if (!target.ActiveInHierarchy)
+            return false;
+        if (target.GetComponent<Widget>() is { } widget)
+            return widget.finalAlpha > 0f;
+        if (target.GetComponent<Behaviour>() is not null)
+            return true;
+        for (var i = 0; i < target.ChildCount; i++)
+            if (target.GetChild(i).ActiveSelf)
+                return true;
+        return false;
+    }
 
     /// <summary>
     /// Whether a tap on the widget's centre reaches it: shown, inside the screen, not under a panel of the interface

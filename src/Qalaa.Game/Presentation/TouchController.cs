@@ -63,7 +63,8 @@ public sealed class TouchController : MyMonoBehaviour
         {
             var touch = Input.GetTouch(i);
             // A finger that went down on a widget belongs to the UI: neither its press nor its release reaches the map.
-            if (Input.IsConsumed(touch.FingerId) && GetTouch(touch.FingerId) is null)
+            // The wrapper of a touch that ended last frame is still there, but a finger down again is a new touch.
+            if (Input.IsConsumed(touch.FingerId) && GetTouch(touch.FingerId) is not { Active: true })
                 continue;
             Read(touch, count);
         }

@@ -38,6 +38,27 @@ public sealed class TouchInputTests : PresentationTest
         Assert.Equal(50, active[1].x);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finger_that_goes_down_on_a_widget_right_after_a_map_tap_never_reaches_the_map(bool emptyFrameBetween)
+    {
+        var seen = new List<int>();
+        Frame(Down(100, 100));
+        Frame(Up(100, 100));
+        if (emptyFrameBetween)
+            Frame(null);
+        // The widget takes the finger as it goes down, as the UI does before the map reads it.
+        Frame(f => { Down(300, 20)(f); Input.Consume(0); }, (_, n) => seen.Add(n));
+        Frame(Up(300, 20), (_, n) => seen.Add(n));
+        Frame(null);
+        // A map finger that is still down keeps its record even once a widget has marked it.
+        Frame(Down(100, 100));
+        Frame(f => { Still(100, 100)(f); Input.Consume(0); }, (_, n) => seen.Add(n));
+
+        Assert.Equal([0, 0, 1], seen);
+    }
+
     [Fact]
     public void A_finger_id_of_two_or_more_never_starts_a_record()
     {
