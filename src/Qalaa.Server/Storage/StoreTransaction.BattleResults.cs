@@ -167,7 +167,7 @@ public sealed partial class StoreTransaction
             Trophies = row.GetInt32(7),
             BattleData = (byte[])row[8],
             Replay = (byte[])row[9],
-            DefenderVillage = row.IsDBNull(10) ? null : (byte[])row[10],
+            DefenderVillage = row.IsDBNull(10) ? null : PackedBytes.Unpack((byte[])row[10]),
         };
     }
 }

@@ -143,7 +143,7 @@ public static class FightResultSave
         var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex, result.Deployed, defenderState);
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
-        var groundFought = ReplayVillage.Of(defenderState);
+        var groundFought = ReplayVillage.Of(defenderState) is { } ground ? PackedBytes.Pack(ground) : null;
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
         var achieved = Achievements.AchievementProgress.OfBattle(context.PlayerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
             result.IsWin, result.GainedTrophy, defenderState, result.Stars);
