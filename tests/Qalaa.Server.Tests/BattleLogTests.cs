@@ -128,6 +128,17 @@ public sealed class BattleLogTests : IAsyncLifetime
             var village = JsonNode.Parse(answer.GetBytes("bBuilding")!)!;
             Assert.Equal(27, (int)village["bds"]![0]!["ty"]!);
         }
+        // The village the replay plays on is kept packed, and read back whole.
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={TestServer.Settings(server.DataDir).DatabasePath};Mode=ReadOnly;Pooling=False"))
+        {
+            db.Open();
+            using var read = db.CreateCommand();
+            read.CommandText = "SELECT defender_village FROM replays WHERE battle_id = $id;";
+            read.Parameters.AddWithValue("$id", long.Parse(battle, CultureInfo.InvariantCulture));
+            var kept = (byte[])read.ExecuteScalar()!;
+            Assert.Equal((0x1f, 0x8b), (kept[0], kept[1]));
+            Assert.True(kept.Length < Replay(attacker, battle).GetBytes("bBuilding")!.Length);
+        }
         foreach (var (asker, id) in new[] { (stranger, battle), (attacker, "999"), (attacker, "1 OR 1=1"), (attacker, "") })
         {
             var refused = Replay(asker, id);

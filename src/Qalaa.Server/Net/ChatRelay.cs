@@ -39,12 +39,12 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
         // The line goes before the work waiting and shares the commit of the writes beside it: it goes out once it is kept.
         var line = await store.RunFirstAsync(tx =>
         {
-            var player = tx.GetPlayer(session.PlayerId);
+            var player = tx.GetChatSender(session.PlayerId);
             // A clan room takes lines only from a member of that clan as the store has it now.
             if (player == null || (!global && RoomManager.CLAN_ROOM_PREFIX + player.ClanId != room.Name) || (!global && player.ClanId.Length == 0))
                 return null;
             var clan = global && player.ClanId.Length > 0 ? tx.GetClan(player.ClanId) : null;
-            var stamped = Stamp(session, player, tx.GetVillageBadge(session.PlayerId), clan, room, global, masked, now);
+            var stamped = Stamp(session, player, player.Village, clan, room, global, masked, now);
             tx.AddChatMessage(global ? ChatHistory.GLOBAL_ROOM : ChatHistory.ClanRoom(player.ClanId), stamped, now, limits.ChatHistoryLines);
             return stamped;
         }).ConfigureAwait(false);
@@ -57,7 +57,7 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
     }
 
     /// <summary>The line as the server vouches for it: only the text is the client's.</summary>
-    private static string Stamp(Session session, PlayerRecord player, (string Name, int League)? village, ClanRecord? clan, GameRoom room, bool global,
+    private static string Stamp(Session session, ChatSender player, (string Name, int League)? village, ClanRecord? clan, GameRoom room, bool global,
         string maskedText, DateTimeOffset now)
     {
         var line = new JsonObject

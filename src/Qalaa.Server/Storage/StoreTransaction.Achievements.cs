@@ -32,12 +32,14 @@ public sealed partial class StoreTransaction
     {
         if (amount <= 0)
             return;
-        var command = Command("""
+        var statement = Statement("""
             INSERT INTO achievement_progress (player_id, kind, quantity) VALUES ($id, $kind, $value)
             ON CONFLICT (player_id, kind) DO UPDATE SET quantity = MIN(quantity + excluded.quantity, 9223372036854775807);
             """);
-        BindAchievement(command, playerId, kind, amount);
-        command.ExecuteNonQuery();
+        statement.Bind("$id", playerId);
+        statement.Bind("$kind", kind);
+        statement.Bind("$value", amount);
+        statement.Execute();
     }
 
     /// <summary>Records a granted level; false when that level was already granted or is not the next one.</summary>

@@ -46,25 +46,25 @@ public sealed partial class StoreTransaction
 
     public void SetBattleState(long battleId, int state)
     {
-        var command = Command("UPDATE battles SET state = $state WHERE id = $id;");
-        command.Parameters.AddWithValue("$id", battleId);
-        command.Parameters.AddWithValue("$state", state);
-        command.ExecuteNonQuery();
+        var statement = Statement("UPDATE battles SET state = $state WHERE id = $id;");
+        statement.Bind("$id", battleId);
+        statement.Bind("$state", state);
+        statement.Execute();
     }
 
     /// <summary>Replaces a village's state, trophies and shield together, as a battle's result changes all three.</summary>
     public void PutBattleOutcome(long playerId, byte[] state, int trophies, string? shieldActiveTime)
     {
-        var command = Command("""
+        var statement = Statement("""
             UPDATE villages SET game_state = $state, trophies = $trophies,
                 shield_active_time = COALESCE($shield, shield_active_time), revision = revision + 1
             WHERE player_id = $id;
             """);
-        command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$state", state);
-        command.Parameters.AddWithValue("$trophies", trophies);
-        command.Parameters.AddWithValue("$shield", (object?)shieldActiveTime ?? DBNull.Value);
-        command.ExecuteNonQuery();
+        statement.Bind("$id", playerId);
+        statement.Bind("$state", state);
+        statement.Bind("$trophies", trophies);
+        statement.Bind("$shield", shieldActiveTime);
+        statement.Execute();
     }
 
     /// <summary>Places the player in a league (its index, 0 for none).</summary>
@@ -94,25 +94,25 @@ public sealed partial class StoreTransaction
 
     public void StoreReplay(ReplayRecord replay, DateTimeOffset now)
     {
-        var command = Command("""
+        var statement = Statement("""
             INSERT INTO replays (battle_id, attacker_id, defender_id, stored_at, stars, percent, gold, water, dark_water, trophies, battle_data, replay,
                 defender_village)
             VALUES ($battle, $attacker, $defender, $now, $stars, $percent, $gold, $water, $dark, $trophies, $data, $replay, $village);
             """);
-        command.Parameters.AddWithValue("$battle", replay.BattleId);
-        command.Parameters.AddWithValue("$attacker", replay.AttackerId);
-        command.Parameters.AddWithValue("$defender", replay.DefenderId);
-        command.Parameters.AddWithValue("$now", Stamp(now));
-        command.Parameters.AddWithValue("$stars", replay.Stars);
-        command.Parameters.AddWithValue("$percent", replay.Percent);
-        command.Parameters.AddWithValue("$gold", replay.Gold);
-        command.Parameters.AddWithValue("$water", replay.Water);
-        command.Parameters.AddWithValue("$dark", replay.DarkWater);
-        command.Parameters.AddWithValue("$trophies", replay.Trophies);
-        command.Parameters.AddWithValue("$data", replay.BattleData);
-        command.Parameters.AddWithValue("$replay", replay.Replay);
-        command.Parameters.AddWithValue("$village", (object?)replay.DefenderVillage ?? DBNull.Value);
-        command.ExecuteNonQuery();
+        statement.Bind("$battle", replay.BattleId);
+        statement.Bind("$attacker", replay.AttackerId);
+        statement.Bind("$defender", replay.DefenderId);
+        statement.Bind("$now", Stamp(now));
+        statement.Bind("$stars", replay.Stars);
+        statement.Bind("$percent", replay.Percent);
+        statement.Bind("$gold", replay.Gold);
+        statement.Bind("$water", replay.Water);
+        statement.Bind("$dark", replay.DarkWater);
+        statement.Bind("$trophies", replay.Trophies);
+        statement.Bind("$data", replay.BattleData);
+        statement.Bind("$replay", replay.Replay);
+        statement.BindBlobOrNull("$village", replay.DefenderVillage);
+        statement.Execute();
     }
 
     /// <summary>
@@ -122,21 +122,26 @@ public sealed partial class StoreTransaction
     public void PruneReplays(long playerId, int keep)
     {
         // The newest battle past the kept ones, found in the two indexes alone; a player with no more than that keeps all.
-        var edge = Command("""
+        var edge = Statement("""
             SELECT battle_id FROM (SELECT battle_id FROM replays WHERE attacker_id = $id UNION SELECT battle_id FROM replays WHERE defender_id = $id)
             ORDER BY battle_id DESC LIMIT 1 OFFSET $keep;
             """);
-        edge.Parameters.AddWithValue("$id", playerId);
-        edge.Parameters.AddWithValue("$keep", keep);
-        if (edge.ExecuteScalar() is not long newestPruned)
-            return;
-        var command = Command("""
+        edge.Bind("$id", playerId);
+        edge.Bind("$keep", keep);
+        long newestPruned;
+        using (var row = edge.Query())
+        {
+            if (!row.Read() || row.IsNull(0))
+                return;
+            newestPruned = row.Int64(0);
+        }
+        var statement = Statement("""
             UPDATE replays SET replay = x'', defender_village = NULL
             WHERE (attacker_id = $id OR defender_id = $id) AND battle_id <= $edge AND (length(replay) > 0 OR defender_village IS NOT NULL);
             """);
-        command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$edge", newestPruned);
-        command.ExecuteNonQuery();
+        statement.Bind("$id", playerId);
+        statement.Bind("$edge", newestPruned);
+        statement.Execute();
     }
 
     public ReplayRecord? GetReplay(long battleId)
@@ -162,7 +167,7 @@ public sealed partial class StoreTransaction
             Trophies = row.GetInt32(7),
             BattleData = (byte[])row[8],
             Replay = (byte[])row[9],
-            DefenderVillage = row.IsDBNull(10) ? null : (byte[])row[10],
+            DefenderVillage = row.IsDBNull(10) ? null : PackedBytes.Unpack((byte[])row[10]),
         };
     }
 }

@@ -7,17 +7,17 @@ public sealed partial class StoreTransaction
     {
         if (gold <= 0 && water <= 0 && darkWater <= 0)
             return;
-        var command = Command("""
+        var statement = Statement("""
             INSERT INTO loot_owed (player_id, gold, water, dark_water) VALUES ($id, $gold, $water, $dark)
             ON CONFLICT (player_id) DO UPDATE SET
                 gold = MIN(gold + excluded.gold, 2147483647), water = MIN(water + excluded.water, 2147483647),
                 dark_water = MIN(dark_water + excluded.dark_water, 2147483647);
             """);
-        command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$gold", Math.Max(0, gold));
-        command.Parameters.AddWithValue("$water", Math.Max(0, water));
-        command.Parameters.AddWithValue("$dark", Math.Max(0, darkWater));
-        command.ExecuteNonQuery();
+        statement.Bind("$id", playerId);
+        statement.Bind("$gold", Math.Max(0, gold));
+        statement.Bind("$water", Math.Max(0, water));
+        statement.Bind("$dark", Math.Max(0, darkWater));
+        statement.Execute();
     }
 
     public (int Gold, int Water, int DarkWater) GetLootOwed(long playerId)

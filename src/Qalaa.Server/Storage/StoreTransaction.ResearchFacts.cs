@@ -34,10 +34,10 @@ public sealed partial class StoreTransaction
     /// <summary>What of a village row a write may change: its revision, trophies, shield and league; null when it has none.</summary>
     public (long Revision, int Trophies, string ShieldActiveTime, int League)? GetVillageMark(long playerId)
     {
-        var command = Command("SELECT revision, trophies, shield_active_time, league FROM villages WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", playerId);
-        using var row = command.ExecuteReader();
-        return row.Read() ? (row.GetInt64(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3)) : null;
+        var statement = Statement("SELECT revision, trophies, shield_active_time, league FROM villages WHERE player_id = $id;");
+        statement.Bind("$id", playerId);
+        using var row = statement.Query();
+        return row.Read() ? (row.Int64(0), row.Int32(1), row.Text(2), row.Int32(3)) : null;
     }
 
     /// <summary>The stored name of the player; null when it has no village row.</summary>

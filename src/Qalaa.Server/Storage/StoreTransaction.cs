@@ -125,18 +125,19 @@ public sealed partial class StoreTransaction
     /// <summary>The size of the player's saved layouts together, in bytes.</summary>
     public long LayoutBytes(long id)
     {
-        var command = Command("SELECT COALESCE(SUM(LENGTH(data)), 0) FROM layouts WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        return (long)command.ExecuteScalar()!;
+        var statement = Statement("SELECT COALESCE(SUM(LENGTH(data)), 0) FROM layouts WHERE player_id = $id;");
+        statement.Bind("$id", id);
+        using var row = statement.Query();
+        return row.Read() ? row.Int64(0) : 0;
     }
 
     /// <summary>The stored achievements and name of the player, in UTF-8 bytes; zeros when it has no village row.</summary>
     public (long Achievements, long Name) FactBytes(long id)
     {
-        var command = Command("SELECT LENGTH(CAST(achievements AS BLOB)), LENGTH(CAST(name AS BLOB)) FROM villages WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        using var row = command.ExecuteReader();
-        return row.Read() ? (row.GetInt64(0), row.GetInt64(1)) : (0, 0);
+        var statement = Statement("SELECT LENGTH(CAST(achievements AS BLOB)), LENGTH(CAST(name AS BLOB)) FROM villages WHERE player_id = $id;");
+        statement.Bind("$id", id);
+        using var row = statement.Query();
+        return row.Read() ? (row.Int64(0), row.Int64(1)) : (0, 0);
     }
 
     /// <summary>

@@ -40,22 +40,33 @@ public static class AchievementProgress
 
     /// <summary>A battle result the server checked and kept: the attacker's loot and win, what the defender's village could lose, and the defender's defence.</summary>
     public static void FromBattle(StoreTransaction tx, long attackerId, long defenderId, int gold, int water, int darkWater, bool won,
+        int gainedTrophy, JsonObject defenderStateBefore, int stars) =>
+        Add(tx, OfBattle(attackerId, defenderId, gold, water, darkWater, won, gainedTrophy, defenderStateBefore, stars));
+
+    /// <summary>What <see cref="FromBattle"/> adds, worked out with no store, so that a result's walk of the village is not made on the store's thread.</summary>
+    public static List<(long Player, int Kind, long Amount)> OfBattle(long attackerId, long defenderId, int gold, int water, int darkWater, bool won,
         int gainedTrophy, JsonObject defenderStateBefore, int stars)
     {
-        tx.AddAchievement(attackerId, STEAL_GOLD, gold);
-        tx.AddAchievement(attackerId, STEAL_ELIXIR, water);
-        tx.AddAchievement(attackerId, STEAL_DARK_ELIXIR, darkWater);
+        var added = new List<(long, int, long)> { (attackerId, STEAL_GOLD, gold), (attackerId, STEAL_ELIXIR, water), (attackerId, STEAL_DARK_ELIXIR, darkWater) };
         if (won)
-            tx.AddAchievement(attackerId, WIN_BATTLES, 1);
+            added.Add((attackerId, WIN_BATTLES, 1));
         // The result does not list what fell; at most everything of a kind the defender had can have fallen.
         if (stars > 0 || gold > 0 || water > 0 || darkWater > 0)
         {
             var counts = Counts(defenderStateBefore);
             foreach (var (kind, objects) in destroyed)
-                tx.AddAchievement(attackerId, kind, objects.Sum(o => counts.GetValueOrDefault(o)));
+                added.Add((attackerId, kind, objects.Sum(o => counts.GetValueOrDefault(o))));
         }
         if (gainedTrophy < 0)
-            tx.AddAchievement(defenderId, SUCCESSFULLY_DEFENSE, 1);
+            added.Add((defenderId, SUCCESSFULLY_DEFENSE, 1));
+        return added;
+    }
+
+    /// <summary>Adds progress worked out by <see cref="OfBattle"/>.</summary>
+    public static void Add(StoreTransaction tx, List<(long Player, int Kind, long Amount)> added)
+    {
+        foreach (var (player, kind, amount) in added)
+            tx.AddAchievement(player, kind, amount);
     }
 
     /// <summary>An obstacle removal the server recorded.</summary>

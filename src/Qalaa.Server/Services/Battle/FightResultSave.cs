@@ -115,7 +115,8 @@ public static class FightResultSave
     /// <summary>The outcome of a result on both villages' states, or why it is refused; no store in it.</summary>
     private sealed record Outcome(string? Fault, FightResult Result = null!, JsonObject DefenderState = null!, byte[] AttackerBytes = null!,
         int AttackerTrophies = 0, int DefenderTrophies = 0, string? Shield = null, LootShare.Amounts FromCollectors = default,
-        LeagueBonus.Amounts Bonus = default, byte[]? GroundFought = null, int SentTrophies = 0);
+        LeagueBonus.Amounts Bonus = default, byte[]? GroundFought = null, int SentTrophies = 0,
+        List<(long Player, int Kind, long Amount)> Achieved = null!);
 
     private static Outcome Work(CommandContext context, BattleRecord battle, FightResult result, VillageRecord? attackerVillage,
         VillageRecord? defenderVillage, LeagueBonus leagues, CollectorStock collectors)
@@ -142,10 +143,12 @@ public static class FightResultSave
         var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex, result.Deployed, defenderState);
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
-        var groundFought = ReplayVillage.Of(defenderState);
+        var groundFought = ReplayVillage.Of(defenderState) is { } ground ? PackedBytes.Pack(ground) : null;
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
+        var achieved = Achievements.AchievementProgress.OfBattle(context.PlayerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
+            result.IsWin, result.GainedTrophy, defenderState, result.Stars);
         return new Outcome(null, result, defenderState, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, defenderTrophies, shield,
-            fromCollectors, bonus, groundFought, sent);
+            fromCollectors, bonus, groundFought, sent, achieved);
     }
 
     /// <summary>Writes an outcome worked out from the villages as they stand: both villages, the loot owed, the replay, the battle's state.</summary>
@@ -160,8 +163,7 @@ public static class FightResultSave
         // Only the storages' part is owed by later saves: the collectors' part went with their production start.
         var owed = FightOutcome.Stored(result, work.FromCollectors);
         tx.AddLootOwed(battle.DefenderId, owed.Gold, owed.Water, owed.DarkWater);
-        Achievements.AchievementProgress.FromBattle(tx, attackerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
-            result.IsWin, result.GainedTrophy, work.DefenderState, result.Stars);
+        Achievements.AchievementProgress.Add(tx, work.Achieved);
         tx.StoreReplay(FightOutcome.Record(battle, result, result.BattleData, result.Replay, work.GroundFought), now);
         tx.PruneReplays(attackerId, BattleLogRecord.MAX_ROWS);
         tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);
