@@ -5,7 +5,7 @@ using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Village.Map;
 
-namespace Qalaa.Flow.SecondVillage.Tests;
+namespace Qalaa.Flow.Frames.Tests;
 
 /// <summary>
 /// Once a scene has settled (a village shown and its idle make-ahead done, a battle's army down and fighting), its frames

@@ -2,7 +2,7 @@ using Qalaa.Desktop.Scripting;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Fight;
 
-namespace Qalaa.Flow.Battle.Tests;
+namespace Qalaa.Flow.Frames.Tests;
 
 /// <summary>
 /// A battle against a town-hall 10 village under way from its last drop: the drops themselves, then the defences and

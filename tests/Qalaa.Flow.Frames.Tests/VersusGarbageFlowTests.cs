@@ -4,7 +4,7 @@ using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Story;
 
-namespace Qalaa.Flow.SecondVillage.Tests;
+namespace Qalaa.Flow.Frames.Tests;
 
 /// <summary>
 /// A versus battle under way from its last drop to its result and its save: the drop itself, then the defences firing,

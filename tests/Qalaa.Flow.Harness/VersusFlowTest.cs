@@ -7,7 +7,7 @@ using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Protocol;
 using Qalaa.Server.Storage;
 
-namespace Qalaa.Flow.SecondVillage.Tests;
+namespace Qalaa.Flow.Harness;
 
 /// <summary>A flow test on the versus-ready village, whose second village's attack button opens the versus popup.</summary>
 public abstract class VersusFlowTest : IDisposable
