@@ -434,7 +434,6 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         }
         else
         {
-            var image = texture.Png is { } png ? RL.LoadImageFromMemory(".png", png) : default;
             if (texture.Pixels is { } pixels)
             {
                 var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -458,6 +457,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             }
             else
             {
+                // Decoded only when no pixels stand beside the PNG, and freed once the driver holds it.
+                var image = texture.Png is { } png ? RL.LoadImageFromMemory(".png", png) : default;
                 if (image.Width == 0)
                     Log.Error($"texture {texture.Name} could not be decoded");
                 handle = new Handle(RL.LoadTextureFromImage(image), default, false, texture.Version);
