@@ -41,7 +41,8 @@ public sealed class SettledFramesFlowTests : VersusFlowTest
     /// own events make a few, about one frame in a hundred: a villager arriving every 12 s (its route found, its figure
     /// set going), the save schedule's check every 30 s. A versus battle's one of small change is an answer or a log line
     /// of the game's own workers landing among them on a loaded machine; the whole mixed army's few, of 32-1,500 B, come
-    /// as its shots re-aim at moving troops and their splash lands. A frame that allocates every time fails them all.
+    /// as its shots re-aim at moving troops and their splash lands, and the horde's, of 1-4 KB, on a loaded machine only.
+    /// A frame that allocates every time fails them all, as a fight's records running out did, from a few hundred troops on.
     /// </summary>
     public static TheoryData<string, int, int> Scenes => new()
     {
@@ -50,7 +51,7 @@ public sealed class SettledFramesFlowTests : VersusFlowTest
         { "village TownHall10", 0, 24 },
         { "second village", 0, 24 },
         { "battle TownHall10Army", 53, 12 },
-        { "battle TownHall10Horde", 240, 0 },
+        { "battle TownHall10Horde", 240, 12 },
         { "versus", 0, 1 },
     };
 
