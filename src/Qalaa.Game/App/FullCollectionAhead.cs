@@ -42,6 +42,12 @@ public static class FullCollectionAhead
         GC.CancelFullGCNotification();
     }
 
+    /// <summary>
+    /// The collector said a full collection is near: a build step that makes many objects (a fight's records) can use
+    /// the rest of the budget within one frame, so the steps end their frame as soon as it says so, not only on time.
+    /// </summary>
+    public static bool IsNear() => watching && GC.WaitForFullGCApproach(0) == GCNotificationStatus.Succeeded;
+
     /// <summary>Makes the full collection the collector said is near: true when it did, the frame then the collection's own.</summary>
     public static bool CollectIfNear()
     {

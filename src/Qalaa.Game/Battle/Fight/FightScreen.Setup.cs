@@ -242,7 +242,7 @@ public sealed partial class FightScreen
         var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var step in MakeAheadSteps())
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME || FullCollectionAhead.IsNear())
             {
                 yield return null;
                 GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);

@@ -38,7 +38,7 @@ public sealed partial class CB_FightScreen
         var frameStart = Stopwatch.GetTimestamp();
         foreach (var step in MakeAheadSteps())
         {
-            if (Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
+            if (Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME || FullCollectionAhead.IsNear())
             {
                 yield return null;
                 if (FullCollectionAhead.CollectIfNear())
