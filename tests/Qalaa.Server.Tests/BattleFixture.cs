@@ -72,11 +72,15 @@ internal sealed class BattleFixture : IAsyncDisposable
         return client;
     }
 
-    public static async Task<BattleFixture> StartAsync(TimeProvider? time = null)
+    public static async Task<BattleFixture> StartAsync(TimeProvider? time = null, Action<ServerSettings>? configure = null)
     {
         time ??= new ManualClock(DateTimeOffset.UtcNow);
         var log = new ListLogger();
-        var server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log, time: time);
+        var server = await TestServer.StartAsync(settings =>
+        {
+            GrownVillage.SellsGems(settings);
+            configure?.Invoke(settings);
+        }, logging: log, time: time);
         var defender = GrowDefender(server);
         // The attacker has the king's altar and its king beside the army.
         var attacker = Seventh(server).Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8).Hold(1000, 1000, 0);

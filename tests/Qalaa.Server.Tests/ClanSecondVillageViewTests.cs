@@ -27,12 +27,7 @@ public sealed class ClanSecondVillageViewTests
         }
         var (client, pushes) = VersusPlayers.Seat(server);
         if (kind == "won")
-        {
-            Assert.Equal(0, client.Request(client.Header(2002), "cb_service").GetInt("errorCode"));
-            var found = VersusPlayers.Found(client, pushes);
-            VersusPlayers.LoadOpponent(client, found);
-            VersusPlayers.Result(client, found, 1, 55);
-        }
+            VersusPlayers.WinRound(client, pushes);
         return client;
     }
 

@@ -43,6 +43,15 @@ internal static class VersusPlayers
         Assert.Equal(0, client.Request(client.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", found.GetString("opponentId"))
             .PutString("clanId", "").PutLong("battleId", found.GetLong("battleId")).PutInt("opponentStatus", 1), CB).GetInt("errorCode"));
 
+    /// <summary>A search paired with a seeded village, and a round won against it.</summary>
+    public static void WinRound(TestClient client, List<DataObject> pushes)
+    {
+        Assert.Equal(0, client.Request(client.Header(2002), CB).GetInt("errorCode"));
+        var found = Found(client, pushes);
+        LoadOpponent(client, found);
+        Result(client, found, 1, 55);
+    }
+
     public static void Result(TestClient client, DataObject found, int stars, int percent)
     {
         var battle = new JsonObject

@@ -710,5 +710,16 @@ internal static class Migrations
             spells_ms INTEGER NOT NULL
         );
         """,
+        // clan_member_ranks: each clan member's place in its clan's home order and in its second-village order at the
+        // last season's end, so the next season shows how far it moved. A member's row is only for the clan it was in.
+        """
+        CREATE TABLE IF NOT EXISTS clan_member_ranks (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            clan_id TEXT NOT NULL,
+            rank INTEGER NOT NULL,
+            cb_rank INTEGER NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS clan_member_ranks_by_clan ON clan_member_ranks (clan_id);
+        """,
     ];
 }

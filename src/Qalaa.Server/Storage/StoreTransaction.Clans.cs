@@ -73,6 +73,7 @@ public sealed partial class StoreTransaction
         var command = Command("DELETE FROM clans WHERE id = $id;");
         command.Parameters.AddWithValue("$id", clanId);
         command.ExecuteNonQuery();
+        DropClanMemberRanks(clanId);
     }
 
     /// <summary>The members with what the clan screens show of them, the most trophies first.</summary>
@@ -138,6 +139,7 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$clan", clanId);
         command.Parameters.AddWithValue("$role", role);
         command.ExecuteNonQuery();
+        DropClanMemberRankOutside(playerId, clanId);
     }
 
     public void BanFromClan(string clanId, long playerId)

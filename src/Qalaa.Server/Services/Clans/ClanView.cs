@@ -29,12 +29,16 @@ public static class ClanView
     };
 
     /// <summary>The clan object of a list row: no members.</summary>
-    public static JsonObject Row(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members) => Describe(clan, members, false);
+    public static JsonObject Row(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members) => Describe(clan, members, null);
 
-    /// <summary>The clan object of a loaded clan, with its members; those without a village are marked so.</summary>
-    public static JsonObject Full(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members, IReadOnlySet<long>? withoutVillage = null)
+    /// <summary>
+    /// The clan object of a loaded clan, with its members; those without a village are marked so, and each member's
+    /// move in both orders since the places were kept (<paramref name="kept"/>) is its rank change.
+    /// </summary>
+    public static JsonObject Full(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members, IReadOnlySet<long>? withoutVillage = null,
+        IReadOnlyDictionary<long, ClanMemberPlace>? kept = null)
     {
-        var full = Describe(clan, members, true);
+        var full = Describe(clan, members, kept ?? new Dictionary<long, ClanMemberPlace>());
         if (withoutVillage is { Count: > 0 })
         {
             foreach (var list in new[] { full["users"], full["cbUsers"] })
@@ -52,7 +56,25 @@ public static class ClanView
 
     public static byte[] Bytes(JsonNode node) => Encoding.UTF8.GetBytes(node.ToJsonString());
 
-    public static JsonObject Member(ClanMemberRecord member) => new()
+    /// <summary>The members in the home order the clan lists them in: the most trophies first, ties by the older account.</summary>
+    public static List<ClanMemberRecord> HomeOrder(IEnumerable<ClanMemberRecord> members) =>
+        [.. members.OrderByDescending(m => m.Trophies).ThenBy(m => m.PlayerId)];
+
+    /// <summary>The members in the second village's order, by its trophies in the same way.</summary>
+    public static List<ClanMemberRecord> SecondVillageOrder(IEnumerable<ClanMemberRecord> members) =>
+        [.. members.OrderByDescending(m => m.CbTrophies).ThenBy(m => m.PlayerId)];
+
+    /// <summary>Each member's place in both orders, as the loaded clan lists them.</summary>
+    public static List<ClanMemberPlace> Places(IReadOnlyList<ClanMemberRecord> members) =>
+        Places(HomeOrder(members), SecondVillageOrder(members));
+
+    private static List<ClanMemberPlace> Places(List<ClanMemberRecord> ranked, List<ClanMemberRecord> cbRanked)
+    {
+        var cbRank = cbRanked.Select((m, i) => (m.PlayerId, i + 1)).ToDictionary(p => p.PlayerId, p => p.Item2);
+        return [.. ranked.Select((m, i) => new ClanMemberPlace(m.PlayerId, i + 1, cbRank[m.PlayerId]))];
+    }
+
+    public static JsonObject Member(ClanMemberRecord member, int rankChanged = 0, int cbRankChanged = 0) => new()
     {
         ["userId"] = member.UserId,
         ["name"] = ClanText.Out(member.Name),
@@ -62,15 +84,16 @@ public static class ClanView
         ["clanRole"] = member.Role,
         ["clanTroopsDonated"] = member.TroopsDonated,
         ["clanTroopsReceived"] = member.TroopsReceived,
-        ["rankChanged"] = 0,
-        ["cbRankChanged"] = 0,
+        ["rankChanged"] = rankChanged,
+        ["cbRankChanged"] = cbRankChanged,
         ["leagueLevel"] = member.League,
     };
 
-    private static JsonObject Describe(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members, bool withMembers)
+    /// <summary>The clan object; with the kept places given, its members too.</summary>
+    private static JsonObject Describe(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members, IReadOnlyDictionary<long, ClanMemberPlace>? kept)
     {
-        var ranked = members.OrderByDescending(m => m.Trophies).ThenBy(m => m.PlayerId).ToList();
-        var cbRanked = members.OrderByDescending(m => m.CbTrophies).ThenBy(m => m.PlayerId).ToList();
+        var ranked = HomeOrder(members);
+        var cbRanked = SecondVillageOrder(members);
         var clanObject = new JsonObject
         {
             ["clanId"] = clan.Id,
@@ -85,11 +108,21 @@ public static class ClanView
             ["name"] = ClanText.Out(clan.Name),
             ["description"] = ClanText.Out(clan.Description),
         };
-        if (withMembers)
+        if (kept != null)
         {
-            clanObject["users"] = new JsonArray([.. ranked.Select(m => (JsonNode)Member(m))]);
-            clanObject["cbUsers"] = new JsonArray([.. cbRanked.Select(m => (JsonNode)Member(m))]);
+            var moves = Moves(Places(ranked, cbRanked), kept);
+            clanObject["users"] = new JsonArray([.. ranked.Select(m => (JsonNode)Member(m, moves[m.PlayerId].Rank, moves[m.PlayerId].CbRank))]);
+            clanObject["cbUsers"] = new JsonArray([.. cbRanked.Select(m => (JsonNode)Member(m, moves[m.PlayerId].Rank, moves[m.PlayerId].CbRank))]);
         }
         return clanObject;
     }
+
+    /// <summary>
+    /// Each member's place now less its kept one, so a rise is below 0; nothing for a member with no kept place, nor
+    /// in a clan of one, whose rows show no mark.
+    /// </summary>
+    private static Dictionary<long, (int Rank, int CbRank)> Moves(List<ClanMemberPlace> now, IReadOnlyDictionary<long, ClanMemberPlace> kept) =>
+        now.ToDictionary(p => p.PlayerId, p => now.Count > 1 && kept.TryGetValue(p.PlayerId, out var before)
+            ? (p.Rank - before.Rank, p.CbRank - before.CbRank)
+            : (0, 0));
 }

@@ -2,7 +2,10 @@ using Qalaa.Server.Services.Leagues;
 
 namespace Qalaa.Server.Services.Clans;
 
-/// <summary>LOAD_CLAN (23): any clan with its members; a clan that does not exist is DATA_NOT_FOUND.</summary>
+/// <summary>
+/// LOAD_CLAN (23): any clan with its members, each with its move in the clan since the last season's end; a clan that
+/// does not exist is DATA_NOT_FOUND.
+/// </summary>
 public sealed class LoadClanHandler(ClanRooms rooms, ILogger logger) : ClanHandler(rooms, logger)
 {
     public override int CommandId => ClanCommand.LOAD_CLAN;
@@ -11,7 +14,7 @@ public sealed class LoadClanHandler(ClanRooms rooms, ILogger logger) : ClanHandl
     {
         var clanId = context.Request.GetString("clanId") ?? "";
         var view = await context.Store.RunAsync(tx => tx.GetClan(clanId) is { } clan
-                ? Ranked(tx, ClanView.Full(clan, tx.ClanMembers(clan.Id), tx.ClanMembersWithoutVillage(clan.Id)), clan.Id)
+                ? Ranked(tx, ClanView.Full(clan, tx.ClanMembers(clan.Id), tx.ClanMembersWithoutVillage(clan.Id), tx.ClanMemberRanks(clan.Id)), clan.Id)
                 : null)
             .ConfigureAwait(false);
         return view == null

@@ -6,8 +6,8 @@ namespace Qalaa.Server.Services.Leagues;
 /// The league seasons, on the server's clock. The first request after a season's end settles it: every player in a
 /// league is sent the gems of its league's kind, the three best clans' members the clan rewards, each as a reward in
 /// its mail that the server pays when it is accepted (a credit into the stored village would be lost to the next save of
-/// a game still running); the boards' places are kept so the next season shows the change; then a new season begins and every
-/// player, seeded or real, is placed in the league its trophies reach.
+/// a game still running); the boards' places, and each clan member's place in its clan, are kept so the next season
+/// shows the change; then a new season begins and every player, seeded or real, is placed in the league its trophies reach.
 /// </summary>
 public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyList<int> leagueGems, IReadOnlyList<int> clanRewards)
 {
@@ -92,9 +92,14 @@ public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyL
         tx.PutBoardRanks(LEAGUE_BOARD, players.Where(p => p.League >= 1).GroupBy(p => p.League)
             .SelectMany(group => group.Select((p, i) => (p.UserId, i + 1))));
         tx.PutBoardRanks(CLANS_BOARD, clans.Select(c => (c.Clan.Id, c.Rank)));
+        KeepClanMemberPlaces(tx);
         EndSecondVillage(tx, season);
         tx.CloseSeason(season.Id);
     }
+
+    /// <summary>Each clan's members keep their places in its home and second-village orders, as a loaded clan lists them.</summary>
+    private static void KeepClanMemberPlaces(StoreTransaction tx) =>
+        tx.PutClanMemberRanks([.. tx.Clans().SelectMany(clan => Clans.ClanView.Places(tx.ClanMembers(clan.Id)).Select(place => (clan.Id, place)))]);
 
     /// <summary>The second village's boards keep their places too, and its three best clans with members are kept by name.</summary>
     private static void EndSecondVillage(StoreTransaction tx, LeagueSeasonRecord season)
