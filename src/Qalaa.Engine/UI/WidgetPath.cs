@@ -131,6 +131,35 @@ public static class WidgetPath
         return new Vector2(point.X, point.Y);
     }
 
+    /// <summary>
+    /// The object's touch area (else its widget's rectangle) in screen pixels from the bottom-left corner, seen as
+    /// <see cref="ScreenCentre"/> sees it; null when no camera draws it or it has neither.
+    /// </summary>
+    public static Rect? ScreenRect(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (CameraFor(target.Layer) is not { } camera)
+            return null;
+        Vector3 low, high;
+        if (target.GetComponent<BoxCollider>() is { } collider)
+        {
+            var rect = collider.localRect;
+            low = target.Transform.TransformPoint(new Vector3(rect.X, rect.Y, 0f));
+            high = target.Transform.TransformPoint(new Vector3(rect.XMax, rect.YMax, 0f));
+        }
+        else if (target.GetComponent<Widget>() is { } widget)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            widget.GetWorldCorners(corners);
+            (low, high) = (corners[0], corners[2]);
+        }
+        else
+            return null;
+        var a = camera.WorldToScreenPoint(low);
+        var b = camera.WorldToScreenPoint(high);
+        return Rect.FromMinMax(new Vector2(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), new Vector2(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
+    }
+
     private static Vector3 WorldCentre(GameObject target)
     {
         if (target.GetComponent<BoxCollider>() is { } collider)

@@ -1,4 +1,3 @@
-using Qalaa.Engine.Tweens;
 using Qalaa.Game.Social.Clan;
 
 namespace Qalaa.Game.Social.War;
@@ -15,49 +14,40 @@ public partial class UIKavelWarMap
     /// <summary>The way home's depth while a war popup is over the map: above every popup.</summary>
     public const int HIGHER_DEPTH = 60;
 
-    /// <summary>The group's rest places with the chat shut and open.</summary>
+    /// <summary>The group's rest places with the chat shut and open, by the window's corner as it is now.</summary>
     public Vector3 bottomRightMaxPosition, bottomRightMinPosition;
 
     /// <summary>The group of buttons at the bottom corner the chat comes out from.</summary>
     public GameObject? chatSideGroup;
 
-    private bool chatRestsTaken;
+    private Anchor? chatSideAnchor;
 
-    /// <summary>Taken once, at the first placing of the maps: the group's place now and its place beside the open chat.</summary>
+    /// <summary>Which group the chat passes over: the one at the corner it comes out from.</summary>
     private void TakeChatRests()
     {
-        if (chatRestsTaken)
-            return;
         var opensRight = (UIDraggableChatPanel.Instance?.slideDistance ?? -UIDraggableChatPanel.SLIDE) > 0f;
         chatSideGroup = opensRight ? bottomLeft : bottomRight;
-        if (chatSideGroup == null)
-            return;
-        chatRestsTaken = true;
-        bottomRightMaxPosition = chatSideGroup.Transform.LocalPosition;
-        bottomRightMinPosition = bottomRightMaxPosition + new Vector3(opensRight ? CHAT_GROUP_TRAVEL : -CHAT_GROUP_TRAVEL, 0f, 0f);
+        chatSideAnchor = chatSideGroup?.GetComponent<Anchor>();
     }
 
-    /// <summary>The chat is dragged by <paramref name="delta"/> screen pixels: the group goes the same way, within its two rests.</summary>
-    public void MovingChatPanel(Vector2 delta, float pixelSizeAdjustment)
+    /// <summary>
+    /// The group's place in a frame: its corner of the window, moved aside as far as the chat has come out, at most
+    /// <see cref="CHAT_GROUP_TRAVEL"/>. Taken from the chat as it stands, as the base panel and the info bar do, so the
+    /// group follows the chat's drags and slides and the window's edges alike.
+    /// </summary>
+    protected override void LateUpdate()
     {
-        if (!chatRestsTaken || chatSideGroup == null)
+        if (chatSideGroup == null || !IsOpen)
             return;
-        var at = chatSideGroup.Transform.LocalPosition;
-        var low = Math.Min(bottomRightMaxPosition.X, bottomRightMinPosition.X);
-        var high = Math.Max(bottomRightMaxPosition.X, bottomRightMinPosition.X);
-        chatSideGroup.Transform.LocalPosition = new Vector3(Math.Clamp(at.X + delta.X * pixelSizeAdjustment, low, high), at.Y, at.Z);
-    }
-
-    /// <summary>The chat settles shut (<paramref name="toMax"/>) or open: the group goes to its rest for it in <paramref name="time"/>.</summary>
-    public void MoveInstanlyChatpanel(bool toMax, float time)
-    {
-        if (!chatRestsTaken || chatSideGroup == null)
-            return;
-        var at = chatSideGroup.Transform.LocalPosition;
-        var rest = toMax ? bottomRightMaxPosition : bottomRightMinPosition;
-        if (at.X == rest.X)
-            return;
-        TweenPosition.Begin(chatSideGroup, time, new Vector3(rest.X, at.Y, at.Z));
+        chatSideAnchor?.Apply();
+        var rest = chatSideGroup.Transform.LocalPosition;
+        var chat = UIDraggableChatPanel.Instance;
+        var direction = (chat?.slideDistance ?? -UIDraggableChatPanel.SLIDE) > 0f ? 1f : -1f;
+        bottomRightMaxPosition = rest;
+        bottomRightMinPosition = rest + new Vector3(direction * CHAT_GROUP_TRAVEL, 0f, 0f);
+        var shift = UIPopupKavelSelectFriendly.ChatShift(chat, CHAT_GROUP_TRAVEL);
+        if (shift != 0f)
+            chatSideGroup.Transform.LocalPosition = rest + new Vector3(shift, 0f, 0f);
     }
 
     public void MoveReturnHomeToHigherCamera() => SetReturnHomeAbovePopups(true);
