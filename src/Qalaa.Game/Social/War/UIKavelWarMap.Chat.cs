@@ -35,9 +35,9 @@ public partial class UIKavelWarMap
     /// <see cref="CHAT_GROUP_TRAVEL"/>. Taken from the chat as it stands, as the base panel and the info bar do, so the
     /// group follows the chat's drags and slides and the window's edges alike.
     /// </summary>
-    protected override void LateUpdate()
+    private void FollowChat()
     {
-        if (chatSideGroup == null || !IsOpen)
+        if (chatSideGroup == null)
             return;
         chatSideAnchor?.Apply();
         var rest = chatSideGroup.Transform.LocalPosition;
