@@ -37,9 +37,10 @@ public partial class UIKavelWarMap
     /// </summary>
     private void FollowChat()
     {
-        if (chatSideGroup == null)
+        // The anchor gives the rest each frame; without one the shift would pile up frame on frame.
+        if (chatSideGroup == null || chatSideAnchor == null)
             return;
-        chatSideAnchor?.Apply();
+        chatSideAnchor.Apply();
         var rest = chatSideGroup.Transform.LocalPosition;
         var chat = UIDraggableChatPanel.Instance;
         var direction = (chat?.slideDistance ?? -UIDraggableChatPanel.SLIDE) > 0f ? 1f : -1f;
