@@ -138,23 +138,19 @@ public static class WidgetPath
     public static Rect? ScreenRect(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (target.GetComponent<BoxCollider>() is { } collider)
+            return ScreenRect(target, collider.localRect);
+        return target.GetComponent<Widget>() is { } widget ? ScreenRect(target, widget.localRect) : null;
+    }
+
+    /// <summary>A rectangle on the object's local plane in screen pixels, as <see cref="ScreenRect(GameObject)"/> sees it.</summary>
+    public static Rect? ScreenRect(GameObject target, Rect local)
+    {
+        ArgumentNullException.ThrowIfNull(target);
         if (CameraFor(target.Layer) is not { } camera)
             return null;
-        Vector3 low, high;
-        if (target.GetComponent<BoxCollider>() is { } collider)
-        {
-            var rect = collider.localRect;
-            low = target.Transform.TransformPoint(new Vector3(rect.X, rect.Y, 0f));
-            high = target.Transform.TransformPoint(new Vector3(rect.XMax, rect.YMax, 0f));
-        }
-        else if (target.GetComponent<Widget>() is { } widget)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            widget.GetWorldCorners(corners);
-            (low, high) = (corners[0], corners[2]);
-        }
-        else
-            return null;
+        var low = target.Transform.TransformPoint(new Vector3(local.X, local.Y, 0f));
+        var high = target.Transform.TransformPoint(new Vector3(local.XMax, local.YMax, 0f));
         var a = camera.WorldToScreenPoint(low);
         var b = camera.WorldToScreenPoint(high);
         return Rect.FromMinMax(new Vector2(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), new Vector2(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
