@@ -58,6 +58,8 @@ public class UIDraggableChatPanel : Behaviour
             OnOpenUpdate();
     }
 
+    private static War.UIKavelWarMap? WarMap => War.UIKavelWarMap.Instance is { } map && map != null ? map : null;
+
     private static UIClanChat? Chat => UIClanChat.Instance is { } chat && chat != null ? chat : null;
 
     private float Travelled(Vector3 from) => Math.Abs((panelTransform?.LocalPosition.X ?? 0f) - from.X);
@@ -86,6 +88,7 @@ public class UIDraggableChatPanel : Behaviour
         pos = new Vector3(x, 0f, 0f);
         if (Math.Abs(x - minimumDragPosition.X) < 0.001f && Chat is { } chat)
             chat.isOpen = true;
+        WarMap?.MovingChatPanel(delta, scale);
         panelTransform.LocalPosition = pos;
     }
 
@@ -119,6 +122,7 @@ public class UIDraggableChatPanel : Behaviour
         }
         else
             Spring(maximumDragPosition);
+        WarMap?.MoveInstanlyChatpanel(!isOpening, timeToOpen);
     }
 
     /// <summary>A tap: an open panel shuts, a shut one opens.</summary>
@@ -139,11 +143,14 @@ public class UIDraggableChatPanel : Behaviour
             }
             OpenPanel();
         }
+        WarMap?.MoveInstanlyChatpanel(!isOpening, timeToOpen);
     }
 
     /// <summary>Something else takes the screen: the panel shuts.</summary>
     public void CloseChatPanel()
     {
+        // The war map's buttons go back to their place even when the chat is already shut.
+        WarMap?.MoveInstanlyChatpanel(true, timeToOpen);
         if (!isOpening)
             return;
         Chat?.StopMoveToRequestTroop();

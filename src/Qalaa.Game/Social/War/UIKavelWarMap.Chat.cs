@@ -22,6 +22,10 @@ public partial class UIKavelWarMap
 
     private Anchor? chatSideAnchor;
 
+    // The group's shift off its corner: moved by the chat's drags and eased to a rest as the chat settles. Kept apart
+    // from its place, which the anchor gives again each frame, so a resized window moves the rests with it.
+    private float chatShift, easeFrom, easeTo, easeTime, easeLeft;
+
     /// <summary>Which group the chat passes over: the one at the corner it comes out from.</summary>
     private void TakeChatRests()
     {
@@ -30,25 +34,47 @@ public partial class UIKavelWarMap
         chatSideAnchor = chatSideGroup?.GetComponent<Anchor>();
     }
 
-    /// <summary>
-    /// The group's place in a frame: its corner of the window, moved aside as far as the chat has come out, at most
-    /// <see cref="CHAT_GROUP_TRAVEL"/>. Taken from the chat as it stands, as the base panel and the info bar do, so the
-    /// group follows the chat's drags and slides and the window's edges alike.
-    /// </summary>
-    private void FollowChat()
+    /// <summary>The group's shift beside the open chat, in the chat's direction.</summary>
+    private static float OpenShift =>
+        (UIDraggableChatPanel.Instance?.slideDistance ?? -UIDraggableChatPanel.SLIDE) > 0f ? CHAT_GROUP_TRAVEL : -CHAT_GROUP_TRAVEL;
+
+    /// <summary>The chat is dragged by <paramref name="delta"/> screen pixels: the group goes the same way, within its two rests.</summary>
+    public void MovingChatPanel(Vector2 delta, float pixelSizeAdjustment)
     {
-        // The anchor gives the rest each frame; without one the shift would pile up frame on frame.
+        easeLeft = 0f;
+        var open = OpenShift;
+        chatShift = Math.Clamp(chatShift + delta.X * pixelSizeAdjustment, Math.Min(0f, open), Math.Max(0f, open));
+    }
+
+    /// <summary>The chat settles shut (<paramref name="toMax"/>) or open: the group goes to its rest for it in <paramref name="time"/>.</summary>
+    public void MoveInstanlyChatpanel(bool toMax, float time)
+    {
+        var rest = toMax ? 0f : OpenShift;
+        if (chatShift == rest && easeLeft <= 0f)
+            return;
+        easeFrom = chatShift;
+        easeTo = rest;
+        easeTime = easeLeft = Math.Max(time, 0f);
+        if (easeLeft <= 0f)
+            chatShift = rest;
+    }
+
+    /// <summary>The group's place in a frame: its corner of the window, moved by the shift the chat gave it.</summary>
+    private void FollowChat(float deltaTime)
+    {
+        if (easeLeft > 0f)
+        {
+            easeLeft = Math.Max(0f, easeLeft - deltaTime);
+            chatShift = easeFrom + (easeTo - easeFrom) * (1f - easeLeft / easeTime);
+        }
         if (chatSideGroup == null || chatSideAnchor == null)
             return;
         chatSideAnchor.Apply();
         var rest = chatSideGroup.Transform.LocalPosition;
-        var chat = UIDraggableChatPanel.Instance;
-        var direction = (chat?.slideDistance ?? -UIDraggableChatPanel.SLIDE) > 0f ? 1f : -1f;
         bottomRightMaxPosition = rest;
-        bottomRightMinPosition = rest + new Vector3(direction * CHAT_GROUP_TRAVEL, 0f, 0f);
-        var shift = UIPopupKavelSelectFriendly.ChatShift(chat, CHAT_GROUP_TRAVEL);
-        if (shift != 0f)
-            chatSideGroup.Transform.LocalPosition = rest + new Vector3(shift, 0f, 0f);
+        bottomRightMinPosition = rest + new Vector3(OpenShift, 0f, 0f);
+        if (chatShift != 0f)
+            chatSideGroup.Transform.LocalPosition = rest + new Vector3(chatShift, 0f, 0f);
     }
 
     public void MoveReturnHomeToHigherCamera() => SetReturnHomeAbovePopups(true);

@@ -51,7 +51,7 @@ public partial class UIKavelWarMap
         if (!IsOpen)
             return;
         RefitOnResize();
-        FollowChat();
+        FollowChat(Time.deltaTime);
     }
 
     /// <summary>

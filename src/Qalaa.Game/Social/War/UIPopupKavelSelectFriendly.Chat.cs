@@ -21,23 +21,20 @@ public partial class UIPopupKavelSelectFriendly
             Transform.LocalPosition = new Vector3(tempCameraPosX + shift, position.Y, position.Z);
     }
 
-    /// <summary>
-    /// How far a widget of the war map stands aside for the chat as it is now, at most <paramref name="limit"/>; none
-    /// while the chat is not shown.
-    /// </summary>
-    public static float ChatShift(UIDraggableChatPanel? chat, float limit = CHAT_FOLLOW_DISTANCE) =>
+    /// <summary>How far a widget of the war map stands aside for the chat as it is now; none while the chat is not shown.</summary>
+    public static float ChatShift(UIDraggableChatPanel? chat) =>
         chat != null && chat.panelTransform is { } slid && chat.GameObject.ActiveInHierarchy
-            ? ChatShift(slid.LocalPosition.X, chat.maximumDragPosition.X, chat.minimumDragPosition.X, limit)
+            ? ChatShift(slid.LocalPosition.X, chat.maximumDragPosition.X, chat.minimumDragPosition.X)
             : 0f;
 
     /// <summary>
     /// How far the panel stands aside for a chat at <paramref name="chatX"/> that is shut at <paramref name="shutX"/> and
-    /// open at <paramref name="openX"/>: as far as the chat has come out, in its direction, at most <paramref name="limit"/>.
+    /// open at <paramref name="openX"/>: as far as the chat has come out, in its direction, at most the follow distance.
     /// </summary>
-    public static float ChatShift(float chatX, float shutX, float openX, float limit = CHAT_FOLLOW_DISTANCE)
+    public static float ChatShift(float chatX, float shutX, float openX)
     {
         var direction = Math.Sign(openX - shutX);
         var travelled = (chatX - shutX) * direction;
-        return direction * Math.Clamp(travelled, 0f, limit);
+        return direction * Math.Clamp(travelled, 0f, CHAT_FOLLOW_DISTANCE);
     }
 }
