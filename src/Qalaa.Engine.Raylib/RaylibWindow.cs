@@ -56,6 +56,9 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibAudio Audio { get; }
 
+    /// <summary>Asks for a new drawing size; the renderer sees it from the next frame the window system gives it.</summary>
+    public void Resize(int width, int height) => RL.SetWindowSize(width, height);
+
     private static void Open(string title, int width, int height, int multisamples, bool hidden)
     {
         var flags = ConfigFlags.ResizableWindow;

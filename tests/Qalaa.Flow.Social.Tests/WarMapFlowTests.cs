@@ -7,7 +7,7 @@ namespace Qalaa.Flow.Social.Tests;
 
 /// <summary>
 /// The war map of an authored clan at war, on preparation day: the buttons on the chat's side ride along with the
-/// sliding chat and come back as it shuts, and stepping from base to base keeps the map's top at the view's top for
+/// sliding chat and come back as it shuts, in a narrower window too, and stepping from base to base keeps the map's top at the view's top for
 /// the first bases, then brings each base to the view's middle.
 /// </summary>
 public sealed class WarMapFlowTests
@@ -40,6 +40,21 @@ public sealed class WarMapFlowTests
         Assert.Equal(shut.X + UIKavelWarMap.CHAT_GROUP_TRAVEL, group.Transform.LocalPosition.X, 0.01f);
         Assert.Equal(shut.Y, group.Transform.LocalPosition.Y, 0.01f);
         Play(game, $"tap-widget {CHAT}\nwait 1");
+        Assert.Equal(shut.X, group.Transform.LocalPosition.X, 0.01f);
+
+        // A narrower window brings the group to its corner, and the open chat still moves it the whole way aside.
+        Play(game, $"""
+            window 1024 768
+            expect-inside Director/.../UIKavelWar/MainUI
+            tap-widget {CHAT}
+            wait 1
+            until-tappable Director/.../UIKavelWar/MainUI/BottomLeft/ButtonReturnHome 5
+            expect-inside Director/.../UIKavelWar/MainUI
+            """);
+        var narrow = screen.bottomRightMaxPosition;
+        Assert.True(narrow.X > shut.X, $"the group rests at {narrow.X}, not nearer the left edge than {shut.X}");
+        Assert.Equal(narrow.X + UIKavelWarMap.CHAT_GROUP_TRAVEL, group.Transform.LocalPosition.X, 0.01f);
+        Play(game, $"tap-widget {CHAT}\nwait 1\nwindow 1280 800");
         Assert.Equal(shut.X, group.Transform.LocalPosition.X, 0.01f);
 
         // The first two steps keep the map's top edge at the view's; the next ones centre the base.

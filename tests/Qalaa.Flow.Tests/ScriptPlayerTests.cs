@@ -8,13 +8,15 @@ namespace Qalaa.Flow.Tests;
 /// <summary>The script player on a bare engine: a UI root with a button and a label, and a stand-in for the game.</summary>
 public sealed class ScriptPlayerTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessRenderer(800, 600));
+    private readonly HeadlessRenderer screen = new(800, 600);
+    private readonly GameEngine engine;
     private readonly StubGame game = new();
     private readonly ClickCounter clicks;
     private readonly GameObject panel;
 
     public ScriptPlayerTests()
     {
+        engine = new GameEngine(screen);
         Log.SetSinks();
         var root = UIRoot.Create();
         panel = new GameObject("Main Panel", root.GameObject.Find("Camera")) { Layer = Layers.UI };
@@ -31,10 +33,13 @@ public sealed class ScriptPlayerTests : IDisposable
 
     public void Dispose() => Log.SetSinks(new ConsoleLogSink());
 
-    private ScriptResult Play(string source, int maxFrames = 100000)
+    private ScriptResult Play(string source, int maxFrames = 100000, bool resizable = true)
     {
         var script = PlayScriptParser.Parse("test.play", source, game, ["village"]);
-        var player = new ScriptPlayer(script, new ScriptContext(game, TextWriter.Null, null));
+        var player = new ScriptPlayer(script, new ScriptContext(game, TextWriter.Null, null)
+        {
+            Resize = resizable ? (width, height) => (screen.Width, screen.Height) = (width, height) : null,
+        });
         engine.InputSource = player;
         for (var frame = 0; !player.IsFinished && frame < maxFrames; frame++)
         {
@@ -53,6 +58,33 @@ public sealed class ScriptPlayerTests : IDisposable
             Assert.True(result.Succeeded, result.ToString());
         else
             Assert.StartsWith(why, result.Why, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("frames 1\nexpect-inside \"UIRoot/Camera/Main Panel\"", "")]
+    [InlineData("window 800 600\nexpect-inside \"UIRoot/Camera/Main Panel\"", "")]
+    [InlineData("window 640 480\nexpect-inside \"UIRoot/Camera/Main Panel/Btn Shop\"", "")]
+    [InlineData("window 640 480\nexpect-inside \"UIRoot/Camera/Main Panel\"",
+        "past the 640 x 480 window's edges: UIRoot/Camera/Main Panel/Btn Wide at x 580 to 720, y 220 to 260")]
+    public void A_resized_window_shows_which_buttons_run_past_its_edges(string script, string why)
+    {
+        // Flush with the right edge of the 800 pixel window, half of it past a 640 pixel one.
+        var wide = new GameObject("Btn Wide", panel) { Layer = Layers.UI };
+        wide.Transform.LocalPosition = new Vector3(330f, 0f, 0f);
+        var box = wide.AddComponent<TextureWidget>();
+        box.width = 140;
+        box.height = 40;
+        wide.AddComponent<BoxCollider>();
+        Expect(script, why);
+        Assert.Equal(script.StartsWith("window 640", StringComparison.Ordinal) ? 640 : 800, Screen.Width);
+    }
+
+    [Fact]
+    public void A_window_is_resized_only_where_the_game_has_one_and_never_below_the_least_size()
+    {
+        Assert.StartsWith("this game has no window to resize", Play("window 1024 768", resizable: false).Why, StringComparison.Ordinal);
+        var refused = Assert.Throws<PlayScriptException>(() => PlayScriptParser.Parse("test.play", "window 320 768", game, ["village"]));
+        Assert.Contains("width must be a whole number of at least 640", refused.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -53,7 +53,12 @@ public sealed class HeadlessGame
         ArgumentNullException.ThrowIfNull(script);
         if (IsStarted && script.StartScreen is not null)
             throw new InvalidOperationException($"{script.Name} starts on {script.StartScreen}, but the game is already running");
-        var player = new ScriptPlayer(script, new ScriptContext(new GameScriptAccess(), output ?? Console.Out, null) { SignalFolder = SignalFolder, Kill = Kill });
+        var player = new ScriptPlayer(script, new ScriptContext(new GameScriptAccess(), output ?? Console.Out, null)
+        {
+            SignalFolder = SignalFolder,
+            Kill = Kill,
+            Resize = (width, height) => (Renderer.Width, Renderer.Height) = (width, height),
+        });
         Engine.InputSource = player;
         if (!IsStarted)
         {

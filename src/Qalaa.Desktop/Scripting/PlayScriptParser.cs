@@ -230,6 +230,15 @@ public static class PlayScriptParser
                 if (!words[1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     throw new ScriptStepException($"a shot is a .png file, not {words[1]}");
                 return new ShotStep(words[1]);
+            case "expect-inside":
+            {
+                Count(words, 1, 1);
+                var query = new WidgetPath.Query(words[1]);
+                return new CheckStep(_ => WidgetChecks.ExpectInside(query));
+            }
+            case "window":
+                Count(words, 2, 2);
+                return new WindowStep(Whole(words[1], "width", WindowStep.MIN_WIDTH), Whole(words[2], "height", WindowStep.MIN_HEIGHT));
             case "quit":
                 Count(words, 0, 0);
                 return new QuitStep();

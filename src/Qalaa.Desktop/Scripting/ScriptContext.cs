@@ -19,6 +19,9 @@ public sealed class ScriptContext(IScriptGame game, TextWriter output, Func<stri
     /// <summary>Ends the game's process at once, as a crash would (<c>kill</c>); null when the game has no process of its own.</summary>
     public Action? Kill { get; init; }
 
+    /// <summary>Asks the window (or the headless screen) for a new size in pixels (<c>window W H</c>); null when nothing can be resized.</summary>
+    public Action<int, int>? Resize { get; init; }
+
     /// <summary>Seconds since the script started, on the game's clock.</summary>
     public double Now => Time.realtimeSinceStartup;
 

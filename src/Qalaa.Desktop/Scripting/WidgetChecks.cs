@@ -183,6 +183,52 @@ internal static class WidgetChecks
         return shown == visible ? null : $"the widget {query.Path} is {(shown ? "visible" : "hidden")}";
     }
 
+    /// <summary>
+    /// Null when the widget at the path and every shown touch area under it (its buttons), as far as no scroll view
+    /// clips it away, lie inside the window; else which do not, and where they are.
+    /// </summary>
+    public static string? ExpectInside(WidgetPath.Query query)
+    {
+        var target = Find(query);
+        if (!IsShown(target))
+            return $"the widget {query.Path} is hidden";
+        var outside = new List<string>();
+        Inside(target, target, outside);
+        return outside.Count == 0 ? null : $"past the {Screen.Width} x {Screen.Height} window's edges: {string.Join("; ", outside)}";
+    }
+
+    // Half a pixel of slack: a button set flush to an edge lands on it, give or take the rounding.
+    private const float EDGE_SLACK = 0.5f;
+
+    private static void Inside(GameObject node, GameObject top, List<string> outside)
+    {
+        if (!IsShown(node))
+            return;
+        var counts = node == top ? node.GetComponent<Widget>() is not null : node.GetComponent<BoxCollider>() is { Enabled: true };
+        if (counts && WidgetPath.ScreenRect(node) is { } whole && InSight(node, whole) is { } rect
+            && (rect.X < -EDGE_SLACK || rect.Y < -EDGE_SLACK || rect.XMax > Screen.Width + EDGE_SLACK || rect.YMax > Screen.Height + EDGE_SLACK))
+            outside.Add($"{node.Path} at x {rect.X:0} to {rect.XMax:0}, y {rect.Y:0} to {rect.YMax:0}");
+        for (var i = 0; i < node.ChildCount; i++)
+            Inside(node.GetChild(i), top, outside);
+    }
+
+    /// <summary>The part of the rectangle the clip regions above the object let show; null when they hide it all, as a scroll view does its far rows.</summary>
+    private static Rect? InSight(GameObject node, Rect rect)
+    {
+        for (var panel = Panel.Find(node); panel is not null; panel = panel.parentPanel)
+        {
+            if (panel.clipping != Clipping.Clip || !panel.hasClipping)
+                continue;
+            var region = panel.finalClipRegion;
+            var local = new Rect(region.X - region.Z * 0.5f, region.Y - region.W * 0.5f, region.Z, region.W);
+            if (WidgetPath.ScreenRect(panel.GameObject, local) is { } clip)
+                rect = rect.Intersect(clip);
+            if (rect.Width <= 0f || rect.Height <= 0f)
+                return null;
+        }
+        return rect;
+    }
+
     public static string? ExpectText(WidgetPath.Query query, string text)
     {
         var path = query.Path;

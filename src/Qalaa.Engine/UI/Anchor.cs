@@ -50,20 +50,21 @@ public sealed class Anchor : Behaviour
             Apply();
     }
 
-    private Camera? FindCamera()
+    /// <summary>The chosen camera, else the first UI camera that sees the object's layer.</summary>
+    internal static Camera? CameraFor(GameObject target, Camera? chosen)
     {
-        if (uiCamera is { } chosen && chosen)
-            return chosen;
+        if (chosen is { } picked && picked)
+            return picked;
         var cameras = GameEngine.Current.UI.Cameras;
         for (var i = 0; i < cameras.Count; i++)
-            if (cameras[i].GetComponent<Camera>() is { } camera && camera.Sees(GameObject.Layer))
+            if (cameras[i].GetComponent<Camera>() is { } camera && camera.Sees(target.Layer))
                 return camera;
         return null;
     }
 
     public void Apply()
     {
-        if (FindCamera() is not { } camera)
+        if (CameraFor(GameObject, uiCamera) is not { } camera)
             return;
         applied = true;
         Rect area;

@@ -20,7 +20,7 @@ public static class UITemplates
     [
         typeof(Panel), typeof(Label), typeof(SpriteWidget), typeof(TextureWidget), typeof(BoxCollider), typeof(Button),
         typeof(UIButtonMessage), typeof(Toggle), typeof(Slider), typeof(InputField), typeof(UIScrollView), typeof(DragScrollView),
-        typeof(DraggableCamera), typeof(DragCamera), typeof(Grid), typeof(Table), typeof(Anchor), typeof(UILocalize),
+        typeof(DraggableCamera), typeof(DragCamera), typeof(Grid), typeof(Table), typeof(Anchor), typeof(WidthFit), typeof(UILocalize),
         typeof(UIRoot), typeof(UICamera), typeof(SpringPosition), typeof(TweenPosition), typeof(TweenScale), typeof(TweenAlpha),
         typeof(TweenColor), typeof(TweenValue), typeof(PlayTween), typeof(Camera), typeof(SpriteRenderer), typeof(TextRenderer),
         typeof(MeshRenderer),

@@ -131,6 +131,31 @@ public static class WidgetPath
         return new Vector2(point.X, point.Y);
     }
 
+    /// <summary>
+    /// The object's touch area (else its widget's rectangle) in screen pixels from the bottom-left corner, seen as
+    /// <see cref="ScreenCentre"/> sees it; null when no camera draws it or it has neither.
+    /// </summary>
+    public static Rect? ScreenRect(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.GetComponent<BoxCollider>() is { } collider)
+            return ScreenRect(target, collider.localRect);
+        return target.GetComponent<Widget>() is { } widget ? ScreenRect(target, widget.localRect) : null;
+    }
+
+    /// <summary>A rectangle on the object's local plane in screen pixels, as <see cref="ScreenRect(GameObject)"/> sees it.</summary>
+    public static Rect? ScreenRect(GameObject target, Rect local)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (CameraFor(target.Layer) is not { } camera)
+            return null;
+        var low = target.Transform.TransformPoint(new Vector3(local.X, local.Y, 0f));
+        var high = target.Transform.TransformPoint(new Vector3(local.XMax, local.YMax, 0f));
+        var a = camera.WorldToScreenPoint(low);
+        var b = camera.WorldToScreenPoint(high);
+        return Rect.FromMinMax(new Vector2(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), new Vector2(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
+    }
+
     private static Vector3 WorldCentre(GameObject target)
     {
         if (target.GetComponent<BoxCollider>() is { } collider)

@@ -157,6 +157,19 @@ public abstract class BaseScreen : Behaviour
         UniTouch.AddTouch(touches, left, taken);
     }
 
+    /// <summary>
+    /// A battle's touch step, in either village: the floor face and the camera with every touch, the objects (the first
+    /// that takes a touch keeps it), then the ground, once, with the touches left; the touches left.
+    /// </summary>
+    protected int FightTouchStep(float elapsedSeconds, UniTouch?[] touches, int numTouches, FloorFace? floorFace, ObjectManager? objects, ref UniTouch? taken)
+    {
+        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
+        gameCamera?.DoUpdate(elapsedSeconds, touches, numTouches);
+        var left = objects is null ? numTouches : objects.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken);
+        floor?.DoUpdate(elapsedSeconds, touches, left, false);
+        return left;
+    }
+
     /// <summary>The objects' share of the village's touch step: given the touches, sets the one an object took; the touches left.</summary>
     protected virtual int TouchObjects(float elapsedSeconds, UniTouch?[] touches, int numTouches, ref UniTouch? taken) => numTouches;
 

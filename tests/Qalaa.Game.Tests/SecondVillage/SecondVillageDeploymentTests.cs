@@ -2,6 +2,8 @@ using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Map;
+using Qalaa.Game.App;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.Story;
 using Qalaa.Game.Tests.Map;
 using Qalaa.Game.Village.Map;
@@ -19,6 +21,18 @@ public sealed class SecondVillageDeploymentTests : MapEngineTest
         {
             drops.Add(addPos);
             return true;
+        }
+    }
+
+    /// <summary>Counts its touch updates; a ground updated twice in a frame handles each touch twice.</summary>
+    private sealed class CountingFloor : Floor
+    {
+        public int updates;
+
+        public override UniTouch? DoUpdate(float elapsedTime, UniTouch?[] touches, int numTouches, bool allowTouchMovement)
+        {
+            updates++;
+            return base.DoUpdate(elapsedTime, touches, numTouches, allowTouchMovement);
         }
     }
 
@@ -45,6 +59,22 @@ public sealed class SecondVillageDeploymentTests : MapEngineTest
         CB_FightScreen.ResetStaticVars();
         ChapterManager.IsShowTutorialHand = false;
         base.Dispose();
+    }
+
+    [Fact]
+    public void Each_frame_of_the_battle_updates_the_ground_once()
+    {
+        var ground = new GameObject("CountedGround").AddComponent<CountingFloor>();
+        screen.floor = ground;
+        screen.isUpdate = true;
+        screen.SetState((int)BaseScreen.State.STATE_READY);
+        screen.markTime = Time.realtimeSinceStartup;
+        var touches = new UniTouch?[4];
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            screen.DoUpdate(1f / 60f, touches, 0);
+            Assert.Equal(frame, ground.updates);
+        }
     }
 
     [Fact]

@@ -154,15 +154,8 @@ public sealed partial class FightScreen
         }
         if (state != STATE_READY)
             return;
-        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
-        gameCamera?.DoUpdate(elapsedSeconds, touches, numTouches);
-        var left = numTouches;
-        if (objectManager is not null)
-        {
-            UniTouch? currentTouch = null;
-            left = objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref currentTouch);
-        }
-        floor?.DoUpdate(elapsedSeconds, touches, left, false);
+        UniTouch? taken = null;
+        FightTouchStep(elapsedSeconds, touches, numTouches, floorFace, objectManager, ref taken);
         UpdateUnits();
         // What went in is reported as it goes in, once the report before was answered: the status comes only every
         // ten seconds, and a game killed between two statuses must not keep the troops it sent.

@@ -44,17 +44,10 @@ public sealed partial class CB_FightScreen
         if (state != (int)State.STATE_READY)
             return;
         Global.frameId++;
-        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
-        gameCamera?.DoUpdate(elapsedSeconds, touches, numTouches);
-        var left = numTouches;
         UniTouch? taken = null;
-        if (objectManager != null)
-            left = objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken);
-        floor?.DoUpdate(elapsedSeconds, touches, left, false);
+        var left = FightTouchStep(elapsedSeconds, touches, numTouches, floorFace, objectManager, ref taken);
         soldierManager?.DoUpdate();
         builderManager?.DoUpdate(elapsedSeconds);
-        if (taken is null)
-            floor?.DoUpdate(elapsedSeconds, touches, left, false);
         UniTouch.AddTouch(touches, left, taken);
         // The last building's fall in this frame stopped the clock on "0s": it takes no further step.
         if (isUpdate)

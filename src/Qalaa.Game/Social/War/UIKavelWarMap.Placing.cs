@@ -1,3 +1,5 @@
+using Qalaa.Engine.Tweens;
+
 namespace Qalaa.Game.Social.War;
 
 /// <summary>
@@ -41,6 +43,44 @@ public partial class UIKavelWarMap
         mapCamera.Transform.LocalPosition += new Vector3(MapDistance, 0f, 0f);
     }
 
+    private (int Width, int Height) fittedTo;
+
+    // After the anchors and the chat's own step, so the frame drawn has everything where this frame left it.
+    protected override void LateUpdate()
+    {
+        if (!IsOpen)
+            return;
+        RefitOnResize();
+        FollowChat(Time.deltaTime);
+    }
+
+    /// <summary>
+    /// A window resized while the map is open: the maps fit it again, and the camera stays over the side it showed,
+    /// with the view's top as far down the map as before.
+    /// </summary>
+    private void RefitOnResize()
+    {
+        if (fittedTo == (Screen.Width, Screen.Height) || isChangingMap || mapCamera?.GetComponent<Camera>() is not { } view || userMap == null)
+            return;
+        var before = userMap.Transform.LocalScale.X;
+        var down = MapTop() - ViewTop(view);
+        Tweener.StopAll(mapCamera);
+        mapCamera.Transform.LocalPosition = new Vector3(0f, mapCamera.Transform.LocalPosition.Y, mapCamera.Transform.LocalPosition.Z);
+        FitMaps();
+        var grown = before == 0f ? 1f : userMap.Transform.LocalScale.X / before;
+        mapCamera.Transform.Position += new Vector3(0f, MapTop() - down * grown - ViewTop(view), 0f);
+        if (!isHome)
+            mapCamera.Transform.LocalPosition += new Vector3(MapDistance, 0f, 0f);
+    }
+
+    private float MapTop() => userMap?.Find(CORNER_TOP_LEFT)?.Transform.Position.Y ?? 0f;
+
+    private static float ViewTop(Camera view)
+    {
+        var rect = view.PixelRect;
+        return view.ScreenToWorldPoint(new Vector3(rect.X, rect.YMax, 0f)).Y;
+    }
+
     /// <summary>
     /// Scales both maps and puts the own map's top-left corner where the game screen's camera sees the window's
     /// top-left; the map camera may stand aside from that camera, so the map goes aside by as much.
@@ -49,6 +89,7 @@ public partial class UIKavelWarMap
     {
         if (userMap == null)
             return;
+        fittedTo = (Screen.Width, Screen.Height);
         var s = MapScale(Screen.Width, Screen.Height);
         foreach (var map in new[] { userMap, enemyMap })
         {
