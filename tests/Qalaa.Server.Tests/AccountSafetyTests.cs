@@ -90,6 +90,42 @@ public class AccountSafetyTests
     }
 
     [Fact]
+    public async Task Guessers_waiting_out_their_wrong_pins_never_hold_up_a_proved_players_requests()
+    {
+        await using var server = await TestServer.StartAsync(s =>
+        {
+            s.Limits.PinFailuresBeforeLockout = 1;
+            s.Limits.PinFailuresPerConnection = 5;
+        });
+        using var owner = TestClient.LogIn(server.Port);
+        Assert.Equal(0, owner.Load().GetInt("errorCode"));
+        using (var first = TestClient.LogIn(server.Port, owner.UserId))
+        {
+            first.Pin = "wrong";
+            Assert.Equal(142, first.Load().GetInt("errorCode"));
+            Assert.Equal(142, first.Load().GetInt("errorCode"));
+        }
+        // More guessers than the server handles requests at once, each try now waiting two seconds.
+        var guessers = Enumerable.Range(0, ExtensionDispatcher.HANDLED_AT_ONCE + 8).Select(_ => TestClient.LogIn(server.Port, owner.UserId)).ToList();
+        try
+        {
+            var tries = guessers.Select(g => g.Send(g.Header(80).PutString("pinCode", "wrong").PutBool("isYourself", true).PutString("opponentId", "")
+                .PutInt("layoutFlags", 63))).ToList();
+            await Task.Delay(300);
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Assert.Equal(0, owner.Load().GetInt("errorCode"));
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(0.9), $"the owner's LOAD took {clock.Elapsed}");
+            for (var i = 0; i < guessers.Count; i++)
+                Assert.Equal(142, guessers[i].AnswerTo(tries[i]).GetInt("errorCode"));
+        }
+        finally
+        {
+            guessers.ForEach(g => g.Dispose());
+        }
+    }
+
+    [Fact]
     public async Task A_connection_that_keeps_guessing_pins_is_closed_and_its_session_cannot_be_resumed()
     {
         await using var server = await TestServer.StartAsync(s => s.Limits.PinFailuresPerConnection = 2);
