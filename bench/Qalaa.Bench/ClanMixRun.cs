@@ -21,6 +21,8 @@ namespace Qalaa.Bench;
 /// </summary>
 internal static class ClanMixRun
 {
+    private const int GO_POLL_MS = 20;
+
     private static readonly long CHAT_EVERY = 3 * Stopwatch.Frequency, SEARCH_EVERY = 4 * Stopwatch.Frequency;
 
     private sealed record Mix(int Clients, int Seconds, int ClanSize, long Every, int Offline);
@@ -118,17 +120,22 @@ internal static class ClanMixRun
         var logins = new long[count];
         var connected = new LoadClient[count];
         var threads = new Thread[count];
-        var (start, go) = (new ManualResetEventSlim(), new ManualResetEventSlim());
+        var start = new ManualResetEventSlim();
         var stopAt = 0L;
         var latencies = new Dictionary<string, List<long>>[count];
         var failures = 0;
         var ready = new CountdownEvent(count);
+        // 2,000 threads woken by one event wake in turn, over seconds on a busy machine: the lines the first ones posted
+        // waited unread in the sockets of those still asleep. So all wake before the mix, and each then starts it on its
+        // own short timer.
+        var (near, awake) = (new ManualResetEventSlim(), new CountdownEvent(count));
         for (var c = 0; c < count; c++)
         {
             var n = c;
             threads[n] = new Thread(() =>
             {
                 var mine = latencies[n] = new() { ["LOAD"] = [], ["SAVE"] = [], ["search"] = [], ["result"] = [] };
+                var (isReady, isAwake) = (false, false);
                 try
                 {
                     start.Wait();
@@ -140,16 +147,24 @@ internal static class ClanMixRun
                     if (joined.GetInt("errorCode") != 0)
                         throw new InvalidOperationException($"join of {clanId} answered {joined.GetInt("errorCode")}");
                     var room = client.WaitForRoom("clan");
+                    var bodies = Prepare(client);
                     ready.Signal();
-                    go.Wait();
-                    Play(client, room, mine, Volatile.Read(ref stopAt), n, every);
+                    isReady = true;
+                    near.Wait();
+                    awake.Signal();
+                    isAwake = true;
+                    while (Volatile.Read(ref stopAt) == 0)
+                        Thread.Sleep(GO_POLL_MS);
+                    Play(client, room, bodies, mine, Volatile.Read(ref stopAt), n, every);
                 }
                 catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
                 {
                     Interlocked.Increment(ref failures);
                     Console.Error.WriteLine($"client {n}: {e.Message}");
-                    if (!ready.IsSet)
+                    if (!isReady)
                         ready.Signal();
+                    if (!isAwake)
+                        awake.Signal();
                 }
             }, 256 * 1024);
             threads[n].Start();
@@ -157,10 +172,11 @@ internal static class ClanMixRun
         // Every client logs in at once, as after a restart; the timed mix starts once all are in their clans.
         start.Set();
         ready.Wait();
+        near.Set();
+        awake.Wait();
         var clock = Stopwatch.StartNew();
         var pausedBefore = GC.GetTotalPauseDuration();
         Volatile.Write(ref stopAt, Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency);
-        go.Set();
         foreach (var thread in threads)
             thread.Join();
         clock.Stop();
@@ -189,14 +205,9 @@ internal static class ClanMixRun
     /// LOAD and SAVE in turn, a chat line and a search with its result each when due, until the stop: paced, one LOAD or
     /// SAVE every <paramref name="every"/> ticks, reading the room's lines between requests; with no pause when it is 0.
     /// </summary>
-    private static void Play(LoadClient client, int room, Dictionary<string, List<long>> latencies, long stopAt, int n, long every)
+    private static void Play(LoadClient client, int room, Bodies bodies, Dictionary<string, List<long>> latencies, long stopAt, int n, long every)
     {
-        var state = BenchData.StarterState(20 * 1024, client.UserId);
-        var save = BenchData.SaveBody(client.UserId, state, 0).PutString("token", client.Token).PutString("userId", client.UserId);
-        var load = new DataObject().PutInt("commandId", 80).PutString("userId", client.UserId).PutString("pinCode", client.Pin)
-            .PutString("token", client.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
-        var search = new DataObject().PutInt("commandId", 82).PutString("previousOpponentId", "").PutBool("usingGem", false).PutInt("deductValue", 0)
-            .PutString("token", client.Token).PutString("userId", client.UserId);
+        var (save, load, search) = bodies;
         var stamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         // Spread over the first period, so the requests, lines and searches of all clients do not come in waves.
         var began = Stopwatch.GetTimestamp();
@@ -234,6 +245,19 @@ internal static class ClanMixRun
             TakeState(save, answer);
         }
     }
+
+    private sealed record Bodies(DataObject Save, DataObject Load, DataObject Search);
+
+    /// <summary>
+    /// A client's requests, made before the timed mix: made by 2,000 clients at its start, they held up the reading of
+    /// its first lines by about a second.
+    /// </summary>
+    private static Bodies Prepare(LoadClient client) => new(
+        BenchData.SaveBody(client.UserId, BenchData.StarterState(20 * 1024, client.UserId), 0).PutString("token", client.Token).PutString("userId", client.UserId),
+        new DataObject().PutInt("commandId", 80).PutString("userId", client.UserId).PutString("pinCode", client.Pin)
+            .PutString("token", client.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63),
+        new DataObject().PutInt("commandId", 82).PutString("previousOpponentId", "").PutBool("usingGem", false).PutInt("deductValue", 0)
+            .PutString("token", client.Token).PutString("userId", client.UserId));
 
     /// <summary>As the game does, the next saves carry the village the server answered with (a LOAD's, a fight's result's).</summary>
     private static void TakeState(DataObject save, DataObject answer)

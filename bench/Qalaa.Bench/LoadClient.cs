@@ -91,7 +91,8 @@ internal sealed class LoadClient : IDisposable
     /// <summary>Posts a chat line whose text is this moment's stamp; no answer comes to the sender.</summary>
     public void Chat(int roomId)
     {
-        var line = JsonSerializer.Serialize(new { type = 0, text = ChatStamp(Stopwatch.GetTimestamp()) });
+        // Written out, not serialized: the serializer's first use, by every client at once, stalled the clients' process.
+        var line = "{\"type\":0,\"text\":\"" + ChatStamp(Stopwatch.GetTimestamp()) + "\"}";
         Write(Envelope.Create(MessageKind.PublicMessage).PutInt(Envelope.ROOM_ID, roomId).PutString(Envelope.MESSAGE, line));
     }
 
