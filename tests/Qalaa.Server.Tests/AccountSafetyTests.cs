@@ -90,7 +90,7 @@ public class AccountSafetyTests
     }
 
     [Fact]
-    public async Task Guessers_waiting_out_their_wrong_pins_never_hold_up_a_proved_players_requests()
+    public async Task Guessers_waiting_out_their_wrong_pins_never_hold_up_a_proved_players_saves()
     {
         await using var server = await TestServer.StartAsync(s =>
         {
@@ -98,7 +98,7 @@ public class AccountSafetyTests
             s.Limits.PinFailuresPerConnection = 5;
         });
         using var owner = TestClient.LogIn(server.Port);
-        Assert.Equal(0, owner.Load().GetInt("errorCode"));
+        var village = TestClient.StateText(owner.Load());
         using (var first = TestClient.LogIn(server.Port, owner.UserId))
         {
             first.Pin = "wrong";
@@ -114,8 +114,8 @@ public class AccountSafetyTests
             await Task.Delay(300);
 
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            Assert.Equal(0, owner.Load().GetInt("errorCode"));
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(0.9), $"the owner's LOAD took {clock.Elapsed}");
+            Assert.Equal(0, owner.Save(village).GetInt("errorCode"));
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(0.9), $"the owner's SAVE took {clock.Elapsed}");
             for (var i = 0; i < guessers.Count; i++)
                 Assert.Equal(142, guessers[i].AnswerTo(tries[i]).GetInt("errorCode"));
         }

@@ -13,9 +13,9 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
     private readonly AccountGuard guard = guard ?? new AccountGuard(settings.Limits);
 
     /// <summary>
-    /// Requests handled at once; the rest wait their turn, in order, as the frames they came in. A server that falls
-    /// behind its store otherwise holds every waiting save's parsed village and checks (some 600 KB each at 20 KB of
-    /// state): 2,000 clients took it past 1.5 GB. Enough for the store's fullest batches and every read connection.
+    /// Requests that write handled at once; the rest wait their turn, in order, as the frames they came in. A server that
+    /// falls behind its store otherwise holds every waiting save's parsed village and checks (some 600 KB each at 20 KB
+    /// of state): 2,000 clients took it past 1.5 GB. Enough for the store's fullest batches and every read connection.
     /// </summary>
     public const int HANDLED_AT_ONCE = 128;
 
@@ -82,10 +82,10 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
             logger.NoHandler(session.PlayerId, service, commandId);
             return CommandContext.Error(ErrorCode.UNKNOWN);
         }
-        // Only a proved session's own play takes a turn: a wrong PIN's or password's growing wait must never hold one,
-        // and a ping says how the link is, not how busy the store is.
-        var takesTurn = session.PinPassed && !(service == ServiceName.USER_SERVICE && commandId == ServerCommand.PING)
-            && (!BEFORE_PIN.Contains((service, commandId)) || commandId == ServerCommand.LOAD);
+        // What a session may ask before its PIN takes no turn: a LOAD only reads (it waits for a read connection, holding
+        // nothing), a ping says how the link is, not how busy the store is, and a wrong PIN's or password's growing wait
+        // must never hold one.
+        var takesTurn = session.PinPassed && !BEFORE_PIN.Contains((service, commandId));
         if (takesTurn)
             await handling.WaitAsync().ConfigureAwait(false);
         try
