@@ -12,8 +12,8 @@ namespace Qalaa.Bench;
 /// for a fixed time each one a LOAD or a SAVE in turn every second, a chat line in the clan's room every 3 s and a
 /// search with its fight's result every 4 s, as many players at play send them; with --every-ms 0, LOAD and SAVE with no
 /// pause between them, to find the server's ceiling. Prints the logins', LOADs', SAVEs', searches', results' and chat
-/// deliveries' percentiles and the requests per second; with --compare, the same run against that server first and the
-/// ratios of the two.
+/// deliveries' percentiles, the requests per second and the server's memory every 2 s (MB, 10^6 bytes); with --compare,
+/// the same run against that server first and the ratios of the two.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-clans [--clients N] [--seconds S] [--clan-size N]
 /// [--every-ms MS] [--offline N] [--server-dll PATH] [--compare PATH]
 /// Beside the clients, N players (1,500 by default) saved a village once before the run and are not on: the villages
@@ -21,7 +21,7 @@ namespace Qalaa.Bench;
 /// </summary>
 internal static class ClanMixRun
 {
-    private const int GO_POLL_MS = 20;
+    private const int GO_POLL_MS = 20, RSS_EVERY_MS = 2000;
 
     private static readonly long CHAT_EVERY = 3 * Stopwatch.Frequency, SEARCH_EVERY = 4 * Stopwatch.Frequency;
 
@@ -177,8 +177,12 @@ internal static class ClanMixRun
         var clock = Stopwatch.StartNew();
         var pausedBefore = GC.GetTotalPauseDuration();
         Volatile.Write(ref stopAt, Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency);
-        foreach (var thread in threads)
-            thread.Join();
+        var rss = new List<long>();
+        while (threads.Any(t => t.IsAlive))
+        {
+            rss.Add(ServerLoadRun.Rss(server) * 1024 / 1_000_000);
+            threads.First(t => t.IsAlive).Join(RSS_EVERY_MS);
+        }
         clock.Stop();
         var all = new Dictionary<string, long[]>
         {
@@ -191,7 +195,8 @@ internal static class ClanMixRun
         var rate = requests / clock.Elapsed.TotalSeconds;
         Console.WriteLine($"{label}: {count} clients in clans of {clanSize}, {seconds} s, "
             + $"{(every == 0 ? "LOAD and SAVE with no pause" : $"a LOAD or SAVE every {every * 1000 / Stopwatch.Frequency} ms")}: {rate:F0} requests/s, {failures} clients failed; "
-            + $"server RSS {ServerLoadRun.Rss(server) / 1024} MB");
+            + $"server RSS {ServerLoadRun.Rss(server) * 1024 / 1_000_000} MB");
+        Console.WriteLine($"  server RSS over the mix, MB, every {RSS_EVERY_MS / 1000} s: {string.Join(' ', rss)}");
         foreach (var (kind, sorted) in all)
             Console.WriteLine($"  {kind,-7} {sorted.Length,7} p50 {Ms(sorted, 0.5),8:F1} ms  p99 {Ms(sorted, 0.99),8:F1} ms  max {Ms(sorted, 1),8:F1} ms");
         // The clients' own collections stop every client: waits the figures above count as the server's.
