@@ -66,11 +66,7 @@ public class AccountSafetyTests
     [Fact]
     public async Task Wrong_pins_slow_every_later_try_but_never_keep_the_right_pin_out()
     {
-        await using var server = await TestServer.StartAsync(s =>
-        {
-            s.Limits.PinFailuresBeforeLockout = 5;
-            s.Limits.PinFailuresPerConnection = 10;
-        });
+        await using var server = await WithPinLimits(beforeLockout: 5, perConnection: 10);
         using var owner = TestClient.LogIn(server.Port);
         using var guesser = TestClient.LogIn(server.Port, owner.UserId);
         guesser.Pin = "wrong";
@@ -92,11 +88,7 @@ public class AccountSafetyTests
     [Fact]
     public async Task Guessers_waiting_out_their_wrong_pins_never_hold_up_a_proved_players_saves()
     {
-        await using var server = await TestServer.StartAsync(s =>
-        {
-            s.Limits.PinFailuresBeforeLockout = 1;
-            s.Limits.PinFailuresPerConnection = 5;
-        });
+        await using var server = await WithPinLimits(beforeLockout: 1, perConnection: 5);
         using var owner = TestClient.LogIn(server.Port);
         var village = TestClient.StateText(owner.Load());
         using (var first = TestClient.LogIn(server.Port, owner.UserId))
@@ -259,4 +251,10 @@ public class AccountSafetyTests
         var payload = await Frames.ReadAsync(stream, CodecLimits.DEFAULT, default);
         return Envelope.KindOf(DataCodec.Decode(payload!));
     }
+
+    private static Task<TestServer> WithPinLimits(int beforeLockout, int perConnection) => TestServer.StartAsync(s =>
+    {
+        s.Limits.PinFailuresBeforeLockout = beforeLockout;
+        s.Limits.PinFailuresPerConnection = perConnection;
+    });
 }
