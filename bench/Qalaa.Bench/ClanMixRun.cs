@@ -12,8 +12,8 @@ namespace Qalaa.Bench;
 /// for a fixed time each one a LOAD or a SAVE in turn every second, a chat line in the clan's room every 3 s and a
 /// search with its fight's result every 4 s, as many players at play send them; with --every-ms 0, LOAD and SAVE with no
 /// pause between them, to find the server's ceiling. Prints the logins', LOADs', SAVEs', searches', results' and chat
-/// deliveries' percentiles and the requests per second; with --compare, the same run against that server first and the
-/// ratios of the two.
+/// deliveries' percentiles, the requests per second and the server's memory every 2 s (MB, 10^6 bytes); with --compare,
+/// the same run against that server first and the ratios of the two.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-clans [--clients N] [--seconds S] [--clan-size N]
 /// [--every-ms MS] [--offline N] [--server-dll PATH] [--compare PATH]
 /// Beside the clients, N players (1,500 by default) saved a village once before the run and are not on: the villages
@@ -21,6 +21,8 @@ namespace Qalaa.Bench;
 /// </summary>
 internal static class ClanMixRun
 {
+    private const int GO_POLL_MS = 20, RSS_EVERY_MS = 2000;
+
     private static readonly long CHAT_EVERY = 3 * Stopwatch.Frequency, SEARCH_EVERY = 4 * Stopwatch.Frequency;
 
     private sealed record Mix(int Clients, int Seconds, int ClanSize, long Every, int Offline);
@@ -118,17 +120,22 @@ internal static class ClanMixRun
         var logins = new long[count];
         var connected = new LoadClient[count];
         var threads = new Thread[count];
-        var (start, go) = (new ManualResetEventSlim(), new ManualResetEventSlim());
+        var start = new ManualResetEventSlim();
         var stopAt = 0L;
         var latencies = new Dictionary<string, List<long>>[count];
         var failures = 0;
         var ready = new CountdownEvent(count);
+        // 2,000 threads woken by one event wake in turn, over seconds on a busy machine: the lines the first ones posted
+        // waited unread in the sockets of those still asleep. So all wake before the mix, and each then starts it on its
+        // own short timer.
+        var (near, awake) = (new ManualResetEventSlim(), new CountdownEvent(count));
         for (var c = 0; c < count; c++)
         {
             var n = c;
             threads[n] = new Thread(() =>
             {
                 var mine = latencies[n] = new() { ["LOAD"] = [], ["SAVE"] = [], ["search"] = [], ["result"] = [] };
+                var (isReady, isAwake) = (false, false);
                 try
                 {
                     start.Wait();
@@ -140,16 +147,24 @@ internal static class ClanMixRun
                     if (joined.GetInt("errorCode") != 0)
                         throw new InvalidOperationException($"join of {clanId} answered {joined.GetInt("errorCode")}");
                     var room = client.WaitForRoom("clan");
+                    var bodies = Prepare(client);
                     ready.Signal();
-                    go.Wait();
-                    Play(client, room, mine, Volatile.Read(ref stopAt), n, every);
+                    isReady = true;
+                    near.Wait();
+                    awake.Signal();
+                    isAwake = true;
+                    while (Volatile.Read(ref stopAt) == 0)
+                        Thread.Sleep(GO_POLL_MS);
+                    Play(client, room, bodies, mine, Volatile.Read(ref stopAt), n, every);
                 }
                 catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
                 {
                     Interlocked.Increment(ref failures);
                     Console.Error.WriteLine($"client {n}: {e.Message}");
-                    if (!ready.IsSet)
+                    if (!isReady)
                         ready.Signal();
+                    if (!isAwake)
+                        awake.Signal();
                 }
             }, 256 * 1024);
             threads[n].Start();
@@ -157,11 +172,17 @@ internal static class ClanMixRun
         // Every client logs in at once, as after a restart; the timed mix starts once all are in their clans.
         start.Set();
         ready.Wait();
+        near.Set();
+        awake.Wait();
         var clock = Stopwatch.StartNew();
+        var pausedBefore = GC.GetTotalPauseDuration();
         Volatile.Write(ref stopAt, Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency);
-        go.Set();
-        foreach (var thread in threads)
-            thread.Join();
+        var rss = new List<long>();
+        while (threads.Any(t => t.IsAlive))
+        {
+            rss.Add(ServerLoadRun.Rss(server) * 1024 / 1_000_000);
+            threads.First(t => t.IsAlive).Join(RSS_EVERY_MS);
+        }
         clock.Stop();
         var all = new Dictionary<string, long[]>
         {
@@ -174,9 +195,12 @@ internal static class ClanMixRun
         var rate = requests / clock.Elapsed.TotalSeconds;
         Console.WriteLine($"{label}: {count} clients in clans of {clanSize}, {seconds} s, "
             + $"{(every == 0 ? "LOAD and SAVE with no pause" : $"a LOAD or SAVE every {every * 1000 / Stopwatch.Frequency} ms")}: {rate:F0} requests/s, {failures} clients failed; "
-            + $"server RSS {ServerLoadRun.Rss(server) / 1024} MB");
+            + $"server RSS {ServerLoadRun.Rss(server) * 1024 / 1_000_000} MB");
+        Console.WriteLine($"  server RSS over the mix, MB, every {RSS_EVERY_MS / 1000} s: {string.Join(' ', rss)}");
         foreach (var (kind, sorted) in all)
             Console.WriteLine($"  {kind,-7} {sorted.Length,7} p50 {Ms(sorted, 0.5),8:F1} ms  p99 {Ms(sorted, 0.99),8:F1} ms  max {Ms(sorted, 1),8:F1} ms");
+        // The clients' own collections stop every client: waits the figures above count as the server's.
+        Console.WriteLine($"  the clients' process: collections paused it {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms of the timed mix");
         foreach (var client in connected)
             client?.Dispose();
         return new Figures(rate, all);
@@ -186,14 +210,9 @@ internal static class ClanMixRun
     /// LOAD and SAVE in turn, a chat line and a search with its result each when due, until the stop: paced, one LOAD or
     /// SAVE every <paramref name="every"/> ticks, reading the room's lines between requests; with no pause when it is 0.
     /// </summary>
-    private static void Play(LoadClient client, int room, Dictionary<string, List<long>> latencies, long stopAt, int n, long every)
+    private static void Play(LoadClient client, int room, Bodies bodies, Dictionary<string, List<long>> latencies, long stopAt, int n, long every)
     {
-        var state = BenchData.StarterState(20 * 1024, client.UserId);
-        var save = BenchData.SaveBody(client.UserId, state, 0).PutString("token", client.Token).PutString("userId", client.UserId);
-        var load = new DataObject().PutInt("commandId", 80).PutString("userId", client.UserId).PutString("pinCode", client.Pin)
-            .PutString("token", client.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
-        var search = new DataObject().PutInt("commandId", 82).PutString("previousOpponentId", "").PutBool("usingGem", false).PutInt("deductValue", 0)
-            .PutString("token", client.Token).PutString("userId", client.UserId);
+        var (save, load, search) = bodies;
         var stamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         // Spread over the first period, so the requests, lines and searches of all clients do not come in waves.
         var began = Stopwatch.GetTimestamp();
@@ -231,6 +250,19 @@ internal static class ClanMixRun
             TakeState(save, answer);
         }
     }
+
+    private sealed record Bodies(DataObject Save, DataObject Load, DataObject Search);
+
+    /// <summary>
+    /// A client's requests, made before the timed mix: made by 2,000 clients at its start, they held up the reading of
+    /// its first lines by about a second.
+    /// </summary>
+    private static Bodies Prepare(LoadClient client) => new(
+        BenchData.SaveBody(client.UserId, BenchData.StarterState(20 * 1024, client.UserId), 0).PutString("token", client.Token).PutString("userId", client.UserId),
+        new DataObject().PutInt("commandId", 80).PutString("userId", client.UserId).PutString("pinCode", client.Pin)
+            .PutString("token", client.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63),
+        new DataObject().PutInt("commandId", 82).PutString("previousOpponentId", "").PutBool("usingGem", false).PutInt("deductValue", 0)
+            .PutString("token", client.Token).PutString("userId", client.UserId));
 
     /// <summary>As the game does, the next saves carry the village the server answered with (a LOAD's, a fight's result's).</summary>
     private static void TakeState(DataObject save, DataObject answer)

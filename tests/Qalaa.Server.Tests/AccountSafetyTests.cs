@@ -66,11 +66,7 @@ public class AccountSafetyTests
     [Fact]
     public async Task Wrong_pins_slow_every_later_try_but_never_keep_the_right_pin_out()
     {
-        await using var server = await TestServer.StartAsync(s =>
-        {
-            s.Limits.PinFailuresBeforeLockout = 5;
-            s.Limits.PinFailuresPerConnection = 10;
-        });
+        await using var server = await WithPinLimits(beforeLockout: 5, perConnection: 10);
         using var owner = TestClient.LogIn(server.Port);
         using var guesser = TestClient.LogIn(server.Port, owner.UserId);
         guesser.Pin = "wrong";
@@ -87,6 +83,38 @@ public class AccountSafetyTests
         clock.Restart();
         Assert.Equal(0, back.Load().GetInt("errorCode"));
         Assert.InRange(clock.Elapsed.TotalSeconds, 1.8, 8.9);
+    }
+
+    [Fact]
+    public async Task Guessers_waiting_out_their_wrong_pins_never_hold_up_a_proved_players_saves()
+    {
+        await using var server = await WithPinLimits(beforeLockout: 1, perConnection: 5);
+        using var owner = TestClient.LogIn(server.Port);
+        var village = TestClient.StateText(owner.Load());
+        using (var first = TestClient.LogIn(server.Port, owner.UserId))
+        {
+            first.Pin = "wrong";
+            Assert.Equal(142, first.Load().GetInt("errorCode"));
+            Assert.Equal(142, first.Load().GetInt("errorCode"));
+        }
+        // More guessers than the server handles requests at once, each try now waiting two seconds.
+        var guessers = Enumerable.Range(0, ExtensionDispatcher.HANDLED_AT_ONCE + 8).Select(_ => TestClient.LogIn(server.Port, owner.UserId)).ToList();
+        try
+        {
+            var tries = guessers.Select(g => g.Send(g.Header(80).PutString("pinCode", "wrong").PutBool("isYourself", true).PutString("opponentId", "")
+                .PutInt("layoutFlags", 63))).ToList();
+            await Task.Delay(300);
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Assert.Equal(0, owner.Save(village).GetInt("errorCode"));
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(0.9), $"the owner's SAVE took {clock.Elapsed}");
+            for (var i = 0; i < guessers.Count; i++)
+                Assert.Equal(142, guessers[i].AnswerTo(tries[i]).GetInt("errorCode"));
+        }
+        finally
+        {
+            guessers.ForEach(g => g.Dispose());
+        }
     }
 
     [Fact]
@@ -223,4 +251,10 @@ public class AccountSafetyTests
         var payload = await Frames.ReadAsync(stream, CodecLimits.DEFAULT, default);
         return Envelope.KindOf(DataCodec.Decode(payload!));
     }
+
+    private static Task<TestServer> WithPinLimits(int beforeLockout, int perConnection) => TestServer.StartAsync(s =>
+    {
+        s.Limits.PinFailuresBeforeLockout = beforeLockout;
+        s.Limits.PinFailuresPerConnection = perConnection;
+    });
 }

@@ -12,6 +12,15 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
 {
     private readonly AccountGuard guard = guard ?? new AccountGuard(settings.Limits);
 
+    /// <summary>
+    /// Requests that write handled at once; the rest wait their turn, in order, as the frames they came in. A server that
+    /// falls behind its store otherwise holds every waiting save's parsed village and checks (some 600 KB each at 20 KB
+    /// of state): 2,000 clients took it past 1.5 GB. Enough for the store's fullest batches and every read connection.
+    /// </summary>
+    public const int HANDLED_AT_ONCE = 128;
+
+    private readonly SemaphoreSlim handling = new(HANDLED_AT_ONCE, HANDLED_AT_ONCE);
+
     public async Task<DataObject> AnswerAsync(Session session, string service, DataObject request)
     {
         var answer = await HandleAsync(session, LogText.Clean(service), request.GetInt("commandId"), request).ConfigureAwait(false);
@@ -73,6 +82,12 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
             logger.NoHandler(session.PlayerId, service, commandId);
             return CommandContext.Error(ErrorCode.UNKNOWN);
         }
+        // What a session may ask before its PIN takes no turn: a LOAD only reads (it waits for a read connection, holding
+        // nothing), a ping says how the link is, not how busy the store is, and a wrong PIN's or password's growing wait
+        // must never hold one.
+        var takesTurn = session.PinPassed && !BEFORE_PIN.Contains((service, commandId));
+        if (takesTurn)
+            await handling.WaitAsync().ConfigureAwait(false);
         try
         {
             return await handler.HandleAsync(new CommandContext(session, request, store, settings, time, guard, isPlaying)).ConfigureAwait(false);
@@ -86,6 +101,11 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
         {
             logger.HandlerFailed(e, session.PlayerId, service, commandId);
             return CommandContext.Error(ErrorCode.UNKNOWN);
+        }
+        finally
+        {
+            if (takesTurn)
+                handling.Release();
         }
     }
 }
