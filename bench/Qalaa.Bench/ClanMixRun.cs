@@ -158,6 +158,7 @@ internal static class ClanMixRun
         start.Set();
         ready.Wait();
         var clock = Stopwatch.StartNew();
+        var pausedBefore = GC.GetTotalPauseDuration();
         Volatile.Write(ref stopAt, Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency);
         go.Set();
         foreach (var thread in threads)
@@ -177,6 +178,8 @@ internal static class ClanMixRun
             + $"server RSS {ServerLoadRun.Rss(server) / 1024} MB");
         foreach (var (kind, sorted) in all)
             Console.WriteLine($"  {kind,-7} {sorted.Length,7} p50 {Ms(sorted, 0.5),8:F1} ms  p99 {Ms(sorted, 0.99),8:F1} ms  max {Ms(sorted, 1),8:F1} ms");
+        // The clients' own collections stop every client: waits the figures above count as the server's.
+        Console.WriteLine($"  the clients' process: collections paused it {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms of the timed mix");
         foreach (var client in connected)
             client?.Dispose();
         return new Figures(rate, all);

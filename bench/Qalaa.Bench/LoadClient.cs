@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.Sockets;
@@ -99,7 +100,20 @@ internal sealed class LoadClient : IDisposable
     // Letters a word filter leaves alone, around the stamp's digits.
     private static string ChatStamp(long ticks) => "t" + ticks.ToString(CultureInfo.InvariantCulture) + "t";
 
-    private void Write(DataObject envelope) => stream.Write(Frames.Build(envelope));
+    // Frames in pooled buffers both ways: thousands of clients in one process write and read 20 KB villages, and each
+    // collection of that garbage stops every client.
+    private void Write(DataObject envelope)
+    {
+        var (buffer, length) = Frames.BuildPooled(envelope);
+        try
+        {
+            stream.Write(buffer, 0, length);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
 
     private DataObject ReadUntil(MessageKind kind)
     {
@@ -114,9 +128,18 @@ internal sealed class LoadClient : IDisposable
     private DataObject ReadOne()
     {
         stream.ReadExactly(header);
-        var payload = new byte[BitConverter.ToInt32(header)];
-        stream.ReadExactly(payload);
-        var envelope = DataCodec.Decode(payload);
+        var length = BitConverter.ToInt32(header);
+        var payload = ArrayPool<byte>.Shared.Rent(length);
+        DataObject envelope;
+        try
+        {
+            stream.ReadExactly(payload, 0, length);
+            envelope = DataCodec.Decode(payload.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(payload);
+        }
         switch (Envelope.KindOf(envelope))
         {
             case MessageKind.RoomJoin when envelope.GetObject(Envelope.ROOM) is { } room:
