@@ -79,7 +79,6 @@ public sealed class GameStore : IDisposable
         worker = new Thread(Work) { IsBackground = true, Name = "Qalaa store" };
         worker.Start();
         started.Wait();
-        started.Dispose();
     }
 
     public int SchemaVersion { get; }
@@ -216,6 +215,7 @@ public sealed class GameStore : IDisposable
         Volatile.Write(ref disposed, true);
         queued.Release();
         worker.Join();
+        started.Dispose();
         logSync.Dispose();
         checkpointer.Dispose();
         // A read still running keeps its connection until it ends; the slots it waits for are taken here first.

@@ -31,7 +31,6 @@ internal sealed class LogSync : IDisposable
         thread = new Thread(Work) { IsBackground = true, Name = "Qalaa store sync" };
         thread.Start();
         started.Wait();
-        started.Dispose();
     }
 
     /// <summary>Whether the sync's thread runs ahead of the request workers: the answers of every commit wait for it.</summary>
@@ -105,6 +104,7 @@ internal sealed class LogSync : IDisposable
         stopping = true;
         Wake();
         thread.Join();
+        started.Dispose();
         log.Dispose();
         committed.Dispose();
     }
