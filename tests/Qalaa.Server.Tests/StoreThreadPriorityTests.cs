@@ -26,27 +26,23 @@ public sealed class StoreThreadPriorityTests : IDisposable
             Assert.Equal(thread.Nice, after.Find(a => a.Id == thread.Id) is { Name: not null } now ? now.Nice : thread.Nice);
     }
 
-    private static List<(int Id, string Name, int Nice)> NiceByThread()
+    // Each thread's id, name and nice value; a thread that ends while it is read is left out.
+    private static List<(int Id, string Name, int Nice)> NiceByThread() =>
+        [.. Directory.EnumerateDirectories("/proc/self/task").Select(Read).OfType<(int, string, int)>()];
+
+    private static (int Id, string Name, int Nice)? Read(string task)
     {
-        var threads = new List<(int, string, int)>();
-        foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+        try
         {
-            string stat;
-            try
-            {
-                stat = File.ReadAllText(Path.Combine(task, "stat"));
-            }
-            catch (IOException)
-            {
-                continue; // the thread ended
-            }
-            var (open, close) = (stat.IndexOf('('), stat.LastIndexOf(')'));
-            // After the name: state, parent, group, session, terminal, its group, flags, four fault counts, four times, priority, nice.
-            var fields = stat[(close + 2)..].Split(' ');
-            threads.Add((int.Parse(Path.GetFileName(task), CultureInfo.InvariantCulture), stat[(open + 1)..close],
-                int.Parse(fields[16], CultureInfo.InvariantCulture)));
+            // The nice value is the 17th field after the name's closing parenthesis.
+            var nice = File.ReadAllText(Path.Combine(task, "stat")).Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries)[16];
+            return (int.Parse(Path.GetFileName(task), CultureInfo.InvariantCulture), File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n'),
+                int.Parse(nice, CultureInfo.InvariantCulture));
         }
-        return threads;
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     public void Dispose()
