@@ -193,10 +193,17 @@ internal static class ClanMixRun
             all[kind] = [.. latencies.Where(l => l != null).SelectMany(l => l[kind]).Order()];
         var requests = all["LOAD"].Length + all["SAVE"].Length + all["search"].Length + all["result"].Length;
         var rate = requests / clock.Elapsed.TotalSeconds;
+        // A login's parts say which of them the logins wait for: the accept, the login's own answer, or the PIN's hash in the LOAD.
+        var opened = connected.Where(c => c != null).Select(c => c.Opening).ToArray();
+        var parts = "  login's parts: " + string.Join(", ", new (string Name, Func<(long Connect, long Login, long Load), long> Part)[]
+            { ("connect", o => o.Connect), ("answer", o => o.Login), ("PIN LOAD", o => o.Load) }
+            .Select(part => opened.Select(part.Part).Order().ToArray() is var sorted
+                ? string.Create(CultureInfo.InvariantCulture, $"{part.Name} p50 {Ms(sorted, 0.5):F0} p99 {Ms(sorted, 0.99):F0} ms") : ""));
         Console.WriteLine($"{label}: {count} clients in clans of {clanSize}, {seconds} s, "
             + $"{(every == 0 ? "LOAD and SAVE with no pause" : $"a LOAD or SAVE every {every * 1000 / Stopwatch.Frequency} ms")}: {rate:F0} requests/s, {failures} clients failed; "
             + $"server RSS {ServerLoadRun.Rss(server) * 1024 / 1_000_000} MB");
         Console.WriteLine($"  server RSS over the mix, MB, every {RSS_EVERY_MS / 1000} s: {string.Join(' ', rss)}");
+        Console.WriteLine(parts);
         foreach (var (kind, sorted) in all)
             Console.WriteLine($"  {kind,-7} {sorted.Length,7} p50 {Ms(sorted, 0.5),8:F1} ms  p99 {Ms(sorted, 0.99),8:F1} ms  max {Ms(sorted, 1),8:F1} ms");
         // The clients' own collections stop every client: waits the figures above count as the server's.

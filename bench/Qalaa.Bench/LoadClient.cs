@@ -31,14 +31,19 @@ internal sealed class LoadClient : IDisposable
     public string Pin { get; private set; } = "";
     public string? NewPin { get; private set; }
 
+    /// <summary>Where <see cref="Open"/> spent its time, in stopwatch ticks: the socket's connect, the login's answer, the LOAD with the PIN.</summary>
+    public (long Connect, long Login, long Load) Opening { get; private set; }
+
     /// <summary>Delivery times of the stamped chat lines read, in stopwatch ticks.</summary>
     public List<long> ChatDelivered { get; } = [];
 
     /// <summary>Logs in and, for a returning player, LOADs with its PIN, so the session may change state.</summary>
     public static LoadClient Open(int port, (string UserId, string Pin) player)
     {
+        var began = Stopwatch.GetTimestamp();
         var tcp = new TcpClient { NoDelay = true };
         tcp.Connect("127.0.0.1", port);
+        var connected = Stopwatch.GetTimestamp();
         var raw = new LoadClient(tcp) { Pin = player.Pin };
         raw.Write(Envelope.Create(MessageKind.Login).PutString(Envelope.USER, player.UserId)
             .PutString(Envelope.PASSWORD, new ServerSettings().ZonePassword).PutString(Envelope.ZONE, ServerSettings.ZONE_NAME));
@@ -46,6 +51,7 @@ internal sealed class LoadClient : IDisposable
         raw.UserId = login.GetString("userId") ?? player.UserId;
         raw.Token = login.GetString("token")!;
         raw.NewPin = login.GetString("pinCode");
+        var loggedIn = Stopwatch.GetTimestamp();
         if (player.UserId.Length > 0)
         {
             var load = new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", raw.Pin)
@@ -54,6 +60,7 @@ internal sealed class LoadClient : IDisposable
             if (answer.GetInt("errorCode") != 0)
                 throw new InvalidOperationException($"LOAD of {raw.UserId} answered {answer.GetInt("errorCode")}");
         }
+        raw.Opening = (connected - began, loggedIn - connected, Stopwatch.GetTimestamp() - loggedIn);
         return raw;
     }
 

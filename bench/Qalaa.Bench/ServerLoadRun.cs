@@ -253,8 +253,16 @@ internal static class ServerLoadRun
         return [.. players];
     }
 
+    /// <summary>
+    /// The server in a session of its own where the system has setsid, as it runs on a machine of its own: Linux shares
+    /// the processors between sessions first, and in the run's session the clients' 2,000 threads took their share out
+    /// of the server's (with other sessions busy, the server ran on 4-5 cores of 15).
+    /// </summary>
     internal static Process StartServer(string dll, string data, out int port) =>
-        StartServer(new ProcessStartInfo("dotnet", [dll, "--port", "0", "--http-port", "0", "--data", data]), out port);
+        StartServer(File.Exists(SETSID) ? new ProcessStartInfo(SETSID, ["dotnet", dll, "--port", "0", "--http-port", "0", "--data", data])
+            : new ProcessStartInfo("dotnet", [dll, "--port", "0", "--http-port", "0", "--data", data]), out port);
+
+    private const string SETSID = "/usr/bin/setsid";
 
     /// <summary>The server as <paramref name="start"/> says, once it prints its game socket's port.</summary>
     internal static Process StartServer(ProcessStartInfo start, out int port)

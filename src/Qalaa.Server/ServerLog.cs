@@ -107,6 +107,9 @@ internal static partial class ServerLog
     [LoggerMessage(18, LogLevel.Information, "database {Path} at schema version {Version}")]
     public static partial void DatabaseOpened(this ILogger logger, string path, int version);
 
+    [LoggerMessage(355, LogLevel.Information, "the store's thread runs at the request workers' priority: this user may not lower a thread's nice value, and at a busy time every write waits for a processor with them")]
+    public static partial void StoreNotAhead(this ILogger logger);
+
     [LoggerMessage(19, LogLevel.Information, "server stopped")]
     public static partial void Stopped(this ILogger logger);
 

@@ -8,6 +8,16 @@ internal sealed class StoreConnection : IDisposable
     private readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RawStatement> statements = new(StringComparer.Ordinal);
 
+    // SQLite counts every allocation of every connection under one lock of the process unless told not to before its
+    // first connection: the store's thread waited on it behind the read connections. Opened later, it stays as it was.
+    static StoreConnection()
+    {
+        SQLitePCL.Batteries_V2.Init();
+        _ = SQLitePCL.raw.sqlite3_config(SQLITE_CONFIG_MEMSTATUS, 0);
+    }
+
+    private const int SQLITE_CONFIG_MEMSTATUS = 9;
+
     public StoreConnection(string databasePath, SqliteOpenMode mode)
     {
         Connection = new SqliteConnection(new SqliteConnectionStringBuilder

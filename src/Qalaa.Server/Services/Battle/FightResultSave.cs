@@ -66,14 +66,13 @@ public static class FightResultSave
         if (found is not var (battle, attackerVillage, defenderVillage)
             || Work(context, battle, result, attackerVillage, defenderVillage, leagues, collectors) is not { Fault: null } work)
             return null;
-        var defenderBytes = JsonSerializer.SerializeToUtf8Bytes(work.DefenderState);
         return await context.Store.RunAsync(tx =>
         {
             if (tx.GetBattle(battle.Id) is not { State: BattleRecord.STATE_HANDED_OUT } || !Unchanged(tx, attackerId, attackerVillage)
                 || !Unchanged(tx, battle.DefenderId, defenderVillage)
                 || FightOutcome.Unavailable(battle.DefenderId, defenderVillage.ShieldActiveTime, context.Now, context.IsPlaying(battle.DefenderId)) is not null)
                 return new Apart(null);
-            return new Apart(Write(tx, context, logger, battle, attackerVillage, work, defenderBytes));
+            return new Apart(Write(tx, context, logger, battle, attackerVillage, work));
         }).ConfigureAwait(false);
     }
 
@@ -109,11 +108,15 @@ public static class FightResultSave
         var work = Work(context, battle!, result, attackerVillage, tx.GetVillage(battle!.DefenderId), leagues, collectors);
         if (work.Fault is { } fault)
             return Refuse(tx, logger, attackerId, battle, fault);
-        return Write(tx, context, logger, battle, attackerVillage!, work, JsonSerializer.SerializeToUtf8Bytes(work.DefenderState));
+        return Write(tx, context, logger, battle, attackerVillage!, work);
     }
 
-    /// <summary>The outcome of a result on both villages' states, or why it is refused; no store in it.</summary>
-    private sealed record Outcome(string? Fault, FightResult Result = null!, JsonObject DefenderState = null!, byte[] AttackerBytes = null!,
+    /// <summary>
+    /// The outcome of a result on both villages' states, or why it is refused; no store in it. It holds the states written
+    /// out, not their nodes: a result waiting for the store's thread at a busy time kept both villages' nodes (ten times
+    /// their bytes) alive, and the collector copied them on with every collection it waited through.
+    /// </summary>
+    private sealed record Outcome(string? Fault, FightResult Result = null!, byte[] DefenderBytes = null!, byte[] AttackerBytes = null!,
         int AttackerTrophies = 0, int DefenderTrophies = 0, string? Shield = null, LootShare.Amounts FromCollectors = default,
         LeagueBonus.Amounts Bonus = default, byte[]? GroundFought = null, int SentTrophies = 0,
         List<(long Player, int Kind, long Amount)> Achieved = null!);
@@ -147,19 +150,18 @@ public static class FightResultSave
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
         var achieved = Achievements.AchievementProgress.OfBattle(context.PlayerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
             result.IsWin, result.GainedTrophy, defenderState, result.Stars);
-        return new Outcome(null, result, defenderState, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, defenderTrophies, shield,
+        return new Outcome(null, result, JsonSerializer.SerializeToUtf8Bytes(defenderState), JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, defenderTrophies, shield,
             fromCollectors, bonus, groundFought, sent, achieved);
     }
 
     /// <summary>Writes an outcome worked out from the villages as they stand: both villages, the loot owed, the replay, the battle's state.</summary>
-    private static Written Write(StoreTransaction tx, CommandContext context, ILogger logger, BattleRecord battle, VillageRecord attackerVillage,
-        Outcome work, byte[] defenderBytes)
+    private static Written Write(StoreTransaction tx, CommandContext context, ILogger logger, BattleRecord battle, VillageRecord attackerVillage, Outcome work)
     {
         var (attackerId, result, now) = (context.PlayerId, work.Result, context.Now);
         if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, work.AttackerBytes.Length))
             return Refuse(tx, logger, attackerId, battle, "the village would no longer fit in one LOAD answer");
         tx.PutBattleOutcome(attackerId, work.AttackerBytes, work.AttackerTrophies, null);
-        tx.PutBattleOutcome(battle.DefenderId, defenderBytes, work.DefenderTrophies, work.Shield);
+        tx.PutBattleOutcome(battle.DefenderId, work.DefenderBytes, work.DefenderTrophies, work.Shield);
         // Only the storages' part is owed by later saves: the collectors' part went with their production start.
         var owed = FightOutcome.Stored(result, work.FromCollectors);
         tx.AddLootOwed(battle.DefenderId, owed.Gold, owed.Water, owed.DarkWater);

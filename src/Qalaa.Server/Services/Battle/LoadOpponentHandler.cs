@@ -72,10 +72,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
                 if (gold + gems > 0)
                     charged = JsonSerializer.SerializeToUtf8Bytes(ownState);
             }
-            var defender = CollectorStock.Parse(candidate.GameState) ?? throw new InvalidOperationException("a picked village is no object");
-            // The battle keeps what a raid can take, not all the village holds: its collectors' stock made until the
-            // longest battle could end is counted, as the fight counts it when it starts.
-            var loot = LootShare.Of(defender, view, attacker.TownHallLevel, context.Now + AbandonedBattles.LONGEST_BATTLE, collectorStock);
+            var (loot, shown) = Battle(candidate, view, attacker.TownHallLevel, context.Now);
             var trophies = OpponentMatch.BattleTrophies(own.Trophies, candidate.Trophies);
             var battleId = await context.Store.RunAsync(tx =>
             {
@@ -97,7 +94,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             }
             else
                 logger.FirstOpponentHandedOut(attackerId, candidate.PlayerId, id);
-            return Answer(candidate, defender, view, own.Trophies, id);
+            return Answer(candidate, shown, own.Trophies, id);
         }
         logger.NoOpponent(attackerId);
         return CommandContext.Error(ErrorCode.ATTACK_NOT_AVAILABLE);
@@ -169,6 +166,18 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
         return (fallback, playing, shielded);
     }
 
+    /// <summary>
+    /// What the battle keeps of the defender's loot, and the village as the attacker sees it: both written before the
+    /// battle waits for the store's thread, so the defender's nodes do not wait with it.
+    /// </summary>
+    private (LootShare.Amounts Loot, byte[] Shown) Battle(OpponentCandidate candidate, OpponentView view, int attackerHall, DateTimeOffset now)
+    {
+        var defender = CollectorStock.Parse(candidate.GameState) ?? throw new InvalidOperationException("a picked village is no object");
+        // The battle keeps what a raid can take, not all the village holds: its collectors' stock made until the
+        // longest battle could end is counted, as the fight counts it when it starts.
+        return (LootShare.Of(defender, view, attackerHall, now + AbandonedBattles.LONGEST_BATTLE, collectorStock), Shown(candidate, defender, view));
+    }
+
     private static JsonObject? ParseState(byte[] state)
     {
         try
@@ -203,10 +212,24 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
 
     /// <summary>The opponent as the attacker may see it, with the battle it was handed out as.</summary>
     internal static DataObject Answer(OpponentCandidate candidate, OpponentView view, int attackerTrophies, long battleId) =>
-        Answer(candidate, JsonNode.Parse(candidate.GameState)!.AsObject(), view, attackerTrophies, battleId);
+        Answer(candidate, Shown(candidate, JsonNode.Parse(candidate.GameState)!.AsObject(), view), attackerTrophies, battleId);
 
-    /// <summary>As the other, with the defender's state read already.</summary>
-    private static DataObject Answer(OpponentCandidate candidate, JsonObject defender, OpponentView view, int attackerTrophies, long battleId)
+    /// <summary>As the other, with the village as the attacker sees it written already.</summary>
+    private static DataObject Answer(OpponentCandidate candidate, byte[] shown, int attackerTrophies, long battleId) => new DataObject()
+        .PutBytes("gameState", shown)
+        .PutString("opponentId", candidate.PlayerId.ToString(CultureInfo.InvariantCulture))
+        .PutString("opponentName", candidate.Name)
+        .PutInt("opponentLevel", candidate.Level)
+        .PutString("opponentClanId", candidate.ClanId)
+        .PutString("opponentClanName", "")
+        .PutInt("opponentClanSymbol", 0)
+        .PutInt("opponentTrophies", candidate.Trophies)
+        .PutIntArray("battleTrophies", OpponentMatch.BattleTrophies(attackerTrophies, candidate.Trophies))
+        .PutString("battleId", battleId.ToString(CultureInfo.InvariantCulture))
+        .PutString("warBonus", "{}");
+
+    /// <summary>The defender's village as an attacker may see it.</summary>
+    private static byte[] Shown(OpponentCandidate candidate, JsonObject defender, OpponentView view)
     {
         // What an attacker may see of the defender's record: its resources at hand, its trophies and its castle's troops,
         // written from the defender's nodes where they lie rather than from copies of them.
@@ -231,17 +254,6 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             }
             writer.WriteEndObject();
         }
-        return new DataObject()
-            .PutBytes("gameState", village.WrittenSpan.ToArray())
-            .PutString("opponentId", candidate.PlayerId.ToString(CultureInfo.InvariantCulture))
-            .PutString("opponentName", candidate.Name)
-            .PutInt("opponentLevel", candidate.Level)
-            .PutString("opponentClanId", candidate.ClanId)
-            .PutString("opponentClanName", "")
-            .PutInt("opponentClanSymbol", 0)
-            .PutInt("opponentTrophies", candidate.Trophies)
-            .PutIntArray("battleTrophies", OpponentMatch.BattleTrophies(attackerTrophies, candidate.Trophies))
-            .PutString("battleId", battleId.ToString(CultureInfo.InvariantCulture))
-            .PutString("warBonus", "{}");
+        return village.WrittenSpan.ToArray();
     }
 }
