@@ -141,7 +141,8 @@ internal sealed class TestClient : IDisposable
     /// <summary>The village a LOAD hands the game (a new player's starter village), as an object to change as the game would and save.</summary>
     public System.Text.Json.Nodes.JsonObject Village() => System.Text.Json.Nodes.JsonNode.Parse(StateText(Load()))!.AsObject();
 
-    public static string StateText(DataObject answer) => Encoding.UTF8.GetString(answer.GetBytes("gameState")!);
+    public static string StateText(DataObject answer) =>
+        Encoding.UTF8.GetString(answer.GetBytes("gameState") ?? throw new Xunit.Sdk.XunitException($"no village in the answer: {answer}"));
 
     public void PumpUntil(Func<bool> done, TimeSpan? timeout = null)
     {
