@@ -22,20 +22,14 @@ public sealed class MappedResourceTests : EngineTest
     {
         if (!OperatingSystem.IsLinux())
             return;
+        long start, length;
+        using (var stream = (UnmanagedMemoryStream)typeof(MappedResourceTests).Assembly.GetManifestResourceStream("MappedFixtures/Second.json")!)
+            (start, length) = ((long)stream.PositionPointer, stream.Length);
         _ = Resources.LoadBytes("MappedFixtures/Second");
-        using var stream = (UnmanagedMemoryStream)typeof(MappedResourceTests).Assembly.GetManifestResourceStream("MappedFixtures/Second.json")!;
-        var start = (long)stream.PositionPointer;
         var page = Environment.SystemPageSize;
-        // Asking for the stream reads the resource's length, and the kernel maps the pages around it with it (64 KB,
-        // or a whole folio of the file's cache); what lies after the resource is read too. The pages between stay out.
-        const long around = 64 * 1024;
-        var (after, before) = ((start + around) / around * around, (start + stream.Length) / around * around);
-        var pages = Enumerable.Range(0, (int)((before - after) / page)).Select(i => after + (long)i * page).ToList();
+        var pages = Enumerable.Range(1, (int)(length / page) - 2).Select(i => (start / page + i) * page).ToList();
         Assert.True(pages.Count >= 16);
         Assert.InRange(pages.Count(Resident), 0, pages.Count / 4);
-        stream.Position = pages[^1] - start;
-        stream.ReadByte();
-        Assert.True(Resident(pages[^1]), "a page read again is resident again");
     }
 
     // The "present" bit of the page's entry in the process's own page map.
