@@ -16,6 +16,7 @@ internal static partial class MappedPages
     private const int MADV_DONTNEED = 4;
     private const ulong AROUND = 64 * 1024;
     private static readonly ConcurrentDictionary<Assembly, Layout> layouts = new();
+    private static bool unavailable;
 
     public static unsafe void Release(Assembly assembly, UnmanagedMemoryStream stream)
     {
@@ -46,8 +47,17 @@ internal static partial class MappedPages
         // Pages of an anonymous copy of the image would come back as zeros: only the file's own mappings qualify.
         public void Give(ulong from, ulong to)
         {
-            if (from < to && mappings.Any(m => from >= m.Start && to <= m.End))
+            if (from >= to || !mappings.Any(m => from >= m.Start && to <= m.End) || Volatile.Read(ref unavailable))
+                return;
+            try
+            {
                 _ = madvise((nint)from, (nuint)(to - from), MADV_DONTNEED);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // A C library without it: the pages just stay, as they would have.
+                Volatile.Write(ref unavailable, true);
+            }
         }
 
         public static unsafe Layout Of(Assembly assembly)
