@@ -37,6 +37,13 @@ public static partial class Resources
         using var stream = found.Value.Assembly.GetManifestResourceStream(found.Value.Name);
         if (stream == null)
             return null;
+        if (stream is UnmanagedMemoryStream mapped)
+        {
+            var bytes = new byte[mapped.Length];
+            mapped.ReadExactly(bytes);
+            MappedPages.Release(found.Value.Assembly, mapped);
+            return bytes;
+        }
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
         return copy.ToArray();
