@@ -68,7 +68,8 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
 
     private async Task<DataObject> RunAsync(Session session, string service, int commandId, DataObject request)
     {
-        if (!session.PinPassed && !BEFORE_PIN.Contains((service, commandId)))
+        var beforePin = BEFORE_PIN.Contains((service, commandId));
+        if (!session.PinPassed && !beforePin)
         {
             logger.RequestRefused(session.PlayerId, service, commandId, "the PIN has not passed in this session");
             var refused = CommandContext.Error(ErrorCode.HACK);
@@ -85,7 +86,7 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
         // What a session may ask before its PIN takes no turn: a LOAD only reads (it waits for a read connection, holding
         // nothing), a ping says how the link is, not how busy the store is, and a wrong PIN's or password's growing wait
         // must never hold one.
-        var takesTurn = session.PinPassed && !BEFORE_PIN.Contains((service, commandId));
+        var takesTurn = !beforePin;
         if (takesTurn)
             await handling.WaitAsync().ConfigureAwait(false);
         try

@@ -20,6 +20,17 @@ public static class ClanArt
 
     public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
 
+    /// <summary>A clan page made from its template under <paramref name="parent"/>, named as its hosts look for it, its pictures in place.</summary>
+    public static T Page<T>(string template, GameObject parent, string name, bool mainArt = false) where T : Component, new()
+    {
+        var made = UITemplates.Instantiate(template, parent);
+        made.Name = name;
+        Apply(made);
+        if (mainArt)
+            UI.Framework.MainUIArt.Apply(made);
+        return made.GetComponent<T>() ?? made.AddComponent<T>();
+    }
+
     /// <summary>Every sprite widget under the object gets its sprite from the flags when they hold it.</summary>
     public static void Apply(GameObject root) => ArmyUIArt.Apply(Atlas, root);
 

@@ -38,12 +38,8 @@ public partial class UIClan
     {
         if (warLog != null)
             return warLog;
-        var made = UITemplates.Instantiate(WAR_LOG_TEMPLATE, GameObject);
-        made.Name = "WarLogContent";
-        ClanArt.Apply(made);
-        MainUIArt.Apply(made);
-        warLog = made.GetComponent<UIWarLogContent>() ?? made.AddComponent<UIWarLogContent>();
-        listContents.Add(made);
+        warLog = ClanArt.Page<UIWarLogContent>(WAR_LOG_TEMPLATE, GameObject, "WarLogContent", mainArt: true);
+        listContents.Add(warLog.GameObject);
         return warLog;
     }
 }

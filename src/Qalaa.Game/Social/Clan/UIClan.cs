@@ -391,12 +391,9 @@ public partial class UIClan : Popup
     {
         if (ccViewClanContent != null)
             return ccViewClanContent;
-        var made = UITemplates.Instantiate(Global.uiPrefabPath + VIEW_CLAN_TEMPLATE, GameObject);
-        made.Name = "ViewClanContent";
-        ClanArt.Apply(made);
-        ccViewClanContent = made.GetComponent<UIViewClanContent>() ?? made.AddComponent<UIViewClanContent>();
+        ccViewClanContent = ClanArt.Page<UIViewClanContent>(Global.uiPrefabPath + VIEW_CLAN_TEMPLATE, GameObject, "ViewClanContent");
         ccViewClanContent.Init();
-        listContents.Add(made);
+        listContents.Add(ccViewClanContent.GameObject);
         return ccViewClanContent;
     }
 
@@ -411,12 +408,9 @@ public partial class UIClan : Popup
     {
         if (ccBlockMemberList != null)
             return ccBlockMemberList;
-        var made = UITemplates.Instantiate(BLOCK_MEMBER_TEMPLATE, GameObject);
-        made.Name = "BlockMemberList";
-        ClanArt.Apply(made);
-        ccBlockMemberList = made.GetComponent<UIBlockMemberList>() ?? made.AddComponent<UIBlockMemberList>();
+        ccBlockMemberList = ClanArt.Page<UIBlockMemberList>(BLOCK_MEMBER_TEMPLATE, GameObject, "BlockMemberList");
         ccBlockMemberList.Init();
-        listContents.Add(made);
+        listContents.Add(ccBlockMemberList.GameObject);
         return ccBlockMemberList;
     }
 

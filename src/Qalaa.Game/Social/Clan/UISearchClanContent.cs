@@ -27,10 +27,7 @@ public sealed class UISearchClanContent : Behaviour
     /// <summary>The panel made from its template under a host, named as the hosts look for it.</summary>
     public static UISearchClanContent Make(GameObject host)
     {
-        var made = UITemplates.Instantiate(Global.uiPrefabPath + TEMPLATE, host);
-        made.Name = "SearchClanContent";
-        ClanArt.Apply(made);
-        var panel = made.GetComponent<UISearchClanContent>() ?? made.AddComponent<UISearchClanContent>();
+        var panel = ClanArt.Page<UISearchClanContent>(Global.uiPrefabPath + TEMPLATE, host, "SearchClanContent");
         panel.Init();
         return panel;
     }

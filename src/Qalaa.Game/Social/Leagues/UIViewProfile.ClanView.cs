@@ -86,10 +86,7 @@ public sealed partial class UIViewProfile
     {
         if (viewClanContent != null)
             return viewClanContent;
-        var made = UITemplates.Instantiate(Global.uiPrefabPath + VIEW_CLAN_TEMPLATE, GameObject);
-        made.Name = "ViewClanContent";
-        ClanArt.Apply(made);
-        viewClanContent = made.GetComponent<UIViewClanContent>() ?? made.AddComponent<UIViewClanContent>();
+        viewClanContent = ClanArt.Page<UIViewClanContent>(Global.uiPrefabPath + VIEW_CLAN_TEMPLATE, GameObject, "ViewClanContent");
         viewClanContent.Init();
         return viewClanContent;
     }
@@ -98,11 +95,6 @@ public sealed partial class UIViewProfile
     {
         if (warLogContent != null)
             return warLogContent;
-        var made = UITemplates.Instantiate(WAR_LOG_TEMPLATE, GameObject);
-        made.Name = "WarLogContent";
-        ClanArt.Apply(made);
-        MainUIArt.Apply(made);
-        warLogContent = made.GetComponent<UIViewProfileWarLogContent>() ?? made.AddComponent<UIViewProfileWarLogContent>();
-        return warLogContent;
+        return warLogContent = ClanArt.Page<UIViewProfileWarLogContent>(WAR_LOG_TEMPLATE, GameObject, "WarLogContent", mainArt: true);
     }
 }
