@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Security.Cryptography;
 
 namespace Qalaa.Server.Storage;
@@ -53,37 +54,39 @@ internal static unsafe class Pbkdf2Sha256
         BinaryPrimitives.WriteInt32BigEndian(message.AsSpan(salt.Length), 1);
         Copy(inner, work);
         Finish(compress, work, message, block);
-        var u = stackalloc uint[WORDS];
-        var sum = stackalloc uint[WORDS];
         DigestBlock(work, block);
         Copy(outer, work);
         compress(work, block);
-        Copy(work, u);
-        Copy(work, sum);
 
         // The rest: each a 32-byte message after a pad block, one compression for the inner hash and one for the outer.
+        // The words move in whole 16-byte loads and stores: the compression reads its state and block 16 bytes at a
+        // time, and a load that spans several narrower stores waits for them to reach the cache.
+        var (inner0, inner1, outer0, outer1) = (Vector128.Load(inner), Vector128.Load(inner + 4), Vector128.Load(outer), Vector128.Load(outer + 4));
+        var (u0, u1) = (Vector128.Load(work), Vector128.Load(work + 4));
+        var (sum0, sum1) = (u0, u1);
         for (var i = 1; i < iterations; i++)
         {
-            Write(u, block);
-            Copy(inner, work);
+            WriteBigEndian(u0, u1, block);
+            inner0.Store(work);
+            inner1.Store(work + 4);
             compress(work, block);
             // The block's end mark and length stay from the first: both messages are 32 bytes.
-            Write(work, block);
-            Copy(outer, work);
+            WriteBigEndian(Vector128.Load(work), Vector128.Load(work + 4), block);
+            outer0.Store(work);
+            outer1.Store(work + 4);
             compress(work, block);
-            for (var w = 0; w < WORDS; w++)
-                sum[w] ^= u[w] = work[w];
+            (u0, u1) = (Vector128.Load(work), Vector128.Load(work + 4));
+            sum0 ^= u0;
+            sum1 ^= u1;
         }
         var derived = new byte[KEY_BYTES];
-        for (var w = 0; w < WORDS; w++)
-            BinaryPrimitives.WriteUInt32BigEndian(derived.AsSpan(w * 4), sum[w]);
+        fixed (byte* to = derived)
+            WriteBigEndian(sum0, sum1, to);
         // Nothing derived from the password stays on the stack.
         CryptographicOperations.ZeroMemory(key);
         new Span<byte>(block, BLOCK).Clear();
         foreach (var words in (ReadOnlySpan<nint>)[(nint)inner, (nint)outer, (nint)work])
             new Span<uint>((uint*)words, CONTEXT_WORDS).Clear();
-        new Span<uint>(u, WORDS).Clear();
-        new Span<uint>(sum, WORDS).Clear();
         return derived;
     }
 
@@ -121,10 +124,14 @@ internal static unsafe class Pbkdf2Sha256
         block[BLOCK - 2] = (BLOCK + KEY_BYTES) * 8 >> 8;
     }
 
-    private static void Write(uint* words, byte* block)
+    private static void Write(uint* words, byte* block) => WriteBigEndian(Vector128.Load(words), Vector128.Load(words + 4), block);
+
+    private static void WriteBigEndian(Vector128<uint> low, Vector128<uint> high, byte* block)
     {
-        for (var w = 0; w < WORDS; w++)
-            BinaryPrimitives.WriteUInt32BigEndian(new Span<byte>(block + w * 4, 4), words[w]);
+        // Each word's bytes reversed, a constant the compiler keeps in a register.
+        var wordBytesSwapped = Vector128.Create((byte)3, 2, 1, 0, 7, 6, 5, 4, 11, 10, 9, 8, 15, 14, 13, 12);
+        Vector128.Shuffle(low.AsByte(), wordBytesSwapped).Store(block);
+        Vector128.Shuffle(high.AsByte(), wordBytesSwapped).Store(block + 16);
     }
 
     private static void Copy(uint* from, uint* to)
