@@ -9,9 +9,9 @@ namespace Qalaa.Server.Storage;
 /// PBKDF2 with HMAC-SHA256 and a 32-byte key, the same bytes as the framework's: the HMAC's inner and outer states are
 /// worked out once, and each iteration is two block compressions of the system's crypto library, which uses the
 /// processor's SHA instructions. The framework's own derivation spends most of each iteration copying and freeing the
-/// library's contexts (32 ms for 100,000 iterations against 10 ms here, 9 ms of it the compressions), and 2,000 players logging in at once after a
-/// restart each need one. Where the library's compression is not found, or does not give the framework's bytes, the
-/// framework's derivation is used.
+/// library's contexts (32 ms for 100,000 iterations against 10 ms here, 9 ms of it the compressions), and 2,000 players
+/// logging in at once after a restart each need one. Where the library's compression is not found, or does not give the
+/// framework's bytes, the framework's derivation is used.
 /// </summary>
 internal static unsafe class Pbkdf2Sha256
 {
