@@ -9,12 +9,13 @@ namespace Qalaa.Server.Net;
 /// The zone "Vorna": logs players in (making a new player for an empty name), puts them into their rooms,
 /// relays chat, resumes broken sessions and hands extension requests to the dispatcher.
 /// </summary>
-public sealed class GameZone
+public sealed partial class GameZone
 {
     private const string DEFAULT_LOCALE = "ar";
 
     /// <summary>A locale is a short language code ("en", "ar", "ar-SA"); anything else is not kept.</summary>
-    private static readonly System.Text.RegularExpressions.Regex localeCode = new("^[a-z]{2}(-[A-Z]{2})?$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+    [System.Text.RegularExpressions.GeneratedRegex("^[a-z]{2}(-[A-Z]{2})?$", System.Text.RegularExpressions.RegexOptions.CultureInvariant)]
+    private static partial System.Text.RegularExpressions.Regex LocaleCode();
 
     private readonly GameStore store;
     private readonly ServerSettings settings;
@@ -129,7 +130,7 @@ public sealed class GameZone
 
         var now = time.GetUtcNow();
         var isNew = name.Length == 0;
-        var locale = parameters.GetString("locale") is { } asked && localeCode.IsMatch(asked) ? asked : "";
+        var locale = parameters.GetString("locale") is { } asked && LocaleCode().IsMatch(asked) ? asked : "";
         long playerId;
         byte[]? starter = null;
         string? newPin = null;

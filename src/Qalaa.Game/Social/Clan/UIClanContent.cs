@@ -34,7 +34,8 @@ public sealed partial class UIClanContent : Behaviour
     public static readonly int[] flagIndex = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19];
 
     public const string clanNameformat = @"^[\w ]+$";
-    private static readonly Regex namePattern = new(clanNameformat, RegexOptions.CultureInvariant);
+    [GeneratedRegex(clanNameformat, RegexOptions.CultureInvariant)]
+    private static partial Regex NamePattern();
 
     public static UIClanContent? Instance { get; private set; }
 
@@ -76,7 +77,7 @@ public sealed partial class UIClanContent : Behaviour
     public static bool IsValidName(string name)
     {
         var trimmed = name.Trim();
-        return trimmed.Length > 0 && ChatFilter.Exec(trimmed, true).Trim() == trimmed.ToLowerInvariant() && namePattern.IsMatch(trimmed);
+        return trimmed.Length > 0 && ChatFilter.Exec(trimmed, true).Trim() == trimmed.ToLowerInvariant() && NamePattern().IsMatch(trimmed);
     }
 
     public void Init(Type aType)
