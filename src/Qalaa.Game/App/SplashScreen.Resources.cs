@@ -242,13 +242,10 @@ public sealed partial class SplashScreen
     /// <summary>year × 10000 + month × 100 + day of a stored version; a missing or non-numeric part counts as 0.</summary>
     public static long VersionDate(string? version)
     {
-        var match = VersionPattern().Match(version ?? "");
+        var match = Regex.Match(version ?? "", @"^(?<year>\d+)\.(?<month>\d+)\.(?<day>\d+)(\.(?<server>\w+))?$");
         long Part(string name) => match.Success && long.TryParse(match.Groups[name].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : 0;
         return Part("year") * 10000 + Part("month") * 100 + Part("day");
     }
-
-    [GeneratedRegex(@"^(?<year>\d+)\.(?<month>\d+)\.(?<day>\d+)(\.(?<server>\w+))?$")]
-    private static partial Regex VersionPattern();
 
     private static async Task<string> RequestAsync(string url, CancellationToken token)
     {

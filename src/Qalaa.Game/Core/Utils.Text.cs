@@ -8,21 +8,11 @@ public partial class Utils
     private const char NO_BREAK_SPACE = '\u00A0';
     private const string MAD_DEAL_PRODUCT_PREFIX = "qalaa.deals.";
 
-    // Made at build time: a regex compiled as the game runs emits and compiles its code at the first use.
-    [GeneratedRegex(@"[\u0600-\u06FF]|[\u0750-\u077F]|[\uFB50-\uFC3F]|[\uFE70-\uFEFC]")]
-    private static partial Regex ArabicRegex();
-
-    [GeneratedRegex(@"[\d,\u0041-\u005A,\u0061-\u007A][\u061F, \!, \?, ., \(, \<, \>, \)]$")]
-    private static partial Regex SpecialCharRegex();
-
-    [GeneratedRegex(@"\p{Cs}")]
-    private static partial Regex EmojiRegex();
-
-    [GeneratedRegex(@"[^\w\.@-]")]
-    private static partial Regex NonNameRegex();
-
-    [GeneratedRegex(@"[^\\]\\n")]
-    private static partial Regex EscapedLineBreak();
+    private static readonly Regex arabicRegex = new(@"[\u0600-\u06FF]|[\u0750-\u077F]|[\uFB50-\uFC3F]|[\uFE70-\uFEFC]", RegexOptions.Compiled);
+    private static readonly Regex specialCharRegex = new(@"[\d,\u0041-\u005A,\u0061-\u007A][\u061F, \!, \?, ., \(, \<, \>, \)]$", RegexOptions.Compiled);
+    private static readonly Regex emojiRegex = new(@"\p{Cs}", RegexOptions.Compiled);
+    private static readonly Regex nonNameRegex = new(@"[^\w\.@-]", RegexOptions.Compiled);
+    private static readonly Regex escapedLineBreak = new(@"[^\\]\\n", RegexOptions.Compiled);
 
     private static string[] tempWords = [];
     private static int tempCount;
@@ -92,11 +82,11 @@ public partial class Utils
     public static string ChatUnescape(string? text) =>
         string.IsNullOrEmpty(text) ? "" : Uri.UnescapeDataString(text);
 
-    public static string RemoveEmoji(string text) => EmojiRegex().Replace(text, "");
+    public static string RemoveEmoji(string text) => emojiRegex.Replace(text, "");
 
-    public static bool isEmoji(string text) => EmojiRegex().IsMatch(text);
+    public static bool isEmoji(string text) => emojiRegex.IsMatch(text);
 
-    public static string RemoveSpecialCharacters(string str) => NonNameRegex().Replace(RemoveEmoji(str.Trim()), "");
+    public static string RemoveSpecialCharacters(string str) => nonNameRegex.Replace(RemoveEmoji(str.Trim()), "");
 
     /// <summary>The trimmed input when it is two integers joined by "_", else "".</summary>
     public static string FilterClanId(string? input)
@@ -115,9 +105,9 @@ public partial class Utils
     public static string SimpleLongText(string inputText) =>
         inputText.Length <= 20 ? inputText : inputText[..18] + "...";
 
-    public static bool HasArabicCharacters(string text) => ArabicRegex().IsMatch(text);
+    public static bool HasArabicCharacters(string text) => arabicRegex.IsMatch(text);
 
-    public static bool ContainSpecialChars(string word) => SpecialCharRegex().IsMatch(word);
+    public static bool ContainSpecialChars(string word) => specialCharRegex.IsMatch(word);
 
     /// <summary>Moves the closing mark of each Latin word to its front, for right-to-left display.</summary>
     public static string RevertSpecialWordArabic(string text)
@@ -150,7 +140,7 @@ public partial class Utils
     /// <summary>Resolves the escapes of a received language table: \n to line breaks, \\n to \n, \" to ".</summary>
     public static string ProcessLanguageData(string input)
     {
-        var result = EscapedLineBreak().Replace(input, m => m.Value[0] + "\n");
+        var result = escapedLineBreak.Replace(input, m => m.Value[0] + "\n");
         result = result.Replace("\\\\n", "\\n", StringComparison.Ordinal);
         return result.Replace("\\\"", "\"", StringComparison.Ordinal);
     }

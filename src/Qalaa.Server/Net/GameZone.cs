@@ -9,13 +9,12 @@ namespace Qalaa.Server.Net;
 /// The zone "Vorna": logs players in (making a new player for an empty name), puts them into their rooms,
 /// relays chat, resumes broken sessions and hands extension requests to the dispatcher.
 /// </summary>
-public sealed partial class GameZone
+public sealed class GameZone
 {
     private const string DEFAULT_LOCALE = "ar";
 
     /// <summary>A locale is a short language code ("en", "ar", "ar-SA"); anything else is not kept.</summary>
-    [System.Text.RegularExpressions.GeneratedRegex("^[a-z]{2}(-[A-Z]{2})?$", System.Text.RegularExpressions.RegexOptions.CultureInvariant)]
-    private static partial System.Text.RegularExpressions.Regex LocaleCode();
+    private static readonly System.Text.RegularExpressions.Regex localeCode = new("^[a-z]{2}(-[A-Z]{2})?$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
     private readonly GameStore store;
     private readonly ServerSettings settings;
@@ -130,7 +129,7 @@ public sealed partial class GameZone
 
         var now = time.GetUtcNow();
         var isNew = name.Length == 0;
-        var locale = parameters.GetString("locale") is { } asked && LocaleCode().IsMatch(asked) ? asked : "";
+        var locale = parameters.GetString("locale") is { } asked && localeCode.IsMatch(asked) ? asked : "";
         long playerId;
         byte[]? starter = null;
         string? newPin = null;

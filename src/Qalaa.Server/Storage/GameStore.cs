@@ -10,7 +10,7 @@ namespace Qalaa.Server.Storage;
 /// never hold a thread while they wait. Work that only reads runs on read-only connections of its own, on the caller's
 /// thread, each on the last committed state.
 /// </summary>
-public sealed partial class GameStore : IDisposable
+public sealed class GameStore : IDisposable
 {
     private readonly string databasePath;
     private readonly StoreConnection own;
@@ -364,12 +364,9 @@ public sealed partial class GameStore : IDisposable
             while (row.Read())
                 present.Add(row.GetString(0));
         }
-        return [.. Migrations.STEPS.SelectMany(step => CreatedTable().Matches(step))
+        return [.. Migrations.STEPS.SelectMany(step => System.Text.RegularExpressions.Regex.Matches(step, @"CREATE TABLE IF NOT EXISTS (\w+)"))
             .Select(m => m.Groups[1].Value).Distinct(StringComparer.OrdinalIgnoreCase).Where(name => !present.Contains(name))];
     }
-
-    [System.Text.RegularExpressions.GeneratedRegex(@"CREATE TABLE IF NOT EXISTS (\w+)")]
-    private static partial System.Text.RegularExpressions.Regex CreatedTable();
 
     private int Migrate()
     {

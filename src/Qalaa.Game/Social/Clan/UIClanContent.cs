@@ -34,8 +34,7 @@ public sealed partial class UIClanContent : Behaviour
     public static readonly int[] flagIndex = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19];
 
     public const string clanNameformat = @"^[\w ]+$";
-    [GeneratedRegex(clanNameformat, RegexOptions.CultureInvariant)]
-    private static partial Regex NamePattern();
+    private static readonly Regex namePattern = new(clanNameformat, RegexOptions.CultureInvariant);
 
     public static UIClanContent? Instance { get; private set; }
 
@@ -77,7 +76,7 @@ public sealed partial class UIClanContent : Behaviour
     public static bool IsValidName(string name)
     {
         var trimmed = name.Trim();
-        return trimmed.Length > 0 && ChatFilter.Exec(trimmed, true).Trim() == trimmed.ToLowerInvariant() && NamePattern().IsMatch(trimmed);
+        return trimmed.Length > 0 && ChatFilter.Exec(trimmed, true).Trim() == trimmed.ToLowerInvariant() && namePattern.IsMatch(trimmed);
     }
 
     public void Init(Type aType)
