@@ -14,8 +14,11 @@ namespace Qalaa.Bench;
 /// pause between them, to find the server's ceiling. Prints the logins', LOADs', SAVEs', searches', results' and chat
 /// deliveries' percentiles, the requests per second and the server's memory every 2 s (MB, 10^6 bytes); with --compare,
 /// the same run against that server first and the ratios of the two.
-/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-clans [--clients N] [--seconds S] [--clan-size N]
+/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-clans [--clients N] [--seconds S] [--warm-up S] [--clan-size N]
 /// [--every-ms MS] [--offline N] [--server-dll PATH] [--compare PATH]
+/// The timed mix follows a warm-up of the same mix (10 s by default), whose figures are printed on a line of their own: a
+/// server just restarted compiles its hot paths again in the first seconds, and in a 20 s mix those seconds alone made
+/// the p99s (SAVE 200-460 ms, against 73 ms over 60 s).
 /// Beside the clients, N players (1,500 by default) saved a village once before the run and are not on: the villages
 /// most searches find, as on a server where most players are away; the villages' trophies are spread from 0 to 3,000.
 /// </summary>
@@ -25,13 +28,15 @@ internal static class ClanMixRun
 
     private static readonly long CHAT_EVERY = 3 * Stopwatch.Frequency, SEARCH_EVERY = 4 * Stopwatch.Frequency;
 
-    private sealed record Mix(int Clients, int Seconds, int ClanSize, long Every, int Offline);
+    private sealed record Mix(int Clients, int Seconds, int ClanSize, long Every, int Offline, int WarmUp);
+
+    private static readonly string[] REQUEST_KINDS = ["LOAD", "SAVE", "search", "result"];
 
     public static int Run(string[] args)
     {
         if (ClientCollector.OnGames)
             return ClientCollector.RunAgain("server-clans", args);
-        var (clients, seconds, clanSize, everyMs, offline) = (500, 20, 25, 1000, 1500);
+        var (clients, seconds, clanSize, everyMs, offline, warmUp) = (500, 20, 25, 1000, 1500, 10);
         var serverDll = typeof(LocalServer).Assembly.Location;
         string? compare = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
@@ -40,6 +45,7 @@ internal static class ClanMixRun
             {
                 case "--clients": clients = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--warm-up": warmUp = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--clan-size": clanSize = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--offline": offline = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--every-ms": everyMs = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
@@ -48,7 +54,7 @@ internal static class ClanMixRun
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
-        var mix = new Mix(clients, seconds, clanSize, everyMs * Stopwatch.Frequency / 1000, offline);
+        var mix = new Mix(clients, seconds, clanSize, everyMs * Stopwatch.Frequency / 1000, offline, Math.Max(0, warmUp));
         var baseline = compare == null ? null : Measure(compare, mix, "baseline");
         var current = Measure(serverDll, mix, "this build");
         if (baseline != null)
@@ -123,6 +129,9 @@ internal static class ClanMixRun
         var start = new ManualResetEventSlim();
         var stopAt = 0L;
         var latencies = new Dictionary<string, List<long>>[count];
+        // What each client measured in the warm-up, chat deliveries under "chat".
+        var warm = new Dictionary<string, List<long>>[count];
+        var timedFrom = 0L;
         var failures = 0;
         var ready = new CountdownEvent(count);
         // 2,000 threads woken by one event wake in turn, over seconds on a busy machine: the lines the first ones posted
@@ -155,7 +164,7 @@ internal static class ClanMixRun
                     isAwake = true;
                     while (Volatile.Read(ref stopAt) == 0)
                         Thread.Sleep(GO_POLL_MS);
-                    Play(client, room, bodies, mine, Volatile.Read(ref stopAt), n, every);
+                    Play(client, room, bodies, mine, (Volatile.Read(ref timedFrom), Volatile.Read(ref stopAt)), n, every, warm);
                 }
                 catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
                 {
@@ -174,10 +183,17 @@ internal static class ClanMixRun
         ready.Wait();
         near.Set();
         awake.Wait();
+        var began = Stopwatch.GetTimestamp();
+        Volatile.Write(ref timedFrom, began + mix.WarmUp * Stopwatch.Frequency);
+        Volatile.Write(ref stopAt, began + (mix.WarmUp + seconds) * Stopwatch.Frequency);
+        var rss = new List<long>();
+        while (Stopwatch.GetTimestamp() < Volatile.Read(ref timedFrom) && threads.Any(t => t.IsAlive))
+        {
+            rss.Add(ServerLoadRun.Rss(server) * 1024 / 1_000_000);
+            Thread.Sleep(RSS_EVERY_MS);
+        }
         var clock = Stopwatch.StartNew();
         var pausedBefore = GC.GetTotalPauseDuration();
-        Volatile.Write(ref stopAt, Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency);
-        var rss = new List<long>();
         while (threads.Any(t => t.IsAlive))
         {
             rss.Add(ServerLoadRun.Rss(server) * 1024 / 1_000_000);
@@ -189,7 +205,7 @@ internal static class ClanMixRun
             ["login"] = [.. logins.Where(t => t > 0).Order()],
             ["chat"] = [.. connected.Where(c => c != null).SelectMany(c => c.ChatDelivered).Order()],
         };
-        foreach (var kind in new[] { "LOAD", "SAVE", "search", "result" })
+        foreach (var kind in REQUEST_KINDS)
             all[kind] = [.. latencies.Where(l => l != null).SelectMany(l => l[kind]).Order()];
         var requests = all["LOAD"].Length + all["SAVE"].Length + all["search"].Length + all["result"].Length;
         var rate = requests / clock.Elapsed.TotalSeconds;
@@ -204,6 +220,9 @@ internal static class ClanMixRun
             + $"server RSS {ServerLoadRun.Rss(server) * 1024 / 1_000_000} MB");
         Console.WriteLine($"  server RSS over the mix, MB, every {RSS_EVERY_MS / 1000} s: {string.Join(' ', rss)}");
         Console.WriteLine(parts);
+        if (mix.WarmUp > 0)
+            Console.WriteLine($"  the warm-up's first {mix.WarmUp} s, not in the figures below: p99 " + string.Join(", ", REQUEST_KINDS.Append("chat").Select(kind =>
+                string.Create(CultureInfo.InvariantCulture, $"{kind} {Ms([.. warm.Where(w => w != null).SelectMany(w => w.GetValueOrDefault(kind) ?? []).Order()], 0.99):F0}"))) + " ms");
         foreach (var (kind, sorted) in all)
             Console.WriteLine($"  {kind,-7} {sorted.Length,7} p50 {Ms(sorted, 0.5),8:F1} ms  p99 {Ms(sorted, 0.99),8:F1} ms  max {Ms(sorted, 1),8:F1} ms");
         // The clients' own collections stop every client: waits the figures above count as the server's.
@@ -217,8 +236,11 @@ internal static class ClanMixRun
     /// LOAD and SAVE in turn, a chat line and a search with its result each when due, until the stop: paced, one LOAD or
     /// SAVE every <paramref name="every"/> ticks, reading the room's lines between requests; with no pause when it is 0.
     /// </summary>
-    private static void Play(LoadClient client, int room, Bodies bodies, Dictionary<string, List<long>> latencies, long stopAt, int n, long every)
+    private static void Play(LoadClient client, int room, Bodies bodies, Dictionary<string, List<long>> latencies, (long TimedFrom, long StopAt) mix, int n,
+        long every, Dictionary<string, List<long>>[] warm)
     {
+        var stopAt = mix.StopAt;
+        var (warming, saved) = (true, false);
         var (save, load, search) = bodies;
         var stamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         // Spread over the first period, so the requests, lines and searches of all clients do not come in waves.
@@ -229,13 +251,23 @@ internal static class ClanMixRun
             if (every > 0)
                 client.ReadUntil(Math.Min(nextTurn, Math.Min(nextChat, nextSearch)));
             var now = Stopwatch.GetTimestamp();
+            if (warming && now >= mix.TimedFrom)
+            {
+                // The warm-up's figures move aside, on the client's own thread, which alone writes them.
+                warming = false;
+                warm[n] = latencies.ToDictionary(entry => entry.Key, entry => entry.Value.ToList());
+                warm[n]["chat"] = [.. client.ChatDelivered];
+                foreach (var measured in latencies.Values)
+                    measured.Clear();
+                client.ChatDelivered.Clear();
+            }
             if (now >= nextChat)
             {
                 client.Chat(room);
                 nextChat += CHAT_EVERY;
             }
             // A search needs the player's village, which its first save stores.
-            if (turn > 0 && now >= nextSearch)
+            if (saved && now >= nextSearch)
             {
                 nextSearch += SEARCH_EVERY;
                 var found = Timed(client, search, "search", latencies);
@@ -249,7 +281,9 @@ internal static class ClanMixRun
             if (every > 0 && now < nextTurn)
                 continue;
             nextTurn += every;
-            var (kind, body) = turn++ % 2 == 0 ? ("SAVE", save) : ("LOAD", load);
+            // Half the clients begin with a LOAD: in step, every client saved in one second and loaded in the next.
+            var (kind, body) = (turn++ + n) % 2 == 0 ? ("SAVE", save) : ("LOAD", load);
+            saved |= kind == "SAVE";
             body.PutLong("timeStamp", ++stamp);
             var answer = Timed(client, body, kind, latencies);
             if (answer.GetInt("errorCode") is var code && code != 0)
