@@ -58,35 +58,30 @@ internal static unsafe class Pbkdf2Sha256
         Copy(outer, work);
         compress(work, block);
 
+        var sum = stackalloc uint[WORDS];
+        Copy(work, sum);
+
         // The rest: each a 32-byte message after a pad block, one compression for the inner hash and one for the outer.
-        // The words move in whole 16-byte loads and stores: the compression reads its state and block 16 bytes at a
-        // time, and a load that spans several narrower stores waits for them to reach the cache.
-        var (inner0, inner1, outer0, outer1) = (Vector128.Load(inner), Vector128.Load(inner + 4), Vector128.Load(outer), Vector128.Load(outer + 4));
-        var (u0, u1) = (Vector128.Load(work), Vector128.Load(work + 4));
-        var (sum0, sum1) = (u0, u1);
         for (var i = 1; i < iterations; i++)
         {
-            WriteBigEndian(u0, u1, block);
-            inner0.Store(work);
-            inner1.Store(work + 4);
+            Write(work, block);
+            Copy(inner, work);
             compress(work, block);
             // The block's end mark and length stay from the first: both messages are 32 bytes.
-            WriteBigEndian(Vector128.Load(work), Vector128.Load(work + 4), block);
-            outer0.Store(work);
-            outer1.Store(work + 4);
+            Write(work, block);
+            Copy(outer, work);
             compress(work, block);
-            (u0, u1) = (Vector128.Load(work), Vector128.Load(work + 4));
-            sum0 ^= u0;
-            sum1 ^= u1;
+            Xor(work, sum);
         }
         var derived = new byte[KEY_BYTES];
         fixed (byte* to = derived)
-            WriteBigEndian(sum0, sum1, to);
+            Write(sum, to);
         // Nothing derived from the password stays on the stack.
         CryptographicOperations.ZeroMemory(key);
         new Span<byte>(block, BLOCK).Clear();
         foreach (var words in (ReadOnlySpan<nint>)[(nint)inner, (nint)outer, (nint)work])
             new Span<uint>((uint*)words, CONTEXT_WORDS).Clear();
+        new Span<uint>(sum, WORDS).Clear();
         return derived;
     }
 
@@ -124,20 +119,26 @@ internal static unsafe class Pbkdf2Sha256
         block[BLOCK - 2] = (BLOCK + KEY_BYTES) * 8 >> 8;
     }
 
-    private static void Write(uint* words, byte* block) => WriteBigEndian(Vector128.Load(words), Vector128.Load(words + 4), block);
-
-    private static void WriteBigEndian(Vector128<uint> low, Vector128<uint> high, byte* block)
+    // The words move in whole 16-byte loads and stores: the compression reads its state and block 16 bytes at a time,
+    // and a load that spans several narrower stores waits for them to reach the cache.
+    private static void Write(uint* words, byte* block)
     {
         // Each word's bytes reversed, a constant the compiler keeps in a register.
         var wordBytesSwapped = Vector128.Create((byte)3, 2, 1, 0, 7, 6, 5, 4, 11, 10, 9, 8, 15, 14, 13, 12);
-        Vector128.Shuffle(low.AsByte(), wordBytesSwapped).Store(block);
-        Vector128.Shuffle(high.AsByte(), wordBytesSwapped).Store(block + 16);
+        Vector128.Shuffle(Vector128.Load(words).AsByte(), wordBytesSwapped).Store(block);
+        Vector128.Shuffle(Vector128.Load(words + 4).AsByte(), wordBytesSwapped).Store(block + 16);
     }
 
     private static void Copy(uint* from, uint* to)
     {
-        for (var w = 0; w < WORDS; w++)
-            to[w] = from[w];
+        Vector128.Load(from).Store(to);
+        Vector128.Load(from + 4).Store(to + 4);
+    }
+
+    private static void Xor(uint* from, uint* into)
+    {
+        (Vector128.Load(into) ^ Vector128.Load(from)).Store(into);
+        (Vector128.Load(into + 4) ^ Vector128.Load(from + 4)).Store(into + 4);
     }
 
     private static delegate* unmanaged[SuppressGCTransition]<uint*, byte*, void> Find()
