@@ -181,11 +181,46 @@ public sealed class PixelStore
         return new PixelStore(length, compressed);
     }
 
-    private static byte[] Compress(byte[] pixels)
+    /// <summary>
+    /// Pixels made a row at a time and held compressed only: a picture made from another one's rows (its grey twin)
+    /// never has a whole copy, which for a large sheet is an array of the large-object heap that waits for a full collection.
+    /// </summary>
+    public static PixelStore PackRows(int rowBytes, int rows, RowWriter write)
     {
-        using var memory = new MemoryStream(pixels.Length / 16 + 64);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rowBytes);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rows);
+        ArgumentNullException.ThrowIfNull(write);
+        var row = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes);
+        try
+        {
+            var packed = Compress(rowBytes * rows, zip =>
+            {
+                var span = row.AsSpan(0, rowBytes);
+                for (var y = 0; y < rows; y++)
+                {
+                    span.Clear();
+                    write(y, span);
+                    zip.Write(span);
+                }
+            });
+            return new PixelStore(rowBytes * rows, packed);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(row);
+        }
+    }
+
+    /// <summary>Writes one row of pixels made by <see cref="PackRows"/>; the row comes cleared.</summary>
+    public delegate void RowWriter(int row, Span<byte> pixels);
+
+    private static byte[] Compress(byte[] pixels) => Compress(pixels.Length, zip => zip.Write(pixels));
+
+    private static byte[] Compress(int length, Action<ZLibStream> write)
+    {
+        using var memory = new MemoryStream(length / 16 + 64);
         using (var zip = new ZLibStream(memory, CompressionLevel.Fastest, leaveOpen: true))
-            zip.Write(pixels);
+            write(zip);
         return memory.ToArray();
     }
 

@@ -103,10 +103,17 @@ public class Texture
 
     /// <summary>A texture whose RGBA pixels are held compressed only, from their compressed form (zlib, as <see cref="PixelStore"/> keeps them).</summary>
     internal static Texture FromPacked(int width, int height, byte[] packed, string name)
+        => FromStore(width, height, PixelStore.FromPacked(width * height * 4, packed), name);
+
+    /// <summary>A texture of the RGBA pixels a store holds, as they are held (<see cref="PixelStore.PackRows"/> keeps them compressed).</summary>
+    public static Texture FromStore(int width, int height, PixelStore pixels, string name)
     {
+        ArgumentNullException.ThrowIfNull(pixels);
         if (width <= 0 || height <= 0)
             throw new ArgumentException($"texture {name}: {width}x{height} pixels", nameof(width));
-        var texture = new Texture(name, width, height) { store = PixelStore.FromPacked(width * height * 4, packed) };
+        if (pixels.Length != width * height * 4)
+            throw new ArgumentException($"texture {name}: {pixels.Length} bytes are not {width}x{height} RGBA pixels", nameof(pixels));
+        var texture = new Texture(name, width, height) { store = pixels };
         texture.Version++;
         return texture;
     }

@@ -65,6 +65,24 @@ public sealed class HudGrayScaleTests : AppTest
     }
 
     [Fact]
+    public void A_sheet_held_compressed_is_greyed_into_a_twin_held_compressed()
+    {
+        var atlas = Art("Compact");
+        atlas.Texture.KeepPixelsCompact();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!atlas.Texture.PixelsCompact)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the worker never compacted the texture");
+            Thread.Sleep(1);
+        }
+
+        var twin = GrayScaleWidget.GetGrayScaleAtlas(atlas);
+
+        Assert.True(twin.Texture.PixelsCompact);
+        Assert.Equal(new byte[] { 76, 76, 76, 255, 150, 150, 150, 128 }, twin.Texture.Pixels);
+    }
+
+    [Fact]
     public void Greying_twice_keeps_one_twin_shared_by_sprites_of_the_atlas()
     {
         var atlas = Art();

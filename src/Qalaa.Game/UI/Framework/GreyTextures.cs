@@ -13,7 +13,7 @@ public static class GreyTextures
     private static readonly ConditionalWeakTable<Texture, Texture> twins = [];
 
     // Grey pixels being made on a worker, for a twin asked for later: a whole sheet's took 20-30 ms of a frame.
-    private static readonly ConditionalWeakTable<Texture, Task<byte[]?>> greying = [];
+    private static readonly ConditionalWeakTable<Texture, Task<PixelStore?>> greying = [];
 
     /// <summary>The grey the shader gives a colour, on the scale its channels are given in.</summary>
     public static float Luminance(float r, float g, float b) => 0.299f * r + 0.587f * g + 0.114f * b;
@@ -31,7 +31,7 @@ public static class GreyTextures
             twins.Add(source, source);
             return source;
         }
-        twin = Texture.FromPixels(source.Width, source.Height, grey, source.Name + " (grey)");
+        twin = Texture.FromStore(source.Width, source.Height, grey, source.Name + " (grey)");
         twin.Smooth = source.Smooth;
         Qalaa.Game.App.AtlasManager.BesideSource(twin, source);
         twins.Add(source, twin);
@@ -54,17 +54,28 @@ public static class GreyTextures
         return ahead.IsCompleted;
     }
 
-    private static byte[]? Grey(Texture source)
+    /// <summary>
+    /// The grey pixels, made a row at a time from the source's rows and held compressed: a whole sheet's copy, and the
+    /// source's own unpacked, were arrays of the large-object heap left for the next full collection (2 MB each).
+    /// </summary>
+    private static PixelStore? Grey(Texture source)
     {
+        var rowBytes = source.Width * 4;
+        using var rows = source.ReadPixelRows();
+        if (rows is not null)
+            return PixelStore.PackRows(rowBytes, source.Height, (y, row) => GreyRow(rows.Row(y), row));
         if (source.Pixels is not { } pixels)
             return null;
-        var grey = new byte[pixels.Length];
-        for (var i = 0; i < pixels.Length; i += 4)
+        return PixelStore.PackRows(rowBytes, source.Height, (y, row) => GreyRow(pixels.AsSpan(y * rowBytes, rowBytes), row));
+    }
+
+    private static void GreyRow(ReadOnlySpan<byte> source, Span<byte> grey)
+    {
+        for (var i = 0; i < source.Length; i += 4)
         {
-            var luminance = (byte)Math.Clamp((int)MathF.Round(Luminance(pixels[i], pixels[i + 1], pixels[i + 2])), 0, 255);
+            var luminance = (byte)Math.Clamp((int)MathF.Round(Luminance(source[i], source[i + 1], source[i + 2])), 0, 255);
             grey[i] = grey[i + 1] = grey[i + 2] = luminance;
-            grey[i + 3] = pixels[i + 3];
+            grey[i + 3] = source[i + 3];
         }
-        return grey;
     }
 }
