@@ -60,7 +60,7 @@ public sealed class UITemplate
 
     /// <summary>Whether the node at the path carries a component of the class name.</summary>
     public bool HasComponent(string path, string className)
-        => Find(Root, path) is { } node && node.Components.Exists(c => c.Type.Name == className || IsA(c.Type, className));
+        => Find(Root, path) is { } node && Array.Exists(node.Components, c => c.Type.Name == className || IsA(c.Type, className));
 
     private static bool IsA(Type type, string className)
     {
@@ -75,7 +75,7 @@ public sealed class UITemplate
         var node = root;
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
-            node = node.Children.Find(c => c.Name == part);
+            node = Array.Find(node.Children, c => c.Name == part);
             if (node is null)
                 return null;
         }
@@ -121,28 +121,27 @@ public sealed class UITemplate
             node.Scale = ReadVector3(template, here, "scale", scale);
         if (element.TryGetProperty("active", out var active))
             node.Active = active.ValueKind == JsonValueKind.False ? false : active.ValueKind == JsonValueKind.True ? true : throw Fail(template, here, "\"active\" must be true or false");
+        // Kept for as long as the game runs, every template read ahead: arrays, each the size of what it holds.
         if (element.TryGetProperty("components", out var components))
         {
             if (components.ValueKind != JsonValueKind.Array)
                 throw Fail(template, here, "\"components\" must be an array");
-            foreach (var entry in components.EnumerateArray())
-                node.Components.Add(ReadComponent(template, here, entry));
+            node.Components = [.. components.EnumerateArray().Select(entry => ReadComponent(template, here, entry))];
         }
         if (element.TryGetProperty("children", out var children))
         {
             if (children.ValueKind != JsonValueKind.Array)
                 throw Fail(template, here, "\"children\" must be an array");
+            var read = new List<Node>(children.GetArrayLength());
             foreach (var child in children.EnumerateArray())
             {
                 var childNode = ReadNode(template, child, here, false, node.Layer, "GameObject");
-                if (node.Children.Exists(c => c.Name == childNode.Name))
+                if (read.Exists(c => c.Name == childNode.Name))
                     throw Fail(template, here, $"two children are named \"{childNode.Name}\"; paths must be unique");
-                node.Children.Add(childNode);
+                read.Add(childNode);
             }
+            node.Children = [.. read];
         }
-        // Kept for as long as the game runs, every template read ahead: no room to spare in the lists.
-        node.Components.TrimExcess();
-        node.Children.TrimExcess();
         return node;
     }
 
@@ -153,17 +152,16 @@ public sealed class UITemplate
         var className = typeName.GetString()!;
         var type = UITemplates.Resolve(className)
             ?? throw Fail(template, path, $"unknown component class \"{className}\": it is neither a UI kit class nor a behaviour the game allowed (UITemplates.Allow)");
-        var spec = new ComponentSpec(type);
+        var properties = new List<(MemberInfo, object?)>();
         foreach (var property in entry.EnumerateObject())
         {
             if (property.Name == "class")
                 continue;
             var member = FindMember(type, property.Name)
                 ?? throw Fail(template, path, $"{className} has no settable property \"{property.Name}\"");
-            spec.Properties.Add((member, Prepare(property.Value, member)));
+            properties.Add((member, Prepare(property.Value, member)));
         }
-        spec.Properties.TrimExcess();
-        return spec;
+        return new ComponentSpec(type, [.. properties]);
     }
 
     /// <summary>
@@ -179,13 +177,20 @@ public sealed class UITemplate
             return new Deferred(value.Clone());
         try
         {
-            return ConvertValue(value, type);
+            return Shared(ConvertValue(value, type));
         }
         catch (Exception exception) when (exception is FormatException or InvalidOperationException or ArgumentException or OverflowException or IndexOutOfRangeException)
         {
             return new Deferred(value.Clone());
         }
     }
+
+    // Templates set the same values over and over (true, 0, white, an enum's name): equal ones share one box, one string.
+    // Not fractions, whose equality takes -0 for 0.
+    private static readonly ConcurrentDictionary<object, object> sharedValues = new();
+
+    private static object? Shared(object? value)
+        => value is string or bool or int or long or Color || value is Enum ? sharedValues.GetOrAdd(value, value) : value;
 
     private static bool IsPlain(Type type) => type == typeof(string) || type == typeof(bool) || type == typeof(int) || type == typeof(long)
         || type == typeof(float) || type == typeof(double) || type.IsEnum || type == typeof(Color) || type == typeof(Vector2)
@@ -419,14 +424,10 @@ public sealed class UITemplate
         public Vector3? Rotation { get; set; }
         public Vector3? Scale { get; set; }
         public bool Active { get; set; } = true;
-        public List<ComponentSpec> Components { get; } = [];
-        public List<Node> Children { get; } = [];
+        public ComponentSpec[] Components { get; set; } = [];
+        public Node[] Children { get; set; } = [];
     }
 
-    internal sealed class ComponentSpec(Type type)
-    {
-        public Type Type { get; } = type;
-        /// <summary>Each property's value, converted, or <see cref="Deferred"/>.</summary>
-        public List<(MemberInfo Member, object? Value)> Properties { get; } = [];
-    }
+    /// <param name="Properties">Each property's value, converted, or <see cref="Deferred"/>.</param>
+    internal readonly record struct ComponentSpec(Type Type, (MemberInfo Member, object? Value)[] Properties);
 }
