@@ -7,6 +7,8 @@ namespace Qalaa.Engine;
 /// drew it, 15-35 ms of that frame. A sender that comes before the worker began makes the blocks itself as it sends; one
 /// that comes while it works waits for each band it needs. The blocks are let go once sent. Blocks waiting to be sent
 /// are bounded over all pictures: a picture past the bound is made as it is sent, as one sent again always is.
+/// Those made where a picture was painted, ahead of its packing, may wait long (a screen that is never opened): they
+/// wait compressed, and are unpacked as they are sent, a few milliseconds where encoding them took tens.
 /// </summary>
 public sealed class PlacementBlocks
 {
@@ -25,15 +27,17 @@ public sealed class PlacementBlocks
 
     private readonly PagePlacement placement;
     private readonly int bytes;
+    private readonly bool packed;
     private readonly byte[]?[] bands;
     private readonly object gate = new();
     private int state;
     private int made;
 
-    private PlacementBlocks(PagePlacement placement, int bytes)
+    private PlacementBlocks(PagePlacement placement, int bytes, bool packed)
     {
         this.placement = placement;
         this.bytes = bytes;
+        this.packed = packed;
         BandRows = PagePlacement.BandRowsOf(BandBytes, placement.Room);
         bands = new byte[]?[(placement.Room.Height + BandRows - 1) / BandRows];
     }
@@ -57,12 +61,12 @@ public sealed class PlacementBlocks
     internal bool ClaimedByWorker() => Interlocked.CompareExchange(ref state, Sender, None) == Worker;
 
     /// <summary>The placement's blocks started on a worker; none past the bound, for a small picture or one not in blocks.</summary>
-    internal static PlacementBlocks? Start(PagePlacement placement) => Claim(placement) is { } blocks && Queue(blocks) ? blocks : null;
+    internal static PlacementBlocks? Start(PagePlacement placement) => Claim(placement, false) is { } blocks && Queue(blocks) ? blocks : null;
 
     /// <summary>The placement's blocks made on this thread; none past the bound, for a small picture or one not in blocks.</summary>
     internal static PlacementBlocks? MakeHere(PagePlacement placement)
     {
-        if (Claim(placement) is not { } blocks)
+        if (Claim(placement, true) is not { } blocks)
             return null;
         blocks.Make();
         return blocks;
@@ -85,7 +89,7 @@ public sealed class PlacementBlocks
         return true;
     }
 
-    private static PlacementBlocks? Claim(PagePlacement placement)
+    private static PlacementBlocks? Claim(PagePlacement placement, bool packed)
     {
         var room = placement.Room;
         // A block of 16 bytes holds 16 pixels.
@@ -97,7 +101,7 @@ public sealed class PlacementBlocks
             Interlocked.Add(ref held, -bytes);
             return null;
         }
-        return new PlacementBlocks(placement, bytes);
+        return new PlacementBlocks(placement, bytes, packed);
     }
 
     private void Make()
@@ -117,7 +121,7 @@ public sealed class PlacementBlocks
                     // Let go meanwhile (its page was): nothing more is kept.
                     if (blocks.state == Done)
                         return false;
-                    blocks.bands[index] = band;
+                    blocks.bands[index] = blocks.packed ? Pack(band) : band;
                     blocks.made = index + 1;
                     Monitor.PulseAll(blocks.gate);
                 }
@@ -135,15 +139,51 @@ public sealed class PlacementBlocks
         }
     }
 
-    /// <summary>The band's blocks, waiting for the worker while it makes them; none when it failed.</summary>
-    internal byte[]? Band(int index)
+    /// <summary>
+    /// The band's blocks, waiting for the worker while it makes them; empty when it failed. Blocks waiting compressed are
+    /// unpacked into the scratch array, made or grown as needed, which the caller returns to the shared pool.
+    /// </summary>
+    internal ReadOnlySpan<byte> Band(int index, ref byte[]? scratch)
     {
+        byte[]? band;
         lock (gate)
         {
             while (made >= 0 && made <= index && state == Worker)
                 Monitor.Wait(gate);
-            return made > index ? bands[index] : null;
+            band = made > index ? bands[index] : null;
         }
+        if (band is null || !packed)
+            return band;
+        var room = placement.Room;
+        var rows = Math.Min(BandRows, room.Height - index * BandRows);
+        var length = (rows + 3) / 4 * room.Width * 4;
+        if (scratch is null || scratch.Length < length)
+        {
+            if (scratch is not null)
+                System.Buffers.ArrayPool<byte>.Shared.Return(scratch);
+            scratch = System.Buffers.ArrayPool<byte>.Shared.Rent(length);
+        }
+        using (var unzip = new System.IO.Compression.ZLibStream(new MemoryStream(band, false), System.IO.Compression.CompressionMode.Decompress))
+            unzip.ReadExactly(scratch.AsSpan(0, length));
+        return scratch.AsSpan(0, length);
+    }
+
+    /// <summary>The bytes the blocks made so far take while they wait: less than their size when held compressed.</summary>
+    internal long WaitingBytes
+    {
+        get
+        {
+            lock (gate)
+                return bands.Sum(band => (long)(band?.Length ?? 0));
+        }
+    }
+
+    private static byte[] Pack(byte[] band)
+    {
+        using var memory = new MemoryStream(band.Length / 8 + 64);
+        using (var zip = new System.IO.Compression.ZLibStream(memory, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            zip.Write(band);
+        return memory.ToArray();
     }
 
     /// <summary>The blocks are sent, or sent another way: they are let go, and count no more against the bound.</summary>
