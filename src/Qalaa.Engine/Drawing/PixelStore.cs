@@ -50,8 +50,7 @@ public sealed class PixelStore
             compressed = packed;
         }
         var pixels = new byte[Length];
-        using (var unzip = new ZLibStream(new MemoryStream(compressed!), CompressionMode.Decompress))
-            unzip.ReadExactly(pixels);
+        Unpack(compressed!, pixels);
         lock (gate)
             unpacked = new WeakReference<byte[]>(pixels);
         return pixels;
@@ -214,7 +213,15 @@ public sealed class PixelStore
     /// <summary>Writes one row of pixels made by <see cref="PackRows"/>; the row comes cleared.</summary>
     public delegate void RowWriter(int row, Span<byte> pixels);
 
-    private static byte[] Compress(byte[] pixels) => Compress(pixels.Length, zip => zip.Write(pixels));
+    /// <summary>The bytes compressed as the store keeps them (zlib, fastest); <see cref="Unpack"/> gives them back.</summary>
+    internal static byte[] Compress(byte[] bytes) => Compress(bytes.Length, zip => zip.Write(bytes));
+
+    /// <summary>Bytes compressed by <see cref="Compress(byte[])"/> unpacked into the span, which they fill.</summary>
+    internal static void Unpack(byte[] compressed, Span<byte> into)
+    {
+        using var unzip = new ZLibStream(new MemoryStream(compressed, false), CompressionMode.Decompress);
+        unzip.ReadExactly(into);
+    }
 
     private static byte[] Compress(int length, Action<ZLibStream> write)
     {

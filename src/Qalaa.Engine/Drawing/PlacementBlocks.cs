@@ -121,7 +121,7 @@ public sealed class PlacementBlocks
                     // Let go meanwhile (its page was): nothing more is kept.
                     if (blocks.state == Done)
                         return false;
-                    blocks.bands[index] = blocks.packed ? Pack(band) : band;
+                    blocks.bands[index] = blocks.packed ? PixelStore.Compress(band) : band;
                     blocks.made = index + 1;
                     Monitor.PulseAll(blocks.gate);
                 }
@@ -163,8 +163,7 @@ public sealed class PlacementBlocks
                 System.Buffers.ArrayPool<byte>.Shared.Return(scratch);
             scratch = System.Buffers.ArrayPool<byte>.Shared.Rent(length);
         }
-        using (var unzip = new System.IO.Compression.ZLibStream(new MemoryStream(band, false), System.IO.Compression.CompressionMode.Decompress))
-            unzip.ReadExactly(scratch.AsSpan(0, length));
+        PixelStore.Unpack(band, scratch.AsSpan(0, length));
         return scratch.AsSpan(0, length);
     }
 
@@ -176,14 +175,6 @@ public sealed class PlacementBlocks
             lock (gate)
                 return bands.Sum(band => (long)(band?.Length ?? 0));
         }
-    }
-
-    private static byte[] Pack(byte[] band)
-    {
-        using var memory = new MemoryStream(band.Length / 8 + 64);
-        using (var zip = new System.IO.Compression.ZLibStream(memory, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
-            zip.Write(band);
-        return memory.ToArray();
     }
 
     /// <summary>The blocks are sent, or sent another way: they are let go, and count no more against the bound.</summary>
