@@ -31,6 +31,9 @@ public readonly record struct PagePlacement(PixelStore Store, int Width, int Hei
     /// <summary>The rows of a band of blocks of about the RGBA bytes given at most: whole block rows, one at least.</summary>
     internal static int BandRowsOf(int bandBytes, RectInt room) => Math.Clamp(bandBytes / (room.Width * 4) / 4 * 4, 4, (room.Height + 3) & ~3);
 
+    /// <summary>The bytes of the blocks for so many rows of the room: a block of 16 bytes holds 4 by 4 pixels.</summary>
+    internal static int BlockBytesOf(int rows, RectInt room) => (rows + 3) / 4 * room.Width * 4;
+
     /// <summary>
     /// Hands the room on as 4x4 blocks (see <see cref="Dxt5Encoder"/>) in bands of whole block rows, each of about the
     /// RGBA bytes given at most (one block row at least): the padded picture, and clear pixels past it. It starts at
@@ -81,7 +84,7 @@ public readonly record struct PagePlacement(PixelStore Store, int Width, int Hei
             while (top < room.Height)
             {
                 var count = Math.Min(bandRows, room.Height - top);
-                var written = blocksOut.AsSpan(0, (count + 3) / 4 * room.Width * 4);
+                var written = blocksOut.AsSpan(0, BlockBytesOf(count, room));
                 encoder.Encode(top, count, written);
                 sink(state, new RectInt(room.X, room.Y + top, room.Width, count), written);
                 top += count;
@@ -108,7 +111,7 @@ public readonly record struct PagePlacement(PixelStore Store, int Width, int Hei
         for (var (top, index) = (0, 0); top < room.Height; top += bandRows, index++)
         {
             var count = Math.Min(bandRows, room.Height - top);
-            var blocks = new byte[(count + 3) / 4 * room.Width * 4];
+            var blocks = new byte[BlockBytesOf(count, room)];
             encoder.Encode(top, count, blocks);
             if (!take(state, index, blocks))
                 return;

@@ -156,7 +156,7 @@ public sealed class PlacementBlocks
             return band;
         var room = placement.Room;
         var rows = Math.Min(BandRows, room.Height - index * BandRows);
-        var length = (rows + 3) / 4 * room.Width * 4;
+        var length = PagePlacement.BlockBytesOf(rows, room);
         if (scratch is null || scratch.Length < length)
         {
             if (scratch is not null)
