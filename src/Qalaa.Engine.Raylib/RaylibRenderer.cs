@@ -6,6 +6,7 @@ using EngineColor = Qalaa.Engine.Color;
 using EngineFont = Qalaa.Engine.Font;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using System.Runtime.CompilerServices;
 
 namespace Qalaa.Engine.Raylib;
 
@@ -220,6 +221,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)
         => DrawText(font, size, text.AsSpan(), position, color, clip);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawText(EngineFont font, float size, ReadOnlySpan<char> text, Vector2 position, EngineColor color, RectInt? clip)
     {
         if (text.Length == 0 || size < 1f)
