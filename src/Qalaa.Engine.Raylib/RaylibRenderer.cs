@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineBlend = Qalaa.Engine.BlendMode;
@@ -6,7 +7,6 @@ using EngineColor = Qalaa.Engine.Color;
 using EngineFont = Qalaa.Engine.Font;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using System.Runtime.CompilerServices;
 
 namespace Qalaa.Engine.Raylib;
 
