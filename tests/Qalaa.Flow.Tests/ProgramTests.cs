@@ -114,7 +114,7 @@ public sealed class ProgramTests : IDisposable
                 "allocated_max", "allocating_frame_count",
                 "frame_engine_p50", "frame_engine_p95", "frame_scripts_p50", "frame_scripts_p95", "frame_driver_p50", "frame_driver_p95",
                 "frames_over_100ms", "first_frame_over_100ms", "managed_heap_end", "managed_committed_end",
-                "draw_calls_p95", "draw_calls_max",
+                "draw_calls_p95", "draw_calls_max", "peak_own_memory", "peak_managed_heap", "own_memory_end",
                 "jit_methods", "jit_time", "jit_time_main"],
             stats.Keys);
         Assert.True(stats["allocating_frame_count"].Value <= 20);
@@ -126,6 +126,10 @@ public sealed class ProgramTests : IDisposable
         // Headless, every draw asked for is one call.
         Assert.Equal(stats["draws_submitted_median"].Value, stats["draw_calls_median"].Value);
         Assert.True(stats["peak_working_set"].Value > 0);
+        // The game's own memory is part of the resident set, the managed heap part of it; all in MB beside it in bytes.
+        Assert.All(["peak_own_memory", "peak_managed_heap", "own_memory_end"], name => Assert.Equal("MB", stats[name].Unit));
+        Assert.InRange(stats["peak_own_memory"].Value, stats["peak_managed_heap"].Value, stats["peak_working_set"].Value / 1e6);
+        Assert.InRange(stats["own_memory_end"].Value, 1, stats["peak_own_memory"].Value);
         // Headless, no time goes to a graphics driver; the engine's share and the game's are parts of the work.
         Assert.Equal(0, stats["frame_driver_p50"].Value);
         Assert.True(stats["frame_engine_p50"].Value <= stats["frame_work_max"].Value && stats["frame_scripts_p50"].Value <= stats["frame_work_max"].Value);

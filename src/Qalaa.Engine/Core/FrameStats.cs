@@ -23,6 +23,7 @@ public sealed class FrameStats
     private readonly List<string> frameTags = [];
     private long lastStart;
     private int? shownFrom;
+    private readonly OwnMemory memory = new();
 
     public int Frames => workMs.Count;
 
@@ -142,6 +143,11 @@ public sealed class FrameStats
             yield return Line("whole_frames_over_50ms_shown", shownWhole.Count(static ms => ms > 50), "count");
             yield return Line("frame_whole_max_shown", shownWhole.Count == 0 ? 0 : shownWhole.Max(), "ms");
         }
+        // The memory the game owns, the resident set above less the mapped files: its peak, the managed heap's, and what
+        // it holds at the end, which over a long session stays near the peak.
+        yield return Line("peak_own_memory", memory.PeakAnonymousBytes / 1e6, "MB");
+        yield return Line("peak_managed_heap", memory.PeakManagedHeapBytes / 1e6, "MB");
+        yield return Line("own_memory_end", memory.AnonymousBytes() / 1e6, "MB");
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>
@@ -163,5 +169,12 @@ public sealed class FrameStats
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static string Line(string name, double value, string unit)
-        => string.Create(CultureInfo.InvariantCulture, $"stat {name} {(unit == "ms" ? value.ToString("0.###", CultureInfo.InvariantCulture) : Math.Round(value).ToString(CultureInfo.InvariantCulture))} {unit}");
+        => string.Create(CultureInfo.InvariantCulture, $"stat {name} {Value(value, unit)} {unit}");
+
+    private static string Value(double value, string unit) => unit switch
+    {
+        "ms" => value.ToString("0.###", CultureInfo.InvariantCulture),
+        "MB" => value.ToString("0.0", CultureInfo.InvariantCulture),
+        _ => Math.Round(value).ToString(CultureInfo.InvariantCulture),
+    };
 }
