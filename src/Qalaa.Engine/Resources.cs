@@ -41,7 +41,6 @@ public static partial class Resources
         {
             var bytes = new byte[mapped.Length];
             mapped.ReadExactly(bytes);
-            MappedPages.Release(found.Value.Assembly, mapped);
             return bytes;
         }
         using var copy = new MemoryStream();
