@@ -104,8 +104,6 @@ public sealed class PlacementBlocksTests : IDisposable
         var placement = pages.Pages[0].Placements![^1];
         Assert.NotEqual((0, 0), (placement.X, placement.Y));
         var ahead = Assert.IsType<PlacementBlocks>(placement.Ahead);
-        // They may wait long, for a screen never opened: compressed meanwhile.
-        Assert.InRange(ahead.WaitingBytes, 1, 308 * 256 / 4);
         var inPlace = Sent(placement with { Ahead = null }, 1 << 20);
         var sent = Sent(placement, 1);
 

@@ -49,22 +49,13 @@ public readonly record struct PagePlacement(PixelStore Store, int Width, int Hei
         var top = fromRow;
         if (Ahead is { } ahead && ahead.ClaimedByWorker())
         {
-            byte[]? scratch = null;
-            try
+            while (top < room.Height && ahead.Band(top / ahead.BandRows) is { } blocks)
             {
-                while (top < room.Height && ahead.Band(top / ahead.BandRows, ref scratch) is { IsEmpty: false } blocks)
-                {
-                    var count = Math.Min(ahead.BandRows, room.Height - top);
-                    sink(state, new RectInt(room.X, room.Y + top, room.Width, count), blocks);
-                    top += count;
-                    if (top < room.Height && budget is { } limit && System.Diagnostics.Stopwatch.GetElapsedTime(started) >= limit)
-                        return top;
-                }
-            }
-            finally
-            {
-                if (scratch is not null)
-                    System.Buffers.ArrayPool<byte>.Shared.Return(scratch);
+                var count = Math.Min(ahead.BandRows, room.Height - top);
+                sink(state, new RectInt(room.X, room.Y + top, room.Width, count), blocks);
+                top += count;
+                if (top < room.Height && budget is { } limit && System.Diagnostics.Stopwatch.GetElapsedTime(started) >= limit)
+                    return top;
             }
             if (top >= room.Height)
             {

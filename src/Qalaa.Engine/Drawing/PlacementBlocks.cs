@@ -7,8 +7,6 @@ namespace Qalaa.Engine;
 /// drew it, 15-35 ms of that frame. A sender that comes before the worker began makes the blocks itself as it sends; one
 /// that comes while it works waits for each band it needs. The blocks are let go once sent. Blocks waiting to be sent
 /// are bounded over all pictures: a picture past the bound is made as it is sent, as one sent again always is.
-/// Those made where a picture was painted, ahead of its packing, may wait long (a screen that is never opened): they
-/// wait compressed, and are unpacked as they are sent, a few milliseconds where encoding them took tens.
 /// </summary>
 public sealed class PlacementBlocks
 {
@@ -27,17 +25,15 @@ public sealed class PlacementBlocks
 
     private readonly PagePlacement placement;
     private readonly int bytes;
-    private readonly bool packed;
     private readonly byte[]?[] bands;
     private readonly object gate = new();
     private int state;
     private int made;
 
-    private PlacementBlocks(PagePlacement placement, int bytes, bool packed)
+    private PlacementBlocks(PagePlacement placement, int bytes)
     {
         this.placement = placement;
         this.bytes = bytes;
-        this.packed = packed;
         BandRows = PagePlacement.BandRowsOf(BandBytes, placement.Room);
         bands = new byte[]?[(placement.Room.Height + BandRows - 1) / BandRows];
     }
@@ -61,12 +57,12 @@ public sealed class PlacementBlocks
     internal bool ClaimedByWorker() => Interlocked.CompareExchange(ref state, Sender, None) == Worker;
 
     /// <summary>The placement's blocks started on a worker; none past the bound, for a small picture or one not in blocks.</summary>
-    internal static PlacementBlocks? Start(PagePlacement placement) => Claim(placement, false) is { } blocks && Queue(blocks) ? blocks : null;
+    internal static PlacementBlocks? Start(PagePlacement placement) => Claim(placement) is { } blocks && Queue(blocks) ? blocks : null;
 
     /// <summary>The placement's blocks made on this thread; none past the bound, for a small picture or one not in blocks.</summary>
     internal static PlacementBlocks? MakeHere(PagePlacement placement)
     {
-        if (Claim(placement, true) is not { } blocks)
+        if (Claim(placement) is not { } blocks)
             return null;
         blocks.Make();
         return blocks;
@@ -89,7 +85,7 @@ public sealed class PlacementBlocks
         return true;
     }
 
-    private static PlacementBlocks? Claim(PagePlacement placement, bool packed)
+    private static PlacementBlocks? Claim(PagePlacement placement)
     {
         var room = placement.Room;
         // A block of 16 bytes holds 16 pixels.
@@ -101,7 +97,7 @@ public sealed class PlacementBlocks
             Interlocked.Add(ref held, -bytes);
             return null;
         }
-        return new PlacementBlocks(placement, bytes, packed);
+        return new PlacementBlocks(placement, bytes);
     }
 
     private void Make()
@@ -121,7 +117,7 @@ public sealed class PlacementBlocks
                     // Let go meanwhile (its page was): nothing more is kept.
                     if (blocks.state == Done)
                         return false;
-                    blocks.bands[index] = blocks.packed ? PixelStore.Compress(band) : band;
+                    blocks.bands[index] = band;
                     blocks.made = index + 1;
                     Monitor.PulseAll(blocks.gate);
                 }
@@ -139,41 +135,14 @@ public sealed class PlacementBlocks
         }
     }
 
-    /// <summary>
-    /// The band's blocks, waiting for the worker while it makes them; empty when it failed. Blocks waiting compressed are
-    /// unpacked into the scratch array, made or grown as needed, which the caller returns to the shared pool.
-    /// </summary>
-    internal ReadOnlySpan<byte> Band(int index, ref byte[]? scratch)
+    /// <summary>The band's blocks, waiting for the worker while it makes them; none when it failed.</summary>
+    internal byte[]? Band(int index)
     {
-        byte[]? band;
         lock (gate)
         {
             while (made >= 0 && made <= index && state == Worker)
                 Monitor.Wait(gate);
-            band = made > index ? bands[index] : null;
-        }
-        if (band is null || !packed)
-            return band;
-        var room = placement.Room;
-        var rows = Math.Min(BandRows, room.Height - index * BandRows);
-        var length = PagePlacement.BlockBytesOf(rows, room);
-        if (scratch is null || scratch.Length < length)
-        {
-            if (scratch is not null)
-                System.Buffers.ArrayPool<byte>.Shared.Return(scratch);
-            scratch = System.Buffers.ArrayPool<byte>.Shared.Rent(length);
-        }
-        PixelStore.Unpack(band, scratch.AsSpan(0, length));
-        return scratch.AsSpan(0, length);
-    }
-
-    /// <summary>The bytes the blocks made so far take while they wait: less than their size when held compressed.</summary>
-    internal long WaitingBytes
-    {
-        get
-        {
-            lock (gate)
-                return bands.Sum(band => (long)(band?.Length ?? 0));
+            return made > index ? bands[index] : null;
         }
     }
 
