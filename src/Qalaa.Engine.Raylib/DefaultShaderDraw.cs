@@ -25,9 +25,12 @@ internal static unsafe class DefaultShaderDraw
 
     /// <param name="model">In raylib's own order: the transpose of a System.Numerics matrix.</param>
     public static void Draw(uint vertexArray, int indexCount, uint textureId, in Matrix4x4 model, Vector4 tint)
+        => Draw(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault(), vertexArray, indexCount, textureId, model, tint);
+
+    /// <summary>The same with a shader of the default one's uniforms and attribute locations.</summary>
+    public static void Draw(uint shaderId, int* locs, uint vertexArray, int indexCount, uint textureId, in Matrix4x4 model, Vector4 tint)
     {
-        var locs = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+        Rlgl.EnableShader(shaderId);
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &tint, (int)ShaderUniformDataType.Vec4, 1);
         var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);

@@ -31,6 +31,13 @@ internal sealed unsafe class GpuBatchBuffer : IDisposable
         DefaultShaderDraw.Attribute(ShaderLocationIndex.VertexPosition, 2, Stride, (int)Marshal.OffsetOf<Vertex>(nameof(Vertex.Position)));
         DefaultShaderDraw.Attribute(ShaderLocationIndex.VertexTexcoord01, 2, Stride, (int)Marshal.OffsetOf<Vertex>(nameof(Vertex.Uv)));
         DefaultShaderDraw.Attribute(ShaderLocationIndex.VertexColor, 4, Stride, (int)Marshal.OffsetOf<Vertex>(nameof(Vertex.Color)));
+        _ = GreyShader.Shader;
+        if (GreyShader.GreyLocation >= 0)
+        {
+            var grey = (uint)GreyShader.GreyLocation;
+            Rlgl.SetVertexAttribute(grey, 1, DefaultShaderDraw.Float, false, Stride, (int)Marshal.OffsetOf<Vertex>(nameof(Vertex.Grey)));
+            Rlgl.EnableVertexAttribute(grey);
+        }
         indexBuffer = Rlgl.LoadVertexBufferElement(null, capacity * 3 * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
     }
@@ -53,7 +60,8 @@ internal sealed unsafe class GpuBatchBuffer : IDisposable
             Rlgl.UpdateVertexBuffer(vertexBuffer, data, vertices.Length * Stride, 0);
         fixed (ushort* data = indices)
             Rlgl.UpdateVertexBufferElements(indexBuffer, data, indices.Length * sizeof(ushort), 0);
-        DefaultShaderDraw.Draw(vertexArray, indices.Length, textureId, Matrix4x4.Identity, Vector4.One);
+        var shader = GreyShader.Shader;
+        DefaultShaderDraw.Draw(shader.Id, shader.Locs, vertexArray, indices.Length, textureId, Matrix4x4.Identity, Vector4.One);
         return System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 

@@ -63,19 +63,4 @@ public sealed class PixelStoreTests
         Assert.True(store.IsCompact);
         Assert.Equal(rgba, store.Read());
     }
-
-    [Fact]
-    public void Pixels_made_row_by_row_are_held_compressed_and_read_back_whole_and_by_rows()
-    {
-        var rgba = Painted(16, 8);
-        var store = PixelStore.PackRows(16 * 4, 8, (y, row) => rgba.AsSpan(y * 64, 64).CopyTo(row));
-
-        Assert.True(store.IsCompact);
-        Assert.Equal(rgba.Length, store.Length);
-        using (var rows = store.ReadRows(64))
-            Assert.Equal(rgba.AsSpan(7 * 64, 64).ToArray(), rows.Row(7).ToArray());
-        Assert.Equal(rgba, store.Read());
-        Assert.Equal(rgba, Texture.FromStore(16, 8, store, "Rows").Pixels);
-        Assert.Throws<ArgumentException>(() => Texture.FromStore(16, 9, store, "Short"));
-    }
 }

@@ -29,6 +29,19 @@ public sealed class SpriteBatchTests
         return xs;
     }
 
+    [Fact]
+    public void Grey_and_coloured_draws_of_one_texture_go_in_one_batch_each_vertex_keeping_its_grey()
+    {
+        var greys = new List<float>();
+        var batch = new SpriteBatch(b => greys.AddRange(b.Vertices.ToArray().Select(v => v.Grey)));
+        Tri(batch, 0, Stone);
+        var grey = new Vertex(Vector2.Zero, Vector2.Zero, Color.White, 1f);
+        batch.Add(Stone, [grey, grey, grey], [0, 1, 2], BlendMode.Alpha, null, new Vector4(1f, 1f, 0f, 0f));
+        Tri(batch, 2, Stone);
+        batch.Flush();
+        Assert.Equal([0f, 0f, 0f, 1f, 1f, 1f, 0f, 0f, 0f], greys);
+    }
+
     public static TheoryData<string, int> Boundaries => new()
     {
         { "same texture, blend and clip", 1 },

@@ -6,7 +6,7 @@ public enum DrawKind
     Text,
 }
 
-/// <summary>One draw the headless renderer saw; <see cref="Bounds"/> is in top-left pixels.</summary>
+/// <summary>One draw the headless renderer saw; <see cref="Bounds"/> is in top-left pixels; <see cref="Grey"/> its first vertex's grey flag.</summary>
 public readonly record struct DrawCall(
     DrawKind Kind,
     int Camera,
@@ -17,4 +17,5 @@ public readonly record struct DrawCall(
     string? Text,
     float Size,
     RectInt? Clip,
-    BlendMode Blend);
+    BlendMode Blend,
+    bool Grey = false);

@@ -49,7 +49,7 @@ public sealed class HeadlessRenderer(int width = 1280, int height = 800) : IRend
             max = Vector2.Max(max, vertex.Position);
         }
         calls.Add(new DrawCall(DrawKind.Triangles, currentCamera, texture?.Name, vertices.Length, Rect.FromMinMax(min, max),
-            vertices[0].Color, null, 0f, clip, blend));
+            vertices[0].Color, null, 0f, clip, blend, vertices[0].Grey != 0f));
         if (RecordGeometry)
             geometry.Add(new DrawnGeometry(texture, vertices.ToArray(), indices.ToArray(), blend, clip));
     }

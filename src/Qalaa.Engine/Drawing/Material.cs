@@ -16,6 +16,7 @@ public sealed class Material
         MainTexture = source.MainTexture;
         Color = source.Color;
         Blend = source.Blend;
+        Grey = source.Grey;
         MainTextureScale = source.MainTextureScale;
         MainTextureOffset = source.MainTextureOffset;
         floats = source.floats is null ? null : new(source.floats);
@@ -33,6 +34,9 @@ public sealed class Material
     public Color Color { get; set; } = Color.White;
 
     public BlendMode Blend { get; set; } = BlendMode.Alpha;
+
+    /// <summary>Draws the texture in its grey, tinted as ever.</summary>
+    public bool Grey { get; set; }
 
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
 

@@ -5,7 +5,7 @@ namespace Qalaa.Engine;
 /// <summary>
 /// A picture's RGBA pixels, shared by the picture and its place on a page. Once a backend holds them, they can be
 /// kept compressed: painted art is mostly flat colour and clear space, so what stays in memory is a small part of
-/// it, and a reader (a check, a grey copy, a page sent again) gets the pixels back whole.
+/// it, and a reader (a check, a page sent again) gets the pixels back whole.
 /// </summary>
 public sealed class PixelStore
 {
@@ -179,39 +179,6 @@ public sealed class PixelStore
         ArgumentNullException.ThrowIfNull(compressed);
         return new PixelStore(length, compressed);
     }
-
-    /// <summary>
-    /// Pixels made a row at a time and held compressed only: a picture made from another one's rows (its grey twin)
-    /// never has a whole copy, which for a large sheet is an array of the large-object heap that waits for a full collection.
-    /// </summary>
-    public static PixelStore PackRows(int rowBytes, int rows, RowWriter write)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rowBytes);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rows);
-        ArgumentNullException.ThrowIfNull(write);
-        var row = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes);
-        try
-        {
-            var packed = Compress(rowBytes * rows, zip =>
-            {
-                var span = row.AsSpan(0, rowBytes);
-                for (var y = 0; y < rows; y++)
-                {
-                    span.Clear();
-                    write(y, span);
-                    zip.Write(span);
-                }
-            });
-            return new PixelStore(rowBytes * rows, packed);
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(row);
-        }
-    }
-
-    /// <summary>Writes one row of pixels made by <see cref="PackRows"/>; the row comes cleared.</summary>
-    public delegate void RowWriter(int row, Span<byte> pixels);
 
     /// <summary>The bytes compressed as the store keeps them (zlib, fastest); <see cref="Unpack"/> gives them back.</summary>
     internal static byte[] Compress(byte[] bytes) => Compress(bytes.Length, zip => zip.Write(bytes));

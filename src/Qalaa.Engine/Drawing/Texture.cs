@@ -105,8 +105,8 @@ public class Texture
     internal static Texture FromPacked(int width, int height, byte[] packed, string name)
         => FromStore(width, height, PixelStore.FromPacked(width * height * 4, packed), name);
 
-    /// <summary>A texture of the RGBA pixels a store holds, as they are held (<see cref="PixelStore.PackRows"/> keeps them compressed).</summary>
-    public static Texture FromStore(int width, int height, PixelStore pixels, string name)
+    /// <summary>A texture of the RGBA pixels a store holds, as they are held.</summary>
+    internal static Texture FromStore(int width, int height, PixelStore pixels, string name)
     {
         ArgumentNullException.ThrowIfNull(pixels);
         if (width <= 0 || height <= 0)

@@ -22,6 +22,9 @@ public abstract class Widget : Renderer
 
     protected WidgetGeometry Geometry { get; private set; }
 
+    /// <summary>Draws the widget's texture in its grey, its colour tinting it as ever (a button that cannot be used).</summary>
+    public bool grey { get; set; }
+
     // A copy builds its own triangles: sharing them would draw the last filled copy on every copy.
     internal override Component CloneShallow()
     {
@@ -181,6 +184,7 @@ public abstract class Widget : Renderer
         var uvs = Geometry.Uvs;
         var colors = Geometry.Colors;
         var vertices = pass.Vertices(positions.Length);
+        var greyed = grey ? 1f : 0f;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < positions.Length; i++)
@@ -188,7 +192,7 @@ public abstract class Widget : Renderer
             var pixel = view.ViewToPixels(Vector3.Transform(new Vector3(positions[i], 0f), toView));
             min = Vector2.Min(min, pixel);
             max = Vector2.Max(max, pixel);
-            vertices[i] = new Vertex(pixel, uvs[i], colors[i] * tint);
+            vertices[i] = new Vertex(pixel, uvs[i], colors[i] * tint, greyed);
         }
         if (clip is { } area && (max.X <= area.X || max.Y <= area.Y || min.X >= area.XMax || min.Y >= area.YMax))
             return;

@@ -81,17 +81,6 @@ public sealed partial class AtlasManager
         warmUp.Add("InfoPopupArt", () => UI.Village.InfoPopupArt.PaintAhead(PAINTING_STEP));
         foreach (var (figure, level) in VillageVisitors())
             warmUp.Add(FigureArt.AtlasPath(figure, level), () => FigureArt.Prepare(figure, level));
-        // Greyed at once by the village (the clan-war button), greying these whole atlases is slow: done on workers,
-        // the twins made once both are.
-        warmUp.Add("grey interface", static () =>
-        {
-            var greyed = GreyTextures.GreyAhead(MainUIArt.Atlas.Texture) & GreyTextures.GreyAhead(HudArt.Atlas.Texture);
-            if (!greyed)
-                return false;
-            GrayScaleWidget.GetGrayScaleAtlas(MainUIArt.Atlas);
-            GrayScaleWidget.GetGrayScaleAtlas(HudArt.Atlas);
-            return true;
-        });
         // The shown village's idle frames painted these on workers, and their arrays of the large-object heap
         // turned the next collection into a full one (9-47 ms of a frame): painted here, they go in the collection
         // once the village is built.
@@ -100,7 +89,6 @@ public sealed partial class AtlasManager
             Story.CampaignMapArt.PaintAhead();
             return !Story.CampaignMapArt.IsPainting;
         });
-        warmUp.Add("ArmyUIArt, grey", static () => GreyTextures.GreyAhead(Army.ArmyUIArt.Atlas.Texture));
         warmUp.Add("unit animations", () => _ = SpriteAnimationManager.Instance);
         foreach (var template in villageTemplates)
             warmUp.Add(template, () => _ = Engine.UI.UITemplates.Load(template));

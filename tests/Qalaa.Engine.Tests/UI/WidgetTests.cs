@@ -34,6 +34,27 @@ public sealed class WidgetTests : UITest
     }
 
     [Fact]
+    public void A_grey_sprite_draws_its_own_texture_with_every_vertex_flagged_grey_and_in_colour_once_it_is_not()
+    {
+        Renderer.RecordGeometry = true;
+        var sprite = Sprite(SpriteWidget.Type.Sliced);
+        sprite.grey = true;
+        Frames(1);
+        var call = Assert.Single(Renderer.Calls);
+        Assert.True(call.Grey);
+        Assert.Equal("Art", call.Texture);
+        Assert.All(Assert.Single(Renderer.Geometry).Vertices, vertex => Assert.Equal(1f, vertex.Grey));
+        // A copy made while grey is grey too, as a copy of its look.
+        var copy = EngineObject.Instantiate(sprite.GameObject, Root.GameObject).GetComponent<SpriteWidget>()!;
+        Assert.True(copy.grey);
+        sprite.grey = false;
+        copy.GameObject.SetActive(false);
+        Frames(1);
+        Assert.False(Assert.Single(Renderer.Calls).Grey);
+        Assert.All(Assert.Single(Renderer.Geometry).Vertices, vertex => Assert.Equal(0f, vertex.Grey));
+    }
+
+    [Fact]
     public void A_copy_of_a_drawn_sprite_draws_its_own_size_and_the_original_keeps_its_own()
     {
         var sprite = Sprite(SpriteWidget.Type.Sliced);

@@ -31,14 +31,14 @@ public sealed class QuickTrainTabTests : ArmyTest
         return Assert.IsType<ContentQuickTrain>(popup.contents[(int)Tab.TAB_QUICK_TRAIN]);
     }
 
-    private static bool GreyAtlas(UIButtonMessage button) => GrayScaleWidget.grayScaleAtlasList.Contains(button.GetComponent<SpriteWidget>()!.atlas!);
+    private static bool DrawnGrey(UIButtonMessage button) => button.GetComponent<SpriteWidget>()!.grey;
 
     [Fact]
     public void Four_empty_armies_show_grey_train_buttons_and_training_one_says_it_has_no_units()
     {
         var tab = Open();
         Assert.Equal(4, tab.listArmyScripts.Count);
-        Assert.All(tab.listArmyScripts, row => Assert.True(GreyAtlas(row.btnTrain!)));
+        Assert.All(tab.listArmyScripts, row => Assert.True(DrawnGrey(row.btnTrain!)));
         Assert.Equal(["0", "0", "0", "0"], tab.listArmyScripts.Select(r => r.totalWaterCostLabel!.text));
         Assert.Null(tab.listArmyScripts[0].btnEdit);
         Assert.False(tab.createArmyViewScript!.GameObject.ActiveSelf);

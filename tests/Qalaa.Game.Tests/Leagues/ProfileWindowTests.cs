@@ -90,7 +90,7 @@ public sealed class ProfileWindowTests : PopupHostTest
             {
                 Assert.Equal(unlocked[i], LevelShown(slots[i]));
                 var icon = slots[i].GetComponent<Qalaa.Game.Battle.Fight.UsedUnitScript>()!.unitIcon!;
-                Assert.Equal(!unlocked[i], GrayScaleWidget.grayScaleAtlasList.Contains(icon.atlas!));
+                Assert.Equal(!unlocked[i], icon.grey);
             }
             Assert.Equal("4", slots[0].GetComponent<Qalaa.Game.Battle.Fight.UsedUnitScript>()!.unitLevel!.text);
         }

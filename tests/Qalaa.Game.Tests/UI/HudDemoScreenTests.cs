@@ -24,8 +24,8 @@ public sealed class HudDemoScreenTests : AppTest
         Assert.EndsWith("s", demo.buildTime!.label!.text, StringComparison.Ordinal);
         Assert.NotNull(demo.confirm?.buttonMessage);
         Assert.Equal(3, demo.hudRoot!.flyTextManager!.jumpTexts.Count);
-        Assert.Contains(demo.greyButton!.atlas!, GrayScaleWidget.grayScaleAtlasList);
-        Assert.Contains(demo.greyIcon!.atlas!, GrayScaleWidget.grayScaleAtlasList);
+        Assert.True(demo.greyButton!.grey);
+        Assert.True(demo.greyIcon!.grey);
         Assert.Empty(Logged.Errors);
     }
 

@@ -128,12 +128,11 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
 
     private static SpriteWidget UpgradeBox(UIPopupInfo popup) => popup.upgradeBtn!.GetComponent<SpriteWidget>()!;
 
-    /// <summary>A button drawn from a grey twin and tinted grey: no hue left on it.</summary>
+    /// <summary>A button drawn grey and tinted grey: no hue left on it.</summary>
     internal static bool LooksGrey(GameObject? button)
     {
         var box = button!.GetComponent<SpriteWidget>()!;
-        return GrayScaleWidget.grayScaleAtlasList.Any(twin => ReferenceEquals(twin, box.atlas))
-               && box.color.R == box.color.G && box.color.G == box.color.B;
+        return box.grey && box.color.R == box.color.G && box.color.G == box.color.B;
     }
 
     [Fact]

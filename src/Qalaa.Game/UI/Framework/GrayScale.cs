@@ -3,6 +3,8 @@ namespace Qalaa.Game.UI.Framework;
 /// <summary>Greys and restores what a screen cannot use: its widget sprites and its map sprites.</summary>
 public static class GrayScale
 {
+    public const string GREY_SHADER = "RGB -> Grey Texture/Alpha Blended";
+
     public static void SetGrayScale(GameObject obj, bool includeChildren)
     {
         GrayScaleWidget.SetGrayScale(obj, includeChildren, false);
@@ -19,13 +21,9 @@ public static class GrayScale
 
     public static void SetNormal(SpriteWidget?[] sprites) => GrayScaleWidget.SetNormal(sprites);
 
-    /// <summary>At a screen reset: the grey images are freed and the map sprites' twins forgotten.</summary>
-    public static void Destroy()
-    {
-        GrayScaleWidget.Destroy();
-        GrayScale2dSprite.Destroy();
-    }
+    /// <summary>At a screen reset: the map sprites' grey twins are forgotten.</summary>
+    public static void Destroy() => GrayScale2dSprite.Destroy();
 
-    /// <summary>At a full reset of the connection: the widget twins are forgotten too.</summary>
-    public static void DestroyAll() => GrayScaleWidget.DestroyAll();
+    /// <summary>At a full reset of the connection: the same.</summary>
+    public static void DestroyAll() => GrayScale2dSprite.Destroy();
 }

@@ -2,7 +2,7 @@ namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
 /// Greys the map's sprites that draw with a material (mesh renderers) by swapping in a cached grey
-/// twin of the material, and back.
+/// twin of the material, drawing its texture in grey, and back.
 /// </summary>
 public static class GrayScale2dSprite
 {
@@ -37,8 +37,8 @@ public static class GrayScale2dSprite
             return grayScaleMaterialList[i];
         var grey = new Material(m)
         {
-            Shader = GreyTextures.GREY_SHADER,
-            MainTexture = m.MainTexture is { } texture ? GreyTextures.Of(texture) : null,
+            Shader = GrayScale.GREY_SHADER,
+            Grey = true,
         };
         materialList.Add(m);
         grayScaleMaterialList.Add(grey);

@@ -12,10 +12,13 @@ public static class GreyTint
 
     private static readonly ConditionalWeakTable<SpriteWidget, Saved> saved = [];
 
-    /// <summary>The grey of a colour, weighted as the grey twins of textures are; alpha kept.</summary>
+    /// <summary>The grey the renderer gives a colour, on the scale its channels are given in.</summary>
+    public static float Luminance(float r, float g, float b) => 0.299f * r + 0.587f * g + 0.114f * b;
+
+    /// <summary>The grey of a colour, weighted as the renderer greys a texture; alpha kept.</summary>
     public static Color Of(Color c)
     {
-        var luminance = GreyTextures.Luminance(c.R, c.G, c.B);
+        var luminance = Luminance(c.R, c.G, c.B);
         return new Color(luminance, luminance, luminance, c.A);
     }
 

@@ -9,8 +9,7 @@ public sealed partial class UIManager
 
     /// <summary>
     /// The art a village's main popups made in the frame they first opened, made a step a frame once the village stands:
-    /// the army training's grey troop portraits (a grey copy of the whole portrait sheet, 4-5 MB, greyed on a worker,
-    /// unless the loading bar did) and then its objects, the achievements window's and the building page's objects; in
+    /// the army training's objects, the achievements window's and the building page's objects; in
     /// the second village the versus popup's leaderboard and fight pictures (5-6 MB of canvases and pixels).
     /// Nothing when art is made on first use; a popup opened before its art is made makes the rest itself, as before.
     /// </summary>
@@ -33,8 +32,6 @@ public sealed partial class UIManager
             ]
             :
             [
-                static () => GreyTextures.GreyAhead(Army.ArmyUIArt.Atlas.Texture),
-                static () => GrayScaleWidget.GetGrayScaleAtlas(Army.ArmyUIArt.Atlas) is not null,
                 static () =>
                 {
                     UIPopup.Instance.MakeArmyTrainingAhead();
