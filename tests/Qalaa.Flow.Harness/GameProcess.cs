@@ -19,15 +19,27 @@ public static class GameProcess
         => RunAsync(dataFolder, limit, CancellationToken.None, args);
 
     /// <summary>As <see cref="RunAsync(string, TimeSpan, string[])"/>; the game is also killed once <paramref name="stop"/> is cancelled.</summary>
-    public static async Task<(int ExitCode, string Output)> RunAsync(string dataFolder, TimeSpan limit, CancellationToken stop, params string[] args)
+    public static Task<(int ExitCode, string Output)> RunAsync(string dataFolder, TimeSpan limit, CancellationToken stop, params string[] args)
+        => RunAsync(DotnetHost(), [], dataFolder, limit, stop, args);
+
+    /// <summary>
+    /// As <see cref="RunAsync(string, TimeSpan, string[])"/>, in a window on a virtual screen of its own
+    /// (<c>xvfb-run</c>, 1280x800), for what only a window has: the graphics driver's own memory and work.
+    /// </summary>
+    public static Task<(int ExitCode, string Output)> RunInWindowAsync(string dataFolder, TimeSpan limit, params string[] args)
+        => RunAsync("xvfb-run", ["-a", "-s", "-screen 0 1280x800x24", DotnetHost()], dataFolder, limit, CancellationToken.None, args);
+
+    private static async Task<(int ExitCode, string Output)> RunAsync(string file, string[] before, string dataFolder, TimeSpan limit, CancellationToken stop, string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var argument in before)
+            start.ArgumentList.Add(argument);
         start.ArgumentList.Add(Dll);
         foreach (var argument in args)
             start.ArgumentList.Add(argument);
