@@ -60,7 +60,7 @@ public sealed partial class AtlasManager
         }
     }
 
-    /// <summary>The interface's painted atlases and their grey twins.</summary>
+    /// <summary>The interface's painted atlases.</summary>
     public static readonly AtlasPages uiPages = new("Generated/UIPages", 2048, inBlocks: true, plainSpot: true);
 
     /// <summary>Puts a finished atlas's texture on the map's pages; the atlas is returned as it was to its users.</summary>
@@ -93,7 +93,7 @@ public sealed partial class AtlasManager
     /// <summary>The atlas kept from an earlier run, else painted now (and kept, when the cache is on).</summary>
     public static Atlas Painted(string atlasName, Func<Atlas> paint) => artCache?.GetOrPaint(atlasName, paint) ?? paint();
 
-    /// <summary>A texture made from another (its grey twin) goes on the pages the other is on.</summary>
+    /// <summary>A texture made from another (a frozen sheet's grey twin) goes on the pages the other is on.</summary>
     public static Texture BesideSource(Texture made, Texture source)
     {
         if (source.Page is { } page)
