@@ -112,7 +112,7 @@ public sealed class PopupOpeningFlowTests
         var shown = game.Play("start village\nuntil village 60");
         Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
         var popups = UIPopup.Instance;
-        // The army's grey portraits are greyed on a worker first: the frames get their real time, as a window's do.
+        // The popups' art is made a step a frame, painted on workers: the frames get their real time, as a window's do.
         for (var frame = 0; popupMade(popups) == null && frame < MOST_FRAMES; frame++)
         {
             game.Engine.Step(HeadlessGame.FRAME_SECONDS);
