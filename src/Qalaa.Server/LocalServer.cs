@@ -100,8 +100,6 @@ public sealed class LocalServer : IAsyncDisposable
                     zone.Sessions, time));
             var server = new LocalServer(settings, store, zone, socket, lookup, inProcess, logger);
             logger.DatabaseOpened(settings.DatabasePath, store.SchemaVersion);
-            if (!store.RunsAhead)
-                logger.StoreNotAhead();
             return server;
         }
         catch

@@ -78,15 +78,9 @@ public sealed class GameStore : IDisposable
         }
         worker = new Thread(Work) { IsBackground = true, Name = "Qalaa store" };
         worker.Start();
-        started.Wait();
     }
 
     public int SchemaVersion { get; }
-
-    /// <summary>Whether the store's thread and its log's sync run ahead of the request workers (see <see cref="UrgentThread"/>).</summary>
-    public bool RunsAhead { get; private set; }
-
-    private readonly ManualResetEventSlim started = new();
 
     /// <summary>
     /// Runs work on the store's thread, as if in one transaction of its own: kept when it returns, undone when it throws,
@@ -215,7 +209,6 @@ public sealed class GameStore : IDisposable
         Volatile.Write(ref disposed, true);
         queued.Release();
         worker.Join();
-        started.Dispose();
         logSync.Dispose();
         checkpointer.Dispose();
         // A read still running keeps its connection until it ends; the slots it waits for are taken here first.
@@ -235,8 +228,6 @@ public sealed class GameStore : IDisposable
 
     private void Work()
     {
-        RunsAhead = UrgentThread.TryRaise() && logSync.RunsAhead;
-        started.Set();
         var joined = new List<Job>(MAX_JOINED);
         while (true)
         {
