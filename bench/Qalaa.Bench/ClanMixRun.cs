@@ -86,7 +86,7 @@ internal static class ClanMixRun
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, ServerSettings.SETTINGS_FILE),
             string.Create(CultureInfo.InvariantCulture,
-                $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {made}, \"NewPlayersOnLoopbackPerHour\": {made}}}}}"));
+                $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {made}, \"NewPlayersOnLoopbackPerHour\": {made}{Unpaced(serverDll, mix)}}}}}"));
         try
         {
             List<(string UserId, string Pin)> players;
@@ -118,6 +118,10 @@ internal static class ClanMixRun
             Directory.Delete(dataDir, recursive: true);
         }
     }
+
+    // With no pause between requests the clients go past any player's pace: the run then measures the server, unpaced.
+    private static string Unpaced(string serverDll, Mix mix) =>
+        mix.Every == 0 && serverDll == typeof(LocalServer).Assembly.Location ? ", \"BytesPerSecondPerPlayer\": 0" : "";
 
     private static Figures Drive(Process server, int port, List<(string UserId, string Pin)> players, List<string> clanIds, Mix mix, string label)
     {

@@ -119,6 +119,12 @@ internal static partial class ServerLog
     [LoggerMessage(356, LogLevel.Information, "connection {Id} (player {Player}) sends faster than a player's pace: its next frame is read in {Seconds:F1} s ({Suppressed} more since the last line)")]
     public static partial void Paced(this ILogger logger, long id, long player, double seconds, long suppressed);
 
+    [LoggerMessage(357, LogLevel.Information, "warmed up in {Seconds:F1} s ({Methods} methods compiled) before taking players")]
+    public static partial void WarmedUp(this ILogger logger, double seconds, long methods);
+
+    [LoggerMessage(358, LogLevel.Warning, "the warm-up before taking players failed, so the first requests compile what they run: {Error}")]
+    public static partial void WarmUpFailed(this ILogger logger, string error);
+
     [LoggerMessage(21, LogLevel.Warning, "connections refused: {What} ({Count} since the last line)")]
     public static partial void ConnectionsRefused(this ILogger logger, string what, long count);
 

@@ -172,14 +172,25 @@ public sealed class GameStore : IDisposable
 
     private const int SQLITE_READONLY = 8;
 
+    /// <summary>Opens every read connection now, so that the first reads of many players at once find them open.</summary>
+    public void OpenReaders()
+    {
+        for (var i = readers.Count; i < READERS; i++)
+            readers.Add(OpenReader());
+    }
+
+    private StoreConnection OpenReader()
+    {
+        var reader = new StoreConnection(databasePath, SqliteOpenMode.ReadOnly);
+        reader.Execute("PRAGMA busy_timeout=5000;");
+        reader.Execute("PRAGMA cache_size=-8192;");
+        return reader;
+    }
+
     private T Read<T>(Func<StoreTransaction, T> body)
     {
         if (!readers.TryTake(out var reader))
-        {
-            reader = new StoreConnection(databasePath, SqliteOpenMode.ReadOnly);
-            reader.Execute("PRAGMA busy_timeout=5000;");
-            reader.Execute("PRAGMA cache_size=-8192;");
-        }
+            reader = OpenReader();
         try
         {
             reader.Begin();
