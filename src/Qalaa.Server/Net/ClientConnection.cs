@@ -19,6 +19,7 @@ public sealed class ClientConnection
     private readonly ILogger logger;
     private readonly FramePace pace;
     private FramePace.Bucket? bucket;
+    private (long Player, FramePace.Bucket Bucket)? playerBucket;
     // Frames in buffers of the shared pool, handed back once written; one left queued at a close is left to the collector.
     private readonly Channel<(byte[] Buffer, int Length)> outgoing =
         Channel.CreateUnbounded<(byte[] Buffer, int Length)>(new UnboundedChannelOptions { SingleReader = true });
@@ -179,7 +180,14 @@ public sealed class ClientConnection
     }
 
     // The socket's own until it logs in, then its player's.
-    private FramePace.Bucket BucketNow() => Session is { } session ? pace.Of(session.PlayerId) : bucket ??= pace.NewBucket();
+    private FramePace.Bucket BucketNow()
+    {
+        if (Session is not { } session)
+            return bucket ??= pace.NewBucket();
+        if (playerBucket is not { } known || known.Player != session.PlayerId)
+            playerBucket = known = (session.PlayerId, pace.Of(session.PlayerId));
+        return known.Bucket;
+    }
 
     private async Task WriteAsync()
     {

@@ -23,6 +23,8 @@ internal sealed class FramePace(ServerLimits limits)
     /// <summary>The player's bucket, kept across its sockets, so a new login does not fill it again.</summary>
     public Bucket Of(long playerId)
     {
+        if (players.TryGetValue(playerId, out var known))
+            return known;
         if (players.Count > 2 * limits.MaxConnections)
             Prune();
         return players.GetOrAdd(playerId, _ => NewBucket());
