@@ -80,10 +80,14 @@ internal static class ServerWarmUp
             }
         }
         async Task WriteAsync(DataObject envelope) => await stream.WriteAsync(Frames.Build(envelope)).ConfigureAwait(false);
-        async Task<DataObject> RequestAsync(DataObject body)
+        // A refusal would warm the refusal's path, not the players': it ends the warm-up, and the log says why.
+        async Task<DataObject> RequestAsync(DataObject body, params int[] alsoFine)
         {
             await WriteAsync(Envelope.Create(MessageKind.Extension).PutString(Envelope.COMMAND, ServiceName.USER_SERVICE).PutObject(Envelope.PARAMS, body)).ConfigureAwait(false);
-            return (await ReadAsync(MessageKind.ExtensionResponse).ConfigureAwait(false)).GetObject(Envelope.PARAMS)!;
+            var answer = (await ReadAsync(MessageKind.ExtensionResponse).ConfigureAwait(false)).GetObject(Envelope.PARAMS)!;
+            var code = answer.GetInt("errorCode");
+            return code == ErrorCode.NONE || alsoFine.Contains(code) ? answer
+                : throw new InvalidOperationException($"command {body.GetInt("commandId")} answered {code}");
         }
 
         await WriteAsync(Envelope.Create(MessageKind.Login).PutString(Envelope.USER, "").PutString(Envelope.PASSWORD, zonePassword)
@@ -102,7 +106,7 @@ internal static class ServerWarmUp
                 .PutString("username", "").PutInt("trophies", 0).PutInt("level", 1).PutString("shieldActiveTime", "null")
                 .PutBytes("achievements", "[]"u8.ToArray()).PutBool("saveHistory", false)).ConfigureAwait(false);
             var found = await RequestAsync(Header(ServerCommand.LOAD_OPPONENT).PutString("previousOpponentId", "").PutBool("usingGem", false)
-                .PutInt("deductValue", 0)).ConfigureAwait(false);
+                .PutInt("deductValue", 0), ErrorCode.ATTACK_NOT_AVAILABLE).ConfigureAwait(false);
             if (found.GetInt("errorCode") == ErrorCode.NONE)
                 await RequestAsync(GiveUp(Header(ServerCommand.SAVE), found)).ConfigureAwait(false);
             if (room >= 0)
