@@ -201,7 +201,7 @@ internal static class ClanMixRun
         while (threads.Any(t => t.IsAlive))
         {
             rss.Add(ServerLoadRun.Rss(server) * 1024 / 1_000_000);
-            threads.First(t => t.IsAlive).Join(RSS_EVERY_MS);
+            threads.FirstOrDefault(t => t.IsAlive)?.Join(RSS_EVERY_MS);
         }
         clock.Stop();
         var all = new Dictionary<string, long[]>

@@ -111,10 +111,6 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
         }
     }
 
-    /// <summary>
-    /// A session that made the player or passed before needs no PIN. Anyone else must give the right one; past a few
-    /// wrong ones every try of the account waits longer, and the socket that keeps guessing is ended.
-    /// </summary>
     /// <summary>A PIN kept at another count of iterations than today's is kept again at today's, now that it is known to be right.</summary>
     private async Task RehashAsync(CommandContext context, PinHash was, string pin)
     {
@@ -123,6 +119,10 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             logger.PinRehashed(context.PlayerId, was.Iterations, hash.Iterations);
     }
 
+    /// <summary>
+    /// A session that made the player or passed before needs no PIN. Anyone else must give the right one; past a few
+    /// wrong ones every try of the account waits longer, and the socket that keeps guessing is ended.
+    /// </summary>
     private async Task<bool> PinProvedAsync(CommandContext context, PlayerRecord player)
     {
         if (context.Session.PinPassed)
