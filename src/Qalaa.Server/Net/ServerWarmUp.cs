@@ -17,6 +17,8 @@ namespace Qalaa.Server.Net;
 internal static class ServerWarmUp
 {
     private const int CLIENTS = 8, ROUNDS = 40;
+    // However busy the machine, a warm-up that takes longer than this is given up: the players are let in.
+    private static readonly TimeSpan LONGEST_PLAY = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan LONGEST_COMPILE_WAIT = TimeSpan.FromSeconds(5), COMPILE_QUIET = TimeSpan.FromMilliseconds(300);
 
     public static async Task RunAsync(ITableSource tables, ILogger logger)
@@ -25,14 +27,17 @@ internal static class ServerWarmUp
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-warm-up-" + Guid.NewGuid().ToString("N"));
         var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = dataDir };
         settings.Limits.BytesPerSecondPerPlayer = 0;
+        using var giveUp = new CancellationTokenSource(LONGEST_PLAY);
         try
         {
             await using (var server = await LocalServer.StartAsync(settings, tables: tables).ConfigureAwait(false))
-                await Task.WhenAll(Enumerable.Range(0, CLIENTS).Select(_ => Task.Run(() => PlayAsync(server.SocketPort, settings.ZonePassword)))).ConfigureAwait(false);
+                await Task.WhenAll(Enumerable.Range(0, CLIENTS).Select(_ => Task.Run(() => PlayAsync(server.SocketPort, settings.ZonePassword, giveUp.Token))))
+                    .ConfigureAwait(false);
             var compiled = await CompiledAsync().ConfigureAwait(false);
             logger.WarmedUp(clock.Elapsed.TotalSeconds, compiled);
         }
-        catch (Exception e) when (e is IOException or SocketException or InvalidOperationException or ProtocolException)
+        catch (Exception e) when (e is IOException or SocketException or InvalidOperationException or ProtocolException or OperationCanceledException
+                                   or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             // A warm-up that fails leaves the server as it would be without it: slower at first, no less right.
             logger.WarmUpFailed(e.Message);
@@ -60,17 +65,17 @@ internal static class ServerWarmUp
         return count;
     }
 
-    private static async Task PlayAsync(int port, string zonePassword)
+    private static async Task PlayAsync(int port, string zonePassword, CancellationToken giveUp)
     {
         using var tcp = new TcpClient { NoDelay = true };
-        await tcp.ConnectAsync(ServerSettings.LOOPBACK, port).ConfigureAwait(false);
+        await tcp.ConnectAsync(ServerSettings.LOOPBACK, port, giveUp).ConfigureAwait(false);
         var stream = tcp.GetStream();
         var room = -1;
         async Task<DataObject> ReadAsync(MessageKind kind)
         {
             while (true)
             {
-                var frame = await Frames.ReadAsync(stream, CodecLimits.DEFAULT, CancellationToken.None).ConfigureAwait(false)
+                var frame = await Frames.ReadAsync(stream, CodecLimits.DEFAULT, giveUp).ConfigureAwait(false)
                     ?? throw new InvalidOperationException("the warm-up server closed the socket");
                 var envelope = DataCodec.Decode(frame);
                 if (Envelope.KindOf(envelope) == MessageKind.RoomJoin && envelope.GetObject(Envelope.ROOM) is { } joined)
@@ -79,7 +84,7 @@ internal static class ServerWarmUp
                     return envelope;
             }
         }
-        async Task WriteAsync(DataObject envelope) => await stream.WriteAsync(Frames.Build(envelope)).ConfigureAwait(false);
+        async Task WriteAsync(DataObject envelope) => await stream.WriteAsync(Frames.Build(envelope), giveUp).ConfigureAwait(false);
         // A refusal would warm the refusal's path, not the players': it ends the warm-up, and the log says why.
         async Task<DataObject> RequestAsync(DataObject body, params int[] alsoFine)
         {
