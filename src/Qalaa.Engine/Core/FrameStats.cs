@@ -145,9 +145,11 @@ public sealed class FrameStats
         }
         // The memory the game owns, the resident set above less the mapped files: its peak, the managed heap's, and what
         // it holds at the end, which over a long session stays near the peak.
+        // The end read first, so the peak holds it.
+        var end = memory.AnonymousBytes();
         yield return Line("peak_own_memory", memory.PeakAnonymousBytes / 1e6, "MB");
         yield return Line("peak_managed_heap", memory.PeakManagedHeapBytes / 1e6, "MB");
-        yield return Line("own_memory_end", memory.AnonymousBytes() / 1e6, "MB");
+        yield return Line("own_memory_end", end / 1e6, "MB");
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>

@@ -52,11 +52,15 @@ public sealed class OwnMemory : IDisposable
         }
     }
 
-    /// <summary>Anonymous resident memory now, in bytes; 0 where the system does not tell it.</summary>
+    /// <summary>Anonymous resident memory now, in bytes (a sample of the peak too); 0 where the system does not tell it.</summary>
     public long AnonymousBytes()
     {
         lock (sampling)
-            return Anonymous();
+        {
+            var now = Anonymous();
+            peakAnonymous = Math.Max(peakAnonymous, now);
+            return now;
+        }
     }
 
     private void Sample()
