@@ -186,7 +186,12 @@ public sealed partial class ChapterManager
             if (tap != null)
             {
                 if (tap.GetComponent<BoxCollider>() is { } collider)
+                {
                     collider.Enabled = CurrentActionName == "Tween";
+                    // The next bubble to tap is up: it takes its own taps now.
+                    if (collider.Enabled && tap.ActiveInHierarchy)
+                        HoldTaps(false);
+                }
                 if (tap.GetComponent<UIButtonMessage>() is { } message)
                 {
                     message.target = GameObject;
