@@ -24,12 +24,14 @@ public sealed class FightOutOfTroopsFlowTests : VersusFlowTest
     [InlineData("story")]
     [InlineData("raid")]
     [InlineData("friendly")]
+    [InlineData("war")]
     [InlineData("versus")]
     public async Task A_fight_ends_with_its_result_once_every_troop_went_in_and_fell(string kind)
     {
         await using var game = kind switch
         {
             "friendly" => await ToTheFriendlyFight(),
+            "war" => await ToTheWarFight(),
             _ => await FlowGame.StartAsync(folder.Path),
         };
         switch (kind)
@@ -63,6 +65,18 @@ public sealed class FightOutOfTroopsFlowTests : VersusFlowTest
         Assert.True(screen.percentDamage < 100, "the troops razed the village: the fight ended by its fall");
         var result = game.Play("until-widget Director/.../Panel/PopupResult 30");
         Assert.True(result.Succeeded, result + "\n" + game.Log.Tail());
+    }
+
+    [Fact]
+    public async Task The_friendly_surrender_question_promises_no_loot()
+    {
+        await using var game = await ToTheFriendlyFight();
+        var asked = game.Play("""
+            tap-widget Director/.../SetFight/StopAnchor/BtnStop
+            until-widget Director/.../PopupConfirm/Camera/BtnConfirm
+            expect-text Director/.../PopupConfirm/Camera/Normal/Text "A friendly battle takes no loot"
+            """);
+        Assert.True(asked.Succeeded, asked + "\n" + game.Log.Tail());
     }
 
     private const string LEVEL_11 = "Director/.../UICampaign/Right/MapPosition/SingleMap/MapNodes/Level_11/CampaignNode/Unlocked/Selected/Button";
@@ -106,6 +120,43 @@ public sealed class FightOutOfTroopsFlowTests : VersusFlowTest
         Assert.True(FightScreen.isFriendlyBattle);
         return game;
     }
+
+    /// <summary>On battle day of a war the leader started, the last enemy base attacked with the few troops.</summary>
+    private async Task<FlowGame> ToTheWarFight()
+    {
+        await AuthoredClan.LeaderOfAnAuthoredClan(folder.Path, """{ "PreparationSeconds": 6, "BattleDaySeconds": 600, "ScanSeconds": 2 }""",
+            Path.Combine(FlowFiles.Folder, "villages", "ArmyFew.json"));
+        var game = await FlowGame.StartAsync(folder.Path);
+        Reach(game, $"""
+            start village
+            until village 60
+            wait 2
+            until-tappable {WAR_BUTTON} 30
+            wait 1
+            tap-widget {WAR_BUTTON}
+            until-widget Director/.../PopupStartWar/LeaderContent/BtnStartWar
+            tap-widget Director/.../PopupStartWar/LeaderContent/BtnStartWar
+            until-widget {PARTICIPANTS}/List/Grid/12
+            wait 1
+            tap-widget {PARTICIPANTS}/List/Grid/00/BtnOut
+            tap-widget {PARTICIPANTS}/List/Grid/01/BtnOut
+            tap-widget {PARTICIPANTS}/List/Grid/02/BtnOut
+            tap-widget {PARTICIPANTS}/ReduceSize/BtnStartWar
+            until-text Director/.../UIKavelWar/InfoBar/LblPhase "Battle day" 60
+            wait 2
+            tap-widget Director/.../UIKavelWar/Maps/EnemyMap/Slots/Slot01/TownhallNode/Button
+            until-widget Director/.../UIKavelWar/PopupKavelSelectFriendly/EnemyView/ButtonSection/BtnAttack
+            wait 0.5
+            tap-widget Director/.../UIKavelWar/PopupKavelSelectFriendly/EnemyView/ButtonSection/BtnAttack
+            until-widget Director/.../PopupConfirmWarAttack/BtnAttack
+            tap-widget Director/.../PopupConfirmWarAttack/BtnAttack
+            """);
+        Assert.True(FightScreen.isWar);
+        return game;
+    }
+
+    private const string WAR_BUTTON = "Director/.../MainUI/BottomLeft/BtnClanWar";
+    private const string PARTICIPANTS = "Director/.../PopupKavelWarSelectParticipant";
 
     /// <summary>
     /// Each troop-bar slot in turn, its troops put down as taps put them on the grass a few tiles from the village's
