@@ -10,9 +10,6 @@ namespace Qalaa.Server.Services.Battle;
 /// </summary>
 public static class AbandonedBattles
 {
-    /// <summary>The scouting time and the loading before it: a war attack left this soon with no status was not fought.</summary>
-    public static readonly TimeSpan UNFOUGHT_WINDOW = TimeSpan.FromSeconds(90);
-
     /// <summary>Scouting, the fight and a late start together: a battle older than this cannot still be running.</summary>
     public static readonly TimeSpan LONGEST_BATTLE = TimeSpan.FromMinutes(6);
 
