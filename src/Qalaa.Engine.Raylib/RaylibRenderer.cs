@@ -65,6 +65,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
     public long DriverTicks { get; private set; }
 
+    public long PresentTicks { get; private set; } = -1;
+
     public int Height => height;
 
     /// <summary>Whether the last requested capture was written.</summary>
@@ -310,7 +312,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             if (!CaptureWritten)
                 Log.Error($"could not write the screenshot {path}");
         }
+        var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        PresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presenting;
     }
 
     /// <summary>The screen as a PNG file, encoded a row at a time from the pixels read back.</summary>
