@@ -61,6 +61,8 @@ internal static class ShippedGame
         var overridden = Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") is { } set ? $" (DOTNET_TieredCompilation={set})" : "";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat runtime_tiered_compilation {tiered}{overridden} setting"));
         Console.WriteLine($"stat runtime_collector {AppContext.GetData("System.GC.Name") as string ?? "default"} name");
+        // The game's code as loaded: the shipped folder's images, not the bench's copies.
+        Console.WriteLine($"stat game_engine_assembly {typeof(Qalaa.Engine.GameEngine).Assembly.Location} path");
         return args[0] switch
         {
             "village-window" => VillageWindowRun.Run(args[1..]),
