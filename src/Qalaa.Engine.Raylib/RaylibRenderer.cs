@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineBlend = Qalaa.Engine.BlendMode;
@@ -64,6 +63,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     public int TextureChanges => batch.TextureChanges;
 
     public long DriverTicks { get; private set; }
+
+    public long PresentTicks { get; private set; } = -1;
 
     public int Height => height;
 
@@ -221,7 +222,6 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)
         => DrawText(font, size, text.AsSpan(), position, color, clip);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawText(EngineFont font, float size, ReadOnlySpan<char> text, Vector2 position, EngineColor color, RectInt? clip)
     {
         if (text.Length == 0 || size < 1f)
@@ -321,7 +321,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             if (!CaptureWritten)
                 Log.Error($"could not write the screenshot {path}");
         }
+        var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        PresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presenting;
     }
 
     /// <summary>The screen as a PNG file, encoded a row at a time from the pixels read back.</summary>
