@@ -120,11 +120,17 @@ public partial class CB_Tutorial : Behaviour
     /// <summary>Developer skips set the action outright.</summary>
     internal static void SetAction(Actions action) => currentAction = action;
 
-    /// <summary>Whether the tour may run: not finished, no story chapter, the main hall high enough for the boat.</summary>
+    /// <summary>
+    /// Whether the tour may run: not finished, the main hall high enough for the boat. It follows the second village's
+    /// own progress: a story chapter open at home does not hold it back.
+    /// </summary>
     public static bool IsEligible() =>
-        !ChapterManager.IsRunning && !IsFinishTutorial()
+        !IsFinishTutorial()
         && (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL
         && HasFirstBuildings(GameData.CB_buildingsData);
+
+    /// <summary>Whether the tour takes the screen as it starts: at home a running chapter keeps the HUD, and the tour waits for a tap on the boat.</summary>
+    public static bool RunsOnStart() => IsEligible() && !(Global.isOnGameScreen && ChapterManager.IsRunning);
 
     /// <summary>
     /// Whether the second village holds the Star Lab the tour leads to (broken or not). A second village made
@@ -139,7 +145,7 @@ public partial class CB_Tutorial : Behaviour
     {
         if (!IsFinishTutorial() && !Global.isOnCB_FightScreen)
             SpawnPrefab();
-        if (IsEligible())
+        if (RunsOnStart())
         {
             IsRunning = true;
             if (Global.isOnCB_FightScreen)
