@@ -255,10 +255,15 @@ public partial class CB_Tutorial : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    // The bubbles keep clear of the button the arrow points at (the arrow over a map object asks nothing).
+    // The bubbles keep clear of the button the arrow points at (the arrow over a map object asks nothing), and of the
+    // way home once the tour's result shows it.
     protected override void LateUpdate() =>
-        tutReference?.KeepClearOf(hintArrow is { ActiveInHierarchy: true } arrow && arrow.Layer == LAYER_UI && !ReferenceEquals(arrow.Parent, GameObject) ? arrow.Parent : null,
+        tutReference?.KeepClearOf(hintArrow is { ActiveInHierarchy: true } arrow && arrow.Layer == LAYER_UI && !ReferenceEquals(arrow.Parent, GameObject) ? arrow.Parent : ShownWayHome(),
             Time.unscaledDeltaTime);
+
+    private static GameObject? ShownWayHome() =>
+        IsRunning && Battle.CB_UIPopupVersusBattle.Instance is { tutorialView: { ActiveInHierarchy: true } } popup && popup != null
+        && popup.TutorialReturnHome() is { ActiveInHierarchy: true } home ? home : null;
 
     protected override void OnDestroy()
     {
