@@ -95,11 +95,16 @@ public partial class Ship : VornaCharacter
         }
         if (Sailing || CB_Tutorial.IsRunning)
             return;
-        AnimateScale();
-        // A save the connection would drop answers neither way: the boat would wait for it the whole session.
-        if (GameData.Instance is not { } data || data == null || !CanSendTravelSave())
-            return;
         Global.stopSpam = false;
+        AnimateScale();
+        if (GameData.Instance is not { } data || data == null)
+            return;
+        // A save the connection would drop answers neither way: the boat would wait for it the whole session.
+        if (!CanSendTravelSave())
+        {
+            SaveWithCallBackErr();
+            return;
+        }
         data.SaveWithCallback(this, nameof(SaveWithCallBack), nameof(SaveWithCallBackErr), false);
     }
 
