@@ -13,7 +13,7 @@ namespace Qalaa.Server.Village;
 public static class EconomyCheck
 {
     /// <summary>The device's share of rounding between the server's clock and the times it saves.</summary>
-    public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
+    public static readonly TimeSpan CLOCK_SLACK = SaveCheckContext.CLOCK_SLACK;
 
     public const int GOLD_MINE = 13, ELIXIR_COLLECTOR = 14, DARK_DRILL = 15;
 
@@ -36,35 +36,32 @@ public static class EconomyCheck
     private static readonly string[] names = ["gold", "elixir", "dark elixir", "gems"];
 
     /// <summary>
-    /// Null when the state may be stored, else what is wrong. <paramref name="since"/> is when the stored village was
-    /// saved (or made); <paramref name="credits"/> what the server gave or vouches for since; <paramref name="gemsOwed"/>
-    /// what the save's other checks charge the same gems spent (researches ended early).
+    /// Whether the state may be stored against the stored village, on the save's context: when the stored village was
+    /// saved (or made), what the server credited since, the tables, and the gems the save's other checks charge (researches
+    /// ended early, the second village's jobs). With it, how far, in milliseconds, the training queues then stand ahead of
+    /// the server's clock (what the slack let through), for the next save to start from.
     /// </summary>
-    public static string? Check(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, EconomyCredits credits,
-        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed, Army.ArmyRules? army = null, long gemsOwed = 0) =>
-        Check(before, after, now, since, credits, table, training, removed, army, gemsOwed, out _);
-
-    /// <summary>
-    /// As above; <paramref name="trainingAhead"/> is how far, in milliseconds, the training queues then stand ahead of the
-    /// server's clock (what the slack let through), for the next save to start from.
-    /// </summary>
-    public static string? Check(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, EconomyCredits credits,
-        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed, Army.ArmyRules? army, long gemsOwed,
-        out (long Troops, long Spells) trainingAhead, (long Troops, long Spells) wasAhead = default)
+    public static EconomyVerdict Check(VillageEconomy before, VillageEconomy after, SaveCheckContext context)
     {
-        trainingAhead = default;
+        var fault = Judge(before, after, context, out var ahead);
+        return new EconomyVerdict(CheckVerdict.Of(fault), ahead);
+    }
+
+    private static string? Judge(VillageEconomy before, VillageEconomy after, SaveCheckContext context, out (long Troops, long Spells) ahead)
+    {
+        ahead = default;
         if (!after.HasResources)
             return NO_RESOURCES;
         var figures = new[] { after.Gold, after.Elixir, after.Dark, after.Gems };
         for (var i = 0; i < figures.Length; i++)
             if (figures[i] < 0)
                 return $"{names[i]} {figures[i]}, below 0";
-        var elapsed = since is { } at && now > at ? now - at : TimeSpan.Zero;
         if (Repeated(before, after) is { } repeated)
             return repeated;
+        var table = context.Table;
         var was = FirstByUid(before.Buildings);
         var hall = Math.Max(1, HighestLevel(after.Buildings, BuildingLevels.TOWN_HALL, 1));
-        var job = new Jobs(table, hall, now, elapsed, since) { TimeBought = gemsOwed, Ahead = wasAhead };
+        var job = new Jobs(context, hall) { TimeBought = context.Gems.Owed, Ahead = context.WasAhead };
         foreach (var building in after.Buildings)
         {
             var fault = was.TryGetValue(building.Uid, out var index) && before.Buildings[index] is var old && old.Type == building.Type
@@ -74,20 +71,22 @@ public static class EconomyCheck
                 return fault;
         }
         job.Refunds(before.Buildings, FirstByUid(after.Buildings), after.Buildings);
-        if (job.Trained(before, after, training) is { } trainingFault)
+        if (job.Trained(before, after, context.Training) is { } trainingFault)
             return trainingFault;
         if (Heroes(before, after) is { } heroFault)
             return heroFault;
-        if (army is { HasTables: true })
+        if (context.Army is { HasTables: true } army)
             job.TrainingTime(before, after, army);
-        if (job.Removals(before.Obstacles, after.Obstacles, removed) is { } obstacleFault)
+        if (job.Removals(before.Obstacles, after.Obstacles, context.Removed) is { } obstacleFault)
             return obstacleFault;
         job.Researched(before, after);
         if (Counted(before, after, hall, table) is { } countFault)
             return countFault;
+        if (Builders(before, after, context.Now, table) is { } builderFault)
+            return builderFault;
         var made = new long[3];
-        var verdict = Collected(before, after, now, since, table, made, job) ?? Paid(before, after, made, credits, job, table);
-        trainingAhead = job.Ahead;
+        var verdict = Collected(before, after, context.Now, context.Since, table, made, job) ?? Paid(before, after, made, context.Credits, job, table);
+        ahead = job.Ahead;
         return verdict;
     }
 
@@ -184,6 +183,48 @@ public static class EconomyCheck
         }
         return null;
     }
+
+    public const int BUILDERS_HUT = 19;
+
+    /// <summary>Traps, which the game places without a free builder.</summary>
+    private static readonly int[] traps = [8, 9, 10, 11, 12, 33];
+
+    // The game sends one builder to each construction and obstacle removal, and starts one only while a builder is free:
+    // with none, only once the soonest job has ended (a village with no hut has the one). A trap is placed without one,
+    // and a job whose time has run on the server's clock has freed its builder. Only a count that grew is held to the
+    // huts, so a village stored beyond them goes on as its jobs end.
+    private static string? Builders(VillageEconomy before, VillageEconomy after, DateTimeOffset now, BuildingLevels table)
+    {
+        var huts = after.Buildings.Count(building => building.Type == BUILDERS_HUT);
+        var working = Working(after, now, table);
+        if (working <= Math.Max(1, huts) || working <= Working(before, now, table))
+            return null;
+        return $"{working} builder jobs at once for {huts} builder huts";
+    }
+
+    /// <summary>The builders at work in a village at the time: on constructions and removals whose time has not run.</summary>
+    private static int Working(VillageEconomy village, DateTimeOffset now, BuildingLevels table)
+    {
+        var working = 0;
+        foreach (var building in village.Buildings)
+        {
+            if (building.Start is not { } start || (building.FirstBuild && traps.Contains(building.Type)))
+                continue;
+            var row = table.Get(building.Type, building.Upgrades ? building.Level + 1 : Math.Max(building.Level, 1));
+            if (row != null && Runs(start, row.BuildSeconds, now))
+                working++;
+        }
+        foreach (var obstacle in village.Obstacles)
+        {
+            if (obstacle.Start is { } start && ObstacleTable.IsRemovable(obstacle.Type) && ObstacleTable.Rows[obstacle.Type] is var row
+                && Runs(start, row.RemovalSeconds, now))
+                working++;
+        }
+        return working;
+    }
+
+    private static bool Runs(DateTimeOffset start, int seconds, DateTimeOffset now) =>
+        Services.ServerTime.Shift(start, TimeSpan.FromSeconds(seconds)) > now + CLOCK_SLACK;
 
     private static string? Paid(VillageEconomy before, VillageEconomy after, long[] made, EconomyCredits credits, Jobs job, BuildingLevels table)
     {
@@ -365,8 +406,12 @@ public static class EconomyCheck
     }
 
     /// <summary>The jobs a save shows begun or ended: their prices, the gems their early ends cost, and what cancelled ones gave back.</summary>
-    private sealed class Jobs(BuildingLevels table, int hall, DateTimeOffset now, TimeSpan elapsed, DateTimeOffset? since)
+    private sealed class Jobs(SaveCheckContext context, int hall)
     {
+        private readonly BuildingLevels table = context.Table;
+        private readonly DateTimeOffset now = context.Now;
+        private readonly TimeSpan elapsed = context.Elapsed;
+
         /// <summary>How far the troops' and the spells' queues stand ahead of the server's clock, in milliseconds, unpaid.</summary>
         public (long Troops, long Spells) Ahead;
 
@@ -580,13 +625,8 @@ public static class EconomyCheck
         }
 
         // A job first seen began between the last save and now, on the server's clock.
-        private string? Started(VillageEconomy.Building building, in Named what) => building.Start switch
-        {
-            { } start when start > now + CLOCK_SLACK => $"{what} starts a job at {start:u}, ahead of the server's {now:u}",
-            { } start when since is { } saved && start < Services.ServerTime.Shift(saved, -CLOCK_SLACK) =>
-                $"{what} starts a job at {start:u}, before the last save at {saved:u}",
-            _ => null,
-        };
+        private string? Started(VillageEconomy.Building building, in Named what) =>
+            building.Start is { } start && context.Began(start) is { } early ? $"{what} starts a job {early}" : null;
 
         private string? Charge(BuildingLevels.Level row, in Named what)
         {
