@@ -21,6 +21,9 @@ public sealed class ServerClockSaveTests
     // The two other gold mines, at levels 4 and 3.
     private const string MINE_B = "HlBYQ/cp3Qg=", MINE_C = "xObwQ/cp3Qg=";
 
+    // The cannon's level 4 costs 3000 gold and half an hour, and gives 42 experience.
+    private const int CANNON_FOUR_GOLD = 3000, CANNON_FOUR_SECONDS = 1800, CANNON_FOUR_EXPERIENCE = 42, LEVEL = 0, EXPERIENCE = 1;
+
     // The mine's level 6 costs 7000 elixir and six hours; a cannon's level 1 costs 250 gold.
     private const int MINE_SIX_ELIXIR = 7000, CANNON_GOLD = 250;
 
@@ -40,6 +43,7 @@ public sealed class ServerClockSaveTests
         { "queue trained as fast as the clock", null },
         { "second village: two jobs ended early, both paid", null },
         { "upgrades as many as the builder huts", null },
+        { "upgrade ended, its experience earned", null },
         { "upgrade first seen long after the last save, begun a save interval back", null },
         // A start written in the past.
         { "upgrade begun an hour back", "before the last save" },
@@ -71,6 +75,9 @@ public sealed class ServerClockSaveTests
         { "upgrade first seen long after the last save, begun at that save", "past the game's save interval" },
         { "research first seen long after the last save, begun at that save", "past the game's save interval" },
         { "second village: hall's upgrade first seen long after the last save, begun at that save", "past the game's save interval" },
+        // The player record's level and experience written up.
+        { "level written up to 200", "level 200 with" },
+        { "experience written up to 1,000,000", "1 with 1000000 experience" },
         // A record given twice, for a kind below its allowance.
         { "cannon's record given twice", "given to 2 records" },
         // Training faster than time, over quick saves.
@@ -229,6 +236,25 @@ public sealed class ServerClockSaveTests
                     Upgrade(name.EndsWith("at that save", StringComparison.Ordinal) ? saved : Now - SaveCheckContext.SAVE_INTERVAL);
                     return Save();
                 }
+                case "upgrade ended, its experience earned":
+                {
+                    Ti(CANNON)[4] = true;
+                    Ti(CANNON)[5] = At(Now);
+                    Add(GEMS, -UIShop.CalcResourceToGem(R.GOLD, (int)(CANNON_FOUR_GOLD - Figure(GOLD))));
+                    Info[GOLD] = 0;
+                    if (Save() is { } begun)
+                        return "the upgrade itself: " + begun;
+                    Wait(TimeSpan.FromSeconds(CANNON_FOUR_SECONDS + 10));
+                    (Ti(CANNON)[3], Ti(CANNON)[4], Ti(CANNON)[5]) = (4, false, "null");
+                    Add(EXPERIENCE, CANNON_FOUR_EXPERIENCE);
+                    return Save();
+                }
+                case "level written up to 200":
+                    Info[LEVEL] = 200;
+                    return Save();
+                case "experience written up to 1,000,000":
+                    Info[EXPERIENCE] = 1_000_000;
+                    return Save();
                 case "research first seen long after the last save, begun at that save":
                 {
                     var saved = Now;

@@ -85,7 +85,8 @@ public static class EconomyCheck
         if (Builders(before, after, context.Now, table) is { } builderFault)
             return builderFault;
         var made = new long[3];
-        var verdict = Collected(before, after, context.Now, context.Since, table, made, job) ?? Paid(before, after, made, context.Credits, job, table);
+        var verdict = Collected(before, after, context.Now, context.Since, table, made, job) ?? Paid(before, after, made, context.Credits, job, table)
+            ?? ExperienceCheck.Check(before, after, job.Earned + context.Earned.Experience, context.Elapsed);
         ahead = job.Ahead;
         return verdict;
     }
@@ -422,6 +423,9 @@ public static class EconomyCheck
         /// <summary>The gems the boosts the save shows bought cost.</summary>
         public long BoostsBought;
 
+        /// <summary>The experience the jobs and removals the save shows ended gave.</summary>
+        public long Earned;
+
         public string? New(VillageEconomy.Building building)
         {
             var what = new Named(building, null);
@@ -435,7 +439,10 @@ public static class EconomyCheck
                 return fault;
             // Bought and already built since the last save: its whole time ran between the two, or was bought off.
             if (building.Start is null || building.Upgrading)
+            {
                 BuyOff(row.BuildSeconds - (int)elapsed.TotalSeconds);
+                Earned += row.Experience;
+            }
             if (!building.Upgrades)
                 return null;
             return table.Get(building.Type, 2) is { } next ? Charge(next, what) : $"{what} upgrades past its top level 1";
@@ -460,12 +467,15 @@ public static class EconomyCheck
                 // A first build that ended keeps its level.
                 if (old.FirstBuild && building.Start is null && table.Get(building.Type, building.Level) is { } built)
                     Due(old.Start!.Value, built);
+                if (old.FirstBuild && (building.Start is null || building.Upgrades) && table.Get(building.Type, building.Level) is { } ended)
+                    Earned += ended.Experience;
                 if (!building.Upgrades || old.Upgrades)
                     return null;
                 return table.Get(building.Type, building.Level + 1) is { } next ? Charge(next, what) : $"{what} upgrades past its top level {building.Level}";
             }
             if (table.Get(building.Type, building.Level) is not { } row)
                 return $"{what} rose to level {building.Level}, which the tables do not have";
+            Earned += row.Experience;
             if (old.Upgrades)
                 Due(old.Start!.Value, row);
             else
@@ -580,6 +590,8 @@ public static class EconomyCheck
                 var now = kept ? after[at] : default;
                 if (!kept && ObstacleTable.IsRemovable(old.Type) && !removed.Contains(old.Uid))
                     return $"the obstacle {LogText.Clean(old.Uid)} of kind {old.Type} went without its removal";
+                if (!kept)
+                    Earned += row.Experience;
                 // A removal begun since the last save, whether it ended or still runs.
                 if (old.Start is null && (!kept || now.Start is not null) && ObstacleTable.IsRemovable(old.Type))
                 {

@@ -24,6 +24,9 @@ public sealed record SaveCheckContext(DateTimeOffset Now, DateTimeOffset? Since)
     /// <summary>What the save's checks charge the gems it spent; the main village's check holds them beside its own charges.</summary>
     public GemBudget Gems { get; init; } = new();
 
+    /// <summary>The experience the save's other checks found earned (the second village's jobs, the achievements claimed).</summary>
+    public ExperienceEarned Earned { get; init; } = new();
+
     /// <summary>What the server gave or vouches for since the last save.</summary>
     public EconomyCredits Credits { get; init; }
 

@@ -186,6 +186,29 @@ public static class CB_ConstructionCheck
         return null;
     }
 
+    /// <summary>
+    /// The most experience the jobs and removals the state shows ended since the stored one may have given: each level a
+    /// building reached, a first build that ended, an obstacle gone.
+    /// </summary>
+    public static long Experience(CB_SaveSections? before, CB_SaveSections state)
+    {
+        var was = Records(before);
+        var next = Records(state);
+        long earned = 0;
+        foreach (var record in next)
+        {
+            var old = was.FirstOrDefault(r => r.Uid == record.Uid && r.Type == record.Type);
+            var from = old is null ? 0 : old.Level;
+            for (var level = from + 1; level <= record.Level; level++)
+                earned += Get(record.Type, level)?.Experience ?? 0;
+            if (old is { Works: true, Upgrading: false } && record.Level == old.Level && !(record.Works && !record.Upgrading))
+                earned += Get(record.Type, Math.Max(record.Level, 1))?.Experience ?? 0;
+        }
+        foreach (var gone in was.Where(r => IsObstacle(r.Type) && !next.Any(n => n.Uid == r.Uid)))
+            earned += Get(gone.Type, Math.Max(gone.Level, 1))?.Experience ?? 0;
+        return earned;
+    }
+
     // A row of walls upgrades as one job of the builder, its five walls side by side.
     private static int Jobs(List<Record> records) =>
         records.Count(r => r.Works && r.Type != WALLS) + (records.Count(r => r.Works && r.Type == WALLS) + WALLS_IN_A_ROW - 1) / WALLS_IN_A_ROW;

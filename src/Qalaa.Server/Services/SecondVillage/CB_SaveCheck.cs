@@ -44,7 +44,10 @@ public static class CB_SaveCheck
             ?? CB_ResearchCheck.Check(before, after, context, pearls) ?? pearls.Holds(spent).Reason
             ?? CB_ProductionCheck.Check(before, after, context.Now, context.Since) ?? CB_ObstacleCheck.Check(before, after, removals, context);
         if (fault == null)
+        {
             context.Gems.Owe(pearls);
+            context.Earned.Add(CB_ConstructionCheck.Experience(before, after));
+        }
         return CheckVerdict.Of(fault);
     }
 

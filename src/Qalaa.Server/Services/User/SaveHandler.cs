@@ -112,6 +112,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             return EconomyOutcome.Unjudged with { Verdict = CheckVerdict.Of(EconomyCheck.NO_RESOURCES) };
         var wasLead = tx.GetTrainingLead(context.PlayerId);
         var reuse = input.Early is { } early && early.Revision == input.Revision && early.GemsOwed == input.Gems.Owed && early.WasLead == wasLead
+            && early.Earned == input.Earned.Experience
             ? early
             : null;
         // A stored village the checks cannot read is no measure of the next one.
@@ -120,16 +121,16 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var (since, credits, receipts) = Credits(tx, context, input.SavedAt, input.Reports, before, input.After);
         if (reuse != null && reuse.Since == since && reuse.Credits == credits && reuse.Receipts.SequenceEqual(receipts))
             return reuse.Outcome;
-        return Judge(context, before, input.After, since, credits, receipts, input.Reports, input.Gems, wasLead);
+        return Judge(context, before, input.After, since, credits, receipts, input.Reports, input.Gems, input.Earned, wasLead);
     }
 
     /// <summary>
     /// What the economy check is given of a save beside its transaction: the stored village's revision and save time as
     /// the transaction read them, the stored state when it must be read, the save's economy and reports, and the gems the
-    /// save's other checks charged.
+    /// save's other checks charged and the experience they found earned.
     /// </summary>
     private sealed record EconomyInput(long? Revision, DateTimeOffset? SavedAt, Func<byte[]?> StoredState, VillageEconomy After, Saves.SaveReports Reports,
-        GemBudget Gems)
+        GemBudget Gems, ExperienceEarned Earned)
     {
         /// <summary>The stored economy read off the store's thread, for the revision it was read at.</summary>
         public VillageEconomy? Prepared { get; init; }
@@ -145,8 +146,18 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     }
 
     /// <summary>What every check of a save made now reads, with the server's tables and the save's one budget of gems.</summary>
-    private SaveCheckContext Checks(CommandContext context, DateTimeOffset? since, GemBudget gems) =>
-        new(context.Now, since) { SaveInterval = interval, Gems = gems, Table = buildingLevels, Training = trainingPrices, Army = army };
+    private SaveCheckContext Checks(CommandContext context, DateTimeOffset? since, GemBudget gems, ExperienceEarned? earned = null) =>
+        new(context.Now, since) { SaveInterval = interval, Gems = gems, Earned = earned ?? new(), Table = buildingLevels, Training = trainingPrices, Army = army };
+
+    /// <summary>The experience the other checks found earned with that of the achievements the save claims, each at most once.</summary>
+    private static ExperienceEarned WithClaims(ExperienceEarned earned, Saves.SaveReports reports)
+    {
+        var all = new ExperienceEarned();
+        all.Add(earned.Experience);
+        foreach (var (kind, level) in reports.Claims.Distinct())
+            all.Add(Achievements.AchievementTable.BuiltIn.Experience(kind, level));
+        return all;
+    }
 
     /// <summary>The stored village's economy, as kept beside its revision or read from its state; null when it cannot be read.</summary>
     private static VillageEconomy? StoredEconomy(StoreTransaction tx, CommandContext context, long? revision, Func<byte[]?> storedState, VillageEconomy? prepared)
@@ -171,9 +182,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     // Each receipt is credited to one kept save: the first whose figures need it, oldest first. A save the game made
     // before it heard of a purchase needs none of it and leaves it to the next.
     private EconomyOutcome Judge(CommandContext context, VillageEconomy before, VillageEconomy after, DateTimeOffset? since, EconomyCredits credits,
-        List<(string OrderId, string Product, int Gems)> receipts, Saves.SaveReports reports, GemBudget gems, (long Troops, long Spells) wasLead)
+        List<(string OrderId, string Product, int Gems)> receipts, Saves.SaveReports reports, GemBudget gems, ExperienceEarned earned,
+        (long Troops, long Spells) wasLead)
     {
-        var checks = Checks(context, since, gems) with
+        var checks = Checks(context, since, gems, WithClaims(earned, reports)) with
         {
             Removed = reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal),
             WasAhead = wasLead,
@@ -190,7 +202,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     /// <summary>The economy check's verdict on a read connection, with what it read, for the store's thread to take while all of it stands.</summary>
     private sealed record ReadVerdict(long Revision, VillageEconomy Before, DateTimeOffset? Since, EconomyCredits Credits,
-        List<(string OrderId, string Product, int Gems)> Receipts, long GemsOwed, (long Troops, long Spells) WasLead, EconomyOutcome Outcome);
+        List<(string OrderId, string Product, int Gems)> Receipts, long GemsOwed, long Earned, (long Troops, long Spells) WasLead, EconomyOutcome Outcome);
 
     /// <summary>
     /// Read off the store's thread, in one read transaction on the village as last committed: the stored facts the store
@@ -222,8 +234,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var (since, credits, receipts) = Credits(tx, context, stored.SavedAt, reports, before, after);
             // Researches ended early are judged on the store's thread: a verdict read here stands where they owe nothing.
             var wasLead = tx.GetTrainingLead(context.PlayerId);
-            var outcome = Judge(context, before, after, since, credits, receipts, reports, new GemBudget(), wasLead);
-            return new Prepared(ready, new ReadVerdict(revision, before, since, credits, receipts, 0, wasLead, outcome), figures, second);
+            var outcome = Judge(context, before, after, since, credits, receipts, reports, new GemBudget(), new ExperienceEarned(), wasLead);
+            return new Prepared(ready, new ReadVerdict(revision, before, since, credits, receipts, 0, 0, wasLead, outcome), figures, second);
         });
 
     /// <summary>What a whole save read off the store's thread, for the store's thread to take while it stands.</summary>
@@ -313,8 +325,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
         var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, read, economy, reports).ConfigureAwait(false);
         // The second village is held to the stored one only by a save that carries it.
-        var pearls = new GemBudget();
-        if (second is { } storedSecond && storedSecond.Check(context, read.SecondVillageSections!, Checks(context, null, pearls)) is { Refused: true } secondVillage)
+        var (pearls, secondEarned) = (new GemBudget(), new ExperienceEarned());
+        if (second is { } storedSecond && storedSecond.Check(context, read.SecondVillageSections!, Checks(context, null, pearls, secondEarned)) is { Refused: true } secondVillage)
             return Refuse(context, secondVillage.Reason!, ErrorCode.GAME_STATE_ERROR);
         var economyText = EconomyText(context, economy);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
@@ -341,7 +353,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : held?.SavedAt;
             var (economyVerdict, receipts, lead) = EconomyFault(tx, context,
-                new EconomyInput(held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, gems)
+                new EconomyInput(held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, gems, secondEarned)
                 {
                     Prepared = ready?.Economy,
                     Early = earlyVerdict,
@@ -429,11 +441,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 merged = KeepCampaigns(context, storedCampaigns, mergedState, StoredTownHall(context, stored?.GameState), merged);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
-            var gems = new GemBudget();
+            var (gems, earned) = (new GemBudget(), new ExperienceEarned());
             if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState, Checks(context, storedAt, gems)) is { } fault)
                 return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
             if (SecondVillage.CB_SaveCheck.Carries(merged)
-                && SecondVillage.CB_SaveCheck.Check(context, stored?.GameState is { } storedBytes ? storedBytes.AsMemory() : (ReadOnlyMemory<byte>?)null, merged, Checks(context, storedAt, gems))
+                && SecondVillage.CB_SaveCheck.Check(context, stored?.GameState is { } storedBytes ? storedBytes.AsMemory() : (ReadOnlyMemory<byte>?)null, merged, Checks(context, storedAt, gems, earned))
                     is { Refused: true } secondVillage)
                 return Refuse(context, secondVillage.Reason!, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.MaxGameStateBytes
@@ -460,7 +472,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 var (economyVerdict, receipts, lead) = mergedEconomy == null
                     ? EconomyOutcome.Unjudged
                     : EconomyFault(tx, context, new EconomyInput(stored?.Revision, tx.VillageSavedAt(context.PlayerId), () => stored?.GameState, mergedEconomy,
-                        reports, gems));
+                        reports, gems, earned));
                 if (economyVerdict.Refused)
                 {
                     nameRefusal = economyVerdict.Reason;
