@@ -15,6 +15,12 @@ public sealed record SaveCheckContext(DateTimeOffset Now, DateTimeOffset? Since)
     /// <summary>How often the game saves while its village is shown, where its settings table gives no other.</summary>
     public static readonly TimeSpan SAVE_INTERVAL = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// How late the game's save may come on its schedule: the interval counts in the game's own time, which a loaded
+    /// device's slow frames, or a stay in the layout editor, put behind the clock.
+    /// </summary>
+    public static readonly TimeSpan SCHEDULE_SLACK = TimeSpan.FromMinutes(5);
+
     public TimeSpan SaveInterval { get; init; } = SAVE_INTERVAL;
 
     /// <summary>The save interval of the settings table the game is served.</summary>
@@ -48,7 +54,8 @@ public sealed record SaveCheckContext(DateTimeOffset Now, DateTimeOffset? Since)
     /// <summary>
     /// What is wrong with the start of a job first seen in this save, else null: it began on the server's clock, no later
     /// than now, no earlier than the last save, and no earlier than the game's save interval before now (a game that
-    /// saves on its schedule shows a job within it; one that skips its saves banks no time). Each less the slack.
+    /// saves on its schedule shows a job within it, give or take how late its schedule may run; one that skips its saves
+    /// banks no time). Each less the clock's slack.
     /// </summary>
     public string? Began(DateTimeOffset start)
     {
@@ -58,10 +65,10 @@ public sealed record SaveCheckContext(DateTimeOffset Now, DateTimeOffset? Since)
             return null;
         if (start < Services.ServerTime.Shift(saved, -CLOCK_SLACK))
             return $"at {start:u}, before the last save at {saved:u}";
-        var window = SaveInterval + CLOCK_SLACK;
+        var window = SaveInterval + SCHEDULE_SLACK;
         if (start < Services.ServerTime.Shift(Now, -window))
             return $"at {start:u}, {(long)(Now - start).TotalSeconds} s before the server's {Now:u}, "
-                + $"past the game's save interval of {(long)SaveInterval.TotalSeconds} s and the slack";
+                + $"past the game's save interval of {(long)SaveInterval.TotalSeconds} s and the {(long)SCHEDULE_SLACK.TotalSeconds} s it may run late";
         return null;
     }
 }
