@@ -44,6 +44,7 @@ public sealed class ServerClockSaveTests
         { "second village: two jobs ended early, both paid", null },
         { "upgrades as many as the builder huts", null },
         { "upgrade ended, its experience earned", null },
+        { "upgrade finished for gems at once, its experience earned", null },
         { "upgrade first seen long after the last save, begun a save interval back", null },
         // A start written in the past.
         { "upgrade begun an hour back", "before the last save" },
@@ -78,6 +79,7 @@ public sealed class ServerClockSaveTests
         // The player record's level and experience written up.
         { "level written up to 200", "level 200 with" },
         { "experience written up to 1,000,000", "1 with 1000000 experience" },
+        { "upgrade finished for gems at once, twice its experience written", "1 with 84 experience" },
         // A record given twice, for a kind below its allowance.
         { "cannon's record given twice", "given to 2 records" },
         // Training faster than time, over quick saves.
@@ -236,7 +238,8 @@ public sealed class ServerClockSaveTests
                     Upgrade(name.EndsWith("at that save", StringComparison.Ordinal) ? saved : Now - SaveCheckContext.SAVE_INTERVAL);
                     return Save();
                 }
-                case "upgrade ended, its experience earned":
+                case "upgrade ended, its experience earned" or "upgrade finished for gems at once, its experience earned"
+                    or "upgrade finished for gems at once, twice its experience written":
                 {
                     Ti(CANNON)[4] = true;
                     Ti(CANNON)[5] = At(Now);
@@ -244,9 +247,13 @@ public sealed class ServerClockSaveTests
                     Info[GOLD] = 0;
                     if (Save() is { } begun)
                         return "the upgrade itself: " + begun;
-                    Wait(TimeSpan.FromSeconds(CANNON_FOUR_SECONDS + 10));
+                    // A second later it is finished for the gems the game asks, too soon for fights to explain its experience.
+                    var atOnce = name.Contains("at once", StringComparison.Ordinal);
+                    Wait(TimeSpan.FromSeconds(atOnce ? 1 : CANNON_FOUR_SECONDS + 10));
+                    if (atOnce)
+                        Add(GEMS, -UIShop.CalcTimeToGem(CANNON_FOUR_SECONDS - 1));
                     (Ti(CANNON)[3], Ti(CANNON)[4], Ti(CANNON)[5]) = (4, false, "null");
-                    Add(EXPERIENCE, CANNON_FOUR_EXPERIENCE);
+                    Add(EXPERIENCE, name.Contains("twice", StringComparison.Ordinal) ? 2 * CANNON_FOUR_EXPERIENCE : CANNON_FOUR_EXPERIENCE);
                     return Save();
                 }
                 case "level written up to 200":
