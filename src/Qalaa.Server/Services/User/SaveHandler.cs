@@ -121,7 +121,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var (since, credits, receipts) = Credits(tx, context, input.SavedAt, input.Reports, before, input.After);
         if (reuse != null && reuse.Since == since && reuse.Credits == credits && reuse.Receipts.SequenceEqual(receipts))
             return reuse.Outcome;
-        return Judge(context, before, input.After, since, credits, receipts, input.Reports, input.Gems, input.Earned, wasLead);
+        return Judge(tx, context, before, input.After, since, credits, receipts, input.Reports, input.Gems, input.Earned, wasLead);
     }
 
     /// <summary>
@@ -149,13 +149,22 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private SaveCheckContext Checks(CommandContext context, DateTimeOffset? since, GemBudget gems, ExperienceEarned? earned = null) =>
         new(context.Now, since) { SaveInterval = interval, Gems = gems, Earned = earned ?? new(), Table = buildingLevels, Training = trainingPrices, Army = army };
 
-    /// <summary>The experience the other checks found earned with that of the achievements the save claims, each at most once.</summary>
-    private static ExperienceEarned WithClaims(ExperienceEarned earned, Saves.SaveReports reports)
+    /// <summary>
+    /// The experience the other checks found earned with that of the achievement levels the save claims and the server
+    /// has not paid yet (the game reports its claims again with every save of its run).
+    /// </summary>
+    private static ExperienceEarned WithClaims(StoreTransaction tx, long playerId, ExperienceEarned earned, Saves.SaveReports reports)
     {
         var all = new ExperienceEarned();
         all.Add(earned.Experience);
+        if (reports.Claims.Count == 0)
+            return all;
+        var paid = tx.GetAchievementProgress(playerId);
         foreach (var (kind, level) in reports.Claims.Distinct())
-            all.Add(Achievements.AchievementTable.BuiltIn.Experience(kind, level));
+        {
+            if (level > paid.GetValueOrDefault(kind).ClaimedLevel)
+                all.Add(Achievements.AchievementTable.BuiltIn.Experience(kind, level));
+        }
         return all;
     }
 
@@ -181,11 +190,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     // Each receipt is credited to one kept save: the first whose figures need it, oldest first. A save the game made
     // before it heard of a purchase needs none of it and leaves it to the next.
-    private EconomyOutcome Judge(CommandContext context, VillageEconomy before, VillageEconomy after, DateTimeOffset? since, EconomyCredits credits,
+    private EconomyOutcome Judge(StoreTransaction tx, CommandContext context, VillageEconomy before, VillageEconomy after, DateTimeOffset? since, EconomyCredits credits,
         List<(string OrderId, string Product, int Gems)> receipts, Saves.SaveReports reports, GemBudget gems, ExperienceEarned earned,
         (long Troops, long Spells) wasLead)
     {
-        var checks = Checks(context, since, gems, WithClaims(earned, reports)) with
+        var checks = Checks(context, since, gems, WithClaims(tx, context.PlayerId, earned, reports)) with
         {
             Removed = reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal),
             WasAhead = wasLead,
@@ -234,7 +243,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var (since, credits, receipts) = Credits(tx, context, stored.SavedAt, reports, before, after);
             // Researches ended early are judged on the store's thread: a verdict read here stands where they owe nothing.
             var wasLead = tx.GetTrainingLead(context.PlayerId);
-            var outcome = Judge(context, before, after, since, credits, receipts, reports, new GemBudget(), new ExperienceEarned(), wasLead);
+            var outcome = Judge(tx, context, before, after, since, credits, receipts, reports, new GemBudget(), new ExperienceEarned(), wasLead);
             return new Prepared(ready, new ReadVerdict(revision, before, since, credits, receipts, 0, 0, wasLead, outcome), figures, second);
         });
 
@@ -313,6 +322,17 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         return text;
     }
 
+    /// <summary>
+    /// The level other players are shown: the one the checked player record holds, never the number the request states
+    /// beside it; none (the stored one stays) where the save left the player record as it was.
+    /// </summary>
+    private static int? ShownLevel(CommandContext context, VillageEconomy? economy, int? stated)
+    {
+        if (!context.Settings.HoldsEconomy)
+            return stated;
+        return economy is { HasResources: true } checkedRecord ? (int)Math.Clamp(checkedRecord.Level, 1, SaveValidator.MAX_LEVEL) : null;
+    }
+
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
@@ -360,7 +380,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 });
             if (economyVerdict.Refused)
                 return (Outcome.Refused, economyVerdict.Reason);
-            var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
+            var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger) with { Level = ShownLevel(context, economy, facts.Level) };
             // Each run starts from the state as sent: a batch a disk error stops runs its jobs again, one at a time.
             var state = sentState;
             var asSent = state;
@@ -478,7 +498,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     nameRefusal = economyVerdict.Reason;
                     return true;
                 }
-                var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
+                var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger) with
+                {
+                    Level = ShownLevel(context, mergedEconomy, facts.Level),
+                };
                 var asSent = state;
                 if (carriesPlayerRecord)
                     state = ServerFigures.Keep(tx, context.PlayerId, state, mergedState);
