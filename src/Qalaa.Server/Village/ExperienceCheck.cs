@@ -3,7 +3,7 @@ namespace Qalaa.Server.Village;
 /// <summary>
 /// The player's level and experience rise only by what the server accounts for: the experience the tables give the jobs
 /// and removals a save shows ended, the achievements it claims, and, for what the server does not see one by one (the
-/// town halls a fight brings down, the troops given to clan mates), at most so much an hour since the last save.
+/// town halls a fight brings down, the troops given to clan mates), at most so much a second since the last save.
 /// </summary>
 public static class ExperienceCheck
 {
@@ -16,8 +16,11 @@ public static class ExperienceCheck
     /// </summary>
     public const int UNSEEN_PER_SECOND = 10;
 
-    /// <summary>The time between two saves that earns unseen experience; a longer gap earns no more.</summary>
-    public static readonly TimeSpan UNSEEN_SPAN = TimeSpan.FromHours(1);
+    /// <summary>
+    /// The time between two saves that earns unseen experience; a longer gap earns no more. The game saves before each
+    /// search and on its schedule in the village, so no fight or donation lies further from a save than this.
+    /// </summary>
+    public static readonly TimeSpan UNSEEN_SPAN = TimeSpan.FromMinutes(10);
 
     /// <summary>All the experience a level and the experience held within it stand for.</summary>
     public static long Total(long level, long experience)
