@@ -468,7 +468,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 && SecondVillage.CB_SaveCheck.Check(context, stored?.GameState is { } storedBytes ? storedBytes.AsMemory() : (ReadOnlyMemory<byte>?)null, merged, Checks(context, storedAt, gems, earned))
                     is { Refused: true } secondVillage)
                 return Refuse(context, secondVillage.Reason!, ErrorCode.GAME_STATE_ERROR);
-            if (merged.Length > context.Settings.MaxGameStateBytes
+            if (merged.Length > context.Settings.Limits.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
             var revision = stored?.Revision ?? 0;
