@@ -102,8 +102,19 @@ internal static class WidgetChecks
         var hit = UICamera.Raycast(centre);
         if (hit is not null)
             return IsWithin(hit, target) || IsWithin(target, hit);
+        // A button whose touch area is still off (a row of buttons rising) lets the tap through to the village.
+        if (HasColliderAbove(target))
+            return false;
         // A figure flying over a building yields the tap to the building below.
         return !game.IsObjectAt(centre);
+    }
+
+    private static bool HasColliderAbove(GameObject target)
+    {
+        for (var at = target; at is not null; at = at.Parent)
+            if (at.GetComponent<BoxCollider>() is not null)
+                return true;
+        return false;
     }
 
     private static bool IsWithin(GameObject inner, GameObject outer)
