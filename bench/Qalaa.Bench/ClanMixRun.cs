@@ -86,7 +86,7 @@ internal static class ClanMixRun
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, ServerSettings.SETTINGS_FILE),
             string.Create(CultureInfo.InvariantCulture,
-                $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {made}, \"NewPlayersOnLoopbackPerHour\": {made}}}}}"));
+                $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {made}, \"NewPlayersOnLoopbackPerHour\": {made}{Unpaced(serverDll, mix)}}}}}"));
         try
         {
             List<(string UserId, string Pin)> players;
@@ -118,6 +118,10 @@ internal static class ClanMixRun
             Directory.Delete(dataDir, recursive: true);
         }
     }
+
+    // With no pause between requests the clients go past any player's pace: the run then measures the server, unpaced.
+    private static string Unpaced(string serverDll, Mix mix) =>
+        mix.Every == 0 && serverDll == typeof(LocalServer).Assembly.Location ? ", \"BytesPerSecondPerPlayer\": 0" : "";
 
     private static Figures Drive(Process server, int port, List<(string UserId, string Pin)> players, List<string> clanIds, Mix mix, string label)
     {
@@ -197,7 +201,7 @@ internal static class ClanMixRun
         while (threads.Any(t => t.IsAlive))
         {
             rss.Add(ServerLoadRun.Rss(server) * 1024 / 1_000_000);
-            threads.First(t => t.IsAlive).Join(RSS_EVERY_MS);
+            threads.FirstOrDefault(t => t.IsAlive)?.Join(RSS_EVERY_MS);
         }
         clock.Stop();
         var all = new Dictionary<string, long[]>

@@ -5,6 +5,8 @@ if (args.Length > 0 && args[0] == "server-load")
     return ServerLoadRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == VillageServer.COMMAND)
     return VillageServer.Run(args[1..]);
+if (args.Length > 0 && args[0] == "server-flood")
+    return FloodRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == "server-clans")
     return ClanMixRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == "save-checks")

@@ -66,7 +66,10 @@ internal static class ServerLoadRun
         {
             // Every client is a new player from this one address: well over the server's guard against sign-up floods.
             File.WriteAllText(Path.Combine(dataDir, ServerSettings.SETTINGS_FILE),
-                string.Create(CultureInfo.InvariantCulture, $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {clients * 4}}}}}"));
+                serverDll == typeof(LocalServer).Assembly.Location
+                    // The clients save back to back, past any player's pace: the run measures the server, unpaced.
+                    ? string.Create(CultureInfo.InvariantCulture, $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {clients * 4}, \"BytesPerSecondPerPlayer\": 0}}}}")
+                    : string.Create(CultureInfo.InvariantCulture, $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {clients * 4}}}}}"));
         }
         var real = serverDll == typeof(LocalServer).Assembly.Location;
         using var server = real ? StartServer(VillageServer.StartInfo(RealVillage.TemplateFile, dataDir), out var port) : StartServer(serverDll, dataDir, out port);

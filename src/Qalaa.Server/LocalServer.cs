@@ -61,8 +61,12 @@ public sealed class LocalServer : IAsyncDisposable
     /// Whether the lookup listens on its web server; without it only this process asks it, through <see cref="InProcessLookup"/>,
     /// and the web server's code is never loaded (one server at a time in a process).
     /// </param>
+    /// <param name="warmUp">
+    /// Whether the server plays a few players' requests on a throwaway server of its own before it listens (see
+    /// <see cref="ServerWarmUp"/>): for a server many players come back to at once after a restart.
+    /// </param>
     public static async Task<LocalServer> StartAsync(ServerSettings settings, ILoggerFactory? logging = null,
-        ITableSource? tables = null, TimeProvider? time = null, bool webServer = true)
+        ITableSource? tables = null, TimeProvider? time = null, bool webServer = true, bool warmUp = false)
     {
         logging ??= NullLoggerFactory.Instance;
         time ??= TimeProvider.System;
@@ -89,6 +93,11 @@ public sealed class LocalServer : IAsyncDisposable
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
             settings.CheckCredentialsFor(socket.Address);
+            if (warmUp)
+            {
+                await ServerWarmUp.RunAsync(tables, logger).ConfigureAwait(false);
+                store.OpenReaders();
+            }
             socket.Start();
             var started = socket;
             LookupServer? lookup = null;
@@ -100,8 +109,6 @@ public sealed class LocalServer : IAsyncDisposable
                     zone.Sessions, time));
             var server = new LocalServer(settings, store, zone, socket, lookup, inProcess, logger);
             logger.DatabaseOpened(settings.DatabasePath, store.SchemaVersion);
-            if (!store.RunsAhead)
-                logger.StoreNotAhead();
             return server;
         }
         catch

@@ -55,6 +55,28 @@ public sealed class ServerLimits
     /// </summary>
     public int HashWorkers { get; set; } = Math.Max(1, Environment.ProcessorCount - 2);
 
+    /// <summary>
+    /// Requests that write handled at once; the rest wait their turn, in order, as the frames they came in. A server that
+    /// falls behind its store otherwise holds every waiting save's parsed village and checks (some 600 KB each at 20 KB
+    /// of state): 2,000 clients took it past 1.5 GB. Enough for the store's fullest batches and every read connection.
+    /// </summary>
+    public int HandledAtOnce { get; set; } = 128;
+
+    /// <summary>
+    /// Bytes a saved state may have at most. A town hall 10 village with every wall and a flower on every free tile is
+    /// 136 KB: a state far past it is no village the game makes, and every check of it costs the server.
+    /// </summary>
+    public int MaxGameStateBytes { get; set; } = 512 * 1024;
+
+    /// <summary>
+    /// Bytes one player's frames may bring in a second, past <see cref="BurstBytesPerPlayer"/> at once: a player who
+    /// sends faster is read no faster, so its saves wait, not everyone's. A full town hall 10 village every two seconds;
+    /// the game saves every 30. 0 reads every player as fast as it sends.
+    /// </summary>
+    public int BytesPerSecondPerPlayer { get; set; } = 64 * 1024;
+
+    public int BurstBytesPerPlayer { get; set; } = 1024 * 1024;
+
     /// <summary>Records one object section of a saved state may hold.</summary>
     public int MaxObjectRecords { get; set; } = 20_000;
 
@@ -107,6 +129,10 @@ public sealed class ServerLimits
                 case nameof(NewPlayersPerAddressPerHour): NewPlayersPerAddressPerHour = p.Value.GetInt32(); break;
                 case nameof(NewPlayersOnLoopbackPerHour): NewPlayersOnLoopbackPerHour = p.Value.GetInt32(); break;
                 case nameof(HashWorkers): HashWorkers = p.Value.GetInt32(); break;
+                case nameof(HandledAtOnce): HandledAtOnce = p.Value.GetInt32(); break;
+                case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
+                case nameof(BytesPerSecondPerPlayer): BytesPerSecondPerPlayer = p.Value.GetInt32(); break;
+                case nameof(BurstBytesPerPlayer): BurstBytesPerPlayer = p.Value.GetInt32(); break;
                 case nameof(MaxObjectRecords): MaxObjectRecords = p.Value.GetInt32(); break;
                 case nameof(LinkCodeSeconds): LinkCodeSeconds = p.Value.GetDouble(); break;
                 case nameof(LinkCodesPerAccountPerHour): LinkCodesPerAccountPerHour = p.Value.GetInt32(); break;
@@ -130,7 +156,8 @@ public sealed class ServerLimits
             || PinFailuresBeforeLockout < 1 || PinFailuresPerConnection < 1 || MaxObjectRecords < 1
             || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0 || NewPlayersOnLoopbackPerHour < 0
             || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1 || EmailFailuresPerHour < 1
-            || FriendlyChallengesPerHour < 1 || FriendlyReplaysPerClan < 1)
+            || FriendlyChallengesPerHour < 1 || FriendlyReplaysPerClan < 1 || HandledAtOnce < 1 || MaxGameStateBytes < 1
+            || BytesPerSecondPerPlayer < 0 || BurstBytesPerPlayer < 1)
             throw new FormatException($"{source}: a limit is out of range");
         if (!(LoginDeadlineSeconds > 0 && FrameDeadlineSeconds > 0 && IdleSeconds > 0 && LockoutSeconds >= 0 && ChatLinesPerMinute >= 0 && LinkCodeSeconds > 0
               && EmailResetCodeSeconds > 0 && EmailResetIntervalSeconds >= 0))

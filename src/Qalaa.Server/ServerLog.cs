@@ -107,14 +107,23 @@ internal static partial class ServerLog
     [LoggerMessage(18, LogLevel.Information, "database {Path} at schema version {Version}")]
     public static partial void DatabaseOpened(this ILogger logger, string path, int version);
 
-    [LoggerMessage(355, LogLevel.Information, "the store's thread runs at the request workers' priority: this user may not lower a thread's nice value, and at a busy time every write waits for a processor with them")]
-    public static partial void StoreNotAhead(this ILogger logger);
+    [LoggerMessage(355, LogLevel.Information, "player {Player}: PIN kept again at {Iterations} iterations (was {Was})")]
+    public static partial void PinRehashed(this ILogger logger, long player, int was, int iterations);
 
     [LoggerMessage(19, LogLevel.Information, "server stopped")]
     public static partial void Stopped(this ILogger logger);
 
     [LoggerMessage(20, LogLevel.Warning, "connection {Id} from {Remote} let more than {Budget} bytes queue up unread; closed")]
     public static partial void SendBudgetExceeded(this ILogger logger, long id, string remote, int budget);
+
+    [LoggerMessage(356, LogLevel.Information, "connection {Id} (player {Player}) sends faster than a player's pace: its next frame is read in {Seconds:F1} s ({Suppressed} more since the last line)")]
+    public static partial void Paced(this ILogger logger, long id, long player, double seconds, long suppressed);
+
+    [LoggerMessage(357, LogLevel.Information, "warmed up in {Seconds:F1} s ({Methods} methods compiled) before taking players")]
+    public static partial void WarmedUp(this ILogger logger, double seconds, long methods);
+
+    [LoggerMessage(358, LogLevel.Warning, "the warm-up before taking players failed, so the first requests compile what they run: {Error}")]
+    public static partial void WarmUpFailed(this ILogger logger, string error);
 
     [LoggerMessage(21, LogLevel.Warning, "connections refused: {What} ({Count} since the last line)")]
     public static partial void ConnectionsRefused(this ILogger logger, string what, long count);

@@ -47,9 +47,6 @@ public sealed class ServerSettings
     /// <summary>Largest frame the socket accepts, in bytes.</summary>
     public int MaxFrameBytes { get; set; } = 4 * 1024 * 1024;
 
-    /// <summary>Largest "gameState" a save may carry, in bytes.</summary>
-    public int MaxGameStateBytes { get; set; } = 2 * 1024 * 1024;
-
     /// <summary>How long a session whose socket broke waits to be resumed, in seconds.</summary>
     public int ResumeSeconds { get; set; } = 30;
 
@@ -173,7 +170,6 @@ public sealed class ServerSettings
                 case nameof(MadDealStartHours): MadDealStartHours = NotNegative(p.Value.GetInt32(), p.Name); break;
                 case nameof(MadDealDays): MadDealDays = NotNegative(p.Value.GetInt32(), p.Name); break;
                 case nameof(MaxFrameBytes): MaxFrameBytes = p.Value.GetInt32(); break;
-                case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
                 case nameof(ResumeSeconds): ResumeSeconds = p.Value.GetInt32(); break;
                 case nameof(VersusSearchSeconds): VersusSearchSeconds = AtLeastOne(p.Value.GetInt32(), p.Name); break;
                 case nameof(LeagueSeasonSeconds): LeagueSeasonSeconds = NotNegative(p.Value.GetInt32(), p.Name); break;

@@ -98,7 +98,7 @@ public class AccountSafetyTests
             Assert.Equal(142, first.Load().GetInt("errorCode"));
         }
         // More guessers than the server handles requests at once, each try now waiting two seconds.
-        var guessers = Enumerable.Range(0, ExtensionDispatcher.HANDLED_AT_ONCE + 8).Select(_ => TestClient.LogIn(server.Port, owner.UserId)).ToList();
+        var guessers = Enumerable.Range(0, server.Server.Settings.Limits.HandledAtOnce + 8).Select(_ => TestClient.LogIn(server.Port, owner.UserId)).ToList();
         try
         {
             var tries = guessers.Select(g => g.Send(g.Header(80).PutString("pinCode", "wrong").PutBool("isYourself", true).PutString("opponentId", "")

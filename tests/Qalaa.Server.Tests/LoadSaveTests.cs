@@ -162,7 +162,7 @@ public class LoadSaveTests
     [MemberData(nameof(RefusedRequests))]
     public async Task A_refused_save_answers_an_error_and_stores_nothing(string what, int code)
     {
-        await using var server = await TestServer.StartAsync(s => s.MaxGameStateBytes = 1000);
+        await using var server = await TestServer.StartAsync(s => s.Limits.MaxGameStateBytes = 1000);
         using var victim = TestClient.LogIn(server.Port);
         using var client = TestClient.LogIn(server.Port);
         client.Load();

@@ -159,7 +159,7 @@ public class SaveSafetyTests
             if (textLimit)
                 return;
             s.MaxFrameBytes = 400 * 1024;
-            s.MaxGameStateBytes = 300 * 1024;
+            s.Limits.MaxGameStateBytes = 300 * 1024;
         });
         using var client = TestClient.LogIn(server.Port);
         client.Load();

@@ -17,6 +17,9 @@ public sealed class ClientConnection
     private readonly CodecLimits limits;
     private readonly int sendBudget;
     private readonly ILogger logger;
+    private readonly FramePace pace;
+    private FramePace.Bucket? bucket;
+    private (long Player, FramePace.Bucket Bucket)? playerBucket;
     // Frames in buffers of the shared pool, handed back once written; one left queued at a close is left to the collector.
     private readonly Channel<(byte[] Buffer, int Length)> outgoing =
         Channel.CreateUnbounded<(byte[] Buffer, int Length)>(new UnboundedChannelOptions { SingleReader = true });
@@ -29,8 +32,9 @@ public sealed class ClientConnection
     private int closed;
     private volatile bool draining;
 
-    internal ClientConnection(long id, TcpClient tcp, CodecLimits limits, int sendBudget, ILogger logger)
+    internal ClientConnection(long id, TcpClient tcp, CodecLimits limits, int sendBudget, ILogger logger, FramePace pace)
     {
+        this.pace = pace;
         Id = id;
         this.tcp = tcp;
         this.limits = limits;
@@ -150,6 +154,14 @@ public sealed class ClientConnection
                 {
                     ArrayPool<byte>.Shared.Return(frame.Value.Buffer);
                 }
+                if (pace.IsOn && pace.Charge(BucketNow(), frame.Value.Length) is { Ticks: > 0 } wait)
+                {
+                    if (pace.Lines.ShouldLog(out var suppressed))
+                        logger.Paced(Id, Session?.PlayerId ?? 0, wait.TotalSeconds, suppressed);
+                    // Its next frame waits in the socket, and the sender with it; the wait is the server's, not silence.
+                    await Task.Delay(wait, cancel.Token).ConfigureAwait(false);
+                    Interlocked.Exchange(ref lastFrameAt, Environment.TickCount64);
+                }
             }
         }
         catch (ProtocolException e)
@@ -165,6 +177,16 @@ public sealed class ClientConnection
             Close();
             await writer.ConfigureAwait(false);
         }
+    }
+
+    // The socket's own until it logs in, then its player's.
+    private FramePace.Bucket BucketNow()
+    {
+        if (Session is not { } session)
+            return bucket ??= pace.NewBucket();
+        if (playerBucket is not { } known || known.Player != session.PlayerId)
+            playerBucket = known = (session.PlayerId, pace.Of(session.PlayerId));
+        return known.Bucket;
     }
 
     private async Task WriteAsync()

@@ -143,7 +143,7 @@ public sealed class GameZone
             }
             // The PIN exists from the first moment, so nobody can claim a new player by being first to LOAD it.
             newPin = PinHash.NewPin();
-            var hash = await Guard.Hasher.CreateAsync(newPin).ConfigureAwait(false);
+            var hash = await Guard.Hasher.CreatePinAsync(newPin).ConfigureAwait(false);
             (playerId, starter, player) = await store.RunAsync(tx =>
             {
                 var id = tx.CreatePlayer(locale.Length > 0 ? locale : DEFAULT_LOCALE, now);

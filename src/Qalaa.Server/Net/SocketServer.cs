@@ -23,6 +23,7 @@ public sealed class SocketServer : IAsyncDisposable
     private readonly LogThrottle acceptWarnings = new(TimeSpan.FromSeconds(1));
     private readonly LogThrottle refusals = new(TimeSpan.FromSeconds(1));
     private readonly LogThrottle overdueLines = new(TimeSpan.FromSeconds(1));
+    private readonly FramePace pace;
     private Task? acceptLoop;
     private Task? watchLoop;
     private long nextId;
@@ -34,6 +35,7 @@ public sealed class SocketServer : IAsyncDisposable
         this.limits = limits;
         this.bounds = bounds;
         this.logger = logger;
+        pace = new FramePace(bounds);
     }
 
     public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -135,7 +137,7 @@ public sealed class SocketServer : IAsyncDisposable
                     logger.ConnectionsRefused(refused, suppressed + 1);
                 return;
             }
-            var connection = new ClientConnection(Interlocked.Increment(ref nextId), tcp, limits, bounds.SendBudgetBytes, logger);
+            var connection = new ClientConnection(Interlocked.Increment(ref nextId), tcp, limits, bounds.SendBudgetBytes, logger, pace);
             perAddress[address] = fromThere + 1;
             open.Add(connection);
             var task = Task.Run(() => ServeAsync(connection, address));

@@ -12,14 +12,8 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
 {
     private readonly AccountGuard guard = guard ?? new AccountGuard(settings.Limits);
 
-    /// <summary>
-    /// Requests that write handled at once; the rest wait their turn, in order, as the frames they came in. A server that
-    /// falls behind its store otherwise holds every waiting save's parsed village and checks (some 600 KB each at 20 KB
-    /// of state): 2,000 clients took it past 1.5 GB. Enough for the store's fullest batches and every read connection.
-    /// </summary>
-    public const int HANDLED_AT_ONCE = 128;
-
-    private readonly SemaphoreSlim handling = new(HANDLED_AT_ONCE, HANDLED_AT_ONCE);
+    // Requests that write handled at once (see ServerLimits.HandledAtOnce).
+    private readonly SemaphoreSlim handling = new(settings.Limits.HandledAtOnce, settings.Limits.HandledAtOnce);
 
     public async Task<DataObject> AnswerAsync(Session session, string service, DataObject request)
     {

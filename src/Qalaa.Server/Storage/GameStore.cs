@@ -78,15 +78,9 @@ public sealed class GameStore : IDisposable
         }
         worker = new Thread(Work) { IsBackground = true, Name = "Qalaa store" };
         worker.Start();
-        started.Wait();
     }
 
     public int SchemaVersion { get; }
-
-    /// <summary>Whether the store's thread and its log's sync run ahead of the request workers (see <see cref="UrgentThread"/>).</summary>
-    public bool RunsAhead { get; private set; }
-
-    private readonly ManualResetEventSlim started = new();
 
     /// <summary>
     /// Runs work on the store's thread, as if in one transaction of its own: kept when it returns, undone when it throws,
@@ -178,14 +172,25 @@ public sealed class GameStore : IDisposable
 
     private const int SQLITE_READONLY = 8;
 
+    /// <summary>Opens every read connection now, so that the first reads of many players at once find them open.</summary>
+    public void OpenReaders()
+    {
+        for (var i = readers.Count; i < READERS; i++)
+            readers.Add(OpenReader());
+    }
+
+    private StoreConnection OpenReader()
+    {
+        var reader = new StoreConnection(databasePath, SqliteOpenMode.ReadOnly);
+        reader.Execute("PRAGMA busy_timeout=5000;");
+        reader.Execute("PRAGMA cache_size=-8192;");
+        return reader;
+    }
+
     private T Read<T>(Func<StoreTransaction, T> body)
     {
         if (!readers.TryTake(out var reader))
-        {
-            reader = new StoreConnection(databasePath, SqliteOpenMode.ReadOnly);
-            reader.Execute("PRAGMA busy_timeout=5000;");
-            reader.Execute("PRAGMA cache_size=-8192;");
-        }
+            reader = OpenReader();
         try
         {
             reader.Begin();
@@ -215,7 +220,6 @@ public sealed class GameStore : IDisposable
         Volatile.Write(ref disposed, true);
         queued.Release();
         worker.Join();
-        started.Dispose();
         logSync.Dispose();
         checkpointer.Dispose();
         // A read still running keeps its connection until it ends; the slots it waits for are taken here first.
@@ -235,8 +239,6 @@ public sealed class GameStore : IDisposable
 
     private void Work()
     {
-        RunsAhead = UrgentThread.TryRaise() && logSync.RunsAhead;
-        started.Set();
         var joined = new List<Job>(MAX_JOINED);
         while (true)
         {

@@ -30,13 +30,7 @@ internal sealed class LogSync : IDisposable
         this.sync = sync ?? (file => file.Flush(flushToDisk: true));
         thread = new Thread(Work) { IsBackground = true, Name = "Qalaa store sync" };
         thread.Start();
-        started.Wait();
     }
-
-    /// <summary>Whether the sync's thread runs ahead of the request workers: the answers of every commit wait for it.</summary>
-    public bool RunsAhead { get; private set; }
-
-    private readonly ManualResetEventSlim started = new();
 
     /// <summary>Called once a commit returned: its jobs are answered after the next sync.</summary>
     public void Committed(Synced commit)
@@ -51,8 +45,6 @@ internal sealed class LogSync : IDisposable
 
     private void Work()
     {
-        RunsAhead = UrgentThread.TryRaise();
-        started.Set();
         while (true)
         {
             committed.WaitOne();
@@ -104,7 +96,6 @@ internal sealed class LogSync : IDisposable
         stopping = true;
         Wake();
         thread.Join();
-        started.Dispose();
         log.Dispose();
         committed.Dispose();
     }

@@ -1,16 +1,18 @@
 namespace Qalaa.Server.Storage;
 
 /// <summary>
-/// Works out PIN hashes on a bounded number of threads: the hash is slow on purpose, and a flood of guesses must not
-/// take every core from the players.
+/// Works out PIN and password hashes on a bounded number of threads: the hash is slow on purpose, and a flood of
+/// guesses must not take every core from the players.
 /// </summary>
 public sealed class PinHasher(int workers)
 {
     private readonly SemaphoreSlim slots = new(Math.Max(1, workers));
 
-    public Task<bool> MatchesAsync(PinHash hash, string pin) => RunAsync(() => hash.Matches(pin));
+    public Task<bool> MatchesAsync(PinHash hash, string secret) => RunAsync(() => hash.Matches(secret));
 
-    public Task<PinHash> CreateAsync(string pin) => RunAsync(() => PinHash.Create(pin));
+    public Task<PinHash> CreatePinAsync(string pin) => RunAsync(() => PinHash.Create(pin, PinHash.PIN_ITERATIONS));
+
+    public Task<PinHash> CreatePasswordAsync(string password) => RunAsync(() => PinHash.Create(password, PinHash.PASSWORD_ITERATIONS));
 
     private async Task<T> RunAsync<T>(Func<T> work)
     {

@@ -66,6 +66,18 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
+    /// <summary>Puts <paramref name="pin"/> in place of the hash <paramref name="was"/>; nothing when the PIN changed since it was read.</summary>
+    public bool ReplacePin(long id, PinHash was, PinHash pin)
+    {
+        var command = Command("UPDATE players SET pin_hash = $hash, pin_salt = $salt, pin_iterations = $iterations WHERE id = $id AND pin_hash = $was;");
+        command.Parameters.AddWithValue("$id", id);
+        command.Parameters.AddWithValue("$was", was.Hash);
+        command.Parameters.AddWithValue("$hash", pin.Hash);
+        command.Parameters.AddWithValue("$salt", pin.Salt);
+        command.Parameters.AddWithValue("$iterations", pin.Iterations);
+        return command.ExecuteNonQuery() == 1;
+    }
+
     public VillageRecord? GetVillage(long id)
     {
         var command = Command("""

@@ -19,7 +19,7 @@ public sealed class AddEmailHandler(ILogger logger) : ICommandHandler
         var password = context.Request.GetString("password");
         if (!EmailRules.IsNewPassword(password))
             return Refuse(context, ErrorCode.DATA_NOT_FOUND, "not a password of at least 6 characters");
-        var hash = await context.Guard.Hasher.CreateAsync(password!).ConfigureAwait(false);
+        var hash = await context.Guard.Hasher.CreatePasswordAsync(password!).ConfigureAwait(false);
         var error = await context.Store.RunAsync(tx =>
         {
             if (tx.FindEmail(email) is { } holder && holder.PlayerId != context.PlayerId)

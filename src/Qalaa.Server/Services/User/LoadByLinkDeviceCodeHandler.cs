@@ -28,7 +28,7 @@ public sealed class LoadByLinkDeviceCodeHandler(LinkAttempts attempts, ILogger l
         var confirm = context.Request.GetBool("shouldAddGameService");
         var now = context.Now;
         var newPin = confirm ? PinHash.NewPin() : null;
-        var pinHash = newPin == null ? null : await context.Guard.Hasher.CreateAsync(newPin).ConfigureAwait(false);
+        var pinHash = newPin == null ? null : await context.Guard.Hasher.CreatePinAsync(newPin).ConfigureAwait(false);
         var outcome = await context.Store.RunAsync(tx =>
         {
             if (tx.FindLinkCode(hash) is not { } found || found.PlayerId == context.PlayerId)

@@ -13,7 +13,7 @@ public sealed class LoadFromEmailHandler(EmailAttempts attempts, ILogger logger)
     public int CommandId => ServerCommand.LOAD_FROM_EMAIL;
 
     // A hash of a password nobody knows, made once, as costly to check as a real one.
-    private static readonly Lazy<PinHash> unknownAddress = new(() => PinHash.Create(PinHash.NewPin()));
+    private static readonly Lazy<PinHash> unknownAddress = new(() => PinHash.Create(PinHash.NewPin(), PinHash.PASSWORD_ITERATIONS));
 
     public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
@@ -31,7 +31,7 @@ public sealed class LoadFromEmailHandler(EmailAttempts attempts, ILogger logger)
         if (!await context.Guard.Hasher.MatchesAsync(found?.Password ?? unknownAddress.Value, password!).ConfigureAwait(false) || found == null)
             return Refuse(context, address, email, "wrong e-mail or password");
         var newPin = PinHash.NewPin();
-        var pinHash = await context.Guard.Hasher.CreateAsync(newPin).ConfigureAwait(false);
+        var pinHash = await context.Guard.Hasher.CreatePinAsync(newPin).ConfigureAwait(false);
         var owner = await context.Store.RunAsync(tx =>
         {
             if (tx.GetPlayer(found.PlayerId) is not { } player)

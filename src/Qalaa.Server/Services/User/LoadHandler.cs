@@ -111,6 +111,14 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
         }
     }
 
+    /// <summary>A PIN kept at another count of iterations than today's is kept again at today's, now that it is known to be right.</summary>
+    private async Task RehashAsync(CommandContext context, PinHash was, string pin)
+    {
+        var hash = await context.Guard.Hasher.CreatePinAsync(pin).ConfigureAwait(false);
+        if (await context.Store.RunAsync(tx => tx.ReplacePin(context.PlayerId, was, hash)).ConfigureAwait(false))
+            logger.PinRehashed(context.PlayerId, was.Iterations, hash.Iterations);
+    }
+
     /// <summary>
     /// A session that made the player or passed before needs no PIN. Anyone else must give the right one; past a few
     /// wrong ones every try of the account waits longer, and the socket that keeps guessing is ended.
@@ -129,6 +137,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
         {
             guard.PinPassed(context.PlayerId);
             context.Session.PinPassed = true;
+            if (player.Pin!.Iterations != PinHash.PIN_ITERATIONS)
+                await RehashAsync(context, player.Pin, context.Request.GetString("pinCode") ?? "").ConfigureAwait(false);
             return true;
         }
         logger.RequestRefused(context.PlayerId, Service, CommandId, player.Pin == null ? "the player has no PIN" : "wrong PIN");

@@ -28,7 +28,7 @@ public sealed class ResetEmailPasswordHandler(EmailAttempts attempts, ILogger lo
         }
         if (EmailRules.NormaliseCode(context.Request.GetString("code")) is not { } code)
             return Refuse(context, address, email, "not a reset code");
-        var hash = await context.Guard.Hasher.CreateAsync(password!).ConfigureAwait(false);
+        var hash = await context.Guard.Hasher.CreatePasswordAsync(password!).ConfigureAwait(false);
         var now = context.Now;
         var reason = await context.Store.RunAsync(tx =>
         {

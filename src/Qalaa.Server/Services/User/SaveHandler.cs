@@ -404,7 +404,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             long pearlsOwed = 0;
             if (SecondVillage.CB_SaveCheck.Carries(merged) && SecondVillage.CB_SaveCheck.Fault(context, stored?.GameState, merged, storedAt, out pearlsOwed) is { } secondVillageFault)
                 return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
-            if (merged.Length > context.Settings.MaxGameStateBytes
+            if (merged.Length > context.Settings.Limits.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
             var revision = stored?.Revision ?? 0;

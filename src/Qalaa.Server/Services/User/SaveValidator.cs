@@ -33,7 +33,7 @@ public static class SaveValidator
         state = sent ?? default;
         if (sent == null)
             return "no game state";
-        if (state.Length > context.Settings.MaxGameStateBytes)
+        if (state.Length > context.Settings.Limits.MaxGameStateBytes)
             return $"game state of {state.Length} bytes";
         GameStateOwner owner;
         try
