@@ -24,12 +24,16 @@ public sealed class QueueRowDrawnFlowTests
         : tab == "ContentTrainTroop"
             ? $"""
                 tap-tile 31 41
-                until-tappable {INFO}/BtnTrainTroops
+                until-widget {INFO}/BtnTrainTroops
+                # The bar's buttons slide in before they take a tap.
+                wait 1
                 tap-widget {INFO}/BtnTrainTroops
                 """
             : $"""
                 tap-tile 54 45
-                until-tappable {INFO}/BtnCreateSpells
+                until-widget {INFO}/BtnCreateSpells
+                # The bar's buttons slide in before they take a tap.
+                wait 1
                 tap-widget {INFO}/BtnCreateSpells
                 """;
 

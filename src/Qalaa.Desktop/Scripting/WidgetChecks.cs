@@ -102,19 +102,8 @@ internal static class WidgetChecks
         var hit = UICamera.Raycast(centre);
         if (hit is not null)
             return IsWithin(hit, target) || IsWithin(target, hit);
-        // A button whose touch area is still off (a row of buttons rising) lets the tap through to the village.
-        if (HasColliderAbove(target))
-            return false;
         // A figure flying over a building yields the tap to the building below.
         return !game.IsObjectAt(centre);
-    }
-
-    private static bool HasColliderAbove(GameObject target)
-    {
-        for (var at = target; at is not null; at = at.Parent)
-            if (at.GetComponent<BoxCollider>() is not null)
-                return true;
-        return false;
     }
 
     private static bool IsWithin(GameObject inner, GameObject outer)
@@ -206,6 +195,29 @@ internal static class WidgetChecks
         var outside = new List<string>();
         Inside(target, target, outside);
         return outside.Count == 0 ? null : $"past the {Screen.Width} x {Screen.Height} window's edges: {string.Join("; ", outside)}";
+    }
+
+    /// <summary>
+    /// Null when the active widgets at the path (two or more of them, as a list's rows or their unseen markers) cover no
+    /// part of one another where a scroll view lets them be seen; else which cover which.
+    /// </summary>
+    public static string? ExpectApart(WidgetPath.Query query)
+    {
+        var shown = new List<(GameObject Node, Rect Rect)>();
+        foreach (var node in query.Run())
+            if (node.ActiveInHierarchy && WidgetPath.ScreenRect(node) is { } whole && InSight(node, whole) is { } rect)
+                shown.Add((node, rect));
+        if (shown.Count < 2)
+            return $"{shown.Count} widget in sight at {query.Path}, not two or more";
+        var covering = new List<string>();
+        for (var i = 0; i < shown.Count; i++)
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                var both = shown[i].Rect.Intersect(shown[j].Rect);
+                if (both.Width > EDGE_SLACK * 2 && both.Height > EDGE_SLACK * 2)
+                    covering.Add($"{shown[i].Node.Path} and {shown[j].Node.Path} share x {both.X:0} to {both.XMax:0}, y {both.Y:0} to {both.YMax:0}");
+            }
+        return covering.Count == 0 ? null : $"rows drawn over each other: {string.Join("; ", covering)}";
     }
 
     // Half a pixel of slack: a button set flush to an edge lands on it, give or take the rounding.
