@@ -43,8 +43,8 @@ internal static class SaveChecksRun
         // What a save of the starter village's second village (the load runs' saves) costs its checks, as the store keeps its sections.
         var starter = Qalaa.Server.Village.StarterVillage.For("1001");
         var kept = Qalaa.Server.Services.User.Saves.SaveStateFacts.ReadSound(starter, null, DateTimeOffset.UtcNow, 50_000).SecondVillageSections!;
-        var secondChecks = Time(rounds * 10, () => Qalaa.Server.Services.SecondVillage.CB_SaveCheck.Fault(kept, kept, null, DateTimeOffset.UtcNow,
-            DateTimeOffset.UtcNow.AddMinutes(-1)));
+        var secondChecks = Time(rounds * 10, () => Qalaa.Server.Services.SecondVillage.CB_SaveCheck.Check(kept, kept, null,
+            new Qalaa.Server.Village.SaveCheckContext(DateTimeOffset.UtcNow, DateTimeOffset.UtcNow.AddMinutes(-1))));
         Console.WriteLine($"the starter village's second village against itself, its kept sections read and checked: {secondChecks * 1000:F1} us");
         return 0;
     }

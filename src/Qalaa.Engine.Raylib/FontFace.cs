@@ -41,7 +41,9 @@ internal sealed unsafe class FontFace(FontFile? file, int pixelSize, Func<int, b
         try
         {
             var image = info[0].Image;
-            var advance = (info[0].AdvanceX != 0 ? info[0].AdvanceX : image.Width) / (float)PixelSize;
+            // A mark is drawn over the letter before it and moves the pen on by nothing.
+            var advance = codepoint <= char.MaxValue && UI.ArabicShaping.IsTashkeel((char)codepoint) ? 0f
+                : (info[0].AdvanceX != 0 ? info[0].AdvanceX : image.Width) / (float)PixelSize;
             if (codepoint == ' ' || image.Width <= 0 || image.Height <= 0 || image.Data is null || image.Format != PixelFormat.UncompressedGrayscale)
                 return new Glyph(default, default, default, default, advance, null);
             var width = image.Width + 2 * Margin;

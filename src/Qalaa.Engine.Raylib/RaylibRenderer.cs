@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineBlend = Qalaa.Engine.BlendMode;
@@ -64,6 +63,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     public int TextureChanges => batch.TextureChanges;
 
     public long DriverTicks { get; private set; }
+
+    public long PresentTicks { get; private set; } = -1;
 
     public int Height => height;
 
@@ -221,7 +222,6 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)
         => DrawText(font, size, text.AsSpan(), position, color, clip);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawText(EngineFont font, float size, ReadOnlySpan<char> text, Vector2 position, EngineColor color, RectInt? clip)
     {
         if (text.Length == 0 || size < 1f)
@@ -232,6 +232,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         // The larger Arabic em box would push its baseline down; lift it back onto the Latin one.
         var arabicY = position.Y - (arabicSize - size) * ArabicBaselineShare;
         var x = position.X;
+        // Where the last letter went, for a mark to sit over its middle.
+        var letterX = x;
+        var letterWidth = 0f;
         foreach (var rune in text.EnumerateRunes())
         {
             var codepoint = rune.Value;
@@ -239,10 +242,13 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             var face = isArabic ? arabic : latin;
             var glyphSize = isArabic ? arabicSize : size;
             var glyph = face[codepoint];
+            var isMark = codepoint <= char.MaxValue && UI.ArabicShaping.IsTashkeel((char)codepoint);
             if (glyph.Page is { } page)
             {
                 Upload(page);
                 var min = new Vector2(x, isArabic ? arabicY : position.Y) + glyph.Offset * glyphSize;
+                if (isMark)
+                    min.X = letterX + (letterWidth - glyph.Size.X * glyphSize) * 0.5f;
                 var max = min + glyph.Size * glyphSize;
                 batch.AddQuad(page,
                     new Vertex(min, glyph.UvMin, color),
@@ -250,6 +256,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                     new Vertex(max, glyph.UvMax, color),
                     new Vertex(new Vector2(max.X, min.Y), new Vector2(glyph.UvMax.X, glyph.UvMin.Y), color),
                     EngineBlend.Alpha, clip);
+            }
+            if (!isMark)
+            {
+                letterX = x;
+                letterWidth = glyph.Advance * glyphSize;
             }
             x += glyph.Advance * glyphSize;
         }
@@ -310,7 +321,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             if (!CaptureWritten)
                 Log.Error($"could not write the screenshot {path}");
         }
+        var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        PresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presenting;
     }
 
     /// <summary>The screen as a PNG file, encoded a row at a time from the pixels read back.</summary>

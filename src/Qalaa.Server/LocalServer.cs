@@ -84,7 +84,7 @@ public sealed class LocalServer : IAsyncDisposable
             var versus = new Services.SecondVillage.VersusMatchmaker(TimeSpan.FromSeconds(settings.VersusSearchSeconds), time, logging.CreateLogger("Qalaa.Server.Versus"));
             var clanRooms = new ClanRooms();
             var warRooms = new Services.War.WarRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served), BuildingLevels.From(served), TrainingPrices.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers(logging)).Concat(VersusHandlers(versus, logging)).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)).Concat(CB_TutorialHandlers(logging)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served), BuildingLevels.From(served), TrainingPrices.From(served), SaveCheckContext.IntervalFrom(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers(logging)).Concat(VersusHandlers(versus, logging)).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)).Concat(CB_TutorialHandlers(logging)));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
             new Services.Clans.Social.FriendlyBattleQuit(store, clanRooms, logging.CreateLogger("Qalaa.Server.Clans")).Attach(zone);
@@ -216,13 +216,13 @@ public sealed class LocalServer : IAsyncDisposable
     }
 
     private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules, PresenceRules presence, ShieldRules shields,
-        MadDealOffers deals, GemPromotions promotions, LeagueBonus leagues, BuildingLevels buildings, TrainingPrices training)
+        MadDealOffers deals, GemPromotions promotions, LeagueBonus leagues, BuildingLevels buildings, TrainingPrices training, TimeSpan saveInterval)
     {
         var services = logging.CreateLogger("Qalaa.Server.Services");
         var army = rules.HasTables ? rules : null;
         yield return new PingHandler(services);
         yield return new LoadHandler(services, army, deals, promotions);
-        yield return new SaveHandler(services, army, presence, leagues, buildings, deals, training);
+        yield return new SaveHandler(services, army, presence, leagues, buildings, deals, training, saveInterval);
         yield return new LoadOtherHandler();
         yield return new ShieldHandler(ServerCommand.PURCHASE_SHIELD, shields, services);
         yield return new ShieldHandler(ServerCommand.REMOVE_SHIELD, shields, services);

@@ -80,6 +80,49 @@ public sealed class FrameStallTests : EngineTest
         Assert.Equal(wholeOver > 0, double.Parse(longest.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture) > 50);
     }
 
+    /// <summary>A backend that tells its present apart: what its frame's end spends before it, its last batches sent, is the frame's work.</summary>
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_batches_a_frame_sends_as_it_ends_are_its_work(bool slowBatches, int workOver)
+    {
+        var renderer = new SlowLastBatches();
+        var engine = new GameEngine(renderer, Script) { Stats = new FrameStats() };
+        engine.Step(1 / 60.0);
+        engine.Stats.MarkShown();
+        renderer.stallsLeft = 1;
+        renderer.stallIsPresent = !slowBatches;
+        engine.Step(1 / 60.0);
+        engine.Step(1 / 60.0);
+
+        var lines = engine.Stats.Lines(0).ToList();
+        Assert.Contains($"stat frames_over_50ms_shown {workOver} count", lines);
+        Assert.Contains("stat whole_frames_over_50ms_shown 1 count", lines);
+    }
+
+    private sealed class SlowLastBatches : QuietRenderer, IDrawCallCounts
+    {
+        public int stallsLeft;
+        public bool stallIsPresent;
+
+        public int DrawCalls => 0;
+
+        public int TextureChanges => 0;
+
+        public long PresentTicks { get; private set; }
+
+        public override void EndFrame()
+        {
+            var stall = stallsLeft-- > 0;
+            if (stall && !stallIsPresent)
+                Thread.Sleep(60);
+            var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (stall && stallIsPresent)
+                Thread.Sleep(60);
+            PresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presenting;
+        }
+    }
+
     private sealed class SlowPresent : QuietRenderer
     {
         public int stallsLeft;

@@ -32,14 +32,17 @@ public sealed class BoatInSightFlowTests
         return hidden;
     }
 
-    [Fact]
-    public async Task The_second_village_opens_with_its_boat_home_in_sight_clear_of_the_panels()
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    public async Task The_second_village_opens_with_its_boat_home_in_sight_clear_of_the_panels(int width, int height)
     {
         using var folder = new FlowFolder();
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var sailed = game.Play("""
+        var sailed = game.Play($"""
             start village villages/VersusReady.json
             until village 60
+            window {width} {height}
             wait 3
             drag 900 600 600 400
             wait 1
@@ -49,6 +52,6 @@ public sealed class BoatInSightFlowTests
             """, Path.Combine(FlowFiles.Folder, "boat-in-sight.play"));
         Assert.True(sailed.Succeeded, sailed + "\n" + game.Log.Tail());
         var hidden = HiddenParts();
-        Assert.True(hidden.Count == 0, "the second village's boat: " + string.Join("; ", hidden));
+        Assert.True(hidden.Count == 0, $"the second village's boat at {width}x{height}: " + string.Join("; ", hidden));
     }
 }

@@ -13,25 +13,35 @@ public sealed class AbandonedBattleTests
 
     private static int State(BattleFixture fight, long battle) => fight.Store(tx => tx.GetBattle(battle)!.State);
 
-    [Fact]
-    public async Task A_battle_left_with_no_status_is_a_defeat_at_the_next_load()
+    [Theory]
+    // Back within the scouting time, after it, and long after any fight could have ended.
+    [InlineData(30)]
+    [InlineData(95)]
+    [InlineData(600)]
+    public async Task A_link_lost_after_the_search_and_before_any_status_costs_nothing_however_late_the_game_comes_back(int awaySeconds)
     {
-        await using var fight = await BattleFixture.StartAsync();
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var fight = await BattleFixture.StartAsync(clock);
+        var attacker = fight.Attacker;
+        var (userId, pin) = (attacker.UserId, attacker.Pin);
         var before = fight.Trophies();
-        var battle = fight.HandOut(TimeSpan.FromMinutes(10));
+        var found = attacker.Request(GameSent.Capture(c => c.LoadOpponentData("", false, 0, null!, "ok", "fail")).From(attacker));
+        Assert.Equal(fight.DefenderUserId, found.GetString("opponentId"));
+        var battle = long.Parse(found.GetString("battleId")!, CultureInfo.InvariantCulture);
 
-        var load = fight.Attacker.Load();
+        // The link drops while scouting, before the fight's first status; the game comes back later and loads.
+        BattleFixture.Leave(fight.Server, attacker);
+        clock.Now += TimeSpan.FromSeconds(awaySeconds);
+        using var back = BattleFixture.Return(fight.Server, userId, pin);
+        var load = back.Load();
 
-        var after = fight.Trophies();
-        // The attacker's trophies never fall below none.
-        Assert.Equal((Math.Max(0, before.Attacker - 13), before.Defender + 13), after);
-        Assert.Equal(StoreTransaction.BATTLE_STATE_SETTLED, State(fight, battle));
-        // The game sends a status as the fight begins: with none, no troop is believed to have stayed; the hero comes back.
-        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
-        Assert.Equal([1000, 1000, 0], BattleFixture.Resources(load));
-        Assert.Equal((1, 1), LogEntries(fight));
-        var entry = fight.Store(tx => tx.ListBattleLog(fight.DefenderId, attacks: false, 50)).Single();
-        Assert.Equal((0, 0, -13, false), (entry.Stars, entry.Percent, entry.Trophies, entry.HasReplay));
+        Assert.Equal(0, load.GetInt("errorCode"));
+        Assert.Equal([10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
+        Assert.Equal(before, fight.Trophies());
+        Assert.Equal(StoreTransaction.BATTLE_STATE_UNFOUGHT, State(fight, battle));
+        // Neither log holds it, so no loot went either way.
+        Assert.Equal((0, 0), LogEntries(fight));
+        Assert.Equal(0, fight.Store(tx => tx.GetLootOwed(fight.DefenderId)).Gold);
     }
 
     [Fact]
@@ -81,10 +91,10 @@ public sealed class AbandonedBattleTests
 
     [Theory]
     // The status came with the first swordsman; two more and three archers followed before the game was killed.
-    [InlineData(true, 7, 5)]
-    // Killed before the first status left: with no status to say what stayed, the whole army is spent.
-    [InlineData(false, 0, 0)]
-    public async Task A_battle_killed_between_two_statuses_spends_every_troop_its_release_reports_named(bool firstStatus, int swordsmen, int archers)
+    [InlineData(true)]
+    // Killed before the first status left: the release reports alone name what went in.
+    [InlineData(false)]
+    public async Task A_battle_killed_between_two_statuses_spends_every_troop_its_release_reports_named(bool firstStatus)
     {
         await using var fight = await BattleFixture.StartAsync();
         var battle = fight.HandOut(TimeSpan.Zero);
@@ -94,10 +104,13 @@ public sealed class AbandonedBattleTests
         Assert.Equal(0, fight.Attacker.Request(Released(fight.Attacker, (0, 1))).GetInt("errorCode"));
         Assert.Equal(0, fight.Attacker.Request(Released(fight.Attacker, (0, 1), (1, 3))).GetInt("errorCode"));
 
+        var before = fight.Trophies();
         var load = fight.Attacker.Load();
 
-        Assert.Equal([swordsmen, archers, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
+        Assert.Equal([7, 5, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
         Assert.Equal(StoreTransaction.BATTLE_STATE_SETTLED, State(fight, battle));
+        // Troops went in: the battle is lost.
+        Assert.Equal((Math.Max(0, before.Attacker - 13), before.Defender + 13), fight.Trophies());
         Assert.Equal((1, 1), LogEntries(fight));
         // No loot is taken on reports alone; a status's loot would stand as before.
         Assert.Equal([1000, 1000, 0], BattleFixture.Resources(load));

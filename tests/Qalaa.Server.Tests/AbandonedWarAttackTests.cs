@@ -69,10 +69,10 @@ public sealed class AbandonedWarAttackTests
         war.Member.Header(203).PutLong("timeID", war.TimeId).PutBytes("battleData", record).PutBool("isHQ", false);
 
     [Theory]
-    // Left while scouting: no status, soon after the hand-out.
+    // Left while scouting: no status, soon after the hand-out or long after.
     [InlineData(false, 0, 0, 0, 20, StoreTransaction.WAR_HANDOUT_UNFOUGHT, -1, -1, 10)]
-    // No status ever came, long after: the attack is lost, the army as it was known.
-    [InlineData(false, 0, 0, 0, 600, StoreTransaction.WAR_HANDOUT_SETTLED, 0, 0, 10)]
+    // No status ever came, long after: the link was lost while scouting, so the attack and the army are kept.
+    [InlineData(false, 0, 0, 0, 600, StoreTransaction.WAR_HANDOUT_UNFOUGHT, -1, -1, 10)]
     // The fight started by itself but nothing went in.
     [InlineData(true, 0, 0, 0, 600, StoreTransaction.WAR_HANDOUT_UNFOUGHT, -1, -1, 10)]
     // Six swordsmen went in: they are spent and the attack stands as its last status had it.

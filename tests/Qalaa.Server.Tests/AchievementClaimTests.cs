@@ -104,4 +104,25 @@ public class AchievementClaimTests
         Assert.Equal(1, (int)stored[0]!["level"]!);
         Assert.Equal(2, (int)stored[1]!["level"]!);
     }
+
+    // The town hall's level is the stored hall's: a player record that states a higher one earns none of the levels it would reach.
+    [Fact]
+    public async Task A_town_hall_stated_above_the_stored_one_pays_only_the_levels_the_stored_hall_reaches()
+    {
+        using var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(logging: log);
+        using var client = TestClient.LogIn(server.Port);
+        var village = GrownVillage.Start(client);
+        var gems = village.Figure(GrownVillage.GEMS);
+        var (first, second) = (table.Row(AchievementKinds.UPGRADE_TOWN_HALL, 1)!.Value.Gems, table.Row(AchievementKinds.UPGRADE_TOWN_HALL, 2)!.Value.Gems);
+        var state = JsonNode.Parse(State(village, gems + first + second))!.AsObject();
+        state["HUD"]!["hInfo"]![6] = 8;
+        const string claimed = """[{"type":2,"quantity":8,"level":2,"state":0},{"type":2,"quantity":8,"level":3,"state":0}]""";
+        const string list = """[{"type":0,"quantity":4,"level":1,"state":0},{"type":2,"quantity":8,"level":3,"state":0}]""";
+
+        Assert.True(0 == Save(client, 1_790_000_000_000, state.ToJsonString(), claimed, list).GetInt("errorCode"), string.Join("\n", log.Lines.Select(l => l.Text)));
+
+        // The hall at 3 reaches the first level alone: the second's gems go back out.
+        Assert.Equal(gems + first, Gems(client.Load()));
+    }
 }

@@ -9,9 +9,9 @@ namespace Qalaa.Server.Tests;
 public class AchievementVillageFactTests
 {
     [Theory]
-    // The highest level of each kind counts; the town hall also from the player record.
+    // The highest level of each kind counts; the town hall the player record states does not.
     [InlineData("""{"Objects":{"bds":[{"ty":16,"ti":[1,1,3,4]},{"ty":16,"ti":[5,5,3,7]},{"ty":20,"ti":[9,9,3,2]}]}}""", 7, 0, 0, 2, false, false)]
-    [InlineData("""{"Objects":{"bds":[{"ty":27,"ti":[1,1,4,5]},{"ty":28,"ti":[1,1,3,3]}]},"HUD":{"hInfo":[1,0,0,0,0,9,8]}}""", 0, 8, 3, 0, true, false)]
+    [InlineData("""{"Objects":{"bds":[{"ty":27,"ti":[1,1,4,5]},{"ty":28,"ti":[1,1,3,3]}]},"HUD":{"hInfo":[1,0,0,0,0,9,8]}}""", 0, 5, 3, 0, true, false)]
     // A record without a kind or a level is passed over; a short player record holds no gems.
     [InlineData("""{"Objects":{"bds":[{"ti":[1,1,3,9]},{"ty":27},"x"]},"HUD":{"hInfo":[1,0,0]}}""", 0, 0, 0, 0, false, false)]
     // A claim twice, or what is not a claim, in the list: the list is to be mended.

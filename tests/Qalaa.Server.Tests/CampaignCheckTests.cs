@@ -78,7 +78,7 @@ public sealed class CampaignCheckTests
         await using var server = await TestServer.StartAsync(logging: new ListLogger());
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        Assert.Equal(0, client.Save(client.OnStarter($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Units":{{CampaignFights.Army()}}}""")).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter($$"""{"HUD":{"hInfo":[1,0,0,0,0,0,2]},"Units":{{CampaignFights.Army()}}}""")).GetInt("errorCode"));
         // Each fight sent one troop and razed the level for three stars.
         var fights = new CampaignFights(client);
         DataObject Result(string campaigns) => fights.Send(campaigns, 1);

@@ -19,7 +19,7 @@ public sealed class CampaignFactsTests
 
     // The starter village, its resources and gems spent, with the campaign record as the game writes it.
     private static string State(TestClient client, string[] levels) =>
-        client.OnStarter($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{Record(levels)}}}""");
+        client.OnStarter($$"""{"HUD":{"hInfo":[1,0,0,0,0,0,2]},"Campaigns":{{Record(levels)}}}""");
 
     private static string[] StoredRecord(TestClient client) =>
         [.. JsonNode.Parse(TestClient.StateText(client.Load()))!["Campaigns"]!["campaignData"]!.AsArray().Select(e => (string)e!)];
@@ -34,7 +34,7 @@ public sealed class CampaignFactsTests
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
-        Assert.Equal(0, client.Save(client.OnStarter("""{"HUD":{"hInfo":[3,10,0,0,0,0,2]}}""")).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter("""{"HUD":{"hInfo":[1,0,0,0,0,0,2]}}""")).GetInt("errorCode"));
         // The record the fights left, as the server writes it: outside a save, so nothing is kept beside it yet.
         Run(server, tx => tx.PutGameState(id, Encoding.UTF8.GetBytes(State(client, won))));
         Assert.Null(Run(server, tx => tx.GetCampaignFacts(id)));
@@ -65,7 +65,7 @@ public sealed class CampaignFactsTests
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
-        Assert.Equal(0, client.Save(client.OnStarter("""{"HUD":{"hInfo":[3,10,0,0,0,0,2]}}""")).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter("""{"HUD":{"hInfo":[1,0,0,0,0,0,2]}}""")).GetInt("errorCode"));
         Assert.Null(Assert.IsType<KeptCampaigns>(Run(server, tx => tx.GetCampaignFacts(id))).Record);
 
         // Stars never won are not taken from a save: the server's record of no fights is written in its place.

@@ -107,14 +107,14 @@ public sealed class CampaignRecordKeepTests
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var fights = new CampaignFights(client);
-        Assert.Equal(0, client.Save(client.OnStarter($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Units":{{CampaignFights.Army()}}}""")).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter($$"""{"HUD":{"hInfo":[1,0,0,0,0,0,2]},"Units":{{CampaignFights.Army()}}}""")).GetInt("errorCode"));
         Assert.Equal(0, fights.Send(Campaigns("1,0,0,0,True,3", "2,1000,1000,0,True,0"), 1).GetInt("errorCode"));
         var afterFight = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal((500, 500), Resources(afterFight));
 
         // The save hands level 1 its loot back and level 2 stars it never won.
         var refilled = Campaigns("1,500,500,0,True,3", "2,1000,1000,0,True,3", "3,2000,2000,0,True,0");
-        Assert.Equal(0, client.Save(client.OnStarter($$"""{"HUD":{"hInfo":[3,10,500,500,0,0,2]},"Campaigns":{{refilled}},"Units":{{CampaignFights.Army(fights.Left)}}}"""), saveType).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter($$"""{"HUD":{"hInfo":[1,0,500,500,0,0,2]},"Campaigns":{{refilled}},"Units":{{CampaignFights.Army(fights.Left)}}}"""), saveType).GetInt("errorCode"));
 
         var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal(["1,0,0,0,True,3", "2,1000,1000,0,True,0"], Entries(state["Campaigns"]));
@@ -135,7 +135,7 @@ public sealed class CampaignRecordKeepTests
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var opened = Campaigns("1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,6000,6000,200,True,0");
-        Assert.Equal(0, client.Save(client.OnStarter($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{opened}},"Units":{{CampaignFights.Army()}}}"""), saveType).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter($$"""{"HUD":{"hInfo":[1,0,0,0,0,0,2]},"Campaigns":{{opened}},"Units":{{CampaignFights.Army()}}}"""), saveType).GetInt("errorCode"));
 
         var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal(["1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,6000,6000,200,True,0"], Entries(state["Campaigns"]));

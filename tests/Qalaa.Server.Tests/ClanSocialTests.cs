@@ -26,7 +26,7 @@ public class ClanSocialTests
     });
 
     // A member's starter village, its resources and gems spent down to these.
-    private const string VILLAGE = """{"HUD":{"hInfo":[3,10,500,600,0,40,3]}}""";
+    private const string VILLAGE = """{"HUD":{"hInfo":[1,0,500,600,0,40,3]}}""";
 
     private static TestClient Player(TestServer server, string name)
     {

@@ -48,6 +48,44 @@ public sealed class GameStoreTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => new GameStore(path));
     }
 
+    // A database whose training leads still carry the revision they were written at keeps every lead once it has lost the column.
+    [Fact]
+    public void Training_leads_kept_with_their_revision_survive_its_removal()
+    {
+        long player;
+        using (var store = new GameStore(path))
+        {
+            player = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+            store.Run(tx =>
+            {
+                tx.PutTrainingLead(player, (1500, 700));
+                return 0;
+            });
+        }
+        var step = Array.FindIndex(Migrations.STEPS, step => step.Contains("training_leads_kept"));
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"""
+                DROP TABLE training_leads;
+                CREATE TABLE training_leads (player_id INTEGER PRIMARY KEY, revision INTEGER NOT NULL, troops_ms INTEGER NOT NULL, spells_ms INTEGER NOT NULL);
+                INSERT INTO training_leads VALUES ({player}, 4, 1500, 700);
+                UPDATE schema_version SET version = {step};
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        using var reopened = new GameStore(path);
+        Assert.Equal((1500L, 700L), reopened.Run(tx => tx.GetTrainingLead(player)));
+        reopened.Run(tx =>
+        {
+            tx.PutTrainingLead(player, (0, 20));
+            return 0;
+        });
+        Assert.Equal((0L, 20L), reopened.Run(tx => tx.GetTrainingLead(player)));
+    }
+
     [Fact]
     public void Names_stored_before_names_were_folded_are_found_taken_by_their_look_alikes()
     {

@@ -16,7 +16,7 @@ namespace Qalaa.Server.Tests;
 /// </summary>
 internal sealed class GrownVillage
 {
-    private const int ORDER = 970, PURCHASE = 70, GOLD = 2, ELIXIR = 3, DARK = 4;
+    private const int ORDER = 970, PURCHASE = 70, LEVEL = 0, EXPERIENCE = 1, GOLD = 2, ELIXIR = 3, DARK = 4;
 
     /// <summary>Where the player record holds its gems.</summary>
     public const int GEMS = 5;
@@ -123,6 +123,7 @@ internal sealed class GrownVillage
         var row = table.Get(building["ty"]!.GetValue<int>(), Level(building) + 1)!;
         Pay(row);
         building["ti"]![3] = row.Level_;
+        Earn(row.Experience);
         return Save($"{uid} raised to level {row.Level_}");
     }
 
@@ -140,6 +141,7 @@ internal sealed class GrownVillage
     {
         var row = table.Get(type, 1)!;
         Pay(row);
+        Earn(row.Experience);
         Buildings.Add(new JsonObject
         {
             ["ty"] = type,
@@ -224,6 +226,18 @@ internal sealed class GrownVillage
         state["HUD"]!["cnNumb"] = changes;
         state["HUD"]!["hInfo"]![GEMS] = gems;
         return state.ToJsonString();
+    }
+
+    // The experience a finished job gives, the player rising a level each time it holds what the level takes, as the game counts it.
+    private void Earn(int experience)
+    {
+        var (level, held) = (Figure(LEVEL), Figure(EXPERIENCE) + experience);
+        while (held >= Qalaa.Game.Data.HUDUser.EXP_PER_LEVEL * level)
+        {
+            held -= Qalaa.Game.Data.HUDUser.EXP_PER_LEVEL * level;
+            level++;
+        }
+        (Info[LEVEL], Info[EXPERIENCE]) = (level, held);
     }
 
     private GrownVillage Save(string what)

@@ -104,7 +104,7 @@ public sealed class GrowthBoundTests
         await using var server = await TestServer.StartAsync(s => s.MaxFrameBytes = 256 * 1024);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        Assert.Equal(0, client.Save(client.OnStarter("""{"HUD":{"hInfo":[3,10,0,0,0,0,2]}}""")).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter("""{"HUD":{"hInfo":[1,0,0,0,0,0,2]}}""")).GetInt("errorCode"));
         var story = Encoding.UTF8.GetBytes(new JsonObject { ["chapter"] = new string('s', 220 * 1024) }.ToJsonString());
 
         var saved = client.Request(client.Header(81).PutInt("saveType", 1)

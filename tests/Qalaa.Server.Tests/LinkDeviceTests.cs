@@ -102,7 +102,7 @@ public class LinkDeviceTests
         await using var server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log);
         using var owner = Player(server);
         // A town hall the game raised to level 5, its prices and times paid in gems bought.
-        GrownVillage.Start(owner).BuyGems().RaiseHall(5);
+        var grown = GrownVillage.Start(owner).BuyGems().RaiseHall(5);
         var given = Ask(owner);
         var code = given.GetString("code")!;
         Assert.Matches("^[A-HJ-NP-Z2-9]{12}$", code);
@@ -115,7 +115,8 @@ public class LinkDeviceTests
         Assert.Equal(0, check.GetInt("errorCode"));
         Assert.Equal(owner.UserId, check.GetString("userId"));
         Assert.Equal(owner.Name, check.GetString("name"));
-        Assert.Equal(3, check.GetInt("level"));
+        // The level its player record holds: the experience the two upgrades gave.
+        Assert.Equal(grown.Figure(0), check.GetInt("level"));
         Assert.Equal(5, check.GetInt("townHallLevel"));
         Assert.False(check.ContainsKey("pinCode"));
 

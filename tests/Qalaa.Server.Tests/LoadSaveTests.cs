@@ -6,7 +6,7 @@ namespace Qalaa.Server.Tests;
 public class LoadSaveTests
 {
     // The starter village with its sound turned off and some of its resources and gems spent.
-    private static string Saved(TestClient client) => client.OnStarter("""{"Settings":{"sound":0,"music":1},"HUD":{"hInfo":[3,10,500,600,0,450,3]}}""");
+    private static string Saved(TestClient client) => client.OnStarter("""{"Settings":{"sound":0,"music":1},"HUD":{"hInfo":[1,0,500,600,0,450,3]}}""");
 
     // A state without its training queues, whose save time the server's clock sets at each load.
     private static string Untimed(string state)
@@ -22,7 +22,7 @@ public class LoadSaveTests
 
     // A small state for the saves refused before any check reads it.
     private static string Small(string userId) =>
-        """{"Settings":{"sound":0,"music":1},"HUD":{"hInfo":[3,10,500,600,0,450,2]},"UserId":"@ID"}""".Replace("@ID", userId, StringComparison.Ordinal);
+        """{"Settings":{"sound":0,"music":1},"HUD":{"hInfo":[1,0,500,600,0,450,2]},"UserId":"@ID"}""".Replace("@ID", userId, StringComparison.Ordinal);
 
     [Fact]
     public async Task Load_answers_every_header_echo_and_the_starter_state_with_a_new_pin()

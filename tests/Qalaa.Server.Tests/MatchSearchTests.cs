@@ -12,7 +12,7 @@ public class MatchSearchTests
 {
     // A hall-3 village with 500 gold and 40 gems; a search from hall 3 costs 75 gold.
     // The attacker's starter village, with its gold, elixir and gems spent down to these.
-    private const string OWN = """{"HUD":{"hInfo":[3,10,500,600,0,40,3]}}""";
+    private const string OWN = """{"HUD":{"hInfo":[1,0,500,600,0,40,3]}}""";
 
     private static TestClient Attacker(TestServer server)
     {
@@ -89,7 +89,7 @@ public class MatchSearchTests
         await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        client.Save(client.OnStarter(OWN.Replace("[3,10,500,", "[3,10,40,", StringComparison.Ordinal)));
+        client.Save(client.OnStarter(OWN.Replace("[1,0,500,", "[1,0,40,", StringComparison.Ordinal)));
         var first = Search(client, "").GetString("opponentId")!;
 
         var answer = Search(client, first, gemPrice, usingGem);

@@ -8,7 +8,7 @@ namespace Qalaa.Server.Tests;
 public sealed class PresenceCheckTests : IDisposable
 {
     // The starter village, some of its resources and gems spent.
-    private const string STATE = """{"HUD":{"hInfo":[3,10,500,600,0,450,2]}}""";
+    private const string STATE = """{"HUD":{"hInfo":[1,0,500,600,0,450,2]}}""";
 
     private readonly string tables = Path.Combine(Path.GetTempPath(), "qalaa-presence-tables-" + Guid.NewGuid().ToString("N"));
 

@@ -99,7 +99,7 @@ public sealed class ResearchFactsTests
     }
 
     // The starter village the server hands a new player, some of its resources spent.
-    private static string Starter(TestClient client) => client.OnStarter("""{"HUD":{"hInfo":[3,10,500,600,0,450,2]}}""");
+    private static string Starter(TestClient client) => client.OnStarter("""{"HUD":{"hInfo":[1,0,500,600,0,450,2]}}""");
 
     private static T Run<T>(TestServer server, Func<StoreTransaction, T> work)
     {

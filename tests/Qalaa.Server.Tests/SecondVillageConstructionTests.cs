@@ -60,7 +60,7 @@ public sealed class SecondVillageConstructionTests
             // A row of five walls at 250 gold a row: each wall a fifth of it.
             _ => [.. Stored, .. Enumerable.Range(0, 5).Select(i => R(302, "w" + i, 1))],
         };
-        var found = CB_ConstructionCheck.Check(State(Stored), State(next, goldLeft, hall: change == "hall claimed" ? 3 : 1), Now, SavedAt);
+        var found = CB_ConstructionCheck.Check(State(Stored), State(next, goldLeft, hall: change == "hall claimed" ? 3 : 1), new(Now, SavedAt));
         if (fault == null)
             Assert.Null(found);
         else
@@ -78,7 +78,7 @@ public sealed class SecondVillageConstructionTests
     public void An_upgrade_ends_on_the_server_clock_or_for_the_pearls_of_its_time_left(double started, int gemsAfter, string? fault)
     {
         var stored = State([R(201, "h", 3), R(300, "c", 4, started, true)], gems: 200, hall: 3);
-        var found = CB_ConstructionCheck.Check(stored, State([R(201, "h", 3), R(300, "c", 5)], gems: gemsAfter, hall: 3), Now, SavedAt);
+        var found = CB_ConstructionCheck.Check(stored, State([R(201, "h", 3), R(300, "c", 5)], gems: gemsAfter, hall: 3), new(Now, SavedAt));
         if (fault == null)
             Assert.Null(found);
         else
@@ -91,11 +91,11 @@ public sealed class SecondVillageConstructionTests
         // A level-1 treasury holds 1000 gold and makes 250 an hour: after four hours at most 2000 more were made.
         var stored = State([R(201, "h", 1), R(1, "t", 1)], gold: 0, water: 0);
         string[] next = [R(201, "h", 1), R(1, "t", 1), R(300, "c", 1, 0), .. Enumerable.Range(0, 5).Select(i => R(302, "w" + i, 1))];
-        Assert.Null(CB_ConstructionCheck.Check(stored, State(next, gold: 1500, water: 0), Now, Now.AddHours(-4)));
-        Assert.Contains("costing 500 gold", CB_ConstructionCheck.Check(stored, State(next, gold: 1600, water: 0), Now, Now.AddHours(-4)));
+        Assert.Null(CB_ConstructionCheck.Check(stored, State(next, gold: 1500, water: 0), new(Now, Now.AddHours(-4))));
+        Assert.Contains("costing 500 gold", CB_ConstructionCheck.Check(stored, State(next, gold: 1600, water: 0), new(Now, Now.AddHours(-4))));
         // Pearls spent may have bought the missing gold, at the game's price: 3,500 gold missing cost 22 pearls.
-        Assert.Null(CB_ConstructionCheck.Check(stored, State(next, gold: 5000, water: 0, gems: 78), Now, Now.AddHours(-4)));
-        Assert.Contains("22 pearls owed, 21 spent", CB_ConstructionCheck.Check(stored, State(next, gold: 5000, water: 0, gems: 79), Now, Now.AddHours(-4)));
+        Assert.Null(CB_ConstructionCheck.Check(stored, State(next, gold: 5000, water: 0, gems: 78), new(Now, Now.AddHours(-4))));
+        Assert.Contains("22 pearls owed, 21 spent", CB_ConstructionCheck.Check(stored, State(next, gold: 5000, water: 0, gems: 79), new(Now, Now.AddHours(-4))));
     }
 
     [Fact]
@@ -104,8 +104,8 @@ public sealed class SecondVillageConstructionTests
         var stored = State([R(201, "h", 1), R(300, "c", 1, -5, true), R(100, "b", 0)], gold: 0);
         // The upgrade is cancelled (half of its 550 back), the barrack rebuilt, and a second cannon bought from the refund.
         string[] next = [R(201, "h", 1), R(300, "c", 1), R(100, "b", 1), R(300, "c2", 1, 0)];
-        Assert.Null(CB_ConstructionCheck.Check(stored, State(next, gold: 25), Now, SavedAt));
-        Assert.Contains("costing 250 gold", CB_ConstructionCheck.Check(stored, State(next, gold: 400), Now, SavedAt));
+        Assert.Null(CB_ConstructionCheck.Check(stored, State(next, gold: 25), new(Now, SavedAt)));
+        Assert.Contains("costing 250 gold", CB_ConstructionCheck.Check(stored, State(next, gold: 400), new(Now, SavedAt)));
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public sealed class SecondVillageConstructionTests
     {
         var mainVillageOnly = SecondVillageSections.Of("""{"HUD": {"hInfo": [1, 0, 0, 0, 0, 100, 1], "cb_hInfo": [0, 0, 1]}}""");
         var first = State([R(201, "h", hall), R(300, "c", cannon, 0)], gold: goldLeft, water: 6250);
-        var found = CB_ConstructionCheck.Check(mainVillageOnly, first, Now, null);
+        var found = CB_ConstructionCheck.Check(mainVillageOnly, first, new(Now, null));
         if (fault is null)
             Assert.Null(found);
         else
@@ -131,7 +131,7 @@ public sealed class SecondVillageConstructionTests
     [InlineData(700, "costing 450 gold")]
     public void A_building_bought_built_and_upgrading_between_two_saves_pays_both_levels(int goldLeft, string? fault)
     {
-        var found = CB_ConstructionCheck.Check(State(Stored), State([.. Stored, R(0, "w", 1, 0, true)], gold: goldLeft), Now, SavedAt);
+        var found = CB_ConstructionCheck.Check(State(Stored), State([.. Stored, R(0, "w", 1, 0, true)], gold: goldLeft), new(Now, SavedAt));
         if (fault is null)
             Assert.Null(found);
         else
@@ -141,8 +141,8 @@ public sealed class SecondVillageConstructionTests
     [Fact]
     public void A_save_without_a_second_village_is_not_held()
     {
-        Assert.Null(CB_ConstructionCheck.Check(State(Stored), SecondVillageSections.Of("""{"HUD": {}}"""), Now, SavedAt));
-        Assert.Null(CB_ConstructionCheck.Check(null, State([]), Now, null));
+        Assert.Null(CB_ConstructionCheck.Check(State(Stored), SecondVillageSections.Of("""{"HUD": {}}"""), new(Now, SavedAt)));
+        Assert.Null(CB_ConstructionCheck.Check(null, State([]), new(Now, null)));
     }
 
     [Fact]

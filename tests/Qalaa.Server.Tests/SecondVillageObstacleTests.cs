@@ -28,8 +28,8 @@ public sealed class SecondVillageObstacleTests
         Encoding.UTF8.GetBytes(new JsonArray([.. removals.Select(r => (JsonNode)new JsonObject { ["uId"] = r.Uid, ["gem"] = r.Gem, ["ty"] = 0 })]).ToJsonString());
 
     private static string? Checked(CB_SaveSections before, CB_SaveSections after, byte[]? report = null, double savedHoursAgo = 1) =>
-        CB_ConstructionCheck.Check(before, after, Now, Now.AddHours(-savedHoursAgo))
-        ?? CB_ObstacleCheck.Check(before, after, report, Now, Now.AddHours(-savedHoursAgo));
+        CB_ConstructionCheck.Check(before, after, new(Now, Now.AddHours(-savedHoursAgo)))
+        ?? CB_ObstacleCheck.Check(before, after, report, new(Now, Now.AddHours(-savedHoursAgo)));
 
     [Theory]
     // The stone's removal started an hour ago is over; the stone leaves and is reported with up to 3 gems.

@@ -53,7 +53,7 @@ public sealed class SecondVillageResearchCheckTests
     [MemberData(nameof(Cases))]
     public void A_saved_research_goes_only_as_the_tables_and_the_server_s_clock_allow(CB_SaveSections before, CB_SaveSections after, string? fault)
     {
-        var found = CB_ResearchCheck.Check(before, after, Now);
+        var found = CB_ResearchCheck.Check(before, after, new(Now, null));
         if (fault is null)
             Assert.Null(found);
         else

@@ -46,7 +46,7 @@ public sealed class SecondVillageWallRowChargeTests
             "three upgraded" => (Walls("w", 3, 1), Walls("w", 3, 2)),
             _ => (Walls("w", 7, 1), Walls("w", 7, 2)),
         };
-        var found = CB_ConstructionCheck.Check(State(before, 1000, hallLevel), State(after, goldLeft, hallLevel), Now, SavedAt);
+        var found = CB_ConstructionCheck.Check(State(before, 1000, hallLevel), State(after, goldLeft, hallLevel), new(Now, SavedAt));
         if (fault is null)
             Assert.Null(found);
         else

@@ -50,7 +50,7 @@ public sealed class SecondVillageWallRowTests
         var before = change == "to level 3" ? State([.. hall, .. Row("w", 2)], 1000) : stored;
         if (change == "to level 3")
             next = [.. hall, .. Row("w", 3)];
-        var found = CB_ConstructionCheck.Check(before, State(next, goldLeft), Now, SavedAt);
+        var found = CB_ConstructionCheck.Check(before, State(next, goldLeft), new(Now, SavedAt));
         if (fault is null)
             Assert.Null(found);
         else

@@ -18,6 +18,12 @@ public sealed class ServerClockSaveTests
     private const string MINE = "mrm/Qvcp3Qg=", CANNON = "EdjJPPcp3Qg=", LAB = "3Jm1SPcp3Qg=";
     private const int GOLD = 2, ELIXIR = 3, GEMS = 5, ARCHER = 1, ARCHERS = 100, RESEARCH_ELIXIR = 48_000, RESEARCH_HOURS = 24;
 
+    // The two other gold mines, at levels 4 and 3.
+    private const string MINE_B = "HlBYQ/cp3Qg=", MINE_C = "xObwQ/cp3Qg=";
+
+    // The cannon's level 4 costs 3000 gold and half an hour, and gives 42 experience.
+    private const int CANNON_FOUR_GOLD = 3000, CANNON_FOUR_SECONDS = 1800, CANNON_FOUR_EXPERIENCE = 42, LEVEL = 0, EXPERIENCE = 1;
+
     // The mine's level 6 costs 7000 elixir and six hours; a cannon's level 1 costs 250 gold.
     private const int MINE_SIX_ELIXIR = 7000, CANNON_GOLD = 250;
 
@@ -36,6 +42,10 @@ public sealed class ServerClockSaveTests
         { "upgrade cancelled, half its price back", null },
         { "queue trained as fast as the clock", null },
         { "second village: two jobs ended early, both paid", null },
+        { "upgrades as many as the builder huts", null },
+        { "upgrade ended, its experience earned", null },
+        { "upgrade finished for gems at once, its experience earned", null },
+        { "upgrade first seen long after the last save, begun a save interval back", null },
         // A start written in the past.
         { "upgrade begun an hour back", "before the last save" },
         { "upgrade begun a day back", "before the last save" },
@@ -60,6 +70,16 @@ public sealed class ServerClockSaveTests
         // A collector's fill start, and a cancel's refund.
         { "upgrade begun with the fill start long ago", "starts producing at" },
         { "upgrade cancelled, its whole price back", "elixir grew by" },
+        // More builders at work than the huts hold.
+        { "upgrades one more than the builder huts", "3 builder jobs at once for 2 builder huts" },
+        // Time banked by skipping saves: a job first seen long after the last save, its start written at that save.
+        { "upgrade first seen long after the last save, begun at that save", "past the game's save interval" },
+        { "research first seen long after the last save, begun at that save", "past the game's save interval" },
+        { "second village: hall's upgrade first seen long after the last save, begun at that save", "past the game's save interval" },
+        // The player record's level and experience written up.
+        { "level written up to 200", "level 200 with" },
+        { "experience written up to 1,000,000", "1 with 1000000 experience" },
+        { "upgrade finished for gems at once, twice its experience written", "1 with 84 experience" },
         // A record given twice, for a kind below its allowance.
         { "cannon's record given twice", "given to 2 records" },
         // Training faster than time, over quick saves.
@@ -157,6 +177,22 @@ public sealed class ServerClockSaveTests
             Add(ELIXIR, -MINE_SIX_ELIXIR);
         }
 
+        // The building's next level begun at the time, its elixir paid from what the village holds and what is missing bought.
+        private void UpgradeBought(string uid, DateTimeOffset start)
+        {
+            var ti = Ti(uid);
+            var row = BuildingLevels.BuiltIn.Get((int)Record(uid)["ty"]!, (int)ti[3]! + 1)!;
+            (ti[4], ti[5]) = (true, At(start));
+            var missing = row.Elixir - Figure(ELIXIR);
+            if (missing <= 0)
+            {
+                Add(ELIXIR, -row.Elixir);
+                return;
+            }
+            Add(GEMS, -UIShop.CalcResourceToGem(R.WATER, (int)missing));
+            Info[ELIXIR] = 0;
+        }
+
         // A research of the archer to level 2 from the time for the table's hours, its elixir paid, what is missing bought.
         private void Research(DateTimeOffset start)
         {
@@ -189,6 +225,51 @@ public sealed class ServerClockSaveTests
                 case "research begun now" or "research begun an hour back" or "research begun a day back" or "research begun a year back":
                     Research(Now - back);
                     return Save();
+                case "upgrades as many as the builder huts" or "upgrades one more than the builder huts":
+                    UpgradeBought(MINE, Now);
+                    UpgradeBought(MINE_B, Now);
+                    if (name.Contains("one more", StringComparison.Ordinal))
+                        UpgradeBought(MINE_C, Now);
+                    return Save();
+                case "upgrade first seen long after the last save, begun at that save" or "upgrade first seen long after the last save, begun a save interval back":
+                {
+                    var saved = Now;
+                    Wait(TimeSpan.FromMinutes(20));
+                    Upgrade(name.EndsWith("at that save", StringComparison.Ordinal) ? saved : Now - SaveCheckContext.SAVE_INTERVAL);
+                    return Save();
+                }
+                case "upgrade ended, its experience earned" or "upgrade finished for gems at once, its experience earned"
+                    or "upgrade finished for gems at once, twice its experience written":
+                {
+                    Ti(CANNON)[4] = true;
+                    Ti(CANNON)[5] = At(Now);
+                    Add(GEMS, -UIShop.CalcResourceToGem(R.GOLD, (int)(CANNON_FOUR_GOLD - Figure(GOLD))));
+                    Info[GOLD] = 0;
+                    if (Save() is { } begun)
+                        return "the upgrade itself: " + begun;
+                    // A second later it is finished for the gems the game asks, too soon for fights to explain its experience.
+                    var atOnce = name.Contains("at once", StringComparison.Ordinal);
+                    Wait(TimeSpan.FromSeconds(atOnce ? 1 : CANNON_FOUR_SECONDS + 10));
+                    if (atOnce)
+                        Add(GEMS, -UIShop.CalcTimeToGem(CANNON_FOUR_SECONDS - 1));
+                    (Ti(CANNON)[3], Ti(CANNON)[4], Ti(CANNON)[5]) = (4, false, "null");
+                    Add(EXPERIENCE, name.Contains("twice", StringComparison.Ordinal) ? 2 * CANNON_FOUR_EXPERIENCE : CANNON_FOUR_EXPERIENCE);
+                    return Save();
+                }
+                case "level written up to 200":
+                    Info[LEVEL] = 200;
+                    return Save();
+                case "experience written up to 1,000,000":
+                    Info[EXPERIENCE] = 1_000_000;
+                    return Save();
+                case "research first seen long after the last save, begun at that save":
+                {
+                    var saved = Now;
+                    Wait(TimeSpan.FromMinutes(20));
+                    Research(saved);
+                    return Save();
+                }
+                case "second village: hall's upgrade first seen long after the last save, begun at that save": return SecondVillageLate();
                 case "upgrade's start moved back a day" or "upgrade's start moved back a minute":
                     Upgrade(Now);
                     if (Save() is { } first1)
@@ -300,6 +381,23 @@ public sealed class ServerClockSaveTests
             var hallPearls = CB_PearlPrices.SecondsToPearls(CB_HALL_TWO_SECONDS - (int)early.TotalSeconds - slack);
             var researchPearls = CB_ArmyCheck.SecondsToPearls(CB_RESEARCH_SECONDS - (int)early.TotalSeconds - slack);
             Add(GEMS, -(bothPaid ? hallPearls + researchPearls : Math.Max(hallPearls, researchPearls)));
+            return Save();
+        }
+
+        // The second village's hall upgrade first saved twenty minutes after the first visit's save, its start written at that save.
+        private string? SecondVillageLate()
+        {
+            var hud = state["HUD"]!.AsObject();
+            hud["cb_hInfo"] = new JsonArray(CB_ConstructionCheck.FIRST_RESOURCE, CB_ConstructionCheck.FIRST_RESOURCE, 1);
+            hud["cb_AddedFirstResource"] = true;
+            Record(CB_LAB, "CB_Objects")["ti"]![2] = 1;
+            if (Save() is { } visited)
+                return "the first visit: " + visited;
+            var saved = Now;
+            Wait(TimeSpan.FromMinutes(20));
+            var hall = Record(CB_HALL, "CB_Objects")["ti"]!.AsArray();
+            (hall[3], hall[4]) = (At(saved), true);
+            hud["cb_hInfo"] = new JsonArray(CB_ConstructionCheck.FIRST_RESOURCE - CB_HALL_TWO_GOLD, CB_ConstructionCheck.FIRST_RESOURCE, 1);
             return Save();
         }
 

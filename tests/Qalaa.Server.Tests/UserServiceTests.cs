@@ -6,7 +6,7 @@ namespace Qalaa.Server.Tests;
 
 public class UserServiceTests
 {
-    private const string SAVED = """{"HUD":{"hInfo":[3,10,500,600,0,450,2]},"UserId":"@ID"}""";
+    private const string SAVED = """{"HUD":{"hInfo":[1,0,500,600,0,450,2]},"UserId":"@ID"}""";
 
     [Theory]
     [InlineData(4, "battleLog")]
@@ -70,7 +70,7 @@ public class UserServiceTests
         using var owner = TestClient.LogIn(server.Port);
         owner.Load();
         // The owner's starter village (its training queue, settings and all) with a social name and its resources spent.
-        const string FULL = """{"Settings":{"sound":1},"HUD":{"hInfo":[3,10,500,600,0,450,2],"facebookUsername":"fb-77","platform":"android"}}""";
+        const string FULL = """{"Settings":{"sound":1},"HUD":{"hInfo":[1,0,500,600,0,450,2],"facebookUsername":"fb-77","platform":"android"}}""";
         Assert.Equal(0, owner.Save(owner.OnStarter(FULL)).GetInt("errorCode"));
         using var visitor = TestClient.LogIn(server.Port);
         visitor.Load();

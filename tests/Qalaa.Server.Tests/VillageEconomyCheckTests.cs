@@ -293,9 +293,12 @@ public sealed class VillageEconomyCheckTests
         var state = JsonNode.Parse(village)!.AsObject();
         Craft(name, state, now);
 
-        var found = EconomyCheck.Check(Read(village), Read(Encoding.UTF8.GetBytes(state.ToJsonString())), now, savedAt,
-            new EconomyCredits(0, 0, 0, gemsCredited), BuildingLevels.BuiltIn, Army.TrainingPrices.BuiltIn,
-            name == "tree-removed" ? [TREE] : [], GameTables.Army);
+        var found = EconomyCheck.Check(Read(village), Read(Encoding.UTF8.GetBytes(state.ToJsonString())), new SaveCheckContext(now, savedAt)
+        {
+            Credits = new EconomyCredits(0, 0, 0, gemsCredited),
+            Removed = name == "tree-removed" ? [TREE] : [],
+            Army = GameTables.Army,
+        }).Verdict.Reason;
 
         if (fault == null)
             Assert.Null(found);

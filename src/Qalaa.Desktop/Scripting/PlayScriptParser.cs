@@ -236,6 +236,12 @@ public static class PlayScriptParser
                 var query = new WidgetPath.Query(words[1]);
                 return new CheckStep(_ => WidgetChecks.ExpectInside(query));
             }
+            case "expect-apart":
+            {
+                Count(words, 1, 1);
+                var query = new WidgetPath.Query(words[1]);
+                return new CheckStep(_ => WidgetChecks.ExpectApart(query));
+            }
             case "window":
                 Count(words, 2, 2);
                 return new WindowStep(Whole(words[1], "width", WindowStep.MIN_WIDTH), Whole(words[2], "height", WindowStep.MIN_HEIGHT));

@@ -27,7 +27,7 @@ internal sealed class CountingRenderer(IRenderer inner) : IRenderer
     /// <summary>Two triangles of a mesh, or one glyph of a text, count as a quad.</summary>
     public long Quads { get; private set; }
 
-    /// <summary>Stopwatch ticks spent ending the frame: the backend's present and its wait for the frame rate.</summary>
+    /// <summary>Stopwatch ticks spent presenting the frame: the backend's present and its wait for the frame rate.</summary>
     public long PresentTicks { get; private set; }
 
     public void BeginFrame()
@@ -80,7 +80,8 @@ internal sealed class CountingRenderer(IRenderer inner) : IRenderer
     {
         var started = Stopwatch.GetTimestamp();
         inner.EndFrame();
-        PresentTicks = Stopwatch.GetTimestamp() - started;
+        // The batches a backend sends out as the frame ends are the frame's work, not its present.
+        PresentTicks = inner is IDrawCallCounts { PresentTicks: >= 0 and var present } ? present : Stopwatch.GetTimestamp() - started;
     }
 
     public void Release(Texture texture) => inner.Release(texture);

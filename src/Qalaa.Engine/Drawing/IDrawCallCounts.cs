@@ -10,4 +10,10 @@ public interface IDrawCallCounts
 
     /// <summary>Stopwatch ticks the frame spent in the graphics driver's calls before its present; 0 when not timed.</summary>
     long DriverTicks => 0;
+
+    /// <summary>
+    /// Stopwatch ticks the last frame's end spent in the present itself, after its last draws went out; -1 when the
+    /// backend does not tell them apart from the end's own drawing.
+    /// </summary>
+    long PresentTicks => -1;
 }

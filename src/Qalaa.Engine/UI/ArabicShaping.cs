@@ -125,8 +125,12 @@ public static class ArabicShaping
         return false;
     }
 
-    /// <summary>Arabic vowel marks, which ride on the letter before them.</summary>
-    public static bool IsTashkeel(char c) => c is >= '\u064B' and <= '\u0652' || c == '\u0670';
+    /// <summary>
+    /// Arabic marks above or below a letter (vowels, shadda, sukun, the dagger alef, the Quranic signs): they ride on
+    /// the letter before them, take no room of their own and leave its joins as they are.
+    /// </summary>
+    public static bool IsTashkeel(char c) => c is >= '\u0610' and <= '\u061A' or >= '\u064B' and <= '\u065F' or '\u0670'
+        or >= '\u06D6' and <= '\u06DC' or >= '\u06DF' and <= '\u06E4' or '\u06E7' or '\u06E8' or >= '\u06EA' and <= '\u06ED';
 
     private static bool IsDualJoining(char c) =>
         c == TATWEEL || forms.TryGetValue(c, out var f) && f[2] != '\0';

@@ -2,7 +2,10 @@ using Qalaa.Engine.Tweens;
 
 namespace Qalaa.Engine.UI;
 
-/// <summary>A clickable widget that tints its target by state: normal, hover, pressed, disabled.</summary>
+/// <summary>
+/// A clickable widget that tints its target by state. Hover and pressed are shades of the button's own colour
+/// (white keeps it), so a coloured button stays itself under the pointer; disabled is a colour of its own.
+/// </summary>
 public class Button : Behaviour
 {
     public enum State
@@ -21,8 +24,10 @@ public class Button : Behaviour
     /// <summary>The object whose widget is tinted; this object when null.</summary>
     public GameObject? tweenTarget { get; set; }
 
+    /// <summary>Multiplies the own colour under the pointer.</summary>
     public Color hover { get; set; } = new(0.9f, 0.9f, 0.9f);
 
+    /// <summary>Multiplies the own colour while held down.</summary>
     public Color pressed { get; set; } = new(0.7f, 0.7f, 0.7f);
 
     public Color disabledColor { get; set; } = new(0.5f, 0.5f, 0.5f);
@@ -86,18 +91,34 @@ public class Button : Behaviour
     {
         Capture();
         state = next;
-        var tint = next switch
-        {
-            State.Hover => hover,
-            State.Pressed => pressed,
-            State.Disabled => disabledColor,
-            _ => mDefaultColor,
-        };
         var target = Target;
         if (target.GetComponent<Widget>() is null)
             return;
-        var tween = TweenColor.Begin(target, immediate ? 0f : duration, tint);
+        var tween = TweenColor.Begin(target, immediate ? 0f : duration, Tint(next));
         tween.ignoreTimeScale = true;
+    }
+
+    private Color Tint(State of) => of switch
+    {
+        State.Hover => mDefaultColor * hover,
+        State.Pressed => mDefaultColor * pressed,
+        State.Disabled => disabledColor,
+        _ => mDefaultColor,
+    };
+
+    // A button put away while held or under the pointer (its popup closed by its own click) would come back
+    // in that look, and a tint left half-way by its stopped tween would stay.
+    protected override void OnDisable()
+    {
+        hovered = false;
+        if (!colourCaptured)
+            return;
+        var target = Target;
+        if (target.IsDestroyed || target.GetComponent<Widget>() is not { } widget)
+            return;
+        state = mEnabled ? State.Normal : State.Disabled;
+        target.GetComponent<TweenColor>()?.Stop();
+        widget.color = Tint(state).WithAlpha(widget.color.A);
     }
 
     protected virtual void OnHover(bool isOver)

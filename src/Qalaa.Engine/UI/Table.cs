@@ -37,7 +37,8 @@ public sealed class Table : ChildLayout
         var heights = Room(ref rowHeights, Math.Max(1, rows), Math.Max(1, (all + perRow - 1) / perRow));
         for (var i = 0; i < count; i++)
         {
-            var b = UIMath.CalculateRelativeWidgetBounds(children[i], children[i]);
+            // Measured as shown: a table laid out while its list is hidden (another tab open) would stack every row on one spot.
+            var b = children[i].GameObject.ActiveSelf ? UIMath.CalculateWidgetBoundsAsShown(children[i], null) : new Bounds(Vector3.Zero, Vector3.Zero);
             // The child's own scale applies to its size in the table.
             var scale = children[i].LocalScale;
             bounds[i] = new Bounds(b.Min * scale, b.Max * scale);

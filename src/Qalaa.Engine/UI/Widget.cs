@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>
@@ -164,7 +162,6 @@ public abstract class Widget : Renderer
         return Geometry.VertexCount > 0;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
     {
         if (!UpdateGeometry())

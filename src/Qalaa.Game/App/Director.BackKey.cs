@@ -57,6 +57,13 @@ public sealed partial class Director
                 EditVillageUI.Instance.EventCancel();
             return;
         }
+        // The open chat is what the player looks at: the back key shuts it, and only the next one acts on what is under it.
+        if (open.Count == 0 && !Global.openingPopup && Social.Clan.UIDraggableChatPanel.Instance is { isOpen: true } chat && chat != null)
+        {
+            if (!chat.isAnimating)
+                chat.CloseChatPanel();
+            return;
+        }
         if (UIKavelWarMap.Instance is { } warMap && warMap.GameObject.ActiveInHierarchy)
         {
             BackOnWarMap(warMap);

@@ -28,7 +28,7 @@ public sealed class FramesPerSecond : Behaviour
             return;
         bundleVersion.GameObject.SetActive(false);
         if (ServerConfig.Instance is { } config)
-            bundleVersion.text = config.GetVersion();
+            bundleVersion.text = config.GetBuildNumber();
     }
 
     protected override void Update()

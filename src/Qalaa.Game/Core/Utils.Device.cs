@@ -50,7 +50,9 @@ public partial class Utils
 
     public static string GetDeviceTypeString() => Global.isTablet ? "Tablet" : "Phone";
 
-    public static string GetDeviceType() => Application.Platform == "android" ? "Android" : "Editor/Unkown";
+    /// <summary>What the support desk and its mail are told the player plays on: this computer's kind of system.</summary>
+    public static string GetDeviceType() =>
+        "Desktop (" + (OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : RuntimeInformation.OSDescription) + ")";
 
     public static string GetOSVersion() => RuntimeInformation.OSDescription;
 

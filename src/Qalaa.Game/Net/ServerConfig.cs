@@ -57,8 +57,7 @@ public sealed class ServerConfig
 
     public string Version => version;
 
-    public string GetVersion() => version;
-
+    /// <summary>The game's version as the player meets it: the settings page, the support mail and its facts.</summary>
     public string GetBuildNumber() => subVersion;
 
     public string GetMarket() => market;

@@ -62,6 +62,8 @@ public sealed class TouchController : MyMonoBehaviour
         for (var i = 0; i < count; i++)
         {
             var touch = Input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Began && Story.ChapterManager.HoldsTaps)
+                Input.Consume(touch.FingerId);
             // A finger that went down on a widget belongs to the UI: neither its press nor its release reaches the map.
             // The wrapper of a touch that ended last frame is still there, but a finger down again is a new touch.
             if (Input.IsConsumed(touch.FingerId) && GetTouch(touch.FingerId) is not { Active: true })

@@ -163,9 +163,50 @@ public sealed partial class ChapterManager
             node.Find("Locked")?.SetActive(false);
         }
         foreach (var path in new[] { FIND_MATCH_PATH, SELF_ATTACK_PATH, LEADERBOARD_PATH })
-            TurnOff(window.Find(path), true);
+            HoldForStory(window.Find(path));
         if (campaign != null && campaign.NodeOfLevel(level) is { } mapNode)
             campaign.GlowMapNode(mapNode);
+    }
+
+    /// <summary>The multiplayer buttons the story holds grey, with what each called before.</summary>
+    private static readonly Dictionary<UIButtonMessage, (GameObject? Target, string Function)> heldButtons = [];
+
+    /// <summary>Greys a multiplayer button while the story fight waits; a tap on it still says why it is grey.</summary>
+    private void HoldForStory(GameObject? found)
+    {
+        if (found == null)
+            return;
+        if (found.GetComponent<Button>() is { } button)
+        {
+            button.disabledColor = LockedGrey;
+            button.isEnabled = false;
+        }
+        if (found.GetComponent<BoxCollider>() is { } area)
+            area.Enabled = true;
+        if (found.GetComponent<UIButtonMessage>() is not { } message)
+            return;
+        // A window closed and made again leaves its old buttons behind: they hold nothing any more.
+        foreach (var gone in heldButtons.Keys.Where(held => held == null).ToList())
+            heldButtons.Remove(gone);
+        if (!heldButtons.ContainsKey(message))
+            heldButtons[message] = (message.target, message.functionName);
+        message.Enabled = true;
+        message.SetTarget(GameObject, nameof(OnHeldForStory));
+    }
+
+    /// <summary>A tap on a button the story holds grey: the story fight marked on the map comes first.</summary>
+    public void OnHeldForStory() =>
+        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, Localization.Get(HELD_FOR_STORY_KEY), Color.Red, 0.5f, 2f, false, 1f, 0f, 0.5f, 0f, true);
+
+    public const string HELD_FOR_STORY_KEY = "Story_FightMarkedFirst";
+
+    /// <summary>The held button calls what it called before again.</summary>
+    private static void ReleaseHeld(UIButtonMessage message)
+    {
+        if (!heldButtons.Remove(message, out var before))
+            return;
+        message.target = before.Target;
+        message.functionName = before.Function;
     }
 
     private static void TurnOff(GameObject? found, bool grey)

@@ -171,6 +171,7 @@ public sealed partial class ChapterManager
     {
         lock (gate)
         {
+            lineHeldByNotice = false;
             var tap = Find(ParamString("button-target") ?? ParamString("tween-target") ?? "");
             var textObject = Find(ParamString("text-target") ?? "");
             var text = ParamString("text");
@@ -186,7 +187,12 @@ public sealed partial class ChapterManager
             if (tap != null)
             {
                 if (tap.GetComponent<BoxCollider>() is { } collider)
+                {
                     collider.Enabled = CurrentActionName == "Tween";
+                    // The next bubble to tap is up: it takes its own taps now.
+                    if (collider.Enabled && tap.ActiveInHierarchy)
+                        HoldTaps(false);
+                }
                 if (tap.GetComponent<UIButtonMessage>() is { } message)
                 {
                     message.target = GameObject;
@@ -211,6 +217,8 @@ public sealed partial class ChapterManager
         }
     }
 
+    private const float NOTICE_CHECK_SECONDS = 0.25f;
+
     /// <summary>The "delay" parameter in whole seconds; outside 0..60, or not whole, it is no delay.</summary>
     private int ReadDelay()
     {
@@ -225,10 +233,27 @@ public sealed partial class ChapterManager
         return 0;
     }
 
+    // The line's time ran out while the raid notice covered it: it was not read.
+    private bool lineHeldByNotice;
+
     public void FinishedTween()
     {
         lock (gate)
         {
+            // A line behind the raid notice waits for it, then shows its whole time, so the chapter never reaches
+            // its next step with its words unread.
+            if (Social.Leagues.UIPopupDefenseNotice.IsShown())
+            {
+                lineHeldByNotice = true;
+                Invoke(nameof(FinishedTween), NOTICE_CHECK_SECONDS);
+                return;
+            }
+            if (lineHeldByNotice)
+            {
+                lineHeldByNotice = false;
+                Invoke(nameof(FinishedTween), ReadDelay());
+                return;
+            }
             if (ParamString("tween-target") is { } target && Find(target) is { } tweened)
                 foreach (var tween in tweened.GetComponents<Engine.Tweens.Tweener>())
                     tween.ResetToBeginning();

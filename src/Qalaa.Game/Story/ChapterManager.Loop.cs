@@ -386,6 +386,7 @@ public sealed partial class ChapterManager
         if (IsInvoking(nameof(NextAction)) || ActionAt(skipped) is not { IsCompleted: false })
             yield break;
         playingAnimation = true;
+        HoldTaps(true);
         // Only the line's own timed end gives way to the skip; the music watch and a save before a restart go on.
         CancelInvoke(nameof(FinishedTween));
         GameObject? figure = null, bubble = null;

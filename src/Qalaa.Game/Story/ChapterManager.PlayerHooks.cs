@@ -180,7 +180,10 @@ public sealed partial class ChapterManager
             if (window.Find(path) is { } found)
             {
                 if (found.GetComponent<UIButtonMessage>() is { } message)
+                {
+                    ReleaseHeld(message);
                     message.Enabled = true;
+                }
                 if (found.GetComponent<Button>() is { } button)
                     button.isEnabled = true;
             }

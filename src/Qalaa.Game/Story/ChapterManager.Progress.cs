@@ -228,10 +228,14 @@ public sealed partial class ChapterManager
             }
     }
 
-    /// <summary>Whether the start-up choice will play a chapter on the current screen; it changes nothing but the merge.</summary>
+    /// <summary>
+    /// Whether the start-up choice will play a chapter on the current screen; it changes nothing but the merge and the
+    /// goals the village already reached.
+    /// </summary>
     public static bool WillChapterManagerLoad()
     {
         SyncControlVariables();
+        PassReachedGoals();
         if (Director.Instance is not { } director || director == null || GameBoot.StartedOnScreen)
             return false;
         if (director.IsSplashScreen())
@@ -242,6 +246,20 @@ public sealed partial class ChapterManager
             return FightRow() > 0;
         return false;
     }
+
+    /// <summary>
+    /// A goal the village reached without the story's own step counts as reached: a castle rebuilt during a chapter,
+    /// or one whose flag a clan flies, asks no more to be rebuilt.
+    /// </summary>
+    internal static void PassReachedGoals()
+    {
+        if (!IsClanCastleRebuilded && (AccountManager.IsInClan() || CastleStands()))
+            IsClanCastleRebuilded = true;
+    }
+
+    private static bool CastleStands() =>
+        Director.Instance is { } director && director != null && director.IsGameScreen()
+        && ObjectManager.Instance?.clanCastle is { } castle && castle != null && castle.level > 0;
 
     private static int? HallLevel() => HUDUser.Instance is { } hud && hud != null ? hud.GetTownHallLevel() : null;
 

@@ -48,6 +48,7 @@ public sealed partial class ChapterManager
         else if (director.IsGameScreen())
         {
             SyncControlVariables();
+            PassReachedGoals();
             switch (VillageRow())
             {
                 case 1:

@@ -52,6 +52,13 @@ public sealed partial class ChapterManager : Behaviour
     public readonly Dictionary<string, GameObject> GOCached = new(StringComparer.Ordinal);
     public UIRoot? uiRoot;
     public bool playingAnimation;
+
+    // From a tap on a line's bubble until the next bubble shows: taps there meant the bubble, not the village under it.
+    // The frame a bubble comes up the interface has already looked for what lies under the finger, so that frame's
+    // taps are held too.
+    private double tapsHeldSince = -1;
+    private int tapsFreeAfterFrame = int.MaxValue;
+    private const double TAPS_HELD_AT_MOST = 2.0;
     public GameObject? leftCharacter, leftCharacter2, leftBubble, leftBubbleTall, rightCharacter, rightBubble, rightBubbleTall;
     public float waitTime;
 
@@ -65,6 +72,22 @@ public sealed partial class ChapterManager : Behaviour
     public const string VILLAGE_HOLDER_PATH = "Camera/Anchor";
 
     public static ChapterManager Create(GameObject parent) => new GameObject(nameof(ChapterManager), parent) { Layer = Layers.UI }.AddComponent<ChapterManager>();
+
+    /// <summary>Between a line the player tapped away and the next one's bubble: a new touch goes to no village object.</summary>
+    public static bool HoldsTaps =>
+        IsRunning && Instance is { } story && story != null && story.tapsHeldSince >= 0
+        && Time.realtimeSinceStartup - story.tapsHeldSince < TAPS_HELD_AT_MOST && Time.frameCount <= story.tapsFreeAfterFrame;
+
+    private void HoldTaps(bool hold)
+    {
+        if (hold)
+        {
+            tapsHeldSince = Time.realtimeSinceStartup;
+            tapsFreeAfterFrame = int.MaxValue;
+        }
+        else if (tapsHeldSince >= 0)
+            tapsFreeAfterFrame = Math.Min(tapsFreeAfterFrame, Time.frameCount);
+    }
 
     public static bool IsTutorialRunning =>
         IsRunning && Instance is { } story && story != null && !string.IsNullOrEmpty(story.ChapterName)

@@ -15,22 +15,18 @@ public static class ResearchCheck
 
     public const int GEM_INDEX = 5;
 
-    /// <summary>Null when the state's research and levels may be stored, else what is wrong.</summary>
-    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now) => Check(FactsOf(before), state, now);
-
-    /// <summary>As <see cref="Check(JsonObject?, JsonObject, DateTimeOffset)"/>, against the facts kept of the stored state.</summary>
-    public static string? Check(ResearchFacts before, JsonObject state, DateTimeOffset now) => Check(before, Saved(state), now);
-
-    /// <summary>As <see cref="Check(ResearchFacts, JsonObject, DateTimeOffset)"/>, with the saved state already read by <see cref="Saved"/>.</summary>
-    public static string? Check(ResearchFacts before, SavedResearch saved, DateTimeOffset now) => Check(before, saved, now, null, out _);
+    /// <summary>Whether the state's research and levels may be stored against the stored state, with no bound below for a start.</summary>
+    public static CheckVerdict Check(JsonObject? before, JsonObject state, DateTimeOffset now) => Check(FactsOf(before), Saved(state), new SaveCheckContext(now, null));
 
     /// <summary>
-    /// As above, with <paramref name="since"/> when the stored state was saved (none: no bound below); <paramref name="gemsOwed"/>
-    /// is what the time left of the researches the save ends early costs, for the save's one budget of gems spent.
+    /// Whether the saved research (read by <see cref="Saved"/>) may be stored against the facts kept of the stored state;
+    /// the time left of the researches the save ends early is owed to the save's one budget of gems.
     /// </summary>
-    public static string? Check(ResearchFacts before, SavedResearch saved, DateTimeOffset now, DateTimeOffset? since, out long gemsOwed)
+    public static CheckVerdict Check(ResearchFacts before, SavedResearch saved, SaveCheckContext context) => CheckVerdict.Of(Judge(before, saved, context));
+
+    private static string? Judge(ResearchFacts before, SavedResearch saved, SaveCheckContext context)
     {
-        gemsOwed = 0;
+        var now = context.Now;
         var running = 0;
         foreach (var research in saved.Labs)
         {
@@ -39,7 +35,7 @@ public static class ResearchCheck
         }
         foreach (var research in saved.Labs)
         {
-            if (research.Runs && Research(research, before, saved.Facts, now, since) is { } fault)
+            if (research.Runs && Research(research, before, saved.Facts, context) is { } fault)
                 return fault;
         }
         for (var type = 0; type < ArmyRules.SLOTS; type++)
@@ -57,7 +53,7 @@ public static class ResearchCheck
             // Finished early: its time left was bought with gems, at the game's price.
             var left = (ended.End - now - CLOCK_SLACK).TotalSeconds;
             if (left > 0)
-                gemsOwed += Village.TimeGems.For((int)Math.Min(int.MaxValue, left), Village.TimeGems.MAIN_RATE);
+                context.Gems.Owe(TimeGems.For((int)Math.Min(int.MaxValue, left), TimeGems.MAIN_RATE), $"the research of kind {type} to level {now_} ended early");
         }
         return null;
     }
@@ -111,8 +107,9 @@ public static class ResearchCheck
     private static int Level(JsonArray? levels, int type) =>
         levels != null && type < levels.Count ? Math.Max(1, ArmyView.Int(levels[type])) : 1;
 
-    private static string? Research(LabResearch research, ResearchFacts stored, ResearchFacts state, DateTimeOffset now, DateTimeOffset? since)
+    private static string? Research(LabResearch research, ResearchFacts stored, ResearchFacts state, SaveCheckContext context)
     {
+        var now = context.Now;
         var (type, level) = (research.Type, research.Level);
         if (!ResearchTable.IsResearchable(type) || ResearchTable.Get(type, level) is not { } row)
             return $"a research of kind {type} to level {level}, which the tables do not have";
@@ -130,8 +127,8 @@ public static class ResearchCheck
         var known = kept.Level == level;
         // The server's clock is when a research began: a new one no earlier than the last save, a known one ends no sooner
         // than it did (a pause only puts its end off), with no slack to add up save by save.
-        if (!known && since is { } saved && start < Services.ServerTime.Shift(saved, -CLOCK_SLACK))
-            return $"a new research of kind {type} to level {level} starting at {start:u}, before the last save at {saved:u}";
+        if (!known && context.Began(start) is { } early)
+            return $"a new research of kind {type} to level {level} starting {early}";
         if (known && research.End!.Value < kept.End)
             return $"a research of kind {type} to level {level} moved its end forward from {kept.End:u} to {research.End:u}";
         // A new research lasts the table's hours; a known one may only have lost time to a pause.

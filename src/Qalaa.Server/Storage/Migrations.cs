@@ -721,5 +721,17 @@ internal static class Migrations
         );
         CREATE INDEX IF NOT EXISTS clan_member_ranks_by_clan ON clan_member_ranks (clan_id);
         """,
+        // training_leads without its revision: a lead stands through the server's own writes in between, so none was read.
+        // Made anew and moved, so the step holds on a table that has lost the column already.
+        """
+        CREATE TABLE training_leads_kept (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            troops_ms INTEGER NOT NULL,
+            spells_ms INTEGER NOT NULL
+        );
+        INSERT OR REPLACE INTO training_leads_kept (player_id, troops_ms, spells_ms) SELECT player_id, troops_ms, spells_ms FROM training_leads;
+        DROP TABLE training_leads;
+        ALTER TABLE training_leads_kept RENAME TO training_leads;
+        """,
     ];
 }

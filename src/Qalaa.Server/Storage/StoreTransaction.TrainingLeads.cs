@@ -3,15 +3,14 @@ namespace Qalaa.Server.Storage;
 /// <summary>How far each village's training queues stood ahead of the server's clock at its last kept save.</summary>
 public sealed partial class StoreTransaction
 {
-    /// <summary>Keeps the queues' lead, in milliseconds, for the revision a save just gave the village.</summary>
-    public void PutTrainingLead(long playerId, long revision, (long Troops, long Spells) lead)
+    /// <summary>Keeps the queues' lead, in milliseconds, as the save just kept left it.</summary>
+    public void PutTrainingLead(long playerId, (long Troops, long Spells) lead)
     {
         var statement = Statement("""
-            INSERT INTO training_leads (player_id, revision, troops_ms, spells_ms) VALUES ($id, $revision, $troops, $spells)
-            ON CONFLICT (player_id) DO UPDATE SET revision = excluded.revision, troops_ms = excluded.troops_ms, spells_ms = excluded.spells_ms;
+            INSERT INTO training_leads (player_id, troops_ms, spells_ms) VALUES ($id, $troops, $spells)
+            ON CONFLICT (player_id) DO UPDATE SET troops_ms = excluded.troops_ms, spells_ms = excluded.spells_ms;
             """);
         statement.Bind("$id", playerId);
-        statement.Bind("$revision", revision);
         statement.Bind("$troops", lead.Troops);
         statement.Bind("$spells", lead.Spells);
         statement.Execute();

@@ -5,7 +5,7 @@ namespace Qalaa.Server.Village;
 /// <summary>
 /// What building a main-village kind to a level costs and takes, by the tables the server serves (the built-in ones
 /// where none is served): its price in gold, elixir, dark elixir or gems, its time, the town hall it needs, what a
-/// collector or storage holds and makes an hour; and how many of a kind each town hall level allows.
+/// collector or storage holds and makes an hour, the experience its end gives; and how many of a kind each town hall level allows.
 /// </summary>
 public sealed class BuildingLevels
 {
@@ -14,7 +14,7 @@ public sealed class BuildingLevels
 
     /// <summary>One level of a kind. A price in both gold and elixir (the higher walls) may be paid in either.</summary>
     public sealed record Level(int Type, int Level_, int Gold, int Elixir, int Dark, int Gem, int BuildSeconds, int HallRequired,
-        int Capacity, int DarkCapacity, int ProductionPerHour, int BoostCost = 0);
+        int Capacity, int DarkCapacity, int ProductionPerHour, int BoostCost = 0, int Experience = 0);
 
     private static readonly string[] levelTables = ["ResourceBuildings", "ArmyBuildings", "OtherBuildings", "DefensiveBuildingLevel"];
 
@@ -36,7 +36,7 @@ public sealed class BuildingLevels
                 var type = row.Has("UnitType") ? row.Int("UnitType") : row.Int("Type");
                 var level = new Level(type, row.Int("Level"), row.Int("BuildCostGold"), row.Int("BuildCostElixir"), row.Int("BuildCostDarkElixir"),
                     row.Int("BuildCostGem"), row.Int("BuildTime"), row.Int("TownHallRequire"), row.Int("Capacity"), row.Int("OilCapacity"),
-                    row.Int("ProductionRate"), row.Int("BoostCost"));
+                    row.Int("ProductionRate"), row.Int("BoostCost"), row.Int("ExperienceGained"));
                 built.levels.TryAdd((type, level.Level_), level);
             }
         }

@@ -13,7 +13,7 @@ namespace Qalaa.Server.Village;
 public static class EconomyCheck
 {
     /// <summary>The device's share of rounding between the server's clock and the times it saves.</summary>
-    public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
+    public static readonly TimeSpan CLOCK_SLACK = SaveCheckContext.CLOCK_SLACK;
 
     public const int GOLD_MINE = 13, ELIXIR_COLLECTOR = 14, DARK_DRILL = 15;
 
@@ -36,35 +36,32 @@ public static class EconomyCheck
     private static readonly string[] names = ["gold", "elixir", "dark elixir", "gems"];
 
     /// <summary>
-    /// Null when the state may be stored, else what is wrong. <paramref name="since"/> is when the stored village was
-    /// saved (or made); <paramref name="credits"/> what the server gave or vouches for since; <paramref name="gemsOwed"/>
-    /// what the save's other checks charge the same gems spent (researches ended early).
+    /// Whether the state may be stored against the stored village, on the save's context: when the stored village was
+    /// saved (or made), what the server credited since, the tables, and the gems the save's other checks charge (researches
+    /// ended early, the second village's jobs). With it, how far, in milliseconds, the training queues then stand ahead of
+    /// the server's clock (what the slack let through), for the next save to start from.
     /// </summary>
-    public static string? Check(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, EconomyCredits credits,
-        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed, Army.ArmyRules? army = null, long gemsOwed = 0) =>
-        Check(before, after, now, since, credits, table, training, removed, army, gemsOwed, out _);
-
-    /// <summary>
-    /// As above; <paramref name="trainingAhead"/> is how far, in milliseconds, the training queues then stand ahead of the
-    /// server's clock (what the slack let through), for the next save to start from.
-    /// </summary>
-    public static string? Check(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, EconomyCredits credits,
-        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed, Army.ArmyRules? army, long gemsOwed,
-        out (long Troops, long Spells) trainingAhead, (long Troops, long Spells) wasAhead = default)
+    public static EconomyVerdict Check(VillageEconomy before, VillageEconomy after, SaveCheckContext context)
     {
-        trainingAhead = default;
+        var fault = Judge(before, after, context, out var ahead);
+        return new EconomyVerdict(CheckVerdict.Of(fault), ahead);
+    }
+
+    private static string? Judge(VillageEconomy before, VillageEconomy after, SaveCheckContext context, out (long Troops, long Spells) ahead)
+    {
+        ahead = default;
         if (!after.HasResources)
             return NO_RESOURCES;
         var figures = new[] { after.Gold, after.Elixir, after.Dark, after.Gems };
         for (var i = 0; i < figures.Length; i++)
             if (figures[i] < 0)
                 return $"{names[i]} {figures[i]}, below 0";
-        var elapsed = since is { } at && now > at ? now - at : TimeSpan.Zero;
         if (Repeated(before, after) is { } repeated)
             return repeated;
+        var table = context.Table;
         var was = FirstByUid(before.Buildings);
         var hall = Math.Max(1, HighestLevel(after.Buildings, BuildingLevels.TOWN_HALL, 1));
-        var job = new Jobs(table, hall, now, elapsed, since) { TimeBought = gemsOwed, Ahead = wasAhead };
+        var job = new Jobs(context, hall) { TimeBought = context.Gems.Owed, Ahead = context.WasAhead };
         foreach (var building in after.Buildings)
         {
             var fault = was.TryGetValue(building.Uid, out var index) && before.Buildings[index] is var old && old.Type == building.Type
@@ -74,20 +71,23 @@ public static class EconomyCheck
                 return fault;
         }
         job.Refunds(before.Buildings, FirstByUid(after.Buildings), after.Buildings);
-        if (job.Trained(before, after, training) is { } trainingFault)
+        if (job.Trained(before, after, context.Training) is { } trainingFault)
             return trainingFault;
         if (Heroes(before, after) is { } heroFault)
             return heroFault;
-        if (army is { HasTables: true })
+        if (context.Army is { HasTables: true } army)
             job.TrainingTime(before, after, army);
-        if (job.Removals(before.Obstacles, after.Obstacles, removed) is { } obstacleFault)
+        if (job.Removals(before.Obstacles, after.Obstacles, context.Removed) is { } obstacleFault)
             return obstacleFault;
         job.Researched(before, after);
         if (Counted(before, after, hall, table) is { } countFault)
             return countFault;
+        if (BuilderJobs.Fault(before, after, context.Now, table) is { } builderFault)
+            return builderFault;
         var made = new long[3];
-        var verdict = Collected(before, after, now, since, table, made, job) ?? Paid(before, after, made, credits, job, table);
-        trainingAhead = job.Ahead;
+        var verdict = Collected(before, after, context.Now, context.Since, table, made, job) ?? Paid(before, after, made, context.Credits, job, table)
+            ?? ExperienceCheck.Check(before, after, job.Earned + context.Earned.Experience, context.Elapsed);
+        ahead = job.Ahead;
         return verdict;
     }
 
@@ -365,8 +365,12 @@ public static class EconomyCheck
     }
 
     /// <summary>The jobs a save shows begun or ended: their prices, the gems their early ends cost, and what cancelled ones gave back.</summary>
-    private sealed class Jobs(BuildingLevels table, int hall, DateTimeOffset now, TimeSpan elapsed, DateTimeOffset? since)
+    private sealed class Jobs(SaveCheckContext context, int hall)
     {
+        private readonly BuildingLevels table = context.Table;
+        private readonly DateTimeOffset now = context.Now;
+        private readonly TimeSpan elapsed = context.Elapsed;
+
         /// <summary>How far the troops' and the spells' queues stand ahead of the server's clock, in milliseconds, unpaid.</summary>
         public (long Troops, long Spells) Ahead;
 
@@ -376,6 +380,9 @@ public static class EconomyCheck
 
         /// <summary>The gems the boosts the save shows bought cost.</summary>
         public long BoostsBought;
+
+        /// <summary>The experience the jobs and removals the save shows ended gave.</summary>
+        public long Earned;
 
         public string? New(VillageEconomy.Building building)
         {
@@ -390,7 +397,10 @@ public static class EconomyCheck
                 return fault;
             // Bought and already built since the last save: its whole time ran between the two, or was bought off.
             if (building.Start is null || building.Upgrading)
+            {
                 BuyOff(row.BuildSeconds - (int)elapsed.TotalSeconds);
+                Earned += row.Experience;
+            }
             if (!building.Upgrades)
                 return null;
             return table.Get(building.Type, 2) is { } next ? Charge(next, what) : $"{what} upgrades past its top level 1";
@@ -415,12 +425,15 @@ public static class EconomyCheck
                 // A first build that ended keeps its level.
                 if (old.FirstBuild && building.Start is null && table.Get(building.Type, building.Level) is { } built)
                     Due(old.Start!.Value, built);
+                if (old.FirstBuild && (building.Start is null || building.Upgrades) && table.Get(building.Type, building.Level) is { } ended)
+                    Earned += ended.Experience;
                 if (!building.Upgrades || old.Upgrades)
                     return null;
                 return table.Get(building.Type, building.Level + 1) is { } next ? Charge(next, what) : $"{what} upgrades past its top level {building.Level}";
             }
             if (table.Get(building.Type, building.Level) is not { } row)
                 return $"{what} rose to level {building.Level}, which the tables do not have";
+            Earned += row.Experience;
             if (old.Upgrades)
                 Due(old.Start!.Value, row);
             else
@@ -535,6 +548,8 @@ public static class EconomyCheck
                 var now = kept ? after[at] : default;
                 if (!kept && ObstacleTable.IsRemovable(old.Type) && !removed.Contains(old.Uid))
                     return $"the obstacle {LogText.Clean(old.Uid)} of kind {old.Type} went without its removal";
+                if (!kept)
+                    Earned += row.Experience;
                 // A removal begun since the last save, whether it ended or still runs.
                 if (old.Start is null && (!kept || now.Start is not null) && ObstacleTable.IsRemovable(old.Type))
                 {
@@ -580,13 +595,8 @@ public static class EconomyCheck
         }
 
         // A job first seen began between the last save and now, on the server's clock.
-        private string? Started(VillageEconomy.Building building, in Named what) => building.Start switch
-        {
-            { } start when start > now + CLOCK_SLACK => $"{what} starts a job at {start:u}, ahead of the server's {now:u}",
-            { } start when since is { } saved && start < Services.ServerTime.Shift(saved, -CLOCK_SLACK) =>
-                $"{what} starts a job at {start:u}, before the last save at {saved:u}",
-            _ => null,
-        };
+        private string? Started(VillageEconomy.Building building, in Named what) =>
+            building.Start is { } start && context.Began(start) is { } early ? $"{what} starts a job {early}" : null;
 
         private string? Charge(BuildingLevels.Level row, in Named what)
         {

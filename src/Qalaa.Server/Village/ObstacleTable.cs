@@ -2,7 +2,7 @@ namespace Qalaa.Server.Village;
 
 /// <summary>
 /// The server's copy of the obstacle table the game is built with: per kind, how long a removal takes and what
-/// it costs, so a reported removal is judged by the server's own numbers rather than the client's.
+/// it costs and the experience it gives, so a reported removal is judged by the server's own numbers rather than the client's.
 /// </summary>
 public static class ObstacleTable
 {
@@ -15,7 +15,7 @@ public static class ObstacleTable
     public const int MAX_GEMS = 3;
     public const int BOX_GEMS = 25;
 
-    public sealed record Row(int Type, int RemovalSeconds, int CostGold, int CostElixir);
+    public sealed record Row(int Type, int RemovalSeconds, int CostGold, int CostElixir, int Experience = 0);
 
     private static readonly Lazy<IReadOnlyDictionary<int, Row>> rows = new(Read);
 
@@ -38,7 +38,7 @@ public static class ObstacleTable
             var cells = line.Split('\t');
             if (cells.Length < 6 || !int.TryParse(cells[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind))
                 continue;
-            found[FIRST_TYPE + kind] = new Row(FIRST_TYPE + kind, Int(cells[2]), Int(cells[4]), Int(cells[5]));
+            found[FIRST_TYPE + kind] = new Row(FIRST_TYPE + kind, Int(cells[2]), Int(cells[4]), Int(cells[5]), Int(cells[3]));
         }
         return found;
     }

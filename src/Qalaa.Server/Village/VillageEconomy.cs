@@ -65,6 +65,11 @@ public sealed record VillageEconomy
 
     public long Gems { get; init; }
 
+    /// <summary>The player's level and the experience it holds within it, as the player record states them.</summary>
+    public long Level { get; init; }
+
+    public long Experience { get; init; }
+
     /// <summary>Anti-bot checks passed, each paid in gems by the game.</summary>
     public long ChecksPassed { get; init; }
 
@@ -111,6 +116,8 @@ public sealed record VillageEconomy
             Elixir = At(3),
             Dark = At(4),
             Gems = At(5),
+            Level = At(0),
+            Experience = At(1),
             ChecksPassed = StateElement.IsObject(hud) ? Figure(StateElement.Get(hud, "passedCount"u8)) : 0,
             Buildings = buildings,
             Obstacles = obstacles,

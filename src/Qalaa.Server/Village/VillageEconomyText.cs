@@ -9,9 +9,9 @@ namespace Qalaa.Server.Village;
 /// </summary>
 public static class VillageEconomyText
 {
-    // 2: the boosts' time left in place of whether one ran; 3: the collectors' boost windows. An older text is read
-    // from the state again.
-    private const int VERSION = 3;
+    // 2: the boosts' time left in place of whether one ran; 3: the collectors' boost windows; 4: the player's level and
+    // experience. An older text is read from the state again.
+    private const int VERSION = 4;
 
     // The buffer and writer a text is made in, kept by the thread from text to text (a text is made synchronously), so
     // that each save's text is written without a buffer grown anew; the text itself is a copy.
@@ -33,7 +33,7 @@ public static class VillageEconomyText
             writer.WriteNumber("v"u8, VERSION);
             writer.WriteStartArray("f"u8);
             foreach (var figure in (ReadOnlySpan<long>)[economy.Gold, economy.Elixir, economy.Dark, economy.Gems, economy.ChecksPassed,
-                economy.HasResources ? 1 : 0, economy.TrainingLeft.Troops, economy.TrainingLeft.Spells, economy.TrainingBoost.Troops, economy.TrainingBoost.Spells])
+                economy.HasResources ? 1 : 0, economy.TrainingLeft.Troops, economy.TrainingLeft.Spells, economy.TrainingBoost.Troops, economy.TrainingBoost.Spells, economy.Level, economy.Experience])
                 writer.WriteNumberValue(figure);
             writer.WriteEndArray();
             Records(writer, "b"u8, economy.Buildings);
@@ -106,7 +106,7 @@ public static class VillageEconomyText
                 else
                     reader.Skip();
             }
-            if (version != VERSION || f is not { Length: >= 10 } || buildings == null || obstacles == null || researching == null || troops == null || levels == null)
+            if (version != VERSION || f is not { Length: >= 12 } || buildings == null || obstacles == null || researching == null || troops == null || levels == null)
                 return null;
             return new VillageEconomy
             {
@@ -118,6 +118,8 @@ public static class VillageEconomyText
                 HasResources = f[5] != 0,
                 TrainingLeft = (f[6], f[7]),
                 TrainingBoost = (f[8], f[9]),
+                Level = f[10],
+                Experience = f[11],
                 Buildings = buildings,
                 Obstacles = obstacles,
                 Researching = researching,

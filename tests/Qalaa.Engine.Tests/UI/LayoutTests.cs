@@ -39,11 +39,15 @@ public sealed class LayoutTests : UITest
     }
 
     [Theory]
-    [InlineData(Table.Direction.Down, -25f, -85f)]
-    [InlineData(Table.Direction.Up, 25f, 85f)]
-    public void A_table_stacks_children_by_their_heights_with_padding_around_each(Table.Direction direction, float first, float second)
+    [InlineData(Table.Direction.Down, -25f, -85f, false)]
+    [InlineData(Table.Direction.Up, 25f, 85f, false)]
+    // Laid out while its list is hidden (another tab shown), as a chat's rows are when a message comes meanwhile.
+    [InlineData(Table.Direction.Up, 25f, 85f, true)]
+    public void A_table_stacks_children_by_their_heights_with_padding_around_each(Table.Direction direction, float first, float second, bool hidden)
     {
-        var table = Node("Table", Root.GameObject).AddComponent<Table>();
+        var list = Node("List", Root.GameObject);
+        list.SetActive(!hidden);
+        var table = Node("Table", list).AddComponent<Table>();
         table.direction = direction;
         table.padding = new Vector2(0, 5);
         table.sorting = Grid.Sorting.Alphabetic;

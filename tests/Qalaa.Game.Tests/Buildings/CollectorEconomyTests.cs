@@ -145,6 +145,8 @@ public sealed class CollectorEconomyTests : VillageTest
     }
 
     private string? Check(VillageEconomy before, VillageEconomy after, DateTime since) =>
-        EconomyCheck.Check(before, after, new DateTimeOffset(clock, TimeSpan.Zero), new DateTimeOffset(since, TimeSpan.Zero), default, table,
-            Qalaa.Server.Army.TrainingPrices.BuiltIn, []);
+        EconomyCheck.Check(before, after, new SaveCheckContext(new DateTimeOffset(clock, TimeSpan.Zero), new DateTimeOffset(since, TimeSpan.Zero))
+        {
+            Table = table,
+        }).Verdict.Reason;
 }

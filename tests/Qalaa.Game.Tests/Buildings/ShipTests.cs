@@ -32,7 +32,7 @@ public sealed class ShipTests : VillageTest
 
     [Theory]
     [InlineData(false, 420f, 150f, -300f)]
-    [InlineData(true, -356f, 39f, -144f)]
+    [InlineData(true, -286f, 39f, -144f)]
     public void The_boat_lies_mirrored_at_its_villages_shore_once_a_screen(bool onSecondVillage, float x, float y, float z)
     {
         Global.isOnCB = onSecondVillage;

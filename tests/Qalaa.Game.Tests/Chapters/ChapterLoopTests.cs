@@ -119,6 +119,32 @@ public sealed class ChapterLoopTests : StoryFixture
         Assert.Contains(Logged.Errors, e => e.Contains("Fixture", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_line_whose_time_runs_out_behind_the_raid_notice_shows_its_whole_time_once_the_notice_is_read()
+    {
+        scripts["Fixture"] = """{"Actions": [{"Action": "Tween", "Params": {"delay": 3}}, {"Action": "Tween", "Params": {}}]}""";
+        var notice = new GameObject("Notice").AddComponent<Qalaa.Game.Social.Leagues.UIPopupDefenseNotice>();
+        try
+        {
+            story.Init("Fixture");
+            Seconds(0.5);
+            // The notice opens over the line as it shows: the line's own time runs out behind it.
+            Qalaa.Game.UI.Framework.UIPopup.listOpeningPopup.Add(notice);
+            Seconds(10);
+            Assert.Equal(0, story.CurrentAction);
+
+            Qalaa.Game.UI.Framework.UIPopup.listOpeningPopup.Remove(notice);
+            Seconds(2.5);
+            Assert.Equal(0, story.CurrentAction);
+            Seconds(1);
+            Assert.True(story.IsActionCompleted(0));
+        }
+        finally
+        {
+            Qalaa.Game.UI.Framework.UIPopup.listOpeningPopup.Remove(notice);
+        }
+    }
+
     [Theory]
     [InlineData("3", 3.0, true)]
     [InlineData("61", 61.5, false)]

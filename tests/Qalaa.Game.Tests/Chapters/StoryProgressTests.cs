@@ -118,6 +118,8 @@ public sealed class StoryProgressTests : StoryFixture
         { "tutorial dialogue04 comic06 showdialogue0608", 3, 3 },
         { "tutorial dialogue04 comic06 castle", 3, 4 },
         { "tutorial dialogue04 comic06", 3, 5 },
+        // A player who founded or joined a clan rebuilt the castle that flies its flag: no chapter asks for it again.
+        { "tutorial dialogue04 comic06 clan", 3, 4 },
         { "tutorial dialogue04 comic06 dialogue06 fortwin", 4, 6 },
         { "tutorial dialogue04 comic06 dialogue06 fortwin", 3, 9 },
         { "tutorial attackfort fortlose", 1, 7 },
@@ -143,12 +145,15 @@ public sealed class StoryProgressTests : StoryFixture
         ChapterManager.IsColonialFortLose = set.Contains("fortlose");
         ChapterManager.IsAttackRevenge = set.Contains("attackrevenge");
         ChapterManager.IsRevengeLose = set.Contains("revengelose");
+        Qalaa.Game.Account.AccountManager.clanId = set.Contains("clan") ? "5_1" : "";
         try
         {
+            ChapterManager.PassReachedGoals();
             Assert.Equal(row, ChapterManager.VillageRow());
         }
         finally
         {
+            Qalaa.Game.Account.AccountManager.clanId = "";
             HUDUser.Instance = null;
             (ChapterManager.IsAttackColonialFort, ChapterManager.IsAttackRevenge, ChapterManager.IsColonialFortLose, ChapterManager.IsRevengeLose) = (false, false, true, true);
         }

@@ -220,7 +220,7 @@ public sealed class UtilsGeometryTests
     {
         Global.isTablet = false;
         Assert.Equal("Phone", Utils.GetDeviceTypeString());
-        Assert.Equal("Android", Utils.GetDeviceType());
+        Assert.Matches(@"^Desktop \(.+\)$", Utils.GetDeviceType());
         var info = Utils.GetDeviceInfo();
         Assert.Equal(["deviceModel", "deviceName", "deviceType"], info.Select(p => p.Key));
         Assert.DoesNotContain("\"", info["deviceName"]!.GetValue<string>(), StringComparison.Ordinal);

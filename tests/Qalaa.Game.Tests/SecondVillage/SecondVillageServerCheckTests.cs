@@ -56,7 +56,7 @@ public sealed class SecondVillageServerCheckTests : SecondVillageAppTest
     }
 
     private static string? Check(JsonObject before, JsonObject after) =>
-        CB_ConstructionCheck.Check(Sections(before), Sections(after), Now, Now.AddSeconds(-1));
+        CB_ConstructionCheck.Check(Sections(before), Sections(after), new(Now, Now.AddSeconds(-1)));
 
     private static CB_SaveSections Sections(JsonObject state) => CB_SaveCheck.Sections(System.Text.Encoding.UTF8.GetBytes(state.ToJsonString()))!;
 
@@ -113,7 +113,7 @@ public sealed class SecondVillageServerCheckTests : SecondVillageAppTest
         var started = Saved();
         Assert.True(lab.startTime.HasValue);
         Assert.Null(Check(before, started));
-        Assert.Null(CB_ResearchCheck.Check(Sections(before), Sections(started), Now));
+        Assert.Null(CB_ResearchCheck.Check(Sections(before), Sections(started), new(Now, null)));
         // The same research with its 2,000 water kept.
         Assert.Contains("costing 2000 water", Check(before, With(started, "cb_hInfo", 1, 5000)));
     }

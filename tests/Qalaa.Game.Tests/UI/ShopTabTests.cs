@@ -145,6 +145,23 @@ public sealed class ShopTabTests : VillageTest
         Assert.True(Shown(camp, "Build"));
     }
 
+    [Theory]
+    // Town hall 2 brings one archer tower: new while none stands, counted (and grey) once it is built.
+    [InlineData(false, true, "")]
+    [InlineData(true, false, "1/1")]
+    public void A_new_kind_already_built_to_the_halls_number_shows_its_count_not_new(bool built, bool newShown, string count)
+    {
+        Player.townHallLevel = 2;
+        Manager.townHall!.level = 2;
+        if (built)
+            Place<Qalaa.Game.Battle.Defence.ArcherTower>(T.ARCHER_TOWER, 1, 34, 34);
+        var card = Card(Tab("02_BtnDefenses"), T.ARCHER_TOWER);
+        Assert.Equal(newShown, Shown(card, "NewBuilding"));
+        Assert.Equal(!newShown, Shown(card, "Build"));
+        if (!newShown)
+            Assert.Equal(count, Text(card, "Build/BuildNumber"));
+    }
+
     [Fact]
     public void A_price_is_white_when_affordable_red_when_not_and_white_on_a_card_that_allows_no_more()
     {

@@ -196,9 +196,9 @@ public sealed partial class FightScreen
 
     private void UpdateFightPhase()
     {
-        // A campaign fight is timed as any other, from its first drop.
+        // A campaign fight is timed as any other, from its first drop; any fight ends once the attack has nothing left.
         var timedOut = !isReplay && passTime >= totalFightTime;
-        if (timedOut)
+        if (timedOut || (soldierManager != null && soldierManager.IsOutOfUnit()))
         {
             isUpdate = false;
             StartCoroutine(EventStopBattle(false, true));

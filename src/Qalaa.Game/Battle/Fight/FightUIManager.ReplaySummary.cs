@@ -106,6 +106,7 @@ public partial class FightUIManager
                 {
                     slot.unitIcon?.GameObject.SetActive(!inClan);
                     slot.clanIcon?.SetActive(inClan);
+                    Social.Clan.ClanArt.SetFlag(slot.clanIcon?.GetComponent<SpriteWidget>(), (int)Math.Truncate(Utils.JsonNumber(record["userClanSymbol"]) ?? 0));
                     FightUIArt.SetSprite(slot.unitIcon, FightUIArt.CLAN_TROOP);
                     SetText(slot.quantityLabel, "x1");
                     slot.heroLevelView?.SetActive(false);

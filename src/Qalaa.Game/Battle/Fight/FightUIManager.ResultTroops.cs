@@ -23,6 +23,7 @@ public partial class FightUIManager
             {
                 SetText(slot.numbUnitLabel, "x1");
                 slot.clanIcon?.GameObject.SetActive(AccountManager.IsInClan());
+                Social.Clan.ClanArt.SetFlag(slot.clanIcon, AccountManager.clanSymbol);
                 slot.unitIcon?.GameObject.SetActive(!AccountManager.IsInClan());
                 FightUIArt.SetSprite(slot.unitIcon, FightUIArt.CLAN_TROOP);
                 slot.levelView?.SetActive(false);

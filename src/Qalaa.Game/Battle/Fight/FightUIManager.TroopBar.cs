@@ -109,6 +109,7 @@ public partial class FightUIManager
             SetText(script.quantityLabel, "x1");
             unitBeforebattle[CASTLE_CLAN] = 1;
             script.clanIcon?.SetActive(AccountManager.IsInClan());
+            Social.Clan.ClanArt.SetFlag(script.clanIcon?.GetComponent<SpriteWidget>(), AccountManager.clanSymbol);
             script.unitIcon?.GameObject.SetActive(!AccountManager.IsInClan());
             FightUIArt.SetSprite(script.unitIcon, FightUIArt.CLAN_TROOP);
             script.heroLevelView?.SetActive(false);

@@ -5,5 +5,7 @@ public class UIPopupSurrender : FightStopConfirm
 {
     public override string TitleKey => "UIPopupConfirm_Title_Surrender";
 
-    public override string TextKey => "UIPopupConfirm_Surrender";
+    // A friendly battle takes no loot: its question promises none.
+    public override string TextKey => FightScreen.isFriendlyBattle && !Core.Global.isOnCB_FightScreen
+        ? "UIPopupConfirm_Surrender_Friendly" : "UIPopupConfirm_Surrender";
 }

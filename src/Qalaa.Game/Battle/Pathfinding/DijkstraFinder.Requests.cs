@@ -26,11 +26,18 @@ public sealed partial class DijkstraFinder
     }
 
     /// <summary>Runs the hand-out on the next frame.</summary>
-    public void QueueForSearch(bool isCheckPath) => MainThread.Post(() =>
+    public void QueueForSearch(bool isCheckPath) =>
+        MainThread.Post(isCheckPath ? handOutChecked ??= () => HandOutQueued(true) : handOut ??= () => HandOutQueued(false));
+
+    // Made once: a village's walkers ask for a route every few seconds, and each ask would make its own.
+    private Action? handOut;
+    private Action? handOutChecked;
+
+    private void HandOutQueued(bool isCheckPath)
     {
         if (!isStopped)
             DoProcess(isCheckPath);
-    });
+    }
 
     /// <summary>Gives waiting requests to idle workers, first come first served; stale requests are dropped first.</summary>
     public void DoProcess(bool isCheckPath)

@@ -11,6 +11,8 @@ public static class CB_ArmyUIArt
 
     private static Atlas? atlas;
 
+    private const int PORTRAIT_SCALE = 2, FULL_SCALE = 4;
+
     public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
 
     /// <summary>The picture of the name when this atlas paints it, else wherever the shared kit finds it.</summary>
@@ -32,10 +34,12 @@ public static class CB_ArmyUIArt
         var builder = new AtlasBuilder();
         var centre = new Vector2(0.5f);
         var painted = new HashSet<string>();
-        foreach (var names in new[] { CB_UnitsReference.unitSpriteNames, CB_UnitsReference.unitFullSpriteName, CB_UnitsReference.unitTrainingSpriteName })
+        // Painted at about the pixels they are shown at, so that none is blown up soft: the cards' portraits at twice
+        // the camp figure's size, the research page's picture (240 pixels high) at four times.
+        foreach (var (names, scale) in new[] { (CB_UnitsReference.unitSpriteNames, PORTRAIT_SCALE), (CB_UnitsReference.unitFullSpriteName, FULL_SCALE), (CB_UnitsReference.unitTrainingSpriteName, PORTRAIT_SCALE) })
             foreach (var (type, name) in names)
                 if (painted.Add(name))
-                    builder.Take(name, TroopFigureArt.Paint(looks.GetValueOrDefault(type, 0)), centre);
+                    builder.Take(name, TroopFigureArt.Paint(looks.GetValueOrDefault(type, 0), scale), centre);
         return builder.Build("Generated/CB_ArmyUI", 1f);
     }
 }

@@ -45,7 +45,10 @@ public partial class CB_UIPopupResearch
             unitInfoPanelScript = unitInfoPanel.GetComponent<CB_UnitInfoScript>() ?? unitInfoPanel.AddComponent<CB_UnitInfoScript>();
         }
         unitInfoPanel.SetActive(true);
-        SetTitle(TITLE_IDLE);
+        // The page is the troop's: its name and the level it would reach.
+        if (title != null)
+            StringProcessor.SetLabelText(title, Qalaa.Game.UI.Village.UIObjectInfo.LevelTitle(
+                Localization.Get("CB_" + CB_UIPopupTrainTroops.NamePart(type) + "_Name"), unitLevel + 1));
         if (cb_starlab != null)
             unitInfoPanelScript?.Open(unitType, unitLevel, GameObject, cb_starlab);
         Utils.SetLayerRecursively(GameObject, GameObject.Layer);

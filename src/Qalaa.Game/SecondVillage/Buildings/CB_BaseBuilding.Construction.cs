@@ -161,7 +161,7 @@ public partial class CB_BaseBuilding
         cb_nextLevelRef = CB_GetNextLevel();
         ShowLevel();
         ChangeSpecialData();
-        if (objectType == (int)CB_BuildingType.BUILDER_HALL && UI.CB_Tutorial.IsRunning)
+        if (objectType == (int)CB_BuildingType.BUILDER_HALL)
             UI.CB_Tutorial.Instance?.OnFinishBuilding(this);
     }
 

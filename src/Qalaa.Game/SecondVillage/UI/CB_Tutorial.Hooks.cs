@@ -143,12 +143,17 @@ public partial class CB_Tutorial
         SetLayerHintArrow(LAYER_UI);
     }
 
-    /// <summary>A second-village building finished its upgrade: the hall at level 2 rebuilds the rest and ends its step.</summary>
+    /// <summary>
+    /// A second-village building finished its upgrade: the hall at level 2 rebuilds the rest, whether or not the tour
+    /// runs (a village must not keep its ruins for a tour it missed), and ends the tour's step.
+    /// </summary>
     public void OnFinishBuilding(TileObject? building)
     {
-        if (!IsRunning || building is not CB_BaseBuilding { objectType: (int)CB_BuildingType.BUILDER_HALL } hall || hall.level != 2)
+        if (building is not CB_BaseBuilding { objectType: (int)CB_BuildingType.BUILDER_HALL } hall || hall.level != 2)
             return;
         UpgradeAnotherBrokenBuilding();
+        if (!IsRunning)
+            return;
         HideConverstationImmediate(1);
         SetActiveHintArrow(false);
         CB_UIObjectInfo.Instance?.HideAll();

@@ -120,11 +120,17 @@ public partial class CB_Tutorial : Behaviour
     /// <summary>Developer skips set the action outright.</summary>
     internal static void SetAction(Actions action) => currentAction = action;
 
-    /// <summary>Whether the tour may run: not finished, no story chapter, the main hall high enough for the boat.</summary>
+    /// <summary>
+    /// Whether the tour may run: not finished, the main hall high enough for the boat. It follows the second village's
+    /// own progress: a story chapter open at home does not hold it back.
+    /// </summary>
     public static bool IsEligible() =>
-        !ChapterManager.IsRunning && !IsFinishTutorial()
+        !IsFinishTutorial()
         && (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL
         && HasFirstBuildings(GameData.CB_buildingsData);
+
+    /// <summary>Whether the tour takes the screen as it starts: at home a running chapter keeps the HUD, and the tour waits for a tap on the boat.</summary>
+    public static bool RunsOnStart() => IsEligible() && !(Global.isOnGameScreen && ChapterManager.IsRunning);
 
     /// <summary>
     /// Whether the second village holds the Star Lab the tour leads to (broken or not). A second village made
@@ -139,7 +145,7 @@ public partial class CB_Tutorial : Behaviour
     {
         if (!IsFinishTutorial() && !Global.isOnCB_FightScreen)
             SpawnPrefab();
-        if (IsEligible())
+        if (RunsOnStart())
         {
             IsRunning = true;
             if (Global.isOnCB_FightScreen)
@@ -249,10 +255,15 @@ public partial class CB_Tutorial : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    // The bubbles keep clear of the button the arrow points at (the arrow over a map object asks nothing).
+    // The bubbles keep clear of the button the arrow points at (the arrow over a map object asks nothing), and of the
+    // way home once the tour's result shows it.
     protected override void LateUpdate() =>
-        tutReference?.KeepClearOf(hintArrow is { ActiveInHierarchy: true } arrow && arrow.Layer == LAYER_UI && !ReferenceEquals(arrow.Parent, GameObject) ? arrow.Parent : null,
+        tutReference?.KeepClearOf(hintArrow is { ActiveInHierarchy: true } arrow && arrow.Layer == LAYER_UI && !ReferenceEquals(arrow.Parent, GameObject) ? arrow.Parent : ShownWayHome(),
             Time.unscaledDeltaTime);
+
+    private static GameObject? ShownWayHome() =>
+        IsRunning && Battle.CB_UIPopupVersusBattle.Instance is { tutorialView: { ActiveInHierarchy: true } } popup && popup != null
+        && popup.TutorialReturnHome() is { ActiveInHierarchy: true } home ? home : null;
 
     protected override void OnDestroy()
     {

@@ -51,7 +51,15 @@ public sealed partial class DragRowChatExtend : DragRowPanelExtend
         chatServerTime = ParseTime(UIClanChat.Text(message, "serverTime"));
         chatUserId = UIClanChat.Text(message, "userId");
         RegisterRequest();
-        if (!IsInvoking(nameof(UpdateChatTime)))
+        KeepTimeUpdated();
+    }
+
+    // A row made while its list is hidden (the global tab open) starts its clock when the list shows.
+    protected override void OnEnable() => KeepTimeUpdated();
+
+    private void KeepTimeUpdated()
+    {
+        if (IsActiveAndEnabled && !IsInvoking(nameof(UpdateChatTime)))
             InvokeRepeating(nameof(UpdateChatTime), 5f, 30f);
     }
 

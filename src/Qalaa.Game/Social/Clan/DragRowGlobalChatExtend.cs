@@ -28,7 +28,16 @@ public sealed class DragRowGlobalChatExtend : DragRowPanelExtend
         mType = aRowData == null ? 0 : UIClanChat.Int(aRowData, "type");
         chatServerTime = DragRowChatExtend.ParseTime(aRowData == null ? "" : UIClanChat.Text(aRowData, "serverTime"));
         CancelInvoke(nameof(UpdateChatTime));
-        InvokeRepeating(nameof(UpdateChatTime), 5f, 30f);
+        KeepTimeUpdated();
+    }
+
+    // A row made while its list is hidden (the clan tab open) starts its clock when the list shows.
+    protected override void OnEnable() => KeepTimeUpdated();
+
+    private void KeepTimeUpdated()
+    {
+        if (IsActiveAndEnabled && !IsInvoking(nameof(UpdateChatTime)))
+            InvokeRepeating(nameof(UpdateChatTime), 5f, 30f);
     }
 
     public override void UpdateRowData(int rowIndex, GameObject? parent, bool atRealTime)

@@ -205,6 +205,8 @@ public sealed partial class UIClanChat : Behaviour
         globalDraggablePanelExtend?.GameObject.SetActive(false);
         draggablePanelExtend?.GameObject.SetActive(true);
         draggablePanelExtend?.EnablePanel();
+        // What came while the global chat was shown is at the newest end: the list shows it, as on opening the chat.
+        draggablePanelExtend?.draggablePanel?.ResetPosition();
         noClanPanel?.SetActive(!AccountManager.IsInClan());
         ShowClanInfoBlock();
         EventFinishMoveToRequest();

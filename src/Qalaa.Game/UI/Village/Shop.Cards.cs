@@ -21,7 +21,10 @@ public abstract partial class Shop
             ShopCards.ShowLock(card, script, LOCK_KEY, row.townHallRequire, isInit);
         else
             ShopCards.ShowBuildTime(script, row.buildTime, NONE_KEY);
-        var newCount = TownHallLevelReference.GetShowingNewNumbBuiling(row.type);
+        var allowed = TownHallLevelReference.GetNumbBuildingsAtCrtTownLevel(row.type);
+        // "New" promises room for more: a kind the player already built up to the hall's number shows its count, which
+        // says why its card is grey.
+        var newCount = Math.Min(TownHallLevelReference.GetShowingNewNumbBuiling(row.type), allowed - BuiltCount(row.type));
         if (showNewBuilding >= 1 && newCount >= 1)
         {
             script.build?.SetActive(false);
@@ -33,7 +36,7 @@ public abstract partial class Shop
         {
             script.build?.SetActive(true);
             if (script.buildNumber != null)
-                script.buildNumber.text = Utils.GetCorrectString(BuiltCount(row.type), TownHallLevelReference.GetNumbBuildingsAtCrtTownLevel(row.type));
+                script.buildNumber.text = Utils.GetCorrectString(BuiltCount(row.type), allowed);
             script.newBuilding?.SetActive(false);
         }
         if (!row.PassTownHallRequireToBuild())

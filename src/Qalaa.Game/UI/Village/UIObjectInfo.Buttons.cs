@@ -23,7 +23,8 @@ public sealed partial class UIObjectInfo
             var finishNowAdded = false;
             foreach (var kind in infos)
             {
-                if (kind >= ButtonType.NULL || !ChapterManager.BarOffers(kind, currentObj) || !SecondVillage.UI.CB_Tutorial.BarOffers(kind, currentObj))
+                // The boat is the second village's way in, not the chapter's: its row follows the tour alone.
+                if (kind >= ButtonType.NULL || (!isShowShipInfo && !ChapterManager.BarOffers(kind, currentObj)) || !SecondVillage.UI.CB_Tutorial.BarOffers(kind, currentObj))
                     continue;
                 if (FillButton(kind) is not { } sender)
                     continue;

@@ -203,7 +203,7 @@ public sealed class UIPopupHelp : Popup
         {
             "SIGNATURE_UTC_TIME" => SFSConnector.TryGetCurrentServerTime() is { } now
                 ? now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) : "",
-            "SIGNATURE_CLIENT_VERSION" => config.GetVersion(),
+            "SIGNATURE_CLIENT_VERSION" => config.GetBuildNumber(),
             "SIGNATURE_SFS_VERSION" => config.GetSFSVersion().ToString(System.Globalization.CultureInfo.InvariantCulture),
             "SIGNATURE_PLAYER_ID" => AccountManager.userId,
             "SIGNATURE_VILLAGE_NAME" => AccountManager.username,

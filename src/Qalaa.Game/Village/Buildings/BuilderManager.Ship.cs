@@ -7,7 +7,7 @@ namespace Qalaa.Game.Village.Buildings;
 public partial class BuilderManager
 {
     public static readonly Vector3 MainShipPosition = new(420f, 150f, -300f);
-    public static readonly Vector3 CB_ShipPosition = new(-356f, 39f, -144f);
+    public static readonly Vector3 CB_ShipPosition = new(-286f, 39f, -144f);
 
     public UnitBasic? ship;
     public Ship? shipScript;

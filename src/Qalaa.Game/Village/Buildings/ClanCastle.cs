@@ -88,7 +88,9 @@ public partial class ClanCastle : DefensiveBuilding
     {
         base.Awake();
         spriteScale = Vector3.One;
-        spriteOffset = new Vector3(0f, 0f, 45f);
+        // Our castle's art has its origin on the footprint's, as the barracks' does: lifted, only its foot lay on
+        // the tiles that take the taps and the selection's arrows.
+        spriteOffset = Vector3.Zero;
         rangeEnd = RANGE_END;
     }
 

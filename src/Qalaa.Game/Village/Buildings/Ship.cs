@@ -93,12 +93,24 @@ public partial class Ship : VornaCharacter
             UIManager.Instance?.ShowShipButtonsInfo(this);
             return;
         }
-        if (!Global.stopSpam || CB_Tutorial.IsRunning)
+        if (Sailing || CB_Tutorial.IsRunning)
             return;
         Global.stopSpam = false;
         AnimateScale();
-        GameData.Instance?.SaveWithCallback(this, nameof(SaveWithCallBack), nameof(SaveWithCallBackErr), false);
+        if (GameData.Instance is not { } data || data == null)
+            return;
+        // A save the connection would drop answers neither way: the boat would wait for it the whole session.
+        if (!CanSendTravelSave())
+        {
+            SaveWithCallBackErr();
+            return;
+        }
+        data.SaveWithCallback(this, nameof(SaveWithCallBack), nameof(SaveWithCallBackErr), false);
     }
+
+    /// <summary>Whether the travel save goes out now, so that its answer comes back to the boat.</summary>
+    public static bool CanSendTravelSave() =>
+        SFSConnector.CanQueueStateSave() && SFSConnector.Self is { } connector && connector != null && connector.IsSaveAllowedNow();
 
     /// <summary>The travel save went through: the other village loads.</summary>
     public void SaveWithCallBack()

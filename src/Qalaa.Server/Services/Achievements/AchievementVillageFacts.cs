@@ -5,13 +5,13 @@ namespace Qalaa.Server.Services.Achievements;
 
 /// <summary>
 /// What the achievement claims need of a saved state, taken from the save's one reading of it: the highest levels
-/// that mirror achievements, whether it holds a gem count to take refused gems from, and whether its list of claims
+/// that mirror achievements (the buildings' own, which rise only through the jobs the economy check holds, never the
+/// town hall the player record states), whether it holds a gem count to take refused gems from, and whether its list of claims
 /// repeats one. Only a save that must be changed is read again.
 /// </summary>
 public readonly record struct AchievementVillageFacts(int GoldStorage, int TownHall, int ClanCastle, int Barrack, bool HasGems, bool RepeatsClaims)
 {
     private const int HINFO_GEMS = 5;
-    private const int HINFO_TOWN_HALL = 6;
 
     public static AchievementVillageFacts Of(JsonObject state)
     {
@@ -33,8 +33,6 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
             }
         }
         var info = state["HUD"]?["hInfo"] as JsonArray;
-        if (info is { Count: > HINFO_TOWN_HALL })
-            townHall = Math.Max(townHall, AchievementProgress.Number(info[HINFO_TOWN_HALL]));
         return new AchievementVillageFacts(goldStorage, townHall, clanCastle, barrack, info is { Count: > HINFO_GEMS },
             state["FAchiev"] is JsonArray claims && AchievementClaims.Repeats(claims));
     }
@@ -64,8 +62,6 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
         }
         var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
         var count = StateElement.Count(info);
-        if (count > HINFO_TOWN_HALL)
-            townHall = Math.Max(townHall, Number(info[HINFO_TOWN_HALL]));
         var claims = StateElement.Get(state, "FAchiev"u8);
         return new AchievementVillageFacts(goldStorage, townHall, clanCastle, barrack, count > HINFO_GEMS,
             StateElement.IsArray(claims) && Repeats(claims));

@@ -3,27 +3,23 @@ namespace Qalaa.Server.Services.Battle;
 /// <summary>
 /// Settles the battles an attacker left without a result, so quitting the game gains nothing: from the last status
 /// the fight sent, the troops it deployed (or its release reports named, when they name more) are spent, its loot and
-/// score stand and the trophies move as the battle offered them; with no status at all the battle is a defeat that
-/// spends the whole stored army. Both sides get the battle in their logs. A battle
-/// left before its fight began (nothing deployed, or no status within the scouting time) is closed with no change.
+/// score stand and the trophies move as the battle offered them; troops reported going in with no status yet make
+/// the battle a defeat that spends them. Both sides get the battle in their logs. A battle with neither a status nor
+/// a release report deployed nothing, however old: the game sends a status as its fight begins and another within a
+/// second of each drop, so a link lost while scouting leaves such a battle. It is closed with no change.
 /// </summary>
 public static class AbandonedBattles
 {
-    /// <summary>The scouting time and the loading before it: a battle left this soon with no status was not fought.</summary>
-    public static readonly TimeSpan UNFOUGHT_WINDOW = TimeSpan.FromSeconds(90);
-
     /// <summary>Scouting, the fight and a late start together: a battle older than this cannot still be running.</summary>
     public static readonly TimeSpan LONGEST_BATTLE = TimeSpan.FromMinutes(6);
 
-    /// <param name="WholeArmy">No status named what went in: every troop the stored army holds counts as spent.</param>
-    private sealed record Settlement(FightResult Result, JsonArray? Deployed, int ShieldIndex, byte[] Record, string How, bool WholeArmy = false);
+    private sealed record Settlement(FightResult Result, JsonArray? Deployed, int ShieldIndex, byte[] Record, string How);
 
     /// <summary>
-    /// Settles every open battle of the attacker handed out at least <paramref name="mayStillRun"/> ago. A battle
-    /// against one of <paramref name="skipped"/> with no status was passed over for the next opponent.
+    /// Settles every open battle of the attacker handed out at least <paramref name="mayStillRun"/> ago; one passed
+    /// over for the next opponent reported nothing deployed and is closed as any such battle.
     /// </summary>
-    public static void Settle(StoreTransaction tx, long attackerId, DateTimeOffset now, ILogger logger, TimeSpan mayStillRun,
-        IReadOnlyCollection<long>? skipped = null)
+    public static void Settle(StoreTransaction tx, long attackerId, DateTimeOffset now, ILogger logger, TimeSpan mayStillRun)
     {
         foreach (var battle in tx.ListOpenBattles(attackerId))
         {
@@ -33,7 +29,7 @@ public static class AbandonedBattles
             // A battle handed out before offers were kept has its offer worked out again from the trophies now.
             var offer = battle.TrophyOffer.Length == 4 ? battle.TrophyOffer
                 : OpponentMatch.BattleTrophies(tx.GetVillage(battle.AttackerId)?.Trophies ?? 0, tx.GetVillage(battle.DefenderId)?.Trophies ?? 0);
-            var settlement = Judge(battle, offer, tx.GetBattleStatus(battle.Id), age, skipped);
+            var settlement = Judge(battle, offer, tx.GetBattleStatus(battle.Id));
             if (settlement is null)
             {
                 tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_UNFOUGHT);
@@ -45,21 +41,19 @@ public static class AbandonedBattles
     }
 
     /// <summary>What the battle comes to; null when it was never fought.</summary>
-    private static Settlement? Judge(BattleRecord battle, int[] offer, byte[]? statusBytes, TimeSpan age, IReadOnlyCollection<long>? skipped)
+    private static Settlement? Judge(BattleRecord battle, int[] offer, byte[]? statusBytes)
     {
         var status = Parse(statusBytes) as JsonObject;
         var data = status?["battleData"] as JsonObject;
         var released = BattleReleases.Read(status);
         if (data is null)
         {
-            // Troops reported going in make it a fight, however soon it was left.
-            if (released.Count == 0 && (age <= UNFOUGHT_WINDOW || skipped?.Contains(battle.DefenderId) == true))
+            // Nothing reported going in: the link was lost before the fight sent anything, whatever the battle's age.
+            if (released.Count == 0)
                 return null;
-            // The fight began (its scouting ran out, or troops were reported) and the game sends a status as it
-            // begins: a game that sent none, crashed or modified, is not believed to have kept any troop.
+            // Troops went in and the game died before the status each drop brings: those troops are spent, as a defeat.
             return new Settlement(new FightResult { GainedTrophy = -Math.Abs(offer[3]) }, BattleReleases.Deployed(null, released), 0, "{}"u8.ToArray(),
-                released.Count == 0 ? "as a defeat: no status came, its army spent" : "as a defeat: troops went in before any status, its army spent",
-                WholeArmy: true);
+                "as a defeat: troops went in before any status, those spent");
         }
         var deployed = BattleReleases.Deployed(data["units"] as JsonArray, released);
         if (deployed is null || !deployed.Any(n => Number(n) > 0))
@@ -101,7 +95,7 @@ public static class AbandonedBattles
             fromCollectors = new LootShare.Amounts(0, 0, 0);
         }
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out _);
-        FightOutcome.SpendDeployed(attackerState, settlement.WholeArmy ? attackerState["Units"]?["units"]?.DeepClone() as JsonArray : settlement.Deployed);
+        FightOutcome.SpendDeployed(attackerState, settlement.Deployed);
         var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex, settlement.Deployed, defenderState);
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);

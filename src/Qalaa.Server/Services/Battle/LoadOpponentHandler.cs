@@ -116,7 +116,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     {
         var attackerId = context.PlayerId;
         // A battle still open is over once another is asked for; one passed over for this search was not fought.
-        AbandonedBattles.Settle(tx, attackerId, context.Now, logger, TimeSpan.Zero, previous);
+        AbandonedBattles.Settle(tx, attackerId, context.Now, logger, TimeSpan.Zero);
         if (tx.GetVillage(attackerId) is not { } own)
             return null;
         // A village this attacker just raided rests from it a while, so no loop of searches empties it.

@@ -16,7 +16,7 @@ public static class CB_ArmyCheck
     /// <summary>The device's share of rounding between the server's clock and the end times it saves.</summary>
     public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromSeconds(10);
 
-    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, CB_PearlBudget? budget = null)
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, Village.GemBudget? budget = null)
     {
         if (!state.HasUnits)
             return null;

@@ -16,7 +16,8 @@ public static class CB_BuildingTable
         GEM,
     }
 
-    public sealed record Level(int Type, int Level_, Currency Currency, int Price, int BuildSeconds, int HallRequired, int Capacity, int ProductionPerHour);
+    public sealed record Level(int Type, int Level_, Currency Currency, int Price, int BuildSeconds, int HallRequired, int Capacity, int ProductionPerHour,
+        int Experience = 0);
 
     public sealed record Kind(int Type, int MaxLevel, int ListType, int BuildSeconds);
 
@@ -54,7 +55,7 @@ public static class CB_BuildingTable
                 var water = row.Int("BuildCostElixir");
                 var (currency, price) = gold > 0 ? (Currency.GOLD, gold) : water > 0 ? (Currency.WATER, water) : (Currency.GEM, row.Int("BuildCostGem"));
                 var level = new Level(row.Int("Type"), row.Int("Level"), currency, price, row.Int("BuildTime"), row.Int("TownHallRequire"),
-                    row.Int("Capacity"), row.Int("ProductionRate"));
+                    row.Int("Capacity"), row.Int("ProductionRate"), row.Int("ExperienceGain"));
                 table.TryAdd((level.Type, level.Level_), level);
             }
         }

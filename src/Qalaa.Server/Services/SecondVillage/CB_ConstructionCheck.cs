@@ -1,3 +1,4 @@
+using Qalaa.Server.Village;
 using static Qalaa.Server.Services.SecondVillage.CB_BuildingTable;
 
 namespace Qalaa.Server.Services.SecondVillage;
@@ -13,7 +14,7 @@ namespace Qalaa.Server.Services.SecondVillage;
 public static class CB_ConstructionCheck
 {
     /// <summary>The device's share of rounding between the server's clock and the times it saves.</summary>
-    public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
+    public static readonly TimeSpan CLOCK_SLACK = SaveCheckContext.CLOCK_SLACK;
 
     public const int MAX_BUILDER = 1;
     public const int WALLS = 302, WALLS_IN_A_ROW = 5;
@@ -50,9 +51,9 @@ public static class CB_ConstructionCheck
     /// Null when the state's second village may be stored, else what is wrong. <paramref name="savedAt"/> is when the
     /// stored state was saved; none when there is none.
     /// </summary>
-    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, DateTimeOffset? savedAt,
-        CB_PearlBudget? budget = null)
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, SaveCheckContext context, GemBudget? budget = null)
     {
+        var (now, savedAt) = (context.Now, context.Since);
         if (!state.HasObjects)
             return null;
         // The first save of a second village is held like any other: against none, with the first visit's resources.
@@ -79,8 +80,8 @@ public static class CB_ConstructionCheck
                 continue;
             }
             var fault = old is null
-                ? New(record, ref camps, hall, now, savedAt, elapsed, pearls, paid, rows)
-                : Changed(old, record, hall, now, savedAt, elapsed, pearls, paid, rows);
+                ? New(record, ref camps, hall, context, elapsed, pearls, paid, rows)
+                : Changed(old, record, hall, context, elapsed, pearls, paid, rows);
             if (fault != null)
                 return fault;
         }
@@ -95,19 +96,20 @@ public static class CB_ConstructionCheck
         return Paid(before, state, was, next, elapsed, pearls, paid, budget);
     }
 
-    private static string? New(Record record, ref int camps, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed,
+    private static string? New(Record record, ref int camps, int hall, SaveCheckContext context, TimeSpan elapsed,
         Pearls pearls, long[] paid, CB_WallRowCharge rows)
     {
+        var savedAt = context.Since;
         if (GetKind(record.Type) is null)
             return $"a second-village building of kind {record.Type}, which the tables do not have";
         if (record.Type == WALLS && record.Level > 1)
-            return NewWallAbove(record, hall, now, savedAt, elapsed, pearls, paid, rows);
+            return NewWallAbove(record, hall, context, elapsed, pearls, paid, rows);
         // Bought, built and already upgrading since the last save: only when its first build had time to end.
         var upgradingFromOne = record.Upgrading && record.Level == 1 && record.Start is not null;
         if (record.Level > 1 || record.Level < 0 || (record.Upgrading && !upgradingFromOne))
             return $"a new second-village building of kind {record.Type} at level {record.Level}{(record.Upgrading ? ", upgrading" : "")}";
-        if (record.Start is { } start && Started(start, now, savedAt) is { } early)
-            return $"a new second-village building of kind {record.Type} {early}";
+        if (record.Start is { } start && context.Began(start) is { } early)
+            return $"a new second-village building of kind {record.Type} starting {early}";
         if (record.Level == 0)
             return null;
         var row = record.Type == ARMY_CAMP ? Get(ARMY_CAMP, ++camps) ?? Get(ARMY_CAMP, 1) : Get(record.Type, 1);
@@ -124,8 +126,9 @@ public static class CB_ConstructionCheck
         return Charge(row, hall, paid, rows) ?? Charge(next, hall, paid, rows);
     }
 
-    private static string? Changed(Record old, Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, Pearls pearls, long[] paid, CB_WallRowCharge rows)
+    private static string? Changed(Record old, Record record, int hall, SaveCheckContext context, TimeSpan elapsed, Pearls pearls, long[] paid, CB_WallRowCharge rows)
     {
+        var now = context.Now;
         var what = $"the second-village building {record.Uid} of kind {record.Type}";
         if (record.Level > old.Level + 1)
             return $"{what} rose from level {old.Level} to {record.Level}";
@@ -142,7 +145,7 @@ public static class CB_ConstructionCheck
         {
             if (Get(record.Type, record.Level + 1) is not { } nextRow)
                 return $"{what} upgrades past its top level {record.Level}";
-            if (Started(record.Start!.Value, now, savedAt) is { } early)
+            if (context.Began(record.Start!.Value) is { } early)
                 return $"{what} starts its upgrade {early}";
             return Charge(nextRow, hall, paid, rows);
         }
@@ -161,12 +164,12 @@ public static class CB_ConstructionCheck
     }
 
     // A row bought and upgraded between two saves: every level it passed had time to be built, and each is paid.
-    private static string? NewWallAbove(Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, Pearls pearls,
+    private static string? NewWallAbove(Record record, int hall, SaveCheckContext context, TimeSpan elapsed, Pearls pearls,
         long[] paid, CB_WallRowCharge rows)
     {
         var what = $"a new second-village building of kind {record.Type} at level {record.Level}";
-        if (record.Start is { } start && Started(start, now, savedAt) is { } early)
-            return $"{what} {early}";
+        if (record.Start is { } start && context.Began(start) is { } early)
+            return $"{what} starting {early}";
         var top = record.Upgrading ? record.Level + 1 : record.Level;
         var seconds = 0L;
         for (var level = 1; level <= top; level++)
@@ -183,18 +186,32 @@ public static class CB_ConstructionCheck
         return null;
     }
 
+    /// <summary>
+    /// The most experience the jobs and removals the state shows ended since the stored one may have given: each level a
+    /// building reached, a first build that ended, an obstacle gone.
+    /// </summary>
+    public static long Experience(CB_SaveSections? before, CB_SaveSections state)
+    {
+        var was = Records(before);
+        var next = Records(state);
+        long earned = 0;
+        foreach (var record in next)
+        {
+            var old = was.FirstOrDefault(r => r.Uid == record.Uid && r.Type == record.Type);
+            var from = old is null ? 0 : old.Level;
+            for (var level = from + 1; level <= record.Level; level++)
+                earned += Get(record.Type, level)?.Experience ?? 0;
+            if (old is { Works: true, Upgrading: false } && record.Level == old.Level && !(record.Works && !record.Upgrading))
+                earned += Get(record.Type, Math.Max(record.Level, 1))?.Experience ?? 0;
+        }
+        foreach (var gone in was.Where(r => IsObstacle(r.Type) && !next.Any(n => n.Uid == r.Uid)))
+            earned += Get(gone.Type, Math.Max(gone.Level, 1))?.Experience ?? 0;
+        return earned;
+    }
+
     // A row of walls upgrades as one job of the builder, its five walls side by side.
     private static int Jobs(List<Record> records) =>
         records.Count(r => r.Works && r.Type != WALLS) + (records.Count(r => r.Works && r.Type == WALLS) + WALLS_IN_A_ROW - 1) / WALLS_IN_A_ROW;
-
-    private static string? Started(DateTimeOffset start, DateTimeOffset now, DateTimeOffset? savedAt)
-    {
-        if (start > now + CLOCK_SLACK)
-            return $"starting at {start:u}, ahead of the server's {now:u}";
-        if (savedAt is { } at && start < at - CLOCK_SLACK)
-            return $"starting at {start:u}, before the last save at {at:u}";
-        return null;
-    }
 
     private static string? Charge(Level row, int hall, long[] paid, CB_WallRowCharge rows)
     {
@@ -227,7 +244,7 @@ public static class CB_ConstructionCheck
 
     // The pearls owed are judged here alone, or with the save's other charges where a budget is shared.
     private static string? Paid(CB_SaveSections? before, CB_SaveSections state, List<Record> was, List<Record> next, TimeSpan elapsed, Pearls pearls, long[] paid,
-        CB_PearlBudget? budget)
+        GemBudget? budget)
     {
         var gems = before?.Gems.Whole ?? 0;
         if (paid[(int)Currency.GEM] > gems)
@@ -249,9 +266,9 @@ public static class CB_ConstructionCheck
         }
         if (pearls.due == 0)
             return null;
-        var owed = new CB_PearlBudget((long)gems - (state.Gems.Whole ?? 0));
-        (budget ?? owed).Owe(pearls.due + paid[(int)Currency.GEM], string.Join("; ", pearls.reasons));
-        return budget == null ? owed.Fault() : null;
+        var owed = budget ?? new GemBudget(GemBudget.PEARLS);
+        owed.Owe(pearls.due + paid[(int)Currency.GEM], string.Join("; ", pearls.reasons));
+        return budget == null ? owed.Holds((long)gems - (state.Gems.Whole ?? 0)).Reason : null;
     }
 
     // Every collector could have been emptied once more and filled again for the hours since the last save.

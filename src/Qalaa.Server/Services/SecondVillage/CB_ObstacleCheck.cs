@@ -1,3 +1,4 @@
+using Qalaa.Server.Village;
 using static Qalaa.Server.Services.SecondVillage.CB_BuildingTable;
 
 namespace Qalaa.Server.Services.SecondVillage;
@@ -26,15 +27,15 @@ public static class CB_ObstacleCheck
     public static int RespawnSeconds => respawnSeconds.Value;
 
     /// <summary>Null when the obstacles and the reported removals may be stored, else what is wrong.</summary>
-    public static string? Check(CB_SaveSections? before, CB_SaveSections state, byte[]? removedReport, DateTimeOffset now, DateTimeOffset? savedAt) =>
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, byte[]? removedReport, SaveCheckContext context) =>
         !state.HasObjects
             ? null
-            : Removals(before, state, now, savedAt) ?? Reports(before, state, removedReport, out var grownAndRemoved)
-                ?? Respawn(before, state, now, savedAt, grownAndRemoved);
+            : Removals(before, state, context) ?? Reports(before, state, removedReport, out var grownAndRemoved)
+                ?? Respawn(before, state, context.Now, context.Since, grownAndRemoved);
 
-    private static string? Removals(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, DateTimeOffset? savedAt)
+    private static string? Removals(CB_SaveSections? before, CB_SaveSections state, SaveCheckContext context)
     {
-        var slack = CB_ConstructionCheck.CLOCK_SLACK;
+        var (now, savedAt) = (context.Now, context.Since);
         var next = Obstacles(state).ToDictionary(o => o.Uid);
         var elapsed = savedAt is { } at && now > at ? now - at : TimeSpan.Zero;
         foreach (var old in Obstacles(before))
@@ -42,8 +43,8 @@ public static class CB_ObstacleCheck
             var seconds = GetKind(old.Type)?.BuildSeconds ?? 0;
             if (next.TryGetValue(old.Uid, out var still))
             {
-                if (still.Start is { } start && old.Start is null && (start > now + slack || (savedAt is { } saved && start < saved - slack)))
-                    return $"the second-village obstacle {old.Uid} starts its removal at {start:u}, outside the last save at {savedAt:u} and the server's {now:u}";
+                if (still.Start is { } start && old.Start is null && context.Began(start) is { } early)
+                    return $"the second-village obstacle {old.Uid} starts its removal {early}";
                 continue;
             }
             // Gone: its removal ended by the server's clock, begun at its stored start or after the last save.

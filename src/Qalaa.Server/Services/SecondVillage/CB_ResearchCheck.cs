@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.SecondVillage;
 
 /// <summary>
@@ -20,8 +22,9 @@ public static class CB_ResearchCheck
 
     public static Row? Get(int type, int level) => rows.Value.GetValueOrDefault((type, level));
 
-    public static string? Check(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, CB_PearlBudget? budget = null)
+    public static string? Check(CB_SaveSections? before, CB_SaveSections state, SaveCheckContext context, GemBudget? budget = null)
     {
+        var now = context.Now;
         if (!state.HasObjects)
             return null;
         // An army section that is no object cannot be judged: it is refused, not read as every troop at level 1.
@@ -58,6 +61,8 @@ public static class CB_ResearchCheck
             return $"second-village research started at {started.Start:u}, ahead of the server's clock";
         // A research resumed after the lab's own upgrade keeps its length; only a new one is held to the table.
         var sameResearch = wasResearch is { } held && held.Type == started.Type && held.Level == started.Level;
+        if (!sameResearch && context.Began(started.Start) is { } early)
+            return $"second-village research of troop {started.Type} to level {started.Level} starting {early}";
         var length = (started.End - started.Start).TotalSeconds;
         if (!sameResearch && Math.Abs(length - row.UpgradeTime) > 2)
             return $"second-village research of troop {started.Type} lasts {length} s, the table gives {row.UpgradeTime} s";

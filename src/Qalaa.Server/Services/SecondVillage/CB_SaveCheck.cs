@@ -8,51 +8,47 @@ public static class CB_SaveCheck
     /// <summary>Whether a state holds a second village at all; one without it has nothing to hold to the stored one.</summary>
     public static bool Carries(ReadOnlySpan<byte> state) => state.IndexOf("\"CB_Objects\""u8) >= 0;
 
-    public static string? Fault(CommandContext context, byte[]? stored, byte[] state, DateTimeOffset? savedAt, out long pearlsOwed) =>
-        Fault(context, stored?.AsMemory(), state, savedAt, out pearlsOwed);
-
     /// <summary>
-    /// As above, on the stored state's bytes wherever they lie (none before the first save); nothing is kept of them.
-    /// Either state may be given as its <see cref="Sections"/> alone, written as one JSON object, which reads the same.
-    /// The pearls are the home village's gems: <paramref name="pearlsOwed"/> is what the second village's checks charge
-    /// the save's gem drop, which the home village's check holds beside its own charges.
+    /// Whether the second village may be stored against the stored state's bytes wherever they lie (none before the first
+    /// save; its context then has no time of the last save); nothing is kept of them. Either state may be given as its
+    /// <see cref="Sections"/> alone, written as one JSON object, which reads the same. The pearls are the home village's
+    /// gems: what the second village's checks charge is owed to the context's budget, which the home village's check holds
+    /// beside its own charges.
     /// </summary>
-    public static string? Fault(CommandContext context, ReadOnlyMemory<byte>? stored, ReadOnlySpan<byte> state, DateTimeOffset? savedAt, out long pearlsOwed)
+    public static CheckVerdict Check(CommandContext command, ReadOnlyMemory<byte>? stored, ReadOnlySpan<byte> state, SaveCheckContext context)
     {
-        pearlsOwed = 0;
         try
         {
-            return Fault(stored is { } kept ? kept.Span : StarterVillage.For(context.Session.UserId), state, SecondVillageRemovals(context), context.Now,
-                stored is null ? null : savedAt, out pearlsOwed);
+            return Check(stored is { } kept ? kept.Span : StarterVillage.For(command.Session.UserId), state, SecondVillageRemovals(command),
+                stored is null ? context with { Since = null } : context);
         }
         catch (JsonException e)
         {
-            return "unreadable game state: " + e.Message;
+            return CheckVerdict.Of("unreadable game state: " + e.Message);
         }
     }
 
     /// <summary>
-    /// As above, on the stored state's bytes or the starter village's: <paramref name="savedAt"/> none when nothing is
-    /// stored yet. Throws <see cref="JsonException"/> on a state that does not read.
+    /// As above, on the stored state's bytes or the starter village's. Throws <see cref="JsonException"/> on a state that
+    /// does not read.
     /// </summary>
-    public static string? Fault(ReadOnlySpan<byte> stored, ReadOnlySpan<byte> state, byte[]? removals, DateTimeOffset now, DateTimeOffset? savedAt) =>
-        Fault(stored, state, removals, now, savedAt, out _);
-
-    /// <summary>As above, with the pearls the checks charged.</summary>
-    public static string? Fault(ReadOnlySpan<byte> stored, ReadOnlySpan<byte> state, byte[]? removals, DateTimeOffset now, DateTimeOffset? savedAt,
-        out long pearlsOwed)
+    public static CheckVerdict Check(ReadOnlySpan<byte> stored, ReadOnlySpan<byte> state, byte[]? removals, SaveCheckContext context)
     {
-        pearlsOwed = 0;
         var before = Sections(stored);
         if (Sections(state) is not { } after)
-            return null;
+            return CheckVerdict.Stored;
         // One save's pearl drop pays for all its checks' charges together.
-        var pearls = CB_PearlBudget.Between(before, after);
-        var fault = CB_ConstructionCheck.Check(before, after, now, savedAt, pearls) ?? CB_ArmyCheck.Check(before, after, now, pearls)
-            ?? CB_ResearchCheck.Check(before, after, now, pearls) ?? pearls.Fault() ?? CB_ProductionCheck.Check(before, after, now, savedAt)
-            ?? CB_ObstacleCheck.Check(before, after, removals, now, savedAt);
-        pearlsOwed = pearls.Owed;
-        return fault;
+        var pearls = new GemBudget(GemBudget.PEARLS);
+        var spent = (before?.Gems.Whole ?? 0) - (after.Gems.Whole ?? 0);
+        var fault = CB_ConstructionCheck.Check(before, after, context, pearls) ?? CB_ArmyCheck.Check(before, after, context.Now, pearls)
+            ?? CB_ResearchCheck.Check(before, after, context, pearls) ?? pearls.Holds(spent).Reason
+            ?? CB_ProductionCheck.Check(before, after, context.Now, context.Since) ?? CB_ObstacleCheck.Check(before, after, removals, context);
+        if (fault == null)
+        {
+            context.Gems.Owe(pearls);
+            context.Earned.Add(CB_ConstructionCheck.Experience(before, after));
+        }
+        return CheckVerdict.Of(fault);
     }
 
     /// <summary>What the second village's checks read of a state, read forward once; none for a state that is not a JSON object.</summary>

@@ -10,7 +10,7 @@ namespace Qalaa.Server.Services.User;
 /// story levels the game opens outside a fight): a campaign fight alone moves loot and stars.
 /// </summary>
 public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, PresenceRules? presence = null, Battle.LeagueBonus? leagues = null,
-    BuildingLevels? buildings = null, Store.MadDealOffers? deals = null, TrainingPrices? training = null)
+    BuildingLevels? buildings = null, Store.MadDealOffers? deals = null, TrainingPrices? training = null, TimeSpan? saveInterval = null)
     : ICommandHandler
 {
     private const int MAX_LAYOUT_BYTES = 256 * 1024;
@@ -19,6 +19,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private readonly PresenceRules presenceRules = presence ?? PresenceRules.DEFAULT;
     private readonly BuildingLevels buildingLevels = buildings ?? BuildingLevels.BuiltIn;
     private readonly TrainingPrices trainingPrices = training ?? TrainingPrices.BuiltIn;
+    private readonly TimeSpan interval = saveInterval ?? SaveCheckContext.SAVE_INTERVAL;
 
     public string Service => ServiceName.USER_SERVICE;
 
@@ -96,35 +97,75 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     }
 
     /// <summary>
-    /// What is wrong with the main village's figures and buildings against the stored village (the starter village
-    /// before the first save), the tables, the server's clock and its credits since; null when nothing is. The stored
-    /// village's economy is the one kept beside its <paramref name="revision"/>, or, where none is, read from its state.
-    /// <paramref name="taken"/> names the receipts the save was credited, which a kept save marks taken. A verdict
-    /// <paramref name="early"/> reached on a read connection stands while the revision and every credit it read do.
+    /// The main village's figures and buildings judged against the stored village (the starter village before the first
+    /// save), the tables, the server's clock and its credits since. The stored village's economy is the one kept beside
+    /// its revision, or, where none is, read from its state. The outcome names the receipts the save was credited, which
+    /// a kept save marks taken. A verdict reached early on a read connection stands while the revision and every credit
+    /// it read do.
     /// </summary>
-    private string? EconomyFault(StoreTransaction tx, CommandContext context, long? revision, DateTimeOffset? savedAt, Func<byte[]?> storedState,
-        VillageEconomy after, Saves.SaveReports reports, long gemsOwed, out string[] taken, out (long Troops, long Spells) lead,
-        VillageEconomy? prepared = null, EconomyVerdict? early = null)
+    private EconomyOutcome EconomyFault(StoreTransaction tx, CommandContext context, EconomyInput input)
     {
-        taken = [];
-        lead = default;
         if (!context.Settings.HoldsEconomy)
-            return null;
+            return EconomyOutcome.Unjudged;
         // A state whose figures cannot be read would skip every check below.
-        if (!after.HasResources)
-            return EconomyCheck.NO_RESOURCES;
+        if (!input.After.HasResources)
+            return EconomyOutcome.Unjudged with { Verdict = CheckVerdict.Of(EconomyCheck.NO_RESOURCES) };
         var wasLead = tx.GetTrainingLead(context.PlayerId);
-        var reuse = early != null && early.Revision == revision && early.GemsOwed == gemsOwed && early.WasLead == wasLead ? early : null;
+        var reuse = input.Early is { } early && early.Revision == input.Revision && early.GemsOwed == input.Gems.Owed && early.WasLead == wasLead
+            && early.Earned == input.Earned.Experience
+            ? early
+            : null;
         // A stored village the checks cannot read is no measure of the next one.
-        if ((reuse?.Before ?? StoredEconomy(tx, context, revision, storedState, prepared)) is not { } before)
-            return null;
-        var (since, credits, receipts) = Credits(tx, context, savedAt, reports, before, after);
+        if ((reuse?.Before ?? StoredEconomy(tx, context, input.Revision, input.StoredState, input.Prepared)) is not { } before)
+            return EconomyOutcome.Unjudged;
+        var (since, credits, receipts) = Credits(tx, context, input.SavedAt, input.Reports, before, input.After);
         if (reuse != null && reuse.Since == since && reuse.Credits == credits && reuse.Receipts.SequenceEqual(receipts))
+            return reuse.Outcome;
+        return Judge(tx, context, before, input.After, since, credits, receipts, input.Reports, input.Gems, input.Earned, wasLead);
+    }
+
+    /// <summary>
+    /// What the economy check is given of a save beside its transaction: the stored village's revision and save time as
+    /// the transaction read them, the stored state when it must be read, the save's economy and reports, and the gems the
+    /// save's other checks charged and the experience they found earned.
+    /// </summary>
+    private sealed record EconomyInput(long? Revision, DateTimeOffset? SavedAt, Func<byte[]?> StoredState, VillageEconomy After, Saves.SaveReports Reports,
+        GemBudget Gems, ExperienceEarned Earned)
+    {
+        /// <summary>The stored economy read off the store's thread, for the revision it was read at.</summary>
+        public VillageEconomy? Prepared { get; init; }
+
+        public ReadVerdict? Early { get; init; }
+    }
+
+    /// <summary>The economy check's verdict, the receipts the save was credited and the training queues' lead it leaves.</summary>
+    private readonly record struct EconomyOutcome(CheckVerdict Verdict, string[] Taken, (long Troops, long Spells) Lead)
+    {
+        /// <summary>Nothing to judge: stored, nothing taken.</summary>
+        public static readonly EconomyOutcome Unjudged = new(CheckVerdict.Stored, [], default);
+    }
+
+    /// <summary>What every check of a save made now reads, with the server's tables and the save's one budget of gems.</summary>
+    private SaveCheckContext Checks(CommandContext context, DateTimeOffset? since, GemBudget gems, ExperienceEarned? earned = null) =>
+        new(context.Now, since) { SaveInterval = interval, Gems = gems, Earned = earned ?? new(), Table = buildingLevels, Training = trainingPrices, Army = army };
+
+    /// <summary>
+    /// The experience the other checks found earned with that of the achievement levels the save claims and the server
+    /// has not paid yet (the game reports its claims again with every save of its run).
+    /// </summary>
+    private static ExperienceEarned WithClaims(StoreTransaction tx, long playerId, ExperienceEarned earned, Saves.SaveReports reports)
+    {
+        var all = new ExperienceEarned();
+        all.Add(earned.Experience);
+        if (reports.Claims.Count == 0)
+            return all;
+        var paid = tx.GetAchievementProgress(playerId);
+        foreach (var (kind, level) in reports.Claims.Distinct())
         {
-            (taken, lead) = (reuse.Taken, reuse.Lead);
-            return reuse.Fault;
+            if (level > paid.GetValueOrDefault(kind).ClaimedLevel)
+                all.Add(Achievements.AchievementTable.BuiltIn.Experience(kind, level));
         }
-        return Judge(context, before, after, since, credits, receipts, reports, gemsOwed, wasLead, out taken, out lead);
+        return all;
     }
 
     /// <summary>The stored village's economy, as kept beside its revision or read from its state; null when it cannot be read.</summary>
@@ -149,27 +190,28 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     // Each receipt is credited to one kept save: the first whose figures need it, oldest first. A save the game made
     // before it heard of a purchase needs none of it and leaves it to the next.
-    private string? Judge(CommandContext context, VillageEconomy before, VillageEconomy after, DateTimeOffset? since, EconomyCredits credits,
-        List<(string OrderId, string Product, int Gems)> receipts, Saves.SaveReports reports, long gemsOwed, (long Troops, long Spells) wasLead,
-        out string[] taken, out (long Troops, long Spells) lead)
+    private EconomyOutcome Judge(StoreTransaction tx, CommandContext context, VillageEconomy before, VillageEconomy after, DateTimeOffset? since, EconomyCredits credits,
+        List<(string OrderId, string Product, int Gems)> receipts, Saves.SaveReports reports, GemBudget gems, ExperienceEarned earned,
+        (long Troops, long Spells) wasLead)
     {
-        taken = [];
-        var removed = reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal);
+        var checks = Checks(context, since, gems, WithClaims(tx, context.PlayerId, earned, reports)) with
+        {
+            Removed = reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal),
+            WasAhead = wasLead,
+        };
         for (var count = 0; ; count++)
         {
-            var fault = EconomyCheck.Check(before, after, context.Now, since, credits + Saves.SaveCredits.Receipts(receipts.Take(count), deals),
-                buildingLevels, trainingPrices, removed, army, gemsOwed, out lead, wasLead);
-            if (fault == null)
-                taken = [.. receipts.Take(count).Select(receipt => receipt.OrderId)];
-            if (fault == null || count == receipts.Count)
-                return fault;
+            var judged = EconomyCheck.Check(before, after, checks with { Credits = credits + Saves.SaveCredits.Receipts(receipts.Take(count), deals) });
+            if (!judged.Verdict.Refused)
+                return new EconomyOutcome(judged.Verdict, [.. receipts.Take(count).Select(receipt => receipt.OrderId)], judged.TrainingAhead);
+            if (count == receipts.Count)
+                return new EconomyOutcome(judged.Verdict, [], judged.TrainingAhead);
         }
     }
 
     /// <summary>The economy check's verdict on a read connection, with what it read, for the store's thread to take while all of it stands.</summary>
-    private sealed record EconomyVerdict(long Revision, VillageEconomy Before, DateTimeOffset? Since, EconomyCredits Credits,
-        List<(string OrderId, string Product, int Gems)> Receipts, string? Fault, string[] Taken, long GemsOwed, (long Troops, long Spells) WasLead,
-        (long Troops, long Spells) Lead);
+    private sealed record ReadVerdict(long Revision, VillageEconomy Before, DateTimeOffset? Since, EconomyCredits Credits,
+        List<(string OrderId, string Product, int Gems)> Receipts, long GemsOwed, long Earned, (long Troops, long Spells) WasLead, EconomyOutcome Outcome);
 
     /// <summary>
     /// Read off the store's thread, in one read transaction on the village as last committed: the stored facts the store
@@ -201,12 +243,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var (since, credits, receipts) = Credits(tx, context, stored.SavedAt, reports, before, after);
             // Researches ended early are judged on the store's thread: a verdict read here stands where they owe nothing.
             var wasLead = tx.GetTrainingLead(context.PlayerId);
-            var fault = Judge(context, before, after, since, credits, receipts, reports, 0, wasLead, out var taken, out var lead);
-            return new Prepared(ready, new EconomyVerdict(revision, before, since, credits, receipts, fault, taken, 0, wasLead, lead), figures, second);
+            var outcome = Judge(tx, context, before, after, since, credits, receipts, reports, new GemBudget(), new ExperienceEarned(), wasLead);
+            return new Prepared(ready, new ReadVerdict(revision, before, since, credits, receipts, 0, 0, wasLead, outcome), figures, second);
         });
 
     /// <summary>What a whole save read off the store's thread, for the store's thread to take while it stands.</summary>
-    private sealed record Prepared(Saves.StoredFacts? Facts, EconomyVerdict? Economy, (ServerFigures.Held Figures, ReadOnlyMemory<byte> State)? Figures,
+    private sealed record Prepared(Saves.StoredFacts? Facts, ReadVerdict? Economy, (ServerFigures.Held Figures, ReadOnlyMemory<byte> State)? Figures,
         StoredSecondVillage? Second);
 
     /// <summary>
@@ -224,14 +266,15 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         }
 
         /// <summary>
-        /// What is wrong with the sent second village (its sections) against this one, with the pearls its checks charged
-        /// the save's gems; a rented buffer goes back to the pool.
+        /// The sent second village (its sections) judged against this one, the pearls its checks charged owed to the
+        /// save's gems; a rented buffer goes back to the pool.
         /// </summary>
-        public string? Fault(CommandContext context, ReadOnlySpan<byte> sent, out long pearlsOwed)
+        public CheckVerdict Check(CommandContext context, ReadOnlySpan<byte> sent, SaveCheckContext checks)
         {
             try
             {
-                return SecondVillage.CB_SaveCheck.Fault(context, State is { } stored ? stored.Buffer.AsMemory(0, stored.Length) : null, sent, SavedAt, out pearlsOwed);
+                return SecondVillage.CB_SaveCheck.Check(context, State is { } stored ? stored.Buffer.AsMemory(0, stored.Length) : null, sent,
+                    checks with { Since = SavedAt });
             }
             finally
             {
@@ -260,10 +303,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     }
 
     /// <summary>The training queues' lead on the server's clock, kept with the save that judged it (a save with no figures to judge has none).</summary>
-    private static void KeepTrainingLead(StoreTransaction tx, CommandContext context, VillageEconomy? economy, long revision, (long Troops, long Spells) lead)
+    private static void KeepTrainingLead(StoreTransaction tx, CommandContext context, VillageEconomy? economy, (long Troops, long Spells) lead)
     {
         if (context.Settings.HoldsEconomy && economy is { HasResources: true })
-            tx.PutTrainingLead(context.PlayerId, revision, lead);
+            tx.PutTrainingLead(context.PlayerId, lead);
     }
 
     /// <summary>
@@ -279,6 +322,17 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         return text;
     }
 
+    /// <summary>
+    /// The level other players are shown: the one the checked player record holds, never the number the request states
+    /// beside it; none (the stored one stays) where the save left the player record as it was.
+    /// </summary>
+    private static int? ShownLevel(CommandContext context, VillageEconomy? economy, int? stated)
+    {
+        if (!context.Settings.HoldsEconomy)
+            return stated;
+        return economy is { HasResources: true } checkedRecord ? (int)Math.Clamp(checkedRecord.Level, 1, SaveValidator.MAX_LEVEL) : null;
+    }
+
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
@@ -291,9 +345,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
         var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, read, economy, reports).ConfigureAwait(false);
         // The second village is held to the stored one only by a save that carries it.
-        long pearlsOwed = 0;
-        if (second is { } storedSecond && storedSecond.Fault(context, read.SecondVillageSections!, out pearlsOwed) is { } secondVillageFault)
-            return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
+        var (pearls, secondEarned) = (new GemBudget(), new ExperienceEarned());
+        if (second is { } storedSecond && storedSecond.Check(context, read.SecondVillageSections!, Checks(context, null, pearls, secondEarned)) is { Refused: true } secondVillage)
+            return Refuse(context, secondVillage.Reason!, ErrorCode.GAME_STATE_ERROR);
         var economyText = EconomyText(context, economy);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
@@ -310,15 +364,23 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (storedResearch.Facts(context.Session.UserId, out var before) is { } unreadable)
                 return (Outcome.Refused, unreadable);
             var since = held?.SavedAt ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
-            if (ResearchCheck.Check(before!, research, context.Now, since, out var researchGems) is { } researchFault)
-                return (Outcome.Refused, researchFault);
+            // Each run of the write owes the save's gems afresh.
+            var gems = new GemBudget();
+            gems.Owe(pearls);
+            if (ResearchCheck.Check(before!, research, Checks(context, since, gems)) is { Refused: true } researchFault)
+                return (Outcome.Refused, researchFault.Reason);
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : held?.SavedAt;
-            if (EconomyFault(tx, context, held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, researchGems + pearlsOwed,
-                out var receipts, out var lead, ready?.Economy, earlyVerdict) is { } economyFault)
-                return (Outcome.Refused, economyFault);
-            var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
+            var (economyVerdict, receipts, lead) = EconomyFault(tx, context,
+                new EconomyInput(held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, gems, secondEarned)
+                {
+                    Prepared = ready?.Economy,
+                    Early = earlyVerdict,
+                });
+            if (economyVerdict.Refused)
+                return (Outcome.Refused, economyVerdict.Reason);
+            var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger) with { Level = ShownLevel(context, economy, facts.Level) };
             // Each run starts from the state as sent: a batch a disk error stops runs its jobs again, one at a time.
             var state = sentState;
             var asSent = state;
@@ -352,7 +414,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             {
                 claims.Commit(tx, logger, context.PlayerId);
                 tx.TakeReceipts(context.PlayerId, receipts, (held?.Revision ?? 0) + 1);
-                KeepTrainingLead(tx, context, economy, (held?.Revision ?? 0) + 1, lead);
+                KeepTrainingLead(tx, context, economy, lead);
                 if (castleToKeep != null)
                     tx.PutCastleContent(context.PlayerId, castleToKeep);
                 // The write gave the row the next revision, or the first. Gems taken back from a claim make the facts
@@ -399,11 +461,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 merged = KeepCampaigns(context, storedCampaigns, mergedState, StoredTownHall(context, stored?.GameState), merged);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
-            if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState, storedAt, out var researchGems) is { } fault)
+            var (gems, earned) = (new GemBudget(), new ExperienceEarned());
+            if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState, Checks(context, storedAt, gems)) is { } fault)
                 return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
-            long pearlsOwed = 0;
-            if (SecondVillage.CB_SaveCheck.Carries(merged) && SecondVillage.CB_SaveCheck.Fault(context, stored?.GameState, merged, storedAt, out pearlsOwed) is { } secondVillageFault)
-                return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
+            if (SecondVillage.CB_SaveCheck.Carries(merged)
+                && SecondVillage.CB_SaveCheck.Check(context, stored?.GameState is { } storedBytes ? storedBytes.AsMemory() : (ReadOnlyMemory<byte>?)null, merged, Checks(context, storedAt, gems, earned))
+                    is { Refused: true } secondVillage)
+                return Refuse(context, secondVillage.Reason!, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.Limits.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
@@ -425,15 +489,19 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 if (runs++ > 0)
                     (mergedState, nameRefusal) = (JsonNode.Parse(merged)!.AsObject(), null);
                 ReadOnlyMemory<byte> state = merged;
-                string[] receipts = [];
-                (long Troops, long Spells) lead = default;
-                if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, tx.VillageSavedAt(context.PlayerId), () => stored?.GameState, mergedEconomy,
-                    reports, researchGems + pearlsOwed, out receipts, out lead) is { } economyFault)
+                var (economyVerdict, receipts, lead) = mergedEconomy == null
+                    ? EconomyOutcome.Unjudged
+                    : EconomyFault(tx, context, new EconomyInput(stored?.Revision, tx.VillageSavedAt(context.PlayerId), () => stored?.GameState, mergedEconomy,
+                        reports, gems, earned));
+                if (economyVerdict.Refused)
                 {
-                    nameRefusal = economyFault;
+                    nameRefusal = economyVerdict.Reason;
                     return true;
                 }
-                var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
+                var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger) with
+                {
+                    Level = ShownLevel(context, mergedEconomy, facts.Level),
+                };
                 var asSent = state;
                 if (carriesPlayerRecord)
                     state = ServerFigures.Keep(tx, context.PlayerId, state, mergedState);
@@ -462,7 +530,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     return false;
                 claims.Commit(tx, logger, context.PlayerId);
                 tx.TakeReceipts(context.PlayerId, receipts, revision + 1);
-                KeepTrainingLead(tx, context, mergedEconomy, revision + 1, lead);
+                KeepTrainingLead(tx, context, mergedEconomy, lead);
                 if (castleToKeep != null)
                     tx.PutCastleContent(context.PlayerId, castleToKeep);
                 if (kept.Equals(state))
@@ -508,14 +576,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// What is wrong with a state about to be stored, in turn: the shape of its records, its army and queues by the
     /// server's tables (when it has them), and its research and levels against the stored village; null when nothing is.
     /// </summary>
-    private string? StateFault(CommandContext context, StoredResearch stored, JsonObject state, DateTimeOffset? since, out long researchGems)
+    private string? StateFault(CommandContext context, StoredResearch stored, JsonObject state, SaveCheckContext checks)
     {
-        researchGems = 0;
         if (ShapeOrArmyFault(context, state) is { } fault)
             return fault;
         if (stored.Facts(context.Session.UserId, out var before) is { } unreadable)
             return unreadable;
-        return ResearchCheck.Check(before!, ResearchCheck.Saved(state), context.Now, since, out researchGems);
+        return ResearchCheck.Check(before!, ResearchCheck.Saved(state), checks).Reason;
     }
 
     private static (byte[] State, int Records, JsonObject Merged, JsonObject? StoredCampaigns) Merge(byte[]? stored, JsonObject changes, string userId)

@@ -5,8 +5,8 @@ namespace Qalaa.Server.Services.War;
 /// <summary>
 /// Settles the war attacks a player left without a result, as left battles are settled, so quitting the game gains
 /// neither the attack nor the army: from the last status the fight sent, the troops it deployed are spent and the
-/// attack counts with the stars and destruction it had; with no status after the scouting time it counts as lost.
-/// An attack left while still scouting, or with nothing deployed, is closed with no change.
+/// attack counts with the stars and destruction it had. An attack with no status, or with nothing deployed, is closed
+/// with no change however old: the game sends a status as its fight begins, so a link lost while scouting leaves one.
 /// </summary>
 public static class AbandonedWarAttacks
 {
@@ -21,8 +21,7 @@ public static class AbandonedWarAttacks
             if (now - handout.HandedAt < mayStillRun)
                 continue;
             var data = Parse(handout.Status)?["battleData"] as JsonObject;
-            var unfought = data is null ? now - handout.HandedAt <= AbandonedBattles.UNFOUGHT_WINDOW : !Deployed(data);
-            if (unfought)
+            if (data is null || !Deployed(data))
             {
                 tx.SetWarHandoutState(handout.Id, StoreTransaction.WAR_HANDOUT_UNFOUGHT);
                 logger.WarAttackUnfought(player.Id, handout.Id);
