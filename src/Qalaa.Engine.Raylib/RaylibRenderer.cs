@@ -336,7 +336,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             return false;
         try
         {
-            using var file = File.Create(path);
+            // A picture of the game is its player's, as the data folder it usually goes to.
+            using var file = DataFolder.CreateOwnerOnly(path);
             var at = (nint)pixels;
             var rowBytes = width * 4;
             PngFile.Write(file, width, height, (y, row) => new ReadOnlySpan<byte>((byte*)(at + (nint)y * rowBytes), rowBytes).CopyTo(row));

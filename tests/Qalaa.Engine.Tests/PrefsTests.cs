@@ -183,4 +183,29 @@ public sealed class PrefsTests : EngineTest
         DataFolder.Delete("account");
         Assert.Null(DataFolder.ReadAllText("account"));
     }
+
+    [Theory]
+    // a picture new in a new folder, or written over one that anybody could read
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_and_its_new_folder_are_the_owners_only(bool overAnOpenOne)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var folder = Path.Combine(DataFolder.Root, "shots", "run");
+        var picture = Path.Combine(folder, "frame.png");
+        if (overAnOpenOne)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(picture, "old");
+            File.SetUnixFileMode(picture, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        DataFolder.CreateFolderAt(folder);
+        using (var file = DataFolder.CreateOwnerOnly(picture))
+            file.WriteByte(1);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(picture));
+        if (!overAnOpenOne)
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        Assert.Equal(1, new FileInfo(picture).Length);
+    }
 }

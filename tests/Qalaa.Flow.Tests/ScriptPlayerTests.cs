@@ -230,26 +230,29 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     // A script's taps fall in frames whose garbage --stats counts as the game's: the tap itself makes none, and a
-    // step played again taps anew, not carrying the finger of its last run.
+    // step played again taps anew, not carrying the finger of its last run. A tile's tap first sees its tile stand still
+    // for a frame, and so again after a reset.
     [Theory]
-    [InlineData("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"")]
-    [InlineData("tap-tile 40 41")]
-    public void A_tap_makes_no_garbage_and_a_reset_tap_starts_over(string line)
+    [InlineData("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"", 0)]
+    [InlineData("tap-tile 40 41", 1)]
+    public void A_tap_makes_no_garbage_and_a_reset_tap_starts_over(string line, int stillFrames)
     {
         engine.Run(2);
         var step = PlayScriptParser.Parse("test.play", line, game, ["village"]).Steps[0];
         var context = new ScriptContext(game, TextWriter.Null, null);
-        var frames = new[] { new InputFrame(), new InputFrame(), new InputFrame(), new InputFrame() };
-        var progress = new StepProgress[4];
-        progress[0] = step.Poll(context, frames[0]);
-        progress[1] = step.Poll(context, frames[1]);
+        var run = stillFrames + 2;
+        var frames = Enumerable.Range(0, 2 * run).Select(_ => new InputFrame()).ToArray();
+        var progress = new StepProgress[frames.Length];
+        for (var i = 0; i < run; i++)
+            progress[i] = step.Poll(context, frames[i]);
         step.Reset();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        progress[2] = step.Poll(context, frames[2]);
-        progress[3] = step.Poll(context, frames[3]);
+        for (var i = run; i < 2 * run; i++)
+            progress[i] = step.Poll(context, frames[i]);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal([StepProgress.Running, StepProgress.DoneThisFrame, StepProgress.Running, StepProgress.DoneThisFrame], progress);
-        var touches = frames.Select(f => Assert.Single(f.Touches)).ToList();
+        StepProgress[] once = [.. Enumerable.Repeat(StepProgress.Running, run - 1), StepProgress.DoneThisFrame];
+        Assert.Equal([.. once, .. once], progress);
+        var touches = frames.Where(f => f.Touches.Count > 0).Select(f => Assert.Single(f.Touches)).ToList();
         Assert.Equal([TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended], touches.Select(t => t.Phase));
         Assert.All(touches, t => Assert.Equal(touches[0].Position, t.Position));
         if (line.StartsWith("tap-tile", StringComparison.Ordinal))

@@ -15,7 +15,7 @@ namespace Qalaa.Desktop.Scripting;
 /// makes nothing while it waits or taps, so the frames of a script's taps count only the game's own garbage.
 /// </remarks>
 public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<ScriptContext, string> whatCovers,
-    Func<ScriptContext, Vector2> point) : ScriptStep
+    Func<ScriptContext, Vector2> point, Func<ScriptContext, Vector2?>? stillPoint = null) : ScriptStep
 {
     public const double SettleSeconds = 5;
 
@@ -24,6 +24,7 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
     private bool tapping;
     private bool down;
     private Vector2 at;
+    private Vector2? lastStill;
 
     /// <summary>A tap on a widget (<c>tap-widget PATH</c>), once a tap on its centre reaches it.</summary>
     public static SettledTapStep OnWidget(string path)
@@ -34,35 +35,29 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
 
     /// <summary>
     /// A tap on a village tile (<c>tap-tile X Y</c>), once neither a panel of the interface nor a passing figure lies over
-    /// it: the wandering prize eagle would take the tap and open its gift.
+    /// it (the wandering prize eagle would take the tap and open its gift) and it stands still on the screen: a camera
+    /// let go after a drag glides on, and one pinched zooms on, longer on a loaded machine.
     /// </summary>
     public static SettledTapStep OnTile(int x, int y) =>
         new(context => context.Game.TileToScreen(x, y, out _) is { } point && WidgetChecks.IsClear(point) && !context.Game.IsFigureAt(point),
             context => context.Game.TileToScreen(x, y, out var why) is { } point
                 ? context.Game.IsFigureAt(point) ? $"a figure at {point}" : WidgetChecks.WhatCovers(point)
                 : why,
-            context => context.Game.TileToScreen(x, y, out var why) ?? throw new ScriptStepException(why));
+            context => context.Game.TileToScreen(x, y, out var why) ?? throw new ScriptStepException(why),
+            context => context.Game.TileToScreen(x, y, out _));
 
     /// <summary>
     /// A tap on the centre of the first village object of a kind (<c>tap-object KIND</c>, the boat as <c>BOAT</c>),
     /// once no panel of the interface nor a passing figure lies over it and it stands still on the screen, however the
     /// camera was moved.
     /// </summary>
-    public static SettledTapStep OnObject(string type)
-    {
-        // A camera let go after a drag glides on: the point must be the same two frames running.
-        Vector2? last = null;
-        return new(context =>
-            {
-                var point = context.Game.ObjectToScreen(type, out _);
-                var still = point is { } now && last is { } before && Vector2.DistanceSquared(now, before) < 1f;
-                last = point;
+    public static SettledTapStep OnObject(string type) =>
+        new(context => context.Game.ObjectToScreen(type, out _) is { } point && WidgetChecks.IsClear(point)
                 // The wandering prize eagle would take a tap meant for the building under it; the boat is a figure itself.
-                return still && WidgetChecks.IsClear(point!.Value) && (type == GameScriptAccess.BOAT || !context.Game.IsFigureAt(point.Value));
-            },
+                && (type == GameScriptAccess.BOAT || !context.Game.IsFigureAt(point)),
             context => context.Game.ObjectToScreen(type, out var why) is { } point ? WidgetChecks.WhatCovers(point) : why,
-            context => context.Game.ObjectToScreen(type, out var why) ?? throw new ScriptStepException(why));
-    }
+            context => context.Game.ObjectToScreen(type, out var why) ?? throw new ScriptStepException(why),
+            context => context.Game.ObjectToScreen(type, out _));
 
     /// <summary>
     /// A tap on bare ground (<c>tap-ground X Y</c>, from the top-left corner), once neither a panel, a village object
@@ -89,6 +84,18 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
         tapping = false;
         down = false;
         at = default;
+        lastStill = null;
+    }
+
+    /// <summary>Whether the point stands where it stood on the last frame: a camera let go after a drag glides on.</summary>
+    private bool IsStill(ScriptContext context)
+    {
+        if (stillPoint is null)
+            return true;
+        var now = stillPoint(context);
+        var still = now is { } here && lastStill is { } before && Vector2.DistanceSquared(here, before) < 1f;
+        lastStill = now;
+        return still;
     }
 
     public override StepProgress Poll(ScriptContext context, InputFrame frame)
@@ -102,7 +109,7 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
             }
             // A popup still bouncing moves its widgets, and those under it, between the finger's down and up. The
             // readiness is asked every frame all the same: an object's counts its still frames.
-            var ready = isReady(context);
+            var ready = isReady(context) & IsStill(context);
             var moving = WidgetChecks.IsPopupMoving();
             if (moving || !ready)
             {

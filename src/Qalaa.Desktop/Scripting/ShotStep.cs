@@ -31,8 +31,9 @@ public sealed class ShotStep(string path) : ScriptStep
             return StepProgress.Done;
         }
         var file = Resolve(Path, Application.PersistentDataPath);
+        // The pictures' folder is the player's own, as the data folder around it.
         if (System.IO.Path.GetDirectoryName(file) is { Length: > 0 } folder)
-            Directory.CreateDirectory(folder);
+            DataFolder.CreateFolderAt(folder);
         if (!context.Shoot(file))
             throw new ScriptStepException($"the picture {file} could not be asked for");
         context.Output.WriteLine($"line {Line}: picture {file}");

@@ -54,6 +54,27 @@ public static class DataFolder
 
     public static void CreateFolder(string name) => EnsureFolder(PathOf(name));
 
+    /// <summary>An owner-only folder at any path, when there is none.</summary>
+    public static void CreateFolderAt(string path) => EnsureFolder(path);
+
+    /// <summary>
+    /// A new file at any path (a picture the player asked for) that only its owner may read, however the path's folder
+    /// is set and whatever file stood there; a folder it needs is made owner-only.
+    /// </summary>
+    public static FileStream CreateOwnerOnly(string path)
+    {
+        if (System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) is { Length: > 0 } folder)
+            EnsureFolder(folder);
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (OperatingSystem.IsWindows())
+            return new FileStream(path, options);
+        options.UnixCreateMode = OwnerFile;
+        var file = new FileStream(path, options);
+        // A file written over an older one would keep that one's mode.
+        File.SetUnixFileMode(file.SafeFileHandle, OwnerFile);
+        return file;
+    }
+
     internal static void EnsureFolder(string path)
     {
         if (Directory.Exists(path))

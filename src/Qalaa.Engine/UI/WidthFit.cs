@@ -9,6 +9,9 @@ public sealed class WidthFit : Behaviour
     /// <summary>The row's whole width, margins included.</summary>
     public float width { get; set; }
 
+    /// <summary>How much of the window's width, in the parent's units, something beside the row takes (a panel slid in).</summary>
+    public float inset { get; set; }
+
     /// <summary>The camera whose view the row fits; the UI camera that sees this layer when null.</summary>
     public Camera? uiCamera { get; set; }
 
@@ -26,7 +29,7 @@ public sealed class WidthFit : Behaviour
         var right = camera.ScreenToWorldPoint(new Vector3(view.XMax, view.Y, depth));
         if (Transform.Parent is { } parent)
             (left, right) = (parent.InverseTransformPoint(left), parent.InverseTransformPoint(right));
-        var scale = Math.Min(1f, MathF.Abs(right.X - left.X) / width);
+        var scale = Math.Min(1f, Math.Max(0f, MathF.Abs(right.X - left.X) - inset) / width);
         var wanted = new Vector3(scale, scale, Transform.LocalScale.Z);
         if (Transform.LocalScale != wanted)
             Transform.LocalScale = wanted;

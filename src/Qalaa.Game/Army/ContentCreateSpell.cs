@@ -16,7 +16,6 @@ public sealed class ContentCreateSpell : TrainingQueueContent<TrainingSpellPrefa
     public override void Init(UIPopupArmyTraining popup)
     {
         base.Init(popup);
-        trainingScrollView?.ResetPosition();
         CheckLock();
     }
 

@@ -32,7 +32,6 @@ public sealed class ContentTrainTroop : TrainingQueueContent<TrainingTroopPrefab
     public override void Init(UIPopupArmyTraining popup)
     {
         base.Init(popup);
-        ResetQueueRow();
         tutorialHint?.SetActive(IsTutorialRunning() && TotalUnit() < 20);
         if (ChapterManager.IsRunning)
         {
@@ -121,20 +120,6 @@ public sealed class ContentTrainTroop : TrainingQueueContent<TrainingTroopPrefab
 
     /// <summary>A story chapter keeps the boost away.</summary>
     protected override bool OffersBoost => !ChapterManager.IsRunning;
-
-    /// <summary>The row back at its start; an empty row has no edge to align, so its scroll offset is undone instead.</summary>
-    private void ResetQueueRow()
-    {
-        if (trainingScrollView == null)
-            return;
-        if (listTrainingTroops.Count > 0)
-        {
-            trainingScrollView.ResetPosition();
-            return;
-        }
-        var local = trainingScrollView.Transform.LocalPosition;
-        trainingScrollView.MoveRelative(new Vector2(-local.X, -local.Y));
-    }
 
     private void SetTutorialCounter()
     {

@@ -76,6 +76,7 @@ public abstract partial class TrainingQueueContent<TRow, TCell> : ArmyTrainingCo
             }
         }
         RebuildQueueRow();
+        ResetQueueRow();
         ContentTrainTroop.SetAlpha(trainingProgressView, ContentTrainTroop.Manager() is { } manager && IsMaking(manager) ? 1f : 0f);
         UpdateCurrentCapacityText();
         UpdateResourceUI();
@@ -99,6 +100,9 @@ public abstract partial class TrainingQueueContent<TRow, TCell> : ArmyTrainingCo
                 listTrainingTroops.ForEach(r => r.UpdateSortNameOfPrefab());
             if (shouldReposition)
                 trainingTroopGrid?.Reposition();
+            // The first row stands where the row starts, whatever offset the empty row was left at.
+            if (listTrainingTroops.Count == 1)
+                ResetQueueRow();
         }
         UpdateCurrentCapacityText();
         UpdateResourceUI();
@@ -227,5 +231,19 @@ public abstract partial class TrainingQueueContent<TRow, TCell> : ArmyTrainingCo
                 OnAddTrainingUnit(queue[i], false, false, false);
         }
         trainingTroopGrid?.Reposition();
+    }
+
+    /// <summary>The row back at its start; an empty row has no edge to align, so its scroll offset is undone instead.</summary>
+    private void ResetQueueRow()
+    {
+        if (trainingScrollView == null)
+            return;
+        if (listTrainingTroops.Count > 0)
+        {
+            trainingScrollView.ResetPosition();
+            return;
+        }
+        var local = trainingScrollView.Transform.LocalPosition;
+        trainingScrollView.MoveRelative(new Vector2(-local.X, -local.Y));
     }
 }

@@ -152,6 +152,39 @@ public sealed class LeaderboardWindowTests : PopupHostTest
         }
     }
 
+    [Theory]
+    // village: the command asked, the answer's service, the row's cup and count
+    [InlineData(false, 22, "clan_service", MainUIArt.ICON_TROPHY, "1,200")]
+    [InlineData(true, 2011, "cb_service", MainUIArt.ICON_CB_TROPHY, "450")]
+    public void A_top_clan_row_shows_the_cup_and_trophies_of_the_village_it_ranks(bool second, int command, string service, string cup, string count)
+    {
+        Global.isOnCB = second;
+        try
+        {
+            Open(PopupType.LEADERBOARD);
+            Window.Open(UILeaderboard.TabType.TOP_CLANS);
+            Frames(60);
+            Assert.Single(client.Sent(command));
+            var clans = new JsonArray(new JsonObject
+            {
+                ["clanId"] = "K1", ["name"] = "Kin", ["symbol"] = 2, ["trophies"] = 1200, ["cbTrophies"] = 450, ["membersCount"] = 9, ["rank"] = 1, ["rankChanged"] = 0,
+            });
+            client.Answer(new DataObject().PutBytes("clans", Encoding.UTF8.GetBytes(clans.ToJsonString())).PutBytes("yourClans", Encoding.UTF8.GetBytes("[]"))
+                .PutInt("remainingSeconds", 3600).PutInt("tournamentDuration", 60).PutString("rewards", "1,2,3").PutString("prevTop3", ""), service);
+            Frames(5);
+
+            var row = Window.topClansContent!.draggableCameraExtend!.listRowScripts!.First(r => r?.child != null)!.child!;
+            var icon = row.Find("Trophy/Icon")!.GetComponent<Qalaa.Engine.UI.SpriteWidget>()!;
+            Assert.Equal(cup, icon.spriteName);
+            Assert.True(icon.atlas!.Contains(cup), $"{icon.atlas.Name} has no {cup}");
+            Assert.Equal(count, row.Find("Trophy/Label")!.GetComponent<Qalaa.Engine.UI.Label>()!.text);
+        }
+        finally
+        {
+            Global.isOnCB = false;
+        }
+    }
+
     [Fact]
     public void Top_players_come_once_for_every_window_and_a_request_never_answered_frees_the_list_buttons()
     {

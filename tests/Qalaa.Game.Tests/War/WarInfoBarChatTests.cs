@@ -6,14 +6,18 @@ using Qalaa.Game.Tests.App;
 
 namespace Qalaa.Game.Tests.War;
 
-/// <summary>The war map's info bar follows the sliding chat as the base panel does, and comes back when it shuts.</summary>
+/// <summary>
+/// The war map's info bar keeps to what the sliding chat leaves of the window: centred there and shrunk to it, so that
+/// neither end runs under the chat or past the far edge, and back when the chat shuts.
+/// </summary>
 public sealed class WarInfoBarChatTests : AppTest
 {
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(-120f, -120f)]
-    [InlineData(-UIDraggableChatPanel.SLIDE, -205f)]
-    public void The_bar_stands_aside_as_far_as_the_chat_came_out_up_to_its_limit(float chatX, float barShift)
+    // where the chat stands (shut at 0, open at -408): the bar's move and the width it gives up
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-120f, -60f, 120f)]
+    [InlineData(-UIDraggableChatPanel.SLIDE, -UIDraggableChatPanel.SLIDE / 2f, UIDraggableChatPanel.SLIDE)]
+    public void The_bar_fills_what_the_chat_leaves_of_the_window(float chatX, float barShift, float inset)
     {
         var container = new GameObject("Container");
         var handle = new GameObject("BtnOpenChat");
@@ -21,6 +25,8 @@ public sealed class WarInfoBarChatTests : AppTest
         handle.AddComponent<UIDraggableChatPanel>();
         var bar = new GameObject("InfoBar");
         bar.Transform.LocalPosition = new Vector3(30f, 338f, 0f);
+        var fit = bar.AddComponent<Qalaa.Engine.UI.WidthFit>();
+        fit.width = 1260f;
         var info = bar.AddComponent<UIKavelWarInfo>();
         info.Init(new GameObject("UIKavelWar").AddComponent<UIKavelWarMap>());
 
@@ -28,9 +34,11 @@ public sealed class WarInfoBarChatTests : AppTest
         Frames(2);
         Assert.Equal(30f + barShift, bar.Transform.LocalPosition.X, 0.01f);
         Assert.Equal(338f, bar.Transform.LocalPosition.Y, 0.01f);
+        Assert.Equal(inset, fit.inset, 0.01f);
 
         container.Transform.LocalPosition = Vector3.Zero;
         Frames(2);
         Assert.Equal(30f, bar.Transform.LocalPosition.X, 0.01f);
+        Assert.Equal(0f, fit.inset);
     }
 }

@@ -164,13 +164,30 @@ public class UIKavelWarInfo : Behaviour
 
     protected override void OnDisable() => CancelInvoke(nameof(UpdatePrepareTime));
 
-    // The bar stands aside for the sliding chat as the base panel does, so the chat never hides the clans' names.
+    // The bar stands aside for the sliding chat, so the chat never hides the clans' names: it fills what the chat leaves
+    // of the window, centred there and shrunk to it, so its far end stays inside too.
     protected override void LateUpdate()
     {
-        var shift = UIPopupKavelSelectFriendly.ChatShift(Clan.UIDraggableChatPanel.Instance);
+        var shift = ChatCover(Clan.UIDraggableChatPanel.Instance);
+        if (GetComponent<WidthFit>() is { } fit && fit.inset != MathF.Abs(shift))
+        {
+            fit.inset = MathF.Abs(shift);
+            fit.Apply();
+        }
+        var x = tempCameraPosX + shift * 0.5f;
         var position = Transform.LocalPosition;
-        if (position.X != tempCameraPosX + shift)
-            Transform.LocalPosition = new System.Numerics.Vector3(tempCameraPosX + shift, position.Y, position.Z);
+        if (position.X != x)
+            Transform.LocalPosition = new System.Numerics.Vector3(x, position.Y, position.Z);
+    }
+
+    /// <summary>How much of the window the chat covers as it is now, in its direction; none while it is not shown.</summary>
+    public static float ChatCover(Clan.UIDraggableChatPanel? chat)
+    {
+        if (chat == null || chat.panelTransform is not { } slid || !chat.GameObject.ActiveInHierarchy)
+            return 0f;
+        var (shut, open) = (chat.maximumDragPosition.X, chat.minimumDragPosition.X);
+        var direction = Math.Sign(open - shut);
+        return direction * Math.Clamp((slid.LocalPosition.X - shut) * direction, 0f, MathF.Abs(open - shut));
     }
 
     private void ShowFlag(string path, int symbol)

@@ -24,6 +24,9 @@ public sealed class HUDFlyTextManager : Behaviour
         public Transform? thisTransform;
         public bool hasBackground;
         public SpriteWidget? backgroundSprite;
+
+        /// <summary>The frame the text was given in.</summary>
+        public int frame;
     }
 
     /// <summary>The font of new fly-text labels.</summary>
@@ -117,10 +120,23 @@ public sealed class HUDFlyTextManager : Behaviour
     public const int MAX_STACKED = 3;
 
     /// <summary>Takes the stacked notices away at once: they told of a popup that has closed.</summary>
-    public void DismissStacked()
+    public void DismissStacked() => DismissStackedBefore(int.MaxValue);
+
+    /// <summary>
+    /// A popup opening takes away the stacked notices given before this frame: it covers what they told of, while a
+    /// notice given with the popup (the refusal that opened it, its own) stays.
+    /// </summary>
+    public static void OnPopupOpens()
+    {
+        if (HUDRoot.Instance is { } hud && hud != null && hud.flyTextManager is { } notices && notices != null)
+            notices.DismissStackedBefore(Time.frameCount);
+    }
+
+    public void DismissStackedBefore(int frame)
     {
         for (var i = mJumpTextList.Count - 1; i >= 0; i--)
-            Delete(i, mJumpTextList[i]);
+            if (mJumpTextList[i].frame < frame)
+                Delete(i, mJumpTextList[i]);
     }
 
     /// <summary>The same without the phone enlargement, the background or the stacking; the text may run across the screen.</summary>
@@ -140,6 +156,7 @@ public sealed class HUDFlyTextManager : Behaviour
     {
         var entry = Create(isFlyText);
         entry.totalSeconds = 0f;
+        entry.frame = Time.frameCount;
         entry.stay = stayDuration;
         entry.duration = duration;
         var label = entry.label!;
@@ -254,6 +271,33 @@ public sealed class HUDFlyTextManager : Behaviour
                 Delete(i, entry, false);
             else
                 FadeBackground(entry);
+        }
+        KeepClearOfPopups();
+    }
+
+    /// <summary>The stack moves off the open popups' buttons and fields, all together, so that it keeps its order.</summary>
+    private void KeepClearOfPopups()
+    {
+        if (mJumpTextList.Count == 0 || UIPopup.listOpeningPopup.Count == 0 || uiCamera == null)
+            return;
+        Rect? stack = null;
+        foreach (var entry in mJumpTextList)
+        {
+            var shown = entry.backgroundSprite != null ? entry.backgroundSprite.GameObject : entry.label?.GameObject;
+            if (shown is not null && WidgetPath.ScreenRect(shown) is { } rect)
+                stack = stack is { } all ? Rect.FromMinMax(Vector2.Min(all.Min, rect.Min), Vector2.Max(all.Max, rect.Max)) : rect;
+        }
+        if (stack is not { } notices)
+            return;
+        var shift = NoticeClearance.Shift(notices, NoticeClearance.PopupControls(), Screen.Height);
+        if (shift == 0f)
+            return;
+        foreach (var entry in mJumpTextList)
+        {
+            if (entry.thisTransform is not { } moved)
+                continue;
+            var at = uiCamera.WorldToScreenPoint(moved.Position);
+            moved.Position = uiCamera.ScreenToWorldPoint(at with { Y = at.Y + shift });
         }
     }
 

@@ -96,6 +96,7 @@ public class Popup : Behaviour
             thisPanel = FindPanel();
         UIPopup.isOpeningPopup = true;
         opening = true;
+        HUDFlyTextManager.OnPopupOpens();
         if (!UIPopup.listOpeningPopup.Contains(this))
             UIPopup.listOpeningPopup.Add(this);
         RootObject.Transform.LocalScale = smallScale;
@@ -203,6 +204,7 @@ public class Popup : Behaviour
             thisPanel = FindPanel();
         HideUnnecessaryObjectsWhenOpenPopup();
         Global.openingPopup = true;
+        HUDFlyTextManager.OnPopupOpens();
         if (!UIPopup.listOpeningPopup.Contains(this))
             UIPopup.listOpeningPopup.Add(this);
         RootObject.Transform.LocalScale = Vector3.One;
