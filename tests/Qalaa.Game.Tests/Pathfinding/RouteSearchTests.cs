@@ -211,6 +211,36 @@ public sealed class RouteSearchTests
     }
 
     [Fact]
+    public void A_worker_given_the_fights_room_after_a_search_still_finds_the_same_target_by_its_kept_copy()
+    {
+        var finder = new DijkstraFinder();
+        finder.Init(null, true);
+        var map = finder.GetBaseMap();
+        // Walls among the records: a troop's copy holds fewer than the room made for all of them.
+        for (var y = 0; y < 30; y++)
+        {
+            map.SetWallArea(20, y, 1, 10f, false);
+            finder.targets.Add(Record(20, y, TileNode.WALL_GROUP, 100 + y));
+        }
+        finder.targets.AddRange(Enumerable.Range(0, 6).Select(i => Record(30 + i * 2, 10, index: i)));
+        finder.PreCheckExistPreferTarget();
+        var process = finder.finders[0];
+        Vector3? SearchOnce()
+        {
+            var unit = UnitAt(5, 10, 1f);
+            Assert.True(process.PrepareData(map, finder.targets, unit, -1, 0));
+            process.nodeChance = 100;
+            process.FindPathToTarget();
+            process.DispatchResult(false);
+            return unit.finished is { Found: true } done ? done.End : null;
+        }
+        var first = SearchOnce();
+        Assert.NotNull(first);
+        finder.MakeSearchRoom(64);
+        Assert.Equal(first, SearchOnce());
+    }
+
+    [Fact]
     public void A_search_allocates_nothing_once_warm()
     {
         var finder = new DijkstraFinder();

@@ -9,11 +9,13 @@ public sealed class TargetGrid(int rows, int cols)
     private readonly int[] heads = new int[rows * cols];
     private int[] next = [];
 
-    /// <summary>Room to index that many records without growing.</summary>
+    /// <summary>Room to index that many records without growing; the index built stays as it is.</summary>
     public void MakeRoom(int records)
     {
+        // Grown with its links: a worker given the same records again searches this index without building it anew,
+        // and a fresh array's zeros made every node's list end in a loop at record 0.
         if (next.Length < records)
-            next = new int[records];
+            Array.Resize(ref next, records);
     }
 
     /// <summary>Indexes the records; each node's records come out in list order.</summary>
