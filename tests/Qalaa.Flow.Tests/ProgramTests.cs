@@ -76,13 +76,16 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void The_readme_names_every_screen_the_help_lists()
+    public void The_developer_reference_names_every_screen_the_help_lists()
     {
         Assert.Equal(0, Program.Main(["--help"]));
         var line = output.ToString().Split(Environment.NewLine).Single(l => l.TrimStart().StartsWith("--screen NAME", StringComparison.Ordinal));
         var screens = line[(line.IndexOf(':', StringComparison.Ordinal) + 1)..line.IndexOf(" (default", StringComparison.Ordinal)].Split(',', StringSplitOptions.TrimEntries);
-        var readme = File.ReadLines(Path.Combine(RepositoryFolder(), "README.md")).Single(l => l.StartsWith("- `--screen NAME`", StringComparison.Ordinal));
-        Assert.All(screens, screen => Assert.Contains($"`{screen}`", readme, StringComparison.Ordinal));
+        // The option's entry in the developers' reference, its wrapped lines with it.
+        var entry = string.Join(" ", File.ReadLines(Path.Combine(RepositoryFolder(), "tests", "flows", "README.md"))
+            .SkipWhile(l => !l.StartsWith("- `--screen NAME`", StringComparison.Ordinal))
+            .TakeWhile((l, i) => i == 0 || l.StartsWith("  ", StringComparison.Ordinal)));
+        Assert.All(screens, screen => Assert.Contains($"`{screen}`", entry, StringComparison.Ordinal));
     }
 
     private static string RepositoryFolder()

@@ -353,12 +353,8 @@ public sealed class ServerClockSaveTests
         private string? SecondVillageJobs(bool bothPaid, TimeSpan? moveBack = null)
         {
             var hud = state["HUD"]!.AsObject();
-            // The first visit: its resources given, the lab rebuilt.
-            hud["cb_hInfo"] = new JsonArray(CB_ConstructionCheck.FIRST_RESOURCE, CB_ConstructionCheck.FIRST_RESOURCE, 1);
-            hud["cb_AddedFirstResource"] = true;
-            Record(CB_LAB, "CB_Objects")["ti"]![2] = 1;
-            if (Save() is { } visited)
-                return "the first visit: " + visited;
+            if (FirstVisit(hud) is { } visited)
+                return visited;
             Wait(TimeSpan.FromSeconds(10));
             var hall = Record(CB_HALL, "CB_Objects")["ti"]!.AsArray();
             (hall[3], hall[4]) = (At(Now), true);
@@ -388,17 +384,23 @@ public sealed class ServerClockSaveTests
         private string? SecondVillageLate()
         {
             var hud = state["HUD"]!.AsObject();
-            hud["cb_hInfo"] = new JsonArray(CB_ConstructionCheck.FIRST_RESOURCE, CB_ConstructionCheck.FIRST_RESOURCE, 1);
-            hud["cb_AddedFirstResource"] = true;
-            Record(CB_LAB, "CB_Objects")["ti"]![2] = 1;
-            if (Save() is { } visited)
-                return "the first visit: " + visited;
+            if (FirstVisit(hud) is { } visited)
+                return visited;
             var saved = Now;
             Wait(TimeSpan.FromMinutes(20));
             var hall = Record(CB_HALL, "CB_Objects")["ti"]!.AsArray();
             (hall[3], hall[4]) = (At(saved), true);
             hud["cb_hInfo"] = new JsonArray(CB_ConstructionCheck.FIRST_RESOURCE - CB_HALL_TWO_GOLD, CB_ConstructionCheck.FIRST_RESOURCE, 1);
             return Save();
+        }
+
+        // The second village's first visit: its resources given, the lab rebuilt.
+        private string? FirstVisit(JsonObject hud)
+        {
+            hud["cb_hInfo"] = new JsonArray(CB_ConstructionCheck.FIRST_RESOURCE, CB_ConstructionCheck.FIRST_RESOURCE, 1);
+            hud["cb_AddedFirstResource"] = true;
+            Record(CB_LAB, "CB_Objects")["ti"]![2] = 1;
+            return Save() is { } visited ? "the first visit: " + visited : null;
         }
 
         public async ValueTask DisposeAsync()

@@ -79,6 +79,28 @@ public sealed class ShipBarTests : Qalaa.Game.Tests.App.VillageAppTest
     }
 
     [Fact]
+    public void A_tap_on_the_boat_after_its_row_was_put_away_at_once_shows_the_row_and_the_next_tap_hides_it()
+    {
+        var (_, ship, bar) = Boat();
+        bar.ShowShipInfo(ship, false);
+        Frames(40);
+        // A popup opening over the row puts it away at once; nothing brings it back here.
+        bar.HideHighLightArrowForCBTutorial();
+        Frames(5);
+        Assert.False(bar.IsShowing());
+
+        bar.ShowShipInfo(null, false);
+        Frames(40);
+        Assert.True(bar.IsShowing());
+        Assert.Contains(bar.listActiveButtons, b => b.GameObject.Name == "BtnTravel" && b.GameObject.ActiveInHierarchy);
+
+        bar.ShowShipInfo(null, false);
+        Frames(40);
+        Assert.False(bar.isShowShipInfo);
+        Assert.False(bar.IsShowing());
+    }
+
+    [Fact]
     public void A_building_tapped_while_the_boat_s_row_shows_gets_its_row_after_the_boat_s_goes()
     {
         var (screen, ship, bar) = Boat();

@@ -260,7 +260,6 @@ public class Popup : Behaviour
     {
     }
 
-    /// <summary>Hides what a popup covers. The object bar's hint arrows and the chat's tip box come with their screens.</summary>
     /// <summary>A popup covers the chat's tip box and, in the home village, the hint arrows of the buttons.</summary>
     public static void HideUnnecessaryObjectsWhenOpenPopup()
     {

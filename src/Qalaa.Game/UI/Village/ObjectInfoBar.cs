@@ -160,9 +160,13 @@ public abstract class ObjectInfoBar : Behaviour
     protected void SinkButtons(string onSunk)
     {
         var n = listActiveButtons.Count;
-        // With no row to slide out, nothing would end the hide: finish it by timer so the bar cannot stick.
-        if (n == 0)
+        // With no row to slide out (none, or one put away at once), nothing would end the hide: finish it by timer so
+        // the bar cannot stick.
+        if (n == 0 || !listActiveButtons[n - 1].GameObject.ActiveInHierarchy)
+        {
             Invoke(onSunk, animateSeconds);
+            return;
+        }
         for (var i = 0; i < n; i++)
         {
             var button = listActiveButtons[i].GameObject;

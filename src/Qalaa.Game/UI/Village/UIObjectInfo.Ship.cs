@@ -21,8 +21,13 @@ public sealed partial class UIObjectInfo
             if (isShowShipInfo)
             {
                 mCurrentObject = null;
-                HideShipInfo();
-                return;
+                if (isShowing)
+                {
+                    HideShipInfo();
+                    return;
+                }
+                // The row was put away at once (a popup opened over it) and not brought back: the tap shows it.
+                isShowShipInfo = false;
             }
             if (isShowing && mCurrentObject != null)
             {
