@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Qalaa.Engine;
 
 /// <summary>Every live object of one engine, and the life-cycle calls made on them.</summary>
@@ -117,6 +119,7 @@ internal sealed class World
         startQueue.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunUpdates()
     {
         var count = updates.Count;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Qalaa.Engine;
@@ -51,6 +52,7 @@ internal sealed class DrawPass
         renderer.EndFrame();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawCamera(Camera camera, int index, World world, IRenderer renderer)
     {
         var view = new CameraView(camera);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Qalaa.Engine.UI;
 
 /// <summary>A sprite of an atlas, drawn whole, nine-sliced by its borders, or filled to an amount.</summary>
@@ -219,6 +221,7 @@ public class SpriteWidget : Widget
             Geometry.Reserve(SLICED_VERTICES, SLICED_INDICES);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillSliced(WidgetGeometry geometry, Sprite found, Rect rect, Vector2 uvMin, Vector2 uvMax)
     {
         var border = found.Border;

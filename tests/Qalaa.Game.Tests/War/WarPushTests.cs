@@ -28,6 +28,8 @@ public sealed class WarPushTests : IDisposable
         AccountManager.warAttackUsed = 2;
         KavelWarManager.Ensure().warStatus = KavelWarManager.WarStatus.PREPARING;
         KavelWarManager.Ensure().isViewingOldWar = false;
+        // On the village screen, with no war map another test left behind.
+        UIKavelWarMap.Instance = null;
     }
 
     public void Dispose()
