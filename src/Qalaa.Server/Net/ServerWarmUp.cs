@@ -27,6 +27,7 @@ internal static class ServerWarmUp
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-warm-up-" + Guid.NewGuid().ToString("N"));
         var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = dataDir };
         settings.Limits.BytesPerSecondPerPlayer = 0;
+        settings.Limits.RequestsPerSecondPerPlayer = 0;
         using var giveUp = new CancellationTokenSource(LONGEST_PLAY);
         try
         {
