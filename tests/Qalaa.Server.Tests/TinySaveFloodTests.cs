@@ -9,6 +9,7 @@ namespace Qalaa.Server.Tests;
 /// its village a second, are answered about as fast as with the server to themselves once the flooders' bursts are
 /// spent. Both halves run in one run, on the server's default limits.
 /// </summary>
+[Collection(AloneCollection.NAME)]
 public sealed class TinySaveFloodTests
 {
     private const int FLOODERS = 300, HONEST = 4, THREADS = 6, WINDOW = 8;
@@ -45,7 +46,8 @@ public sealed class TinySaveFloodTests
             var spent = Stopwatch.StartNew();
             while (Enumerable.Range(0, FLOODERS).Any(i => Volatile.Read(ref refused[i]) == 0))
             {
-                Assert.True(spent.Elapsed < TimeSpan.FromSeconds(60), $"{refused.Count(count => count == 0)} flooders never refused");
+                Assert.True(spent.Elapsed < TimeSpan.FromSeconds(60),
+                    $"{refused.Count(count => count == 0)} flooders never refused: the server served fewer saves than {FLOODERS} players' pace ({stored.Sum()} stored)");
                 Thread.Sleep(50);
             }
             var beside = Rounds(honest, villages, FLOOD);
