@@ -105,7 +105,8 @@ public sealed class FightReach
     }
 
     // The damage the spent army could deal in the seconds, and the earthquakes it cast. A kind counts as spent no more
-    // often than the stored army held it; the castle's troops and spells as the stored castle holds them.
+    // often than the stored army held it, a hero once whatever the army's record of it; the castle's troops and spells
+    // as the stored castle holds them.
     private (double Damage, int Quakes) Damage(JsonArray? deployed, JsonObject attackerState, double seconds)
     {
         if (deployed is null)
@@ -114,15 +115,18 @@ public sealed class FightReach
         var spent = new Dictionary<int, long>();
         for (var type = 0; type < deployed.Count; type++)
         {
-            var count = Math.Min(Count(deployed[type]), army is not null && type < army.Count ? Count(army[type]) : 0);
+            var held = heroes.Contains(type) ? 1 : army is not null && type < army.Count ? Count(army[type]) : 0;
+            var count = Math.Min(Count(deployed[type]), held);
             if (type == CASTLE_TROOPS)
                 continue;
             if (count > 0)
                 spent[type] = count;
         }
-        if (CASTLE_TROOPS < deployed.Count && Count(deployed[CASTLE_TROOPS]) > 0)
+        // The castle's spells are cast from the spell bar without its troops: they count whether or not its troops went in.
+        var castleSent = CASTLE_TROOPS < deployed.Count && Count(deployed[CASTLE_TROOPS]) > 0;
+        foreach (var unit in CastleContent.Of(attackerState))
         {
-            foreach (var unit in CastleContent.Of(attackerState))
+            if (castleSent || Army.ArmyRules.IsSpell(unit.Type))
                 spent[unit.Type] = spent.GetValueOrDefault(unit.Type) + unit.Num;
         }
         var boost = spent.ContainsKey(RAGE) ? rage : 1;
