@@ -115,11 +115,10 @@ public sealed class FightReach
         var spent = new Dictionary<int, long>();
         for (var type = 0; type < deployed.Count; type++)
         {
-            var held = heroes.Contains(type) ? 1 : army is not null && type < army.Count ? Count(army[type]) : 0;
-            var count = Math.Min(Count(deployed[type]), held);
             if (type == CASTLE_TROOPS)
                 continue;
-            if (count > 0)
+            var held = heroes.Contains(type) ? 1 : army is not null && type < army.Count ? Count(army[type]) : 0;
+            if (Math.Min(Count(deployed[type]), held) is var count and > 0)
                 spent[type] = count;
         }
         // The castle's spells are cast from the spell bar without its troops: they count whether or not its troops went in.
