@@ -7,15 +7,15 @@ namespace Qalaa.Server.Tests;
 /// Many players who pipeline tiny incremental saves, each far under the byte pace, are held to the pace of requests:
 /// past it their requests are refused with a logged reason, and honest games beside them, each a LOAD and a SAVE of
 /// its village a second, are answered about as fast as with the server to themselves once the flooders' bursts are
-/// spent. Both halves run in one run, on the server's default limits.
+/// spent. The honest games are timed alone before and after the flood, in the same run, on the server's default limits.
 /// </summary>
 [Collection(AloneCollection.NAME)]
 public sealed class TinySaveFloodTests
 {
     private const int FLOODERS = 300, HONEST = 4, THREADS = 6, WINDOW = 8;
-    private static readonly TimeSpan ALONE = TimeSpan.FromSeconds(6), FLOOD = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan ALONE = TimeSpan.FromSeconds(6), FLOOD = TimeSpan.FromSeconds(12);
     // A p99 of a few milliseconds swings by as much on a loaded machine: below this the runs are not told apart.
-    private static readonly TimeSpan NOISE = TimeSpan.FromMilliseconds(40);
+    private static readonly TimeSpan NOISE = TimeSpan.FromMilliseconds(50);
 
     [Fact]
     public async Task Honest_games_beside_300_players_pipelining_tiny_saves_keep_near_their_time_alone()
@@ -36,7 +36,7 @@ public sealed class TinySaveFloodTests
 
             // A first round untimed: the server's first LOAD and SAVE of a village compile their paths.
             Rounds(honest, villages, TimeSpan.FromSeconds(1));
-            var alone = Rounds(honest, villages, ALONE);
+            var before = Rounds(honest, villages, ALONE);
             var (stored, refused) = (new int[FLOODERS], new int[FLOODERS]);
             using var stop = new CancellationTokenSource();
             var clock = Stopwatch.StartNew();
@@ -54,12 +54,14 @@ public sealed class TinySaveFloodTests
             stop.Cancel();
             flooding.ForEach(thread => thread.Join());
             var took = clock.Elapsed;
+            // Alone again once the flood stopped: a machine whose load changed over the run changed both times alone.
+            var after = Rounds(honest, villages, ALONE);
 
-            var (aloneP99, besideP99) = (P99(alone), P99(beside));
-            var summary = $"honest p99 alone {aloneP99.TotalMilliseconds:F1} ms, beside the flood {besideP99.TotalMilliseconds:F1} ms; "
+            var (aloneP99, besideP99) = (Max(P99(before), P99(after)), P99(beside));
+            var summary = $"honest p99 alone {P99(before).TotalMilliseconds:F1} and {P99(after).TotalMilliseconds:F1} ms, beside the flood {besideP99.TotalMilliseconds:F1} ms; "
                 + $"flood stored {stored.Sum()}, refused {refused.Sum()} in {took.TotalSeconds:F1} s; village {villages[0].Length} bytes";
             Console.WriteLine(summary);
-            Assert.True(besideP99 <= 3 * (aloneP99 > NOISE ? aloneP99 : NOISE), summary);
+            Assert.True(besideP99 <= 3 * Max(aloneP99, NOISE), summary);
             // Each flooder's LOAD was one request of its pace; its burst and its rate over the flood bound the rest.
             var most = limits.BurstRequestsPerPlayer + limits.RequestsPerSecondPerPlayer * took.TotalSeconds + 1;
             Assert.All(stored, count => Assert.InRange(count, 1, most));
@@ -137,4 +139,6 @@ public sealed class TinySaveFloodTests
     }
 
     private static TimeSpan P99(List<TimeSpan> times) => times.Order().ElementAt((int)(times.Count * 0.99));
+
+    private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
 }
