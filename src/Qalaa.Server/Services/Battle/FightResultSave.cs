@@ -59,12 +59,11 @@ public static class FightResultSave
             var battle = result.BattleId is { } id ? tx.GetBattle(id) : null;
             if (result.Units is null || FightResultCheck.Check(result, battle, attackerId) is not null)
                 return null;
-            return tx.GetVillage(attackerId) is { } attacker && tx.GetVillage(battle!.DefenderId) is { } defender
-                ? (battle, attacker, defender)
-                : ((BattleRecord, VillageRecord, VillageRecord)?)null;
+            return WorkStored(tx, context, battle!, result, leagues, collectors) is var (attacker, defender, work)
+                ? (battle!, attacker, defender, work)
+                : ((BattleRecord, VillageRecord, VillageRecord, Outcome)?)null;
         }).ConfigureAwait(false);
-        if (found is not var (battle, attackerVillage, defenderVillage)
-            || Work(context, battle, result, attackerVillage, defenderVillage, leagues, collectors) is not { Fault: null } work)
+        if (found is not var (battle, attackerVillage, defenderVillage, work) || work.Fault is not null)
             return null;
         return await context.Store.RunAsync(tx =>
         {
@@ -104,11 +103,11 @@ public static class FightResultSave
             return Refuse(tx, logger, attackerId, battle, refusal);
         if (result.Units is null)
             return Refuse(tx, logger, attackerId, battle, "the result carries no army");
-        var attackerVillage = tx.GetVillage(attackerId);
-        var work = Work(context, battle!, result, attackerVillage, tx.GetVillage(battle!.DefenderId), leagues, collectors);
+        if (WorkStored(tx, context, battle!, result, leagues, collectors) is not var (attackerVillage, _, work))
+            return Refuse(tx, logger, attackerId, battle, UNREADABLE);
         if (work.Fault is { } fault)
             return Refuse(tx, logger, attackerId, battle, fault);
-        return Write(tx, context, logger, battle, attackerVillage!, work);
+        return Write(tx, context, logger, battle!, attackerVillage, work);
     }
 
     /// <summary>
@@ -121,23 +120,38 @@ public static class FightResultSave
         LeagueBonus.Amounts Bonus = default, byte[]? GroundFought = null, int SentTrophies = 0,
         List<(long Player, int Kind, long Amount)> Achieved = null!);
 
-    private static Outcome Work(CommandContext context, BattleRecord battle, FightResult result, VillageRecord? attackerVillage,
-        VillageRecord? defenderVillage, LeagueBonus leagues, CollectorStock collectors)
+    private const string UNREADABLE = "a saved village of the battle cannot be read";
+
+    /// <summary>
+    /// The outcome worked on both villages' states where the store reads them into rented buffers, with the rows as
+    /// read; none where either village has no row.
+    /// </summary>
+    private static (VillageRecord Attacker, VillageRecord Defender, Outcome Work)? WorkStored(StoreTransaction tx, CommandContext context, BattleRecord battle,
+        FightResult result, LeagueBonus leagues, CollectorStock collectors) =>
+        tx.ReadVillage(context.PlayerId, (attacker, attackerState) => tx.ReadVillage(battle.DefenderId, (defender, defenderState) =>
+            (attacker, defender, Work(context, battle, result, attacker, attackerState, defender, defenderState, leagues, collectors)))?.Read)?.Read;
+
+    private static Outcome Work(CommandContext context, BattleRecord battle, FightResult result, VillageRecord attackerVillage, ReadOnlyMemory<byte> attackerBytes,
+        VillageRecord defenderVillage, ReadOnlyMemory<byte> defenderBytes, LeagueBonus leagues, CollectorStock collectors)
     {
         var now = context.Now;
-        if (State(attackerVillage) is not { } attackerState || State(defenderVillage, CollectorStock.Parse) is not { } defenderState)
-            return new Outcome("a saved village of the battle cannot be read");
+        // The nodes stand on the documents of the read bytes, and are written out before these are let go.
+        using var attackerDocument = Document(attackerBytes);
+        using var defenderDocument = Document(defenderBytes);
+        if (attackerDocument?.RootElement is not { ValueKind: JsonValueKind.Object } attackerRoot || JsonObject.Create(attackerRoot) is not { } attackerState
+            || defenderDocument == null || CollectorStock.Parse(defenderDocument) is not { } defenderState)
+            return new Outcome(UNREADABLE);
         // A defender who came to play or put up a shield since the battle was handed out is no longer open to it.
-        if (FightOutcome.Unavailable(battle.DefenderId, defenderVillage!.ShieldActiveTime, now, context.IsPlaying(battle.DefenderId)) is { } gone)
+        if (FightOutcome.Unavailable(battle.DefenderId, defenderVillage.ShieldActiveTime, now, context.IsPlaying(battle.DefenderId)) is { } gone)
             return new Outcome(gone);
         var offered = FightOutcome.Offered(battle.TrophyOffer.Length == 4 ? battle.TrophyOffer
-            : OpponentMatch.BattleTrophies(attackerVillage!.Trophies, defenderVillage.Trophies), result.Stars);
+            : OpponentMatch.BattleTrophies(attackerVillage.Trophies, defenderVillage.Trophies), result.Stars);
         var sent = result.GainedTrophy;
         // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
         var attackerHall = OpponentView.Of(attackerState)?.TownHallLevel ?? 1;
         var claimed = result;
         result = FightOutcome.Taken(result, defenderState, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
-        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault, claimed);
+        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage.Trophies, out var armyFault, claimed);
         if (armyFault is not null)
             return new Outcome(armyFault);
         var bonus = leagues.Earned(attackerVillage.League, result.Stars, result.Percent, battle.Revenge);
@@ -147,7 +161,7 @@ public static class FightResultSave
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
         var groundFought = ReplayVillage.Of(defenderState) is { } ground ? PackedBytes.Pack(ground) : null;
-        var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
+        var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage.Trophies, shield, fromCollectors, now, collectors);
         var achieved = Achievements.AchievementProgress.OfBattle(context.PlayerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
             result.IsWin, result.GainedTrophy, defenderState, result.Stars);
         return new Outcome(null, result, JsonSerializer.SerializeToUtf8Bytes(defenderState), JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, defenderTrophies, shield,
@@ -190,13 +204,11 @@ public static class FightResultSave
         return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
     }
 
-    private static JsonObject? State(VillageRecord? village, Func<byte[], JsonObject?>? parse = null)
+    private static JsonDocument? Document(ReadOnlyMemory<byte> state)
     {
-        if (village is null)
-            return null;
         try
         {
-            return parse != null ? parse(village.GameState) : JsonNode.Parse(village.GameState) as JsonObject;
+            return JsonDocument.Parse(state);
         }
         catch (JsonException)
         {

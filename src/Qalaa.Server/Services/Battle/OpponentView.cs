@@ -16,7 +16,7 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     /// Reads a state; null when it is no JSON object with a village. It is read where it lies, as a pooled document, not
     /// as nodes: a search reads several candidates' states a time, and their nodes were a tenth of what a busy server made.
     /// </summary>
-    public static OpponentView? Of(byte[] gameState)
+    public static OpponentView? Of(ReadOnlyMemory<byte> gameState)
     {
         try
         {
