@@ -148,9 +148,10 @@ public static class FightResultSave
             : OpponentMatch.BattleTrophies(attackerVillage.Trophies, defenderVillage.Trophies), result.Stars);
         var sent = result.GainedTrophy;
         // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
-        var attackerHall = OpponentView.Of(attackerState)?.TownHallLevel ?? 1;
+        // Read from the documents while no node has changed: the figures are the nodes', and no record is made a node for them.
+        var attackerHall = OpponentView.Of(attackerRoot)?.TownHallLevel ?? 1;
         var claimed = result;
-        result = FightOutcome.Taken(result, defenderState, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
+        result = FightOutcome.Taken(result, defenderDocument.RootElement, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage.Trophies, out var armyFault, claimed);
         if (armyFault is not null)
             return new Outcome(armyFault);
