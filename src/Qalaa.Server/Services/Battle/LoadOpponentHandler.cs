@@ -180,7 +180,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     /// What the battle keeps of the defender's loot, and the village as the attacker sees it: both written before the
     /// battle waits for the store's thread, so the defender's nodes do not wait with it.
     /// </summary>
-    private (LootShare.Amounts Loot, ArraySegment<byte> Shown) Battle(ReadOnlyMemory<byte> state, int trophies, OpponentView view, int attackerHall, DateTimeOffset now)
+    private (LootShare.Amounts Loot, RentedWriter Shown) Battle(ReadOnlyMemory<byte> state, int trophies, OpponentView view, int attackerHall, DateTimeOffset now)
     {
         using var document = JsonDocument.Parse(state);
         var defender = document.RootElement;
@@ -231,8 +231,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     }
 
     /// <summary>As the other, with the village as the attacker sees it written already.</summary>
-    private static DataObject Answer(OpponentCandidate candidate, ArraySegment<byte> shown, int attackerTrophies, long battleId) => new DataObject()
-        .PutBytes("gameState", shown)
+    private static DataObject Answer(OpponentCandidate candidate, RentedWriter shown, int attackerTrophies, long battleId) => shown.PutInto(new DataObject(), "gameState")
         .PutString("opponentId", candidate.PlayerId.ToString(CultureInfo.InvariantCulture))
         .PutString("opponentName", candidate.Name)
         .PutInt("opponentLevel", candidate.Level)
@@ -245,11 +244,11 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
         .PutString("warBonus", "{}");
 
     /// <summary>The defender's village as an attacker may see it.</summary>
-    private static ArraySegment<byte> Shown(int trophies, JsonElement defender, OpponentView view, int stateLength)
+    private static RentedWriter Shown(int trophies, JsonElement defender, OpponentView view, int stateLength)
     {
         // What an attacker may see of the defender's record: its resources at hand, its trophies and its castle's troops,
         // written from the defender's state where it lies.
-        var village = new System.Buffers.ArrayBufferWriter<byte>(stateLength + 256);
+        var village = new RentedWriter(stateLength + 256);
         using (var writer = new Utf8JsonWriter(village))
         {
             writer.WriteStartObject();
@@ -270,7 +269,6 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             }
             writer.WriteEndObject();
         }
-        // The answer holds the written part of the writer's own array (the collector's, no pool's), not a copy of it.
-        return System.Runtime.InteropServices.MemoryMarshal.TryGetArray(village.WrittenMemory, out var written) ? written : village.WrittenSpan.ToArray();
+        return village;
     }
 }

@@ -66,16 +66,18 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
         if (loaded is not var (answer, state, rented))
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
         // The clocks' catching up is JSON work on the whole state: done here, off the store's thread. The answer then
-        // holds the state caught up, or a copy of the stored one, and the rented buffer goes back.
-        try
+        // holds the state caught up, written into a rented buffer, or the stored one in the buffer it was read into.
+        var caughtUp = CatchUp(context, state);
+        if (caughtUp != null)
         {
-            answer.PutBytes("gameState", CatchUp(context, state) ?? (rented ? state.ToArray() : state.Array));
-        }
-        finally
-        {
+            caughtUp.PutInto(answer, "gameState");
             if (rented)
                 System.Buffers.ArrayPool<byte>.Shared.Return(state.Array!);
         }
+        else if (rented)
+            answer.PutRented("gameState", state.Array!, state.Count);
+        else
+            answer.PutBytes("gameState", state.Array);
         context.Session.LoadedAt = context.Now;
         // Only the session that made the player learns its PIN, once.
         if (context.Session.IssuedPin is { } issued)
@@ -91,7 +93,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
     /// The answer's state with its training queues advanced to now and the research that is due finished, read once;
     /// null when neither changed it. The stored row is left as it is, so a repeat gives the same.
     /// </summary>
-    private byte[]? CatchUp(CommandContext context, ReadOnlyMemory<byte> gameState)
+    private RentedWriter? CatchUp(CommandContext context, ReadOnlyMemory<byte> gameState)
     {
         try
         {
@@ -113,7 +115,12 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             var finished = researchDue ? ResearchClock.CatchUp(state, context.Now) : [];
             foreach (var (type, level) in finished)
                 logger.ResearchFinished(context.PlayerId, type, level);
-            return changed || finished.Count > 0 ? JsonSerializer.SerializeToUtf8Bytes(state) : null;
+            if (!changed && finished.Count == 0)
+                return null;
+            var written = new RentedWriter(gameState.Length + 256);
+            using (var writer = new Utf8JsonWriter(written))
+                JsonSerializer.Serialize(writer, state);
+            return written;
         }
         catch (JsonException e)
         {
