@@ -65,7 +65,7 @@ public static class FightResultSave
         }).ConfigureAwait(false);
         if (found is not var (battle, attackerVillage, defenderVillage, work) || work.Fault is not null)
             return null;
-        return await context.Store.RunAsync(tx =>
+        var apart = await context.Store.RunAsync(tx =>
         {
             if (tx.GetBattle(battle.Id) is not { State: BattleRecord.STATE_HANDED_OUT } || !Unchanged(tx, attackerId, attackerVillage)
                 || !Unchanged(tx, battle.DefenderId, defenderVillage)
@@ -73,6 +73,9 @@ public static class FightResultSave
                 return new Apart(null);
             return new Apart(Write(tx, context, logger, battle, attackerVillage, work));
         }).ConfigureAwait(false);
+        // Stored, or to be worked out again: the defender's state as written is read no more.
+        work.DefenderBytes.Return();
+        return apart;
     }
 
     // The village row as read: its state, trophies, shield and league, which a write may change without the revision.
@@ -107,7 +110,9 @@ public static class FightResultSave
             return Refuse(tx, logger, attackerId, battle, UNREADABLE);
         if (work.Fault is { } fault)
             return Refuse(tx, logger, attackerId, battle, fault);
-        return Write(tx, context, logger, battle!, attackerVillage, work);
+        var written = Write(tx, context, logger, battle!, attackerVillage, work);
+        work.DefenderBytes.Return();
+        return written;
     }
 
     /// <summary>
@@ -115,7 +120,7 @@ public static class FightResultSave
     /// out, not their nodes: a result waiting for the store's thread at a busy time kept both villages' nodes (ten times
     /// their bytes) alive, and the collector copied them on with every collection it waited through.
     /// </summary>
-    private sealed record Outcome(string? Fault, FightResult Result = null!, byte[] DefenderBytes = null!, byte[] AttackerBytes = null!,
+    private sealed record Outcome(string? Fault, FightResult Result = null!, RentedWriter DefenderBytes = null!, RentedWriter AttackerBytes = null!,
         int AttackerTrophies = 0, int DefenderTrophies = 0, string? Shield = null, LootShare.Amounts FromCollectors = default,
         LeagueBonus.Amounts Bonus = default, byte[]? GroundFought = null, int SentTrophies = 0,
         List<(long Player, int Kind, long Amount)> Achieved = null!);
@@ -165,7 +170,9 @@ public static class FightResultSave
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage.Trophies, shield, fromCollectors, now, collectors);
         var achieved = Achievements.AchievementProgress.OfBattle(context.PlayerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
             result.IsWin, result.GainedTrophy, defenderState, result.Stars);
-        return new Outcome(null, result, JsonSerializer.SerializeToUtf8Bytes(defenderState), JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, defenderTrophies, shield,
+        // Written into rented buffers: the defender's goes back once stored, the attacker's once its answer is sent.
+        return new Outcome(null, result, RentedWriter.Of(defenderState, defenderBytes.Length + 256), RentedWriter.Of(attackerState, attackerBytes.Length + 256),
+            attackerTrophies, defenderTrophies, shield,
             fromCollectors, bonus, groundFought, sent, achieved);
     }
 
@@ -175,8 +182,8 @@ public static class FightResultSave
         var (attackerId, result, now) = (context.PlayerId, work.Result, context.Now);
         if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, work.AttackerBytes.Length))
             return Refuse(tx, logger, attackerId, battle, "the village would no longer fit in one LOAD answer");
-        tx.PutBattleOutcome(attackerId, work.AttackerBytes, work.AttackerTrophies, null);
-        tx.PutBattleOutcome(battle.DefenderId, work.DefenderBytes, work.DefenderTrophies, work.Shield);
+        tx.PutBattleOutcome(attackerId, work.AttackerBytes.Written, work.AttackerTrophies, null);
+        tx.PutBattleOutcome(battle.DefenderId, work.DefenderBytes.Written, work.DefenderTrophies, work.Shield);
         // Only the storages' part is owed by later saves: the collectors' part went with their production start.
         var owed = FightOutcome.Stored(result, work.FromCollectors);
         tx.AddLootOwed(battle.DefenderId, owed.Gold, owed.Water, owed.DarkWater);

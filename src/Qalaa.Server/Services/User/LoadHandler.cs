@@ -117,10 +117,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
                 logger.ResearchFinished(context.PlayerId, type, level);
             if (!changed && finished.Count == 0)
                 return null;
-            var written = new RentedWriter(gameState.Length + 256);
-            using (var writer = new Utf8JsonWriter(written))
-                JsonSerializer.Serialize(writer, state);
-            return written;
+            return RentedWriter.Of(state, gameState.Length + 256);
         }
         catch (JsonException e)
         {
