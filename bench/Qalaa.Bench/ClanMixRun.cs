@@ -12,7 +12,8 @@ namespace Qalaa.Bench;
 /// for a fixed time each one a LOAD or a SAVE in turn every second, a chat line in the clan's room every 3 s and a
 /// search with its fight's result every 4 s, as many players at play send them; with --every-ms 0, LOAD and SAVE with no
 /// pause between them, to find the server's ceiling. Prints the logins', LOADs', SAVEs', searches', results' and chat
-/// deliveries' percentiles, the requests per second and the server's memory every 2 s (MB, 10^6 bytes); with --compare,
+/// deliveries' percentiles, the requests per second, the server's memory every 2 s (MB, 10^6 bytes) and, from the server's
+/// own figures, what it allocated and the processor time it used per request over the timed mix; with --compare,
 /// the same run against that server first and the ratios of the two.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-clans [--clients N] [--seconds S] [--warm-up S] [--clan-size N]
 /// [--every-ms MS] [--offline N] [--server-dll PATH] [--compare PATH]
