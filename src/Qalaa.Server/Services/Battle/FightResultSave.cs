@@ -155,6 +155,10 @@ public static class FightResultSave
         // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
         // Read from the documents while no node has changed: the figures are the nodes', and no record is made a node for them.
         var attackerHall = OpponentView.Of(attackerRoot)?.TownHallLevel ?? 1;
+        // A result is held to what its army could do since the search, on the server's clock.
+        var offeredLoot = new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater);
+        if (FightReach.BuiltIn.Fault(result, attackerState, defenderState, now - battle.HandedOutAt, offeredLoot) is { } beyond)
+            return new Outcome(beyond);
         var claimed = result;
         result = FightOutcome.Taken(result, defenderDocument.RootElement, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage.Trophies, out var armyFault, claimed);
