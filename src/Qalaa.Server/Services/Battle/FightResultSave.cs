@@ -157,7 +157,7 @@ public static class FightResultSave
         var attackerHall = OpponentView.Of(attackerRoot)?.TownHallLevel ?? 1;
         // A result is held to what its army could do since the search, on the server's clock.
         var offeredLoot = new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater);
-        if (FightReach.BuiltIn.Fault(result, attackerState, defenderState, now - battle.HandedOutAt, offeredLoot) is { } beyond)
+        if (FightReach.BuiltIn.Fault(result, attackerState, defenderDocument.RootElement, now - battle.HandedOutAt, offeredLoot) is { } beyond)
             return new Outcome(beyond);
         var claimed = result;
         result = FightOutcome.Taken(result, defenderDocument.RootElement, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
