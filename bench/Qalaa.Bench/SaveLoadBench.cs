@@ -54,7 +54,7 @@ public class SaveLoadBench
             Directory.CreateDirectory(ownData);
             File.WriteAllText(Path.Combine(ownData, ServerSettings.SETTINGS_FILE),
                 $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {NEW_PLAYERS_ALLOWED}, {ServerLoadRun.UNPACED}}}}}");
-            serverProcess = ServerLoadRun.StartServer(VillageServer.StartInfo(RealVillage.TemplateFile, ownData), out var processPort, ownProcessPaced.Add);
+            serverProcess = ServerLoadRun.StartServer(VillageServer.StartInfo(RealVillage.TemplateFile, ownData), out var processPort, everyLine: ownProcessPaced.Add);
             inProcessPlayers = Grown(server.SocketPort);
             processPlayers = Grown(processPort);
             state = Encoding.UTF8.GetBytes(inProcessPlayers[0].State);
