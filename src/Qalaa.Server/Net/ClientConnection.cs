@@ -73,30 +73,51 @@ public sealed class ClientConnection
     {
         if (IsClosed)
             return true;
-        (byte[] Buffer, int Length) frame;
+        if (Encode(envelope) is not { } frame)
+            return false;
+        Queue(frame);
+        return true;
+    }
+
+    /// <summary>The envelope as a frame in a buffer of the shared pool, or none when it cannot be encoded (logged).</summary>
+    internal (byte[] Buffer, int Length)? Encode(DataObject envelope)
+    {
         try
         {
-            frame = Frames.BuildPooled(envelope, limits);
+            return Frames.BuildPooled(envelope, limits);
         }
         catch (ProtocolException e)
         {
             logger.EncodeFailed(Id, Envelope.KindOf(envelope).ToString(), e.Message);
-            return false;
+            return null;
         }
+    }
+
+    /// <summary>Queues a frame encoded once for many sockets (a room's line), copied into a buffer of this socket's own.</summary>
+    internal void SendEncoded(ReadOnlySpan<byte> frame)
+    {
+        if (IsClosed)
+            return;
+        var buffer = ArrayPool<byte>.Shared.Rent(frame.Length);
+        frame.CopyTo(buffer);
+        Queue((buffer, frame.Length));
+    }
+
+    private void Queue((byte[] Buffer, int Length) frame)
+    {
         // A client that does not read would have the server hold its answers without end.
         if (Interlocked.Add(ref queuedBytes, frame.Length) > sendBudget)
         {
             ArrayPool<byte>.Shared.Return(frame.Buffer);
             logger.SendBudgetExceeded(Id, Remote, sendBudget);
             Close();
-            return true;
+            return;
         }
         if (!outgoing.Writer.TryWrite(frame))
         {
             ArrayPool<byte>.Shared.Return(frame.Buffer);
             Interlocked.Add(ref queuedBytes, -frame.Length);
         }
-        return true;
     }
 
     /// <summary>Sends what is queued, then a disconnect notice with the reason, then closes.</summary>

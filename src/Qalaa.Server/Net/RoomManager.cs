@@ -47,10 +47,25 @@ public sealed class RoomManager
             .PutString(Envelope.MESSAGE, message);
         if (data != null)
             envelope.PutObject(Envelope.PARAMS, data);
-        foreach (var member in room.Members)
+        // Encoded once for the whole room, by the first member's socket: a clan's line goes to all its members.
+        (byte[] Buffer, int Length)? frame = null;
+        try
         {
-            if (member != sender)
-                member.Send(envelope);
+            foreach (var member in room.Members)
+            {
+                if (member == sender || member.Connection is not { } connection)
+                    continue;
+                frame ??= connection.Encode(envelope);
+                // Too big for a frame: no member's socket could send it, and the first said so.
+                if (frame is not { } encoded)
+                    return;
+                connection.SendEncoded(encoded.Buffer.AsSpan(0, encoded.Length));
+            }
+        }
+        finally
+        {
+            if (frame is { } rented)
+                System.Buffers.ArrayPool<byte>.Shared.Return(rented.Buffer);
         }
     }
 

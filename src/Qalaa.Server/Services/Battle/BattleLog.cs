@@ -6,7 +6,8 @@ public static partial class BattleLog
     [LoggerMessage(481, LogLevel.Warning, "player {Player}: fight result refused: {Reason}")]
     public static partial void ResultRefused(this ILogger logger, long player, string reason);
 
-    [LoggerMessage(482, LogLevel.Information, "player {Player}: battle {Battle} saved: {Stars} stars, {Percent} %, loot {Gold}/{Water}/{DarkWater}, {Trophies} trophies")]
+    // Every search and result is routine, at debug: a busy server's console writes refusals and warnings, not each request.
+    [LoggerMessage(482, LogLevel.Debug, "player {Player}: battle {Battle} saved: {Stars} stars, {Percent} %, loot {Gold}/{Water}/{DarkWater}, {Trophies} trophies")]
     public static partial void ResultSaved(this ILogger logger, long player, long battle, int stars, int percent, int gold, int water, int darkWater, int trophies);
 
     [LoggerMessage(483, LogLevel.Information, "player {Player}: battle {Battle} result sent again; the first one stands")]
@@ -15,7 +16,7 @@ public static partial class BattleLog
     [LoggerMessage(484, LogLevel.Warning, "player {Player}: battle status refused: {Reason}")]
     public static partial void StatusRefused(this ILogger logger, long player, string reason);
 
-    [LoggerMessage(485, LogLevel.Information, "player {Player}: battle {Battle} pays the bonus of league {League}: {Gold}/{Water}/{DarkWater}")]
+    [LoggerMessage(485, LogLevel.Debug, "player {Player}: battle {Battle} pays the bonus of league {League}: {Gold}/{Water}/{DarkWater}")]
     public static partial void LeagueBonusPaid(this ILogger logger, long player, long battle, int league, int gold, int water, int darkWater);
 
     [LoggerMessage(486, LogLevel.Warning, "player {Player}: battle {Battle} result came after the battle was settled without it; the settlement stands")]
@@ -33,6 +34,6 @@ public static partial class BattleLog
     [LoggerMessage(500, LogLevel.Warning, "player {Player}: battle {Battle} result claims {Claimed} trophies; the offer gives {Offered}")]
     public static partial void TrophiesCorrected(this ILogger logger, long player, long battle, int claimed, int offered);
 
-    [LoggerMessage(501, LogLevel.Information, "player {Player}: the search passed over villages in play ({Playing}) and shielded ({Shielded})")]
+    [LoggerMessage(501, LogLevel.Debug, "player {Player}: the search passed over villages in play ({Playing}) and shielded ({Shielded})")]
     public static partial void CandidatesPassed(this ILogger logger, long player, int playing, int shielded);
 }
