@@ -184,8 +184,6 @@ public sealed class GameStore : IDisposable
         var reader = new StoreConnection(databasePath, SqliteOpenMode.ReadOnly);
         reader.Execute("PRAGMA busy_timeout=5000;");
         reader.Execute("PRAGMA cache_size=-8192;");
-        // Each commit empties a reader's own cache; its next read finds the file's pages in the mapping, not copied in by a read call each.
-        reader.Execute("PRAGMA mmap_size=1073741824;");
         return reader;
     }
 

@@ -176,9 +176,11 @@ public sealed partial class StoreTransaction
     /// <summary>
     /// As <see cref="ReadOpponentCandidates(IReadOnlyList{long})"/>, each state read into a rented buffer and handed to
     /// <paramref name="read"/> there, in place of the candidate's own state (left empty): a search weighs several
-    /// villages by a few figures of each and reads the one it picks again.
+    /// villages by a few figures of each and reads the one it picks again. A candidate <paramref name="known"/> has a
+    /// reading for (its id and revision) is not read: its state's pages are left where they are.
     /// </summary>
-    public List<(OpponentCandidate Candidate, T Read)> ReadOpponentCandidates<T>(IReadOnlyList<long> ids, Func<ReadOnlyMemory<byte>, T> read)
+    public List<(OpponentCandidate Candidate, T Read)> ReadOpponentCandidates<T>(IReadOnlyList<long> ids, Func<ReadOnlyMemory<byte>, T> read,
+        Func<OpponentCandidate, T?>? known = null) where T : class?
     {
         var found = new Dictionary<long, (OpponentCandidate, T)>();
         foreach (var chunk in ids.Chunk(100))
@@ -195,7 +197,7 @@ public sealed partial class StoreTransaction
             {
                 var candidate = new OpponentCandidate(row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), [],
                     row.GetString(6), row.GetInt64(7));
-                found[candidate.PlayerId] = (candidate, ReadPooled(row, 5, read));
+                found[candidate.PlayerId] = (candidate, known?.Invoke(candidate) ?? ReadPooled(row, 5, read));
             }
         }
         return [.. ids.Where(found.ContainsKey).Select(id => found[id])];

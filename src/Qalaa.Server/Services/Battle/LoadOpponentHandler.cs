@@ -24,6 +24,8 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
 
     private readonly WindowCounter<long> searches = new(TimeSpan.FromMinutes(1));
 
+    private readonly OpponentViews views = new();
+
     public string Service => ServiceName.USER_SERVICE;
 
     public int CommandId => ServerCommand.LOAD_OPPONENT;
@@ -140,14 +142,23 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             playing++;
             return true;
         });
-        return (read, skipped, ids, tx.ReadOpponentCandidates([.. ids.Take(READ_AT_ONCE)], OpponentView.Of), playing);
+        return (read, skipped, ids, Candidates(tx, ids.Take(READ_AT_ONCE)), playing);
+    }
+
+    /// <summary>The candidates of these ids, each weighed as <see cref="OpponentView.Of(ReadOnlyMemory{byte})"/>, those met before at the same revision not read again.</summary>
+    private List<(OpponentCandidate, OpponentView?)> Candidates(StoreTransaction tx, IEnumerable<long> ids)
+    {
+        var rows = tx.ReadOpponentCandidates([.. ids], OpponentView.Of, views.Known);
+        foreach (var (candidate, view) in rows)
+            views.Keep(candidate, view);
+        return rows;
     }
 
     /// <summary>
     /// The pick of <see cref="OpponentMatch.Pick"/> over the candidates in order, read a few at a time off the store's
     /// thread until one in the hall range comes; with how many were passed over as in play or shielded now.
     /// </summary>
-    private static async Task<((OpponentCandidate, OpponentView)? Picked, int Playing, int Shielded)> PickAsync(CommandContext context, int attackerHall,
+    private async Task<((OpponentCandidate, OpponentView)? Picked, int Playing, int Shielded)> PickAsync(CommandContext context, int attackerHall,
         List<long> ids, List<(OpponentCandidate, OpponentView?)> first, HashSet<long> skipped)
     {
         var (playing, shielded) = (0, 0);
@@ -156,7 +167,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
         {
             var start = from;
             var rows = from == 0 ? first
-                : await context.Store.ReadAsync(tx => tx.ReadOpponentCandidates([.. ids.Skip(start).Take(READ_AT_ONCE)], OpponentView.Of)).ConfigureAwait(false);
+                : await context.Store.ReadAsync(tx => Candidates(tx, ids.Skip(start).Take(READ_AT_ONCE))).ConfigureAwait(false);
             var open = rows.Where(row =>
             {
                 var c = row.Item1;

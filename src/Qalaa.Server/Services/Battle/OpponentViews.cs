@@ -1,0 +1,28 @@
+using System.Collections.Concurrent;
+
+namespace Qalaa.Server.Services.Battle;
+
+/// <summary>
+/// What searches weighed of each village, by the revision they read: most candidates are the villages of players away,
+/// unchanged from one search to the next, so each state is read and weighed once a revision, not at every search that
+/// meets it. A village written since has another revision and is read again.
+/// </summary>
+internal sealed class OpponentViews
+{
+    // One entry a village, a few dozen bytes each; a server past this many starts again from none.
+    private const int MOST = 250_000;
+
+    private readonly ConcurrentDictionary<long, (long Revision, OpponentView View)> views = new();
+
+    public OpponentView? Known(OpponentCandidate candidate) =>
+        views.TryGetValue(candidate.PlayerId, out var known) && known.Revision == candidate.Revision ? known.View : null;
+
+    public void Keep(OpponentCandidate candidate, OpponentView? view)
+    {
+        if (view == null)
+            return;
+        if (views.Count >= MOST)
+            views.Clear();
+        views[candidate.PlayerId] = (candidate.Revision, view);
+    }
+}
