@@ -6,6 +6,9 @@ namespace Qalaa.Server.Army;
 /// </summary>
 public static class ResearchClock
 {
+    /// <summary>The state's sections <see cref="CatchUp"/> may change: the levels, and the laboratory's record.</summary>
+    public static readonly string[] SECTIONS = ["Units", "Objects"];
+
     /// <summary>Finishes due research in place; the kinds and levels it finished.</summary>
     public static List<(int Type, int Level)> CatchUp(JsonObject state, DateTimeOffset now)
     {

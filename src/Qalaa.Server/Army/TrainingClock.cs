@@ -13,6 +13,9 @@ public static class TrainingClock
     public const int TRAINING = 0, RESERVE_TRAINING = 1, TRAINED = 2;
     public const int BOOST_FACTOR = 4;
 
+    /// <summary>The state's sections <see cref="CatchUp(JsonObject, ArmyView, DateTimeOffset, ArmyRules)"/> may change.</summary>
+    public static readonly string[] SECTIONS = ["Train", "Units"];
+
     /// <summary>Advances the "Train" section of the state in place; false when it has none or nothing to do.</summary>
     public static bool CatchUp(JsonObject state, DateTimeOffset now, ArmyRules rules) => CatchUp(state, new ArmyView(state, rules), now, rules);
 

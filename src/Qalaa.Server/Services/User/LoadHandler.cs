@@ -117,13 +117,38 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
                 logger.ResearchFinished(context.PlayerId, type, level);
             if (!changed && finished.Count == 0)
                 return null;
-            return RentedWriter.Of(state, gameState.Length + 256);
+            return Spliced(stored, state, [.. changed ? TrainingClock.SECTIONS : [], .. finished.Count > 0 ? ResearchClock.SECTIONS : []],
+                gameState.Length + 256);
         }
         catch (JsonException e)
         {
             logger.TrainingNotCaughtUp(context.PlayerId, e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The caught-up state: the sections the clocks changed written from their nodes, every other one copied as it is
+    /// stored (a village's records are most of it, and written out again they cost a LOAD more than all the rest).
+    /// </summary>
+    private static RentedWriter Spliced(JsonElement stored, JsonObject state, string[] changed, int capacity)
+    {
+        var written = new RentedWriter(capacity);
+        using var writer = new Utf8JsonWriter(written);
+        writer.WriteStartObject();
+        foreach (var (name, node) in state)
+        {
+            writer.WritePropertyName(name);
+            if (Array.IndexOf(changed, name) < 0 && stored.TryGetProperty(name, out var kept))
+                writer.WriteRawValue(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(kept), skipInputValidation: true);
+            else if (node == null)
+                writer.WriteNullValue();
+            else
+                node.WriteTo(writer);
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+        return written;
     }
 
     /// <summary>A PIN kept at another count of iterations than today's is kept again at today's, now that it is known to be right.</summary>
