@@ -139,6 +139,33 @@ public sealed class BattleEconomyTests
         Assert.Contains(fight.Log.Lines, l => l.Text.Contains("passed over villages in play (1) and shielded (0)", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_village_written_since_a_search_weighed_it_is_weighed_again()
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        Matched(fight);
+        long Kept()
+        {
+            var answer = fight.Attacker.Request(SearchRequest(fight.Attacker));
+            Assert.Equal(fight.DefenderUserId, answer.GetString("opponentId"));
+            return fight.Store(tx => tx.GetBattle(long.Parse(answer.GetString("battleId")!, CultureInfo.InvariantCulture))!.DefenderGold);
+        }
+        var before = Kept();
+        Assert.Equal(before, Kept());
+
+        // A raid's outcome takes most of the defender's gold: the next search keeps a share of what is left, not of what was.
+        fight.Store(tx =>
+        {
+            var village = tx.GetVillage(fight.DefenderId)!;
+            var state = JsonNode.Parse(village.GameState)!;
+            state["HUD"]!["hInfo"]![2] = 500;
+            tx.PutBattleOutcome(fight.DefenderId, Encoding.UTF8.GetBytes(state.ToJsonString()), village.Trophies, null);
+            return 0;
+        });
+        var after = Kept();
+        Assert.InRange(after, 1, before - 1);
+    }
+
     // A session that only pings has nobody at it: past the game's own idle limit (it saves, asks whether anybody is
     // there and reloads) its village is open to raids; a request of a player at the game keeps it in play.
     [Theory]
