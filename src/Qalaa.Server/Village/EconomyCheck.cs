@@ -82,8 +82,10 @@ public static class EconomyCheck
         job.Researched(before, after);
         if (Counted(before, after, hall, table) is { } countFault)
             return countFault;
-        if (BuilderJobs.Fault(before, after, context.Now, table) is { } builderFault)
+        var (builderFault, builderGems) = BuilderJobs.Check(before, after, context);
+        if (builderFault != null)
             return builderFault;
+        job.TimeBought += builderGems;
         var made = new long[3];
         var verdict = Collected(before, after, context.Now, context.Since, table, made, job) ?? Paid(before, after, made, context.Credits, job, table)
             ?? ExperienceCheck.Check(before, after, job.Earned + context.Earned.Experience, context.Elapsed);
@@ -395,12 +397,9 @@ public static class EconomyCheck
                 return early;
             if (Charge(row, what) is { } fault)
                 return fault;
-            // Bought and already built since the last save: its whole time ran between the two, or was bought off.
+            // Bought and already built since the last save: the builders' account holds its time.
             if (building.Start is null || building.Upgrading)
-            {
-                BuyOff(row.BuildSeconds - (int)elapsed.TotalSeconds);
                 Earned += row.Experience;
-            }
             if (!building.Upgrades)
                 return null;
             return table.Get(building.Type, 2) is { } next ? Charge(next, what) : $"{what} upgrades past its top level 1";
@@ -422,9 +421,7 @@ public static class EconomyCheck
                 return early;
             if (building.Level == old.Level)
             {
-                // A first build that ended keeps its level.
-                if (old.FirstBuild && building.Start is null && table.Get(building.Type, building.Level) is { } built)
-                    Due(old.Start!.Value, built);
+                // A first build that ended keeps its level; the builders' account holds its time.
                 if (old.FirstBuild && (building.Start is null || building.Upgrades) && table.Get(building.Type, building.Level) is { } ended)
                     Earned += ended.Experience;
                 if (!building.Upgrades || old.Upgrades)
@@ -434,15 +431,9 @@ public static class EconomyCheck
             if (table.Get(building.Type, building.Level) is not { } row)
                 return $"{what} rose to level {building.Level}, which the tables do not have";
             Earned += row.Experience;
-            if (old.Upgrades)
-                Due(old.Start!.Value, row);
-            else
-            {
-                // Begun and ended between two saves: paid now, and no longer than the time between them.
-                if (Charge(row, what) is { } fault)
-                    return fault;
-                BuyOff(row.BuildSeconds - (int)elapsed.TotalSeconds);
-            }
+            // Begun and ended between two saves: paid now. The builders' account holds the time of either.
+            if (!old.Upgrades && Charge(row, what) is { } fault)
+                return fault;
             if (!building.Upgrades)
                 return null;
             return table.Get(building.Type, building.Level + 1) is { } further ? Charge(further, what) : $"{what} upgrades past its top level {building.Level}";
@@ -584,9 +575,6 @@ public static class EconomyCheck
                 Back[GEM] += row.Gem;
             }
         }
-
-        private void Due(DateTimeOffset began, BuildingLevels.Level row) =>
-            BuyOff((int)Math.Min(int.MaxValue, (began.AddSeconds(row.BuildSeconds) - now - CLOCK_SLACK).TotalSeconds));
 
         private void BuyOff(int secondsLeft)
         {

@@ -52,6 +52,19 @@ public sealed record SaveCheckContext(DateTimeOffset Now, DateTimeOffset? Since)
     public TimeSpan Elapsed => Since is { } at && Now > at ? Now - at : TimeSpan.Zero;
 
     /// <summary>
+    /// The earliest a job first seen in this save may have begun on the server's clock: the last save, and no longer
+    /// before now than the game's save interval and how late its schedule may run.
+    /// </summary>
+    public DateTimeOffset Earliest
+    {
+        get
+        {
+            var window = Services.ServerTime.Shift(Now, -(SaveInterval + SCHEDULE_SLACK));
+            return Since is { } saved && saved > window ? (saved < Now ? saved : Now) : window;
+        }
+    }
+
+    /// <summary>
     /// What is wrong with the start of a job first seen in this save, else null: it began on the server's clock, no later
     /// than now, no earlier than the last save, and no earlier than the game's save interval before now (a game that
     /// saves on its schedule shows a job within it, give or take how late its schedule may run; one that skips its saves
