@@ -50,8 +50,10 @@ public class ObstacleAndLootCartTests
             Assert.Equal(refusal, reason);
     }
 
-    // The removals a save reports were paid as they began: the gold and elixir the save holds less.
-    private static string State(string userId, (int Gold, int Elixir) paid, params (string UId, int Type)[] obstacles)
+    // The removals a save reports were paid as they began: the gold and elixir the save holds less, and the gems that bought off their time.
+    private static string State(string userId, (int Gold, int Elixir) paid, params (string UId, int Type)[] obstacles) => State(userId, paid, 0, obstacles);
+
+    private static string State(string userId, (int Gold, int Elixir) paid, int gems, params (string UId, int Type)[] obstacles)
     {
         // The starter village the player was handed, with the obstacles that grew on it.
         var state = JsonNode.Parse(Village.StarterVillage.For(userId))!.AsObject();
@@ -61,6 +63,7 @@ public class ObstacleAndLootCartTests
         var info = state["HUD"]!["hInfo"]!.AsArray();
         info[2] = info[2]!.GetValue<int>() - paid.Gold;
         info[3] = info[3]!.GetValue<int>() - paid.Elixir;
+        info[5] = info[5]!.GetValue<int>() - gems;
         return state.ToJsonString();
     }
 
@@ -85,8 +88,9 @@ public class ObstacleAndLootCartTests
         client.Load();
         Assert.Equal(0, Save(client, State(client.UserId, (0, 0), ("bush-1", 2001), ("rock-1", 2008))).GetInt("errorCode"));
         var removed = """[{"uId":"rock-1","gem":3,"ty":2008},{"uId":"bush-1","gem":9,"ty":2001},{"uId":"nobody","gem":1,"ty":2001}]""";
-        // The rock's removal of 10 s began after the save just made; the server's clock says it cannot be over yet.
-        Assert.Equal(0, Save(client, State(client.UserId, (500, 150)), removed).GetInt("errorCode"));
+        // The rock's removal of 10 s began after the save just made; the server's clock says it cannot be over yet. The
+        // two builders' time the removals lacked is bought off, a gem each, so the save itself is stored.
+        Assert.Equal(0, Save(client, State(client.UserId, (500, 150), 2), removed).GetInt("errorCode"));
         Assert.Contains(logs.Lines, l => l.Text.Contains("rock-1: a removal of 10 s", StringComparison.Ordinal));
         Assert.Contains(logs.Lines, l => l.Text.Contains("bush-1: 9 gems, at most 3", StringComparison.Ordinal));
         Assert.Contains(logs.Lines, l => l.Text.Contains("nobody: no such obstacle", StringComparison.Ordinal));
