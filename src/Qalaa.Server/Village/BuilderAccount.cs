@@ -109,11 +109,10 @@ public sealed class BuilderAccount
                 var gapStart = before?.To ?? earliest;
                 var next = at < works.Count ? works[at] : null;
                 var limit = next != null && next.From < now ? next.From : now;
-                // No time between two works; after the last, a job begun now may be bought off whole.
-                if (gapStart > limit || next != null && gapStart >= next.From)
-                    continue;
-                Consider(i, at, gapStart, Overrun(gapStart, length, limit));
-                if (before is { Done: true } && before.From < gapStart)
+                // Some time between two works; after the last, a job begun now may be bought off whole.
+                if (gapStart <= limit && (next == null || gapStart < next.From))
+                    Consider(i, at, gapStart, Overrun(gapStart, length, limit));
+                if (before is { Done: true } && before.From < gapStart && before.From < limit)
                 {
                     var freed = limit - length > before.From ? limit - length : before.From;
                     if (freed < gapStart)

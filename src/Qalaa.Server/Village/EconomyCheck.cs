@@ -15,8 +15,6 @@ public static class EconomyCheck
     /// <summary>The device's share of rounding between the server's clock and the times it saves.</summary>
     public static readonly TimeSpan CLOCK_SLACK = SaveCheckContext.CLOCK_SLACK;
 
-    public const int GOLD_MINE = 13, ELIXIR_COLLECTOR = 14, DARK_DRILL = 15;
-
     /// <summary>The share of a cancelled job's gold, elixir or dark elixir the game gives back.</summary>
     public const float REFUND_SHARE = 0.5f;
 
@@ -60,7 +58,7 @@ public static class EconomyCheck
             return repeated;
         var table = context.Table;
         var was = FirstByUid(before.Buildings);
-        var hall = Math.Max(1, HighestLevel(after.Buildings, BuildingLevels.TOWN_HALL, 1));
+        var hall = Math.Max(1, HighestLevel(after.Buildings, BuildingKinds.TOWN_HALL, 1));
         var job = new Jobs(context, hall) { TimeBought = context.Gems.Owed, Ahead = context.WasAhead };
         foreach (var building in after.Buildings)
         {
@@ -139,7 +137,7 @@ public static class EconomyCheck
     }
 
     /// <summary>The altar of each hero, by the hero's slot.</summary>
-    private static readonly int[] heroAltars = [22, 23, 36];
+    private static readonly int[] heroAltars = [BuildingKinds.KING_ALTAR, BuildingKinds.QUEEN_ALTAR, BuildingKinds.FATHER_OASIS];
 
     // A hero stands at its altar and at the altar's level: the altar rises only by its paid upgrade whose time ran.
     private static string? Heroes(VillageEconomy before, VillageEconomy after)
@@ -241,8 +239,6 @@ public static class EconomyCheck
 
     private static long[] AsArray(EconomyCredits credits) => [credits.Gold, credits.Elixir, credits.Dark, credits.Gems];
 
-    public static bool IsCollector(int type) => type is GOLD_MINE or ELIXIR_COLLECTOR or DARK_DRILL;
-
     // What the collectors gave up between the saves, by resource: what each held at the last save and made since, less
     // what its saved start keeps at the server's now, all counted by the one fill the game counts with. A collector makes
     // twice as fast only inside a boost the server knows: the one the last save showed, or one bought since, whose gems
@@ -256,11 +252,11 @@ public static class EconomyCheck
         var from = since is { } saved && saved < now ? saved : now;
         var was = new Dictionary<string, VillageEconomy.Building>(StringComparer.Ordinal);
         foreach (var building in before.Buildings)
-            if (IsCollector(building.Type))
+            if (BuildingKinds.IsCollector(building.Type))
                 was.TryAdd(building.Uid, building);
         foreach (var building in after.Buildings)
         {
-            if (!IsCollector(building.Type) || table.Get(building.Type, Math.Max(building.Level, 1)) is not { } row)
+            if (!BuildingKinds.IsCollector(building.Type) || table.Get(building.Type, Math.Max(building.Level, 1)) is not { } row)
                 continue;
             var old = was.Remove(building.Uid, out var found) && found.Type == building.Type ? found : (VillageEconomy.Building?)null;
             var (held, perHour, ends) = old is { } o ? Held(o, since, table) : (0, 0, null);
@@ -313,7 +309,7 @@ public static class EconomyCheck
     /// <summary>The game's times are whole seconds of its own reading of the server's clock.</summary>
     private static readonly TimeSpan BOOST_CLOCK = TimeSpan.FromSeconds(2);
 
-    private static int Kind(int type) => type switch { GOLD_MINE => GOLD, ELIXIR_COLLECTOR => ELIXIR, _ => DARK };
+    private static int Kind(int type) => type switch { BuildingKinds.GOLD_MINE => GOLD, BuildingKinds.ELIXIR_COLLECTOR => ELIXIR, _ => DARK };
 
     // The seconds of the time between the saves that the collector's boost window covers.
     private static double Boosted(VillageEconomy.Building building, DateTimeOffset from, DateTimeOffset to)
@@ -353,14 +349,14 @@ public static class EconomyCheck
                 continue;
             switch (building.Type)
             {
-                case BuildingLevels.TOWN_HALL:
+                case BuildingKinds.TOWN_HALL:
                     room[GOLD] += row.Capacity;
                     room[ELIXIR] += row.Capacity;
                     room[DARK] += row.DarkCapacity;
                     break;
-                case BuildingLevels.GOLD_STORAGE: room[GOLD] += row.Capacity; break;
-                case BuildingLevels.ELIXIR_STORAGE: room[ELIXIR] += row.Capacity; break;
-                case BuildingLevels.DARK_STORAGE: room[DARK] += row.Capacity; break;
+                case BuildingKinds.GOLD_STORAGE: room[GOLD] += row.Capacity; break;
+                case BuildingKinds.ELIXIR_STORAGE: room[ELIXIR] += row.Capacity; break;
+                case BuildingKinds.DARK_STORAGE: room[DARK] += row.Capacity; break;
             }
         }
         return room;

@@ -25,7 +25,7 @@ public sealed record SaveCheckContext(DateTimeOffset Now, DateTimeOffset? Since)
 
     /// <summary>The save interval of the settings table the game is served.</summary>
     public static TimeSpan IntervalFrom(IReadOnlyDictionary<string, string> served) =>
-        TimeSpan.FromSeconds(Services.Clans.Social.MailCooldowns.Setting(served, "SAVE_INTERVAL", (int)SAVE_INTERVAL.TotalSeconds));
+        TimeSpan.FromSeconds(Services.ServedSettings.Int(served, "SAVE_INTERVAL", (int)SAVE_INTERVAL.TotalSeconds));
 
     /// <summary>What the save's checks charge the gems it spent; the main village's check holds them beside its own charges.</summary>
     public GemBudget Gems { get; init; } = new();
