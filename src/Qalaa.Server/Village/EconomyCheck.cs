@@ -42,7 +42,7 @@ public static class EconomyCheck
     public static EconomyVerdict Check(VillageEconomy before, VillageEconomy after, SaveCheckContext context)
     {
         var fault = Judge(before, after, context, out var ahead);
-        return new EconomyVerdict(CheckVerdict.Of(fault), ahead);
+        return new EconomyVerdict(fault, ahead);
     }
 
     private static string? Judge(VillageEconomy before, VillageEconomy after, SaveCheckContext context, out (long Troops, long Spells) ahead)

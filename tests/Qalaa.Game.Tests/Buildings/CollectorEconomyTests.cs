@@ -148,5 +148,5 @@ public sealed class CollectorEconomyTests : VillageTest
         EconomyCheck.Check(before, after, new SaveCheckContext(new DateTimeOffset(clock, TimeSpan.Zero), new DateTimeOffset(since, TimeSpan.Zero))
         {
             Table = table,
-        }).Verdict.Reason;
+        }).Fault;
 }
