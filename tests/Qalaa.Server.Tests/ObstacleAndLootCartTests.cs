@@ -50,10 +50,8 @@ public class ObstacleAndLootCartTests
             Assert.Equal(refusal, reason);
     }
 
-    // The removals a save reports were paid as they began: the gold and elixir the save holds less, and the gems that bought off their time.
-    private static string State(string userId, (int Gold, int Elixir) paid, params (string UId, int Type)[] obstacles) => State(userId, paid, 0, obstacles);
-
-    private static string State(string userId, (int Gold, int Elixir) paid, int gems, params (string UId, int Type)[] obstacles)
+    // The removals a save reports were paid as they began: the gold and elixir the save holds less.
+    private static string State(string userId, (int Gold, int Elixir) paid, params (string UId, int Type)[] obstacles)
     {
         // The starter village the player was handed, with the obstacles that grew on it.
         var state = JsonNode.Parse(Village.StarterVillage.For(userId))!.AsObject();
@@ -63,7 +61,6 @@ public class ObstacleAndLootCartTests
         var info = state["HUD"]!["hInfo"]!.AsArray();
         info[2] = info[2]!.GetValue<int>() - paid.Gold;
         info[3] = info[3]!.GetValue<int>() - paid.Elixir;
-        info[5] = info[5]!.GetValue<int>() - gems;
         return state.ToJsonString();
     }
 
@@ -83,15 +80,18 @@ public class ObstacleAndLootCartTests
     public async Task Reported_removals_are_kept_once_and_false_ones_are_logged_while_the_save_is_stored()
     {
         var logs = new ListLogger();
-        await using var server = await TestServer.StartAsync(logging: logs);
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var server = await TestServer.StartAsync(logging: logs, time: clock);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         Assert.Equal(0, Save(client, State(client.UserId, (0, 0), ("bush-1", 2001), ("rock-1", 2008))).GetInt("errorCode"));
         var removed = """[{"uId":"rock-1","gem":3,"ty":2008},{"uId":"bush-1","gem":9,"ty":2001},{"uId":"nobody","gem":1,"ty":2001}]""";
-        // The rock's removal of 10 s began after the save just made; the server's clock says it cannot be over yet. The
-        // two builders' time the removals lacked is bought off, a gem each, so the save itself is stored.
-        Assert.Equal(0, Save(client, State(client.UserId, (500, 150), 2), removed).GetInt("errorCode"));
-        Assert.Contains(logs.Lines, l => l.Text.Contains("rock-1: a removal of 10 s", StringComparison.Ordinal));
+        // Shown over at once, the removals of 10 s had no builder's time on the server's clock: the save is refused.
+        Assert.NotEqual(0, Save(client, State(client.UserId, (500, 150)), removed).GetInt("errorCode"));
+        Assert.Contains(logs.Lines, l => l.Text.Contains("bush-1 of kind 2001, begun and ended since the last save", StringComparison.Ordinal));
+        // Their 10 s on: the save is stored, its false reports logged.
+        clock.Now += TimeSpan.FromSeconds(Village.ObstacleTable.Rows[2008].RemovalSeconds);
+        Assert.Equal(0, Save(client, State(client.UserId, (500, 150)), removed).GetInt("errorCode"));
         Assert.Contains(logs.Lines, l => l.Text.Contains("bush-1: 9 gems, at most 3", StringComparison.Ordinal));
         Assert.Contains(logs.Lines, l => l.Text.Contains("nobody: no such obstacle", StringComparison.Ordinal));
         Assert.Equal(client.UserId, JsonNode.Parse(TestClient.StateText(client.Load()))!["UserId"]!.GetValue<string>());
@@ -99,10 +99,10 @@ public class ObstacleAndLootCartTests
         var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
         await server.Server.StopAsync();
         using var store = new GameStore(server.Server.Settings.DatabasePath);
-        Assert.Equal(0L, store.Run(tx => tx.RemovalGems(id)));
-        Assert.True(store.Run(tx => tx.RecordRemovedObstacle(id, "rock-1", 2008, 2, NOW)));
+        Assert.Equal(3L, store.Run(tx => tx.RemovalGems(id)));
         Assert.False(store.Run(tx => tx.RecordRemovedObstacle(id, "rock-1", 2008, 2, NOW)));
-        Assert.Equal(2L, store.Run(tx => tx.RemovalGems(id)));
+        Assert.True(store.Run(tx => tx.RecordRemovedObstacle(id, "rock-2", 2008, 2, NOW)));
+        Assert.Equal(5L, store.Run(tx => tx.RemovalGems(id)));
     }
 
     [Fact]

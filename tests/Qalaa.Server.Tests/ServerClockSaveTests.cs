@@ -89,9 +89,11 @@ public sealed class ServerClockSaveTests
         { "8 hours away: an upgrade begun and ended since", null },
         { "8 hours away: three upgrades begun and ended since", "time bought off" },
         { "a rock removed after one of 2 busy huts' jobs was finished for gems", null },
-        { "a rock removed beside 2 busy huts", "with all 2 builders at work" },
+        { "a rock removed beside 2 busy huts", "in no free time of the 2 builders" },
         { "a 300 s upgrade begun beside 2 busy huts", "with all 2 builders at work" },
-        { "a 300 s upgrade begun and ended beside 2 busy huts", "with all 2 builders at work" },
+        { "a 300 s upgrade begun and ended beside 2 busy huts", "in no free time of the 2 builders" },
+        { "beside 1 busy hut, a palm removed, then an upgrade begun", null },
+        { "beside 1 busy hut, an upgrade begun, then a palm removed", "in no free time of the 2 builders" },
         // The clock's slack, given once: to a first seen job's start, not again to its end.
         { "upgrade begun the slack before the last save", null },
         { "upgrade begun a second more than the slack before the last save", "before the last save" },
@@ -281,8 +283,10 @@ public sealed class ServerClockSaveTests
                     }
                     return Save();
             }
-            // Both huts' builders on the barracks' upgrades, saved.
+            // Both huts' builders on the barracks' upgrades (one, where one hut is busy), saved.
             UpgradeBought(BARRACKS, Now);
+            if (name.StartsWith("beside 1 busy hut", StringComparison.Ordinal))
+                return OneBusyHut(name);
             UpgradeBought(BARRACKS_B, Now);
             if (Save() is { } busy)
                 return "the huts' jobs: " + busy;
@@ -316,6 +320,25 @@ public sealed class ServerClockSaveTests
                     Raised(BOMB);
                     return Save();
             }
+        }
+
+        // The other hut's builder between two saves: on the palm's removal and then the cannon's upgrade, or, as only a
+        // modified client shows it, on the palm after the upgrade that holds it still.
+        private string? OneBusyHut(string name)
+        {
+            if (Save() is { } busy)
+                return "the hut's job: " + busy;
+            var palm = ObstacleTable.Rows[(int)Record(PALM)["ty"]!].RemovalSeconds;
+            Wait(TimeSpan.FromSeconds(5));
+            var upgradeFirst = name.EndsWith("palm removed", StringComparison.Ordinal);
+            if (upgradeFirst)
+                UpgradeCannon(Now);
+            Remove(PALM);
+            Wait(TimeSpan.FromSeconds(palm));
+            if (!upgradeFirst)
+                UpgradeCannon(Now);
+            Wait(TimeSpan.FromSeconds(5));
+            return Save();
         }
 
         // The clock's slack rows: the cannon's upgrade begun at or before the last save, then shown ended.
@@ -352,7 +375,7 @@ public sealed class ServerClockSaveTests
                 : name.Contains("a day back", StringComparison.Ordinal) ? Day
                 : name.Contains("a year back", StringComparison.Ordinal) ? Year
                 : TimeSpan.Zero;
-            if (name.Contains("huts", StringComparison.Ordinal) && !name.Contains("the builder huts", StringComparison.Ordinal) || name.StartsWith("8 hours", StringComparison.Ordinal))
+            if (name.Contains(" hut", StringComparison.Ordinal) && !name.Contains("the builder huts", StringComparison.Ordinal) || name.StartsWith("8 hours", StringComparison.Ordinal))
                 return Builders(name);
             if (name.Contains("the slack", StringComparison.Ordinal))
                 return Slack(name);

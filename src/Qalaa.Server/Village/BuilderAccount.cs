@@ -5,7 +5,8 @@ namespace Qalaa.Server.Village;
 /// this save may have begun (the last save) to now. A job the stored village ran keeps its builder to its end; one
 /// first seen running takes a builder free at its start; one begun and ended unseen is placed in a free builder's
 /// time; an ended job's builder may have been freed early by gems. Time a job did not run by now was bought off: gems
-/// buy off only what is left. The clock's slack was given once, to the written start of a job first seen.
+/// buy off only what is left, and never a removal's. The clock's slack was given once, to the written start of a job
+/// first seen.
 /// </summary>
 public sealed class BuilderAccount
 {
@@ -40,11 +41,16 @@ public sealed class BuilderAccount
     public (string? Fault, long Gems) Place(BuilderJobs.Found jobs)
     {
         // The stored jobs that end soonest hold the huts' builders, so a village stored beyond its huts goes on as they end.
+        foreach (var job in jobs.Carried)
+        {
+            if (job.Ended && job.Removal && Seconds(job.End - now) > 0)
+                return ($"{job.What} shown ended at {now:u}, before its end at {job.End:u}", 0);
+        }
         var carried = jobs.Carried.Where(job => job.End > earliest).OrderBy(job => job.End).ToList();
         for (var i = 0; i < carried.Count; i++)
         {
             var job = carried[i];
-            var work = new Work(earliest, job.Ended && job.End > now ? now : job.End, job.End, job.Ended);
+            var work = new Work(earliest, job.Ended && job.End > now ? now : job.End, job.End, job.Ended && !job.Removal);
             if (i < huts)
                 builders[i].Add(work);
             else
@@ -57,8 +63,8 @@ public sealed class BuilderAccount
         }
         foreach (var job in jobs.Unseen.OrderByDescending(job => job.Seconds))
         {
-            if (!Fit(job.Seconds))
-                return ($"{job.What}, begun and ended since the last save, with all {huts} builders at work", 0);
+            if (!Fit(job.Seconds, job.Removal))
+                return ($"{job.What}, begun and ended since the last save, in no free time of the {huts} builders", 0);
         }
         long gems = 0;
         foreach (var works in builders)
@@ -95,8 +101,9 @@ public sealed class BuilderAccount
     }
 
     // A job begun and ended unseen takes the gap in a builder's time where it costs the fewest gems, the earliest such:
-    // at the gap's start, or earlier by freeing the ended job before it so that it ends by the gap's end.
-    private bool Fit(int seconds)
+    // at the gap's start, or earlier by freeing the ended job before it so that it ends by the gap's end. A removal
+    // fits whole or not at all.
+    private bool Fit(int seconds, bool removal)
     {
         var length = TimeSpan.FromSeconds(seconds);
         (int Builder, int At, DateTimeOffset Start, long Cost)? best = null;
@@ -111,12 +118,12 @@ public sealed class BuilderAccount
                 var limit = next != null && next.From < now ? next.From : now;
                 // Some time between two works; after the last, a job begun now may be bought off whole.
                 if (gapStart <= limit && (next == null || gapStart < next.From))
-                    Consider(i, at, gapStart, Overrun(gapStart, length, limit));
+                    Consider(i, at, gapStart, limit, Overrun(gapStart, length, limit));
                 if (before is { Done: true } && before.From < gapStart && before.From < limit)
                 {
                     var freed = limit - length > before.From ? limit - length : before.From;
                     if (freed < gapStart)
-                        Consider(i, at, freed, before.GemsAt(freed) - before.GemsAt(before.To) + Overrun(freed, length, limit));
+                        Consider(i, at, freed, limit, before.GemsAt(freed) - before.GemsAt(before.To) + Overrun(freed, length, limit));
                 }
             }
         }
@@ -127,11 +134,13 @@ public sealed class BuilderAccount
             builder[chosen.At - 1].To = chosen.Start;
         var stop = chosen.At < builder.Count && builder[chosen.At].From < now ? builder[chosen.At].From : now;
         var end = chosen.Start + length;
-        builder.Insert(chosen.At, new Work(chosen.Start, end < stop ? end : stop, end, true));
+        builder.Insert(chosen.At, new Work(chosen.Start, end < stop ? end : stop, end, !removal));
         return true;
 
-        void Consider(int builder, int at, DateTimeOffset start, long cost)
+        void Consider(int builder, int at, DateTimeOffset start, DateTimeOffset limit, long cost)
         {
+            if (removal && Seconds(start + length - limit) > 0)
+                return;
             if (best is not { } held || cost < held.Cost || cost == held.Cost && start < held.Start)
                 best = (builder, at, start, cost);
         }

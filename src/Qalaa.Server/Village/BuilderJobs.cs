@@ -7,8 +7,11 @@ namespace Qalaa.Server.Village;
 /// </summary>
 public static class BuilderJobs
 {
-    /// <summary>A job the stored village ran: its written start, checked when first seen, and whether the save shows it ended.</summary>
-    public readonly record struct Carried(DateTimeOffset Start, int Seconds, bool Ended)
+    /// <summary>
+    /// A job the stored village ran: its written start, checked when first seen, and whether the save shows it ended. A
+    /// removal is never finished for gems.
+    /// </summary>
+    public readonly record struct Carried(DateTimeOffset Start, int Seconds, bool Ended, string What, bool Removal = false)
     {
         public DateTimeOffset End => Services.ServerTime.Shift(Start, TimeSpan.FromSeconds(Seconds));
     }
@@ -17,7 +20,7 @@ public static class BuilderJobs
     public readonly record struct Begun(DateTimeOffset Start, int Seconds, string What);
 
     /// <summary>A job begun and ended since the last save: neither save shows when.</summary>
-    public readonly record struct Unseen(int Seconds, string What);
+    public readonly record struct Unseen(int Seconds, string What, bool Removal = false);
 
     public sealed class Found
     {
@@ -32,6 +35,9 @@ public static class BuilderJobs
     /// </summary>
     public static (string? Fault, long Gems) Check(VillageEconomy before, VillageEconomy after, SaveCheckContext context)
     {
+        // Most saves change no job: their records stand as stored, in the same order.
+        if (SameJobs(before.Buildings, after.Buildings) && SameJobs(before.Obstacles, after.Obstacles))
+            return (null, 0);
         var found = Of(before, after, context.Table);
         if (found.Begun.Count == 0 && found.Unseen.Count == 0 && !found.Carried.Exists(job => job.Ended))
             return (null, 0);
@@ -42,6 +48,20 @@ public static class BuilderJobs
         }
         var huts = Math.Max(1, after.Buildings.Count(building => building.Type == BuildingKinds.BUILDERS_HUT));
         return new BuilderAccount(huts, context.Earliest, context.Now).Place(found);
+    }
+
+    private static bool SameJobs(IReadOnlyList<VillageEconomy.Building> before, IReadOnlyList<VillageEconomy.Building> after)
+    {
+        if (before.Count != after.Count)
+            return false;
+        for (var i = 0; i < before.Count; i++)
+        {
+            var (old, now) = (before[i], after[i]);
+            if (old.Type != now.Type || old.Level != now.Level || old.Upgrading != now.Upgrading || old.Start != now.Start
+                || !string.Equals(old.Uid, now.Uid, StringComparison.Ordinal))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The jobs of the two villages, matched by uid.</summary>
@@ -65,7 +85,7 @@ public static class BuilderJobs
         if (old is { } same && same.Start is not null && same.Start == building.Start && same.Upgrading == building.Upgrading && same.Level == building.Level)
         {
             if (Seconds(same, table) is > 0 and var running)
-                found.Carried.Add(new Carried(same.Start.Value, running, false));
+                found.Carried.Add(new Carried(same.Start.Value, running, false, Named(building)));
             return;
         }
         var from = 0;
@@ -75,7 +95,7 @@ public static class BuilderJobs
             if (stored.Start is { } start && Target(stored) is var target && Completed(building) >= target)
             {
                 if (Seconds(stored, table) is > 0 and var ran)
-                    found.Carried.Add(new Carried(start, ran, true));
+                    found.Carried.Add(new Carried(start, ran, true, Named(building)));
                 from = target;
             }
         }
@@ -86,7 +106,7 @@ public static class BuilderJobs
                 found.Unseen.Add(new Unseen(row.BuildSeconds, $"the building {LogText.Clean(building.Uid)} of kind {building.Type} at level {level}"));
         }
         if (building.Start is { } begun && Seconds(building, table) is > 0 and var seconds)
-            found.Begun.Add(new Begun(begun, seconds, $"the building {LogText.Clean(building.Uid)} of kind {building.Type}"));
+            found.Begun.Add(new Begun(begun, seconds, Named(building)));
     }
 
     // A removal the stored village ran runs on, ended (the obstacle is gone), or was cancelled. One that went with no
@@ -104,9 +124,9 @@ public static class BuilderJobs
                 continue;
             var kept = next.TryGetValue(old.Uid, out var now);
             if (old.Start is { } start && (!kept || now.Start == start))
-                found.Carried.Add(new Carried(start, seconds, !kept));
+                found.Carried.Add(new Carried(start, seconds, !kept, Removal(old), true));
             else if (!kept)
-                found.Unseen.Add(new Unseen(seconds, Removal(old)));
+                found.Unseen.Add(new Unseen(seconds, Removal(old), true));
             if (kept && now.Start is { } begun && begun != old.Start)
                 found.Begun.Add(new Begun(begun, seconds, Removal(old)));
         }
@@ -119,6 +139,8 @@ public static class BuilderJobs
 
     /// <summary>How long a removal of the kind takes a builder; none for a kind that is not removed.</summary>
     private static int RemovalSeconds(int type) => ObstacleTable.IsRemovable(type) ? ObstacleTable.Rows[type].RemovalSeconds : 0;
+
+    private static string Named(VillageEconomy.Building building) => $"the building {LogText.Clean(building.Uid)} of kind {building.Type}";
 
     private static string Removal(VillageEconomy.Building obstacle) => $"the removal of the obstacle {LogText.Clean(obstacle.Uid)} of kind {obstacle.Type}";
 
