@@ -92,6 +92,8 @@ public sealed class ServerClockSaveTests
         { "a rock removed beside 2 busy huts", "in no free time of the 2 builders" },
         { "a 300 s upgrade begun beside 2 busy huts", "with all 2 builders at work" },
         { "a 300 s upgrade begun and ended beside 2 busy huts", "in no free time of the 2 builders" },
+        { "a grove's removal begun, shown ended at its end", null },
+        { "a grove's removal begun, shown ended 10 s before its end", "before its end" },
         { "beside 1 busy hut, a palm removed, then an upgrade begun", null },
         { "beside 1 busy hut, an upgrade begun, then a palm removed", "in no free time of the 2 builders" },
         // The clock's slack, given once: to a first seen job's start, not again to its end.
@@ -250,15 +252,21 @@ public sealed class ServerClockSaveTests
             Add(ELIXIR, -row.Elixir);
         }
 
-        // The obstacle removed, its price paid, and its removal reported with the next save.
-        private void Remove(string uid)
+        // The obstacle removed, its price paid as the removal began (unless a save showed it begun), and its removal reported with the next save.
+        private void Remove(string uid, bool paid = false)
         {
             var record = Record(uid);
             var row = ObstacleTable.Rows[(int)record["ty"]!];
             state["Objects"]!["bds"]!.AsArray().Remove(record);
+            if (!paid)
+                Pay(row);
+            removals.Add(new JsonObject { ["uId"] = uid, ["gem"] = 0, ["ty"] = row.Type });
+        }
+
+        private void Pay(ObstacleTable.Row row)
+        {
             Add(GOLD, -row.CostGold);
             Add(ELIXIR, -row.CostElixir);
-            removals.Add(new JsonObject { ["uId"] = uid, ["gem"] = 0, ["ty"] = row.Type });
         }
 
         // The builder jobs rows: the village's two huts, the clock moved on from the last save.
@@ -266,6 +274,17 @@ public sealed class ServerClockSaveTests
         {
             switch (name)
             {
+                case "a grove's removal begun, shown ended at its end" or "a grove's removal begun, shown ended 10 s before its end":
+                {
+                    var row = ObstacleTable.Rows[(int)Record(GROVE)["ty"]!];
+                    Ti(GROVE)[5] = At(Now);
+                    Pay(row);
+                    if (Save() is { } started)
+                        return "the removal begun: " + started;
+                    Wait(TimeSpan.FromSeconds(row.RemovalSeconds - (name.Contains("before", StringComparison.Ordinal) ? 10 : 0)));
+                    Remove(GROVE, paid: true);
+                    return Save();
+                }
                 case "four jobs begun and ended in 300 s with 2 huts" or "four jobs begun and ended in 180 s with 2 huts":
                     Wait(TimeSpan.FromSeconds(name.Contains("300 s", StringComparison.Ordinal) ? 300 : 180) - (Now - saved));
                     Raised(BOMB);
@@ -375,7 +394,8 @@ public sealed class ServerClockSaveTests
                 : name.Contains("a day back", StringComparison.Ordinal) ? Day
                 : name.Contains("a year back", StringComparison.Ordinal) ? Year
                 : TimeSpan.Zero;
-            if (name.Contains(" hut", StringComparison.Ordinal) && !name.Contains("the builder huts", StringComparison.Ordinal) || name.StartsWith("8 hours", StringComparison.Ordinal))
+            if (name.Contains(" hut", StringComparison.Ordinal) && !name.Contains("the builder huts", StringComparison.Ordinal) || name.StartsWith("8 hours", StringComparison.Ordinal)
+                || name.StartsWith("a grove's", StringComparison.Ordinal))
                 return Builders(name);
             if (name.Contains("the slack", StringComparison.Ordinal))
                 return Slack(name);

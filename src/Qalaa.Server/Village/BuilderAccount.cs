@@ -40,12 +40,12 @@ public sealed class BuilderAccount
     /// <summary>The jobs placed in the builders' time: why one does not fit, or the gems the time bought off costs.</summary>
     public (string? Fault, long Gems) Place(BuilderJobs.Found jobs)
     {
-        // The stored jobs that end soonest hold the huts' builders, so a village stored beyond its huts goes on as they end.
         foreach (var job in jobs.Carried)
         {
             if (job.Ended && job.Removal && Seconds(job.End - now) > 0)
                 return ($"{job.What} shown ended at {now:u}, before its end at {job.End:u}", 0);
         }
+        // The stored jobs that end soonest hold the huts' builders, so a village stored beyond its huts goes on as they end.
         var carried = jobs.Carried.Where(job => job.End > earliest).OrderBy(job => job.End).ToList();
         for (var i = 0; i < carried.Count; i++)
         {
