@@ -228,16 +228,19 @@ internal sealed class GrownVillage
         return state.ToJsonString();
     }
 
-    // The experience a finished job gives, the player rising a level each time it holds what the level takes, as the game counts it.
-    private void Earn(int experience)
+    // The experience a finished job gives.
+    private void Earn(int experience) => (Info[LEVEL], Info[EXPERIENCE]) = Earned(Figure(LEVEL), Figure(EXPERIENCE), experience);
+
+    /// <summary>A player's level and experience after earning more, rising a level each time it holds what the level takes, as the game counts it.</summary>
+    public static (long Level, long Experience) Earned(long level, long experience, int earned)
     {
-        var (level, held) = (Figure(LEVEL), Figure(EXPERIENCE) + experience);
+        var held = experience + earned;
         while (held >= Qalaa.Game.Data.HUDUser.EXP_PER_LEVEL * level)
         {
             held -= Qalaa.Game.Data.HUDUser.EXP_PER_LEVEL * level;
             level++;
         }
-        (Info[LEVEL], Info[EXPERIENCE]) = (level, held);
+        return (level, held);
     }
 
     private GrownVillage Save(string what)

@@ -295,6 +295,9 @@ public sealed class ServerClockSaveTests
             Info[GOLD] = 0;
         }
 
+        // The experience a finished job gives, as the game counts it.
+        private void Earn(int experience) => (Info[LEVEL], Info[EXPERIENCE]) = GrownVillage.Earned(Figure(LEVEL), Figure(EXPERIENCE), experience);
+
         // The building one level up, its job begun and ended unseen between two saves, its price paid from what the village holds.
         private void Raised(string uid)
         {
@@ -372,7 +375,7 @@ public sealed class ServerClockSaveTests
                     var row = BuildingLevels.BuiltIn.Get((int)Record(BARRACKS)["ty"]!, (int)Ti(BARRACKS)[3]! + 1)!;
                     Add(GEMS, -UIShop.CalcTimeToGem(row.BuildSeconds - (int)(Now - begun).TotalSeconds));
                     (Ti(BARRACKS)[3], Ti(BARRACKS)[4], Ti(BARRACKS)[5]) = (row.Level_, false, "null");
-                    Add(EXPERIENCE, row.Experience);
+                    Earn(row.Experience);
                     var removal = ObstacleTable.Rows[(int)Record(ROCK)["ty"]!].RemovalSeconds;
                     Remove(ROCK);
                     Wait(TimeSpan.FromSeconds(removal));
