@@ -89,7 +89,7 @@ public sealed class CollectorStock
             return null;
         var type = StateElement.Int(StateElement.Get(record, "ty"u8));
         var (ti, data) = (StateElement.Get(record, "ti"u8), StateElement.Get(record, "sd"u8));
-        if (type is not (GOLD_MINE or WATER_COLLECTOR or DARK_DRILL) || StateElement.Count(ti) < 6 || StateElement.Count(data) < 3)
+        if (!BuildingKinds.IsCollector(type) || StateElement.Count(ti) < 6 || StateElement.Count(data) < 3)
             return null;
         if (Text(ti[5]) is { } building && !building.Contains("null", StringComparison.Ordinal))
             return null;
