@@ -31,7 +31,7 @@ public sealed class BoatRoutesFlowTests
     private const string IDLE_RELOAD = """
         until-widget NativeAlert/.../BtnPositive 60
         tap-widget NativeAlert/.../BtnPositive
-        until-widget NativeAlert/.../BtnPositive hidden
+        until-widget Director/.../ComicReader/Text/Camera/Swipe 90
         """;
 
     [Theory]
@@ -60,7 +60,8 @@ public sealed class BoatRoutesFlowTests
             GameConstants.SECONDS_TO_RELOAD_IDLE = 15f;
             var reload = game.Play(IDLE_RELOAD, script);
             Assert.True(reload.Succeeded, reload + "\n" + game.Log.Tail());
-            // The reload brings the fort's comic and its dialogue: read and heard as a player would.
+            // The reload starts again with the fort's comic, then its dialogue in the village: read and heard as a
+            // player would.
             var free = OpeningChapter.UntilFree(game, 90);
             Assert.True(free.Succeeded, free + "\n" + game.Log.Tail());
             var notice = game.Play(Section(NOTICE, RISE), script);
