@@ -135,6 +135,10 @@ public static class FightResultSave
         var sent = result.GainedTrophy;
         // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
         var attackerHall = OpponentView.Of(attackerState)?.TownHallLevel ?? 1;
+        // A result is held to what its army could do since the search, on the server's clock.
+        var offeredLoot = new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater);
+        if (FightReach.BuiltIn.Fault(result, attackerState, defenderState, now - battle.HandedOutAt, offeredLoot) is { } beyond)
+            return new Outcome(beyond);
         var claimed = result;
         result = FightOutcome.Taken(result, defenderState, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault, claimed);
