@@ -28,10 +28,19 @@ public sealed class BoatRoutesFlowTests
 
     private static string TheStoryFight => Flow[..Flow.IndexOf(HOME, StringComparison.Ordinal)];
 
+    /// <summary>
+    /// Steps with the view dragged to the shore first and back after: a village freshly shown looks at its hall, the
+    /// boat at the corner out of sight.
+    /// </summary>
+    private static string AtTheShore(string steps) => "drag 900 600 600 400\nwait 1\n" + steps + "drag 600 400 900 600\nwait 1\n";
+
     private const string IDLE_RELOAD = """
         until-widget NativeAlert/.../BtnPositive 60
         tap-widget NativeAlert/.../BtnPositive
-        until-widget Director/.../ComicReader/Text/Camera/Swipe 90
+        until-tappable Director/.../ComicReader/Text/BtnSkip 90
+        wait 1
+        tap-widget Director/.../ComicReader/Text/BtnSkip
+        until village 120
         """;
 
     [Theory]
@@ -45,7 +54,7 @@ public sealed class BoatRoutesFlowTests
         var script = Path.Combine(FlowFiles.Folder, "boat-after-story-fight.play");
         if (route == Route.RiseOnly)
         {
-            var start = game.Play("start village villages/TownHall3Rise.json\nuntil village 60\nwait 2\n" + Section(NOTICE, RISE), script);
+            var start = game.Play("start village villages/TownHall3Rise.json\nuntil village 60\nwait 2\n" + AtTheShore(Section(NOTICE, RISE)), script);
             Assert.True(start.Succeeded, start + "\n" + game.Log.Tail());
         }
         else
@@ -60,11 +69,10 @@ public sealed class BoatRoutesFlowTests
             GameConstants.SECONDS_TO_RELOAD_IDLE = 15f;
             var reload = game.Play(IDLE_RELOAD, script);
             Assert.True(reload.Succeeded, reload + "\n" + game.Log.Tail());
-            // The reload starts again with the fort's comic, then its dialogue in the village: read and heard as a
-            // player would.
+            // The reload starts again with the fort's comic, skipped, then its dialogue in the village, heard out.
             var free = OpeningChapter.UntilFree(game, 90);
             Assert.True(free.Succeeded, free + "\n" + game.Log.Tail());
-            var notice = game.Play(Section(NOTICE, RISE), script);
+            var notice = game.Play(AtTheShore(Section(NOTICE, RISE)), script);
             Assert.True(notice.Succeeded, notice + "\n" + game.Log.Tail());
         }
         var rise = game.Play(Section(RISE, null), script);
