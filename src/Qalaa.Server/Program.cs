@@ -25,7 +25,7 @@ public static class Program
         LocalServer server;
         try
         {
-            server = await LocalServer.StartAsync(settings, logging, Tables(settings), warmUp: true).ConfigureAwait(false);
+            server = await LocalServer.StartAsync(settings, logging, Tables(settings), warmUp: settings.WarmUp).ConfigureAwait(false);
         }
         catch (Exception e) when (PortTaken(e, settings) is { } port)
         {
@@ -49,6 +49,7 @@ public static class Program
         Console.WriteLine($"lookup       http://{server.HttpAddress}/getServerId");
         Console.WriteLine($"tables       http://{server.HttpAddress}/getResources (from {settings.ResolvedTablesDir})");
         Console.WriteLine($"data         {settings.DataDir}");
+        using var figures = RunFigures.StartWhenAsked();
 
         // Ctrl+C and SIGTERM both stop the same way: the signal is held off, the server closes its clients,
         // finishes the transaction it is in and closes the database, and the process exits 0.

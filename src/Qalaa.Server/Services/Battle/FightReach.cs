@@ -1,5 +1,6 @@
 using Qalaa.Server.Services.Clans.Donations;
 using Qalaa.Server.Services.Rewards;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Battle;
 
@@ -84,11 +85,22 @@ public sealed class FightReach
     /// Why the result claims more than its army could do in the <paramref name="elapsed"/> time since its search; null when
     /// it does not. <paramref name="lootable"/> is the most the search offered to loot.
     /// </summary>
-    public string? Fault(FightResult result, JsonObject attackerState, JsonObject defenderState, TimeSpan elapsed, LootShare.Amounts lootable)
+    public string? Fault(FightResult result, JsonObject attackerState, JsonObject defenderState, TimeSpan elapsed, LootShare.Amounts lootable) =>
+        Fault(result, attackerState, shaken => Buildings(defenderState, shaken), elapsed, lootable);
+
+    /// <summary>
+    /// As the other, the defender's state read as the document it was parsed from (before any of it changed): a result's
+    /// reach makes no node of each of the defender's records.
+    /// </summary>
+    public string? Fault(FightResult result, JsonObject attackerState, JsonElement defenderState, TimeSpan elapsed, LootShare.Amounts lootable) =>
+        Fault(result, attackerState, shaken => Buildings(defenderState, shaken), elapsed, lootable);
+
+    private string? Fault(FightResult result, JsonObject attackerState, Func<double, List<(double HitPoints, bool Hall, bool Holds)>> defenderBuildings,
+        TimeSpan elapsed, LootShare.Amounts lootable)
     {
         var seconds = Math.Clamp(elapsed.TotalSeconds, 0, LONGEST_FIGHT.TotalSeconds);
         var (damage, quakes) = Damage(result.Deployed, attackerState, seconds);
-        var buildings = Buildings(defenderState, Math.Pow(1 - Math.Min(1, earthquake), quakes));
+        var buildings = defenderBuildings(Math.Pow(1 - Math.Min(1, earthquake), quakes));
         if (buildings.Count == 0)
             return null;
         var spent = $"the troops, spells, heroes and castle troops it spent could bring down at most {damage:0} hit points in {seconds:0} s";
@@ -157,6 +169,25 @@ public sealed class FightReach
         return found;
     }
 
+    // As the other, over the records where the document holds them.
+    private List<(double HitPoints, bool Hall, bool Holds)> Buildings(JsonElement state, double shaken)
+    {
+        var found = new List<(double, bool, bool)>();
+        var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
+        if (!StateElement.IsArray(records))
+            return found;
+        foreach (var record in records.EnumerateArray())
+        {
+            if (!StateElement.IsObject(record) || StateElement.Get(record, "ti"u8) is var ti && StateElement.Count(ti) <= 3)
+                continue;
+            var (type, level) = ((int)Count(StateElement.Get(record, "ty"u8)), (int)Count(ti[3]));
+            if (type == WALL || traps.Contains(type) || (type == CLAN_CASTLE && level == 0) || !hitPoints.TryGetValue((type, level), out var full))
+                continue;
+            found.Add((full * shaken, type == TOWN_HALL, holders.Contains(type)));
+        }
+        return found;
+    }
+
     // The fewest hit points that bring down enough buildings for the percentage, the town hall among them when the stars
     // say it fell: the weakest first. The fight truncates its percentage, so it shows p % once p of each hundred fell.
     private static double Needed(List<(double HitPoints, bool Hall, bool Holds)> buildings, int stars, int percent)
@@ -183,6 +214,15 @@ public sealed class FightReach
             ? Math.Max(0, value)
             : 0;
     }
+
+    // As the nodes' reading below.
+    private static long Count(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Number when element.TryGetInt32(out var whole) => Math.Max(0, whole),
+        JsonValueKind.Number when element.TryGetDouble(out var number) && double.IsFinite(number) => (long)Math.Clamp(number, 0, int.MaxValue),
+        JsonValueKind.String when int.TryParse(element.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) => Math.Max(0, parsed),
+        _ => 0,
+    };
 
     // A saved count as a number or its text; anything else is none.
     private static long Count(JsonNode? node) => node is JsonValue value
