@@ -1,6 +1,6 @@
 using Qalaa.Game.Core;
 
-namespace Qalaa.Flow.SecondVillage.Tests;
+namespace Qalaa.Flow.Story.Tests;
 
 /// <summary>
 /// The boat answers where it is drawn on every road a new player takes to town hall 4, each in one run of the game:
