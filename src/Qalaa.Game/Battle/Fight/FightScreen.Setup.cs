@@ -231,7 +231,7 @@ public sealed partial class FightScreen
 
     /// <summary>
     /// The army's effects, its troops with their figures, clips and bars, and the clock's texts, made from the frame after the scene's completion
-    /// while the clouds still cover it (they open <see cref="HIDE_CLOUDS_DELAY"/> later), a few milliseconds a frame:
+    /// while the clouds still cover it (they open once it is done), a few milliseconds a frame:
     /// made in the completing frame they made it the build's longest.
     /// </summary>
     private IEnumerator MakeAheadUnderClouds()

@@ -10,7 +10,7 @@ using Effect = Qalaa.Game.Data.EffectReference.Type;
 namespace Qalaa.Game.SecondVillage.Battle;
 
 // What a versus battle's frames would make at their first use, made from the frame after the scene's completion,
-// while the clouds open and before the clock starts: made mid-fight, each was that frame's garbage.
+// under the closed clouds and before the clock starts: made mid-fight, each was that frame's garbage.
 public sealed partial class CB_FightScreen
 {
     private const double MAKE_AHEAD_MS_PER_FRAME = 6;
