@@ -13,7 +13,8 @@ namespace Qalaa.Game.SecondVillage.Battle;
 // under the closed clouds and before the clock starts: made mid-fight, each was that frame's garbage.
 public sealed partial class CB_FightScreen
 {
-    private const double MAKE_AHEAD_MS_PER_FRAME = 6;
+    // Under the closed clouds, where a frame is seen by no one: the clouds open the sooner.
+    private const double MAKE_AHEAD_MS_PER_FRAME = 16;
 
     /// <summary>Copies of each defence's muzzle effect, hit and projectile: a turret fires about once a second.</summary>
     private const int SHOTS_AHEAD = 4;
