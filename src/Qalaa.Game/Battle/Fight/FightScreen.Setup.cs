@@ -19,8 +19,9 @@ public sealed partial class FightScreen
     public const string PREPARE_MUSIC = "prepare_battle";
     public const string BATTLE_MUSIC = "start_battle";
     private const float HIDE_CLOUDS_DELAY = 0.2f;
-    // Under the closed clouds, where a frame is seen by no one: the clouds open the sooner.
-    private const double MAKE_AHEAD_MS_PER_FRAME = 16;
+    // Under the closed clouds, where a frame is seen by no one: done in a few frames, the clouds open about when they
+    // did while it ran beside their opening.
+    private const double MAKE_AHEAD_MS_PER_FRAME = 32;
 
     /// <summary>The frames that build the battle scene and its village, named in the frame figures.</summary>
     public const string BUILD_FRAME_TAG = "fight_build";
@@ -232,7 +233,7 @@ public sealed partial class FightScreen
 
     /// <summary>
     /// The army's effects, its troops with their figures, clips and bars, and the clock's texts, made from the frame after the scene's completion
-    /// while the clouds still cover it (they open once it is done), a frame's time a frame:
+    /// while the clouds still cover it (they open once it is done), in a few long frames:
     /// made in the completing frame they made it the build's longest.
     /// </summary>
     private IEnumerator MakeAheadUnderClouds()

@@ -13,8 +13,9 @@ namespace Qalaa.Game.SecondVillage.Battle;
 // under the closed clouds and before the clock starts: made mid-fight, each was that frame's garbage.
 public sealed partial class CB_FightScreen
 {
-    // Under the closed clouds, where a frame is seen by no one: the clouds open the sooner.
-    private const double MAKE_AHEAD_MS_PER_FRAME = 16;
+    // Under the closed clouds, where a frame is seen by no one: done in a few frames, the clouds open about when they
+    // did while it ran beside their opening.
+    private const double MAKE_AHEAD_MS_PER_FRAME = 32;
 
     /// <summary>Copies of each defence's muzzle effect, hit and projectile: a turret fires about once a second.</summary>
     private const int SHOTS_AHEAD = 4;
