@@ -116,11 +116,7 @@ public sealed partial class FightScreen
         {
             var load = objectManager.LoadFightDataOverFrames(floor, village, FIGHT_OBJECTS_PER_FRAME);
             while (load.MoveNext())
-            {
                 yield return null;
-                if (FullCollectionAhead.CollectIfNear())
-                    yield return null;
-            }
             defenderLevel = objectManager.DefenderTownHallLevel;
         }
         else
@@ -244,15 +240,10 @@ public sealed partial class FightScreen
         var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var step in MakeAheadSteps())
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME || FullCollectionAhead.IsNear())
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
             {
                 yield return null;
                 GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
-                if (FullCollectionAhead.CollectIfNear())
-                {
-                    yield return null;
-                    GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
-                }
                 frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             }
             step();

@@ -40,11 +40,9 @@ public sealed partial class CB_FightScreen
         var frameStart = Stopwatch.GetTimestamp();
         foreach (var step in MakeAheadSteps())
         {
-            if (Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME || FullCollectionAhead.IsNear())
+            if (Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
             {
                 yield return null;
-                if (FullCollectionAhead.CollectIfNear())
-                    yield return null;
                 GameEngine.Current.Stats?.Tag(AHEAD_FRAME_TAG);
                 frameStart = Stopwatch.GetTimestamp();
             }
