@@ -12,7 +12,8 @@ namespace Qalaa.Bench;
 /// for a fixed time each one a LOAD or a SAVE in turn every second, a chat line in the clan's room every 3 s and a
 /// search with its fight's result every 4 s, as many players at play send them; with --every-ms 0, LOAD and SAVE with no
 /// pause between them, to find the server's ceiling. Prints the logins', LOADs', SAVEs', searches', results' and chat
-/// deliveries' percentiles, the requests per second and the server's memory every 2 s (MB, 10^6 bytes); with --compare,
+/// deliveries' percentiles, the requests per second, the server's memory every 2 s (MB, 10^6 bytes) and, from the server's
+/// own figures, what it allocated and the processor time it used per request over the timed mix; with --compare,
 /// the same run against that server first and the ratios of the two.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-clans [--clients N] [--seconds S] [--warm-up S] [--clan-size N]
 /// [--every-ms MS] [--offline N] [--server-dll PATH] [--compare PATH]
@@ -77,6 +78,26 @@ internal static class ClanMixRun
     private static double Ms(long[] sorted, double q) =>
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))] * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>
+    /// What the server allocated and the processor time it used per request over the timed mix, from its own figures,
+    /// and the machine's load over those seconds: the work per request is what a shared machine's load does not move.
+    /// </summary>
+    private static void PrintServerWork(ServerFiguresLog figures, (long From, long To) timed, int requests, (string Before, string After) load)
+    {
+        // The server prints its figures every quarter second: the reading past the end is waited for.
+        Thread.Sleep(600);
+        Console.WriteLine($"  stat load_average {load.Before} to {load.After} (1, 5 and 15 minutes)");
+        if (figures.Between(timed.From, timed.To) is not { } used || requests == 0)
+        {
+            Console.WriteLine("  the server printed no figures over the timed mix");
+            return;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  stat server_allocated_per_request_kb {used.Allocated / requests / 1024:F1}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  stat server_cpu_ms_per_request {used.CpuUs / requests / 1000:F3}"));
+    }
+
+    private static string LoadAverage() => string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+
     private static Figures Measure(string serverDll, Mix mix, string label)
     {
         var (clients, clanSize) = (mix.Clients, mix.ClanSize);
@@ -101,10 +122,11 @@ internal static class ClanMixRun
             // No new player holds a clan's price, so the clans stand in the database for the players to join through the server.
             var clanIds = AddClans(Path.Combine(dataDir, "qalaa.db"), (clients + clanSize - 1) / clanSize);
             SpreadTrophies(Path.Combine(dataDir, "qalaa.db"));
-            using var server = ServerLoadRun.StartServer(serverDll, dataDir, out var port);
+            var figures = new ServerFiguresLog();
+            using var server = ServerLoadRun.StartServer(serverDll, dataDir, out var port, figures);
             try
             {
-                return Drive(server, port, players, clanIds, mix, label);
+                return Drive(server, figures, port, players, clanIds, mix, label);
             }
             finally
             {
@@ -123,7 +145,7 @@ internal static class ClanMixRun
     private static string Unpaced(string serverDll, Mix mix) =>
         mix.Every == 0 && serverDll == typeof(LocalServer).Assembly.Location ? ", \"BytesPerSecondPerPlayer\": 0" : "";
 
-    private static Figures Drive(Process server, int port, List<(string UserId, string Pin)> players, List<string> clanIds, Mix mix, string label)
+    private static Figures Drive(Process server, ServerFiguresLog figures, int port, List<(string UserId, string Pin)> players, List<string> clanIds, Mix mix, string label)
     {
         var (clanSize, seconds, every) = (mix.ClanSize, mix.Seconds, mix.Every);
         var count = players.Count;
@@ -197,6 +219,7 @@ internal static class ClanMixRun
             Thread.Sleep(RSS_EVERY_MS);
         }
         var clock = Stopwatch.StartNew();
+        var (timedBegan, loadBefore) = (Stopwatch.GetTimestamp(), LoadAverage());
         var pausedBefore = GC.GetTotalPauseDuration();
         while (threads.Any(t => t.IsAlive))
         {
@@ -204,6 +227,7 @@ internal static class ClanMixRun
             threads.FirstOrDefault(t => t.IsAlive)?.Join(RSS_EVERY_MS);
         }
         clock.Stop();
+        var (timedEnded, loadAfter) = (Stopwatch.GetTimestamp(), LoadAverage());
         var all = new Dictionary<string, long[]>
         {
             ["login"] = [.. logins.Where(t => t > 0).Order()],
@@ -229,6 +253,7 @@ internal static class ClanMixRun
                 string.Create(CultureInfo.InvariantCulture, $"{kind} {Ms([.. warm.Where(w => w != null).SelectMany(w => w.GetValueOrDefault(kind) ?? []).Order()], 0.99):F0}"))) + " ms");
         foreach (var (kind, sorted) in all)
             Console.WriteLine($"  {kind,-7} {sorted.Length,7} p50 {Ms(sorted, 0.5),8:F1} ms  p99 {Ms(sorted, 0.99),8:F1} ms  max {Ms(sorted, 1),8:F1} ms");
+        PrintServerWork(figures, (timedBegan, timedEnded), requests, (loadBefore, loadAfter));
         // The clients' own collections stop every client: waits the figures above count as the server's.
         Console.WriteLine($"  the clients' process: collections paused it {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms of the timed mix");
         foreach (var client in connected)

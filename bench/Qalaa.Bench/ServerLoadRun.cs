@@ -261,14 +261,19 @@ internal static class ServerLoadRun
     /// the processors between sessions first, and in the run's session the clients' 2,000 threads took their share out
     /// of the server's (with other sessions busy, the server ran on 4-5 cores of 15).
     /// </summary>
-    internal static Process StartServer(string dll, string data, out int port) =>
-        StartServer(File.Exists(SETSID) ? new ProcessStartInfo(SETSID, ["dotnet", dll, "--port", "0", "--http-port", "0", "--data", data])
-            : new ProcessStartInfo("dotnet", [dll, "--port", "0", "--http-port", "0", "--data", data]), out port);
+    internal static Process StartServer(string dll, string data, out int port, ServerFiguresLog? figures = null)
+    {
+        var start = File.Exists(SETSID) ? new ProcessStartInfo(SETSID, ["dotnet", dll, "--port", "0", "--http-port", "0", "--data", data])
+            : new ProcessStartInfo("dotnet", [dll, "--port", "0", "--http-port", "0", "--data", data]);
+        if (figures != null)
+            start.Environment["QALAA_RUN_FIGURES"] = "1";
+        return StartServer(start, out port, figures);
+    }
 
     private const string SETSID = "/usr/bin/setsid";
 
     /// <summary>The server as <paramref name="start"/> says, once it prints its game socket's port.</summary>
-    internal static Process StartServer(ProcessStartInfo start, out int port)
+    internal static Process StartServer(ProcessStartInfo start, out int port, ServerFiguresLog? figures = null)
     {
         start.RedirectStandardOutput = true;
         start.UseShellExecute = false;
@@ -289,6 +294,8 @@ internal static class ServerLoadRun
                 // A server run with QALAA_STORE_PROFILE set says where its store's thread spent its time.
                 if (line.StartsWith("store profile", StringComparison.Ordinal))
                     Console.WriteLine(line);
+                else if (line.StartsWith(ServerFiguresLog.PREFIX, StringComparison.Ordinal))
+                    figures?.Add(line);
                 else if (shown < 5 && (line.Contains("refused", StringComparison.OrdinalIgnoreCase) || line.Contains(" failed: ", StringComparison.Ordinal)))
                 {
                     shown++;

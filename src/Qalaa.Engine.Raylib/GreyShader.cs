@@ -4,8 +4,9 @@ using RL = Raylib_cs.Raylib;
 namespace Qalaa.Engine.Raylib;
 
 /// <summary>
-/// The batches' shader: raylib's default one, with each vertex's grey flag mixing the texture's colours to their grey
-/// before the tint, so a grey button and a coloured one of the same page go in one draw.
+/// The batches' shader: raylib's default one, with each vertex's grey amount mixing the texture's colours towards their
+/// grey before the tint, so a grey button, a building fading to grey and a coloured one of the same page go in one draw.
+/// The game's only luminance formula is here.
 /// </summary>
 internal static unsafe class GreyShader
 {
@@ -50,7 +51,7 @@ internal static unsafe class GreyShader
     /// <summary>The shader, loaded once the window is open; raylib's default one (grey drawn in colour, logged) should it fail.</summary>
     public static Shader Shader => loaded ??= Load();
 
-    /// <summary>Where the shader reads a vertex's grey flag; -1 when it does not.</summary>
+    /// <summary>Where the shader reads a vertex's grey amount; -1 when it does not.</summary>
     public static int GreyLocation { get; private set; } = -1;
 
     private static Shader Load()

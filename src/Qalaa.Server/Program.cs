@@ -49,6 +49,7 @@ public static class Program
         Console.WriteLine($"lookup       http://{server.HttpAddress}/getServerId");
         Console.WriteLine($"tables       http://{server.HttpAddress}/getResources (from {settings.ResolvedTablesDir})");
         Console.WriteLine($"data         {settings.DataDir}");
+        using var figures = RunFigures.StartWhenAsked();
 
         // Ctrl+C and SIGTERM both stop the same way: the signal is held off, the server closes its clients,
         // finishes the transaction it is in and closes the database, and the process exits 0.

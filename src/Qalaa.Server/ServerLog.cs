@@ -107,7 +107,7 @@ internal static partial class ServerLog
     [LoggerMessage(18, LogLevel.Information, "database {Path} at schema version {Version}")]
     public static partial void DatabaseOpened(this ILogger logger, string path, int version);
 
-    [LoggerMessage(355, LogLevel.Information, "player {Player}: PIN kept again at {Iterations} iterations (was {Was})")]
+    [LoggerMessage(360, LogLevel.Information, "player {Player}: PIN kept again at {Iterations} iterations (was {Was})")]
     public static partial void PinRehashed(this ILogger logger, long player, int was, int iterations);
 
     [LoggerMessage(19, LogLevel.Information, "server stopped")]

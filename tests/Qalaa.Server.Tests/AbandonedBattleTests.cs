@@ -51,7 +51,7 @@ public sealed class AbandonedBattleTests
         // Swordsmen enough that the army sent is a third of the seventh town hall's, which earns the defender its shield.
         fight.AttackerVillage.Train(55, 8).Hold(1000, 1000, 0);
         var before = fight.Trophies();
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         Assert.Equal(0, fight.Attacker.Request(fight.Status(fight.Record(300, 0, 20, 6, 2))).GetInt("errorCode"));
         // A later status replaces the earlier one; a record of more loot than the village held moves only what it held.
         Assert.Equal(0, fight.Attacker.Request(fight.Status(fight.Record(9000, 1, 55, 55, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1), shieldIndex: 1))
@@ -68,6 +68,26 @@ public sealed class AbandonedBattleTests
         Assert.Equal([0, 4000, 100], BattleFixture.Resources(defenderLoad));
         Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", defenderLoad.GetString("shieldActiveTime"));
         Assert.Equal((1, 1), LogEntries(fight));
+        Assert.Equal(StoreTransaction.BATTLE_STATE_SETTLED, State(fight, battle));
+    }
+
+    // A modified client's status at once after the search, three stars and the search's loot from one swordsman, then the
+    // link lost: no more than its army could bring down by then stands, so it is settled as a defeat that spends the swordsman.
+    [Fact]
+    public async Task A_status_past_what_its_army_could_bring_down_is_settled_as_a_defeat()
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var before = fight.Trophies();
+        var battle = fight.HandOut(TimeSpan.Zero);
+        Assert.Equal(0, fight.Attacker.Request(fight.Status(fight.Record(5000, 3, 100, 1))).GetInt("errorCode"));
+
+        var load = fight.Attacker.Load();
+
+        Assert.Equal([1000, 1000, 0], BattleFixture.Resources(load));
+        Assert.Equal([9, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
+        Assert.Equal((Math.Max(0, before.Attacker - BattleFixture.OFFER[3]), before.Defender + BattleFixture.OFFER[3]), fight.Trophies());
+        Assert.Equal([5000, 4000, 100], BattleFixture.Resources(fight.Defender.Load()));
+        Assert.Contains(fight.Log.Lines, l => l.Text.Contains("claimed more than its army could: 3 stars at 100 % need", StringComparison.Ordinal));
         Assert.Equal(StoreTransaction.BATTLE_STATE_SETTLED, State(fight, battle));
     }
 
@@ -120,7 +140,7 @@ public sealed class AbandonedBattleTests
     public async Task A_result_that_arrives_after_the_settlement_is_not_applied_twice()
     {
         await using var fight = await BattleFixture.StartAsync();
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         var record = fight.Record(400, 0, 30, 5, 3);
         Assert.Equal(0, fight.Attacker.Request(fight.Status(record)).GetInt("errorCode"));
         var settled = fight.Attacker.Load();

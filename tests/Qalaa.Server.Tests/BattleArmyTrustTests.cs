@@ -34,7 +34,7 @@ public sealed class BattleArmyTrustTests
         int[] deployed, int[]? armyBefore, int code)
     {
         await using var fight = await BattleFixture.StartAsync();
-        var battle = fight.HandOut(TimeSpan.FromMinutes(1));
+        var battle = fight.HandOut(BattleFixture.FIGHT);
 
         var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(gold, stars, percent, deployed), armyBefore ?? stored));
 
@@ -43,6 +43,53 @@ public sealed class BattleArmyTrustTests
         Assert.Equal(code == 0 ? 1000 + gold : 1000, goldAfter - (code == 0 ? Bonus(stars, percent) : 0));
         if (code != 0)
             Assert.Equal(stored, army);
+    }
+
+    // The whole army: the ten swordsmen, the eight archers and the king.
+    private static readonly int[] wholeArmy = [10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1];
+
+    public static TheoryData<string, bool, int, int, int[], string?> Reaches => new()
+    {
+        // The game's own results over a whole fight after the search.
+        { "three stars from the whole army over a fight", true, 3, 100, wholeArmy, null },
+        { "one star at 60 % from the swordsmen over a fight", true, 1, 60, [10], null },
+        { "the search's loot at 0 % from two swordsmen over a fight", true, 0, 0, [2], null },
+        // One troop named as spent: no swordsman brings a seventh town hall down, least of all at once.
+        { "three stars from one swordsman at once after the search", false, 3, 100, [1], "need" },
+        { "three stars from one swordsman over a whole fight", true, 3, 100, [1], "need" },
+        { "the search's loot at 0 % from one swordsman at once after the search", false, 0, 0, [1], "more than the buildings it could reach hold" },
+        { "the search's loot at 0 % from the whole army at once after the search", false, 0, 0, wholeArmy, "more than the buildings it could reach hold" },
+    };
+
+    // A search, then the result of the fight it began, the loot the search offered taken: held to what the army it names
+    // could bring down in the time the server saw pass since the search.
+    [Theory]
+    [MemberData(nameof(Reaches))]
+    public async Task A_result_is_held_to_what_its_army_could_bring_down_since_the_search(string name, bool fought, int stars, int percent, int[] deployed,
+        string? fault)
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var search = fight.Attacker.Request(Search(fight.Attacker));
+        Assert.Equal(fight.DefenderUserId, search.GetString("opponentId"));
+        var battle = long.Parse(search.GetString("battleId")!, CultureInfo.InvariantCulture);
+        var offered = fight.Store(tx => tx.GetBattle(battle)!.DefenderGold);
+        if (fought)
+            fight.Fought();
+        var (trophies, seen) = (fight.Trophies(), fight.Log.Lines.Count);
+
+        var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(offered, stars, percent, deployed)));
+
+        var gold = BattleFixture.Resources(fight.Attacker.Load())[0];
+        if (fault == null)
+        {
+            Assert.True(answer.GetInt("errorCode") == 0, name + ": " + string.Join("\n", fight.Log.Lines.Skip(seen).Select(l => l.Text)));
+            Assert.Equal(1000 + offered + Bonus(stars, percent), gold);
+            return;
+        }
+        Assert.Equal(108, answer.GetInt("errorCode"));
+        Assert.Contains(fight.Log.Lines.Skip(seen), l => l.Text.Contains("refused", StringComparison.Ordinal) && l.Text.Contains(fault, StringComparison.Ordinal));
+        Assert.Equal((1000, trophies), (gold, fight.Trophies()));
+        Assert.Equal(stored, BattleFixture.Army(fight.Attacker.Load()));
     }
 
     // The destruction counts whole buildings fallen, rounded down: a raid that breaks one storage among many, or hits
@@ -54,7 +101,7 @@ public sealed class BattleArmyTrustTests
     public async Task A_result_takes_the_loot_its_hits_reached_whatever_its_percent(int percent, int looted)
     {
         await using var fight = await BattleFixture.StartAsync();
-        var battle = fight.HandOut(TimeSpan.FromMinutes(1));
+        var battle = fight.HandOut(BattleFixture.FIGHT);
 
         var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(1000, 0, percent, [2]), stored));
 
@@ -78,6 +125,7 @@ public sealed class BattleArmyTrustTests
         var first = fight.Attacker.Request(Search(fight.Attacker));
         Assert.Equal(fight.DefenderUserId, first.GetString("opponentId"));
         var battle = long.Parse(first.GetString("battleId")!, CultureInfo.InvariantCulture);
+        fight.Fought();
         // The same win either way, so the trophies move alike: only the loot differs.
         var record = fight.Record(gold, 1, 50, 2);
         Assert.Equal(0, fight.Attacker.Request(fight.Result(battle, record)).GetInt("errorCode"));

@@ -44,6 +44,7 @@ public sealed class BattleEconomyTests
             var battle = long.Parse(answer.GetString("battleId")!, CultureInfo.InvariantCulture);
             searches.Add((battle, answer.GetString("opponentId")!, fight.Store(tx => tx.GetBattle(battle)!.DefenderGold)));
         }
+        fight.Fought();
 
         var codes = searches.Select(s =>
         {
@@ -62,7 +63,7 @@ public sealed class BattleEconomyTests
     public async Task The_attacker_gets_exactly_what_the_defender_still_holds()
     {
         await using var fight = await BattleFixture.StartAsync();
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         // Since the battle was handed out, the defender's game built a level 1 defence of 4000 gold and a cannon of 250,
         // paid from its gold, and quit.
         var defender = GrownVillage.Start(fight.Defender).Build(DEFENCE_4000, DEFENCES, 60, 60).Build(CANNON, DEFENCES, 62, 56);
@@ -92,7 +93,7 @@ public sealed class BattleEconomyTests
     public async Task A_defender_shielded_or_playing_when_the_result_comes_loses_nothing(Closed how, string reason)
     {
         await using var fight = await BattleFixture.StartAsync();
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         if (how == Closed.Shielded)
             fight.Store(tx => { tx.SetShieldEnd(fight.DefenderId, ServerTime.Format(DateTimeOffset.UtcNow.AddHours(1))); return 0; });
         else
@@ -181,7 +182,7 @@ public sealed class BattleEconomyTests
     public async Task A_save_made_on_the_village_before_a_raid_does_not_give_the_loot_back()
     {
         await using var fight = await BattleFixture.StartAsync();
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         Assert.Equal(0, fight.Attacker.Request(fight.Status(fight.Record(700, 0, 20, 3))).GetInt("errorCode"));
         // The defender's game loads while the attacker's fight runs; the attacker quits and its next load settles the battle.
         var defenderState = TestClient.StateText(fight.Defender.Load());
@@ -210,7 +211,7 @@ public sealed class BattleEconomyTests
     public async Task A_result_without_its_army_is_refused_and_spends_nothing()
     {
         await using var fight = await BattleFixture.StartAsync();
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         var request = fight.Result(battle, fight.Record(500, 1, 60, 10, 8));
         request.Remove("units");
 
@@ -232,8 +233,9 @@ public sealed class BattleEconomyTests
         await using var fight = await BattleFixture.StartAsync();
         fight.Store(tx => { tx.PutBattleOutcome(fight.DefenderId, tx.GetVillage(fight.DefenderId)!.GameState, 500, null); return 0; });
         var before = fight.Trophies();
-        var battle = fight.HandOut(TimeSpan.Zero);
-        var record = fight.Record(0, stars, percent, 1);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
+        // The whole army sent: the swordsmen and the archers.
+        var record = fight.Record(0, stars, percent, 10, 8);
         record["gainedTrophy"] = claimed;
 
         Assert.Equal(0, fight.Attacker.Request(fight.Result(battle, record).PutInt("gainedTrophy", claimed)).GetInt("errorCode"));

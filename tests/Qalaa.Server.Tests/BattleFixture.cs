@@ -110,6 +110,12 @@ internal sealed class BattleFixture : IAsyncDisposable
         return store.Run(work);
     }
 
+    /// <summary>A whole fight on the server's clock from its search: the scouting and the fight's three minutes, about.</summary>
+    public static readonly TimeSpan FIGHT = TimeSpan.FromMinutes(3);
+
+    /// <summary>A fight's time passes on the server's clock, as between a search and the result of the fight it began.</summary>
+    public void Fought() => ((ManualClock)Time).Now += FIGHT;
+
     /// <summary>A battle against the defender as a search hands it out, <paramref name="ago"/> before now.</summary>
     public long HandOut(TimeSpan ago, bool revenge = false) =>
         Store(tx => tx.CreateBattle(Id(Attacker), DefenderId, Time.GetUtcNow() - ago, 5000, 4000, 100, OFFER, revenge));

@@ -59,7 +59,7 @@ public sealed class BattleLogTests : IAsyncLifetime
     private string Fought(TestClient by, string againstId, string claimedName)
     {
         using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        var battle = store.Run(tx => tx.CreateBattle(Id(by), long.Parse(againstId, CultureInfo.InvariantCulture), DateTimeOffset.UtcNow, 5000, 4000, 100))
+        var battle = store.Run(tx => tx.CreateBattle(Id(by), long.Parse(againstId, CultureInfo.InvariantCulture), DateTimeOffset.UtcNow - BattleFixture.FIGHT, 5000, 4000, 100))
             .ToString(CultureInfo.InvariantCulture);
         var data = new JsonObject
         {

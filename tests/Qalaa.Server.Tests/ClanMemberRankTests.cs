@@ -64,7 +64,7 @@ public sealed class ClanMemberRankTests
 
     private static void WinAtHome(BattleFixture fight)
     {
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         Assert.Equal(0, fight.Attacker.Request(fight.Result(battle, fight.Record(1000, 3, 100, 10, 8))).GetInt("errorCode"));
     }
 

@@ -66,6 +66,7 @@ public sealed class CollectorLootTests
         var battle = long.Parse(search.GetString("battleId")!, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(fight.DefenderUserId, search.GetString("opponentId"));
         Assert.InRange(fight.Store(tx => tx.GetBattle(battle)!.DefenderGold), 1550, 1552);
+        clock.Now += BattleFixture.FIGHT;
 
         var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(1500, 1, 60, 1)));
 

@@ -127,7 +127,7 @@ public class DailyRewardTests
         // No table is served from the data folder: the built-in ones count.
         var capacity = StorageCapacity.From(new Dictionary<string, string>()).Of(state);
         fight.AttackerVillage.Hold((int)capacity.Gold - 993, (int)capacity.Water - 100, 0);
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         // Lost, so no league bonus comes beside the loot.
         Assert.Equal(0, client.Request(fight.Result(battle, fight.Record(1000, 0, 20, 2))).GetInt("errorCode"));
         Assert.Equal(capacity.Gold + 7, BattleFixture.Resources(client.Load())[0]);

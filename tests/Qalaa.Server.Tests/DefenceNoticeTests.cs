@@ -10,7 +10,7 @@ public class DefenceNoticeTests
     public async Task A_kept_defence_is_listed_at_the_defenders_next_load_only()
     {
         await using var fight = await BattleFixture.StartAsync();
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         var record = fight.Record(400, 2, 60, 3, 0);
         Assert.Equal(0, fight.Attacker.Request(fight.Result(battle, record)).GetInt("errorCode"));
         fight.DefenderLeaves();
@@ -29,7 +29,7 @@ public class DefenceNoticeTests
     {
         await using var fight = await BattleFixture.StartAsync();
         fight.Store(tx => { tx.MarkSeeded("answering", fight.DefenderId); return 0; });
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         Assert.Equal(0, fight.Attacker.Request(fight.Result(battle, fight.Record(400, 2, 60, 3, 0))).GetInt("errorCode"));
         var playerId = fight.Id(fight.Attacker);
         var logger = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;

@@ -47,8 +47,9 @@ public sealed class FightResultTests
             return store.Run(work);
         }
 
-        /// <summary>The battle as the match search records it: the defender held 5000 gold, 4000 water and 100 dark water.</summary>
-        public long HandOut(TestClient? to = null) => Store(tx => tx.CreateBattle(to is null ? DefenderId : Id(to), DefenderId, DateTimeOffset.UtcNow, 5000, 4000, 100));
+        /// <summary>The battle as the match search recorded it a fight's length ago: the defender held 5000 gold, 4000 water and 100 dark water.</summary>
+        public long HandOut(TestClient? to = null) =>
+            Store(tx => tx.CreateBattle(to is null ? DefenderId : Id(to), DefenderId, DateTimeOffset.UtcNow - BattleFixture.FIGHT, 5000, 4000, 100));
 
         public async ValueTask DisposeAsync()
         {
@@ -142,7 +143,8 @@ public sealed class FightResultTests
         await using var fight = await StartAsync();
         fight.EightySwordsmen();
         var battle = fight.HandOut(fight.Attacker);
-        var data = BattleData(fight.DefenderUserId, 100, 0, 0, 2, 95, 20, deployed);
+        // A lost raid at 40 %: as far as a lone swordsman reaches in a whole fight, and a shield's first tier.
+        var data = BattleData(fight.DefenderUserId, 100, 0, 0, 0, 40, -10, deployed);
 
         Assert.Equal(0, fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.DefenderUserId, data)).GetInt("errorCode"));
 

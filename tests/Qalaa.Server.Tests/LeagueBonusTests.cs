@@ -44,7 +44,7 @@ public sealed class LeagueBonusTests
             return 0;
         });
         Assert.Equal(10, fight.Attacker.Load().GetInt("leagueLevel"));
-        var battle = fight.HandOut(TimeSpan.Zero);
+        var battle = fight.HandOut(BattleFixture.FIGHT);
         var record = fight.Record(1200, 2, 60, 5, 3);
         record["leagueGoldBonus"] = 999999;
         record["leagueWaterBonus"] = 999999;
@@ -64,10 +64,10 @@ public sealed class LeagueBonusTests
     public async Task A_revenge_or_a_lost_battle_credits_only_its_loot()
     {
         await using var fight = await BattleFixture.StartAsync();
-        var revenge = fight.HandOut(TimeSpan.Zero, revenge: true);
+        var revenge = fight.HandOut(BattleFixture.FIGHT, revenge: true);
         Assert.Equal([1500, 1000, 0], BattleFixture.Resources(fight.Attacker.Request(fight.Result(revenge, fight.Record(500, 3, 100, 5)))));
 
-        var lost = fight.HandOut(TimeSpan.Zero);
+        var lost = fight.HandOut(BattleFixture.FIGHT);
         Assert.Equal([1800, 1000, 0], BattleFixture.Resources(fight.Attacker.Request(fight.Result(lost, fight.Record(300, 0, 30, 2), [5, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1]))));
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
 using Qalaa.Game.UI.Village;
+using Qalaa.Server.Services.Achievements;
 using Qalaa.Server.Services.SecondVillage;
 using Qalaa.Server.Village;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
@@ -79,6 +80,17 @@ public sealed class ServerClockSaveTests
         // The player record's level and experience written up.
         { "level written up to 200", "level 200 with" },
         { "experience written up to 1,000,000", "1 with 1000000 experience" },
+        // The level and experience at the edge of the game's range and past it, and past the range of a number.
+        { "experience at what level 1 holds less one, within what fights may give", null },
+        { "experience at what level 1 holds", "level 1 holds less than 50" },
+        { "level at the game's highest with the most it holds", "more than the stored level 1" },
+        { "level one above the game's highest", "above the game's highest level 1000" },
+        { "level 1,000,000 with 9,223,360,000,000,000,000 experience", "above the game's highest level 1000" },
+        { "level written up to 5,000,000,000", "above the game's highest level 1000" },
+        { "experience written up to 9,223,360,000,000,000,000", "level 1 holds less than 50" },
+        // Achievement claims sent again with every save: only what the claims' check pays earns experience.
+        { "the hall's first level claimed with its experience, sent again in nine more saves", null },
+        { "every achievement level claimed with its experience, ten saves 10 ms apart", "where the server accounts for" },
         { "upgrade finished for gems at once, twice its experience written", "1 with 84 experience" },
         // A record given twice, for a kind below its allowance.
         { "cannon's record given twice", "given to 2 records" },
@@ -160,13 +172,55 @@ public sealed class ServerClockSaveTests
 
         private static string At(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-        /// <summary>The state saved as it stands; the reason the server refused it, or none.</summary>
-        private string? Save()
+        /// <summary>The state saved as it stands, with the achievement claims the game reports; the reason the server refused it, or none.</summary>
+        private string? Save(string? claims = null)
         {
             var seen = log.Lines.Count;
-            if (client.Save(state.ToJsonString()).GetInt("errorCode") == 0)
+            var request = client.SaveRequest(state.ToJsonString());
+            if (claims != null)
+                request.PutBytes("finishedAchievements", System.Text.Encoding.UTF8.GetBytes(claims));
+            if (client.Request(request).GetInt("errorCode") == 0)
                 return null;
             return log.Lines.Skip(seen).Select(l => l.Text).LastOrDefault(t => t.Contains("refused", StringComparison.Ordinal)) ?? "refused, no reason logged";
+        }
+
+        // The claims' list the game sends after claiming these levels: each record the kind's next level to do, or its last done.
+        private static string ClaimRecords(params (int Kind, int Level)[] claims) =>
+            new JsonArray([.. claims.Select(c => (JsonNode)new JsonObject
+            {
+                ["type"] = c.Kind,
+                ["quantity"] = 0,
+                ["level"] = c.Level < AchievementTable.LEVELS ? c.Level + 1 : c.Level,
+                ["state"] = c.Level < AchievementTable.LEVELS ? 0 : AchievementClaims.FINISHED,
+            })]).ToJsonString();
+
+        // Experience earned as the game earns it: each level it reaches takes its rise off what is held.
+        private void Earn(long experience)
+        {
+            var (level, held) = (Figure(LEVEL), Figure(EXPERIENCE) + experience);
+            for (; held >= ExperienceCheck.EXP_PER_LEVEL * level; level++)
+                held -= ExperienceCheck.EXP_PER_LEVEL * level;
+            (Info[LEVEL], Info[EXPERIENCE]) = (level, held);
+        }
+
+        /// <summary>
+        /// Ten saves 10 ms apart, each reporting the claims again as the game does; the claims' experience earned once, or,
+        /// by a modified client, again with each save. The last refusal, or the level stored when any save was kept with a
+        /// rise the claims' check did not pay.
+        /// </summary>
+        private string? Claims(string claims, long experience, bool claimedEachSave = false)
+        {
+            Earn(experience);
+            string? refused = null;
+            for (var save = 0; save < 10; save++)
+            {
+                if (save > 0 && claimedEachSave)
+                    Earn(experience);
+                refused = Save(claims) ?? refused;
+                Wait(TimeSpan.FromMilliseconds(10));
+            }
+            var stored = (long)JsonNode.Parse(TestClient.StateText(client.Load()))!["HUD"]!["hInfo"]![LEVEL]!;
+            return claimedEachSave && stored != 1 ? $"stored at level {stored}" : refused;
         }
 
         // The mine's upgrade to level 6 begun at the time, its elixir paid.
@@ -262,6 +316,35 @@ public sealed class ServerClockSaveTests
                 case "experience written up to 1,000,000":
                     Info[EXPERIENCE] = 1_000_000;
                     return Save();
+                case "experience at what level 1 holds less one, within what fights may give":
+                    Info[EXPERIENCE] = ExperienceCheck.EXP_PER_LEVEL - 1;
+                    return Save();
+                case "experience at what level 1 holds":
+                    Info[EXPERIENCE] = ExperienceCheck.EXP_PER_LEVEL;
+                    return Save();
+                case "level at the game's highest with the most it holds":
+                    (Info[LEVEL], Info[EXPERIENCE]) = (ExperienceCheck.HIGHEST_LEVEL, ExperienceCheck.EXP_PER_LEVEL * ExperienceCheck.HIGHEST_LEVEL - 1);
+                    return Save();
+                case "level one above the game's highest":
+                    Info[LEVEL] = ExperienceCheck.HIGHEST_LEVEL + 1;
+                    return Save();
+                case "level 1,000,000 with 9,223,360,000,000,000,000 experience":
+                    (Info[LEVEL], Info[EXPERIENCE]) = (1_000_000, 9_223_360_000_000_000_000);
+                    return Save();
+                case "level written up to 5,000,000,000":
+                    Info[LEVEL] = 5_000_000_000;
+                    return Save();
+                case "experience written up to 9,223,360,000,000,000,000":
+                    Info[EXPERIENCE] = 9_223_360_000_000_000_000;
+                    return Save();
+                case "the hall's first level claimed with its experience, sent again in nine more saves":
+                    return Claims(ClaimRecords((AchievementKinds.UPGRADE_TOWN_HALL, 1)), AchievementTable.BuiltIn.Experience(AchievementKinds.UPGRADE_TOWN_HALL, 1));
+                case "every achievement level claimed with its experience, ten saves 10 ms apart":
+                {
+                    var every = Enumerable.Range(0, AchievementTable.HOME_KINDS)
+                        .SelectMany(kind => Enumerable.Range(1, AchievementTable.LEVELS).Select(level => (kind, level))).ToArray();
+                    return Claims(ClaimRecords(every), every.Sum(claim => AchievementTable.BuiltIn.Experience(claim.kind, claim.level)), claimedEachSave: true);
+                }
                 case "research first seen long after the last save, begun at that save":
                 {
                     var saved = Now;

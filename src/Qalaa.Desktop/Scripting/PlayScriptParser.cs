@@ -226,10 +226,12 @@ public static class PlayScriptParser
                     : $"the screen is {context.Game.CurrentScreen ?? "not shown"}, not {screen}");
             }
             case "shot":
-                Count(words, 1, 1);
+                Count(words, 1, 2);
                 if (!words[1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     throw new ScriptStepException($"a shot is a .png file, not {words[1]}");
-                return new ShotStep(words[1]);
+                if (words.Count > 2 && !game.IsObjectType(words[2]))
+                    throw new ScriptStepException($"no object type named {words[2]}");
+                return new ShotStep(words[1], words.Count > 2 ? words[2] : null);
             case "expect-inside":
             {
                 Count(words, 1, 1);

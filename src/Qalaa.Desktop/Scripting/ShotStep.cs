@@ -3,10 +3,11 @@ using Qalaa.Engine;
 namespace Qalaa.Desktop.Scripting;
 
 /// <summary>
-/// Writes the coming frame as a PNG (<c>shot FILE</c>); a run without a window says so and goes on. A relative file
-/// goes into the run's own data folder, so runs side by side never write over each other's pictures.
+/// Writes the coming frame as a PNG (<c>shot FILE [KIND]</c>); a run without a window says so and goes on. A relative file
+/// goes into the run's own data folder, so runs side by side never write over each other's pictures. Given a kind, the
+/// run also says where the centre of the first object of that kind is on the picture, for a reader of its pixels.
 /// </summary>
-public sealed class ShotStep(string path) : ScriptStep
+public sealed class ShotStep(string path, string? objectType = null) : ScriptStep
 {
     /// <summary>The folder under the data folder that relative pictures go to.</summary>
     public const string FOLDER = "shots";
@@ -36,7 +37,17 @@ public sealed class ShotStep(string path) : ScriptStep
             DataFolder.CreateFolderAt(folder);
         if (!context.Shoot(file))
             throw new ScriptStepException($"the picture {file} could not be asked for");
-        context.Output.WriteLine($"line {Line}: picture {file}");
+        context.Output.WriteLine($"line {Line}: picture {file}{Where(context)}");
         return StepProgress.DoneThisFrame;
+    }
+
+    /// <summary>The object's centre from the picture's top-left corner, as <c>, CANNON at X Y</c>.</summary>
+    private string Where(ScriptContext context)
+    {
+        if (objectType is null)
+            return "";
+        if (context.Game.ObjectToScreen(objectType, out var why) is not { } point)
+            throw new ScriptStepException(why);
+        return $", {objectType} at {point.X:0} {Screen.Height - point.Y:0}";
     }
 }

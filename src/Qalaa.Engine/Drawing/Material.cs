@@ -35,8 +35,8 @@ public sealed class Material
 
     public BlendMode Blend { get; set; } = BlendMode.Alpha;
 
-    /// <summary>Draws the texture in its grey, tinted as ever.</summary>
-    public bool Grey { get; set; }
+    /// <summary>How far the texture is drawn in its grey, 0 (its colours) to 1 (its grey); tinted as ever.</summary>
+    public float Grey { get; set; }
 
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
 

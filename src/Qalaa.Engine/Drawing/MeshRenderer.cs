@@ -24,14 +24,14 @@ public sealed class MeshRenderer : Renderer
         var offset = material?.MainTextureOffset ?? Vector2.Zero;
         var toView = Transform.LocalToWorldMatrix * view.WorldToView;
         var blend = material?.Blend ?? BlendMode.Alpha;
-        // A grey mesh goes with the batch, whose vertices carry the grey.
-        if (material is not { Grey: true } && renderer.DrawMesh(mesh, toView * view.ViewToPixelsMatrix, material?.MainTexture, new Vector4(scale, offset.X, offset.Y), tint, blend, ClipFor(view)))
+        // A greyed mesh goes with the batch, whose vertices carry the grey.
+        var grey = material?.Grey ?? 0f;
+        if (grey <= 0f && renderer.DrawMesh(mesh, toView * view.ViewToPixelsMatrix, material?.MainTexture, new Vector4(scale, offset.X, offset.Y), tint, blend, ClipFor(view)))
             return;
         var source = mesh.Vertices;
         var uvs = mesh.Uv.Length == source.Length ? mesh.Uv : null;
         var colors = mesh.Colors.Length == source.Length ? mesh.Colors : null;
         var vertices = pass.Vertices(source.Length);
-        var grey = material is { Grey: true } ? 1f : 0f;
         for (var i = 0; i < source.Length; i++)
         {
             var uv = uvs is null ? Vector2.Zero : uvs[i] * scale + offset;

@@ -181,21 +181,19 @@ public sealed class PixelStore
     }
 
     /// <summary>The bytes compressed as the store keeps them (zlib, fastest); <see cref="Unpack"/> gives them back.</summary>
-    internal static byte[] Compress(byte[] bytes) => Compress(bytes.Length, zip => zip.Write(bytes));
+    internal static byte[] Compress(byte[] bytes)
+    {
+        using var memory = new MemoryStream(bytes.Length / 16 + 64);
+        using (var zip = new ZLibStream(memory, CompressionLevel.Fastest, leaveOpen: true))
+            zip.Write(bytes);
+        return memory.ToArray();
+    }
 
-    /// <summary>Bytes compressed by <see cref="Compress(byte[])"/> unpacked into the span, which they fill.</summary>
+    /// <summary>Bytes compressed by <see cref="Compress"/> unpacked into the span, which they fill.</summary>
     internal static void Unpack(byte[] compressed, Span<byte> into)
     {
         using var unzip = new ZLibStream(new MemoryStream(compressed, false), CompressionMode.Decompress);
         unzip.ReadExactly(into);
-    }
-
-    private static byte[] Compress(int length, Action<ZLibStream> write)
-    {
-        using var memory = new MemoryStream(length / 16 + 64);
-        using (var zip = new ZLibStream(memory, CompressionLevel.Fastest, leaveOpen: true))
-            write(zip);
-        return memory.ToArray();
     }
 
     private void Finish(byte[] pixels)

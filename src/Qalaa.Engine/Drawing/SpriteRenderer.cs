@@ -18,6 +18,9 @@ public sealed class SpriteRenderer : Renderer
 
     public BlendMode Blend { get; set; } = BlendMode.Alpha;
 
+    /// <summary>How far the sprite is drawn in its grey, 0 (its colours) to 1 (its grey); tinted as ever.</summary>
+    public float Grey { get; set; }
+
     internal override Texture? DrawnTexture => Sprite?.Texture;
 
     internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
@@ -38,10 +41,11 @@ public sealed class SpriteRenderer : Renderer
             (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
         var vertices = pass.Vertices(4);
         var color = Color;
-        vertices[0] = new Vertex(view.ViewToPixels(Vector3.Transform(new Vector3(x0, y0, 0f), toView)), new Vector2(uvMin.X, uvMax.Y), color);
-        vertices[1] = new Vertex(view.ViewToPixels(Vector3.Transform(new Vector3(x1, y0, 0f), toView)), new Vector2(uvMax.X, uvMax.Y), color);
-        vertices[2] = new Vertex(view.ViewToPixels(Vector3.Transform(new Vector3(x1, y1, 0f), toView)), new Vector2(uvMax.X, uvMin.Y), color);
-        vertices[3] = new Vertex(view.ViewToPixels(Vector3.Transform(new Vector3(x0, y1, 0f), toView)), new Vector2(uvMin.X, uvMin.Y), color);
+        var grey = Grey;
+        vertices[0] = new Vertex(view.ViewToPixels(Vector3.Transform(new Vector3(x0, y0, 0f), toView)), new Vector2(uvMin.X, uvMax.Y), color, grey);
+        vertices[1] = new Vertex(view.ViewToPixels(Vector3.Transform(new Vector3(x1, y0, 0f), toView)), new Vector2(uvMax.X, uvMax.Y), color, grey);
+        vertices[2] = new Vertex(view.ViewToPixels(Vector3.Transform(new Vector3(x1, y1, 0f), toView)), new Vector2(uvMax.X, uvMin.Y), color, grey);
+        vertices[3] = new Vertex(view.ViewToPixels(Vector3.Transform(new Vector3(x0, y1, 0f), toView)), new Vector2(uvMin.X, uvMin.Y), color, grey);
         renderer.DrawTriangles(sprite.Texture, vertices, quad, Blend, ClipFor(view));
     }
 }

@@ -92,12 +92,4 @@ public sealed partial class AtlasManager
 
     /// <summary>The atlas kept from an earlier run, else painted now (and kept, when the cache is on).</summary>
     public static Atlas Painted(string atlasName, Func<Atlas> paint) => artCache?.GetOrPaint(atlasName, paint) ?? paint();
-
-    /// <summary>A texture made from another (a frozen sheet's grey twin) goes on the pages the other is on.</summary>
-    public static Texture BesideSource(Texture made, Texture source)
-    {
-        if (source.Page is { } page)
-            (mapPages.Holds(page) ? mapPages : uiPages).Pack(made);
-        return made;
-    }
 }

@@ -94,7 +94,7 @@ public sealed partial class SFSConnector
         hasReceivedUpdateWarning = false;
         forceHandleConnectionFailed = false;
         isOnMaintainance = false;
-        GrayScale.DestroyAll();
+        GrayScale.Destroy();
         ServerRequestQueue.Clear();
         HideWeakConnection();
     }

@@ -10,6 +10,6 @@ public sealed class GrayScaleClientInfo
     public bool isTurningToGrayScale;
     public bool isTurningToNormal;
 
-    /// <summary>A plain sprite has no material: its colour is what turns grey.</summary>
-    public Color oldColor = Color.White;
+    /// <summary>A plain sprite has no material: it carries its grey amount itself.</summary>
+    public float oldGrey;
 }

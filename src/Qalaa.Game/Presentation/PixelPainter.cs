@@ -70,18 +70,6 @@ internal sealed class PixelPainter(int width, int height)
             }
     }
 
-    /// <summary>Every pixel's colour turned to its brightness, alpha kept.</summary>
-    public static byte[] Grey(byte[] rgba)
-    {
-        var grey = (byte[])rgba.Clone();
-        for (var i = 0; i < grey.Length; i += 4)
-        {
-            var luma = (byte)Math.Clamp((int)(0.3f * grey[i] + 0.59f * grey[i + 1] + 0.11f * grey[i + 2]), 0, 255);
-            grey[i] = grey[i + 1] = grey[i + 2] = luma;
-        }
-        return grey;
-    }
-
     /// <summary>Copies another picture into this one at a pixel offset.</summary>
     public void Paste(PixelPainter picture, int atX, int atY)
     {

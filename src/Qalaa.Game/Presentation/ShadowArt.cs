@@ -24,7 +24,8 @@ public static class ShadowArt
     private static readonly Lazy<Material> buildingShadowMaterial = new(() => Soft("BuildingShadow", PaintBuildingShadow()));
     private static readonly Lazy<Material> buildingGroundMaterial = new(() => Soft("BuildingGround", PaintBuildingGround()));
     private static readonly Lazy<Material> obstacleMaterial = new(() => new Material("Obstacles") { MainTexture = obstacles.Value.Atlas.Texture });
-    private static readonly Lazy<Material> obstacleFreezeMaterial = new(() => new Material("ObstaclesFreeze") { MainTexture = obstacles.Value.Grey });
+    // The grey copy draws the same sheet, the batches' shader turning it grey.
+    private static readonly Lazy<Material> obstacleFreezeMaterial = new(() => new Material("ObstaclesFreeze") { MainTexture = obstacles.Value.Atlas.Texture, Grey = 1f });
 
     public static Atlas Obstacles => obstacles.Value.Atlas;
 
@@ -124,7 +125,7 @@ public static class ShadowArt
         return picture;
     }
 
-    internal sealed record Sheet(Atlas Atlas, List<string> Names, Texture Grey);
+    internal sealed record Sheet(Atlas Atlas, List<string> Names);
 
     /// <summary>Every wall level in each of its four joins, one cell each, in a grid.</summary>
     internal static Sheet PaintObstacles()
@@ -149,10 +150,8 @@ public static class ShadowArt
         var atlas = new Atlas("Obstacles", texture);
         foreach (var (name, cell) in cells)
             atlas.Add(name, cell, null, WALL_PIXELS_PER_UNIT);
-        var grey = Texture.FromPixels(sheet.Width, sheet.Height, PixelPainter.Grey(sheet.Pixels), "Generated/ObstaclesFreeze");
-        // Painted ahead for villages with walls and for the freeze spell: until drawn, if ever, they wait compressed.
+        // Painted ahead for villages with walls: until drawn, if ever, it waits compressed.
         texture.KeepPixelsCompact();
-        grey.KeepPixelsCompact();
-        return new Sheet(atlas, names, grey);
+        return new Sheet(atlas, names);
     }
 }

@@ -1,17 +1,14 @@
 namespace Qalaa.Game.Presentation;
 
 /// <summary>
-/// The timed grey (frozen) look of map objects: renderers draw from a grey copy of their sheet that
-/// fades in, batched quads join their receiver's grey layer. Each look ends by itself.
+/// The timed grey (frozen) look of map objects: renderers draw with a grey material whose saturation fades
+/// to none, batched quads join their receiver's grey layer. Each look ends by itself, the colours back at once.
 /// </summary>
 public sealed partial class SpecialEffectManager : Behaviour
 {
     public const string GRAY_SHADER = "EasySprite2D/HSV_EasyS2D";
     public const string SATURATION = "_Sat";
     public const string ALPHA = "_Alpha";
-
-    /// <summary>The tint of full grey: our renderer knows no saturation, so a cool tint stands for it beside the grey sheet.</summary>
-    public static readonly Color GrayTint = new(0.62f, 0.66f, 0.72f, 1f);
 
     private static SpecialEffectManager? instance;
     private static GameEngine? instanceEngine;
@@ -24,8 +21,6 @@ public sealed partial class SpecialEffectManager : Behaviour
 
     /// <summary>Where each grey material's fade started, on the real-time clock.</summary>
     private readonly Dictionary<Material, float> fadeStarts = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Material, Texture> colourSheets = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<Texture, Texture> greySheets = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The one manager, made on first use and kept across scene loads.</summary>
     public static SpecialEffectManager? Instance
@@ -68,14 +63,13 @@ public sealed partial class SpecialEffectManager : Behaviour
     public Material GetGrayScaleMaterial(Renderer renderer, float lookDuration)
     {
         var sheet = SheetOf(renderer);
-        var grey = grayScaleMatList.Find(m => ReferenceEquals(colourSheets.GetValueOrDefault(m), sheet));
+        var grey = grayScaleMatList.Find(m => ReferenceEquals(m.MainTexture, sheet));
         if (grey is null)
         {
-            grey = new Material(GRAY_SHADER) { Name = "GrayScale", MainTexture = sheet };
-            if ((renderer as MeshRenderer)?.Material is { } old)
-                grey.Blend = old.Blend;
-            if (sheet is not null)
-                colourSheets[grey] = sheet;
+            // The first renderer's material as it draws, so the look changes nothing but the saturation.
+            grey = (renderer as MeshRenderer)?.Material is { } old
+                ? new Material(old) { Shader = GRAY_SHADER, Name = "GrayScale" }
+                : new Material(GRAY_SHADER) { Name = "GrayScale", MainTexture = sheet };
             grayScaleMatList.Add(grey);
         }
         AddToObjectRendererList(renderer, grey, lookDuration);
@@ -95,7 +89,7 @@ public sealed partial class SpecialEffectManager : Behaviour
         {
             grayScaleMaterial = grayMaterial,
             oldMaterial = (renderer as MeshRenderer)?.Material,
-            oldColor = (renderer as SpriteRenderer)?.Color ?? Color.White,
+            oldGrey = (renderer as SpriteRenderer)?.Grey ?? 0f,
             renderer = renderer,
             timeToFinish = Time.time + lookDuration,
             isTurningToGrayScale = true,
@@ -130,7 +124,6 @@ public sealed partial class SpecialEffectManager : Behaviour
         {
             grayScaleMatList.Clear();
             fadeStarts.Clear();
-            colourSheets.Clear();
             isGrayScaleGroup = false;
         }
     }
@@ -141,7 +134,7 @@ public sealed partial class SpecialEffectManager : Behaviour
         {
             if (record.renderer.IsDestroyed)
                 continue;
-            // Another part of the program may have swapped the material or colour in the meantime.
+            // Another part of the program may have swapped the material in the meantime.
             Show(record.renderer, record.grayScaleMaterial);
         }
         foreach (var (material, start) in fadeStarts)
@@ -155,16 +148,14 @@ public sealed partial class SpecialEffectManager : Behaviour
 
     protected override void OnDisable() => UnloadExpiredTween(false);
 
+    /// <summary>The batches' shader draws the grey amount; a plain sprite has no material and carries it itself.</summary>
     private void SetSaturation(Material grey, float saturation)
     {
         grey.SetFloat(SATURATION, saturation);
-        grey.Color = Mix(GrayTint, Color.White, saturation);
-        // The renderer has no saturation blend: the sheet turns grey half-way through the fade.
-        if (colourSheets.TryGetValue(grey, out var sheet))
-            grey.MainTexture = saturation > 0.5f ? sheet : GreySheet(sheet);
+        grey.Grey = 1f - saturation;
         foreach (var record in objectRenderersList)
             if (ReferenceEquals(record.grayScaleMaterial, grey) && record.renderer is SpriteRenderer sprite && !sprite.IsDestroyed)
-                sprite.Color = Mix(record.oldColor, GrayTint, 1f - saturation);
+                sprite.Grey = grey.Grey;
     }
 
     private static void Show(Renderer renderer, Material grey)
@@ -178,7 +169,7 @@ public sealed partial class SpecialEffectManager : Behaviour
         if (record.renderer is MeshRenderer mesh)
             mesh.Material = record.oldMaterial;
         else if (record.renderer is SpriteRenderer sprite)
-            sprite.Color = record.oldColor;
+            sprite.Grey = record.oldGrey;
     }
 
     private static Texture? SheetOf(Renderer renderer) => renderer switch
@@ -187,19 +178,4 @@ public sealed partial class SpecialEffectManager : Behaviour
         SpriteRenderer sprite => sprite.Sprite?.Texture,
         _ => null,
     };
-
-    /// <summary>The grey twin of a sheet, made once and kept beside it on its pages.</summary>
-    private static Texture GreySheet(Texture sheet)
-    {
-        if (greySheets.TryGetValue(sheet, out var grey))
-            return grey;
-        grey = sheet.Pixels is { } pixels
-            ? App.AtlasManager.BesideSource(Texture.FromPixels(sheet.Width, sheet.Height, PixelPainter.Grey(pixels), sheet.Name + " Grey"), sheet)
-            : sheet;
-        greySheets[sheet] = grey;
-        return grey;
-    }
-
-    private static Color Mix(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
 }

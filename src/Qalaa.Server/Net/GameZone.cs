@@ -252,6 +252,8 @@ public sealed class GameZone
             logger.AnswerTooBig(session.PlayerId, LogText.Clean(service), request.GetInt("commandId"), "answered with an error instead");
             connection.Send(Response(service, ExtensionDispatcher.Echo(request, CommandContext.Error(ErrorCode.GAME_STATE_ERROR), time)));
         }
+        // Encoded into its frame: the rented buffers its bytes lay in go back.
+        RentedBytes.Release(answer);
         if (connection.EndAfterAnswer)
             Sessions.Drop(session);
     }

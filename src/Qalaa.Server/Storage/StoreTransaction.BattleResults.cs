@@ -53,7 +53,7 @@ public sealed partial class StoreTransaction
     }
 
     /// <summary>Replaces a village's state, trophies and shield together, as a battle's result changes all three.</summary>
-    public void PutBattleOutcome(long playerId, byte[] state, int trophies, string? shieldActiveTime)
+    public void PutBattleOutcome(long playerId, ReadOnlySpan<byte> state, int trophies, string? shieldActiveTime)
     {
         var statement = Statement("""
             UPDATE villages SET game_state = $state, trophies = $trophies,

@@ -173,6 +173,34 @@ public sealed partial class StoreTransaction
         return [.. ids.Where(found.ContainsKey).Select(id => found[id])];
     }
 
+    /// <summary>
+    /// As <see cref="ReadOpponentCandidates(IReadOnlyList{long})"/>, each state read into a rented buffer and handed to
+    /// <paramref name="read"/> there, in place of the candidate's own state (left empty): a search weighs several
+    /// villages by a few figures of each and reads the one it picks again.
+    /// </summary>
+    public List<(OpponentCandidate Candidate, T Read)> ReadOpponentCandidates<T>(IReadOnlyList<long> ids, Func<ReadOnlyMemory<byte>, T> read)
+    {
+        var found = new Dictionary<long, (OpponentCandidate, T)>();
+        foreach (var chunk in ids.Chunk(100))
+        {
+            var command = Command($"""
+                SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time, v.revision
+                FROM villages v JOIN players p ON p.id = v.player_id
+                WHERE v.player_id IN ({string.Join(",", chunk.Select((_, i) => "$id" + i.ToString(CultureInfo.InvariantCulture)))});
+                """);
+            for (var i = 0; i < chunk.Length; i++)
+                command.Parameters.AddWithValue("$id" + i.ToString(CultureInfo.InvariantCulture), chunk[i]);
+            using var row = command.ExecuteReader();
+            while (row.Read())
+            {
+                var candidate = new OpponentCandidate(row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), [],
+                    row.GetString(6), row.GetInt64(7));
+                found[candidate.PlayerId] = (candidate, ReadPooled(row, 5, read));
+            }
+        }
+        return [.. ids.Where(found.ContainsKey).Select(id => found[id])];
+    }
+
     /// <summary>Replaces the stored state alone (a charge the server makes), keeping the save's stamp and facts.</summary>
     public void PutGameState(long playerId, byte[] state)
     {

@@ -104,6 +104,93 @@ public sealed partial class StoreTransaction
     }
 
     /// <summary>
+    /// The village row with its state read into a buffer rented from the shared pool and handed to <paramref name="read"/>
+    /// there: only what the reader takes of it outlives the call, so a request that needs a part of a state (its figures,
+    /// the village an attacker sees) makes no array of the whole. The record's own state is left empty. None when the
+    /// player has no village row.
+    /// </summary>
+    public (VillageRecord Village, T Read)? ReadVillage<T>(long id, Func<VillageRecord, ReadOnlyMemory<byte>, T> read)
+    {
+        // With the row's id beside it, the state is read from the database in place, not copied whole first.
+        var command = Command("""
+            SELECT player_id, game_state, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision, league
+            FROM villages WHERE player_id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", id);
+        VillageRecord village;
+        (byte[] Buffer, int Length) state;
+        // The statement is done with before the reader runs, which may read another village with it.
+        using (var row = command.ExecuteReader())
+        {
+            if (!row.Read())
+                return null;
+            village = Village(row);
+            state = Rent(row, 1);
+        }
+        try
+        {
+            return (village, read(village, state.Buffer.AsMemory(0, state.Length)));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(state.Buffer);
+        }
+    }
+
+    /// <summary>
+    /// The village row with its state in a buffer rented from the shared pool, whose first <c>Length</c> bytes it is and
+    /// which the caller gives back: a LOAD whose clocks rewrite the state sends no copy of the stored one. The record's
+    /// own state is left empty. None when the player has no village row.
+    /// </summary>
+    public (VillageRecord Village, (byte[] Buffer, int Length) State)? RentVillage(long id)
+    {
+        var command = Command("""
+            SELECT player_id, game_state, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision, league
+            FROM villages WHERE player_id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", id);
+        using var row = command.ExecuteReader();
+        return row.Read() ? (Village(row), Rent(row, 1)) : null;
+    }
+
+    private static VillageRecord Village(SqliteDataReader row) => new()
+    {
+        SaveStamp = row.GetInt64(2),
+        Name = row.GetString(3),
+        Trophies = row.GetInt32(4),
+        Level = row.GetInt32(5),
+        ShieldActiveTime = row.GetString(6),
+        Achievements = row.GetString(7),
+        SaveDigest = row.IsDBNull(8) ? null : (byte[])row[8],
+        Revision = row.GetInt64(9),
+        League = row.GetInt32(10),
+    };
+
+    /// <summary>A blob column read into a buffer rented from the shared pool, whose first <c>Length</c> bytes it is.</summary>
+    private static (byte[] Buffer, int Length) Rent(SqliteDataReader row, int ordinal)
+    {
+        using var stream = row.GetStream(ordinal);
+        var length = (int)stream.Length;
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        stream.ReadExactly(buffer, 0, length);
+        return (buffer, length);
+    }
+
+    /// <summary>A blob column read into a rented buffer for <paramref name="read"/>, the buffer given back after.</summary>
+    private static T ReadPooled<T>(SqliteDataReader row, int ordinal, Func<ReadOnlyMemory<byte>, T> read)
+    {
+        var (buffer, length) = Rent(row, ordinal);
+        try
+        {
+            return read(buffer.AsMemory(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>
     /// The stored village's state alone, read into a buffer rented from the shared pool, whose first <c>Length</c>
     /// bytes it is: a big state is not made an array of its own on every save. The caller returns the buffer. None when
     /// the player has no village row.

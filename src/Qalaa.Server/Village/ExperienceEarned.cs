@@ -5,5 +5,10 @@ public sealed class ExperienceEarned
 {
     public long Experience { get; private set; }
 
-    public void Add(long experience) => Experience += Math.Max(0, experience);
+    /// <summary>Adds what a check found; a sum past the range of a number stays at its top, which no rise reaches.</summary>
+    public void Add(long experience)
+    {
+        var added = Math.Max(0, experience);
+        Experience = added > long.MaxValue - Experience ? long.MaxValue : Experience + added;
+    }
 }

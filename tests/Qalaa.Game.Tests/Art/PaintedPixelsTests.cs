@@ -22,7 +22,8 @@ public sealed class PaintedPixelsTests : AppTest
     [InlineData("every kind at level 1", "0f7786baee21b5ae6f2cefcb2be5ab3e")]
     [InlineData("turning defences' atlases, their canvases' rows used again", "87892248e0ae0818d7c598837a2b981f")]
     [InlineData("every kind's atlas at levels 1 and 5, the rows lent between widths", "dae9992769fecc456842dd71c9835c56")]
-    [InlineData("wall sheet and soft shadows", "e3070b8b01c4805cbe70e6cfd71c3ea0")]
+    // The wall group without the sheet's grey twin, which the batches' shader took over.
+    [InlineData("wall sheet and soft shadows", "c4a92ca1a4fc6d036f50d5bd92d7dc3e")]
     [InlineData("interface atlases", "ee3f85e46665cf1f3aa68cd3323eb825")]
     [InlineData("unit figures", "563ceb148acc7fdc5f141aaa170b8c42")]
     public void Painted_pictures_keep_their_bytes(string group, string expected)
@@ -60,7 +61,6 @@ public sealed class PaintedPixelsTests : AppTest
     {
         var sheet = ShadowArt.PaintObstacles();
         yield return ("Obstacles", sheet.Atlas.Texture.Width, sheet.Atlas.Texture.Height, sheet.Atlas.Texture.Pixels!);
-        yield return ("ObstaclesFreeze", sheet.Grey.Width, sheet.Grey.Height, sheet.Grey.Pixels!);
         foreach (var material in new[] { ShadowArt.UnitShadowMaterial, ShadowArt.BuildingShadowMaterial, ShadowArt.BuildingGroundMaterial })
             yield return (material.Name, material.MainTexture!.Width, material.MainTexture.Height, material.MainTexture.Pixels!);
     }

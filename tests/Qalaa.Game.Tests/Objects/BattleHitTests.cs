@@ -2,11 +2,13 @@ using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Data;
 using Qalaa.Game.Tests.Map;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
+using SpellType = Qalaa.Game.Data.SpellReference.Type;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Tests.Objects;
@@ -80,6 +82,46 @@ public sealed class BattleHitTests : FightObjectTest
         Assert.True(building.isHitByEarthQuake);
         var recorded = BattleEvent.buildingEvents.Last(e => e.objectIndex == building.objectIndex);
         Assert.Equal(TileObject.HIT_BY_EARTHQUAKE, recorded.getHitType);
+    }
+
+    /// <summary>A cast names the floor tile under the finger: each spell reaches the building standing on that tile.</summary>
+    [Theory]
+    [InlineData(SpellType.LIGHTNING)]
+    [InlineData(SpellType.FREEZE)]
+    [InlineData(SpellType.EARTHQUAKE)]
+    [InlineData(SpellType.JUMP)]
+    public void A_spell_cast_on_a_building_s_floor_tile_reaches_that_building(SpellType spell)
+    {
+        var target = Place(spell == SpellType.JUMP ? T.WALL : T.CANNON, 30, 30);
+        var elsewhere = Place(T.GOLD_MINE, 51, 52);
+        var caster = new GameObject("Soldiers").AddComponent<SoldierManager>();
+        var slot = BattleEvent.SpellIndex((int)spell);
+        caster.spellAmount[slot] = 50;
+        caster.spellRadius[slot] = 1f;
+        caster.spellDuration[slot] = SoldierManager.FREEZE_OFFSET + 4;
+
+        switch (spell)
+        {
+            case SpellType.LIGHTNING:
+                caster.LightingSpellEffect(30, 30);
+                break;
+            case SpellType.FREEZE:
+                caster.FreezeSpellEffect(30, 30);
+                break;
+            case SpellType.EARTHQUAKE:
+                caster.EarthQuakeSpellEffect(30, 30, 20f, 25f, 1, 0.3f);
+                break;
+            default:
+                caster.JumpSpellEffectToBuilding(30, 30, Floor.TileToWorld(new Tile(30, 30)));
+                break;
+        }
+
+        // The jump opens walls and records nothing; the others record their hit.
+        if (spell == SpellType.JUMP)
+            Assert.True(target.IsJumpEffect());
+        else
+            Assert.Contains(BattleEvent.buildingEvents, e => e.objectIndex == target.objectIndex);
+        Assert.DoesNotContain(BattleEvent.buildingEvents, e => e.objectIndex == elsewhere.objectIndex);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Tests.Presentation;
 
-/// <summary>The timed grey look of frozen art: a grey copy per texture, its time extended by a second freeze, then the own material back.</summary>
+/// <summary>The timed grey look of frozen art: a grey material per texture, its time extended by a second freeze, then the own material back.</summary>
 public sealed class GrayScaleTests : VillageTest
 {
     private static MeshRenderer Quad(Material material)
@@ -29,7 +29,8 @@ public sealed class GrayScaleTests : VillageTest
         Assert.Equal(SpecialEffectManager.GRAY_SHADER, a.Material!.Shader);
         Wait(0.5);
         Assert.Equal(0f, a.Material.GetFloat(SpecialEffectManager.SATURATION));
-        Assert.Equal(SpecialEffectManager.GrayTint, a.Material.Color);
+        Assert.Equal(1f, a.Material.Grey);
+        Assert.Same(texture, a.Material.MainTexture);
 
         // Frozen again at 3 s: the look now ends at 8 s.
         Wait(2.5);
@@ -54,7 +55,9 @@ public sealed class GrayScaleTests : VillageTest
         quad.GameObject.SetParent(art, false);
         visual.GrayScaleOn(4);
         Assert.Equal(SpecialEffectManager.GRAY_SHADER, quad.Material!.Shader);
-        Wait(4.2);
+        Wait(0.3);
+        Assert.Equal(1f, quad.Material!.Grey);
+        Wait(3.9);
         Assert.NotEqual(SpecialEffectManager.GRAY_SHADER, quad.Material!.Shader);
     }
 }

@@ -39,9 +39,14 @@ public sealed class GreyLookTests
         var grey = building.Material!;
         Assert.NotSame(own, grey);
         Assert.Equal(1f, grey.GetFloat(SpecialEffectManager.SATURATION));
-        Wait(0.3);
+        Assert.Equal(0f, grey.Grey);
+        Wait(0.125);
+        Assert.InRange(grey.Grey, 0.3f, 0.7f);
+        Wait(0.175);
         Assert.Equal(0f, grey.GetFloat(SpecialEffectManager.SATURATION));
-        Assert.NotSame(sheet, grey.MainTexture);
+        Assert.Equal(1f, grey.Grey);
+        // The shader greys the sheet itself: no grey twin is made.
+        Assert.Same(sheet, grey.MainTexture);
         Wait(3.5);
         Assert.Same(grey, building.Material);
         Wait(0.3);
@@ -83,13 +88,15 @@ public sealed class GreyLookTests
     }
 
     [Fact]
-    public void A_plain_sprite_turns_a_frozen_colour_and_back()
+    public void A_plain_sprite_turns_grey_and_back_its_colour_untouched()
     {
         var sprite = new GameObject("Unit").AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(1f, 0.5f, 0.25f);
         manager.GrayScaleGroupOn([sprite], 0.25f, 1);
         Wait(0.3);
-        Assert.NotEqual(Color.White, sprite.Color);
+        Assert.Equal(1f, sprite.Grey);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f), sprite.Color);
         Wait(1);
-        Assert.Equal(Color.White, sprite.Color);
+        Assert.Equal(0f, sprite.Grey);
     }
 }

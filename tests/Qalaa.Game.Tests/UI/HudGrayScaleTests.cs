@@ -137,7 +137,7 @@ public sealed class HudGrayScaleTests : AppTest
         GrayScale.SetGrayScale(renderer.GameObject, false);
         var grey = renderer.Material;
         Assert.Equal(GrayScale.GREY_SHADER, grey!.Shader);
-        Assert.True(grey.Grey);
+        Assert.Equal(1f, grey.Grey);
         Assert.Same(normal.MainTexture, grey.MainTexture);
         GrayScale.SetGrayScale(renderer.GameObject, false);
         Assert.Same(grey, renderer.Material);

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Spells;
+using Qalaa.Game.Battle.Pathfinding;
 using SpellType = Qalaa.Game.Data.SpellReference.Type;
 
 namespace Qalaa.Game.Battle.Units;
@@ -161,7 +162,8 @@ public partial class SoldierManager
     public virtual void JumpSpellEffectToBuilding(int tileX, int tileY, Vector3 pos)
     {
         var slot = Slot(SpellType.JUMP);
-        TileMap.AreaJumpBuilding(tileX, tileY, spellDuration[slot] - 1f, (int)MathF.Ceiling(spellRadius[slot]));
+        // A cast names floor tiles; the placed objects' map counts its cells from the floor's first tile.
+        TileMap.AreaJumpBuilding(DijkstraFinder.InMapXPos(tileX), DijkstraFinder.InMapYPos(tileY), spellDuration[slot] - 1f, (int)MathF.Ceiling(spellRadius[slot]));
         var centre = PointOf(pos);
         using var units = new UnitSnapshot(listSoldiers);
         foreach (var unit in units)
@@ -173,7 +175,7 @@ public partial class SoldierManager
     public virtual void LightingSpellEffect(int tileX, int tileY)
     {
         var damage = spellAmount[Slot(SpellType.LIGHTNING)];
-        TileMap.AreaDamageBuilding(tileX, tileY, damage, -1, 0f);
+        TileMap.AreaDamageBuilding(DijkstraFinder.InMapXPos(tileX), DijkstraFinder.InMapYPos(tileY), damage, -1, 0f);
         var tile = new TilePoint(tileX, tileY);
         if (defendUnitManager is not { } defenders)
             return;
@@ -189,7 +191,7 @@ public partial class SoldierManager
         // The units stay frozen for the level's time; the area shows the offset longer.
         var frozen = Math.Max(0, spellDuration[slot] - FREEZE_OFFSET);
         var radius = spellRadius[slot];
-        TileMap.AreaFreezeBuilding(tileX, tileY, frozen, (int)MathF.Ceiling(radius));
+        TileMap.AreaFreezeBuilding(DijkstraFinder.InMapXPos(tileX), DijkstraFinder.InMapYPos(tileY), frozen, (int)MathF.Ceiling(radius));
         defendUnitManager?.AreaDamageByFreeSpell(new Tile(tileX, tileY), radius, frozen);
     }
 
@@ -200,7 +202,7 @@ public partial class SoldierManager
     }
 
     public virtual void EarthQuakeSpellEffect(int tileX, int tileY, float dmgPercentToBuilding, float dmgPercentToWall, int numStrike, float spellInterval) =>
-        TileMap.EarthquakeAreaBuilding(tileX, tileY, dmgPercentToBuilding, dmgPercentToWall, (int)MathF.Ceiling(spellRadius[Slot(SpellType.EARTHQUAKE)]),
+        TileMap.EarthquakeAreaBuilding(DijkstraFinder.InMapXPos(tileX), DijkstraFinder.InMapYPos(tileY), dmgPercentToBuilding, dmgPercentToWall, (int)MathF.Ceiling(spellRadius[Slot(SpellType.EARTHQUAKE)]),
             numStrike, spellInterval);
 
     public virtual void RemovePoisonPos(Vector3 pos) => poisonPositions.Remove(pos);

@@ -21,9 +21,6 @@ public static class GrayScale
 
     public static void SetNormal(SpriteWidget?[] sprites) => GrayScaleWidget.SetNormal(sprites);
 
-    /// <summary>At a screen reset: the map sprites' grey twins are forgotten.</summary>
+    /// <summary>At a screen reset or a full reset of the connection: the map sprites' grey twins are forgotten.</summary>
     public static void Destroy() => GrayScale2dSprite.Destroy();
-
-    /// <summary>At a full reset of the connection: the same.</summary>
-    public static void DestroyAll() => GrayScale2dSprite.Destroy();
 }

@@ -38,7 +38,7 @@ public static class GrayScale2dSprite
         var grey = new Material(m)
         {
             Shader = GrayScale.GREY_SHADER,
-            Grey = true,
+            Grey = 1f,
         };
         materialList.Add(m);
         grayScaleMaterialList.Add(grey);

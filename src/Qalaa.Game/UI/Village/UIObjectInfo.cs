@@ -106,12 +106,15 @@ public sealed partial class UIObjectInfo : ObjectInfoBar
     {
         roots.Clear();
         senders.Clear();
+        buttonFaces.Clear();
         foreach (var child in popup.Children)
         {
             if (!child.Name.StartsWith("Btn", StringComparison.Ordinal))
                 continue;
             var name = child.Name[3..];
             roots[name] = child;
+            if (child.Find("Background")?.GetComponent<Widget>() is { } face)
+                buttonFaces.Add(face);
             if (child.GetComponent<UIButtonMessage>() is { } sender)
             {
                 sender.target = GameObject;

@@ -39,10 +39,9 @@ public sealed class AchievementClaims
         if (village is { } facts)
             AchievementProgress.FromVillage(tx, playerId, facts, progress);
         var refusedGems = 0L;
-        foreach (var (kind, level) in reported)
+        foreach (var (kind, level, fault) in Judged(table, reported, progress))
         {
-            var (quantity, claimed) = progress.GetValueOrDefault(kind);
-            if (Fault(table, kind, level, quantity, claimed) is { } fault)
+            if (fault is not null)
             {
                 var gems = table.Row(kind, level)?.Gems ?? 0;
                 refusedGems += gems;
@@ -50,7 +49,6 @@ public sealed class AchievementClaims
                 continue;
             }
             claims.grants.Add((kind, level));
-            progress[kind] = (quantity, level);
         }
         if (unreadable is not null)
             logger.AchievementClaimRefused(playerId, -1, 0, unreadable, 0);
@@ -73,6 +71,42 @@ public sealed class AchievementClaims
         if (achievements is not null)
             claims.Achievements = Levelled(achievements, progress);
         return claims;
+    }
+
+    /// <summary>
+    /// The experience of the claims <see cref="Judge"/> pays of those reported, judged the same way against the progress the
+    /// server holds with the village about to be stored counted in; nothing is written. A claim refused, or paid before,
+    /// earns none: the game sends its claims again with every save of its run.
+    /// </summary>
+    public static long PaidExperience(StoreTransaction tx, long playerId, IReadOnlyList<(int Kind, int Level)> reported, AchievementVillageFacts? village,
+        AchievementTable? table = null)
+    {
+        table ??= AchievementTable.BuiltIn;
+        var progress = tx.GetAchievementProgress(playerId);
+        if (village is { } facts)
+            AchievementProgress.Counted(tx, playerId, facts, progress);
+        var experience = 0L;
+        foreach (var (kind, level, fault) in Judged(table, reported, progress))
+        {
+            if (fault is null)
+                experience += table.Experience(kind, level);
+        }
+        return experience;
+    }
+
+    // Each claim in turn with why it is not paid (none when it is); a paid one raises the progress's claimed level, so a
+    // claim repeated in the list is paid once.
+    private static IEnumerable<(int Kind, int Level, string? Fault)> Judged(AchievementTable table, IReadOnlyList<(int Kind, int Level)> reported,
+        Dictionary<int, (long Quantity, int ClaimedLevel)> progress)
+    {
+        foreach (var (kind, level) in reported)
+        {
+            var (quantity, claimed) = progress.GetValueOrDefault(kind);
+            var fault = Fault(table, kind, level, quantity, claimed);
+            if (fault is null)
+                progress[kind] = (quantity, level);
+            yield return (kind, level, fault);
+        }
     }
 
     /// <summary>The state as an object; null when it is not a readable one.</summary>

@@ -17,14 +17,22 @@ public static class AchievementProgress
         FromVillage(tx, playerId, village, tx.GetAchievementProgress(playerId));
 
     /// <summary>As the other, against the progress as stored, which it keeps up to date: only a value above it is written.</summary>
-    public static void FromVillage(StoreTransaction tx, long playerId, AchievementVillageFacts village, Dictionary<int, (long Quantity, int ClaimedLevel)> progress)
+    public static void FromVillage(StoreTransaction tx, long playerId, AchievementVillageFacts village, Dictionary<int, (long Quantity, int ClaimedLevel)> progress) =>
+        RaiseFrom(tx, playerId, village, progress, write: true);
+
+    /// <summary>As <see cref="FromVillage(StoreTransaction, long, AchievementVillageFacts, Dictionary{int, ValueTuple{long, int}})"/> on the progress alone: nothing is written.</summary>
+    public static void Counted(StoreTransaction tx, long playerId, AchievementVillageFacts village, Dictionary<int, (long Quantity, int ClaimedLevel)> progress) =>
+        RaiseFrom(tx, playerId, village, progress, write: false);
+
+    private static void RaiseFrom(StoreTransaction tx, long playerId, AchievementVillageFacts village, Dictionary<int, (long Quantity, int ClaimedLevel)> progress, bool write)
     {
         void Raise(int kind, long value)
         {
             var (quantity, claimed) = progress.GetValueOrDefault(kind);
             if (value <= quantity)
                 return;
-            tx.RaiseAchievement(playerId, kind, value);
+            if (write)
+                tx.RaiseAchievement(playerId, kind, value);
             progress[kind] = (value, claimed);
         }
         Raise(UPGRADE_GOLD_STORAGE, village.GoldStorage);

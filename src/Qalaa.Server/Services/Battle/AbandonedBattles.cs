@@ -13,7 +13,9 @@ public static class AbandonedBattles
     /// <summary>Scouting, the fight and a late start together: a battle older than this cannot still be running.</summary>
     public static readonly TimeSpan LONGEST_BATTLE = TimeSpan.FromMinutes(6);
 
-    private sealed record Settlement(FightResult Result, JsonArray? Deployed, int ShieldIndex, byte[] Record, string How);
+    /// <summary>What a battle is settled as; <paramref name="At"/> is when its last status came, on the server's clock.</summary>
+    private sealed record Settlement(FightResult Result, JsonArray? Deployed, int ShieldIndex, byte[] Record, string How, DateTimeOffset? At = null,
+        int Lost = 0);
 
     /// <summary>
     /// Settles every open battle of the attacker handed out at least <paramref name="mayStillRun"/> ago; one passed
@@ -72,7 +74,8 @@ public static class AbandonedBattles
             GainedTrophy = stars > 0 ? Math.Abs(offer[stars - 1]) : -Math.Abs(offer[3]),
         };
         var shieldIndex = Number(status!["shieldIndex"]);
-        return new Settlement(result, deployed, shieldIndex, Encoding.UTF8.GetBytes(data.ToJsonString()), how);
+        var at = User.ShieldPurchase.Parse((status["at"] as JsonValue)?.TryGetValue<string>(out var text) == true ? text : null);
+        return new Settlement(result, deployed, shieldIndex, Encoding.UTF8.GetBytes(data.ToJsonString()), how, at, -Math.Abs(offer[3]));
     }
 
     private static void Apply(StoreTransaction tx, BattleRecord battle, Settlement settlement, DateTimeOffset now, ILogger logger)
@@ -85,6 +88,12 @@ public static class AbandonedBattles
             logger.BattleNotSettled(battle.AttackerId, battle.Id, "a saved village of the battle cannot be read");
             return;
         }
+        // A status holds the score as the fight stood when it came (a second's rounding aside): no more than its army could
+        // bring down by then.
+        var sentAt = (settlement.At ?? now) + TimeSpan.FromSeconds(1);
+        if (FightOutcome.Takes(settlement.Result) && FightReach.BuiltIn.Fault(settlement.Result with { Deployed = settlement.Deployed }, attackerState, defenderState,
+                sentAt - battle.HandedOutAt, new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater)) is { } beyond)
+            settlement = settlement with { Result = new FightResult { GainedTrophy = settlement.Lost }, How = "as a defeat: its last status claimed more than its army could: " + beyond };
         var collectors = CollectorStock.BuiltIn;
         var result = FightOutcome.Taken(settlement.Result, defenderState, OpponentView.Of(attackerState)?.TownHallLevel ?? 1, now, collectors,
             out var fromCollectors);

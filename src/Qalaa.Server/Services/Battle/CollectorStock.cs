@@ -68,6 +68,44 @@ public sealed class CollectorStock
         return new LootShare.Amounts(Clamp(sums[0]), Clamp(sums[1]), Clamp(sums[2]));
     }
 
+    /// <summary>As the other, over a state read as a document where it lies: a search weighs the loot of a village it makes no nodes of.</summary>
+    public LootShare.Amounts Lootable(JsonElement state, DateTimeOffset at, double factor)
+    {
+        var sums = new long[3];
+        var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
+        if (!StateElement.IsArray(records))
+            return default;
+        foreach (var record in records.EnumerateArray())
+        {
+            if (Fill(record) is not { } collector)
+                continue;
+            var held = Held(collector, at);
+            var part = (long)Math.Floor(held * (float)factor * (float)Share(collector.Type) + 1e-3);
+            sums[Kind(collector.Type)] += Math.Min(held, part + 1);
+        }
+        return new LootShare.Amounts(Clamp(sums[0]), Clamp(sums[1]), Clamp(sums[2]));
+    }
+
+    // A record as the nodes' reading below takes it: a collector at work, with its level's row; none for anything else.
+    private Collector? Fill(JsonElement record)
+    {
+        if (!StateElement.IsObject(record))
+            return null;
+        var type = StateElement.Int(StateElement.Get(record, "ty"u8));
+        var (ti, data) = (StateElement.Get(record, "ti"u8), StateElement.Get(record, "sd"u8));
+        if (type is not (GOLD_MINE or WATER_COLLECTOR or DARK_DRILL) || StateElement.Count(ti) < 6 || StateElement.Count(data) < 3)
+            return null;
+        if (Text(ti[5]) is { } building && !building.Contains("null", StringComparison.Ordinal))
+            return null;
+        if (!levels.TryGetValue((type, StateElement.Int(ti[3])), out var row) || row.PerHour <= 0 || Time(data[0]) is not { } start)
+            return null;
+        return new Collector(type, row.Capacity, row.PerHour, start, Time(data[1]), Time(data[2]), null);
+    }
+
+    private static string? Text(JsonElement element) => element.ValueKind == JsonValueKind.String ? element.GetString() : null;
+
+    private static DateTimeOffset? Time(JsonElement element) => User.ShieldPurchase.Parse(Text(element));
+
     /// <summary>What the collectors hold at a time, by resource.</summary>
     public LootShare.Amounts Held(JsonObject state, DateTimeOffset at)
     {
@@ -98,7 +136,7 @@ public sealed class CollectorStock
             // seconds, the start may keep up to a second's more.
             var start = CollectorFill.StartHolding(held - take, at.UtcDateTime, 3600.0 / collector.PerHour, collector.BoostStart?.UtcDateTime,
                 collector.BoostEnd?.UtcDateTime);
-            collector.Data[0] = ServerTime.Format(new DateTimeOffset(start, TimeSpan.Zero));
+            collector.Data![0] = ServerTime.Format(new DateTimeOffset(start, TimeSpan.Zero));
         }
     }
 
@@ -112,7 +150,26 @@ public sealed class CollectorStock
         if (JsonNode.Parse(gameState) is not JsonObject state)
             return null;
         using var document = JsonDocument.Parse(gameState);
-        var records = StateElement.Get(StateElement.Get(document.RootElement, "Objects"u8), "bds"u8);
+        NotePlaces(state, document.RootElement);
+        return state;
+    }
+
+    /// <summary>
+    /// As the other, the nodes made over <paramref name="document"/> itself, which must outlive them: a fight's result
+    /// reads its states into pooled buffers and writes them out before it lets the buffers go.
+    /// </summary>
+    public static JsonObject? Parse(JsonDocument document)
+    {
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            return null;
+        var state = JsonObject.Create(document.RootElement)!;
+        NotePlaces(state, document.RootElement);
+        return state;
+    }
+
+    private static void NotePlaces(JsonObject state, JsonElement root)
+    {
+        var records = StateElement.Get(StateElement.Get(root, "Objects"u8), "bds"u8);
         if (StateElement.IsArray(records))
         {
             var at = new List<int>();
@@ -125,7 +182,6 @@ public sealed class CollectorStock
             }
             places.AddOrUpdate(state, new Places(i, [.. at]));
         }
-        return state;
     }
 
     private sealed record Places(int Records, int[] Collectors);
@@ -175,6 +231,7 @@ public sealed class CollectorStock
 
     private static int Cell(string text) => int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 
+    // Read from nodes, the collector's times where a theft writes its new start.
     private sealed record Collector(int Type, int Capacity, int PerHour, DateTimeOffset Start, DateTimeOffset? BoostStart, DateTimeOffset? BoostEnd,
-        JsonArray Data);
+        JsonArray? Data);
 }

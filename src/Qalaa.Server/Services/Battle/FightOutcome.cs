@@ -46,8 +46,20 @@ public static class FightOutcome
         out LootShare.Amounts fromCollectors)
     {
         var held = OpponentView.Of(defenderState) ?? new OpponentView(1, 0, 0, 0, 0);
+        return Taken(result, held, collectors.Lootable(defenderState, at, LootShare.Multiplier(attackerHall, held.TownHallLevel)), attackerHall, out fromCollectors);
+    }
+
+    /// <summary>As the other, the defender's state read as the document it was parsed from, before any of it changed: no record made a node.</summary>
+    public static FightResult Taken(FightResult result, JsonElement defenderState, int attackerHall, DateTimeOffset at, CollectorStock collectors,
+        out LootShare.Amounts fromCollectors)
+    {
+        var held = OpponentView.Of(defenderState) ?? new OpponentView(1, 0, 0, 0, 0);
+        return Taken(result, held, collectors.Lootable(defenderState, at, LootShare.Multiplier(attackerHall, held.TownHallLevel)), attackerHall, out fromCollectors);
+    }
+
+    private static FightResult Taken(FightResult result, OpponentView held, LootShare.Amounts collected, int attackerHall, out LootShare.Amounts fromCollectors)
+    {
         var stored = LootShare.Of(held, attackerHall);
-        var collected = collectors.Lootable(defenderState, at, LootShare.Multiplier(attackerHall, held.TownHallLevel));
         // The result states only the totals, so the loot is split in proportion to the two shares; beyond a share the
         // other part gives what more it holds, and nothing moves that the defender has not.
         static (int Taken, int FromCollectors) Split(int loot, int storesHold, int storesShare, int collectorsShare)

@@ -59,14 +59,13 @@ public static class FightResultSave
             var battle = result.BattleId is { } id ? tx.GetBattle(id) : null;
             if (result.Units is null || FightResultCheck.Check(result, battle, attackerId) is not null)
                 return null;
-            return tx.GetVillage(attackerId) is { } attacker && tx.GetVillage(battle!.DefenderId) is { } defender
-                ? (battle, attacker, defender)
-                : ((BattleRecord, VillageRecord, VillageRecord)?)null;
+            return WorkStored(tx, context, battle!, result, leagues, collectors) is var (attacker, defender, work)
+                ? (battle!, attacker, defender, work)
+                : ((BattleRecord, VillageRecord, VillageRecord, Outcome)?)null;
         }).ConfigureAwait(false);
-        if (found is not var (battle, attackerVillage, defenderVillage)
-            || Work(context, battle, result, attackerVillage, defenderVillage, leagues, collectors) is not { Fault: null } work)
+        if (found is not var (battle, attackerVillage, defenderVillage, work) || work.Fault is not null)
             return null;
-        return await context.Store.RunAsync(tx =>
+        var apart = await context.Store.RunAsync(tx =>
         {
             if (tx.GetBattle(battle.Id) is not { State: BattleRecord.STATE_HANDED_OUT } || !Unchanged(tx, attackerId, attackerVillage)
                 || !Unchanged(tx, battle.DefenderId, defenderVillage)
@@ -74,6 +73,9 @@ public static class FightResultSave
                 return new Apart(null);
             return new Apart(Write(tx, context, logger, battle, attackerVillage, work));
         }).ConfigureAwait(false);
+        // Stored, or to be worked out again: the defender's state as written is read no more.
+        work.DefenderBytes.Return();
+        return apart;
     }
 
     // The village row as read: its state, trophies, shield and league, which a write may change without the revision.
@@ -104,11 +106,13 @@ public static class FightResultSave
             return Refuse(tx, logger, attackerId, battle, refusal);
         if (result.Units is null)
             return Refuse(tx, logger, attackerId, battle, "the result carries no army");
-        var attackerVillage = tx.GetVillage(attackerId);
-        var work = Work(context, battle!, result, attackerVillage, tx.GetVillage(battle!.DefenderId), leagues, collectors);
+        if (WorkStored(tx, context, battle!, result, leagues, collectors) is not var (attackerVillage, _, work))
+            return Refuse(tx, logger, attackerId, battle, UNREADABLE);
         if (work.Fault is { } fault)
             return Refuse(tx, logger, attackerId, battle, fault);
-        return Write(tx, context, logger, battle, attackerVillage!, work);
+        var written = Write(tx, context, logger, battle!, attackerVillage, work);
+        work.DefenderBytes.Return();
+        return written;
     }
 
     /// <summary>
@@ -116,28 +120,48 @@ public static class FightResultSave
     /// out, not their nodes: a result waiting for the store's thread at a busy time kept both villages' nodes (ten times
     /// their bytes) alive, and the collector copied them on with every collection it waited through.
     /// </summary>
-    private sealed record Outcome(string? Fault, FightResult Result = null!, byte[] DefenderBytes = null!, byte[] AttackerBytes = null!,
+    private sealed record Outcome(string? Fault, FightResult Result = null!, RentedWriter DefenderBytes = null!, RentedWriter AttackerBytes = null!,
         int AttackerTrophies = 0, int DefenderTrophies = 0, string? Shield = null, LootShare.Amounts FromCollectors = default,
         LeagueBonus.Amounts Bonus = default, byte[]? GroundFought = null, int SentTrophies = 0,
         List<(long Player, int Kind, long Amount)> Achieved = null!);
 
-    private static Outcome Work(CommandContext context, BattleRecord battle, FightResult result, VillageRecord? attackerVillage,
-        VillageRecord? defenderVillage, LeagueBonus leagues, CollectorStock collectors)
+    private const string UNREADABLE = "a saved village of the battle cannot be read";
+
+    /// <summary>
+    /// The outcome worked on both villages' states where the store reads them into rented buffers, with the rows as
+    /// read; none where either village has no row.
+    /// </summary>
+    private static (VillageRecord Attacker, VillageRecord Defender, Outcome Work)? WorkStored(StoreTransaction tx, CommandContext context, BattleRecord battle,
+        FightResult result, LeagueBonus leagues, CollectorStock collectors) =>
+        tx.ReadVillage(context.PlayerId, (attacker, attackerState) => tx.ReadVillage(battle.DefenderId, (defender, defenderState) =>
+            (attacker, defender, Work(context, battle, result, attacker, attackerState, defender, defenderState, leagues, collectors)))?.Read)?.Read;
+
+    private static Outcome Work(CommandContext context, BattleRecord battle, FightResult result, VillageRecord attackerVillage, ReadOnlyMemory<byte> attackerBytes,
+        VillageRecord defenderVillage, ReadOnlyMemory<byte> defenderBytes, LeagueBonus leagues, CollectorStock collectors)
     {
         var now = context.Now;
-        if (State(attackerVillage) is not { } attackerState || State(defenderVillage, CollectorStock.Parse) is not { } defenderState)
-            return new Outcome("a saved village of the battle cannot be read");
+        // The nodes stand on the documents of the read bytes, and are written out before these are let go.
+        using var attackerDocument = Document(attackerBytes);
+        using var defenderDocument = Document(defenderBytes);
+        if (attackerDocument?.RootElement is not { ValueKind: JsonValueKind.Object } attackerRoot || JsonObject.Create(attackerRoot) is not { } attackerState
+            || defenderDocument == null || CollectorStock.Parse(defenderDocument) is not { } defenderState)
+            return new Outcome(UNREADABLE);
         // A defender who came to play or put up a shield since the battle was handed out is no longer open to it.
-        if (FightOutcome.Unavailable(battle.DefenderId, defenderVillage!.ShieldActiveTime, now, context.IsPlaying(battle.DefenderId)) is { } gone)
+        if (FightOutcome.Unavailable(battle.DefenderId, defenderVillage.ShieldActiveTime, now, context.IsPlaying(battle.DefenderId)) is { } gone)
             return new Outcome(gone);
         var offered = FightOutcome.Offered(battle.TrophyOffer.Length == 4 ? battle.TrophyOffer
-            : OpponentMatch.BattleTrophies(attackerVillage!.Trophies, defenderVillage.Trophies), result.Stars);
+            : OpponentMatch.BattleTrophies(attackerVillage.Trophies, defenderVillage.Trophies), result.Stars);
         var sent = result.GainedTrophy;
         // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
-        var attackerHall = OpponentView.Of(attackerState)?.TownHallLevel ?? 1;
+        // Read from the documents while no node has changed: the figures are the nodes', and no record is made a node for them.
+        var attackerHall = OpponentView.Of(attackerRoot)?.TownHallLevel ?? 1;
+        // A result is held to what its army could do since the search, on the server's clock.
+        var offeredLoot = new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater);
+        if (FightReach.BuiltIn.Fault(result, attackerState, defenderDocument.RootElement, now - battle.HandedOutAt, offeredLoot) is { } beyond)
+            return new Outcome(beyond);
         var claimed = result;
-        result = FightOutcome.Taken(result, defenderState, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
-        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault, claimed);
+        result = FightOutcome.Taken(result, defenderDocument.RootElement, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
+        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage.Trophies, out var armyFault, claimed);
         if (armyFault is not null)
             return new Outcome(armyFault);
         var bonus = leagues.Earned(attackerVillage.League, result.Stars, result.Percent, battle.Revenge);
@@ -147,10 +171,12 @@ public static class FightResultSave
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
         var groundFought = ReplayVillage.Of(defenderState) is { } ground ? PackedBytes.Pack(ground) : null;
-        var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
+        var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage.Trophies, shield, fromCollectors, now, collectors);
         var achieved = Achievements.AchievementProgress.OfBattle(context.PlayerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
             result.IsWin, result.GainedTrophy, defenderState, result.Stars);
-        return new Outcome(null, result, JsonSerializer.SerializeToUtf8Bytes(defenderState), JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, defenderTrophies, shield,
+        // Written into rented buffers: the defender's goes back once stored, the attacker's once its answer is sent.
+        return new Outcome(null, result, RentedWriter.Of(defenderState, defenderBytes.Length + 256), RentedWriter.Of(attackerState, attackerBytes.Length + 256),
+            attackerTrophies, defenderTrophies, shield,
             fromCollectors, bonus, groundFought, sent, achieved);
     }
 
@@ -160,8 +186,8 @@ public static class FightResultSave
         var (attackerId, result, now) = (context.PlayerId, work.Result, context.Now);
         if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, work.AttackerBytes.Length))
             return Refuse(tx, logger, attackerId, battle, "the village would no longer fit in one LOAD answer");
-        tx.PutBattleOutcome(attackerId, work.AttackerBytes, work.AttackerTrophies, null);
-        tx.PutBattleOutcome(battle.DefenderId, work.DefenderBytes, work.DefenderTrophies, work.Shield);
+        tx.PutBattleOutcome(attackerId, work.AttackerBytes.Written, work.AttackerTrophies, null);
+        tx.PutBattleOutcome(battle.DefenderId, work.DefenderBytes.Written, work.DefenderTrophies, work.Shield);
         // Only the storages' part is owed by later saves: the collectors' part went with their production start.
         var owed = FightOutcome.Stored(result, work.FromCollectors);
         tx.AddLootOwed(battle.DefenderId, owed.Gold, owed.Water, owed.DarkWater);
@@ -190,13 +216,11 @@ public static class FightResultSave
         return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
     }
 
-    private static JsonObject? State(VillageRecord? village, Func<byte[], JsonObject?>? parse = null)
+    private static JsonDocument? Document(ReadOnlyMemory<byte> state)
     {
-        if (village is null)
-            return null;
         try
         {
-            return parse != null ? parse(village.GameState) : JsonNode.Parse(village.GameState) as JsonObject;
+            return JsonDocument.Parse(state);
         }
         catch (JsonException)
         {

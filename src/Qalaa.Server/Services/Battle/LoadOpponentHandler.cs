@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
@@ -46,7 +48,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             // Found on a read connection, off the store's thread, unless an open battle must be settled first.
             var found = await context.Store.ReadAsync(tx => tx.ListOpenBattles(attackerId).Count > 0 ? null : Find(tx, context, previous)).ConfigureAwait(false)
                 ?? await context.Store.RunAsync(tx => Find(tx, context, previous)).ConfigureAwait(false);
-            if (found is not var (own, skipped, ids, firstRows, playingInQuery) || OpponentView.Of(own.GameState) is not { } attacker)
+            if (found is not var ((own, (ownView, ownState)), skipped, ids, firstRows, playingInQuery) || ownView is not { } attacker)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             var (picked, playing, shielded) = await PickAsync(context, attacker.TownHallLevel, ids, firstRows, skipped).ConfigureAwait(false);
             playing += playingInQuery;
@@ -63,16 +65,21 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             {
                 var cost = costs.For(attacker.TownHallLevel);
                 // The attacker's own state is made nodes only to be charged.
-                if (ParseState(own.GameState) is not { } ownState || Charge(ownState, attacker, cost, usingGem) is not { } paid)
+                if (ParseState(ownState!) is not { } charging || Charge(charging, attacker, cost, usingGem) is not { } paid)
                 {
                     logger.SearchNotPaid(attackerId, cost, attacker.Gold, attacker.Gems);
                     return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
                 }
                 (gold, gems) = paid;
                 if (gold + gems > 0)
-                    charged = JsonSerializer.SerializeToUtf8Bytes(ownState);
+                    charged = JsonSerializer.SerializeToUtf8Bytes(charging);
             }
-            var (loot, shown) = Battle(candidate, view, attacker.TownHallLevel, context.Now);
+            // The picked village is read again, now whole, for its loot and the village the attacker sees; one written
+            // since it was weighed is searched for again.
+            var again = await context.Store.ReadAsync(tx => tx.ReadVillage(candidate.PlayerId,
+                (_, state) => Battle(state, candidate.Trophies, view, attacker.TownHallLevel, context.Now))).ConfigureAwait(false);
+            if (again is not var (defender, (loot, shown)) || defender.Revision != candidate.Revision)
+                continue;
             var trophies = OpponentMatch.BattleTrophies(own.Trophies, candidate.Trophies);
             var battleId = await context.Store.RunAsync(tx =>
             {
@@ -111,14 +118,16 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     /// nearest open villages and the first of them read; with how many the query passed over as in play. None when the
     /// attacker has no village.
     /// </summary>
-    private (VillageRecord Own, HashSet<long> Skipped, List<long> Ids, List<OpponentCandidate> First, int Playing)? Find(StoreTransaction tx,
-        CommandContext context, HashSet<long> previous)
+    private ((VillageRecord Row, (OpponentView? View, byte[]? State) Read) Own, HashSet<long> Skipped, List<long> Ids,
+        List<(OpponentCandidate, OpponentView?)> First, int Playing)? Find(StoreTransaction tx, CommandContext context, HashSet<long> previous)
     {
         var attackerId = context.PlayerId;
         // A battle still open is over once another is asked for; one passed over for this search was not fought.
         AbandonedBattles.Settle(tx, attackerId, context.Now, logger, TimeSpan.Zero);
-        if (tx.GetVillage(attackerId) is not { } own)
+        // The attacker's state is kept only where a next search charges it.
+        if (tx.ReadVillage(attackerId, (_, state) => (OpponentView.Of(state), previous.Count > 0 ? state.ToArray() : null)) is not { } read)
             return null;
+        var own = read.Village;
         // A village this attacker just raided rests from it a while, so no loop of searches empties it.
         var skipped = tx.RaidedSince(attackerId, context.Now - RAID_REST);
         skipped.UnionWith(previous);
@@ -131,7 +140,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             playing++;
             return true;
         });
-        return (own, skipped, ids, tx.ReadOpponentCandidates([.. ids.Take(READ_AT_ONCE)]), playing);
+        return (read, skipped, ids, tx.ReadOpponentCandidates([.. ids.Take(READ_AT_ONCE)], OpponentView.Of), playing);
     }
 
     /// <summary>
@@ -139,7 +148,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     /// thread until one in the hall range comes; with how many were passed over as in play or shielded now.
     /// </summary>
     private static async Task<((OpponentCandidate, OpponentView)? Picked, int Playing, int Shielded)> PickAsync(CommandContext context, int attackerHall,
-        List<long> ids, List<OpponentCandidate> first, HashSet<long> skipped)
+        List<long> ids, List<(OpponentCandidate, OpponentView?)> first, HashSet<long> skipped)
     {
         var (playing, shielded) = (0, 0);
         (OpponentCandidate, OpponentView)? fallback = null;
@@ -147,9 +156,10 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
         {
             var start = from;
             var rows = from == 0 ? first
-                : await context.Store.ReadAsync(tx => tx.ReadOpponentCandidates([.. ids.Skip(start).Take(READ_AT_ONCE)])).ConfigureAwait(false);
-            var open = rows.Where(c =>
+                : await context.Store.ReadAsync(tx => tx.ReadOpponentCandidates([.. ids.Skip(start).Take(READ_AT_ONCE)], OpponentView.Of)).ConfigureAwait(false);
+            var open = rows.Where(row =>
             {
+                var c = row.Item1;
                 var inPlay = context.IsPlaying(c.PlayerId);
                 if (FightOutcome.Unavailable(c.PlayerId, c.ShieldActiveTime, context.Now, inPlay) is null)
                     return true;
@@ -170,12 +180,15 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     /// What the battle keeps of the defender's loot, and the village as the attacker sees it: both written before the
     /// battle waits for the store's thread, so the defender's nodes do not wait with it.
     /// </summary>
-    private (LootShare.Amounts Loot, byte[] Shown) Battle(OpponentCandidate candidate, OpponentView view, int attackerHall, DateTimeOffset now)
+    private (LootShare.Amounts Loot, RentedWriter Shown) Battle(ReadOnlyMemory<byte> state, int trophies, OpponentView view, int attackerHall, DateTimeOffset now)
     {
-        var defender = CollectorStock.Parse(candidate.GameState) ?? throw new InvalidOperationException("a picked village is no object");
+        using var document = JsonDocument.Parse(state);
+        var defender = document.RootElement;
+        if (!StateElement.IsObject(defender))
+            throw new InvalidOperationException("a picked village is no object");
         // The battle keeps what a raid can take, not all the village holds: its collectors' stock made until the
         // longest battle could end is counted, as the fight counts it when it starts.
-        return (LootShare.Of(defender, view, attackerHall, now + AbandonedBattles.LONGEST_BATTLE, collectorStock), Shown(candidate, defender, view));
+        return (LootShare.Of(defender, view, attackerHall, now + AbandonedBattles.LONGEST_BATTLE, collectorStock), Shown(trophies, defender, view, state.Length));
     }
 
     private static JsonObject? ParseState(byte[] state)
@@ -211,12 +224,14 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     }
 
     /// <summary>The opponent as the attacker may see it, with the battle it was handed out as.</summary>
-    internal static DataObject Answer(OpponentCandidate candidate, OpponentView view, int attackerTrophies, long battleId) =>
-        Answer(candidate, Shown(candidate, JsonNode.Parse(candidate.GameState)!.AsObject(), view), attackerTrophies, battleId);
+    internal static DataObject Answer(OpponentCandidate candidate, OpponentView view, int attackerTrophies, long battleId)
+    {
+        using var document = JsonDocument.Parse(candidate.GameState);
+        return Answer(candidate, Shown(candidate.Trophies, document.RootElement, view, candidate.GameState.Length), attackerTrophies, battleId);
+    }
 
     /// <summary>As the other, with the village as the attacker sees it written already.</summary>
-    private static DataObject Answer(OpponentCandidate candidate, byte[] shown, int attackerTrophies, long battleId) => new DataObject()
-        .PutBytes("gameState", shown)
+    private static DataObject Answer(OpponentCandidate candidate, RentedWriter shown, int attackerTrophies, long battleId) => shown.PutInto(new DataObject(), "gameState")
         .PutString("opponentId", candidate.PlayerId.ToString(CultureInfo.InvariantCulture))
         .PutString("opponentName", candidate.Name)
         .PutInt("opponentLevel", candidate.Level)
@@ -229,11 +244,11 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
         .PutString("warBonus", "{}");
 
     /// <summary>The defender's village as an attacker may see it.</summary>
-    private static byte[] Shown(OpponentCandidate candidate, JsonObject defender, OpponentView view)
+    private static RentedWriter Shown(int trophies, JsonElement defender, OpponentView view, int stateLength)
     {
         // What an attacker may see of the defender's record: its resources at hand, its trophies and its castle's troops,
-        // written from the defender's nodes where they lie rather than from copies of them.
-        var village = new System.Buffers.ArrayBufferWriter<byte>(candidate.GameState.Length + 256);
+        // written from the defender's state where it lies.
+        var village = new RentedWriter(stateLength + 256);
         using (var writer = new Utf8JsonWriter(village))
         {
             writer.WriteStartObject();
@@ -242,18 +257,18 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             foreach (var figure in (ReadOnlySpan<int>)[0, 0, view.Gold, view.Water, view.DarkWater, 0, view.TownHallLevel])
                 writer.WriteNumberValue(figure);
             writer.WriteEndArray();
-            writer.WriteNumber("trophies", candidate.Trophies);
+            writer.WriteNumber("trophies", trophies);
             writer.WriteEndObject();
             writer.WritePropertyName("Objects");
-            defender["Objects"]!.WriteTo(writer);
+            StateElement.Get(defender, "Objects"u8).WriteTo(writer);
             // The castle's troops come out to defend, so the attacker's game must know them.
-            if (defender["clanUnits"] is JsonObject clanUnits)
+            if (StateElement.Get(defender, "clanUnits"u8) is { ValueKind: JsonValueKind.Object } clanUnits)
             {
                 writer.WritePropertyName("clanUnits");
                 clanUnits.WriteTo(writer);
             }
             writer.WriteEndObject();
         }
-        return village.WrittenSpan.ToArray();
+        return village;
     }
 }

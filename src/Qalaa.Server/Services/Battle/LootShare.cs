@@ -36,6 +36,10 @@ public static class LootShare
         return stored + collected;
     }
 
+    /// <summary>As the other, over a state read as a document.</summary>
+    public static Amounts Of(JsonElement state, OpponentView defender, int attackerHall, DateTimeOffset at, CollectorStock collectors) =>
+        Of(defender, attackerHall) + collectors.Lootable(state, at, Multiplier(attackerHall, defender.TownHallLevel));
+
     /// <summary>The lootable amounts of the storages of a village holding these resources.</summary>
     public static Amounts Of(OpponentView defender, int attackerHall)
     {

@@ -10,12 +10,17 @@ public static class OpponentMatch
     public const int HALL_RANGE = 2;
 
     public static (OpponentCandidate Candidate, OpponentView View)? Pick(long attackerId, int attackerHall,
-        IEnumerable<OpponentCandidate> nearestFirst, IReadOnlyCollection<long> previous)
+        IEnumerable<OpponentCandidate> nearestFirst, IReadOnlyCollection<long> previous) =>
+        Pick(attackerId, attackerHall, nearestFirst.Select(candidate => (candidate, OpponentView.Of(candidate.GameState))), previous);
+
+    /// <summary>As the other, over candidates whose states were read already for what a search weighs.</summary>
+    public static (OpponentCandidate Candidate, OpponentView View)? Pick(long attackerId, int attackerHall,
+        IEnumerable<(OpponentCandidate Candidate, OpponentView? View)> nearestFirst, IReadOnlyCollection<long> previous)
     {
         (OpponentCandidate, OpponentView)? fallback = null;
-        foreach (var candidate in nearestFirst)
+        foreach (var (candidate, read) in nearestFirst)
         {
-            if (candidate.PlayerId == attackerId || previous.Contains(candidate.PlayerId) || OpponentView.Of(candidate.GameState) is not { } view)
+            if (candidate.PlayerId == attackerId || previous.Contains(candidate.PlayerId) || read is not { } view)
                 continue;
             if (Math.Abs(view.TownHallLevel - attackerHall) <= HALL_RANGE)
                 return (candidate, view);

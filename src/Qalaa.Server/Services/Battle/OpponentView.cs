@@ -16,23 +16,28 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     /// Reads a state; null when it is no JSON object with a village. It is read where it lies, as a pooled document, not
     /// as nodes: a search reads several candidates' states a time, and their nodes were a tenth of what a busy server made.
     /// </summary>
-    public static OpponentView? Of(byte[] gameState)
+    public static OpponentView? Of(ReadOnlyMemory<byte> gameState)
     {
         try
         {
             using var document = JsonDocument.Parse(gameState);
-            var state = document.RootElement;
-            var objects = StateElement.Get(state, "Objects"u8);
-            if (!StateElement.IsObject(objects))
-                return null;
-            var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
-            var hall = HallOf(objects) ?? Int(info, HALL_INDEX);
-            return new OpponentView(Math.Max(1, hall), Int(info, GOLD_INDEX), Int(info, WATER_INDEX), Int(info, DARK_WATER_INDEX), Int(info, GEM_INDEX));
+            return Of(document.RootElement);
         }
         catch (JsonException)
         {
             return null;
         }
+    }
+
+    /// <summary>As the other, over a state already read as a document.</summary>
+    public static OpponentView? Of(JsonElement state)
+    {
+        var objects = StateElement.Get(state, "Objects"u8);
+        if (!StateElement.IsObject(objects))
+            return null;
+        var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
+        var hall = HallOf(objects) ?? Int(info, HALL_INDEX);
+        return new OpponentView(Math.Max(1, hall), Int(info, GOLD_INDEX), Int(info, WATER_INDEX), Int(info, DARK_WATER_INDEX), Int(info, GEM_INDEX));
     }
 
     private static int? HallOf(JsonElement objects)

@@ -121,7 +121,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var (since, credits, receipts) = Credits(tx, context, input.SavedAt, input.Reports, before, input.After);
         if (reuse != null && reuse.Since == since && reuse.Credits == credits && reuse.Receipts.SequenceEqual(receipts))
             return reuse.Outcome;
-        return Judge(tx, context, before, input.After, since, credits, receipts, input.Reports, input.Gems, input.Earned, wasLead);
+        return Judge(tx, context, before, input.After, since, credits, receipts, input.Reports, input.Gems, WithClaims(tx, context.PlayerId, input.Earned,
+            input.Reports, input.Village), wasLead);
     }
 
     /// <summary>
@@ -134,6 +135,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     {
         /// <summary>The stored economy read off the store's thread, for the revision it was read at.</summary>
         public VillageEconomy? Prepared { get; init; }
+
+        /// <summary>What the claims' check takes of the village about to be stored.</summary>
+        public Achievements.AchievementVillageFacts? Village { get; init; }
 
         public ReadVerdict? Early { get; init; }
     }
@@ -150,21 +154,16 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         new(context.Now, since) { SaveInterval = interval, Gems = gems, Earned = earned ?? new(), Table = buildingLevels, Training = trainingPrices, Army = army };
 
     /// <summary>
-    /// The experience the other checks found earned with that of the achievement levels the save claims and the server
-    /// has not paid yet (the game reports its claims again with every save of its run).
+    /// The experience the other checks found earned with that of the achievement levels the claims' check pays in this
+    /// save (the game reports its claims again with every save of its run, refused ones too).
     /// </summary>
-    private static ExperienceEarned WithClaims(StoreTransaction tx, long playerId, ExperienceEarned earned, Saves.SaveReports reports)
+    private static ExperienceEarned WithClaims(StoreTransaction tx, long playerId, ExperienceEarned earned, Saves.SaveReports reports,
+        Achievements.AchievementVillageFacts? village)
     {
         var all = new ExperienceEarned();
         all.Add(earned.Experience);
-        if (reports.Claims.Count == 0)
-            return all;
-        var paid = tx.GetAchievementProgress(playerId);
-        foreach (var (kind, level) in reports.Claims.Distinct())
-        {
-            if (level > paid.GetValueOrDefault(kind).ClaimedLevel)
-                all.Add(Achievements.AchievementTable.BuiltIn.Experience(kind, level));
-        }
+        if (reports.Claims.Count > 0)
+            all.Add(Achievements.AchievementClaims.PaidExperience(tx, playerId, reports.Claims, village));
         return all;
     }
 
@@ -194,7 +193,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         List<(string OrderId, string Product, int Gems)> receipts, Saves.SaveReports reports, GemBudget gems, ExperienceEarned earned,
         (long Troops, long Spells) wasLead)
     {
-        var checks = Checks(context, since, gems, WithClaims(tx, context.PlayerId, earned, reports)) with
+        var checks = Checks(context, since, gems, earned) with
         {
             Removed = reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal),
             WasAhead = wasLead,
@@ -243,7 +242,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var (since, credits, receipts) = Credits(tx, context, stored.SavedAt, reports, before, after);
             // Researches ended early are judged on the store's thread: a verdict read here stands where they owe nothing.
             var wasLead = tx.GetTrainingLead(context.PlayerId);
-            var outcome = Judge(tx, context, before, after, since, credits, receipts, reports, new GemBudget(), new ExperienceEarned(), wasLead);
+            var outcome = Judge(tx, context, before, after, since, credits, receipts, reports, new GemBudget(),
+                WithClaims(tx, context.PlayerId, new ExperienceEarned(), reports, read.Village), wasLead);
             return new Prepared(ready, new ReadVerdict(revision, before, since, credits, receipts, 0, 0, wasLead, outcome), figures, second);
         });
 
@@ -377,6 +377,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 {
                     Prepared = ready?.Economy,
                     Early = earlyVerdict,
+                    Village = village,
                 });
             if (economyVerdict.Refused)
                 return (Outcome.Refused, economyVerdict.Reason);
@@ -492,7 +493,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 var (economyVerdict, receipts, lead) = mergedEconomy == null
                     ? EconomyOutcome.Unjudged
                     : EconomyFault(tx, context, new EconomyInput(stored?.Revision, tx.VillageSavedAt(context.PlayerId), () => stored?.GameState, mergedEconomy,
-                        reports, gems, earned));
+                        reports, gems, earned) { Village = village });
                 if (economyVerdict.Refused)
                 {
                     nameRefusal = economyVerdict.Reason;

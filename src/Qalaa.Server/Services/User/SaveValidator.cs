@@ -11,7 +11,7 @@ public static class SaveValidator
 {
     public const int MAX_NAME_CHARS = 64;
     public const int MAX_TROPHIES = 99_999;
-    public const int MAX_LEVEL = 1000;
+    public const int MAX_LEVEL = ExperienceCheck.HIGHEST_LEVEL;
 
     /// <summary>How far ahead of the server's clock a save's stamp may be: the game stamps from the server's clock, give or take its way here.</summary>
     public static readonly TimeSpan MAX_STAMP_AHEAD = TimeSpan.FromMinutes(10);

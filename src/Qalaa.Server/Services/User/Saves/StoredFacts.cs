@@ -20,19 +20,33 @@ internal sealed record StoredFacts(long Revision, ResearchFacts? Research, Villa
         var holdsEconomy = context.Settings.HoldsEconomy;
         if (held == null || (held.Research != null && held.Campaigns != null && (!holdsEconomy || held.Economy != null)))
             return null;
-        if (tx.GetVillage(id) is not { } village || village.Revision != held.Revision)
-            return null;
-        var state = village.GameState;
-        ResearchFacts? research = null;
+        // Read where the store reads it, into a rented buffer, and walked once, as a save's own state is: the facts a
+        // save keeps come from that walk, so they stand for the stored ones too. Only a state the walk finds at fault
+        // has its research read from its nodes.
+        var read = tx.ReadVillage(id, (village, state) =>
+        {
+            if (village.Revision != held.Revision)
+                return null;
+            var walked = SaveStateFacts.Read(state, null, context.Now);
+            var research = walked.Fault == null ? walked.Research.Facts : ResearchOf(state);
+            return new StoredFacts(held.Revision, research, holdsEconomy && walked.Fault == null ? walked.Economy : null,
+                Story.CampaignRecordKeep.Section(state.Span));
+        });
+        return read?.Read;
+    }
+
+    // The research facts as the state's nodes give them, the nodes made over a pooled document of its bytes.
+    private static ResearchFacts? ResearchOf(ReadOnlyMemory<byte> state)
+    {
         try
         {
-            research = ResearchCheck.FactsOf(JsonNode.Parse(state) as JsonObject);
+            using var document = JsonDocument.Parse(state);
+            return ResearchCheck.FactsOf(document.RootElement.ValueKind == JsonValueKind.Object ? JsonObject.Create(document.RootElement) : null);
         }
         catch (JsonException)
         {
             // Judged, and refused, where the save's own work reads it.
+            return null;
         }
-        var economy = holdsEconomy && SaveStateFacts.Read(state, null, context.Now) is { Fault: null } read ? read.Economy : null;
-        return new StoredFacts(held.Revision, research, economy, Story.CampaignRecordKeep.Section(state));
     }
 }
