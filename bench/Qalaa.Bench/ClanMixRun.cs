@@ -143,7 +143,7 @@ internal static class ClanMixRun
 
     // With no pause between requests the clients go past any player's pace: the run then measures the server, unpaced.
     private static string Unpaced(string serverDll, Mix mix) =>
-        mix.Every == 0 && serverDll == typeof(LocalServer).Assembly.Location ? ", \"BytesPerSecondPerPlayer\": 0" : "";
+        mix.Every == 0 && serverDll == typeof(LocalServer).Assembly.Location ? ", " + ServerLoadRun.UNPACED : "";
 
     private static Figures Drive(Process server, ServerFiguresLog figures, int port, List<(string UserId, string Pin)> players, List<string> clanIds, Mix mix, string label)
     {

@@ -8,7 +8,7 @@ namespace Qalaa.Bench;
 
 /// <summary>
 /// One honest player beside a flood: N other accounts (150 by default) each sending SAVEs of a large state back to back,
-/// while the honest client sends a LOAD or a SAVE of its 20 KB village every 200 ms. Prints the honest client's
+/// while the honest client sends a LOAD or a SAVE of its 20 KB village every 500 ms, within a player's pace of requests. Prints the honest client's
 /// percentiles alone first, then beside the flood, and what the flood got through (kept, refused).
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-flood [--flooders N] [--flood-kb N[,N...]] [--seconds S] [--server-dll PATH]
 /// The flood's states are each flooder's starter village padded by a settings text no check reads, so one within the
@@ -16,7 +16,7 @@ namespace Qalaa.Bench;
 /// </summary>
 internal static class FloodRun
 {
-    private const int HONEST_KB = 20, HONEST_EVERY_MS = 200, ALONE_SECONDS = 5;
+    private const int HONEST_KB = 20, HONEST_EVERY_MS = 500, ALONE_SECONDS = 5;
 
     public static int Run(string[] args)
     {
@@ -104,7 +104,7 @@ internal static class FloodRun
         }
     }
 
-    /// <summary>The honest client's LOAD and SAVE in turn, one every 200 ms, for the given time; each answer's time.</summary>
+    /// <summary>The honest client's LOAD and SAVE in turn, one every 500 ms, for the given time; each answer's time.</summary>
     private static long[] Honest(LoadClient client, DataObject save, DataObject load, int seconds)
     {
         var times = new List<long>();

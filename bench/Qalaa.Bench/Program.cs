@@ -32,5 +32,6 @@ if (args.Length > 0 && args[0] == "art-cold")
     return ArtColdRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == "batch-window")
     return BatchWindowRun.Run(args[1..]);
-BenchmarkSwitcher.FromAssembly(typeof(ServerLoadRun).Assembly).Run(args);
-return 0;
+// A benchmark that threw (a SAVE run that was paced, say) fails the run, not only its row.
+var summaries = BenchmarkSwitcher.FromAssembly(typeof(ServerLoadRun).Assembly).Run(args);
+return summaries.Any(summary => summary.HasCriticalValidationErrors || summary.Reports.Any(report => !report.Success)) ? 1 : 0;

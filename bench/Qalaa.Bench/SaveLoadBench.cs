@@ -15,6 +15,8 @@ namespace Qalaa.Bench;
 /// 10 grown by accepted saves to the size asked, <see cref="RealVillage"/>), and beside it the store's ceiling, the same
 /// number of raw SQLite upserts of the first client's state, each a transaction synced as the server's are (WAL,
 /// synchronous FULL). Requests per second and the 99th percentile are printed and written to "save-load-results.txt".
+/// Both servers read and handle every player's requests as fast as they come, as the store's ceiling does: a run in which
+/// either server says it held a player to its pace measured the pace, and fails.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
 public class SaveLoadBench
@@ -28,6 +30,8 @@ public class SaveLoadBench
     private List<(LoadClient Client, string State)> inProcessPlayers = [];
     private List<(LoadClient Client, string State)> processPlayers = [];
     private Process? serverProcess;
+    // The lines of each server that say a player was held to its pace.
+    private readonly PaceLines inProcessPaced = new(), ownProcessPaced = new();
 
     [Params(20, 200)]
     public int StateKB { get; set; }
@@ -43,13 +47,14 @@ public class SaveLoadBench
         {
             var inProcess = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = Path.Combine(dataDir, "in-process") };
             inProcess.Limits.NewPlayersPerAddressPerHour = NEW_PLAYERS_ALLOWED;
+            (inProcess.Limits.BytesPerSecondPerPlayer, inProcess.Limits.RequestsPerSecondPerPlayer) = (0, 0);
             StarterVillage.UseTemplate(File.ReadAllText(RealVillage.TemplateFile));
-            server = LocalServer.StartAsync(inProcess, tables: Qalaa.Server.Program.Tables(inProcess)).GetAwaiter().GetResult();
+            server = LocalServer.StartAsync(inProcess, inProcessPaced, Qalaa.Server.Program.Tables(inProcess)).GetAwaiter().GetResult();
             var ownData = Path.Combine(dataDir, "own-process");
             Directory.CreateDirectory(ownData);
             File.WriteAllText(Path.Combine(ownData, ServerSettings.SETTINGS_FILE),
-                $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {NEW_PLAYERS_ALLOWED}}}}}");
-            serverProcess = ServerLoadRun.StartServer(VillageServer.StartInfo(RealVillage.TemplateFile, ownData), out var processPort);
+                $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {NEW_PLAYERS_ALLOWED}, {ServerLoadRun.UNPACED}}}}}");
+            serverProcess = ServerLoadRun.StartServer(VillageServer.StartInfo(RealVillage.TemplateFile, ownData), out var processPort, everyLine: ownProcessPaced.Add);
             inProcessPlayers = Grown(server.SocketPort);
             processPlayers = Grown(processPort);
             state = Encoding.UTF8.GetBytes(inProcessPlayers[0].State);
@@ -83,13 +88,13 @@ public class SaveLoadBench
 
     /// <summary>The server inside this process, as the desktop game hosts it, sharing the process with the 50 clients.</summary>
     [Benchmark(OperationsPerInvoke = CLIENTS * SAVES_EACH)]
-    public void ServerSaves() => RunLoad("in-process", inProcessPlayers);
+    public void ServerSaves() => RunLoad("in-process", inProcessPlayers, inProcessPaced);
 
     /// <summary>The server run on its own, as "dotnet run --project src/Qalaa.Server" does, with the clients in this process.</summary>
     [Benchmark(OperationsPerInvoke = CLIENTS * SAVES_EACH)]
-    public void ServerSavesOwnProcess() => RunLoad("own process", processPlayers);
+    public void ServerSavesOwnProcess() => RunLoad("own process", processPlayers, ownProcessPaced);
 
-    private void RunLoad(string hosting, List<(LoadClient Client, string State)> players)
+    private void RunLoad(string hosting, List<(LoadClient Client, string State)> players, PaceLines paced)
     {
         var latencies = new long[CLIENTS][];
         // Each client on a thread of its own with blocking reads, so the clients never starve the server's thread pool.
@@ -103,7 +108,7 @@ public class SaveLoadBench
             {
                 try
                 {
-                    RunClient(players[c], latencies, c, ready);
+                    RunClient(players[c], latencies, c, ready, paced);
                 }
                 catch (Exception e)
                 {
@@ -118,14 +123,20 @@ public class SaveLoadBench
         foreach (var thread in threads)
             thread.Join();
         clock.Stop();
-        if (failures.Count > 0)
+        if (failures.Count > 0 || paced.First != null)
+        {
+            // A server of its own may have its line still on the way when the refusal it explains is back.
+            SpinWait.SpinUntil(() => paced.First != null, TimeSpan.FromSeconds(2));
+            if (paced.First is { } line)
+                throw new InvalidOperationException($"the {hosting} run was paced, so it measured the pace and not the server: {line}");
             throw new AggregateException(failures);
+        }
         var all = latencies.SelectMany(l => l).Order().ToArray();
         var p99 = all[(int)(all.Length * 0.99)] * 1000.0 / Stopwatch.Frequency;
         Report($"server SAVE {StateKB} KB ({state.Length / 1024} KB real village), {hosting}: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, p99 {p99:F2} ms, p50 {all[all.Length / 2] * 1000.0 / Stopwatch.Frequency:F2} ms");
     }
 
-    private static void RunClient((LoadClient Client, string State) player, long[][] latencies, int c, Barrier ready)
+    private static void RunClient((LoadClient Client, string State) player, long[][] latencies, int c, Barrier ready, PaceLines paced)
     {
         var (client, gameState) = player;
         var body = BenchData.SaveBody(client.UserId, gameState, 0).PutString("token", client.Token);
@@ -139,6 +150,9 @@ public class SaveLoadBench
             var start = Stopwatch.GetTimestamp();
             var answer = client.Request(body);
             mine[i] = Stopwatch.GetTimestamp() - start;
+            // A paced run is over at its first paced line: the rest would measure the pace as well.
+            if (paced.First != null)
+                return;
             if (answer.GetInt("errorCode") != 0)
                 throw new InvalidOperationException($"save refused with {answer.GetInt("errorCode")}");
         }

@@ -68,7 +68,7 @@ internal static class ServerLoadRun
             File.WriteAllText(Path.Combine(dataDir, ServerSettings.SETTINGS_FILE),
                 serverDll == typeof(LocalServer).Assembly.Location
                     // The clients save back to back, past any player's pace: the run measures the server, unpaced.
-                    ? string.Create(CultureInfo.InvariantCulture, $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {clients * 4}, \"BytesPerSecondPerPlayer\": 0}}}}")
+                    ? string.Create(CultureInfo.InvariantCulture, $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {clients * 4}, {UNPACED}}}}}")
                     : string.Create(CultureInfo.InvariantCulture, $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {clients * 4}}}}}"));
         }
         var real = serverDll == typeof(LocalServer).Assembly.Location;
@@ -272,8 +272,15 @@ internal static class ServerLoadRun
 
     private const string SETSID = "/usr/bin/setsid";
 
+    /// <summary>The limits that read and handle every player's requests as fast as they come: a bench measures the server, not the pace.</summary>
+    internal const string UNPACED = "\"BytesPerSecondPerPlayer\": 0, \"RequestsPerSecondPerPlayer\": 0";
+
+    /// <summary>Whether a line of the server's log says a player's frames waited or a request was refused for its pace.</summary>
+    internal static bool SaysPaced(string line) => line.Contains("than a player's pace", StringComparison.Ordinal);
+
     /// <summary>The server as <paramref name="start"/> says, once it prints its game socket's port.</summary>
-    internal static Process StartServer(ProcessStartInfo start, out int port, ServerFiguresLog? figures = null)
+    /// <param name="everyLine">Sees every line the server prints once it listens.</param>
+    internal static Process StartServer(ProcessStartInfo start, out int port, ServerFiguresLog? figures = null, Action<string>? everyLine = null)
     {
         start.RedirectStandardOutput = true;
         start.UseShellExecute = false;
@@ -291,6 +298,7 @@ internal static class ServerLoadRun
             var shown = 0;
             while (process.StandardOutput.ReadLine() is { } line)
             {
+                everyLine?.Invoke(line);
                 // A server run with QALAA_STORE_PROFILE set says where its store's thread spent its time.
                 if (line.StartsWith("store profile", StringComparison.Ordinal))
                     Console.WriteLine(line);

@@ -4,7 +4,10 @@ using RL = Raylib_cs.Raylib;
 
 namespace Qalaa.Engine.Raylib;
 
-/// <summary>Mouse and keyboard of the window as touches, the back key and typed text.</summary>
+/// <summary>
+/// Mouse and keyboard of the window as touches, the back key and typed text. Keys are read from the window's queue of
+/// presses, so that one pressed and released between two frames still counts.
+/// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyboardKey Key, EditKey Edit)[] editKeys =
@@ -21,6 +24,7 @@ public sealed class RaylibInput : IInputSource
     ];
 
     private readonly MouseTouchEmulator mouse = new();
+    private readonly BackKeyEvents back = new();
 
     public void Poll(InputFrame frame)
     {
@@ -29,9 +33,15 @@ public sealed class RaylibInput : IInputSource
         var pinchKey = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl);
         mouse.Update(frame, pointer, RL.IsMouseButtonDown(MouseButton.Left), RL.GetMouseWheelMove(), pinchKey);
 
-        frame.BackHeld = RL.IsKeyDown(KeyboardKey.Escape) || RL.IsKeyDown(KeyboardKey.Back);
-        frame.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsKeyPressed(KeyboardKey.Back);
-        frame.BackReleased = RL.IsKeyReleased(KeyboardKey.Escape) || RL.IsKeyReleased(KeyboardKey.Back);
+        for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
+        {
+            if (key is KeyboardKey.Escape or KeyboardKey.Back)
+                back.Press();
+            foreach (var (edited, edit) in editKeys)
+                if (key == edited)
+                    frame.PressKey(edit);
+        }
+        back.Update(frame, RL.IsKeyDown(KeyboardKey.Escape) || RL.IsKeyDown(KeyboardKey.Back));
 
         for (var codepoint = RL.GetCharPressed(); codepoint > 0; codepoint = RL.GetCharPressed())
         {
@@ -41,7 +51,7 @@ public sealed class RaylibInput : IInputSource
                 frame.AddText(char.ConvertFromUtf32(codepoint));
         }
         foreach (var (key, edit) in editKeys)
-            if (RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key))
+            if (RL.IsKeyPressedRepeat(key))
                 frame.PressKey(edit);
     }
 }

@@ -84,14 +84,30 @@ public sealed class LocalServer : IAsyncDisposable
             var versus = new Services.SecondVillage.VersusMatchmaker(TimeSpan.FromSeconds(settings.VersusSearchSeconds), time, logging.CreateLogger("Qalaa.Server.Versus"));
             var clanRooms = new ClanRooms();
             var warRooms = new Services.War.WarRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served), BuildingLevels.From(served), TrainingPrices.From(served), SaveCheckContext.IntervalFrom(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers(logging)).Concat(VersusHandlers(versus, logging)).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)).Concat(CB_TutorialHandlers(logging)));
+            var registry = new CommandRegistry([
+                .. Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served),
+                    MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served),
+                    BuildingLevels.From(served), TrainingPrices.From(served), SaveCheckContext.IntervalFrom(served)),
+                .. StoreHandlers(logging, settings, served),
+                .. ChatHandlers(logging),
+                .. ClanHandlers(clanRooms, logging),
+                .. LeagueHandlers(settings, served),
+                .. SecondVillageHandlers(logging),
+                .. VersusHandlers(versus, logging),
+                .. RewardHandlers(logging, settings, served),
+                .. DonationHandlers(clanRooms, logging, served),
+                .. ClanSocialHandlers(clanRooms, logging, served),
+                .. WarHandlers(store, warRooms, settings, time, logging),
+                .. WarPreferenceHandlers(logging),
+                .. CB_TutorialHandlers(logging),
+            ]);
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
             new Services.Clans.Social.FriendlyBattleQuit(store, clanRooms, logging.CreateLogger("Qalaa.Server.Clans")).Attach(zone);
             warRooms.Attach(zone);
             versus.Attach(zone);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
-            socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
+            socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, time, logging.CreateLogger("Qalaa.Server.Socket"));
             settings.CheckCredentialsFor(socket.Address);
             if (warmUp)
             {

@@ -25,7 +25,7 @@ public static class Program
         LocalServer server;
         try
         {
-            server = await LocalServer.StartAsync(settings, logging, Tables(settings), warmUp: true).ConfigureAwait(false);
+            server = await LocalServer.StartAsync(settings, logging, Tables(settings), warmUp: settings.WarmUp).ConfigureAwait(false);
         }
         catch (Exception e) when (PortTaken(e, settings) is { } port)
         {

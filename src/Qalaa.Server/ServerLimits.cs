@@ -77,6 +77,16 @@ public sealed class ServerLimits
 
     public int BurstBytesPerPlayer { get; set; } = 1024 * 1024;
 
+    /// <summary>
+    /// Requests one player may send a second, past <see cref="BurstRequestsPerPlayer"/> at once; one more is refused and
+    /// its socket read only once the pace allows. The game sends one at a time, under one a second at its busiest (a raid,
+    /// a replay shared) and 14 in its busiest 10 s, so tiny saves sent back to back by many players are kept from
+    /// filling the store's turns. 0 takes every request.
+    /// </summary>
+    public double RequestsPerSecondPerPlayer { get; set; } = 2;
+
+    public int BurstRequestsPerPlayer { get; set; } = 20;
+
     /// <summary>Records one object section of a saved state may hold.</summary>
     public int MaxObjectRecords { get; set; } = 20_000;
 
@@ -133,6 +143,8 @@ public sealed class ServerLimits
                 case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
                 case nameof(BytesPerSecondPerPlayer): BytesPerSecondPerPlayer = p.Value.GetInt32(); break;
                 case nameof(BurstBytesPerPlayer): BurstBytesPerPlayer = p.Value.GetInt32(); break;
+                case nameof(RequestsPerSecondPerPlayer): RequestsPerSecondPerPlayer = p.Value.GetDouble(); break;
+                case nameof(BurstRequestsPerPlayer): BurstRequestsPerPlayer = p.Value.GetInt32(); break;
                 case nameof(MaxObjectRecords): MaxObjectRecords = p.Value.GetInt32(); break;
                 case nameof(LinkCodeSeconds): LinkCodeSeconds = p.Value.GetDouble(); break;
                 case nameof(LinkCodesPerAccountPerHour): LinkCodesPerAccountPerHour = p.Value.GetInt32(); break;
@@ -157,10 +169,10 @@ public sealed class ServerLimits
             || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0 || NewPlayersOnLoopbackPerHour < 0
             || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1 || EmailFailuresPerHour < 1
             || FriendlyChallengesPerHour < 1 || FriendlyReplaysPerClan < 1 || HandledAtOnce < 1 || MaxGameStateBytes < 1
-            || BytesPerSecondPerPlayer < 0 || BurstBytesPerPlayer < 1)
+            || BytesPerSecondPerPlayer < 0 || BurstBytesPerPlayer < 1 || BurstRequestsPerPlayer < 1)
             throw new FormatException($"{source}: a limit is out of range");
         if (!(LoginDeadlineSeconds > 0 && FrameDeadlineSeconds > 0 && IdleSeconds > 0 && LockoutSeconds >= 0 && ChatLinesPerMinute >= 0 && LinkCodeSeconds > 0
-              && EmailResetCodeSeconds > 0 && EmailResetIntervalSeconds >= 0))
+              && EmailResetCodeSeconds > 0 && EmailResetIntervalSeconds >= 0 && RequestsPerSecondPerPlayer >= 0))
             throw new FormatException($"{source}: a time limit is out of range");
     }
 }

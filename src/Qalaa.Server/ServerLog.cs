@@ -119,6 +119,9 @@ internal static partial class ServerLog
     [LoggerMessage(356, LogLevel.Information, "connection {Id} (player {Player}) sends faster than a player's pace: its next frame is read in {Seconds:F1} s ({Suppressed} more since the last line)")]
     public static partial void Paced(this ILogger logger, long id, long player, double seconds, long suppressed);
 
+    [LoggerMessage(359, LogLevel.Warning, "connection {Id} (player {Player}) sends more requests than a player's pace of {PerSecond} a second: its {Kind} frame is refused unhandled ({Suppressed} more since the last line)")]
+    public static partial void RequestsPaced(this ILogger logger, long id, long player, string kind, double perSecond, long suppressed);
+
     [LoggerMessage(357, LogLevel.Information, "warmed up in {Seconds:F1} s ({Methods} methods compiled) before taking players")]
     public static partial void WarmedUp(this ILogger logger, double seconds, long methods);
 

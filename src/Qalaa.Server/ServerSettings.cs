@@ -44,6 +44,12 @@ public sealed class ServerSettings
     /// <summary>While on, the lookup names no game server and reports maintenance. Env QALAA_MAINTENANCE ("true"/"false").</summary>
     public bool Maintenance { get; set; }
 
+    /// <summary>
+    /// Whether the server started alone plays a few players' first minutes on a throwaway server before it takes its
+    /// own (<see cref="Net.ServerWarmUp"/>), some seconds at every start. Env QALAA_WARM_UP ("true"/"false").
+    /// </summary>
+    public bool WarmUp { get; set; } = true;
+
     /// <summary>Largest frame the socket accepts, in bytes.</summary>
     public int MaxFrameBytes { get; set; } = 4 * 1024 * 1024;
 
@@ -125,6 +131,7 @@ public sealed class ServerSettings
         settings.Apply(environment("QALAA_APP_URL"), v => settings.AppUrl = v);
         settings.Apply(environment("QALAA_MINIMUM_CLIENT_VERSION"), v => settings.MinimumClientVersion = Version(v, "QALAA_MINIMUM_CLIENT_VERSION"));
         settings.Apply(environment("QALAA_MAINTENANCE"), v => settings.Maintenance = Flag(v, "QALAA_MAINTENANCE"));
+        settings.Apply(environment("QALAA_WARM_UP"), v => settings.WarmUp = Flag(v, "QALAA_WARM_UP"));
         settings.Apply(environment("QALAA_STORE_SECRET"), v => settings.StoreSecret = v);
 
         settings.Apply(options.GetValueOrDefault("--port"), v => settings.SocketPort = Port(v, "--port"));
@@ -166,6 +173,7 @@ public sealed class ServerSettings
                 case nameof(AppUrl): AppUrl = p.Value.GetString() ?? ""; break;
                 case nameof(MinimumClientVersion): MinimumClientVersion = Version(p.Value.GetString() ?? "", p.Name); break;
                 case nameof(Maintenance): Maintenance = p.Value.GetBoolean(); break;
+                case nameof(WarmUp): WarmUp = p.Value.GetBoolean(); break;
                 case nameof(StoreSecret): StoreSecret = p.Value.GetString() ?? ""; break;
                 case nameof(MadDealStartHours): MadDealStartHours = NotNegative(p.Value.GetInt32(), p.Name); break;
                 case nameof(MadDealDays): MadDealDays = NotNegative(p.Value.GetInt32(), p.Name); break;

@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using Qalaa.Server.Services;
 
 namespace Qalaa.Server.Tests;
 
 /// <summary>
 /// Players who flood the server with saves far larger than any village slow only themselves: each state past the size
 /// limit is refused with its reason, and a player's socket is read no faster than its pace, while an honest player
-/// beside them is answered in its turn.
+/// beside them is answered in its turn. Requests past a player's pace of requests are refused with theirs.
 /// </summary>
 public sealed class FairTurnsTests
 {
@@ -105,5 +106,35 @@ public sealed class FairTurnsTests
         again.Save(village2.ToJsonString());
         again.Load();
         Assert.True(clock.Elapsed > TimeSpan.FromSeconds(0.5), $"the second socket's frames were read at once ({clock.Elapsed})");
+    }
+    [Fact]
+    public async Task Requests_past_a_player_s_pace_are_refused_with_their_reason_across_its_logins()
+    {
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(s =>
+        {
+            // One request every 20 s past the burst: none comes back within the test.
+            s.Limits.RequestsPerSecondPerPlayer = 0.05;
+            s.Limits.BurstRequestsPerPlayer = 4;
+        }, log);
+        string userId, pin;
+        using (var first = TestClient.LogIn(server.Port))
+        {
+            Assert.Equal(0, first.Load().GetInt("errorCode"));
+            (userId, pin) = (first.UserId, first.Pin);
+            var village = TestClient.StateText(first.Load());
+            // Saves sent back to back, as a modified client sends them: the burst's last two, then an incremental one past it.
+            long[] stamps = [first.Send(first.SaveRequest(village)), first.Send(first.SaveRequest(village)),
+                first.Send(first.SaveRequest("""{"Settings":{"music":false}}""", ServerCommand.SaveType.CHANGES_ONLY))];
+            Assert.Equal([0, 0, 100], stamps.Select(stamp => first.AnswerTo(stamp).GetInt("errorCode")));
+            // The refusal names the save it answers, as the server's other refusals of a save do.
+            Assert.Equal(ServerCommand.SaveType.CHANGES_ONLY, first.AnswerTo(stamps[2]).GetInt("saveType"));
+        }
+        // The allowance spent on the first socket is the player's: a new login does not fill it again.
+        using var again = TestClient.LogIn(server.Port, userId);
+        again.Pin = pin;
+        Assert.Equal(100, again.Load().GetInt("errorCode"));
+        Assert.Contains(log.Lines, line => line.Level == Microsoft.Extensions.Logging.LogLevel.Warning
+            && line.Text.Contains("sends more requests than a player's pace", StringComparison.Ordinal) && line.Text.Contains("refused unhandled", StringComparison.Ordinal));
     }
 }

@@ -47,6 +47,7 @@ public class ServerSettingsTests
     [Theory]
     [InlineData("QALAA_MINIMUM_CLIENT_VERSION", "four")]
     [InlineData("QALAA_MAINTENANCE", "yes")]
+    [InlineData("QALAA_WARM_UP", "no")]
     public void Bad_lookup_settings_in_the_environment_are_refused(string name, string value) =>
         Assert.Throws<ArgumentException>(() => ServerSettings.Load([], new Dictionary<string, string> { [name] = value }.GetValueOrDefault));
 
@@ -59,12 +60,39 @@ public class ServerSettingsTests
         Assert.True(settings.Maintenance);
     }
 
+    // (the settings file's text, the environment's QALAA_WARM_UP, whether the server alone warms up)
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData(null, "false", false)]
+    [InlineData("""{"WarmUp": false}""", null, false)]
+    [InlineData("""{"WarmUp": false}""", "true", true)]
+    public void The_warm_up_is_skipped_by_the_settings_file_or_the_environment(string? file, string? environment, bool warmsUp)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "qalaa-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            if (file != null)
+                File.WriteAllText(Path.Combine(dir, ServerSettings.SETTINGS_FILE), file);
+            var env = new Dictionary<string, string> { ["QALAA_DATA_DIR"] = dir };
+            if (environment != null)
+                env["QALAA_WARM_UP"] = environment;
+            Assert.Equal(warmsUp, ServerSettings.Load([], env.GetValueOrDefault).WarmUp);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     // (the "Limits" object of the settings file, accepted)
     [Theory]
     [InlineData("""{"MaxConnections": 50, "IdleSeconds": 0.5, "ChatBurst": 2}""", true)]
     [InlineData("""{"MaxConnection": 50}""", false)]
     [InlineData("""{"MaxConnections": 0}""", false)]
     [InlineData("""{"IdleSeconds": -1}""", false)]
+    [InlineData("""{"RequestsPerSecondPerPlayer": -1}""", false)]
+    [InlineData("""{"BurstRequestsPerPlayer": 0}""", false)]
     public void Limits_come_from_the_settings_file_and_unsound_ones_are_refused(string limits, bool accepted)
     {
         var dir = Path.Combine(Path.GetTempPath(), "qalaa-settings-" + Guid.NewGuid().ToString("N"));

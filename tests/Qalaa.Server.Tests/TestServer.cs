@@ -35,6 +35,8 @@ internal sealed class TestServer : IAsyncDisposable
     public static ServerSettings Settings(string dataDir, Action<ServerSettings>? configure = null)
     {
         var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = dataDir, ResumeSeconds = 5 };
+        // The tests ask back to back, far past a game's pace of requests; the tests of that pace set it.
+        settings.Limits.RequestsPerSecondPerPlayer = 0;
         configure?.Invoke(settings);
         return settings;
     }

@@ -55,6 +55,7 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
             var copy = EngineObject.Instantiate(Template, Group.Group);
             made++;
             var member = copy.GetComponent<PoolMember>() ?? copy.AddComponent<PoolMember>();
+            member.language = Localization.currentLanguage;
             // Woken once as a spawn would, so that its first spawn wakes nothing new.
             copy.SetActive(true);
             Put(copy, member);
@@ -71,7 +72,15 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
                 destroyed++;
                 continue;
             }
-            copy.GetComponent<PoolMember>()!.despawned = false;
+            var kept = copy.GetComponent<PoolMember>()!;
+            // A copy from before a restart in another language shows that language's texts and layout.
+            if (kept.language != Localization.currentLanguage)
+            {
+                destroyed++;
+                EngineObject.Destroy(copy);
+                continue;
+            }
+            kept.despawned = false;
             copy.SetActive(true);
             return copy;
         }
@@ -82,6 +91,7 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
         var member = fresh.GetComponent<PoolMember>() ?? fresh.AddComponent<PoolMember>();
         member.pool = this;
         member.despawned = false;
+        member.language = Localization.currentLanguage;
         fresh.SetActive(true);
         return fresh;
     }

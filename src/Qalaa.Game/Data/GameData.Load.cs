@@ -170,6 +170,7 @@ public partial class GameData
     {
         CampaignManager.LoadData(Section(gameData, "Campaigns"));
         UIAchievements.LoadAchievement(gameData["Achievement"] as JsonArray);
+        UIAchievements.MirrorBuildingLevels(buildingsData);
     }
 
     private static JsonObject DefaultCBUnits()

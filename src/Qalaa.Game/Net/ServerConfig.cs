@@ -22,7 +22,7 @@ public sealed class ServerConfig
 
     public int sfsVersion = 31;
     public string version = "2014.3.29.prod";
-    public string buildDate = "2018.10.06";
+    public string buildDate = BuiltOn();
     public string subVersion = "4.0.5";
     public string appStoreUrl = "";
     public string market = "ar";
@@ -87,6 +87,11 @@ public sealed class ServerConfig
     public string GetAppStoreUrl() => appStoreUrl;
 
     public static string GetBuildCode() => buildCode;
+
+    /// <summary>The day the game's code was built ("yyyy.MM.dd", UTC), stamped by the build; none when it is missing.</summary>
+    private static string BuiltOn() =>
+        System.Reflection.CustomAttributeExtensions.GetCustomAttributes<System.Reflection.AssemblyMetadataAttribute>(typeof(ServerConfig).Assembly)
+            .FirstOrDefault(static a => a.Key == "BuildDate")?.Value ?? "";
 
     public void SetAppStoreUrl(string aAppStoreUrl) => appStoreUrl = aAppStoreUrl;
 

@@ -17,6 +17,9 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
 
     private const int CHAT_TYPE = 0;
 
+    // How many chat lines each session may still send, kept while the session is.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Session, TokenBucket> lines = [];
+
     public async Task RelayAsync(Session session, DataObject envelope)
     {
         var room = session.Rooms.FirstOrDefault(r => r.Id == envelope.GetInt(Protocol.Wire.Envelope.ROOM_ID));
@@ -27,7 +30,7 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
             logger.ChatDropped(session.PlayerId, envelope.GetInt(Protocol.Wire.Envelope.ROOM_ID), message.Length);
             return;
         }
-        if (!session.Chat.TryTake(limits.ChatBurst, limits.ChatLinesPerMinute))
+        if (!lines.GetValue(session, _ => new TokenBucket(limits.ChatLinesPerMinute / 60, limits.ChatBurst, time)).TryTake())
         {
             logger.ChatThrottled(session.PlayerId);
             return;

@@ -18,8 +18,8 @@ public sealed class ClientConnection
     private readonly int sendBudget;
     private readonly ILogger logger;
     private readonly FramePace pace;
-    private FramePace.Bucket? bucket;
-    private (long Player, FramePace.Bucket Bucket)? playerBucket;
+    private FramePace.Allowance? ownAllowance;
+    private (long Player, FramePace.Allowance Allowance)? playerAllowance;
     // Frames in buffers of the shared pool, handed back once written; one left queued at a close is left to the collector.
     private readonly Channel<(byte[] Buffer, int Length)> outgoing =
         Channel.CreateUnbounded<(byte[] Buffer, int Length)>(new UnboundedChannelOptions { SingleReader = true });
@@ -128,7 +128,9 @@ public sealed class ClientConnection
         return now - Interlocked.Read(ref lastFrameAt) > bounds.IdleSeconds * 1000 ? "silent for too long" : null;
     }
 
-    internal async Task RunAsync(Func<ClientConnection, DataObject, Task> handle)
+    /// <param name="handle">Handles a frame within its player's pace.</param>
+    /// <param name="refuse">Answers a frame past its player's requests, unhandled.</param>
+    internal async Task RunAsync(Func<ClientConnection, DataObject, Task> handle, Action<ClientConnection, DataObject> refuse)
     {
         var writer = WriteAsync();
         Action headerRead = () => Interlocked.Exchange(ref frameStartedAt, Environment.TickCount64);
@@ -141,22 +143,26 @@ public sealed class ClientConnection
                     break;
                 Interlocked.Exchange(ref frameStartedAt, 0);
                 Interlocked.Exchange(ref lastFrameAt, Environment.TickCount64);
+                var allowance = AllowanceNow();
+                var refused = !pace.TakeRequest(allowance);
                 // A request's big bytes (a village's state) stay in its frame, not copied into arrays of their own
                 // (the large object heap's, at 200 KB), so the frame goes back to the pool once the request is answered.
                 try
                 {
                     var envelope = DataCodec.Decode(frame.Value.Buffer, frame.Value.Length, VIEWED_BYTES, limits);
                     // A link that is being closed reads on only to let the peer see the notice.
-                    if (!draining)
+                    if (!draining && !refused)
                         await handle(this, envelope).ConfigureAwait(false);
+                    else if (!draining)
+                        Refuse(envelope, refuse);
                 }
                 finally
                 {
                     ArrayPool<byte>.Shared.Return(frame.Value.Buffer);
                 }
-                if (pace.IsOn && pace.Charge(BucketNow(), frame.Value.Length) is { Ticks: > 0 } wait)
+                if (pace.Wait(allowance, frame.Value.Length, refused) is { Ticks: > 0 } wait)
                 {
-                    if (pace.Lines.ShouldLog(out var suppressed))
+                    if (!refused && pace.WaitLines.ShouldLog(out var suppressed))
                         logger.Paced(Id, Session?.PlayerId ?? 0, wait.TotalSeconds, suppressed);
                     // Its next frame waits in the socket, and the sender with it; the wait is the server's, not silence.
                     await Task.Delay(wait, cancel.Token).ConfigureAwait(false);
@@ -179,14 +185,21 @@ public sealed class ClientConnection
         }
     }
 
+    private void Refuse(DataObject envelope, Action<ClientConnection, DataObject> refuse)
+    {
+        if (pace.RefusalLines.ShouldLog(out var held))
+            logger.RequestsPaced(Id, Session?.PlayerId ?? 0, Envelope.KindOf(envelope).ToString(), pace.RequestsPerSecond, held);
+        refuse(this, envelope);
+    }
+
     // The socket's own until it logs in, then its player's.
-    private FramePace.Bucket BucketNow()
+    private FramePace.Allowance AllowanceNow()
     {
         if (Session is not { } session)
-            return bucket ??= pace.NewBucket();
-        if (playerBucket is not { } known || known.Player != session.PlayerId)
-            playerBucket = known = (session.PlayerId, pace.Of(session.PlayerId));
-        return known.Bucket;
+            return ownAllowance ??= pace.NewAllowance();
+        if (playerAllowance is not { } known || known.Player != session.PlayerId)
+            playerAllowance = known = (session.PlayerId, pace.Of(session.PlayerId));
+        return known.Allowance;
     }
 
     private async Task WriteAsync()

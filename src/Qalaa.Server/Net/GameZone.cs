@@ -87,6 +87,21 @@ public sealed class GameZone
         }
     }
 
+    /// <summary>
+    /// Answers a frame past its player's pace of requests, unhandled: a request with an error the game takes for a
+    /// passing fault (a save is sent again, whole, later), anything else dropped.
+    /// </summary>
+    internal void RefuseOverPace(ClientConnection connection, DataObject envelope)
+    {
+        if (Envelope.KindOf(envelope) != MessageKind.Extension || envelope.GetString(Envelope.COMMAND) is not { } service
+            || envelope.GetObject(Envelope.PARAMS) is not { } request)
+            return;
+        var refused = CommandContext.Error(ErrorCode.UNKNOWN);
+        if (request.ContainsKey("saveType"))
+            refused.PutInt("saveType", request.GetInt("saveType"));
+        connection.Send(Response(service, ExtensionDispatcher.Echo(request, refused, time)));
+    }
+
     public void ConnectionClosed(ClientConnection connection) => Sessions.ConnectionClosed(connection);
 
     // A store that fails mid-login still answers the game with a login error it can show, rather than a dropped socket.

@@ -12,7 +12,7 @@ namespace Qalaa.Server.Net;
 /// hot paths fully. Restarted with 2,000 players coming back at once, the first seconds otherwise paid for that
 /// compiling in the players' waits. The throwaway server has a web server of its own on a free port, as the server
 /// started alone does, so the lookup a process serves in itself stays the one it serves; its data folder is deleted
-/// afterwards.
+/// afterwards. The setting <see cref="ServerSettings.WarmUp"/> skips it.
 /// </summary>
 internal static class ServerWarmUp
 {
@@ -27,6 +27,7 @@ internal static class ServerWarmUp
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-warm-up-" + Guid.NewGuid().ToString("N"));
         var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = dataDir };
         settings.Limits.BytesPerSecondPerPlayer = 0;
+        settings.Limits.RequestsPerSecondPerPlayer = 0;
         using var giveUp = new CancellationTokenSource(LONGEST_PLAY);
         try
         {

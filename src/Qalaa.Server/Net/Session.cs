@@ -71,9 +71,6 @@ public sealed class Session
     /// <summary>The PIN made with a new player, handed only to the session that made it, on its first LOAD.</summary>
     internal string? IssuedPin { get; set; }
 
-    /// <summary>How many chat lines this session may still send now.</summary>
-    internal ChatBucket Chat { get; } = new();
-
     /// <summary>The player's clan when it logged in, for the clan room it joins once proved.</summary>
     internal string ClanId { get; init; } = "";
 

@@ -28,14 +28,14 @@ public sealed class SocketServer : IAsyncDisposable
     private Task? watchLoop;
     private long nextId;
 
-    public SocketServer(int port, GameZone zone, CodecLimits limits, ServerLimits bounds, ILogger logger)
+    public SocketServer(int port, GameZone zone, CodecLimits limits, ServerLimits bounds, TimeProvider time, ILogger logger)
     {
         listener = new TcpListener(IPAddress.Loopback, port);
         this.zone = zone;
         this.limits = limits;
         this.bounds = bounds;
         this.logger = logger;
-        pace = new FramePace(bounds);
+        pace = new FramePace(bounds, time);
     }
 
     public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -170,7 +170,7 @@ public sealed class SocketServer : IAsyncDisposable
     {
         try
         {
-            await connection.RunAsync(zone.HandleAsync).ConfigureAwait(false);
+            await connection.RunAsync(zone.HandleAsync, zone.RefuseOverPace).ConfigureAwait(false);
         }
         catch (Exception e)
         {

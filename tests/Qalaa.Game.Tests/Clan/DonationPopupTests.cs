@@ -98,6 +98,26 @@ public sealed class DonationPopupTests : ConnectionTest
         Assert.Equal(new Vector3(116f, -75f, 0f), popup.GameObject.Find("SummaryPanel")!.Transform.LocalPosition);
     }
 
+    [Theory]
+    // An army of giants only, three of room left: nothing fits.
+    [InlineData(true)]
+    // No army at all.
+    [InlineData(false)]
+    public void With_nothing_that_fits_the_popup_says_so_and_shows_no_empty_summary(bool giantsOnly)
+    {
+        Game.UI.Framework.Localization.Init();
+        Array.Clear(UnitTrainingManager.gameUnits);
+        if (giantsOnly)
+            UnitTrainingManager.SetUnit(GIANT, 2);
+        var popup = Open(Request(17, 20));
+
+        Assert.Equal("You have no troops that fit", Notice(popup));
+        var shown = popup.GameObject.GetComponentsInChildren<Label>(false)
+            .Where(l => l.GameObject.ActiveInHierarchy && l.text.Length > 0).Select(l => l.GameObject.Name).ToList();
+        Assert.DoesNotContain("Header", shown);
+        Assert.Contains("TroopNotice", shown);
+    }
+
     [Fact]
     public void Two_quick_taps_send_one_donation_and_the_last_unit_given_greys_its_entry()
     {

@@ -14,6 +14,7 @@ using Qalaa.Game.Social.War;
 using Qalaa.Game.Story;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 using static Qalaa.Game.Tests.Data.SaveScene;
 
@@ -86,6 +87,20 @@ public sealed class GameDataLoadTests : IDisposable
         // The second village's builder barracks: the highest of their levels.
         Assert.Equal(4, GameData.levelBuilding[(int)CB_BuildingType.BUILDER_BARRACK]);
         Assert.Equal(0, SFSConnector.outOfSyncCount);
+    }
+
+    [Fact]
+    public void The_starter_village_s_hall_already_counts_for_the_grand_hall()
+    {
+        var state = TestSupport.StarterState();
+        state["UserId"] = USER_ID;
+        var hall = state["Objects"]!["bds"]!.AsArray().Single(o => (int)o!["ty"]! == (int)TileObject.Type.TOWN_HALL)!;
+        var level = (int)hall["ti"]![3]!;
+        Assert.True(level >= 3, "the starter hall stands at the first requirement's level");
+        village.gameData.LoadData(state);
+
+        var grandHall = UIAchievements.GetAchievement((int)AchievementReference.AchievementType.UPGRADE_TOWN_HALL);
+        Assert.Equal((level, 1, (int)UIAchievements.AchievementState.CLAIM_ACHIEVEMENT), ((int)grandHall.quantity, grandHall.level, grandHall.state));
     }
 
     [Theory]

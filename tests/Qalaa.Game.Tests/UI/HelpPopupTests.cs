@@ -99,6 +99,21 @@ public sealed class HelpPopupTests : PopupHostTest
     }
 
     [Fact]
+    public void The_report_names_the_day_the_game_s_code_was_built()
+    {
+        Open(PopupType.HELP);
+        Qalaa.Game.Core.GameConstants.SIGNATURE_ORDER = "SIGNATURE_BUILD_DATE";
+        Host.popupHelp!.SendIssue(UIPopupHelp.IssueType.FEEDBACK);
+        var body = Uri.UnescapeDataString(Assert.Single(mails));
+        var built = File.GetLastWriteTimeUtc(typeof(UIPopupHelp).Assembly.Location).Date;
+        var named = System.Text.RegularExpressions.Regex.Match(body, @"\nBuild date: (\d{4}\.\d{2}\.\d{2})\n");
+        Assert.True(named.Success, body);
+        var day = DateTime.ParseExact(named.Groups[1].Value, "yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture);
+        // Stamped as the build began; the file is written when it ends, perhaps past midnight.
+        Assert.InRange(day, built.AddDays(-1), built);
+    }
+
+    [Fact]
     public void Without_a_mail_program_the_report_shows_to_copy()
     {
         MailOpener.Opener = _ => false;

@@ -66,6 +66,19 @@ public sealed partial class LanguageTablesTests
         Assert.Empty(table.Where(entry => pattern.IsMatch(entry.Value)).Select(entry => $"{entry.Key} = {entry.Value}"));
     }
 
+    // The second village's raged raider is the home raider raged: the tour and every text call it by that name.
+    [Theory]
+    [InlineData(Localization.ENGLISH, @"\b[Bb]arbarians?\b")]
+    [InlineData(Localization.ARAB, @"بربر|برابر")]
+    public void The_raider_is_named_the_same_in_both_villages_and_the_island_s_tour(string language, string otherName)
+    {
+        var table = language == Localization.ENGLISH ? english : arab;
+        Assert.Contains(table["Soldier_BARBARIAN_NAME"], table["CB_RAGED_BARBARIAN_Name"]);
+        Assert.Contains(table["CB_RAGED_BARBARIAN_Name"], table["CBTutorial_text_IntroStarlab"]);
+        var pattern = new Regex(otherName);
+        Assert.Empty(table.Where(entry => pattern.IsMatch(entry.Value)).Select(entry => $"{entry.Key} = {entry.Value}"));
+    }
+
     [Fact]
     public void The_Arabic_texts_are_written_in_Arabic()
     {

@@ -188,6 +188,8 @@ public class UIPopupDonateTroops : Popup
                 Summary(type, count, spells.Contains(type) ? spellSummary : troopSummary);
         troopSummary?.Reposition();
         spellSummary?.Reposition();
+        // The heading stands over what this donor gave; with nothing given it would stand alone over empty room.
+        summaryPanel?.Find("Header")?.SetActive(units.Count > 0);
     }
 
     private void JudgeAll(List<GameObject> entries, Grid? table, bool isLoading, int checkUnit, bool spellKind)
