@@ -13,7 +13,7 @@ public sealed class CollectorLootTests
     // A mine as the game saves it: [start, boost start, boost end, campaign value], and its tile with level and build time.
     private static JsonObject Mine(int level, TimeSpan producing, TimeSpan? boosted = null, bool building = false) => new()
     {
-        ["ty"] = CollectorStock.GOLD_MINE,
+        ["ty"] = Qalaa.Server.Village.BuildingKinds.GOLD_MINE,
         ["uId"] = "mine",
         ["ti"] = new JsonArray(50, 40, 1, level, false, building ? ServerTime.Format(now.AddMinutes(-5)) : "null"),
         ["sd"] = new JsonArray(ServerTime.Format(now - producing), boosted is { } b ? ServerTime.Format(now - b) : "null",

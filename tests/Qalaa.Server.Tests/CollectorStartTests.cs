@@ -21,8 +21,8 @@ public sealed class CollectorStartTests
         await using var server = await TestServer.StartAsync(time: clock);
         using var client = TestClient.LogIn(server.Port);
         var village = GrownVillage.Start(client).Load(clock.Now);
-        var mine = village.State["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().First(b => b["ty"]!.GetValue<int>() == EconomyCheck.GOLD_MINE);
-        var capacity = BuildingLevels.BuiltIn.Get(EconomyCheck.GOLD_MINE, mine["ti"]![3]!.GetValue<int>())!.Capacity;
+        var mine = village.State["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().First(b => b["ty"]!.GetValue<int>() == BuildingKinds.GOLD_MINE);
+        var capacity = BuildingLevels.BuiltIn.Get(BuildingKinds.GOLD_MINE, mine["ti"]![3]!.GetValue<int>())!.Capacity;
         var gold = village.Figure(GOLD);
 
         for (var save = 1; save <= 3; save++)

@@ -92,7 +92,7 @@ internal sealed class GrownVillage
     {
         foreach (var building in Buildings.OfType<JsonObject>())
         {
-            if (EconomyCheck.IsCollector(building["ty"]!.GetValue<int>()) && building["sd"] is not JsonArray)
+            if (BuildingKinds.IsCollector(building["ty"]!.GetValue<int>()) && building["sd"] is not JsonArray)
                 building["sd"] = new JsonArray(ServerTimeText(now), "null", "null", 0);
         }
         return Save("loaded");
@@ -104,12 +104,12 @@ internal sealed class GrownVillage
         foreach (var building in Buildings.OfType<JsonObject>())
         {
             var type = building["ty"]!.GetValue<int>();
-            if (!EconomyCheck.IsCollector(type) || building["sd"] is not JsonArray sd || sd.Count < 3)
+            if (!BuildingKinds.IsCollector(type) || building["sd"] is not JsonArray sd || sd.Count < 3)
                 continue;
             var row = table.Get(type, Level(building))!;
             var since = DateTime.ParseExact(sd[0]!.GetValue<string>(), "yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
             var made = Math.Min(row.Capacity, (long)((now.UtcDateTime - since).TotalHours * row.ProductionPerHour));
-            var at = type == EconomyCheck.GOLD_MINE ? GOLD : type == EconomyCheck.ELIXIR_COLLECTOR ? ELIXIR : DARK;
+            var at = type == BuildingKinds.GOLD_MINE ? GOLD : type == BuildingKinds.ELIXIR_COLLECTOR ? ELIXIR : DARK;
             Info[at] = Math.Min(Figure(at) + made, Room(at));
             sd[0] = ServerTimeText(now);
         }
@@ -130,7 +130,7 @@ internal sealed class GrownVillage
     /// <summary>The town hall raised level by level up to <paramref name="level"/>.</summary>
     public GrownVillage RaiseHall(int level)
     {
-        var hall = Buildings.OfType<JsonObject>().Single(b => b["ty"]!.GetValue<int>() == BuildingLevels.TOWN_HALL);
+        var hall = Buildings.OfType<JsonObject>().Single(b => b["ty"]!.GetValue<int>() == BuildingKinds.TOWN_HALL);
         while (Level(hall) < level)
             Raise(hall["uId"]!.GetValue<string>());
         return this;
@@ -228,16 +228,19 @@ internal sealed class GrownVillage
         return state.ToJsonString();
     }
 
-    // The experience a finished job gives, the player rising a level each time it holds what the level takes, as the game counts it.
-    private void Earn(int experience)
+    // The experience a finished job gives.
+    private void Earn(int experience) => (Info[LEVEL], Info[EXPERIENCE]) = Earned(Figure(LEVEL), Figure(EXPERIENCE), experience);
+
+    /// <summary>A player's level and experience after earning more, rising a level each time it holds what the level takes, as the game counts it.</summary>
+    public static (long Level, long Experience) Earned(long level, long experience, int earned)
     {
-        var (level, held) = (Figure(LEVEL), Figure(EXPERIENCE) + experience);
+        var held = experience + earned;
         while (held >= Qalaa.Game.Data.HUDUser.EXP_PER_LEVEL * level)
         {
             held -= Qalaa.Game.Data.HUDUser.EXP_PER_LEVEL * level;
             level++;
         }
-        (Info[LEVEL], Info[EXPERIENCE]) = (level, held);
+        return (level, held);
     }
 
     private GrownVillage Save(string what)
@@ -286,9 +289,9 @@ internal sealed class GrownVillage
     // What the town hall and the storages of the kind hold.
     private long Room(int at) => Buildings.OfType<JsonObject>().Sum(b => (b["ty"]!.GetValue<int>(), at) switch
     {
-        (BuildingLevels.TOWN_HALL, GOLD or ELIXIR) => table.Get(BuildingLevels.TOWN_HALL, Level(b))!.Capacity,
-        (BuildingLevels.TOWN_HALL, DARK) => table.Get(BuildingLevels.TOWN_HALL, Level(b))!.DarkCapacity,
-        (BuildingLevels.GOLD_STORAGE, GOLD) or (BuildingLevels.ELIXIR_STORAGE, ELIXIR) or (DARK_STORAGE, DARK) => (long)table.Get(b["ty"]!.GetValue<int>(), Level(b))!.Capacity,
+        (BuildingKinds.TOWN_HALL, GOLD or ELIXIR) => table.Get(BuildingKinds.TOWN_HALL, Level(b))!.Capacity,
+        (BuildingKinds.TOWN_HALL, DARK) => table.Get(BuildingKinds.TOWN_HALL, Level(b))!.DarkCapacity,
+        (BuildingKinds.GOLD_STORAGE, GOLD) or (BuildingKinds.ELIXIR_STORAGE, ELIXIR) or (DARK_STORAGE, DARK) => (long)table.Get(b["ty"]!.GetValue<int>(), Level(b))!.Capacity,
         _ => 0L,
     });
 

@@ -80,14 +80,18 @@ public class ObstacleAndLootCartTests
     public async Task Reported_removals_are_kept_once_and_false_ones_are_logged_while_the_save_is_stored()
     {
         var logs = new ListLogger();
-        await using var server = await TestServer.StartAsync(logging: logs);
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var server = await TestServer.StartAsync(logging: logs, time: clock);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         Assert.Equal(0, Save(client, State(client.UserId, (0, 0), ("bush-1", 2001), ("rock-1", 2008))).GetInt("errorCode"));
         var removed = """[{"uId":"rock-1","gem":3,"ty":2008},{"uId":"bush-1","gem":9,"ty":2001},{"uId":"nobody","gem":1,"ty":2001}]""";
-        // The rock's removal of 10 s began after the save just made; the server's clock says it cannot be over yet.
+        // Shown over at once, the removals of 10 s had no builder's time on the server's clock: the save is refused.
+        Assert.NotEqual(0, Save(client, State(client.UserId, (500, 150)), removed).GetInt("errorCode"));
+        Assert.Contains(logs.Lines, l => l.Text.Contains("bush-1 of kind 2001, begun and ended since the last save", StringComparison.Ordinal));
+        // Their 10 s on: the save is stored, its false reports logged.
+        clock.Now += TimeSpan.FromSeconds(Village.ObstacleTable.Rows[2008].RemovalSeconds);
         Assert.Equal(0, Save(client, State(client.UserId, (500, 150)), removed).GetInt("errorCode"));
-        Assert.Contains(logs.Lines, l => l.Text.Contains("rock-1: a removal of 10 s", StringComparison.Ordinal));
         Assert.Contains(logs.Lines, l => l.Text.Contains("bush-1: 9 gems, at most 3", StringComparison.Ordinal));
         Assert.Contains(logs.Lines, l => l.Text.Contains("nobody: no such obstacle", StringComparison.Ordinal));
         Assert.Equal(client.UserId, JsonNode.Parse(TestClient.StateText(client.Load()))!["UserId"]!.GetValue<string>());
@@ -95,10 +99,10 @@ public class ObstacleAndLootCartTests
         var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
         await server.Server.StopAsync();
         using var store = new GameStore(server.Server.Settings.DatabasePath);
-        Assert.Equal(0L, store.Run(tx => tx.RemovalGems(id)));
-        Assert.True(store.Run(tx => tx.RecordRemovedObstacle(id, "rock-1", 2008, 2, NOW)));
+        Assert.Equal(3L, store.Run(tx => tx.RemovalGems(id)));
         Assert.False(store.Run(tx => tx.RecordRemovedObstacle(id, "rock-1", 2008, 2, NOW)));
-        Assert.Equal(2L, store.Run(tx => tx.RemovalGems(id)));
+        Assert.True(store.Run(tx => tx.RecordRemovedObstacle(id, "rock-2", 2008, 2, NOW)));
+        Assert.Equal(5L, store.Run(tx => tx.RemovalGems(id)));
     }
 
     [Fact]

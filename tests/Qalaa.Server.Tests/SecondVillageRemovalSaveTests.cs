@@ -28,10 +28,13 @@ public sealed class SecondVillageRemovalSaveTests
     [Fact]
     public async Task A_main_village_removal_is_no_second_village_one_and_a_second_village_report_is_held_to_its_gems()
     {
-        await using var server = await TestServer.StartAsync(logging: new ListLogger());
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var server = await TestServer.StartAsync(logging: new ListLogger(), time: clock);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         Assert.Equal(0, Save(client, State(client.UserId, (0, 0), ("bush-1", 2001)), true, "[]"));
+        // The bush's removal takes its builder 10 s.
+        clock.Now += TimeSpan.FromSeconds(Village.ObstacleTable.Rows[2001].RemovalSeconds);
 
         Assert.Equal(0, Save(client, State(client.UserId, (0, 150)), true, """[{"uId":"bush-1","gem":2,"ty":2001}]"""));
         Assert.NotEqual(0, Save(client, State(client.UserId, (0, 150)), false, """[{"uId":"bush-1","gem":9,"ty":0}]"""));

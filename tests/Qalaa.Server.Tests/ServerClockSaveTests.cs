@@ -17,6 +17,16 @@ namespace Qalaa.Server.Tests;
 public sealed class ServerClockSaveTests
 {
     private const string MINE = "mrm/Qvcp3Qg=", CANNON = "EdjJPPcp3Qg=", LAB = "3Jm1SPcp3Qg=";
+
+    // The bomb at level 1, whose level 2 takes 300 s for 1000 gold; the two barracks at levels 3 and 2.
+    private const string BOMB = "5CInQvcp3Qg=", BARRACKS = "1D9TRvcp3Qg=", BARRACKS_B = "WNbrRvcp3Qg=";
+    private const int BOMB_TWO_GOLD = 1000, BOMB_TWO_SECONDS = 300;
+
+    // A palm grove (40 s) and two palm trees (30 s each), removed for elixir.
+    private const string GROVE = "yAI/Uvcp3Qg=", PALM = "DhFET/cp3Qg=", PALM_B = "/KjcT/cp3Qg=";
+
+    // A small rock (10 s), removed for gold.
+    private const string ROCK = "0onSVfcp3Qg=";
     private const int GOLD = 2, ELIXIR = 3, GEMS = 5, ARCHER = 1, ARCHERS = 100, RESEARCH_ELIXIR = 48_000, RESEARCH_HOURS = 24;
 
     // The two other gold mines, at levels 4 and 3.
@@ -72,7 +82,27 @@ public sealed class ServerClockSaveTests
         { "upgrade begun with the fill start long ago", "starts producing at" },
         { "upgrade cancelled, its whole price back", "elixir grew by" },
         // More builders at work than the huts hold.
-        { "upgrades one more than the builder huts", "3 builder jobs at once for 2 builder huts" },
+        { "upgrades one more than the builder huts", "with all 2 builders at work" },
+        // Builder time: jobs begun and ended in one gap fit the huts' time there, and a job takes a builder from its start
+        // to its end on the server's clock, however short.
+        { "four jobs begun and ended in 300 s with 2 huts", null },
+        { "four jobs begun and ended in 180 s with 2 huts", "time bought off for 1" },
+        { "8 hours away: an upgrade begun and ended since", null },
+        { "8 hours away: three upgrades begun and ended since", "time bought off" },
+        { "a rock removed after one of 2 busy huts' jobs was finished for gems", null },
+        { "a rock removed beside 2 busy huts", "in no free time of the 2 builders" },
+        { "a 300 s upgrade begun beside 2 busy huts", "with all 2 builders at work" },
+        { "a 300 s upgrade begun and ended beside 2 busy huts", "in no free time of the 2 builders" },
+        { "a grove's removal begun, shown ended at its end", null },
+        { "a grove's removal begun, shown ended 10 s before its end", "before its end" },
+        { "beside 1 busy hut, a palm removed, then an upgrade begun", null },
+        { "beside 1 busy hut, an upgrade begun, then a palm removed", "in no free time of the 2 builders" },
+        // The clock's slack, given once: to a first seen job's start, not again to its end.
+        { "upgrade begun the slack before the last save", null },
+        { "upgrade begun a second more than the slack before the last save", "before the last save" },
+        { "upgrade begun the slack before the last save, shown ended at its end", null },
+        { "upgrade begun the slack before the last save, shown ended a second before its end", "time bought off for 1" },
+        { "upgrade begun at the last save, shown ended the slack before its end", "time bought off" },
         // Time banked by skipping saves: a job first seen long after the last save, its start written at that save.
         { "upgrade first seen long after the last save, begun at that save", "past the game's save interval" },
         { "research first seen long after the last save, begun at that save", "past the game's save interval" },
@@ -137,6 +167,8 @@ public sealed class ServerClockSaveTests
         private readonly ListLogger log;
         private readonly ManualClock clock;
         private JsonObject state;
+        private DateTimeOffset saved;
+        private readonly List<JsonObject> removals = [];
 
         private Run(TestServer server, TestClient client, ListLogger log, ManualClock clock, JsonObject state) =>
             (this.server, this.client, this.log, this.clock, this.state) = (server, client, log, clock, state);
@@ -150,7 +182,7 @@ public sealed class ServerClockSaveTests
             var server = await TestServer.StartAsync(s => s.TablesDir = GameTables.Dir(), logging: log, time: clock);
             var client = TestClient.LogIn(server.Port);
             var village = GrownVillage.Start(client).BuyGems().Load(clock.Now);
-            var run = new Run(server, client, log, clock, village.State);
+            var run = new Run(server, client, log, clock, village.State) { saved = clock.Now };
             run.Wait(TimeSpan.FromSeconds(10));
             return run;
         }
@@ -176,11 +208,18 @@ public sealed class ServerClockSaveTests
         private string? Save(string? claims = null)
         {
             var seen = log.Lines.Count;
-            var request = client.SaveRequest(state.ToJsonString());
+            // The main village's save, as the game marks it.
+            var request = client.SaveRequest(state.ToJsonString()).PutBool("isFirstPlay", true);
             if (claims != null)
                 request.PutBytes("finishedAchievements", System.Text.Encoding.UTF8.GetBytes(claims));
+            if (removals.Count > 0)
+                request.PutBytes("removedObstacles", System.Text.Encoding.UTF8.GetBytes(new JsonArray([.. removals]).ToJsonString()));
+            removals.Clear();
             if (client.Request(request).GetInt("errorCode") == 0)
+            {
+                saved = Now;
                 return null;
+            }
             return log.Lines.Skip(seen).Select(l => l.Text).LastOrDefault(t => t.Contains("refused", StringComparison.Ordinal)) ?? "refused, no reason logged";
         }
 
@@ -247,6 +286,155 @@ public sealed class ServerClockSaveTests
             Info[ELIXIR] = 0;
         }
 
+        // The cannon's level 4 begun at the time, its gold paid from what the village holds and what is missing bought.
+        private void UpgradeCannon(DateTimeOffset start)
+        {
+            Ti(CANNON)[4] = true;
+            Ti(CANNON)[5] = At(start);
+            Add(GEMS, -UIShop.CalcResourceToGem(R.GOLD, (int)(CANNON_FOUR_GOLD - Figure(GOLD))));
+            Info[GOLD] = 0;
+        }
+
+        // The experience a finished job gives, as the game counts it.
+        private void Earn(int experience) => (Info[LEVEL], Info[EXPERIENCE]) = GrownVillage.Earned(Figure(LEVEL), Figure(EXPERIENCE), experience);
+
+        // The building one level up, its job begun and ended unseen between two saves, its price paid from what the village holds.
+        private void Raised(string uid)
+        {
+            var ti = Ti(uid);
+            var row = BuildingLevels.BuiltIn.Get((int)Record(uid)["ty"]!, (int)ti[3]! + 1)!;
+            ti[3] = row.Level_;
+            Add(GOLD, -row.Gold);
+            Add(ELIXIR, -row.Elixir);
+        }
+
+        // The obstacle removed, its price paid as the removal began (unless a save showed it begun), and its removal reported with the next save.
+        private void Remove(string uid, bool paid = false)
+        {
+            var record = Record(uid);
+            var row = ObstacleTable.Rows[(int)record["ty"]!];
+            state["Objects"]!["bds"]!.AsArray().Remove(record);
+            if (!paid)
+                Pay(row);
+            removals.Add(new JsonObject { ["uId"] = uid, ["gem"] = 0, ["ty"] = row.Type });
+        }
+
+        private void Pay(ObstacleTable.Row row)
+        {
+            Add(GOLD, -row.CostGold);
+            Add(ELIXIR, -row.CostElixir);
+        }
+
+        // The builder jobs rows: the village's two huts, the clock moved on from the last save.
+        private string? Builders(string name)
+        {
+            switch (name)
+            {
+                case "a grove's removal begun, shown ended at its end" or "a grove's removal begun, shown ended 10 s before its end":
+                {
+                    var row = ObstacleTable.Rows[(int)Record(GROVE)["ty"]!];
+                    Ti(GROVE)[5] = At(Now);
+                    Pay(row);
+                    if (Save() is { } started)
+                        return "the removal begun: " + started;
+                    Wait(TimeSpan.FromSeconds(row.RemovalSeconds - (name.Contains("before", StringComparison.Ordinal) ? 10 : 0)));
+                    Remove(GROVE, paid: true);
+                    return Save();
+                }
+                case "four jobs begun and ended in 300 s with 2 huts" or "four jobs begun and ended in 180 s with 2 huts":
+                    Wait(TimeSpan.FromSeconds(name.Contains("300 s", StringComparison.Ordinal) ? 300 : 180) - (Now - saved));
+                    Raised(BOMB);
+                    Remove(GROVE);
+                    Remove(PALM);
+                    Remove(PALM_B);
+                    return Save();
+                case "8 hours away: an upgrade begun and ended since" or "8 hours away: three upgrades begun and ended since":
+                    Wait(TimeSpan.FromHours(8));
+                    Raised(BOMB);
+                    if (name.Contains("three", StringComparison.Ordinal))
+                    {
+                        Raised(BARRACKS);
+                        Raised(BARRACKS_B);
+                    }
+                    return Save();
+            }
+            // Both huts' builders on the barracks' upgrades (one, where one hut is busy), saved.
+            UpgradeBought(BARRACKS, Now);
+            if (name.StartsWith("beside 1 busy hut", StringComparison.Ordinal))
+                return OneBusyHut(name);
+            UpgradeBought(BARRACKS_B, Now);
+            if (Save() is { } busy)
+                return "the huts' jobs: " + busy;
+            var begun = Now;
+            switch (name)
+            {
+                case "a rock removed after one of 2 busy huts' jobs was finished for gems":
+                {
+                    // A minute on, the first barracks' job is finished for the gems the game asks, and its builder sent to the rock.
+                    Wait(TimeSpan.FromMinutes(1));
+                    var row = BuildingLevels.BuiltIn.Get((int)Record(BARRACKS)["ty"]!, (int)Ti(BARRACKS)[3]! + 1)!;
+                    Add(GEMS, -UIShop.CalcTimeToGem(row.BuildSeconds - (int)(Now - begun).TotalSeconds));
+                    (Ti(BARRACKS)[3], Ti(BARRACKS)[4], Ti(BARRACKS)[5]) = (row.Level_, false, "null");
+                    Earn(row.Experience);
+                    var removal = ObstacleTable.Rows[(int)Record(ROCK)["ty"]!].RemovalSeconds;
+                    Remove(ROCK);
+                    Wait(TimeSpan.FromSeconds(removal));
+                    return Save();
+                }
+                case "a rock removed beside 2 busy huts":
+                    Wait(TimeSpan.FromMinutes(1));
+                    Remove(ROCK);
+                    return Save();
+                case "a 300 s upgrade begun beside 2 busy huts":
+                    Wait(TimeSpan.FromSeconds(200));
+                    (Ti(BOMB)[4], Ti(BOMB)[5]) = (true, At(begun));
+                    Add(GOLD, -BOMB_TWO_GOLD);
+                    return Save();
+                default:
+                    Wait(TimeSpan.FromSeconds(BOMB_TWO_SECONDS));
+                    Raised(BOMB);
+                    return Save();
+            }
+        }
+
+        // The other hut's builder between two saves: on the palm's removal and then the cannon's upgrade, or, as only a
+        // modified client shows it, on the palm after the upgrade that holds it still.
+        private string? OneBusyHut(string name)
+        {
+            if (Save() is { } busy)
+                return "the hut's job: " + busy;
+            var palm = ObstacleTable.Rows[(int)Record(PALM)["ty"]!].RemovalSeconds;
+            Wait(TimeSpan.FromSeconds(5));
+            var upgradeFirst = name.EndsWith("palm removed", StringComparison.Ordinal);
+            if (upgradeFirst)
+                UpgradeCannon(Now);
+            Remove(PALM);
+            Wait(TimeSpan.FromSeconds(palm));
+            if (!upgradeFirst)
+                UpgradeCannon(Now);
+            Wait(TimeSpan.FromSeconds(5));
+            return Save();
+        }
+
+        // The clock's slack rows: the cannon's upgrade begun at or before the last save, then shown ended.
+        private string? Slack(string name)
+        {
+            var slack = SaveCheckContext.CLOCK_SLACK;
+            var start = name.Contains("at the last save", StringComparison.Ordinal) ? saved
+                : saved - slack - (name.Contains("a second more", StringComparison.Ordinal) ? TimeSpan.FromSeconds(1) : TimeSpan.Zero);
+            UpgradeCannon(start);
+            var begun = Save();
+            if (begun != null || !name.Contains("shown ended", StringComparison.Ordinal))
+                return begun;
+            var early = name.EndsWith("at its end", StringComparison.Ordinal) ? TimeSpan.Zero
+                : name.EndsWith("a second before its end", StringComparison.Ordinal) ? TimeSpan.FromSeconds(1)
+                : slack;
+            Wait(start + TimeSpan.FromSeconds(CANNON_FOUR_SECONDS) - early - Now);
+            (Ti(CANNON)[3], Ti(CANNON)[4], Ti(CANNON)[5]) = (4, false, "null");
+            Add(EXPERIENCE, CANNON_FOUR_EXPERIENCE);
+            return Save();
+        }
+
         // A research of the archer to level 2 from the time for the table's hours, its elixir paid, what is missing bought.
         private void Research(DateTimeOffset start)
         {
@@ -262,6 +450,11 @@ public sealed class ServerClockSaveTests
                 : name.Contains("a day back", StringComparison.Ordinal) ? Day
                 : name.Contains("a year back", StringComparison.Ordinal) ? Year
                 : TimeSpan.Zero;
+            if (name.Contains(" hut", StringComparison.Ordinal) && !name.Contains("the builder huts", StringComparison.Ordinal) || name.StartsWith("8 hours", StringComparison.Ordinal)
+                || name.StartsWith("a grove's", StringComparison.Ordinal))
+                return Builders(name);
+            if (name.Contains("the slack", StringComparison.Ordinal))
+                return Slack(name);
             switch (name)
             {
                 case "upgrade begun now" or "upgrade begun an hour back" or "upgrade begun a day back" or "upgrade begun a year back":

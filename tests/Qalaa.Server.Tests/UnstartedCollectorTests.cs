@@ -20,11 +20,11 @@ public sealed class UnstartedCollectorTests
         using var client = TestClient.LogIn(server.Port);
         var village = GrownVillage.Start(client);
         var bds = village.State["Objects"]!["bds"]!.AsArray().OfType<JsonObject>();
-        var unstarted = bds.Where(b => EconomyCheck.IsCollector(b["ty"]!.GetValue<int>()) && b["sd"] is null).ToList();
-        Assert.Contains(unstarted, b => b["ty"]!.GetValue<int>() == EconomyCheck.GOLD_MINE);
-        Assert.Contains(unstarted, b => b["ty"]!.GetValue<int>() == EconomyCheck.ELIXIR_COLLECTOR);
-        var mine = unstarted.First(b => b["ty"]!.GetValue<int>() == EconomyCheck.GOLD_MINE);
-        var capacity = BuildingLevels.BuiltIn.Get(EconomyCheck.GOLD_MINE, mine["ti"]![3]!.GetValue<int>())!.Capacity;
+        var unstarted = bds.Where(b => BuildingKinds.IsCollector(b["ty"]!.GetValue<int>()) && b["sd"] is null).ToList();
+        Assert.Contains(unstarted, b => b["ty"]!.GetValue<int>() == BuildingKinds.GOLD_MINE);
+        Assert.Contains(unstarted, b => b["ty"]!.GetValue<int>() == BuildingKinds.ELIXIR_COLLECTOR);
+        var mine = unstarted.First(b => b["ty"]!.GetValue<int>() == BuildingKinds.GOLD_MINE);
+        var capacity = BuildingLevels.BuiltIn.Get(BuildingKinds.GOLD_MINE, mine["ti"]![3]!.GetValue<int>())!.Capacity;
         var gold = village.Figure(GOLD);
 
         // A modified client that never writes the start claims the mine's capacity, save after save.

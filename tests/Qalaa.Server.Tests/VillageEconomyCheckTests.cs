@@ -298,7 +298,7 @@ public sealed class VillageEconomyCheckTests
             Credits = new EconomyCredits(0, 0, 0, gemsCredited),
             Removed = name == "tree-removed" ? [TREE] : [],
             Army = GameTables.Army,
-        }).Verdict.Reason;
+        }).Fault;
 
         if (fault == null)
             Assert.Null(found);

@@ -197,6 +197,9 @@ public abstract class BaseScreen : Behaviour
 
     public virtual bool IsStopBattle() => true;
 
+    /// <summary>A fight the player sent troops into runs or shows its result: watching it is not being away.</summary>
+    public virtual bool IsFightInPlay => false;
+
     /// <summary>A tap on the ground at the tile; the battle screens release the selected troop there. True when handled.</summary>
     public virtual bool TouchFloor(Tile tile) => true;
 

@@ -18,11 +18,14 @@ public sealed partial class Director
     /// <summary>A fight was left by a long pause or by quitting: the restart is forced.</summary>
     public bool forceReload;
 
-    /// <summary>Arms the idle check once, after the idle limit; never for the web administrator.</summary>
+    /// <summary>
+    /// Arms the idle check; never for the web administrator. The limit comes with the server's settings after the
+    /// start, so the check runs on its 5 s round from the start and the counter alone decides.
+    /// </summary>
     private void ArmIdleCheck()
     {
         if (!AccountManager.isWebAdmin)
-            Invoke(nameof(CheckForReload), GameConstants.SECONDS_TO_RELOAD_IDLE);
+            Invoke(nameof(CheckForReload), CHECK_SECONDS_TO_RELOAD);
     }
 
     /// <summary>The idle check, every 5 s: at the limit the village saves and asks whether anybody is there.</summary>

@@ -135,7 +135,7 @@ public sealed partial class Director : Behaviour
         }
         elapsedSeconds = frameSeconds > MAX_FRAME_SECONDS ? MAX_FRAME_SECONDS : frameSeconds;
         totalElapsedSecond += elapsedSeconds;
-        if (UniTouch.numActive >= 1)
+        if (UniTouch.numActive >= 1 || currentScreen.IsFightInPlay)
             totalElapsedSecond = 0f;
         if (touchController != null)
             touchController.DoUpdate();

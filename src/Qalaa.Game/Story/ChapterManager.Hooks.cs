@@ -152,6 +152,11 @@ public sealed partial class ChapterManager
                         Show(main, false, "BottomLeft", "BottomRight");
                     ShowHighlightArrow("highlight-achievements", true, null, true);
                     break;
+                // A story fight already won asks for nothing: the step passes rather than point at a fought level.
+                case "show-colonial-fort" when IsColonialFortWin:
+                case "show-revenge" when IsRevengeWin:
+                    FinishedAction();
+                    break;
                 case "show-colonial-fort":
                     ShowStoryLevel(11);
                     break;

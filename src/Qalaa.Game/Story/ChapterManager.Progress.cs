@@ -249,12 +249,18 @@ public sealed partial class ChapterManager
 
     /// <summary>
     /// A goal the village reached without the story's own step counts as reached: a castle rebuilt during a chapter,
-    /// or one whose flag a clan flies, asks no more to be rebuilt.
+    /// or one whose flag a clan flies, asks no more to be rebuilt; the dialogue that sends the chief to the raiders'
+    /// fort has nothing to say once the fort is taken.
     /// </summary>
     internal static void PassReachedGoals()
     {
         if (!IsClanCastleRebuilded && (AccountManager.IsInClan() || CastleStands()))
             IsClanCastleRebuilded = true;
+        if (IsColonialFortWin && !IsDialogue04Completed)
+        {
+            IsDialogue04Completed = true;
+            Data.GameData.EnableSaveGame();
+        }
     }
 
     private static bool CastleStands() =>

@@ -15,14 +15,14 @@ public static class ResearchCheck
 
     public const int GEM_INDEX = 5;
 
-    /// <summary>Whether the state's research and levels may be stored against the stored state, with no bound below for a start.</summary>
-    public static CheckVerdict Check(JsonObject? before, JsonObject state, DateTimeOffset now) => Check(FactsOf(before), Saved(state), new SaveCheckContext(now, null));
+    /// <summary>Why the state's research and levels may not be stored against the stored state, with no bound below for a start; none where they may.</summary>
+    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now) => Check(FactsOf(before), Saved(state), new SaveCheckContext(now, null));
 
     /// <summary>
-    /// Whether the saved research (read by <see cref="Saved"/>) may be stored against the facts kept of the stored state;
-    /// the time left of the researches the save ends early is owed to the save's one budget of gems.
+    /// Why the saved research (read by <see cref="Saved"/>) may not be stored against the facts kept of the stored state,
+    /// none where it may; the time left of the researches the save ends early is owed to the save's one budget of gems.
     /// </summary>
-    public static CheckVerdict Check(ResearchFacts before, SavedResearch saved, SaveCheckContext context) => CheckVerdict.Of(Judge(before, saved, context));
+    public static string? Check(ResearchFacts before, SavedResearch saved, SaveCheckContext context) => Judge(before, saved, context);
 
     private static string? Judge(ResearchFacts before, SavedResearch saved, SaveCheckContext context)
     {

@@ -198,7 +198,11 @@ public sealed class ClientConnection
         if (Session is not { } session)
             return ownAllowance ??= pace.NewAllowance();
         if (playerAllowance is not { } known || known.Player != session.PlayerId)
+        {
             playerAllowance = known = (session.PlayerId, pace.Of(session.PlayerId));
+            if (pace.RequestsOn)
+                session.Allowance = known.Allowance;
+        }
         return known.Allowance;
     }
 

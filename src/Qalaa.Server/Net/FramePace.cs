@@ -62,5 +62,12 @@ internal sealed class FramePace(ServerLimits limits, TimeProvider clock)
         }
     }
 
-    internal sealed record Allowance(TokenBucket Bytes, TokenBucket Requests);
+    internal sealed record Allowance(TokenBucket Bytes, TokenBucket Requests)
+    {
+        /// <summary>
+        /// The player sends near its pace: most of its burst of requests is spent. An honest game's bursts leave most of
+        /// it; a flood keeps it empty.
+        /// </summary>
+        public bool Pressing => Requests.Below(0.25);
+    }
 }

@@ -62,6 +62,9 @@ public sealed class Session
     /// <summary>When this session last loaded its own village: a game in play keeps raiders away only for a while after it.</summary>
     internal DateTimeOffset? LoadedAt { get; set; }
 
+    /// <summary>The pace its player's requests are read at, where the server paces requests.</summary>
+    internal FramePace.Allowance? Allowance { get; set; }
+
     /// <summary>When this session last asked anything but a ping: one that only pings has no player at it.</summary>
     internal DateTimeOffset? ActedAt { get; set; }
 

@@ -53,6 +53,16 @@ internal sealed class TokenBucket
         }
     }
 
+    /// <summary>Whether less than this share of the burst is left.</summary>
+    public bool Below(double share)
+    {
+        lock (gate)
+        {
+            Fill();
+            return level < share * burst;
+        }
+    }
+
     /// <summary>A bucket full again is as good as a new one.</summary>
     public bool IsFull
     {

@@ -15,6 +15,12 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
     // Requests that write handled at once (see ServerLimits.HandledAtOnce).
     private readonly SemaphoreSlim handling = new(settings.Limits.HandledAtOnce, settings.Limits.HandledAtOnce);
 
+    // Players who keep to their pace of requests, all near its edge, share a few of those turns: a flood of them then
+    // queues behind its own, not before every other game's request, which waits only for the few it lets in.
+    private readonly SemaphoreSlim pressing = new(PressingTurns(settings.Limits), PressingTurns(settings.Limits));
+
+    private static int PressingTurns(ServerLimits limits) => Math.Max(1, limits.HandledAtOnce / 16);
+
     public async Task<DataObject> AnswerAsync(Session session, string service, DataObject request)
     {
         var answer = await HandleAsync(session, LogText.Clean(service), request.GetInt("commandId"), request).ConfigureAwait(false);
@@ -81,6 +87,9 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
         // nothing), a ping says how the link is, not how busy the store is, and a wrong PIN's or password's growing wait
         // must never hold one.
         var takesTurn = !beforePin;
+        var pressed = takesTurn && session.Allowance?.Pressing == true;
+        if (pressed)
+            await pressing.WaitAsync().ConfigureAwait(false);
         if (takesTurn)
             await handling.WaitAsync().ConfigureAwait(false);
         try
@@ -101,6 +110,8 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
         {
             if (takesTurn)
                 handling.Release();
+            if (pressed)
+                pressing.Release();
         }
     }
 }

@@ -1,50 +1,159 @@
 namespace Qalaa.Server.Village;
 
-/// <summary>The main village's builders: how many are at work in a saved village, held to its builder huts.</summary>
+/// <summary>
+/// The main village's builder jobs a save shows against the stored village: constructions and obstacle removals the
+/// stored village ran, those the save shows begun, and those begun and ended between the two saves, which no save
+/// showed running. The builders' account places them on the server's clock.
+/// </summary>
 public static class BuilderJobs
 {
-    public const int BUILDERS_HUT = 19;
+    /// <summary>
+    /// A job the stored village ran: its written start, checked when first seen, and whether the save shows it ended. A
+    /// removal is never finished for gems.
+    /// </summary>
+    public readonly record struct Carried(DateTimeOffset Start, int Seconds, bool Ended, string What, bool Removal = false)
+    {
+        public DateTimeOffset End => Services.ServerTime.Shift(Start, TimeSpan.FromSeconds(Seconds));
+    }
 
-    /// <summary>Traps, which the game places without a free builder.</summary>
-    private static readonly int[] traps = [8, 9, 10, 11, 12, 33];
+    /// <summary>A job first seen running, from its written start.</summary>
+    public readonly record struct Begun(DateTimeOffset Start, int Seconds, string What);
+
+    /// <summary>A job begun and ended since the last save: neither save shows when.</summary>
+    public readonly record struct Unseen(int Seconds, string What, bool Removal = false);
+
+    public sealed class Found
+    {
+        public readonly List<Carried> Carried = [];
+        public readonly List<Begun> Begun = [];
+        public readonly List<Unseen> Unseen = [];
+    }
 
     /// <summary>
-    /// Null when the saved village runs no more jobs than its builders, else why. The game sends one builder to each
-    /// construction and obstacle removal, and starts one only while a builder is free: with none, only once the soonest
-    /// job has ended (a village with no hut has the one). A trap is placed without one, and a job whose time has run on
-    /// the server's clock has freed its builder. Only a count that grew is held to the huts, so a village stored beyond
-    /// them goes on as its jobs end.
+    /// Null when the save's builder jobs fit the builders' time on the server's clock, else why; with the gems the time
+    /// it shows bought off costs.
     /// </summary>
-    public static string? Fault(VillageEconomy before, VillageEconomy after, DateTimeOffset now, BuildingLevels table)
+    public static (string? Fault, long Gems) Check(VillageEconomy before, VillageEconomy after, SaveCheckContext context)
     {
-        var huts = after.Buildings.Count(building => building.Type == BUILDERS_HUT);
-        var working = Working(after, now, table);
-        if (working <= Math.Max(1, huts) || working <= Working(before, now, table))
-            return null;
-        return $"{working} builder jobs at once for {huts} builder huts";
+        // Most saves change no job: their records stand as stored, in the same order.
+        if (SameJobs(before.Buildings, after.Buildings) && SameJobs(before.Obstacles, after.Obstacles))
+            return (null, 0);
+        var found = Of(before, after, context.Table);
+        if (found.Begun.Count == 0 && found.Unseen.Count == 0 && !found.Carried.Exists(job => job.Ended))
+            return (null, 0);
+        foreach (var job in found.Begun)
+        {
+            if (context.Began(job.Start) is { } early)
+                return ($"{job.What} starts a job {early}", 0);
+        }
+        var huts = Math.Max(1, after.Buildings.Count(building => building.Type == BuildingKinds.BUILDERS_HUT));
+        return new BuilderAccount(huts, context.Earliest, context.Now).Place(found);
     }
 
-    /// <summary>The builders at work in a village at the time: on constructions and removals whose time has not run.</summary>
-    private static int Working(VillageEconomy village, DateTimeOffset now, BuildingLevels table)
+    private static bool SameJobs(IReadOnlyList<VillageEconomy.Building> before, IReadOnlyList<VillageEconomy.Building> after)
     {
-        var working = 0;
-        foreach (var building in village.Buildings)
+        if (before.Count != after.Count)
+            return false;
+        for (var i = 0; i < before.Count; i++)
         {
-            if (building.Start is not { } start || (building.FirstBuild && traps.Contains(building.Type)))
+            var (old, now) = (before[i], after[i]);
+            if (old.Type != now.Type || old.Level != now.Level || old.Upgrading != now.Upgrading || old.Start != now.Start
+                || !string.Equals(old.Uid, now.Uid, StringComparison.Ordinal))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The jobs of the two villages, matched by uid.</summary>
+    public static Found Of(VillageEconomy before, VillageEconomy after, BuildingLevels table)
+    {
+        var found = new Found();
+        var was = new Dictionary<string, VillageEconomy.Building>(before.Buildings.Count, StringComparer.Ordinal);
+        foreach (var building in before.Buildings)
+            was.TryAdd(building.Uid, building);
+        foreach (var building in after.Buildings)
+            Building(was.TryGetValue(building.Uid, out var old) && old.Type == building.Type ? old : null, building, table, found);
+        Obstacles(before.Obstacles, after.Obstacles, found);
+        return found;
+    }
+
+    // A construction the stored village ran either runs on, ended (the building reached its level), or was cancelled,
+    // which frees its builder. Each level the building rose beyond it was a job begun and ended unseen; a job running
+    // now that the stored village did not run was begun since.
+    private static void Building(VillageEconomy.Building? old, VillageEconomy.Building building, BuildingLevels table, Found found)
+    {
+        if (old is { } same && same.Start is not null && same.Start == building.Start && same.Upgrading == building.Upgrading && same.Level == building.Level)
+        {
+            if (Seconds(same, table) is > 0 and var running)
+                found.Carried.Add(new Carried(same.Start.Value, running, false, Named(building)));
+            return;
+        }
+        var from = 0;
+        if (old is { } stored)
+        {
+            from = Completed(stored);
+            if (stored.Start is { } start && Target(stored) is var target && Completed(building) >= target)
+            {
+                if (Seconds(stored, table) is > 0 and var ran)
+                    found.Carried.Add(new Carried(start, ran, true, Named(building)));
+                from = target;
+            }
+        }
+        // The checks before this one let a building rise one level a save.
+        for (var level = from + 1; level <= Math.Min(Completed(building), from + 2); level++)
+        {
+            if (!FreeBuild(building.Type, level) && table.Get(building.Type, level) is { BuildSeconds: > 0 } row)
+                found.Unseen.Add(new Unseen(row.BuildSeconds, $"the building {LogText.Clean(building.Uid)} of kind {building.Type} at level {level}"));
+        }
+        if (building.Start is { } begun && Seconds(building, table) is > 0 and var seconds)
+            found.Begun.Add(new Begun(begun, seconds, Named(building)));
+    }
+
+    // A removal the stored village ran runs on, ended (the obstacle is gone), or was cancelled. One that went with no
+    // removal seen was begun and ended unseen; one running now that did not then was begun since.
+    private static void Obstacles(IReadOnlyList<VillageEconomy.Building> before, IReadOnlyList<VillageEconomy.Building> after, Found found)
+    {
+        var next = new Dictionary<string, VillageEconomy.Building>(after.Count, StringComparer.Ordinal);
+        foreach (var obstacle in after)
+            next.TryAdd(obstacle.Uid, obstacle);
+        var seen = new HashSet<string>(before.Count, StringComparer.Ordinal);
+        foreach (var old in before)
+        {
+            var seconds = RemovalSeconds(old.Type);
+            if (!seen.Add(old.Uid) || seconds <= 0)
                 continue;
-            var row = table.Get(building.Type, building.Upgrades ? building.Level + 1 : Math.Max(building.Level, 1));
-            if (row != null && Runs(start, row.BuildSeconds, now))
-                working++;
+            var kept = next.TryGetValue(old.Uid, out var now);
+            if (old.Start is { } start && (!kept || now.Start == start))
+                found.Carried.Add(new Carried(start, seconds, !kept, Removal(old), true));
+            else if (!kept)
+                found.Unseen.Add(new Unseen(seconds, Removal(old), true));
+            if (kept && now.Start is { } begun && begun != old.Start)
+                found.Begun.Add(new Begun(begun, seconds, Removal(old)));
         }
-        foreach (var obstacle in village.Obstacles)
+        foreach (var obstacle in after)
         {
-            if (obstacle.Start is { } start && ObstacleTable.IsRemovable(obstacle.Type) && ObstacleTable.Rows[obstacle.Type] is var row
-                && Runs(start, row.RemovalSeconds, now))
-                working++;
+            if (!seen.Contains(obstacle.Uid) && obstacle.Start is { } begun && RemovalSeconds(obstacle.Type) is > 0 and var seconds)
+                found.Begun.Add(new Begun(begun, seconds, Removal(obstacle)));
         }
-        return working;
     }
 
-    private static bool Runs(DateTimeOffset start, int seconds, DateTimeOffset now) =>
-        Services.ServerTime.Shift(start, TimeSpan.FromSeconds(seconds)) > now + SaveCheckContext.CLOCK_SLACK;
+    /// <summary>How long a removal of the kind takes a builder; none for a kind that is not removed.</summary>
+    private static int RemovalSeconds(int type) => ObstacleTable.IsRemovable(type) ? ObstacleTable.Rows[type].RemovalSeconds : 0;
+
+    private static string Named(VillageEconomy.Building building) => $"the building {LogText.Clean(building.Uid)} of kind {building.Type}";
+
+    private static string Removal(VillageEconomy.Building obstacle) => $"the removal of the obstacle {LogText.Clean(obstacle.Uid)} of kind {obstacle.Type}";
+
+    /// <summary>The highest level the record's building stands complete at: a first build has not reached its own.</summary>
+    private static int Completed(VillageEconomy.Building building) => building.FirstBuild ? building.Level - 1 : building.Level;
+
+    /// <summary>The level the record's job builds.</summary>
+    private static int Target(VillageEconomy.Building building) => building.Upgrades ? building.Level + 1 : Math.Max(building.Level, 1);
+
+    /// <summary>The length of the record's job; none for no job, a trap's first build, or a level the tables do not have.</summary>
+    private static int Seconds(VillageEconomy.Building building, BuildingLevels table) =>
+        building.Start is null || FreeBuild(building.Type, Target(building)) ? 0 : table.Get(building.Type, Target(building))?.BuildSeconds ?? 0;
+
+    /// <summary>A trap's first build, which the game places without a builder.</summary>
+    private static bool FreeBuild(int type, int level) => level <= 1 && BuildingKinds.IsTrap(type);
 }

@@ -9,9 +9,6 @@ namespace Qalaa.Server.Village;
 /// </summary>
 public sealed class BuildingLevels
 {
-    public const int TOWN_HALL = 27;
-    public const int GOLD_STORAGE = 16, ELIXIR_STORAGE = 17, DARK_STORAGE = 18;
-
     /// <summary>One level of a kind. A price in both gold and elixir (the higher walls) may be paid in either.</summary>
     public sealed record Level(int Type, int Level_, int Gold, int Elixir, int Dark, int Gem, int BuildSeconds, int HallRequired,
         int Capacity, int DarkCapacity, int ProductionPerHour, int BoostCost = 0, int Experience = 0);

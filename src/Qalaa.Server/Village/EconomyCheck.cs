@@ -15,8 +15,6 @@ public static class EconomyCheck
     /// <summary>The device's share of rounding between the server's clock and the times it saves.</summary>
     public static readonly TimeSpan CLOCK_SLACK = SaveCheckContext.CLOCK_SLACK;
 
-    public const int GOLD_MINE = 13, ELIXIR_COLLECTOR = 14, DARK_DRILL = 15;
-
     /// <summary>The share of a cancelled job's gold, elixir or dark elixir the game gives back.</summary>
     public const float REFUND_SHARE = 0.5f;
 
@@ -44,7 +42,7 @@ public static class EconomyCheck
     public static EconomyVerdict Check(VillageEconomy before, VillageEconomy after, SaveCheckContext context)
     {
         var fault = Judge(before, after, context, out var ahead);
-        return new EconomyVerdict(CheckVerdict.Of(fault), ahead);
+        return new EconomyVerdict(fault, ahead);
     }
 
     private static string? Judge(VillageEconomy before, VillageEconomy after, SaveCheckContext context, out (long Troops, long Spells) ahead)
@@ -60,7 +58,7 @@ public static class EconomyCheck
             return repeated;
         var table = context.Table;
         var was = FirstByUid(before.Buildings);
-        var hall = Math.Max(1, HighestLevel(after.Buildings, BuildingLevels.TOWN_HALL, 1));
+        var hall = Math.Max(1, HighestLevel(after.Buildings, BuildingKinds.TOWN_HALL, 1));
         var job = new Jobs(context, hall) { TimeBought = context.Gems.Owed, Ahead = context.WasAhead };
         foreach (var building in after.Buildings)
         {
@@ -82,8 +80,10 @@ public static class EconomyCheck
         job.Researched(before, after);
         if (Counted(before, after, hall, table) is { } countFault)
             return countFault;
-        if (BuilderJobs.Fault(before, after, context.Now, table) is { } builderFault)
+        var (builderFault, builderGems) = BuilderJobs.Check(before, after, context);
+        if (builderFault != null)
             return builderFault;
+        job.TimeBought += builderGems;
         var made = new long[3];
         var verdict = Collected(before, after, context.Now, context.Since, table, made, job) ?? Paid(before, after, made, context.Credits, job, table)
             ?? ExperienceCheck.Check(before, after, job.Earned + context.Earned.Experience, context.Elapsed);
@@ -137,7 +137,7 @@ public static class EconomyCheck
     }
 
     /// <summary>The altar of each hero, by the hero's slot.</summary>
-    private static readonly int[] heroAltars = [22, 23, 36];
+    private static readonly int[] heroAltars = [BuildingKinds.KING_ALTAR, BuildingKinds.QUEEN_ALTAR, BuildingKinds.FATHER_OASIS];
 
     // A hero stands at its altar and at the altar's level: the altar rises only by its paid upgrade whose time ran.
     private static string? Heroes(VillageEconomy before, VillageEconomy after)
@@ -239,8 +239,6 @@ public static class EconomyCheck
 
     private static long[] AsArray(EconomyCredits credits) => [credits.Gold, credits.Elixir, credits.Dark, credits.Gems];
 
-    public static bool IsCollector(int type) => type is GOLD_MINE or ELIXIR_COLLECTOR or DARK_DRILL;
-
     // What the collectors gave up between the saves, by resource: what each held at the last save and made since, less
     // what its saved start keeps at the server's now, all counted by the one fill the game counts with. A collector makes
     // twice as fast only inside a boost the server knows: the one the last save showed, or one bought since, whose gems
@@ -254,11 +252,11 @@ public static class EconomyCheck
         var from = since is { } saved && saved < now ? saved : now;
         var was = new Dictionary<string, VillageEconomy.Building>(StringComparer.Ordinal);
         foreach (var building in before.Buildings)
-            if (IsCollector(building.Type))
+            if (BuildingKinds.IsCollector(building.Type))
                 was.TryAdd(building.Uid, building);
         foreach (var building in after.Buildings)
         {
-            if (!IsCollector(building.Type) || table.Get(building.Type, Math.Max(building.Level, 1)) is not { } row)
+            if (!BuildingKinds.IsCollector(building.Type) || table.Get(building.Type, Math.Max(building.Level, 1)) is not { } row)
                 continue;
             var old = was.Remove(building.Uid, out var found) && found.Type == building.Type ? found : (VillageEconomy.Building?)null;
             var (held, perHour, ends) = old is { } o ? Held(o, since, table) : (0, 0, null);
@@ -311,7 +309,7 @@ public static class EconomyCheck
     /// <summary>The game's times are whole seconds of its own reading of the server's clock.</summary>
     private static readonly TimeSpan BOOST_CLOCK = TimeSpan.FromSeconds(2);
 
-    private static int Kind(int type) => type switch { GOLD_MINE => GOLD, ELIXIR_COLLECTOR => ELIXIR, _ => DARK };
+    private static int Kind(int type) => type switch { BuildingKinds.GOLD_MINE => GOLD, BuildingKinds.ELIXIR_COLLECTOR => ELIXIR, _ => DARK };
 
     // The seconds of the time between the saves that the collector's boost window covers.
     private static double Boosted(VillageEconomy.Building building, DateTimeOffset from, DateTimeOffset to)
@@ -351,14 +349,14 @@ public static class EconomyCheck
                 continue;
             switch (building.Type)
             {
-                case BuildingLevels.TOWN_HALL:
+                case BuildingKinds.TOWN_HALL:
                     room[GOLD] += row.Capacity;
                     room[ELIXIR] += row.Capacity;
                     room[DARK] += row.DarkCapacity;
                     break;
-                case BuildingLevels.GOLD_STORAGE: room[GOLD] += row.Capacity; break;
-                case BuildingLevels.ELIXIR_STORAGE: room[ELIXIR] += row.Capacity; break;
-                case BuildingLevels.DARK_STORAGE: room[DARK] += row.Capacity; break;
+                case BuildingKinds.GOLD_STORAGE: room[GOLD] += row.Capacity; break;
+                case BuildingKinds.ELIXIR_STORAGE: room[ELIXIR] += row.Capacity; break;
+                case BuildingKinds.DARK_STORAGE: room[DARK] += row.Capacity; break;
             }
         }
         return room;
@@ -395,12 +393,9 @@ public static class EconomyCheck
                 return early;
             if (Charge(row, what) is { } fault)
                 return fault;
-            // Bought and already built since the last save: its whole time ran between the two, or was bought off.
+            // Bought and already built since the last save: the builders' account holds its time.
             if (building.Start is null || building.Upgrading)
-            {
-                BuyOff(row.BuildSeconds - (int)elapsed.TotalSeconds);
                 Earned += row.Experience;
-            }
             if (!building.Upgrades)
                 return null;
             return table.Get(building.Type, 2) is { } next ? Charge(next, what) : $"{what} upgrades past its top level 1";
@@ -422,9 +417,7 @@ public static class EconomyCheck
                 return early;
             if (building.Level == old.Level)
             {
-                // A first build that ended keeps its level.
-                if (old.FirstBuild && building.Start is null && table.Get(building.Type, building.Level) is { } built)
-                    Due(old.Start!.Value, built);
+                // A first build that ended keeps its level; the builders' account holds its time.
                 if (old.FirstBuild && (building.Start is null || building.Upgrades) && table.Get(building.Type, building.Level) is { } ended)
                     Earned += ended.Experience;
                 if (!building.Upgrades || old.Upgrades)
@@ -434,15 +427,9 @@ public static class EconomyCheck
             if (table.Get(building.Type, building.Level) is not { } row)
                 return $"{what} rose to level {building.Level}, which the tables do not have";
             Earned += row.Experience;
-            if (old.Upgrades)
-                Due(old.Start!.Value, row);
-            else
-            {
-                // Begun and ended between two saves: paid now, and no longer than the time between them.
-                if (Charge(row, what) is { } fault)
-                    return fault;
-                BuyOff(row.BuildSeconds - (int)elapsed.TotalSeconds);
-            }
+            // Begun and ended between two saves: paid now. The builders' account holds the time of either.
+            if (!old.Upgrades && Charge(row, what) is { } fault)
+                return fault;
             if (!building.Upgrades)
                 return null;
             return table.Get(building.Type, building.Level + 1) is { } further ? Charge(further, what) : $"{what} upgrades past its top level {building.Level}";
@@ -584,9 +571,6 @@ public static class EconomyCheck
                 Back[GEM] += row.Gem;
             }
         }
-
-        private void Due(DateTimeOffset began, BuildingLevels.Level row) =>
-            BuyOff((int)Math.Min(int.MaxValue, (began.AddSeconds(row.BuildSeconds) - now - CLOCK_SLACK).TotalSeconds));
 
         private void BuyOff(int secondsLeft)
         {

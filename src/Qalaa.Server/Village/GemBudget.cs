@@ -29,7 +29,7 @@ public sealed class GemBudget(string unit = GemBudget.GEMS)
         reasons.AddRange(other.reasons);
     }
 
-    /// <summary>Stored when the <paramref name="spent"/> gems hold everything owed, else refused with why not.</summary>
-    public CheckVerdict Holds(long spent) =>
-        Owed == 0 || spent >= Owed ? CheckVerdict.Stored : CheckVerdict.Of($"{string.Join("; ", reasons)}: {Owed} {unit} owed, {spent} spent");
+    /// <summary>None when the <paramref name="spent"/> gems hold everything owed, else why not.</summary>
+    public string? Holds(long spent) =>
+        Owed == 0 || spent >= Owed ? null : $"{string.Join("; ", reasons)}: {Owed} {unit} owed, {spent} spent";
 }

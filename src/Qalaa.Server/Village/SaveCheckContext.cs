@@ -25,7 +25,7 @@ public sealed record SaveCheckContext(DateTimeOffset Now, DateTimeOffset? Since)
 
     /// <summary>The save interval of the settings table the game is served.</summary>
     public static TimeSpan IntervalFrom(IReadOnlyDictionary<string, string> served) =>
-        TimeSpan.FromSeconds(Services.Clans.Social.MailCooldowns.Setting(served, "SAVE_INTERVAL", (int)SAVE_INTERVAL.TotalSeconds));
+        TimeSpan.FromSeconds(Services.ServedSettings.Int(served, "SAVE_INTERVAL", (int)SAVE_INTERVAL.TotalSeconds));
 
     /// <summary>What the save's checks charge the gems it spent; the main village's check holds them beside its own charges.</summary>
     public GemBudget Gems { get; init; } = new();
@@ -50,6 +50,19 @@ public sealed record SaveCheckContext(DateTimeOffset Now, DateTimeOffset? Since)
 
     /// <summary>The server's time between the last save and now.</summary>
     public TimeSpan Elapsed => Since is { } at && Now > at ? Now - at : TimeSpan.Zero;
+
+    /// <summary>
+    /// The earliest a job first seen in this save may have begun on the server's clock: the last save, and no longer
+    /// before now than the game's save interval and how late its schedule may run.
+    /// </summary>
+    public DateTimeOffset Earliest
+    {
+        get
+        {
+            var window = Services.ServerTime.Shift(Now, -(SaveInterval + SCHEDULE_SLACK));
+            return Since is { } saved && saved > window ? (saved < Now ? saved : Now) : window;
+        }
+    }
 
     /// <summary>
     /// What is wrong with the start of a job first seen in this save, else null: it began on the server's clock, no later

@@ -8,8 +8,6 @@ public static class TreasuryCaps
 {
     public readonly record struct Caps(int Gold, int Water, int Oil);
 
-    private const int TOWN_HALL = 27;
-
     private static readonly Lazy<Dictionary<int, Caps>> byLevel = new(Read);
 
     /// <summary>The caps at a town-hall level; none at all for a level the table does not know.</summary>
@@ -22,7 +20,7 @@ public static class TreasuryCaps
             return 1;
         foreach (var node in objects)
         {
-            if (node is JsonObject record && Number(record["ty"]) == TOWN_HALL && record["ti"] is JsonArray ti && ti.Count > 3)
+            if (node is JsonObject record && Number(record["ty"]) == BuildingKinds.TOWN_HALL && record["ti"] is JsonArray ti && ti.Count > 3)
                 return Math.Max(1, Number(ti[3]));
         }
         return 1;
@@ -44,7 +42,7 @@ public static class TreasuryCaps
         foreach (var line in lines.Skip(1))
         {
             var cells = line.TrimEnd('\r').Split('\t');
-            if (cells.Length <= oil || Cell(cells[type]) != TOWN_HALL)
+            if (cells.Length <= oil || Cell(cells[type]) != BuildingKinds.TOWN_HALL)
                 continue;
             caps[Cell(cells[level])] = new Caps(Cell(cells[gold]), Cell(cells[water]), Cell(cells[oil]));
         }

@@ -104,9 +104,20 @@ public sealed class DirectorIdleTests : AppTest
         var director = OnScreen(ScreenType.FIGHT);
         director.shouldCheckForReload = true;
         FightScreen.isCampaign = true;
-        // The first check comes after the setting's limit.
-        Idle(601);
+        Idle(306);
         Assert.True(SFSConnector.waitingForRestart);
+    }
+
+    [Fact]
+    public void A_limit_the_settings_bring_after_the_start_acts_from_the_next_check()
+    {
+        new GameObject(nameof(GameData)).AddComponent<GameData>();
+        OnScreen(ScreenType.GAME);
+        GameConstants.SECONDS_TO_RELOAD_IDLE = 20f;
+        Idle(15);
+        Assert.Empty(saves);
+        Idle(11);
+        Assert.Single(saves);
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public sealed class CollectorEconomyTests : VillageTest
     private const int LEVEL = 11;
     private static readonly BuildingLevels table = BuildingLevels.BuiltIn;
     private readonly GoldMine mine;
-    private readonly long room = table.Get(BuildingLevels.TOWN_HALL, 10)!.Capacity;
+    private readonly long room = table.Get(BuildingKinds.TOWN_HALL, 10)!.Capacity;
     private DateTime clock = T0;
 
     public CollectorEconomyTests()
@@ -132,8 +132,8 @@ public sealed class CollectorEconomyTests : VillageTest
             Gems = Player.gem,
             Buildings =
             [
-                new VillageEconomy.Building("hall", BuildingLevels.TOWN_HALL, 10, false, null),
-                new VillageEconomy.Building("mine", EconomyCheck.GOLD_MINE, LEVEL, false, null, Time(0), Time(1), Time(2)),
+                new VillageEconomy.Building("hall", BuildingKinds.TOWN_HALL, 10, false, null),
+                new VillageEconomy.Building("mine", BuildingKinds.GOLD_MINE, LEVEL, false, null, Time(0), Time(1), Time(2)),
             ],
         };
     }
@@ -148,5 +148,5 @@ public sealed class CollectorEconomyTests : VillageTest
         EconomyCheck.Check(before, after, new SaveCheckContext(new DateTimeOffset(clock, TimeSpan.Zero), new DateTimeOffset(since, TimeSpan.Zero))
         {
             Table = table,
-        }).Verdict.Reason;
+        }).Fault;
 }

@@ -89,6 +89,22 @@ public sealed class CampaignStoryTests : AppTest
         Assert.Null(story.BtnAttackMessage);
     }
 
+    [Theory]
+    [InlineData("show-colonial-fort", UICampaign.STORY_LEVEL)]
+    [InlineData("show-revenge", UICampaign.STORY_LEVEL_REVENGE)]
+    public void A_step_that_sends_the_chief_to_a_story_fight_already_won_passes_at_once(string deed, int level)
+    {
+        ChapterManager.RecordCampaignResult(level, true);
+
+        Play(deed);
+
+        Assert.True(story.IsActionCompleted(0));
+        // Nothing points at the attack button, and the map is left as it was.
+        Assert.True(ChapterManager.ShowTrainTroopsHintArrow);
+        story.OnOpenCampaign(panel);
+        Assert.False(UICampaign.IsGlowing(Node(level)));
+    }
+
     [Fact]
     public void Closing_the_panel_during_the_step_gives_the_buttons_back_and_ends_the_step()
     {

@@ -122,6 +122,10 @@ public sealed class StoryProgressTests : StoryFixture
         { "tutorial dialogue04 comic06 clan", 3, 4 },
         { "tutorial dialogue04 comic06 dialogue06 fortwin", 4, 6 },
         { "tutorial dialogue04 comic06 dialogue06 fortwin", 3, 9 },
+        // The raiders' fort taken before the dialogue that sends the chief there: it has nothing to ask, and the fort's
+        // own comic leads on to the next dialogue.
+        { "tutorial fortwin", 3, 9 },
+        { "tutorial fortwin comic06", 3, 5 },
         { "tutorial attackfort fortlose", 1, 7 },
         { "tutorial attackrevenge revengelose", 1, 8 },
         { "tutorial attackrevenge", 1, 9 },

@@ -139,6 +139,9 @@ public sealed partial class FightScreen
 
     public override bool IsStopBattle() => isStopBattle;
 
+    /// <summary>From the first troop sent in to the result screen the player watches; a replay is looked at, not played.</summary>
+    public override bool IsFightInPlay => isStartFight && isTroopReleased && !isReplay;
+
     public bool IsReplayEndTime() => totalFightTime <= passTime;
 
     public override void SetTimePaused(float timePaused) => recentTimePaused = timePaused;

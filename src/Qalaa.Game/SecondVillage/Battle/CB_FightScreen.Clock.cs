@@ -28,6 +28,9 @@ public sealed partial class CB_FightScreen
 
     public override bool IsStopBattle() => isStopBattle;
 
+    /// <summary>From the first troop sent in to the result screen the player watches; a replay is looked at, not played.</summary>
+    public override bool IsFightInPlay => isStartFight && isTroopReleased && !isReplay;
+
     public override Game.Battle.Units.SoldierManager? GetSoldierManager() => soldierManager;
 
     public override bool HandleEvent(int action, object[] inputs) => true;

@@ -28,29 +28,16 @@ public static class AchievementKinds
     public const int ANTI_ARTILLERY = 22;
     public const int SHARING_IS_CARING = 23;
 
-    // Village object kinds of the saved state.
-    public const int OBJECT_CANNON = 0;
-    public const int OBJECT_MORTAR = 2;
-    public const int OBJECT_X_BOW = 6;
-    public const int OBJECT_WALL = 7;
-    public const int OBJECT_GOLD_STORAGE = 16;
-    public const int OBJECT_BUILDERS_HUT = 19;
-    public const int OBJECT_BARRACK = 20;
-    public const int OBJECT_TOWN_HALL = 27;
-    public const int OBJECT_CLAN_CASTLE = 28;
-    public const int OBJECT_INFERNO_TOWER = 31;
-    public const int OBJECT_EAGLE_ARTILLERY = 35;
-
     /// <summary>What a fight can destroy for each destroying kind: the object kinds whose loss the game counts towards it.</summary>
     public static readonly IReadOnlyDictionary<int, int[]> destroyed = new Dictionary<int, int[]>
     {
-        [DESTROY_WALLS] = [OBJECT_WALL],
-        [DESTROY_TOWN_HALL] = [OBJECT_TOWN_HALL],
-        [DESTROY_BUILDER_HUT] = [OBJECT_BUILDERS_HUT],
-        [DESTROY_MORTARS] = [OBJECT_MORTAR],
-        [DESTROY_CANNON] = [OBJECT_CANNON, OBJECT_X_BOW],
-        [DESTROY_FIRE_TOWER] = [OBJECT_INFERNO_TOWER],
-        [ANTI_ARTILLERY] = [OBJECT_EAGLE_ARTILLERY],
+        [DESTROY_WALLS] = [Village.BuildingKinds.WALL],
+        [DESTROY_TOWN_HALL] = [Village.BuildingKinds.TOWN_HALL],
+        [DESTROY_BUILDER_HUT] = [Village.BuildingKinds.BUILDERS_HUT],
+        [DESTROY_MORTARS] = [Village.BuildingKinds.MORTAR],
+        [DESTROY_CANNON] = [Village.BuildingKinds.CANNON, Village.BuildingKinds.X_BOW],
+        [DESTROY_FIRE_TOWER] = [Village.BuildingKinds.INFERNO_TOWER],
+        [ANTI_ARTILLERY] = [Village.BuildingKinds.EAGLE_ARTILLERY],
     };
 
     /// <summary>The barracks level each unlocking level asks for: the archer, the wall breaker, the dragon.</summary>

@@ -25,10 +25,10 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
                 var level = o["ti"] is JsonArray { Count: > 3 } ti ? AchievementProgress.Number(ti[3]) : 0;
                 switch (AchievementProgress.Number(o["ty"]))
                 {
-                    case OBJECT_GOLD_STORAGE: goldStorage = Math.Max(goldStorage, level); break;
-                    case OBJECT_TOWN_HALL: townHall = Math.Max(townHall, level); break;
-                    case OBJECT_CLAN_CASTLE: clanCastle = Math.Max(clanCastle, level); break;
-                    case OBJECT_BARRACK: barrack = Math.Max(barrack, level); break;
+                    case Village.BuildingKinds.GOLD_STORAGE: goldStorage = Math.Max(goldStorage, level); break;
+                    case Village.BuildingKinds.TOWN_HALL: townHall = Math.Max(townHall, level); break;
+                    case Village.BuildingKinds.CLAN_CASTLE: clanCastle = Math.Max(clanCastle, level); break;
+                    case Village.BuildingKinds.BARRACK: barrack = Math.Max(barrack, level); break;
                 }
             }
         }
@@ -53,10 +53,10 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
                 var level = StateElement.Count(ti) > 3 ? Number(ti[3]) : 0;
                 switch (Number(type))
                 {
-                    case OBJECT_GOLD_STORAGE: goldStorage = Math.Max(goldStorage, level); break;
-                    case OBJECT_TOWN_HALL: townHall = Math.Max(townHall, level); break;
-                    case OBJECT_CLAN_CASTLE: clanCastle = Math.Max(clanCastle, level); break;
-                    case OBJECT_BARRACK: barrack = Math.Max(barrack, level); break;
+                    case Village.BuildingKinds.GOLD_STORAGE: goldStorage = Math.Max(goldStorage, level); break;
+                    case Village.BuildingKinds.TOWN_HALL: townHall = Math.Max(townHall, level); break;
+                    case Village.BuildingKinds.CLAN_CASTLE: clanCastle = Math.Max(clanCastle, level); break;
+                    case Village.BuildingKinds.BARRACK: barrack = Math.Max(barrack, level); break;
                 }
             }
         }

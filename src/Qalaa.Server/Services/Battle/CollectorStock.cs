@@ -15,10 +15,6 @@ namespace Qalaa.Server.Services.Battle;
 /// </summary>
 public sealed class CollectorStock
 {
-    public const int GOLD_MINE = 13;
-    public const int WATER_COLLECTOR = 14;
-    public const int DARK_DRILL = 15;
-
     /// <summary>How long a boost doubles production after its start.</summary>
     public const double BOOST_SECONDS = 21600;
 
@@ -45,14 +41,14 @@ public sealed class CollectorStock
             if (cells.Length <= Math.Max(Math.Max(type, level), Math.Max(capacity, rate)))
                 continue;
             var kind = Cell(cells[type]);
-            if (kind is GOLD_MINE or WATER_COLLECTOR or DARK_DRILL)
+            if (BuildingKinds.IsCollector(kind))
                 stock.levels[(kind, Cell(cells[level]))] = (Cell(cells[capacity]), Cell(cells[rate]));
         }
         return stock;
     }
 
     /// <summary>The share of a collector's stock a raid may take before the town halls' factor.</summary>
-    public static double Share(int type) => type == DARK_DRILL ? 0.75 : 0.5;
+    public static double Share(int type) => type == BuildingKinds.DARK_DRILL ? 0.75 : 0.5;
 
     /// <summary>What a raid may take of the collectors' stock at a time, each collector's part rounded down as the fight does.</summary>
     public LootShare.Amounts Lootable(JsonObject state, DateTimeOffset at, double factor)
@@ -93,7 +89,7 @@ public sealed class CollectorStock
             return null;
         var type = StateElement.Int(StateElement.Get(record, "ty"u8));
         var (ti, data) = (StateElement.Get(record, "ti"u8), StateElement.Get(record, "sd"u8));
-        if (type is not (GOLD_MINE or WATER_COLLECTOR or DARK_DRILL) || StateElement.Count(ti) < 6 || StateElement.Count(data) < 3)
+        if (!BuildingKinds.IsCollector(type) || StateElement.Count(ti) < 6 || StateElement.Count(data) < 3)
             return null;
         if (Text(ti[5]) is { } building && !building.Contains("null", StringComparison.Ordinal))
             return null;
@@ -176,7 +172,7 @@ public sealed class CollectorStock
             var i = 0;
             foreach (var record in records.EnumerateArray())
             {
-                if (StateElement.Int(StateElement.Get(record, "ty"u8)) is GOLD_MINE or WATER_COLLECTOR or DARK_DRILL)
+                if (BuildingKinds.IsCollector(StateElement.Int(StateElement.Get(record, "ty"u8))))
                     at.Add(i);
                 i++;
             }
@@ -197,7 +193,7 @@ public sealed class CollectorStock
         foreach (var record in read.OfType<JsonObject>())
         {
             var type = ArmyView.Int(record["ty"]);
-            if (type is not (GOLD_MINE or WATER_COLLECTOR or DARK_DRILL) || record["ti"] is not JsonArray ti || ti.Count < 6
+            if (!BuildingKinds.IsCollector(type) || record["ti"] is not JsonArray ti || ti.Count < 6
                 || record["sd"] is not JsonArray data || data.Count < 3)
                 continue;
             // A collector being built or upgraded produces nothing for the fight.
@@ -218,8 +214,8 @@ public sealed class CollectorStock
 
     private static int Kind(int type) => type switch
     {
-        GOLD_MINE => 0,
-        WATER_COLLECTOR => 1,
+        BuildingKinds.GOLD_MINE => 0,
+        BuildingKinds.ELIXIR_COLLECTOR => 1,
         _ => 2,
     };
 

@@ -5,7 +5,6 @@ namespace Qalaa.Server.Services.Battle;
 /// <summary>What a match search reads from a saved state: the town-hall level and the resources at hand.</summary>
 public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int DarkWater, int Gems)
 {
-    public const int TOWN_HALL = 27;
     private const int GOLD_INDEX = 2;
     private const int WATER_INDEX = 3;
     private const int DARK_WATER_INDEX = 4;
@@ -47,7 +46,7 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
             return null;
         foreach (var record in records.EnumerateArray())
         {
-            if (StateElement.IsObject(record) && Number(StateElement.Get(record, "ty"u8)) == TOWN_HALL
+            if (StateElement.IsObject(record) && Number(StateElement.Get(record, "ty"u8)) == BuildingKinds.TOWN_HALL
                 && StateElement.Get(record, "ti"u8) is var tile && StateElement.Count(tile) > 3)
                 return Number(tile[3]);
         }
@@ -92,7 +91,7 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
             return null;
         foreach (var record in records.OfType<JsonObject>())
         {
-            if (Number(record["ty"]) == TOWN_HALL && record["ti"] is JsonArray tile && tile.Count > 3)
+            if (Number(record["ty"]) == BuildingKinds.TOWN_HALL && record["ti"] is JsonArray tile && tile.Count > 3)
                 return Number(tile[3]);
         }
         return null;

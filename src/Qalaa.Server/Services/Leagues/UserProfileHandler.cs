@@ -1,4 +1,5 @@
 using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Leagues;
 
@@ -9,14 +10,9 @@ namespace Qalaa.Server.Services.Leagues;
 /// </summary>
 public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) : ICommandHandler
 {
-    public const int KING_ALTAR = 22;
-    public const int QUEEN_ALTAR = 23;
-    public const int FATHER_OASIS = 36;
-    public const int TOWN_HALL = 27;
-
     /// <summary>The order of "blevel": barrack, dark barrack, the two altars, the two spell factories, the oasis.</summary>
     public static readonly int[] profileBuildings =
-        [ArmyRules.BARRACK, ArmyRules.DARK_BARRACK, KING_ALTAR, QUEEN_ALTAR, ArmyRules.SPELL_FACTORY, ArmyRules.DARK_SPELL_FACTORY, FATHER_OASIS];
+        [ArmyRules.BARRACK, ArmyRules.DARK_BARRACK, BuildingKinds.KING_ALTAR, BuildingKinds.QUEEN_ALTAR, ArmyRules.SPELL_FACTORY, ArmyRules.DARK_SPELL_FACTORY, BuildingKinds.FATHER_OASIS];
 
     public string Service => ServiceName.USER_SERVICE;
 
@@ -80,7 +76,7 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
             if (JsonNode.Parse(state) is JsonObject parsed)
             {
                 var army = new ArmyView(parsed, rules);
-                return ([.. profileBuildings.Select(army.HighestLevel)], army.Levels, army.HighestLevel(TOWN_HALL), SecondVillageLevels.Of(parsed));
+                return ([.. profileBuildings.Select(army.HighestLevel)], army.Levels, army.HighestLevel(BuildingKinds.TOWN_HALL), SecondVillageLevels.Of(parsed));
             }
         }
         catch (JsonException)

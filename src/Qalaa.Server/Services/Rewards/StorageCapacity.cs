@@ -1,4 +1,5 @@
 using Qalaa.Server.Army;
+using static Qalaa.Server.Village.BuildingKinds;
 
 namespace Qalaa.Server.Services.Rewards;
 
@@ -9,11 +10,6 @@ namespace Qalaa.Server.Services.Rewards;
 /// </summary>
 public sealed class StorageCapacity
 {
-    public const int TOWN_HALL = 27;
-    public const int GOLD_STORAGE = 16;
-    public const int WATER_STORAGE = 17;
-    public const int DARK_STORAGE = 18;
-
     public readonly record struct Amounts(long Gold, long Water, long DarkWater);
 
     private readonly Dictionary<(int Type, int Level), int> storages = [];
@@ -25,7 +21,7 @@ public sealed class StorageCapacity
         foreach (var row in Rows(tables, "ResourceBuildings"))
         {
             var type = row.Int("Type");
-            if (type is GOLD_STORAGE or WATER_STORAGE or DARK_STORAGE)
+            if (type is GOLD_STORAGE or ELIXIR_STORAGE or DARK_STORAGE)
                 capacity.storages[(type, row.Int("Level"))] = row.Int("Capacity");
         }
         foreach (var row in Rows(tables, "OtherBuildings"))
@@ -61,7 +57,7 @@ public sealed class StorageCapacity
                 case GOLD_STORAGE:
                     gold += storages.GetValueOrDefault((type, level));
                     break;
-                case WATER_STORAGE:
+                case ELIXIR_STORAGE:
                     water += storages.GetValueOrDefault((type, level));
                     break;
                 case DARK_STORAGE:

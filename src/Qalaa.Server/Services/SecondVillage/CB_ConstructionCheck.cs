@@ -268,7 +268,7 @@ public static class CB_ConstructionCheck
             return null;
         var owed = budget ?? new GemBudget(GemBudget.PEARLS);
         owed.Owe(pearls.due + paid[(int)Currency.GEM], string.Join("; ", pearls.reasons));
-        return budget == null ? owed.Holds((long)gems - (state.Gems.Whole ?? 0)).Reason : null;
+        return budget == null ? owed.Holds((long)gems - (state.Gems.Whole ?? 0)) : null;
     }
 
     // Every collector could have been emptied once more and filled again for the hours since the last save.

@@ -15,7 +15,7 @@ public static class CB_SaveCheck
     /// gems: what the second village's checks charge is owed to the context's budget, which the home village's check holds
     /// beside its own charges.
     /// </summary>
-    public static CheckVerdict Check(CommandContext command, ReadOnlyMemory<byte>? stored, ReadOnlySpan<byte> state, SaveCheckContext context)
+    public static string? Check(CommandContext command, ReadOnlyMemory<byte>? stored, ReadOnlySpan<byte> state, SaveCheckContext context)
     {
         try
         {
@@ -24,7 +24,7 @@ public static class CB_SaveCheck
         }
         catch (JsonException e)
         {
-            return CheckVerdict.Of("unreadable game state: " + e.Message);
+            return "unreadable game state: " + e.Message;
         }
     }
 
@@ -32,23 +32,23 @@ public static class CB_SaveCheck
     /// As above, on the stored state's bytes or the starter village's. Throws <see cref="JsonException"/> on a state that
     /// does not read.
     /// </summary>
-    public static CheckVerdict Check(ReadOnlySpan<byte> stored, ReadOnlySpan<byte> state, byte[]? removals, SaveCheckContext context)
+    public static string? Check(ReadOnlySpan<byte> stored, ReadOnlySpan<byte> state, byte[]? removals, SaveCheckContext context)
     {
         var before = Sections(stored);
         if (Sections(state) is not { } after)
-            return CheckVerdict.Stored;
+            return null;
         // One save's pearl drop pays for all its checks' charges together.
         var pearls = new GemBudget(GemBudget.PEARLS);
         var spent = (before?.Gems.Whole ?? 0) - (after.Gems.Whole ?? 0);
         var fault = CB_ConstructionCheck.Check(before, after, context, pearls) ?? CB_ArmyCheck.Check(before, after, context.Now, pearls)
-            ?? CB_ResearchCheck.Check(before, after, context, pearls) ?? pearls.Holds(spent).Reason
+            ?? CB_ResearchCheck.Check(before, after, context, pearls) ?? pearls.Holds(spent)
             ?? CB_ProductionCheck.Check(before, after, context.Now, context.Since) ?? CB_ObstacleCheck.Check(before, after, removals, context);
         if (fault == null)
         {
             context.Gems.Owe(pearls);
             context.Earned.Add(CB_ConstructionCheck.Experience(before, after));
         }
-        return CheckVerdict.Of(fault);
+        return fault;
     }
 
     /// <summary>What the second village's checks read of a state, read forward once; none for a state that is not a JSON object.</summary>

@@ -1,3 +1,5 @@
+using static Qalaa.Server.Village.BuildingKinds;
+
 namespace Qalaa.Server.Services.Story;
 
 /// <summary>
@@ -8,9 +10,8 @@ public sealed class CampaignVillages
 {
     public readonly record struct Holds(bool Gold, bool Water, bool DarkWater);
 
-    // Building kinds: the hall (a player's town hall or a goblin tent), storages and collectors.
-    private const int GOLD_MINE = 13, WATER_COLLECTOR = 14, DARK_DRILL = 15, GOLD_STORAGE = 16, WATER_STORAGE = 17, DARK_STORAGE = 18;
-    private static readonly int[] halls = [27, 29, 30];
+    // The hall: a player's town hall or a goblin tent.
+    private static readonly int[] halls = [TOWN_HALL, SMALL_TENT, COLONIAL_TENT];
 
     private readonly Dictionary<int, Holds> levels;
 
@@ -36,7 +37,7 @@ public sealed class CampaignVillages
                     kinds.Add(type);
             var hall = halls.Any(kinds.Contains);
             return new Holds(hall || kinds.Contains(GOLD_STORAGE) || kinds.Contains(GOLD_MINE),
-                hall || kinds.Contains(WATER_STORAGE) || kinds.Contains(WATER_COLLECTOR),
+                hall || kinds.Contains(ELIXIR_STORAGE) || kinds.Contains(ELIXIR_COLLECTOR),
                 kinds.Contains(DARK_STORAGE) || kinds.Contains(DARK_DRILL));
         }
         catch (JsonException)

@@ -8,8 +8,6 @@ namespace Qalaa.Server.Services.User;
 /// </summary>
 public sealed class LoadByLinkDeviceCodeHandler(LinkAttempts attempts, ILogger logger) : ICommandHandler
 {
-    private const int TOWN_HALL = 27;
-
     public string Service => ServiceName.USER_SERVICE;
 
     public int CommandId => ServerCommand.LOAD_BY_LINK_DEVICE_CODE;
@@ -74,7 +72,7 @@ public sealed class LoadByLinkDeviceCodeHandler(LinkAttempts attempts, ILogger l
                 return 1;
             foreach (var building in buildings.EnumerateArray())
             {
-                if (building.TryGetProperty("ty", out var type) && type.TryGetInt32(out var kind) && kind == TOWN_HALL
+                if (building.TryGetProperty("ty", out var type) && type.TryGetInt32(out var kind) && kind == Village.BuildingKinds.TOWN_HALL
                     && building.TryGetProperty("ti", out var info) && info.ValueKind == JsonValueKind.Array && info.GetArrayLength() > 3
                     && info[3].TryGetInt32(out var level))
                     return Math.Max(1, level);

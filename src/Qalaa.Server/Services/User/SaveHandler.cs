@@ -109,7 +109,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             return EconomyOutcome.Unjudged;
         // A state whose figures cannot be read would skip every check below.
         if (!input.After.HasResources)
-            return EconomyOutcome.Unjudged with { Verdict = CheckVerdict.Of(EconomyCheck.NO_RESOURCES) };
+            return EconomyOutcome.Unjudged with { Fault = EconomyCheck.NO_RESOURCES };
         var wasLead = tx.GetTrainingLead(context.PlayerId);
         var reuse = input.Early is { } early && early.Revision == input.Revision && early.GemsOwed == input.Gems.Owed && early.WasLead == wasLead
             && early.Earned == input.Earned.Experience
@@ -142,11 +142,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         public ReadVerdict? Early { get; init; }
     }
 
-    /// <summary>The economy check's verdict, the receipts the save was credited and the training queues' lead it leaves.</summary>
-    private readonly record struct EconomyOutcome(CheckVerdict Verdict, string[] Taken, (long Troops, long Spells) Lead)
+    /// <summary>Why the economy check refused the save (none where it may be stored), the receipts it was credited and the training queues' lead it leaves.</summary>
+    private readonly record struct EconomyOutcome(string? Fault, string[] Taken, (long Troops, long Spells) Lead)
     {
         /// <summary>Nothing to judge: stored, nothing taken.</summary>
-        public static readonly EconomyOutcome Unjudged = new(CheckVerdict.Stored, [], default);
+        public static readonly EconomyOutcome Unjudged = new(null, [], default);
     }
 
     /// <summary>What every check of a save made now reads, with the server's tables and the save's one budget of gems.</summary>
@@ -201,10 +201,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         for (var count = 0; ; count++)
         {
             var judged = EconomyCheck.Check(before, after, checks with { Credits = credits + Saves.SaveCredits.Receipts(receipts.Take(count), deals) });
-            if (!judged.Verdict.Refused)
-                return new EconomyOutcome(judged.Verdict, [.. receipts.Take(count).Select(receipt => receipt.OrderId)], judged.TrainingAhead);
+            if (judged.Fault == null)
+                return new EconomyOutcome(null, [.. receipts.Take(count).Select(receipt => receipt.OrderId)], judged.TrainingAhead);
             if (count == receipts.Count)
-                return new EconomyOutcome(judged.Verdict, [], judged.TrainingAhead);
+                return new EconomyOutcome(judged.Fault, [], judged.TrainingAhead);
         }
     }
 
@@ -269,7 +269,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         /// The sent second village (its sections) judged against this one, the pearls its checks charged owed to the
         /// save's gems; a rented buffer goes back to the pool.
         /// </summary>
-        public CheckVerdict Check(CommandContext context, ReadOnlySpan<byte> sent, SaveCheckContext checks)
+        public string? Check(CommandContext context, ReadOnlySpan<byte> sent, SaveCheckContext checks)
         {
             try
             {
@@ -346,8 +346,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, read, economy, reports).ConfigureAwait(false);
         // The second village is held to the stored one only by a save that carries it.
         var (pearls, secondEarned) = (new GemBudget(), new ExperienceEarned());
-        if (second is { } storedSecond && storedSecond.Check(context, read.SecondVillageSections!, Checks(context, null, pearls, secondEarned)) is { Refused: true } secondVillage)
-            return Refuse(context, secondVillage.Reason!, ErrorCode.GAME_STATE_ERROR);
+        if (second is { } storedSecond && storedSecond.Check(context, read.SecondVillageSections!, Checks(context, null, pearls, secondEarned)) is { } secondVillage)
+            return Refuse(context, secondVillage, ErrorCode.GAME_STATE_ERROR);
         var economyText = EconomyText(context, economy);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
@@ -367,20 +367,20 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             // Each run of the write owes the save's gems afresh.
             var gems = new GemBudget();
             gems.Owe(pearls);
-            if (ResearchCheck.Check(before!, research, Checks(context, since, gems)) is { Refused: true } researchFault)
-                return (Outcome.Refused, researchFault.Reason);
+            if (ResearchCheck.Check(before!, research, Checks(context, since, gems)) is { } researchFault)
+                return (Outcome.Refused, researchFault);
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : held?.SavedAt;
-            var (economyVerdict, receipts, lead) = EconomyFault(tx, context,
+            var (economyFault, receipts, lead) = EconomyFault(tx, context,
                 new EconomyInput(held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, gems, secondEarned)
                 {
                     Prepared = ready?.Economy,
                     Early = earlyVerdict,
                     Village = village,
                 });
-            if (economyVerdict.Refused)
-                return (Outcome.Refused, economyVerdict.Reason);
+            if (economyFault != null)
+                return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger) with { Level = ShownLevel(context, economy, facts.Level) };
             // Each run starts from the state as sent: a batch a disk error stops runs its jobs again, one at a time.
             var state = sentState;
@@ -467,8 +467,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
             if (SecondVillage.CB_SaveCheck.Carries(merged)
                 && SecondVillage.CB_SaveCheck.Check(context, stored?.GameState is { } storedBytes ? storedBytes.AsMemory() : (ReadOnlyMemory<byte>?)null, merged, Checks(context, storedAt, gems, earned))
-                    is { Refused: true } secondVillage)
-                return Refuse(context, secondVillage.Reason!, ErrorCode.GAME_STATE_ERROR);
+                    is { } secondVillage)
+                return Refuse(context, secondVillage, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.Limits.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
@@ -490,13 +490,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 if (runs++ > 0)
                     (mergedState, nameRefusal) = (JsonNode.Parse(merged)!.AsObject(), null);
                 ReadOnlyMemory<byte> state = merged;
-                var (economyVerdict, receipts, lead) = mergedEconomy == null
+                var (economyFault, receipts, lead) = mergedEconomy == null
                     ? EconomyOutcome.Unjudged
                     : EconomyFault(tx, context, new EconomyInput(stored?.Revision, tx.VillageSavedAt(context.PlayerId), () => stored?.GameState, mergedEconomy,
                         reports, gems, earned) { Village = village });
-                if (economyVerdict.Refused)
+                if (economyFault != null)
                 {
-                    nameRefusal = economyVerdict.Reason;
+                    nameRefusal = economyFault;
                     return true;
                 }
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger) with
@@ -583,7 +583,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             return fault;
         if (stored.Facts(context.Session.UserId, out var before) is { } unreadable)
             return unreadable;
-        return ResearchCheck.Check(before!, ResearchCheck.Saved(state), checks).Reason;
+        return ResearchCheck.Check(before!, ResearchCheck.Saved(state), checks);
     }
 
     private static (byte[] State, int Records, JsonObject Merged, JsonObject? StoredCampaigns) Merge(byte[]? stored, JsonObject changes, string userId)

@@ -17,7 +17,7 @@ public sealed class ShareReplayHandler(int shareCooldown, ClanRooms rooms, ILogg
     public override int CommandId => SocialCommand.SHARE_REPLAY;
 
     /// <summary>The wait from the served settings' "SHARE_REPLAY_TIME", or half an hour.</summary>
-    public static int CooldownFrom(IReadOnlyDictionary<string, string> served) => MailCooldowns.Setting(served, "SHARE_REPLAY_TIME", SHARE_REPLAY_TIME);
+    public static int CooldownFrom(IReadOnlyDictionary<string, string> served) => ServedSettings.Int(served, "SHARE_REPLAY_TIME", SHARE_REPLAY_TIME);
 
     public override async ValueTask<DataObject> HandleAsync(CommandContext context)
     {

@@ -460,7 +460,7 @@ public sealed class SaveStateFacts
             // The economy's view of it: the main village's buildings, not its decorations and obstacles.
             if (count > 3 && ty.Int is >= 0 and < DecorationPrices.FIRST_KIND)
             {
-                var (producing, boostStart, boostEnd) = EconomyCheck.IsCollector(ty.Int) && sdStart >= 0 ? CollectorTimes(state.Span.Slice(sdStart, sdLength)) : default;
+                var (producing, boostStart, boostEnd) = BuildingKinds.IsCollector(ty.Int) && sdStart >= 0 ? CollectorTimes(state.Span.Slice(sdStart, sdLength)) : default;
                 Homes.Add(new VillageEconomy.Building(Text(uidStart, uidEnd), ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time(state.Span) : null,
                     producing, boostStart, boostEnd));
             }
@@ -474,10 +474,10 @@ public sealed class SaveStateFacts
                 var claimed = count > 3 ? ti[3].Claimed : 0;
                 switch (ty.Claimed)
                 {
-                    case AchievementKinds.OBJECT_GOLD_STORAGE: GoldStorage = Math.Max(GoldStorage, claimed); break;
-                    case AchievementKinds.OBJECT_TOWN_HALL: TownHall = Math.Max(TownHall, claimed); break;
-                    case AchievementKinds.OBJECT_CLAN_CASTLE: ClanCastle = Math.Max(ClanCastle, claimed); break;
-                    case AchievementKinds.OBJECT_BARRACK: Barrack = Math.Max(Barrack, claimed); break;
+                    case Qalaa.Server.Village.BuildingKinds.GOLD_STORAGE: GoldStorage = Math.Max(GoldStorage, claimed); break;
+                    case Qalaa.Server.Village.BuildingKinds.TOWN_HALL: TownHall = Math.Max(TownHall, claimed); break;
+                    case Qalaa.Server.Village.BuildingKinds.CLAN_CASTLE: ClanCastle = Math.Max(ClanCastle, claimed); break;
+                    case Qalaa.Server.Village.BuildingKinds.BARRACK: Barrack = Math.Max(Barrack, claimed); break;
                 }
             }
         }
