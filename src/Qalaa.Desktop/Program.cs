@@ -270,6 +270,8 @@ public static class Program
         using var process = Process.GetCurrentProcess();
         foreach (var line in stats.Lines(process.PeakWorkingSet64))
             Console.WriteLine(line);
+        // Read: their memory sampler stops.
+        engine.Stats = null;
         foreach (var line in engine.Sources?.Lines() ?? [])
             Console.WriteLine(line);
         // What the JIT compiled, and how long the frames' own thread waited on it (this is that thread).

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -44,7 +43,6 @@ internal sealed unsafe class GpuBatchBuffer : IDisposable
 
     /// <summary>Copies the batch and draws it with the blend and scissor already set.</summary>
     /// <returns>Stopwatch ticks spent in the driver's calls.</returns>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public long Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint textureId, (float Scale, float Offset) vMapping)
     {
         if (vertices.Length > capacity || indices.Length > capacity * 3)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineBlend = Qalaa.Engine.BlendMode;
@@ -223,7 +222,6 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)
         => DrawText(font, size, text.AsSpan(), position, color, clip);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawText(EngineFont font, float size, ReadOnlySpan<char> text, Vector2 position, EngineColor color, RectInt? clip)
     {
         if (text.Length == 0 || size < 1f)

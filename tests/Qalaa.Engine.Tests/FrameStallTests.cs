@@ -80,6 +80,35 @@ public sealed class FrameStallTests : EngineTest
         Assert.Equal(wholeOver > 0, double.Parse(longest.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture) > 50);
     }
 
+    /// <summary>
+    /// The last screen's figures hold from its last showing on: a stall of its build under the cover is left out, one
+    /// once it shows counts, and a later screen's showing starts them again. A stall is "w", a screen shown "|".
+    /// </summary>
+    [Theory]
+    [InlineData("w|..", 0)]
+    [InlineData("|.w.", 1)]
+    [InlineData("|w.w|..", 0)]
+    public void The_last_screens_figures_start_where_it_shows(string frames, int wholeOver)
+    {
+        var engine = new GameEngine(new SlowPresent(), Script) { Stats = new FrameStats() };
+        var stall = new GameObject("Stall").AddComponent<StallOnUpdate>();
+        engine.Step(1 / 60.0);
+        foreach (var frame in frames)
+        {
+            if (frame == '|')
+            {
+                engine.Stats.MarkScreenShown();
+                continue;
+            }
+            stall.stallsLeft = frame == 'w' ? 1 : 0;
+            engine.Step(1 / 60.0);
+        }
+        engine.Step(1 / 60.0);
+
+        var lines = engine.Stats.Lines(0).ToList();
+        Assert.Contains($"stat whole_frames_over_50ms_last_screen {wholeOver} count", lines);
+    }
+
     /// <summary>A backend that tells its present apart: what its frame's end spends before it, its last batches sent, is the frame's work.</summary>
     [Theory]
     [InlineData(true, 1)]

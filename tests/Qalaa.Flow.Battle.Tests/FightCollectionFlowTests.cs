@@ -1,9 +1,10 @@
 namespace Qalaa.Flow.Battle.Tests;
 
 /// <summary>
-/// A fight's screen, reached once the village has painted its art ahead, is built with no full collection of the
-/// collector's own among its frames: the one it needs is made ahead in a frame of its own. The game is a process of its
-/// own, on the collector and the settings it ships with, and names each such collection in its log.
+/// A fight's screen, reached once the village has painted its art ahead, is built under the closed clouds, what it makes
+/// ahead and the full collections among it (the one it needs made ahead in a frame of its own, or one of the collector's
+/// own on a loaded machine) included: once the clouds open, no frame the player sees stops. The game is a process of
+/// its own, on the collector, the compilation and the settings it ships with.
 /// </summary>
 public sealed class FightCollectionFlowTests : IDisposable
 {
@@ -45,13 +46,15 @@ public sealed class FightCollectionFlowTests : IDisposable
     [Theory]
     [InlineData("FIGHT", ATTACK)]
     [InlineData("CB_FIGHT", VERSUS)]
-    public async Task A_fight_is_built_without_a_full_collection_of_the_collectors_own(string screen, string script)
+    public async Task A_fight_is_built_under_the_clouds_and_shows_with_no_frame_stopped(string screen, string script)
     {
         var path = Path.Combine(folder.Path, "fight.play");
         File.WriteAllText(path, string.Format(System.Globalization.CultureInfo.InvariantCulture, script, Path.Combine(FlowFiles.Folder, "villages")));
-        var (exitCode, output) = await GameProcess.RunAsync(Path.Combine(folder.Path, "data"), TimeSpan.FromMinutes(4), "--headless", "--verbose", "--script", path);
+        var (exitCode, output) = await GameProcess.RunAsync(Path.Combine(folder.Path, "data"), TimeSpan.FromMinutes(4), "--headless", "--verbose", "--stats", "--script", path);
         Assert.True(exitCode == 0, GameProcess.Tail(output));
-        // The collector's own came in a build frame, 14-95 ms with it; the attack's build had two in some runs.
-        Assert.DoesNotContain($"of its own while {screen} was built", output);
+        // A collection in a build frame took 14-95 ms of it; one of the collector's own is named in the log.
+        var stats = GameProcess.Stats(output);
+        Assert.True(stats["whole_frames_over_50ms_last_screen"] == 0,
+            $"{screen}: the longest frame seen {stats["frame_whole_max_last_screen"]} ms; {GameProcess.Tail(output, 80)}");
     }
 }

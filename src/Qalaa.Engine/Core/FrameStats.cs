@@ -7,7 +7,7 @@ namespace Qalaa.Engine;
 /// Figures of every frame an engine runs once it is given one: the game's own frame work (the frame less
 /// the backend's present), the whole frame from start to start, draw calls, quads and bytes allocated.
 /// </summary>
-public sealed class FrameStats
+public sealed class FrameStats : IDisposable
 {
     private readonly List<double> workMs = new(4096);
     private readonly List<double> wholeMs = new(4096);
@@ -23,6 +23,7 @@ public sealed class FrameStats
     private readonly List<string> frameTags = [];
     private long lastStart;
     private int? shownFrom;
+    private int? screenShownFrom;
     private readonly OwnMemory memory = new();
 
     public int Frames => workMs.Count;
@@ -41,11 +42,18 @@ public sealed class FrameStats
     /// </summary>
     public void MarkShown()
     {
+        MarkScreenShown();
         if (shownFrom is not null)
             return;
         shownFrom = workMs.Count;
         fullCollectionsAtShown = GC.CollectionCount(GC.MaxGeneration);
     }
+
+    /// <summary>
+    /// Marks the frame under way as the first a screen is seen in, its loading cover lifting: the <c>_last_screen</c>
+    /// figures hold from the last mark on, what the player saw of the screen a run ends on, its build under the cover left out.
+    /// </summary>
+    public void MarkScreenShown() => screenShownFrom = workMs.Count;
 
     private int fullCollectionsAtShown;
 
@@ -150,7 +158,16 @@ public sealed class FrameStats
         yield return Line("peak_own_memory", memory.PeakAnonymousBytes / 1e6, "MB");
         yield return Line("peak_managed_heap", memory.PeakManagedHeapBytes / 1e6, "MB");
         yield return Line("own_memory_end", end / 1e6, "MB");
+        if (screenShownFrom is { } seen)
+        {
+            var seenWhole = wholeMs.Skip(seen).ToList();
+            yield return Line("whole_frames_over_50ms_last_screen", seenWhole.Count(static ms => ms > 50), "count");
+            yield return Line("frame_whole_max_last_screen", seenWhole.Count == 0 ? 0 : seenWhole.Max(), "ms");
+        }
     }
+
+    /// <summary>Stops the memory sampler; the figures taken so far can still be read.</summary>
+    public void Dispose() => memory.Dispose();
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>
     public static double Percentile(IReadOnlyCollection<double> values, double fraction)

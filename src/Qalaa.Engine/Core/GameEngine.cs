@@ -56,12 +56,14 @@ public sealed class GameEngine
 
     public int PendingInvokes => World.Scheduler.InvokeCount;
 
-    /// <summary>Figures of each frame from now on; null (the default) measures nothing.</summary>
+    /// <summary>Figures of each frame from now on; null (the default) measures nothing. Figures replaced are disposed.</summary>
     public FrameStats? Stats
     {
         get => stats;
         set
         {
+            if (stats != value)
+                stats?.Dispose();
             stats = value;
             counting = value is null ? null : new CountingRenderer(Renderer);
         }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qalaa.Engine;
 
 /// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
@@ -64,7 +62,6 @@ public sealed class Transform : Component
 
     public Matrix4x4 LocalToWorldMatrix
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (dirty)

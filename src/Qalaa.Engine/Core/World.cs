@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qalaa.Engine;
 
 /// <summary>Every live object of one engine, and the life-cycle calls made on them.</summary>
@@ -119,7 +117,6 @@ internal sealed class World
         startQueue.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunUpdates()
     {
         var count = updates.Count;

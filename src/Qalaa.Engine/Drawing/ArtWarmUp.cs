@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Reflection;
 using System.Runtime;
-using System.Runtime.CompilerServices;
 
 namespace Qalaa.Engine;
 
@@ -13,19 +11,6 @@ namespace Qalaa.Engine;
 public sealed class ArtWarmUp
 {
     private readonly Queue<(string Name, Func<bool> Step)> steps = new();
-
-    // The canvas's painting loops are compiled fully at their first call, a few tens of ms: a worker compiles them
-    // as soon as art is to be made ahead, so the first step that paints does not wait for it.
-    static ArtWarmUp() => _ = Task.Run(CompilePainters);
-
-    private static void CompilePainters()
-    {
-        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
-        foreach (var type in new[] { typeof(Canvas), typeof(PolygonCoverage) })
-            foreach (var method in type.GetMethods(all))
-                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0)
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-    }
 
     public int Pending => steps.Count;
 

@@ -40,7 +40,6 @@ public sealed class Canvas
         => FillPolygon(Ellipse(centre, radiusX, radiusY), from, fromPoint, to, toPoint);
 
     /// <summary>A line of the given width with round ends.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void StrokeLine(Vector2 a, Vector2 b, float width, Color color)
     {
         var half = width * 0.5f;
@@ -68,7 +67,6 @@ public sealed class Canvas
     }
 
     /// <summary>Corners of an ellipse, enough of them that the rim looks round at its size.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector2[] Ellipse(Vector2 centre, float radiusX, float radiusY)
     {
         var count = Math.Clamp((int)(MathF.Max(radiusX, radiusY) * 1.5f), 12, 96);
@@ -95,7 +93,6 @@ public sealed class Canvas
     public byte[] ToRgba() => ToRgba(new RectInt(0, 0, Width, Height));
 
     /// <summary>RGBA bytes of a part of the picture, rows from the part's top, straight alpha.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal byte[] ToRgba(RectInt area)
     {
         var bytes = new byte[area.Width * area.Height * 4];
@@ -119,7 +116,6 @@ public sealed class Canvas
     }
 
     /// <summary>The smallest part of the picture that holds every pixel painted at all; empty for a clear canvas.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal RectInt PaintedArea()
     {
         int left = Width, right = -1, top = -1, bottom = -1;
@@ -178,7 +174,6 @@ public sealed class Canvas
             Buffer.BlockCopy(rgba, y * Width * 4, target, ((offsetY + y) * targetWidth + offsetX) * 4, Width * 4);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fill(ReadOnlySpan<Vector2> points, Paint paint)
     {
         if (points.Length < 3 || paint.IsInvisible)
@@ -208,7 +203,6 @@ public sealed class Canvas
                 Blend(row, left, cover.Row(span), paint);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int row, int left, Span<float> coverage, Paint paint)
     {
         var pixels = MemoryMarshal.Cast<float, Vector4>((rows[row] ??= CanvasRows.Rent(Width * 4)).AsSpan(0, Width * 4));

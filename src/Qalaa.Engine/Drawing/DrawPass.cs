@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Qalaa.Engine;
@@ -52,7 +51,6 @@ internal sealed class DrawPass
         renderer.EndFrame();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawCamera(Camera camera, int index, World world, IRenderer renderer)
     {
         var view = new CameraView(camera);

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qalaa.Engine;
 
 /// <summary>Draws a mesh with its vertex colours, tinted by the material and <see cref="Color"/>.</summary>
@@ -13,7 +11,6 @@ public sealed class MeshRenderer : Renderer
 
     internal override Texture? DrawnTexture => Material?.MainTexture;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
     {
         var mesh = Mesh;

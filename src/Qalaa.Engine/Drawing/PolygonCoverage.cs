@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Qalaa.Engine;
@@ -8,8 +7,6 @@ namespace Qalaa.Engine;
 /// with exact coverage along each. Its buffers are kept for the next polygon; one a thread, as painting is.
 /// </summary>
 /// <remarks>
-/// Art is painted at first use, often while the runtime still runs its first, slow compilation of everything it
-/// has just met; the loops here are compiled fully at once so that a first fight's pictures do not wait on that.
 /// Every sum is made in the order it always was: the painted bytes are kept on players' disks and must not move.
 /// </remarks>
 internal sealed class PolygonCoverage
@@ -33,7 +30,6 @@ internal sealed class PolygonCoverage
     public Span<float> Row(int span) => coverage.AsSpan(0, span);
 
     /// <summary>Takes a polygon's edges and makes room for rows of the given span.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Start(ReadOnlySpan<Vector2> points, int span)
     {
         if (coverage.Length < span + 1)
@@ -54,7 +50,6 @@ internal sealed class PolygonCoverage
     }
 
     /// <summary>The coverage of one pixel row between two pixel columns; false when no sub-row meets the polygon.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Cover(int row, int left, int right)
     {
         Array.Clear(coverage, 0, right - left + 2);
@@ -64,7 +59,6 @@ internal sealed class PolygonCoverage
         return touched;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CoverSubRow(float y, int left, int right)
     {
         var found = 0;
@@ -98,7 +92,6 @@ internal sealed class PolygonCoverage
     /// Orders the crossings by x exactly as the framework's sort orders them, ties included (spans that meet at a tie
     /// are summed apart or whole by that order): two and three by swaps, up to sixteen by insertion, more by the sort itself.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Sort(Span<Crossing> keys)
     {
         switch (keys.Length)
@@ -134,7 +127,6 @@ internal sealed class PolygonCoverage
             (keys[i], keys[j]) = (keys[j], keys[i]);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddSpan(float from, float to, int left, int right)
     {
         from = Math.Clamp(from, left, right + 1);

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qalaa.Engine;
 
 /// <summary>
@@ -69,7 +67,6 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
         => Add(texture, source, sourceIndices, blend, clip, new Vector4(1f, 1f, 0f, 0f));
 
     /// <summary>Adds triangles whose texture coordinates are first mapped by scale (X, Y) and offset (Z, W): a packed texture's page.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(object? texture, ReadOnlySpan<Vertex> source, ReadOnlySpan<int> sourceIndices, BlendMode blend, RectInt? clip, Vector4 uvTransform)
     {
         var count = sourceIndices.Length - sourceIndices.Length % 3;
@@ -125,7 +122,6 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
     }
 
     /// <summary>Adds a quad of four corners in order around it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddQuad(object? texture, in Vertex a, in Vertex b, in Vertex c, in Vertex d, BlendMode blend, RectInt? clip)
     {
         var min = Vector2.Min(Vector2.Min(a.Position, b.Position), Vector2.Min(c.Position, d.Position));

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qalaa.Engine;
 
 /// <summary>Draws a sprite as a textured quad on the local XY plane.</summary>
@@ -25,7 +23,6 @@ public sealed class SpriteRenderer : Renderer
 
     internal override Texture? DrawnTexture => Sprite?.Texture;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
     {
         var sprite = Sprite;

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>
@@ -495,7 +493,6 @@ public partial class Label : Widget
         return column == 0 ? Alignment.Left : Alignment.Right;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
     {
         UpdateLayout();

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>A sprite of an atlas, drawn whole, nine-sliced by its borders, or filled to an amount.</summary>
@@ -221,7 +219,6 @@ public class SpriteWidget : Widget
             Geometry.Reserve(SLICED_VERTICES, SLICED_INDICES);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillSliced(WidgetGeometry geometry, Sprite found, Rect rect, Vector2 uvMin, Vector2 uvMax)
     {
         var border = found.Border;

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qalaa.Engine.UI;
 
 /// <summary>
@@ -76,7 +74,6 @@ public sealed class WidgetGeometry
     }
 
     /// <summary>A quad from its bottom-left and top-right corners; uv (0,0) is the texture's top-left.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddQuad(Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color)
     {
         var a = AddVertex(new Vector2(min.X, min.Y), new Vector2(uvMin.X, uvMax.Y), color);

@@ -300,7 +300,6 @@ public sealed partial class Director : Behaviour
         Global.shouldUpdateTouch = true;
         Global.openingPopup = false;
         BuildCollectionPause.End();
-        FullCollectionAhead.Stop();
         TearDown();
         Reset();
         var screen = CreateScreen(ScreenType.SPLASH);
@@ -331,12 +330,10 @@ public sealed partial class Director : Behaviour
                 // Before a fight it compacts: a sweep left the village's room as holes, and the attack peaked 2-5 MB higher.
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: currentScreenId != (int)ScreenType.CB_GAME);
             }
-            if (currentScreenId != (int)ScreenType.CB_GAME)
-                FullCollectionAhead.Watch();
         }
         for (var i = 0; i < delayFrames; i++)
             yield return null;
-        fullCollectionsAtBuild = GC.CollectionCount(GC.MaxGeneration) - FullCollectionAhead.Made;
+        fullCollectionsAtBuild = GC.CollectionCount(GC.MaxGeneration);
         var screen = CreateScreen((ScreenType)currentScreenId);
         FinishCreation(screen, inputs);
         if (maskBlack != null)
@@ -370,16 +367,15 @@ public sealed partial class Director : Behaviour
     /// (arrays of the large-object heap) used up the collector's budget for them, so the build's first collection was a
     /// full one of its own, in the frame that spawns the interface. Their full collection is made in a frame of its own
     /// before the build instead, the last screen's objects already unreachable, and the budgets start afresh. A fight's
-    /// build keeps more than that fresh budget, so the one the collector then says is near is made ahead too
-    /// (<see cref="FullCollectionAhead"/>).
+    /// build keeps more than that fresh budget: the collector's own full collection then runs beside the build, under
+    /// the closed clouds.
     /// </remarks>
     private IEnumerator CollectOnceBuilt()
     {
         collectionPending = true;
         for (var i = 0; i < MOST_FRAMES_BEFORE_COLLECT && !IsBuilt(); i++)
             yield return null;
-        FullCollectionAhead.Stop();
-        var ownFullCollections = GC.CollectionCount(GC.MaxGeneration) - FullCollectionAhead.Made - fullCollectionsAtBuild;
+        var ownFullCollections = GC.CollectionCount(GC.MaxGeneration) - fullCollectionsAtBuild;
         if (ownFullCollections > 0)
             Log.Info($"Director: the collector made {ownFullCollections} full collection(s) of its own while {(ScreenType)currentScreenId} was built");
         for (var i = 0; i < FRAMES_AFTER_BUILT_BEFORE_COLLECT; i++)

@@ -18,6 +18,9 @@ public sealed class LoadingTransition : Behaviour
     // A built screen's collection is due within a few frames; the clouds never wait longer for it.
     private const int MOST_FRAMES_FOR_COLLECTION = 8;
 
+    // A fight makes its troops and effects ahead in 20-40 frames; the clouds never wait longer than this for them.
+    private const double MOST_SECONDS_FOR_MAKING_AHEAD = 5;
+
     // Frame times summed as floats fall a hair short of round numbers; that is no reason to wait a frame more.
     private const double TIME_SLACK = 1e-4;
 
@@ -111,10 +114,16 @@ public sealed class LoadingTransition : Behaviour
     {
         while (!Global.isScreenLoaded)
             yield return null;
+        // What a screen makes ahead once loaded, and a full collection the collector may make among it (14-95 ms of a
+        // frame), go under the closed clouds: while they opened, such a frame stopped them mid-way.
+        var madeAheadBy = Time.realtimeSinceStartup + MOST_SECONDS_FOR_MAKING_AHEAD;
+        while (CurrentScreen() is { IsMakingAhead: true } && Time.realtimeSinceStartup < madeAheadBy)
+            yield return null;
         for (var i = 0; i < MOST_FRAMES_FOR_COLLECTION && Director.IsCollectionDue; i++)
             yield return null;
         SetShown(transitionZoomIn, true);
         SetShown(transitionZoomOut, false);
+        GameEngine.Current.Stats?.MarkScreenShown();
         Invoke(nameof(SetActiveTransition), OPEN_SECONDS);
         if (!withCamera)
             yield break;

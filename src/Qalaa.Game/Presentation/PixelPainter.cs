@@ -6,7 +6,6 @@ namespace Qalaa.Game.Presentation;
 /// Paints small pictures into an RGBA buffer: filled polygons and soft ellipses, edges smoothed by
 /// sampling each pixel four times, blended over what is already there.
 /// </summary>
-/// <remarks>Its loops are compiled fully at once: they run first while the game starts, when code runs slow at first.</remarks>
 internal sealed class PixelPainter(int width, int height)
 {
     /// <summary>The four samples of a pixel lie at these fractions of it across and down.</summary>
@@ -20,7 +19,6 @@ internal sealed class PixelPainter(int width, int height)
     public byte[] Pixels { get; } = new byte[width * height * 4];
 
     /// <summary>A convex or concave polygon, points in pixels from the top-left corner.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3)
@@ -58,7 +56,6 @@ internal sealed class PixelPainter(int width, int height)
     public void FillPolygon(Color color, params Vector2[] points) => FillPolygon(points.AsSpan(), color);
 
     /// <summary>An ellipse whose alpha falls from the colour's at the middle to nothing at the rim.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SoftEllipse(Vector2 centre, Vector2 radius, Color color, float hardness = 0.4f)
     {
         for (var y = 0; y < Height; y++)
@@ -90,7 +87,6 @@ internal sealed class PixelPainter(int width, int height)
     }
 
     /// <summary>Where the edges that a sample row at y passes through cross it; how many there are.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Crossings(ReadOnlySpan<Vector2> polygon, float y, Span<float> xs)
     {
         var count = 0;
@@ -114,7 +110,6 @@ internal sealed class PixelPainter(int width, int height)
         return inside;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int x, int y, Color color, float coverage)
     {
         var i = (y * Width + x) * 4;

@@ -19,7 +19,9 @@ public sealed partial class FightScreen
     public const string PREPARE_MUSIC = "prepare_battle";
     public const string BATTLE_MUSIC = "start_battle";
     private const float HIDE_CLOUDS_DELAY = 0.2f;
-    private const double MAKE_AHEAD_MS_PER_FRAME = 8;
+    // Under the closed clouds, where a frame is seen by no one: done in a few frames, the clouds open about when they
+    // did while it ran beside their opening.
+    private const double MAKE_AHEAD_MS_PER_FRAME = 32;
 
     /// <summary>The frames that build the battle scene and its village, named in the frame figures.</summary>
     public const string BUILD_FRAME_TAG = "fight_build";
@@ -114,11 +116,7 @@ public sealed partial class FightScreen
         {
             var load = objectManager.LoadFightDataOverFrames(floor, village, FIGHT_OBJECTS_PER_FRAME);
             while (load.MoveNext())
-            {
                 yield return null;
-                if (FullCollectionAhead.CollectIfNear())
-                    yield return null;
-            }
             defenderLevel = objectManager.DefenderTownHallLevel;
         }
         else
@@ -231,7 +229,7 @@ public sealed partial class FightScreen
 
     /// <summary>
     /// The army's effects, its troops with their figures, clips and bars, and the clock's texts, made from the frame after the scene's completion
-    /// while the clouds still cover it (they open <see cref="HIDE_CLOUDS_DELAY"/> later), a few milliseconds a frame:
+    /// while the clouds still cover it (they open once it is done), in a few long frames:
     /// made in the completing frame they made it the build's longest.
     /// </summary>
     private IEnumerator MakeAheadUnderClouds()
@@ -242,15 +240,10 @@ public sealed partial class FightScreen
         var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var step in MakeAheadSteps())
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME || FullCollectionAhead.IsNear())
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
             {
                 yield return null;
                 GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
-                if (FullCollectionAhead.CollectIfNear())
-                {
-                    yield return null;
-                    GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
-                }
                 frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             }
             step();

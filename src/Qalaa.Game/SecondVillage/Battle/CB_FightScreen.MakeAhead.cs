@@ -10,10 +10,12 @@ using Effect = Qalaa.Game.Data.EffectReference.Type;
 namespace Qalaa.Game.SecondVillage.Battle;
 
 // What a versus battle's frames would make at their first use, made from the frame after the scene's completion,
-// while the clouds open and before the clock starts: made mid-fight, each was that frame's garbage.
+// under the closed clouds and before the clock starts: made mid-fight, each was that frame's garbage.
 public sealed partial class CB_FightScreen
 {
-    private const double MAKE_AHEAD_MS_PER_FRAME = 6;
+    // Under the closed clouds, where a frame is seen by no one: done in a few frames, the clouds open about when they
+    // did while it ran beside their opening.
+    private const double MAKE_AHEAD_MS_PER_FRAME = 32;
 
     /// <summary>Copies of each defence's muzzle effect, hit and projectile: a turret fires about once a second.</summary>
     private const int SHOTS_AHEAD = 4;
@@ -38,11 +40,9 @@ public sealed partial class CB_FightScreen
         var frameStart = Stopwatch.GetTimestamp();
         foreach (var step in MakeAheadSteps())
         {
-            if (Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME || FullCollectionAhead.IsNear())
+            if (Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
             {
                 yield return null;
-                if (FullCollectionAhead.CollectIfNear())
-                    yield return null;
                 GameEngine.Current.Stats?.Tag(AHEAD_FRAME_TAG);
                 frameStart = Stopwatch.GetTimestamp();
             }

@@ -120,11 +120,7 @@ public sealed partial class CB_FightScreen
             defenderTownHallLevel = CB_WallRow.DefenderHallLevel(village);
             var load = objectManager!.CB_LoadFightDataOverFrames(floor, village, CB_ObjectManager.BUILD_STEP);
             while (load.MoveNext())
-            {
                 yield return null;
-                if (FullCollectionAhead.CollectIfNear())
-                    yield return null;
-            }
         }
         else
             Log.Warning("CB_FightScreen: no opponent's village was set; the battle ground is empty");

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
@@ -84,8 +82,6 @@ public static class HudArt
     private static Vector4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
 
     /// <summary>Four samples a pixel for soft edges; p runs 0..1 across the cell, y up.</summary>
-    /// <remarks>The painting and its shades are compiled fully at once: they run under the splash, when code runs slow at first.</remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Paint(byte[] pixels, int stride, int cx, int cy, Func<Vector2, Vector4> shade)
     {
         for (var y = 0; y < CELL; y++)
@@ -112,7 +108,6 @@ public static class HudArt
 
     private static Vector4 Clear => Vector4.Zero;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float BoxDistance(Vector2 p, float inset, float radius)
     {
         var q = Vector2.Abs(p - new Vector2(0.5f)) - new Vector2(0.5f - inset - radius);
@@ -120,7 +115,6 @@ public static class HudArt
     }
 
     /// <summary>A rounded square, a shade darker at its rim and bottom so a tint still reads as raised.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 RoundedBox(Vector2 p, Vector4 colour, float rim)
     {
         var d = BoxDistance(p, 0.02f, 0.28f);
@@ -130,7 +124,6 @@ public static class HudArt
         return new Vector4(colour.X * shade, colour.Y * shade, colour.Z * shade, 1f);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 StatusBar(Vector2 p, Vector4 colour)
     {
         var d = BoxDistance(p, 0.02f, 0.28f);
@@ -142,7 +135,6 @@ public static class HudArt
         return new Vector4(MathF.Min(1f, colour.X * light), MathF.Min(1f, colour.Y * light), MathF.Min(1f, colour.Z * light), 1f);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
@@ -150,21 +142,18 @@ public static class HudArt
         return Vector2.Distance(p, a + ab * t);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 Check(Vector2 p)
     {
         var d = MathF.Min(SegmentDistance(p, new(0.2f, 0.5f), new(0.42f, 0.27f)), SegmentDistance(p, new(0.42f, 0.27f), new(0.8f, 0.72f)));
         return d < 0.08f ? Vector4.One : d < 0.12f ? new Vector4(0.1f, 0.3f, 0.1f, 1f) : Clear;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 Cross(Vector2 p)
     {
         var d = MathF.Min(SegmentDistance(p, new(0.25f, 0.25f), new(0.75f, 0.75f)), SegmentDistance(p, new(0.25f, 0.75f), new(0.75f, 0.25f)));
         return d < 0.08f ? Vector4.One : d < 0.12f ? new Vector4(0.35f, 0.08f, 0.08f, 1f) : Clear;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 Coin(Vector2 p, Vector4 face, Vector4 rim)
     {
         var r = Vector2.Distance(p, new Vector2(0.5f));
@@ -175,7 +164,6 @@ public static class HudArt
         return r < 0.18f && p.X > 0.44f && p.X < 0.56f ? rim : face;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 Drop(Vector2 p, Vector4 colour)
     {
         var centre = new Vector2(0.5f, 0.38f);
@@ -187,7 +175,6 @@ public static class HudArt
         return shine ? new Vector4(1f, 1f, 1f, 1f) : colour;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 Crown(Vector2 p)
     {
         var gold = Rgb(0xF5, 0xC5, 0x2A);
@@ -203,7 +190,6 @@ public static class HudArt
         return Clear;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 Clock(Vector2 p)
     {
         var c = new Vector2(0.5f);
@@ -216,7 +202,6 @@ public static class HudArt
         return hand < 0.035f ? Rgb(0x3B, 0x2A, 0x14) : Vector4.One;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 Alert(Vector2 p)
     {
         var r = Vector2.Distance(p, new Vector2(0.5f));
@@ -228,7 +213,6 @@ public static class HudArt
     }
 
     /// <summary>An arrow pointing down at what it hints, white inside a dark rim so that its tint shows.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 HintArrow(Vector2 p)
     {
         var d = ArrowDistance(p);
@@ -241,7 +225,6 @@ public static class HudArt
     }
 
     /// <summary>Roughly the signed distance to the arrow: a shaft above a head whose tip is at the cell's bottom.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float ArrowDistance(Vector2 p)
     {
         var shaft = MathF.Max(MathF.Abs(p.X - 0.5f) - 0.13f, MathF.Max(0.46f - p.Y, p.Y - 0.94f));

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Objects.Art;
 
@@ -144,7 +143,6 @@ public static class InfoPopupArt
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintIcon(byte[] pixels, int width, int at, Icon icon, Shape outerBadge, Shape innerBadge)
     {
         for (var y = 0; y < CELL; y++)
@@ -224,7 +222,6 @@ public static class InfoPopupArt
     private static Shape Triangle(Vector2 a, Vector2 b, Vector2 c) => new([new Part(PartKind.Triangle, a, b, c)]);
 
     /// <summary>The shape's coverage at a point: the most any of its parts covers it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Cover(Shape shape, Vector2 p)
     {
         var parts = shape.Parts;
@@ -238,7 +235,6 @@ public static class InfoPopupArt
         return most;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Cover(in Part part, Vector2 p)
     {
         switch (part.Kind)
