@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Protocol;
@@ -272,8 +270,8 @@ public class DonationTests
         var dataDir = Directory.CreateTempSubdirectory("qalaa-donation-kill-").FullName;
         try
         {
-            var (socketPort, httpPort) = (FreePort(), FreePort());
-            using var process = StartAlone(dataDir, socketPort, httpPort);
+            var (process, socketPort) = StartAlone(dataDir);
+            using var running = process;
             try
             {
                 var (requester, donor, clanId) = Clan(socketPort, dataDir, id => Requester(id), id => Donor(id));
@@ -304,35 +302,35 @@ public class DonationTests
         }
     }
 
-    private static Process StartAlone(string dataDir, int socketPort, int httpPort)
+    /// <summary>
+    /// The server run alone on ports it chooses itself, once it says it listens, with the game socket's port: a port
+    /// chosen free beforehand may be taken by another test's server meanwhile, which then answers no login.
+    /// </summary>
+    private static (Process Process, int SocketPort) StartAlone(string dataDir)
     {
         var server = Path.ChangeExtension(typeof(LocalServer).Assembly.Location, ".dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { server, "--data", dataDir, "--port", socketPort.ToString(CultureInfo.InvariantCulture), "--http-port", httpPort.ToString(CultureInfo.InvariantCulture) })
+        foreach (var argument in new[] { server, "--data", dataDir, "--port", "0", "--http-port", "0" })
             info.ArgumentList.Add(argument);
         var process = Process.Start(info)!;
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        // Read on to the end, so a full pipe never holds the server's log lines.
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var listens = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        process.OutputDataReceived += (_, line) =>
         {
-            try
-            {
-                using var probe = new TcpClient();
-                probe.Connect(IPAddress.Loopback, socketPort);
-                return process;
-            }
-            catch (SocketException)
-            {
-                Thread.Sleep(100);
-            }
+            const string SOCKET = "game socket  tcp://";
+            if (line.Data?.StartsWith(SOCKET, StringComparison.Ordinal) == true)
+                listens.TrySetResult(int.Parse(line.Data[(line.Data.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture));
+            else if (line.Data == null)
+                listens.TrySetException(new InvalidOperationException($"the server alone ended before it listened (exit {(process.HasExited ? process.ExitCode : -1)})"));
+        };
+        process.BeginOutputReadLine();
+        if (!listens.Task.Wait(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill();
+            throw new TimeoutException("the server alone did not listen");
         }
-        process.Kill();
-        throw new TimeoutException("the server alone did not listen");
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
+        return (process, listens.Task.Result);
     }
 }

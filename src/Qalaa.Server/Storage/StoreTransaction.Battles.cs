@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Qalaa.Server.Storage;
 
 // The battles handed out, the villages a match search looks at, and the authored opponents seeded.
@@ -158,14 +160,7 @@ public sealed partial class StoreTransaction
         var found = new Dictionary<long, OpponentCandidate>();
         foreach (var chunk in ids.Chunk(100))
         {
-            var read = Command($"""
-                SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time, v.revision
-                FROM villages v JOIN players p ON p.id = v.player_id
-                WHERE v.player_id IN ({string.Join(",", chunk.Select((_, i) => "$id" + i.ToString(CultureInfo.InvariantCulture)))});
-                """);
-            for (var i = 0; i < chunk.Length; i++)
-                read.Parameters.AddWithValue("$id" + i.ToString(CultureInfo.InvariantCulture), chunk[i]);
-            using var row = read.ExecuteReader();
+            using var row = CandidatesCommand(chunk).ExecuteReader();
             while (row.Read())
                 found[row.GetInt64(0)] = new OpponentCandidate(row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), (byte[])row[5],
                     row.GetString(6), row.GetInt64(7));
@@ -185,14 +180,7 @@ public sealed partial class StoreTransaction
         var found = new Dictionary<long, (OpponentCandidate, T)>();
         foreach (var chunk in ids.Chunk(100))
         {
-            var command = Command($"""
-                SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time, v.revision
-                FROM villages v JOIN players p ON p.id = v.player_id
-                WHERE v.player_id IN ({string.Join(",", chunk.Select((_, i) => "$id" + i.ToString(CultureInfo.InvariantCulture)))});
-                """);
-            for (var i = 0; i < chunk.Length; i++)
-                command.Parameters.AddWithValue("$id" + i.ToString(CultureInfo.InvariantCulture), chunk[i]);
-            using var row = command.ExecuteReader();
+            using var row = CandidatesCommand(chunk).ExecuteReader();
             while (row.Read())
             {
                 var candidate = new OpponentCandidate(row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), [],
@@ -201,6 +189,19 @@ public sealed partial class StoreTransaction
             }
         }
         return [.. ids.Where(found.ContainsKey).Select(id => found[id])];
+    }
+
+    // The rows of a search's candidates: player, clan, name, trophies, level, state, shield, revision.
+    private SqliteCommand CandidatesCommand(long[] chunk)
+    {
+        var command = Command($"""
+            SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time, v.revision
+            FROM villages v JOIN players p ON p.id = v.player_id
+            WHERE v.player_id IN ({string.Join(",", chunk.Select((_, i) => "$id" + i.ToString(CultureInfo.InvariantCulture)))});
+            """);
+        for (var i = 0; i < chunk.Length; i++)
+            command.Parameters.AddWithValue("$id" + i.ToString(CultureInfo.InvariantCulture), chunk[i]);
+        return command;
     }
 
     /// <summary>Replaces the stored state alone (a charge the server makes), keeping the save's stamp and facts.</summary>

@@ -80,27 +80,8 @@ public sealed partial class StoreTransaction
 
     public VillageRecord? GetVillage(long id)
     {
-        var command = Command("""
-            SELECT game_state, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision, league
-            FROM villages WHERE player_id = $id;
-            """);
-        command.Parameters.AddWithValue("$id", id);
-        using var row = command.ExecuteReader();
-        if (!row.Read())
-            return null;
-        return new VillageRecord
-        {
-            GameState = (byte[])row[0],
-            SaveStamp = row.GetInt64(1),
-            Name = row.GetString(2),
-            Trophies = row.GetInt32(3),
-            Level = row.GetInt32(4),
-            ShieldActiveTime = row.GetString(5),
-            Achievements = row.GetString(6),
-            SaveDigest = row.IsDBNull(7) ? null : (byte[])row[7],
-            Revision = row.GetInt64(8),
-            League = row.GetInt32(9),
-        };
+        using var row = VillageCommand(id).ExecuteReader();
+        return row.Read() ? Village(row, (byte[])row[1]) : null;
     }
 
     /// <summary>
@@ -111,29 +92,16 @@ public sealed partial class StoreTransaction
     /// </summary>
     public (VillageRecord Village, T Read)? ReadVillage<T>(long id, Func<VillageRecord, ReadOnlyMemory<byte>, T> read)
     {
-        // With the row's id beside it, the state is read from the database in place, not copied whole first.
-        var command = Command("""
-            SELECT player_id, game_state, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision, league
-            FROM villages WHERE player_id = $id;
-            """);
-        command.Parameters.AddWithValue("$id", id);
-        VillageRecord village;
-        (byte[] Buffer, int Length) state;
         // The statement is done with before the reader runs, which may read another village with it.
-        using (var row = command.ExecuteReader())
-        {
-            if (!row.Read())
-                return null;
-            village = Village(row);
-            state = Rent(row, 1);
-        }
+        if (RentVillage(id) is not var (village, (buffer, length)))
+            return null;
         try
         {
-            return (village, read(village, state.Buffer.AsMemory(0, state.Length)));
+            return (village, read(village, buffer.AsMemory(0, length)));
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(state.Buffer);
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
@@ -144,17 +112,24 @@ public sealed partial class StoreTransaction
     /// </summary>
     public (VillageRecord Village, (byte[] Buffer, int Length) State)? RentVillage(long id)
     {
+        using var row = VillageCommand(id).ExecuteReader();
+        return row.Read() ? (Village(row, []), Rent(row, 1)) : null;
+    }
+
+    private SqliteCommand VillageCommand(long id)
+    {
+        // With the row's id beside it, the state can be read from the database in place, not copied whole first.
         var command = Command("""
             SELECT player_id, game_state, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision, league
             FROM villages WHERE player_id = $id;
             """);
         command.Parameters.AddWithValue("$id", id);
-        using var row = command.ExecuteReader();
-        return row.Read() ? (Village(row), Rent(row, 1)) : null;
+        return command;
     }
 
-    private static VillageRecord Village(SqliteDataReader row) => new()
+    private static VillageRecord Village(SqliteDataReader row, byte[] state) => new()
     {
+        GameState = state,
         SaveStamp = row.GetInt64(2),
         Name = row.GetString(3),
         Trophies = row.GetInt32(4),
