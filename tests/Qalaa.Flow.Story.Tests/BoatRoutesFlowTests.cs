@@ -65,10 +65,18 @@ public sealed class BoatRoutesFlowTests
         if (route == Route.StoryFightIdleReloadRise)
         {
             // Time away on the village, as an idle player spends it, with the limit short for this run only: the
-            // reload reads the settings again.
+            // limit is the game's static, which outlives this game into the next row's, so it is put back after.
+            var limit = GameConstants.SECONDS_TO_RELOAD_IDLE;
             GameConstants.SECONDS_TO_RELOAD_IDLE = 15f;
-            var reload = game.Play(IDLE_RELOAD, script);
-            Assert.True(reload.Succeeded, reload + "\n" + game.Log.Tail());
+            try
+            {
+                var reload = game.Play(IDLE_RELOAD, script);
+                Assert.True(reload.Succeeded, reload + "\n" + game.Log.Tail());
+            }
+            finally
+            {
+                GameConstants.SECONDS_TO_RELOAD_IDLE = limit;
+            }
             // The reload starts again with the fort's comic, skipped, then its dialogue in the village, heard out.
             var free = OpeningChapter.UntilFree(game, 90);
             Assert.True(free.Succeeded, free + "\n" + game.Log.Tail());
