@@ -32,11 +32,11 @@ public sealed class LoadAnswerKeptTests
         Assert.Equal(recorded, answers.ToString());
     }
 
-    /// <summary>The answer's keys in the order sent, the state as the text it carries.</summary>
+    /// <summary>The answer's keys in the order sent, the state as the text it carries; the request's own stamp left out.</summary>
     private static string Shown(DataObject answer)
     {
         var shown = new StringBuilder();
-        foreach (var (key, value) in answer)
+        foreach (var (key, value) in answer.Where(entry => entry.Key != "timeStamp"))
             shown.Append(key).Append(": ").Append(key == "gameState" ? Encoding.UTF8.GetString(answer.GetBytes(key)!) : new DataObject().Put(key, value).ToJson()).Append('\n');
         return shown.ToString();
     }

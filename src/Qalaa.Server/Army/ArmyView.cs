@@ -62,6 +62,16 @@ public sealed class ArmyView
         buildings.AddRange(records);
     }
 
+    /// <summary>As <see cref="ArmyView(JsonElement, ArmyRules)"/>, on a state read once with a reader.</summary>
+    internal ArmyView(StoredSections state, ArmyRules rules)
+    {
+        this.rules = rules;
+        buildings.AddRange(state.Records);
+        state.Counts.CopyTo(Counts);
+        state.Levels.CopyTo(Levels);
+        state.HeroHitPoints.CopyTo(HeroHitPoints);
+    }
+
     private static void Fill(int[] into, JsonElement list)
     {
         if (!StateElement.IsArray(list))
