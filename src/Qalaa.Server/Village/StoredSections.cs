@@ -28,8 +28,11 @@ public sealed class StoredSections
 
     public List<Section> Sections { get; } = [];
 
-    /// <summary>The army's view of each record with a full "ti": kind, level, in construction, in its first construction.</summary>
-    public List<(int Type, int Level, bool Building, bool FirstBuild)> Records { get; } = [];
+    /// <summary>
+    /// The army's view of each record of an army building (<see cref="Army.ArmyRules.IsArmyBuilding"/>) with a full "ti":
+    /// kind, level, in construction, in its first construction.
+    /// </summary>
+    public List<(int Type, int Level, bool Building, bool FirstBuild)> ArmyRecords { get; } = [];
 
     public List<Lab> Labs { get; } = [];
 
@@ -87,7 +90,7 @@ public sealed class StoredSections
 
     private void ReadObjects(ref Utf8JsonReader reader)
     {
-        Records.Clear();
+        ArmyRecords.Clear();
         Labs.Clear();
         if (reader.TokenType != JsonTokenType.StartObject)
         {
@@ -103,7 +106,7 @@ public sealed class StoredSections
                 reader.Skip();
                 continue;
             }
-            Records.Clear();
+            ArmyRecords.Clear();
             Labs.Clear();
             for (var place = 0; reader.Read() && reader.TokenType != JsonTokenType.EndArray; place++)
                 ReadRecord(ref reader, place);
@@ -174,8 +177,8 @@ public sealed class StoredSections
                 reader.Skip();
             }
         }
-        if (ti.Count >= 6)
-            Records.Add((type, ti.Level, ti.Started, ti.Started && !ti.Upgrading));
+        if (ti.Count >= 6 && Army.ArmyRules.IsArmyBuilding(type))
+            ArmyRecords.Add((type, ti.Level, ti.Started, ti.Started && !ti.Upgrading));
         if (type == LABORATORY && sd.Held)
             Labs.Add(new Lab(place, ti.Count > 3 ? ti.Level : 0, sd.Type, sd.Level, sd.Start, sd.End));
     }

@@ -8,6 +8,9 @@ public static class LoadAnswer
 {
     public const int LAYOUT_COUNT = 6;
 
+    // Room for every key an answer may carry, the frame's own among them, so its table is made once.
+    private const int KEYS = 56;
+
     public static DataObject Build(PlayerRecord player, VillageRecord village, DeviceRecord? device, byte[]?[] layouts, int layoutFlags,
         ClanCastleRecord? castle = null, LootCartRecord? lootCart = null, string email = "")
     {
@@ -20,7 +23,7 @@ public static class LoadAnswer
             else
                 layoutArray.AddNull();
         }
-        var answer = new DataObject()
+        var answer = new DataObject(KEYS)
             .PutBool("shouldUpdateClanCastleBuilt", castle.CastleLevel >= 1 && !castle.BuiltReported)
             .PutString("bonus", TreasuryReport.BonusText(castle))
             .PutArray("layouts", layoutArray)
