@@ -73,9 +73,11 @@ public sealed partial class StoreTransaction
     /// <summary>The defences the player has not been told of yet, oldest first; they count as told from now on.</summary>
     public List<BattleLogEntry> TakeUnseenDefences(long playerId, int limit)
     {
-        var seen = Command("SELECT last_battle_id FROM mail_defence_seen WHERE player_id = $id;");
-        seen.Parameters.AddWithValue("$id", playerId);
-        var last = seen.ExecuteScalar() is long l ? l : 0;
+        var seen = Statement("SELECT last_battle_id FROM mail_defence_seen WHERE player_id = $id;");
+        seen.Bind("$id", playerId);
+        long last;
+        using (var row = seen.Query())
+            last = row.Read() && !row.IsNull(0) ? row.Int64(0) : 0;
         var fresh = ListBattleLog(playerId, attacks: false, limit).Where(e => e.BattleId > last).OrderBy(e => e.BattleId).ToList();
         if (fresh.Count > 0)
         {
@@ -96,19 +98,19 @@ public sealed partial class StoreTransaction
     /// </summary>
     public (long BattleId, long SeededId)? TakeUnansweredSeededAttack(long playerId, DateTimeOffset keptBefore)
     {
-        var command = Command("""
+        var statement = Statement("""
             SELECT r.battle_id, r.defender_id FROM replays r JOIN seeded_villages s ON s.player_id = r.defender_id
             WHERE r.attacker_id = $id AND r.stored_at <= $before
               AND r.battle_id > COALESCE((SELECT last_attack_id FROM mail_seeded_raids WHERE player_id = $id), 0)
             ORDER BY r.battle_id DESC LIMIT 1;
             """);
-        command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$before", Stamp(keptBefore));
+        statement.Bind("$id", playerId);
+        statement.Bind("$before", Stamp(keptBefore));
         (long, long)? found = null;
-        using (var row = command.ExecuteReader())
+        using (var row = statement.Query())
         {
             if (row.Read())
-                found = (row.GetInt64(0), row.GetInt64(1));
+                found = (row.Int64(0), row.Int64(1));
         }
         if (found is { } attack)
         {
