@@ -56,7 +56,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             SecondVillage.VersusStarBonus.AddToLoad(built, tx, context.PlayerId, context.Now);
             SecondVillage.VersusUnderAttack.AddToLoad(built, tx, context.PlayerId, context.Now);
             SecondVillage.VersusNotices.AddToLoad(built, tx, context.PlayerId);
-            built.PutString("bannedClans", System.Text.Json.JsonSerializer.Serialize(tx.BannedClans(context.PlayerId)));
+            if (tx.BannedClans(context.PlayerId) is { Count: > 0 } banned)
+                built.PutString("bannedClans", JsonSerializer.Serialize(banned));
             built.PutString("recentDefenses", Mail.RecentDefences.Take(tx, context.PlayerId));
             built.PutInt("promote", tx.TakeLeagueChange(context.PlayerId));
             Rewards.DailyRewards.AddToLoad(built, tx.GetDailyStreak(context.PlayerId), context.Now);
