@@ -41,7 +41,7 @@ public static class TrainingClock
 
     /// <summary>
     /// The "Train" object as the answer holds it: its save time now, and, where time was credited, the boosts and queues
-    /// caught up; every other member as stored. A member it lacked goes at its end.
+    /// caught up; every other member as a parsed state writes it. A member it lacked goes at its end.
     /// </summary>
     internal static void Write(ReadOnlySpan<byte> train, Caught caught, DateTimeOffset now, Utf8JsonWriter writer)
     {
@@ -52,19 +52,19 @@ public static class TrainingClock
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             Village.StateCopy.Name(ref reader, writer);
-            var member = reader.ValueTextEquals("st"u8) ? 1 : !caught.Credited ? 0
-                : reader.ValueTextEquals("ebo"u8) ? 2 : reader.ValueTextEquals("sebo"u8) ? 3
-                : reader.ValueTextEquals("list"u8) && caught.Troops != null ? 4 : reader.ValueTextEquals("splist"u8) && caught.Spells != null ? 5 : 0;
+            var member = MemberAt(ref reader);
             reader.Read();
-            switch (member)
+            // Without a save time read only the save time changes.
+            switch (caught.Credited || member == Member.SavedAt ? member : Member.Other)
             {
-                case 1: writer.WriteStringValue(ServerTime.Format(now)); st = true; reader.Skip(); break;
-                case 2: writer.WriteNumberValue(caught.TroopBoost); ebo = true; reader.Skip(); break;
-                case 3: writer.WriteNumberValue(caught.SpellBoost); sebo = true; reader.Skip(); break;
-                case 4: Write(caught.Troops!, writer); reader.Skip(); break;
-                case 5: Write(caught.Spells!, writer); reader.Skip(); break;
-                default: Village.StateCopy.Value(ref reader, writer); break;
+                case Member.SavedAt: writer.WriteStringValue(ServerTime.Format(now)); st = true; break;
+                case Member.TroopBoost: writer.WriteNumberValue(caught.TroopBoost); ebo = true; break;
+                case Member.SpellBoost: writer.WriteNumberValue(caught.SpellBoost); sebo = true; break;
+                case Member.Troops when caught.Troops != null: Write(caught.Troops, writer); break;
+                case Member.Spells when caught.Spells != null: Write(caught.Spells, writer); break;
+                default: Village.StateCopy.Value(ref reader, writer); continue;
             }
+            reader.Skip();
         }
         if (!st)
             writer.WriteString("st"u8, ServerTime.Format(now));
@@ -74,6 +74,25 @@ public static class TrainingClock
             writer.WriteNumber("sebo"u8, caught.SpellBoost);
         writer.WriteEndObject();
     }
+
+    /// <summary>The members of a "Train" object the clock reads and writes.</summary>
+    private enum Member
+    {
+        Other,
+        SavedAt,
+        TroopBoost,
+        SpellBoost,
+        Troops,
+        Spells,
+    }
+
+    private static Member MemberAt(ref Utf8JsonReader reader) =>
+        reader.ValueTextEquals("st"u8) ? Member.SavedAt
+        : reader.ValueTextEquals("ebo"u8) ? Member.TroopBoost
+        : reader.ValueTextEquals("sebo"u8) ? Member.SpellBoost
+        : reader.ValueTextEquals("list"u8) ? Member.Troops
+        : reader.ValueTextEquals("splist"u8) ? Member.Spells
+        : Member.Other;
 
     private static void Write(List<Entry> queue, Utf8JsonWriter writer)
     {
@@ -137,20 +156,19 @@ public static class TrainingClock
             reader.Read();
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var member = reader.ValueTextEquals("st"u8) ? 1 : reader.ValueTextEquals("ebo"u8) ? 2 : reader.ValueTextEquals("sebo"u8) ? 3
-                    : reader.ValueTextEquals("list"u8) ? 4 : reader.ValueTextEquals("splist"u8) ? 5 : 0;
+                var member = MemberAt(ref reader);
                 reader.Read();
                 var start = (int)reader.TokenStartIndex;
                 switch (member)
                 {
-                    case 1:
+                    case Member.SavedAt:
                         caught.SavedText = Village.StateReading.Text(ref reader);
                         caught.SavedAt = reader.TokenType == JsonTokenType.Null ? default : start..(int)reader.BytesConsumed;
                         break;
-                    case 2: caught.TroopBoost = Village.StateReading.Int(ref reader); break;
-                    case 3: caught.SpellBoost = Village.StateReading.Int(ref reader); break;
-                    case 4: caught.Troops = Queue(ref reader); break;
-                    case 5: caught.Spells = Queue(ref reader); break;
+                    case Member.TroopBoost: caught.TroopBoost = Village.StateReading.Int(ref reader); break;
+                    case Member.SpellBoost: caught.SpellBoost = Village.StateReading.Int(ref reader); break;
+                    case Member.Troops: caught.Troops = Queue(ref reader); break;
+                    case Member.Spells: caught.Spells = Queue(ref reader); break;
                     default: reader.Skip(); break;
                 }
             }

@@ -26,7 +26,7 @@ public sealed class StoredSections
     /// <summary>A laboratory record holding an "sd": its place in the records, its level and the "sd" [kind, level, start, end].</summary>
     public readonly record struct Lab(int Record, int LabLevel, int Type, int Level, string? Start, string? End);
 
-    public List<Section> Sections { get; } = [];
+    public List<Section> Sections { get; } = new(16);
 
     /// <summary>
     /// The army's view of each record of an army building (<see cref="Army.ArmyRules.IsArmyBuilding"/>) with a full "ti":

@@ -1,5 +1,4 @@
 using Qalaa.Server.Army;
-using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User;
 
