@@ -29,10 +29,15 @@ internal sealed class FrameSender(Socket socket, int budget, CancellationToken c
     private long queuedBytes;
     private bool writing;
     private bool completed;
+    // Which run of writes is the latest, so that one that ended does not stand for a later one still waiting.
+    private long runs;
     private Task flight = Task.CompletedTask;
 
-    /// <summary>The write that waits for the peer, if any.</summary>
-    public Task Flight => Volatile.Read(ref flight);
+    /// <summary>The latest run of writes that had to wait for the peer; done once the last frame is written or the socket failed.</summary>
+    public Task Flight
+    {
+        get { lock (sync) return flight; }
+    }
 
     /// <summary>Takes a frame in a buffer of the shared pool, handing the buffer back once written or dropped.</summary>
     public void Queue(byte[] buffer, int length)
@@ -44,6 +49,7 @@ internal sealed class FrameSender(Socket socket, int budget, CancellationToken c
             owner.BudgetExceeded();
             return;
         }
+        long run;
         lock (sync)
         {
             if (completed)
@@ -58,11 +64,17 @@ internal sealed class FrameSender(Socket socket, int budget, CancellationToken c
                 return;
             }
             writing = true;
+            run = ++runs;
             batch.Add((buffer, length));
         }
         var written = WriteAsync();
-        if (!written.IsCompleted)
-            Volatile.Write(ref flight, written);
+        if (written.IsCompleted)
+            return;
+        lock (sync)
+        {
+            if (runs == run)
+                flight = written;
+        }
     }
 
     /// <summary>Takes no more frames; the owner hears <see cref="IOwner.Drained"/> once those queued are written.</summary>
