@@ -137,7 +137,7 @@ internal sealed class FrameSender(Socket socket, int budget, CancellationToken c
         {
             var (buffer, length) = batch[0];
             for (var offset = 0; offset < length;)
-                offset += await socket.SendAsync(buffer.AsMemory(offset, length - offset), SocketFlags.None, cancel).ConfigureAwait(false);
+                offset += Took(await socket.SendAsync(buffer.AsMemory(offset, length - offset), SocketFlags.None, cancel).ConfigureAwait(false));
             return;
         }
         segments.Clear();
@@ -146,10 +146,12 @@ internal sealed class FrameSender(Socket socket, int budget, CancellationToken c
         while (segments.Count > 0)
         {
             cancel.ThrowIfCancellationRequested();
-            var sent = await socket.SendAsync(segments, SocketFlags.None).ConfigureAwait(false);
-            Skip(sent);
+            Skip(Took(await socket.SendAsync(segments, SocketFlags.None).ConfigureAwait(false)));
         }
     }
+
+    // A send that takes nothing would be tried again without end.
+    private static int Took(int sent) => sent > 0 ? sent : throw new IOException("the socket took none of the bytes");
 
     // Drops what a gather write sent, which on a stream socket is all of it unless the peer went away.
     private void Skip(int sent)
