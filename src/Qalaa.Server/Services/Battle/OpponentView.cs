@@ -127,7 +127,8 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
         var (found, hall) = (false, (int?)null);
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (reader.TokenType != JsonTokenType.StartObject)
+            // Past the first hall, the records are only read through.
+            if (found || reader.TokenType != JsonTokenType.StartObject)
             {
                 reader.Skip();
                 continue;
@@ -144,7 +145,7 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
                 else
                     reader.Skip();
             }
-            if (!found && type == BuildingKinds.TOWN_HALL && tileCount > 3)
+            if (type == BuildingKinds.TOWN_HALL && tileCount > 3)
                 (found, hall) = (true, level);
         }
         return hall;
