@@ -174,13 +174,16 @@ public sealed class CollectorStock
             var i = 0;
             foreach (var record in records.EnumerateArray())
             {
-                if (BuildingKinds.IsCollector(StateElement.Int(StateElement.Get(record, "ty"u8))))
+                if (IsCollector(record))
                     at.Add(i);
                 i++;
             }
             places.AddOrUpdate(state, new Places(i, [.. at]));
         }
     }
+
+    /// <summary>Whether a stored record is of a collector's kind: only such records' nodes are read, or changed by a theft.</summary>
+    public static bool IsCollector(JsonElement record) => BuildingKinds.IsCollector(StateElement.Int(StateElement.Get(record, "ty"u8)));
 
     private sealed record Places(int Records, int[] Collectors);
 

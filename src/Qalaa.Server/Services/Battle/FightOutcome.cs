@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>How an accepted result changes the two saved states: the loot and trophies move, the army is spent, the defender is shielded.</summary>
@@ -24,6 +26,18 @@ public static class FightOutcome
         var allowed = percent >= 90 ? 3 : percent >= 60 ? 2 : percent >= 30 ? 1 : 0;
         return Math.Clamp(statedTier, 0, allowed);
     }
+
+    /// <summary>What <see cref="ApplyToAttacker"/> and <see cref="Credit"/> may set of the attacker's state.</summary>
+    public static readonly StatePatch AttackerChanges = new StatePatch().Anew("Units").Walk("HUD", new StatePatch().Anew("hInfo", "trophies"));
+
+    private static readonly StatePatch defenderHud = new StatePatch().Anew("hInfo", "trophies", "shieldActiveTime");
+    private static readonly StatePatch defenderChanges = new StatePatch().Walk("HUD", defenderHud);
+    private static readonly StatePatch defenderCollectorChanges = new StatePatch().Walk("HUD", defenderHud)
+        .Walk("Objects", new StatePatch().Walk("bds", new StatePatch().Items(CollectorStock.IsCollector)));
+
+    /// <summary>What <see cref="ApplyToDefender"/> may set of the defender's state: its collectors' records only when they gave loot.</summary>
+    public static StatePatch DefenderChanges(LootShare.Amounts fromCollectors) =>
+        fromCollectors is { Gold: <= 0, Water: <= 0, DarkWater: <= 0 } ? defenderChanges : defenderCollectorChanges;
 
     public static int ShieldSeconds(int tier) => shieldSeconds[Math.Clamp(tier, 0, 3)];
 

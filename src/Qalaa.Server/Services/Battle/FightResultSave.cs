@@ -176,7 +176,9 @@ public static class FightResultSave
         var achieved = Achievements.AchievementProgress.OfBattle(context.PlayerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
             result.IsWin, result.GainedTrophy, defenderState, result.Stars);
         // Written into rented buffers: the defender's goes back once stored, the attacker's once its answer is sent.
-        return new Outcome(null, result, RentedWriter.Of(defenderState, defenderBytes.Length + 256), RentedWriter.Of(attackerState, attackerBytes.Length + 256),
+        // Only what the result changed is written anew; the rest of each village is copied as stored.
+        return new Outcome(null, result, FightOutcome.DefenderChanges(fromCollectors).Write(defenderDocument.RootElement, defenderState, defenderBytes.Length + 256),
+            FightOutcome.AttackerChanges.Write(attackerRoot, attackerState, attackerBytes.Length + 256),
             attackerTrophies, defenderTrophies, shield,
             fromCollectors, bonus, groundFought, sent, achieved);
     }
@@ -219,6 +221,9 @@ public static class FightResultSave
 
     private static JsonDocument? Document(ReadOnlyMemory<byte> state)
     {
+        // A village's texts are copied through as stored, so they must be texts at all.
+        if (!System.Text.Unicode.Utf8.IsValid(state.Span))
+            return null;
         try
         {
             return JsonDocument.Parse(state);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Battle;
@@ -10,25 +11,11 @@ public static class ReplayVillage
         defenderState["Objects"] is JsonObject objects ? JsonSerializer.SerializeToUtf8Bytes(objects) : null;
 
     /// <summary>
-    /// As <see cref="Of(JsonObject)"/> packed, the state read as the document it was parsed from: the objects are written
-    /// where the document holds them into a pooled buffer, and only their packed bytes are made an array.
+    /// As <see cref="Of(JsonObject)"/> packed, the state read as the document it was parsed from: the objects are packed
+    /// as the document holds them, which is as the writer writes them.
     /// </summary>
-    public static byte[]? Packed(JsonElement defenderState)
-    {
-        if (StateElement.Get(defenderState, "Objects"u8) is not { ValueKind: JsonValueKind.Object } objects)
-            return null;
-        var plain = new RentedWriter(16 * 1024);
-        try
-        {
-            using (var writer = new Utf8JsonWriter(plain))
-                objects.WriteTo(writer);
-            return PackedBytes.Pack(plain.Written);
-        }
-        finally
-        {
-            plain.Return();
-        }
-    }
+    public static byte[]? Packed(JsonElement defenderState) =>
+        StateElement.Get(defenderState, "Objects"u8) is { ValueKind: JsonValueKind.Object } objects ? PackedBytes.Pack(JsonMarshal.GetRawUtf8Value(objects)) : null;
 
     /// <summary>The objects of a stored state; none when it holds no village.</summary>
     public static byte[]? FromState(byte[]? gameState)

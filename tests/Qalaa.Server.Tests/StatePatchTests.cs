@@ -1,0 +1,81 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Services;
+using Qalaa.Server.Services.Battle;
+using Qalaa.Server.Storage;
+using Qalaa.Server.Village;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>
+/// A fight's result writes both villages by copying what it did not change as stored: the bytes must be those writing
+/// the changed nodes whole gives, for the villages the game and the server store.
+/// </summary>
+public sealed class StatePatchTests
+{
+    private static readonly DateTimeOffset now = new(2027, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
+    [Theory]
+    [InlineData("UpgradingGoldMine.json")]
+    [InlineData("HeroAltars.json")]
+    [InlineData("starter")]
+    // Collectors full and producing, a drill, a record that is no object, a name and a text the writer escapes.
+    [InlineData("""{"Objects":{"bds":[{"ty":14,"uId":"a\u002Bb","ti":[1,1,1,3,false,"null"],"sd":["2027/01/01 08:00:00","null","null",0]},5,{"ty":27,"ti":[9,9,3,5,false,"null"]},{"ty":15,"ti":[3,3,1,2,false,"null"],"sd":["2027/01/01 10:00:00","null","null",0]},{"ty":13,"ti":[5,5,1,4,false,"null"],"sd":["2027/01/01 02:00:00","null","null",0]}]},"HUD":{"hInfo":[3,10,5000,"4000",100.0,50,5],"trophies":300,"name":"\u0642\u0644\u0639\u0629"},"Units":{"units":[10,8]},"a\u0022b":1}""")]
+    // A HUD without trophies or shield, and no army: the result adds them at the end.
+    [InlineData("""{"HUD":{"hInfo":[3,10,900,900,0]},"Objects":{"bds":[{"ty":13,"ti":[5,5,1,1,false,"null"],"sd":["2027/01/01 11:00:00","null","null",0]}]}}""")]
+    // Sections not where a result looks for them.
+    [InlineData("""{"HUD":{"hInfo":7},"Objects":{"bds":3},"Units":7}""")]
+    [InlineData("""{"Settings":{}}""")]
+    public void A_result_writes_each_village_as_its_nodes_would(string stateOrFixture)
+    {
+        var bytes = stateOrFixture switch
+        {
+            "starter" => StarterVillage.For("42"),
+            _ when stateOrFixture.EndsWith(".json", StringComparison.Ordinal) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", stateOrFixture)),
+            _ => Encoding.UTF8.GetBytes(stateOrFixture),
+        };
+        WrittenAsNodes(bytes, now.AddHours(5));
+    }
+
+    [Fact]
+    public async Task A_grown_village_is_written_as_its_nodes_would()
+    {
+        await using var server = await TestServer.StartAsync(configure: GrownVillage.SellsGems);
+        var village = BattleFixture.Seventh(server).Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8);
+        var id = long.Parse(village.Client.UserId, System.Globalization.CultureInfo.InvariantCulture);
+        WrittenAsNodes(StoreAccess.WithStore(server, tx => tx.GetVillage(id)!.GameState), server.Now.AddHours(5));
+    }
+
+    private static void WrittenAsNodes(byte[] bytes, DateTimeOffset at)
+    {
+        var stock = CollectorStock.BuiltIn;
+        var units = JsonNode.Parse("""{"units":[2,0,0,0,0,0,0,0,0,0,0,0,0,0,1],"spells":[0]}""")!.AsObject();
+        var deployed = JsonNode.Parse("[8,8]")!.AsArray();
+        foreach (var loot in new[] { 0, 400 })
+        {
+            var result = new FightResult { Gold = loot, Water = loot, DarkWater = loot / 10, Stars = 2, Percent = 70, GainedTrophy = 17, Units = units, Deployed = deployed };
+
+            using (var document = JsonDocument.Parse(bytes))
+            {
+                var defender = CollectorStock.Parse(document)!;
+                var held = OpponentView.Of(document.RootElement) ?? new OpponentView(1, 0, 0, 0, 0);
+                var taken = FightOutcome.Taken(result, document.RootElement, held, 9, at, stock, out var fromCollectors);
+                var replay = ReplayVillage.Packed(document.RootElement);
+                Assert.Equal(ReplayVillage.Of(JsonNode.Parse(bytes)!.AsObject()), replay is null ? null : PackedBytes.Unpack(replay));
+                FightOutcome.ApplyToDefender(defender, taken, 300, ServerTime.Format(at.AddHours(14)), fromCollectors, at, stock);
+                Assert.Equal(AsNodes(defender), FightOutcome.DefenderChanges(fromCollectors).Write(document.RootElement, defender, 256).Written.ToArray());
+            }
+
+            using (var document = JsonDocument.Parse(bytes))
+            {
+                var attacker = JsonObject.Create(document.RootElement)!;
+                FightOutcome.ApplyToAttacker(attacker, result, 300, out _);
+                FightOutcome.Credit(attacker, 10, 20, 30);
+                Assert.Equal(AsNodes(attacker), FightOutcome.AttackerChanges.Write(document.RootElement, attacker, 256).Written.ToArray());
+            }
+        }
+    }
+
+    private static byte[] AsNodes(JsonNode state) => RentedWriter.Of(state, 256).Written.ToArray();
+}
