@@ -27,6 +27,8 @@ public sealed class StatePatchTests
     // Sections not where a result looks for them.
     [InlineData("""{"HUD":{"hInfo":7},"Objects":{"bds":3},"Units":7}""")]
     [InlineData("""{"Settings":{}}""")]
+    // Surrogates escaped in pairs, as the writer writes them.
+    [InlineData("""{"Objects":{"bds":[],"x":"\uD83D\uDE00"},"clanUnits":{"a":"\ud83d\ude00"},"HUD":{"hInfo":[0,0,1,1,1],"t":"\uD83D\uDE00"}}""")]
     public void A_result_writes_each_village_as_its_nodes_would(string stateOrFixture)
     {
         var bytes = stateOrFixture switch
@@ -36,6 +38,37 @@ public sealed class StatePatchTests
             _ => Encoding.UTF8.GetBytes(stateOrFixture),
         };
         WrittenAsNodes(bytes, now.AddHours(5));
+    }
+
+    [Theory]
+    // A lone surrogate escaped, where the result changes nothing and inside what it changes.
+    [InlineData("""{"n":"\uD800","HUD":{"hInfo":[0,0,1,1,1]}}""")]
+    [InlineData("""{"Objects":{"x":["\uDFFF"]},"HUD":{"hInfo":[0,0,1,1,1],"t":"\ud800"},"clanUnits":{"a":"\uDC00"}}""")]
+    public void A_text_the_writer_refuses_alone_is_written_as_before(string json)
+    {
+        var bytes = Encoding.UTF8.GetBytes(json);
+        using var document = JsonDocument.Parse(bytes);
+        var state = JsonObject.Create(document.RootElement)!;
+        FightOutcome.ApplyToAttacker(state, new FightResult { Gold = 5 }, 300, out _);
+        Assert.Equal(Outcome(() => AsNodes(state)), Outcome(() => FightOutcome.AttackerChanges.Write(document.RootElement, state, 256).Written.ToArray()));
+        foreach (var section in new[] { "Objects", "clanUnits" })
+        {
+            if (StateElement.Get(document.RootElement, section) is { ValueKind: JsonValueKind.Object } value)
+                Assert.Equal(Outcome(() => Written(value.WriteTo)), Outcome(() => Written(writer => StateCopy.Raw(value, writer))));
+        }
+    }
+
+    // The bytes written, or the kind of exception the writing threw.
+    private static string Outcome(Func<byte[]> write)
+    {
+        try
+        {
+            return Convert.ToHexString(write());
+        }
+        catch (Exception e)
+        {
+            return e.GetType().Name;
+        }
     }
 
     [Fact]
@@ -52,6 +85,15 @@ public sealed class StatePatchTests
         var stock = CollectorStock.BuiltIn;
         var units = JsonNode.Parse("""{"units":[2,0,0,0,0,0,0,0,0,0,0,0,0,0,1],"spells":[0]}""")!.AsObject();
         var deployed = JsonNode.Parse("[8,8]")!.AsArray();
+        // The search shows the village's objects and castle troops as stored.
+        using (var document = JsonDocument.Parse(bytes))
+        {
+            foreach (var section in new[] { "Objects", "clanUnits" })
+            {
+                if (StateElement.Get(document.RootElement, section) is { ValueKind: JsonValueKind.Object } value)
+                    Assert.Equal(Written(value.WriteTo), Written(writer => StateCopy.Raw(value, writer)));
+            }
+        }
         foreach (var loot in new[] { 0, 400 })
         {
             var result = new FightResult { Gold = loot, Water = loot, DarkWater = loot / 10, Stars = 2, Percent = 70, GainedTrophy = 17, Units = units, Deployed = deployed };
@@ -75,6 +117,14 @@ public sealed class StatePatchTests
                 Assert.Equal(AsNodes(attacker), FightOutcome.AttackerChanges.Write(document.RootElement, attacker, 256).Written.ToArray());
             }
         }
+    }
+
+    private static byte[] Written(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+            write(writer);
+        return buffer.WrittenSpan.ToArray();
     }
 
     private static byte[] AsNodes(JsonNode state) => RentedWriter.Of(state, 256).Written.ToArray();

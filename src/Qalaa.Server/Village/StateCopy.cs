@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Qalaa.Server.Village;
 
 /// <summary>
@@ -38,6 +40,25 @@ public static class StateCopy
         reader.Read();
         Value(ref reader, writer);
     }
+
+    /// <summary>
+    /// A value of a stored state copied as the document holds it, which is as the writer writes it: its texts are not
+    /// unescaped and escaped again. One the writer might not write back as it lies is written anew.
+    /// </summary>
+    public static void Raw(JsonElement element, Utf8JsonWriter writer)
+    {
+        if (element.ValueKind != JsonValueKind.Undefined && JsonMarshal.GetRawUtf8Value(element) is var raw && Copyable(raw))
+            writer.WriteRawValue(raw, skipInputValidation: true);
+        else
+            element.WriteTo(writer);
+    }
+
+    /// <summary>
+    /// Whether stored JSON, read as a document already (so its texts are UTF-8), may be copied for what the writer would
+    /// write of it: no escaped surrogate among its texts, which the writer refuses alone and which is rare enough in pairs
+    /// to be written anew.
+    /// </summary>
+    public static bool Copyable(ReadOnlySpan<byte> stored) => stored.IndexOf("\\uD"u8) < 0 && stored.IndexOf("\\ud"u8) < 0;
 
     /// <summary>The property name at the reader written as the writer escapes it.</summary>
     public static void Name(ref Utf8JsonReader reader, Utf8JsonWriter writer)

@@ -43,6 +43,8 @@ public sealed class StatePatch
     /// </summary>
     public RentedWriter Write(JsonElement read, JsonNode changed, int capacity)
     {
+        if (!StateCopy.Copyable(JsonMarshal.GetRawUtf8Value(read)))
+            return RentedWriter.Of(changed, capacity);
         var written = new RentedWriter(capacity);
         using (var writer = new Utf8JsonWriter(written))
             Value(read, changed, writer);

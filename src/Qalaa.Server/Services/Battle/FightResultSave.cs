@@ -221,9 +221,6 @@ public static class FightResultSave
 
     private static JsonDocument? Document(ReadOnlyMemory<byte> state)
     {
-        // A village's texts are copied through as stored, so they must be texts at all.
-        if (!System.Text.Unicode.Utf8.IsValid(state.Span))
-            return null;
         try
         {
             return JsonDocument.Parse(state);

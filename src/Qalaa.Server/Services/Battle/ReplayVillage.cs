@@ -14,8 +14,13 @@ public static class ReplayVillage
     /// As <see cref="Of(JsonObject)"/> packed, the state read as the document it was parsed from: the objects are packed
     /// as the document holds them, which is as the writer writes them.
     /// </summary>
-    public static byte[]? Packed(JsonElement defenderState) =>
-        StateElement.Get(defenderState, "Objects"u8) is { ValueKind: JsonValueKind.Object } objects ? PackedBytes.Pack(JsonMarshal.GetRawUtf8Value(objects)) : null;
+    public static byte[]? Packed(JsonElement defenderState)
+    {
+        if (StateElement.Get(defenderState, "Objects"u8) is not { ValueKind: JsonValueKind.Object } objects)
+            return null;
+        var stored = JsonMarshal.GetRawUtf8Value(objects);
+        return PackedBytes.Pack(StateCopy.Copyable(stored) ? stored : JsonSerializer.SerializeToUtf8Bytes(objects));
+    }
 
     /// <summary>The objects of a stored state; none when it holds no village.</summary>
     public static byte[]? FromState(byte[]? gameState)
