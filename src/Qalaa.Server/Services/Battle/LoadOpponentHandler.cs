@@ -271,12 +271,12 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             writer.WriteNumber("trophies", trophies);
             writer.WriteEndObject();
             writer.WritePropertyName("Objects");
-            StateElement.Get(defender, "Objects"u8).WriteTo(writer);
+            StateCopy.Raw(StateElement.Get(defender, "Objects"u8), writer);
             // The castle's troops come out to defend, so the attacker's game must know them.
             if (StateElement.Get(defender, "clanUnits"u8) is { ValueKind: JsonValueKind.Object } clanUnits)
             {
                 writer.WritePropertyName("clanUnits");
-                clanUnits.WriteTo(writer);
+                StateCopy.Raw(clanUnits, writer);
             }
             writer.WriteEndObject();
         }
