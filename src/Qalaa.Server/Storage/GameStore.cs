@@ -55,6 +55,9 @@ public sealed class GameStore : IDisposable
             Execute("PRAGMA busy_timeout=5000;");
             // Room for the villages a busy server reads and rewrites between two saves; it fills only as far as the database does.
             Execute("PRAGMA cache_size=-32768;");
+            // Each job's savepoint keeps the pages it changes as they were, to undo it alone: in memory, freed as it is
+            // released, not written to a file of their own on every job.
+            Execute("PRAGMA temp_store=MEMORY;");
             // The fold names are compared by, for the step that fills in the keys of names stored before it.
             connection.CreateFunction("qalaa_name_key", (string? name) => NameFold.Key(name ?? ""), isDeterministic: true);
             SchemaVersion = Migrate();
