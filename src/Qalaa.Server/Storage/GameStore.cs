@@ -324,26 +324,40 @@ public sealed class GameStore : IDisposable
         return null;
     }
 
-    /// <summary>Each job in a savepoint of the transaction begun, joining those that come while it runs if <paramref name="join"/>.</summary>
+    /// <summary>
+    /// Each job in a savepoint of the transaction begun, joining those that come while it runs if <paramref name="join"/>.
+    /// The first needs none: undoing it alone is undoing the transaction, which is then begun again for the rest.
+    /// </summary>
     private void RunEach(List<Job> jobs, List<bool> refused, List<Action?> answers, bool join, ref bool holdsFirst)
     {
         for (var i = 0; i < jobs.Count || (join && Join(jobs, ref holdsFirst)); i++)
         {
             refused.Add(false);
             answers.Add(null);
+            var saved = i > 0;
             // The savepoints' statements are prepared once, as every other statement of the store.
-            own.Statement(SAVEPOINT).Execute();
+            if (saved)
+                own.Statement(SAVEPOINT).Execute();
             var began = Stopwatch.GetTimestamp();
             try
             {
                 answers[i] = jobs[i].Body(new StoreTransaction(own));
-                own.Statement(RELEASE).Execute();
+                if (saved)
+                    own.Statement(RELEASE).Execute();
                 profile?.Job(jobs[i].Kind!, Stopwatch.GetTimestamp() - began);
             }
             catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
             {
-                own.Statement(ROLLBACK).Execute();
-                own.Statement(RELEASE).Execute();
+                if (saved)
+                {
+                    own.Statement(ROLLBACK).Execute();
+                    own.Statement(RELEASE).Execute();
+                }
+                else
+                {
+                    own.Rollback();
+                    own.Begin();
+                }
                 refused[i] = true;
                 jobs[i].Fail(e);
             }
