@@ -6,12 +6,13 @@ namespace Qalaa.Server.Army;
 public sealed class ArmyView
 {
     /// <summary>Each army building: kind, level, in construction (a start time is set), in its first construction.</summary>
-    private readonly List<(int Type, int Level, bool Building, bool FirstBuild)> buildings = [];
+    private readonly List<(int Type, int Level, bool Building, bool FirstBuild)> buildings;
     private readonly ArmyRules rules;
 
     public ArmyView(JsonObject state, ArmyRules rules)
     {
         this.rules = rules;
+        buildings = [];
         if (state["Objects"]?["bds"] is JsonArray records)
             foreach (var record in records.OfType<JsonObject>())
             {
@@ -36,6 +37,7 @@ public sealed class ArmyView
     public ArmyView(JsonElement state, ArmyRules rules)
     {
         this.rules = rules;
+        buildings = [];
         var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
         if (StateElement.IsArray(records))
             foreach (var record in records.EnumerateArray())
@@ -60,6 +62,19 @@ public sealed class ArmyView
     internal ArmyView(JsonElement state, ArmyRules rules, IEnumerable<(int Type, int Level, bool Building, bool FirstBuild)> records) : this(state, rules)
     {
         buildings.AddRange(records);
+    }
+
+    /// <summary>
+    /// As <see cref="ArmyView(JsonElement, ArmyRules)"/>, on a state read once with a reader, which kept the army buildings
+    /// only: the view's <see cref="HighestLevel"/> knows those kinds alone. It takes the reading's list as its own.
+    /// </summary>
+    internal ArmyView(StoredSections state, ArmyRules rules)
+    {
+        this.rules = rules;
+        buildings = state.ArmyRecords;
+        state.Counts.CopyTo(Counts);
+        state.Levels.CopyTo(Levels);
+        state.HeroHitPoints.CopyTo(HeroHitPoints);
     }
 
     private static void Fill(int[] into, JsonElement list)
