@@ -224,10 +224,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             // The village row's small facts and those kept beside its revision, in one read.
             var stored = tx.GetStoredSaveFacts(context.PlayerId, withKept: true);
             var record = read.Record;
-            StoredSecondVillage? second = read.NamesSecondVillage || SecondVillage.CB_SaveCheck.Carries(state.Span)
-                ? StoredSecondVillage.Read(tx, context.PlayerId, stored)
-                : null;
             var ready = Saves.StoredFacts.Read(tx, context, stored);
+            StoredSecondVillage? second = read.NamesSecondVillage || SecondVillage.CB_SaveCheck.Carries(state.Span)
+                ? StoredSecondVillage.Read(tx, context.PlayerId, stored, ready?.SecondVillage)
+                : null;
             (ServerFigures.Held, ReadOnlyMemory<byte>)? figures = null;
             if (record.HasRecord)
             {
@@ -252,17 +252,20 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         StoredSecondVillage? Second);
 
     /// <summary>
-    /// What a save's second village is held to (none before the first save): the sections kept for the stored revision
-    /// or, where none are, the stored state in a buffer rented from the shared pool; and when the village was saved.
+    /// What a save's second village is held to (none before the first save): the sections kept for the stored revision,
+    /// else those the walk of the stored state took for its facts, else the stored state in a buffer rented from the
+    /// shared pool; and when the village was saved.
     /// </summary>
     private readonly record struct StoredSecondVillage((byte[] Buffer, int Length)? State, bool Rented, DateTimeOffset? SavedAt)
     {
-        /// <summary>From the stored facts read with what is kept beside them: the kept sections, else the state they would be read from.</summary>
-        public static StoredSecondVillage Read(StoreTransaction tx, long playerId, StoredSaveFacts? stored)
+        /// <summary>From the stored facts read with what is kept beside them: the kept or walked sections, else the state they would be read from.</summary>
+        public static StoredSecondVillage Read(StoreTransaction tx, long playerId, StoredSaveFacts? stored, byte[]? walked)
         {
             if (stored == null)
                 return new(null, false, null);
-            return stored.SecondVillage is { } kept ? new((kept, kept.Length), false, stored.SavedAt) : new(tx.RentGameState(playerId), true, stored.SavedAt);
+            return (stored.SecondVillage ?? walked) is { } kept
+                ? new((kept, kept.Length), false, stored.SavedAt)
+                : new(tx.RentGameState(playerId), true, stored.SavedAt);
         }
 
         /// <summary>

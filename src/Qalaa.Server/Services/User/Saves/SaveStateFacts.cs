@@ -41,7 +41,10 @@ public sealed class SaveStateFacts
     {
     }
 
-    /// <summary>Whether each section the claims change stands once in the state, so that it can be changed where it lies.</summary>
+    /// <summary>
+    /// Whether each section kept stands once in the state: the claims' sections can then be changed where they lie, and
+    /// the campaign record kept is the one a reading of the state's first such section finds.
+    /// </summary>
     public bool ClaimSectionsApart { get; private init; }
 
     /// <summary>
