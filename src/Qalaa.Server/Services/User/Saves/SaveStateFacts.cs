@@ -145,8 +145,7 @@ public sealed class SaveStateFacts
 
     internal static SaveStateFacts ReadSound(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, int maxArray, bool quickLists)
     {
-        var small = new ArrayBufferWriter<byte>(1024);
-        var second = new ArrayBufferWriter<byte>(1024);
+        var (small, second) = Writers();
         var found = new (int, int)[kept.Length];
         var (repeated, namesSecondVillage) = (false, false);
         using var walk = new Records(state);
@@ -255,7 +254,7 @@ public sealed class SaveStateFacts
             },
             Castle = CastleContent.Of(root),
             TutorialCompleted = Story.TutorialCheck.Completed(root),
-            Economy = VillageEconomy.Of(root, walk.Homes.ToArray(), walk.Obstacles) with { Researching = [.. underWay.Select(r => (r.Type, r.Level))] },
+            Economy = VillageEconomy.Of(root, walk.Homes.ToArray(), walk.Obstacles.ToArray()) with { Researching = [.. underWay.Select(r => (r.Type, r.Level))] },
             Campaigns = root.TryGetProperty(Story.CampaignRecordKeep.SECTION, out var campaigns) ? StateElement.Copy(campaigns) : null,
             ClaimSectionsApart = !repeated,
             NamesSecondVillage = namesSecondVillage,
@@ -263,6 +262,27 @@ public sealed class SaveStateFacts
         };
         found.CopyTo(facts.ranges, 0);
         return facts;
+    }
+
+    // The writers a read fills with the sections it keeps, kept by the thread from read to read as the records' lists
+    // are (the read is synchronous, and what it makes of them is copied out); one grown past this by a rare big
+    // section is left to the collector.
+    [ThreadStatic]
+    private static (ArrayBufferWriter<byte> Small, ArrayBufferWriter<byte> Second)? spareWriters;
+
+    private const int SPARE_BYTES = 64 * 1024;
+
+    private static (ArrayBufferWriter<byte> Small, ArrayBufferWriter<byte> Second) Writers()
+    {
+        if (spareWriters is { } spare && spare.Small.Capacity <= SPARE_BYTES && spare.Second.Capacity <= SPARE_BYTES)
+        {
+            spare.Small.ResetWrittenCount();
+            spare.Second.ResetWrittenCount();
+            return spare;
+        }
+        var made = (new ArrayBufferWriter<byte>(1024), new ArrayBufferWriter<byte>(1024));
+        spareWriters = made;
+        return made;
     }
 
     private static byte[] Key(string name) => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":");
@@ -304,36 +324,38 @@ public sealed class SaveStateFacts
     /// <summary>The object sections' shape and, for the home village, what each check takes of its records, read as the reader passes them.</summary>
     private sealed class Records(ReadOnlyMemory<byte> state) : IDisposable
     {
-        // The two lists a walk fills with every record, kept by the thread from walk to walk (the walk is synchronous),
+        // The lists a walk fills with every record, kept by the thread from walk to walk (the walk is synchronous),
         // so that a village's records are not regrown into new lists on every save; the economy keeps a copy of its own.
         [ThreadStatic]
-        private static (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes)? spare;
+        private static (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes, List<VillageEconomy.Building> Obstacles)? spare;
 
         // A list grown past this many records by a rare big village is left to the collector.
         private const int SPARE_RECORDS = 4096;
 
-        private readonly (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes) lists = Take();
+        private readonly (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes, List<VillageEconomy.Building> Obstacles) lists = Take();
 
         public string? SectionFault;
         public string? RecordFault;
         public readonly List<LabResearch> Labs = [];
-        public readonly List<VillageEconomy.Building> Obstacles = [];
 
         public List<(int Type, int Level, bool Building, bool FirstBuild)> Buildings => lists.Buildings;
 
         public List<VillageEconomy.Building> Homes => lists.Homes;
 
-        private static (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes) Take()
+        public List<VillageEconomy.Building> Obstacles => lists.Obstacles;
+
+        private static (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes, List<VillageEconomy.Building> Obstacles) Take()
         {
-            var taken = spare ??= ([], []);
+            var taken = spare ??= ([], [], []);
             taken.Buildings.Clear();
             taken.Homes.Clear();
+            taken.Obstacles.Clear();
             return taken;
         }
 
         public void Dispose()
         {
-            if (Buildings.Capacity > SPARE_RECORDS || Homes.Capacity > SPARE_RECORDS)
+            if (Buildings.Capacity > SPARE_RECORDS || Homes.Capacity > SPARE_RECORDS || Obstacles.Capacity > SPARE_RECORDS)
                 spare = null;
         }
         public int GoldStorage, TownHall, ClanCastle, Barrack;
