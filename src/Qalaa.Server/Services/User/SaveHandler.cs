@@ -221,8 +221,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private Task<Prepared> PrepareAsync(CommandContext context, ReadOnlyMemory<byte> state, Saves.SaveStateFacts read, VillageEconomy after, Saves.SaveReports reports) =>
         context.Store.ReadAsync(tx =>
         {
-            // The village row's small facts and those kept beside its revision, in one read.
-            var stored = tx.GetStoredSaveFacts(context.PlayerId, withKept: true);
+            // The village row's small facts and those kept beside its revision, in one read; the economy's text this
+            // session made last is not copied out again.
+            var stored = tx.GetStoredSaveFacts(context.PlayerId, withKept: true, context.Session.EconomyMade?.Text);
             var record = read.Record;
             var ready = Saves.StoredFacts.Read(tx, context, stored);
             StoredSecondVillage? second = read.NamesSecondVillage || SecondVillage.CB_SaveCheck.Carries(state.Span)
