@@ -63,9 +63,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private async Task<DataObject> JudgeStateAsync(CommandContext context, int saveType)
     {
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
-        // A whole state is read forward once: the walk that judges it sound takes what every later check needs.
+        // A whole state is read forward once: the walk that judges it sound takes what every later check needs, and what
+        // this session's last save kept of the economy where the state still holds it.
         Saves.SaveStateFacts? read = null;
-        Func<ReadOnlyMemory<byte>, int, GameStateOwner>? walk = whole ? (state, maxArray) => (read = Saves.SaveStateFacts.ReadSound(state, army, context.Now, maxArray)).Owner : null;
+        Func<ReadOnlyMemory<byte>, int, GameStateOwner>? walk = whole
+            ? (state, maxArray) => (read = Saves.SaveStateFacts.ReadSound(state, army, context.Now, maxArray, context.Session.EconomyMade?.Economy)).Owner
+            : null;
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code, walk) is { } refusal)
             return Refuse(context, refusal, code);
         var name = checkedFacts.Name is { Length: > 0 } named ? named : null;

@@ -31,7 +31,7 @@ internal sealed record StoredFacts(long Revision, ResearchFacts? Research, Villa
         {
             if (village.Revision != held.Revision)
                 return null;
-            var walked = SaveStateFacts.Read(state, null, context.Now);
+            var walked = SaveStateFacts.Read(state, null, context.Now, context.Session.EconomyMade?.Economy);
             var sound = walked.Fault == null;
             var research = sound ? walked.Research.Facts : ResearchOf(state);
             // The walk keeps the last of a section given twice, the record's own reading the first.
