@@ -324,7 +324,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     {
         if (economy == null || !context.Settings.HoldsEconomy)
             return null;
-        var text = VillageEconomyText.Of(economy);
+        var text = VillageEconomyText.Of(economy, context.Session.EconomyMade?.Text);
         context.Session.EconomyMade = new VillageEconomyText.Made(text, economy);
         return text;
     }
