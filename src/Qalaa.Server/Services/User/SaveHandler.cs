@@ -219,7 +219,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// Read off the store's thread, in one read transaction on the village as last committed: the stored facts the store
     /// keeps none of (see <see cref="Saves.StoredFacts"/>), the economy check's verdict (none where there is nothing
     /// to check, no village is stored yet, or its economy cannot be read there), the state with the server's figures
-    /// as they stand there and, for a save that carries a second village, the stored state and when it was saved.
+    /// as they stand there and, for a save that carries a second village, what it is held to and when it was saved.
     /// </summary>
     private Task<Prepared> PrepareAsync(CommandContext context, ReadOnlyMemory<byte> state, Saves.SaveStateFacts read, VillageEconomy after, Saves.SaveReports reports) =>
         context.Store.ReadAsync(tx =>
