@@ -225,15 +225,7 @@ public sealed class SaveStateFacts
         // The player record's shape is judged before the sections', and those before their records, as a document's check would.
         var fault = VillageRecordCheck.Fault(root) ?? walk.SectionFault ?? walk.RecordFault;
         if (fault == null && army != null)
-        {
-            var sections = new JsonObject();
-            foreach (var key in (ReadOnlySpan<string>)["Units", "Train"])
-            {
-                if (root.TryGetProperty(key, out var section))
-                    sections[key] = StateElement.Copy(section);
-            }
-            fault = TrainingCheck.Check(sections, new ArmyView(root, army, walk.Buildings), now, army);
-        }
+            fault = TrainingCheck.Check(root, new ArmyView(root, army, walk.Buildings), now, army);
         if (fault != null)
             return new SaveStateFacts { Fault = fault, Owner = owner };
         var rest = ResearchCheck.Saved(root).Facts;
