@@ -125,8 +125,8 @@ public sealed class SaveStateFacts
 
     /// <summary>
     /// Reads a state; one that is not sound JSON (as <see cref="GameStateJson.Inspect"/> judges it) is answered with its
-    /// fault. What the state holds as <paramref name="last"/> does (the economy the player's last save kept: its
-    /// buildings, its obstacles, their uids) is taken from it rather than made again.
+    /// fault. Where the state holds what <paramref name="last"/> holds (the economy the player's last save kept: its
+    /// buildings, its obstacles, their uids), that is taken from it rather than made again.
     /// </summary>
     public static SaveStateFacts Read(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, VillageEconomy? last = null)
     {
