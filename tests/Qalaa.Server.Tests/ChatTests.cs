@@ -28,6 +28,30 @@ public class ChatTests
         Assert.Empty(speaker.PublicMessages);
     }
 
+    // Lines a modified client may craft: each is dropped, the socket that sent it stays, and the honest line after it goes out.
+    [Theory]
+    [InlineData("{\"type\":0,\"text\":\"hi\",\"text\":\"forged\"}")]
+    [InlineData("{\"type\":0,\"text\":\"hi\",\"type\":8}")]
+    [InlineData("{\"type\":0,\"text\":\"hi\"} {}")]
+    [InlineData("{\"type\":\"0\",\"text\":\"hi\"}")]
+    [InlineData("{\"type\":0,\"text\":[\"hi\"]}")]
+    public async Task A_malformed_chat_line_is_dropped_and_its_sender_stays(string crafted)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var speaker = TestClient.LogIn(server.Port);
+        using var listener = TestClient.LogIn(server.Port);
+        speaker.PumpUntil(() => speaker.JoinedRooms.Count > 0);
+        listener.PumpUntil(() => listener.JoinedRooms.Count > 0);
+
+        speaker.Client.SendPublicMessage(crafted, speaker.JoinedRooms[0]);
+        speaker.Client.SendPublicMessage("{\"type\":0,\"text\":\"after\"}", speaker.JoinedRooms[0]);
+        listener.PumpUntil(() => listener.PublicMessages.Count > 0);
+
+        Assert.Equal("after", JsonNode.Parse(Assert.Single(listener.PublicMessages).Message)!["text"]!.GetValue<string>());
+        Assert.Equal(0, speaker.Request(speaker.Header(17)).GetInt("errorCode"));
+        Assert.Empty(speaker.LostReasons);
+    }
+
     [Fact]
     public async Task A_client_may_join_the_global_room_but_not_a_clan_room_it_does_not_belong_to()
     {

@@ -18,6 +18,10 @@ public class DefenceNoticeTests
         var defence = Assert.Single(first)!.AsObject();
         Assert.Equal(BattleFixture.OFFER[1], (int)defence["gainedTrophies"]!);
         Assert.False(string.IsNullOrEmpty((string?)defence["serverTime"]));
+        // The attacker as its village stands now.
+        var attacker = fight.Store(tx => tx.GetVillage(fight.Id(fight.Attacker)))!;
+        Assert.Equal(attacker.Level, (int)defence["level"]!);
+        Assert.Equal(attacker.Name, (string?)defence["username"]);
         Assert.Empty(JsonNode.Parse(fight.Defender.Load().GetString("recentDefenses")!)!.AsArray());
         var progress = fight.Store(tx => tx.GetAchievementProgress(fight.Id(fight.Attacker)));
         Assert.Equal(1, progress[AchievementKinds.WIN_BATTLES].Quantity);

@@ -40,4 +40,42 @@ public sealed class OpponentViewTests
 
         Assert.Equal(asNodes, OpponentView.Of(bytes));
     }
+
+    [Theory]
+    // A member named twice counts by its last, as a document finds it; names written escaped; values of any shape where figures lie.
+    [InlineData("""{"HUD":{"hInfo":[1,0,500,600,7,40,3]},"Objects":{"bds":[{"ty":27,"ti":[40,40,3,5]}]},"HUD":{"hInfo":[1,0,9,8,7,6,2]}}""")]
+    [InlineData("""{"Objects":{"bds":[{"ty":27,"ti":[40,40,3,5]}]},"HUD":{"hInfo":[1,0,9,8,7,6,2],"hInfo":[0,0,1]}}""")]
+    [InlineData("""{"Objects":{"bds":[{"ty":27,"ti":[40,40,3,5]}]},"HUD":{"hInfo":[1,0,9,8,7,6,2]},"HUD":5}""")]
+    [InlineData("""{"Objects":{"bds":[{"ty":27,"ti":[40,40,3,5]}]},"Objects":7,"HUD":{"hInfo":[1,0,9,8,7,6,2]}}""")]
+    [InlineData("""{"Objects":7,"Objects":{"bds":[{"ty":27,"ti":[40,40,3,5]}],"bds":[{"ty":27,"ti":[1,1,1,4]}]}}""")]
+    [InlineData("""{"Objects":{"bds":[{"ty":27,"ti":[40,40,3,5],"ty":1},{"ty":1,"ti":[1,1],"ty":27,"ti":[1,1,1,{"a":[6]}]}]}}""")]
+    [InlineData("""{"Obj\u0065cts":{"b\u0064s":[{"t\u0079":27,"ti":[40,40,3,"\u0036"]}]},"HUD":{"hInf\u006f":[[1],{"a":2},300,[[4]],5,6,"7"]}}""")]
+    [InlineData("""{"HUD":{"hInfo":[1,0,1e3,-0.5,2147483648,-2147483649,3.99]},"Objects":{"bds":[[27],{"ty":27,"ti":[1,1,1]},{"ty":"27","ti":[1,1,1,"8",9]}]}}""")]
+    // Villages as the game saves them.
+    [InlineData("UpgradingGoldMine.json")]
+    [InlineData("HeroAltars.json")]
+    [InlineData("""{"Settings":{"a":[1]},"Objects":{"wl":[],"bds":[{"uId":"x","ty":27,"ti":[40,41,3,7,false,"null"],"d":false}],"dc":[{"ty":27,"ti":[1,1,1,2]}]},"Train":{}}""")]
+    [InlineData("""{"Objects":{}} trailing""")]
+    [InlineData("""{"Objects":{},}""")]
+    [InlineData("""{"Objects":{}}  """)]
+    [InlineData("")]
+    [InlineData("7")]
+    public void The_forward_reading_is_the_document_reading(string stateOrFixture)
+    {
+        var bytes = stateOrFixture.EndsWith(".json", StringComparison.Ordinal)
+            ? File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", stateOrFixture))
+            : Encoding.UTF8.GetBytes(stateOrFixture);
+        OpponentView? asDocument;
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(bytes);
+            asDocument = OpponentView.Of(document.RootElement);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            asDocument = null;
+        }
+
+        Assert.Equal(asDocument, OpponentView.Of(bytes));
+    }
 }

@@ -11,6 +11,9 @@ public sealed class ArmyRules
     public const int DARK_BARRACK = 21;
     public const int SPELL_FACTORY = 26;
     public const int DARK_SPELL_FACTORY = 34;
+
+    /// <summary>The buildings the army's room and training hang on: camps, barracks and spell factories.</summary>
+    public static bool IsArmyBuilding(int type) => type is ARMY_CAMP or BARRACK or DARK_BARRACK or SPELL_FACTORY or DARK_SPELL_FACTORY;
     public const int SLOTS = 64;
 
     public static readonly int[] barrackTroops = [0, 1, 3, 2, 4, 5, 6, 7, 8, 9];

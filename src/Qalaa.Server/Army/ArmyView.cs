@@ -64,6 +64,19 @@ public sealed class ArmyView
         Fill(HeroHitPoints, StateElement.Get(units, "heroesHP"u8));
     }
 
+    /// <summary>
+    /// As <see cref="ArmyView(JsonElement, ArmyRules)"/>, on a state read once with a reader, which kept the army buildings
+    /// only: the view's <see cref="HighestLevel"/> knows those kinds alone. It takes the reading's list as its own.
+    /// </summary>
+    internal ArmyView(StoredSections state, ArmyRules rules)
+    {
+        this.rules = rules;
+        buildings = state.ArmyRecords;
+        state.Counts.CopyTo(Counts);
+        state.Levels.CopyTo(Levels);
+        state.HeroHitPoints.CopyTo(HeroHitPoints);
+    }
+
     private static void Fill(int[] into, JsonElement list)
     {
         if (!StateElement.IsArray(list))

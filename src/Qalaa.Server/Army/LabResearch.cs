@@ -61,7 +61,7 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
         return Time(text);
     }
 
-    private static DateTimeOffset? Time(string? text)
+    internal static DateTimeOffset? Time(string? text)
     {
         return text != null && DateTime.TryParseExact(text, "yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture,
             DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time)

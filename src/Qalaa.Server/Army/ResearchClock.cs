@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Army;
 
 /// <summary>
@@ -6,40 +8,109 @@ namespace Qalaa.Server.Army;
 /// </summary>
 public static class ResearchClock
 {
-    /// <summary>The state's sections <see cref="CatchUp"/> may change: the levels, and the laboratory's record.</summary>
-    public static readonly string[] SECTIONS = ["Units", "Objects"];
+    /// <summary>Finishes due research in place, as LOAD does; the kinds and levels it finished.</summary>
+    public static List<(int Type, int Level)> CatchUp(JsonObject state, DateTimeOffset now) => StateClocks.CatchUp(state, now, null, research: true).Finished;
 
-    /// <summary>Finishes due research in place; the kinds and levels it finished.</summary>
-    public static List<(int Type, int Level)> CatchUp(JsonObject state, DateTimeOffset now)
+    public static bool IsDue(StoredSections.Lab lab, DateTimeOffset now) =>
+        LabResearch.Time(lab.Start) is not null && LabResearch.Time(lab.End) is { } end && end <= now
+        && ResearchTable.IsResearchable(lab.Type) && ResearchTable.Get(lab.Type, lab.Level) is not null;
+
+    /// <summary>An item of the levels list: a level written as a number, or, with a length, the item as stored at its start.</summary>
+    internal readonly record struct Level(int Value, int Start = 0, int Length = 0);
+
+    /// <summary>
+    /// The "unitLevel" list of <paramref name="units"/> (the stored "Units" value; empty for one made anew) with the due
+    /// research finished: filled with 1 up to every slot, and a kind one level below its research taking the research's
+    /// level. Each research finished is added to <paramref name="finished"/>, whether or not its level was taken.
+    /// </summary>
+    internal static Level[] Finish(ReadOnlySpan<byte> units, List<StoredSections.Lab> due, List<(int Type, int Level)> finished)
     {
-        var finished = new List<(int, int)>();
-        foreach (var research in LabResearch.In(state))
+        var levels = new List<Level>(ArmyRules.SLOTS);
+        var reader = new Utf8JsonReader(units);
+        if (!units.IsEmpty && reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var held = reader.ValueTextEquals("unitLevel"u8);
+                reader.Read();
+                if (held)
+                    levels.Clear();
+                if (!held || reader.TokenType != JsonTokenType.StartArray)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                {
+                    var start = (int)reader.TokenStartIndex;
+                    var value = StateReading.Int(ref reader);
+                    levels.Add(new Level(value, start, (int)reader.BytesConsumed - start));
+                }
+            }
+        while (levels.Count < ArmyRules.SLOTS)
+            levels.Add(new Level(1));
+        foreach (var lab in due)
         {
-            if (!IsDue(research, now))
-                continue;
-            var levels = Levels(state);
-            if (LabResearch.UnitLevel(state, research.Type) + 1 == research.Level)
-                levels[research.Type] = research.Level;
-            research.Record.Remove("sd");
-            finished.Add((research.Type, research.Level));
+            if (Math.Max(1, levels[lab.Type].Value) + 1 == lab.Level)
+                levels[lab.Type] = new Level(lab.Level);
+            finished.Add((lab.Type, lab.Level));
         }
-        return finished;
+        return [.. levels];
     }
 
-    /// <summary>Whether <see cref="CatchUp"/> would finish any research of the state, read as a document.</summary>
-    public static bool AnyDue(JsonElement state, DateTimeOffset now) => LabResearch.In(state).Exists(research => IsDue(research, now));
-
-    private static bool IsDue(LabResearch research, DateTimeOffset now) =>
-        research.Runs && research.End <= now && ResearchTable.IsResearchable(research.Type) && ResearchTable.Get(research.Type, research.Level) is not null;
-
-    private static JsonArray Levels(JsonObject state)
+    internal static void Write(Level[] levels, ReadOnlySpan<byte> units, Utf8JsonWriter writer)
     {
-        if (state["Units"] is not JsonObject units)
-            state["Units"] = units = new JsonObject();
-        if (units["unitLevel"] is not JsonArray levels)
-            units["unitLevel"] = levels = [];
-        while (levels.Count < ArmyRules.SLOTS)
-            levels.Add(1);
-        return levels;
+        writer.WriteStartArray();
+        foreach (var level in levels)
+            if (level.Length > 0)
+                StateCopy.Value(units.Slice(level.Start, level.Length), writer);
+            else
+                writer.WriteNumberValue(level.Value);
+        writer.WriteEndArray();
+    }
+
+    /// <summary>The stored "Objects" value written out with the "sd" of each laboratory whose research finished gone.</summary>
+    internal static void WriteObjects(ReadOnlySpan<byte> objects, List<StoredSections.Lab> due, Utf8JsonWriter writer)
+    {
+        var reader = new Utf8JsonReader(objects);
+        reader.Read();
+        writer.WriteStartObject();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var records = reader.ValueTextEquals("bds"u8);
+            StateCopy.Name(ref reader, writer);
+            reader.Read();
+            if (!records || reader.TokenType != JsonTokenType.StartArray)
+            {
+                StateCopy.Value(ref reader, writer);
+                continue;
+            }
+            writer.WriteStartArray();
+            for (var place = 0; reader.Read() && reader.TokenType != JsonTokenType.EndArray; place++)
+            {
+                if (reader.TokenType == JsonTokenType.StartObject && due.Exists(lab => lab.Record == place))
+                    WithoutResearch(ref reader, writer);
+                else
+                    StateCopy.Value(ref reader, writer);
+            }
+            writer.WriteEndArray();
+        }
+        writer.WriteEndObject();
+    }
+
+    private static void WithoutResearch(ref Utf8JsonReader reader, Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var research = reader.ValueTextEquals("sd"u8);
+            if (!research)
+                StateCopy.Name(ref reader, writer);
+            reader.Read();
+            if (research)
+                reader.Skip();
+            else
+                StateCopy.Value(ref reader, writer);
+        }
+        writer.WriteEndObject();
     }
 }

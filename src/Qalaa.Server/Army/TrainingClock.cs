@@ -13,46 +13,102 @@ public static class TrainingClock
     public const int TRAINING = 0, RESERVE_TRAINING = 1, TRAINED = 2;
     public const int BOOST_FACTOR = 4;
 
-    /// <summary>The state's sections <see cref="CatchUp(JsonObject, ArmyView, DateTimeOffset, ArmyRules)"/> may change.</summary>
-    public static readonly string[] SECTIONS = ["Train", "Units"];
-
-    /// <summary>Advances the "Train" section of the state in place; false when it has none or nothing to do.</summary>
-    public static bool CatchUp(JsonObject state, DateTimeOffset now, ArmyRules rules) => CatchUp(state, new ArmyView(state, rules), now, rules);
+    /// <summary>Advances the "Train" section of the state in place, as LOAD does; false when it has none.</summary>
+    public static bool CatchUp(JsonObject state, DateTimeOffset now, ArmyRules rules) => StateClocks.CatchUp(state, now, rules, research: false).Trained;
 
     /// <summary>
-    /// As <see cref="CatchUp(JsonObject, DateTimeOffset, ArmyRules)"/> with the army already viewed, as the state stood
-    /// before it: a view read off the stored document leaves the village's records unmade as nodes.
+    /// A stored "Train" object's queues caught up to now: read once, the absence credited to them, the troops finished
+    /// into the army's counts of <paramref name="view"/> while the camps have room. None credited without a save time.
     /// </summary>
-    public static bool CatchUp(JsonObject state, ArmyView view, DateTimeOffset now, ArmyRules rules)
+    internal static Caught Advance(ReadOnlySpan<byte> train, ArmyView view, DateTimeOffset now, ArmyRules rules)
     {
-        if (state["Train"] is not JsonObject train)
-            return false;
-        var saved = SavedAt(train);
-        train["st"] = ServerTime.Format(now);
-        if (saved is not { } at)
-            return true;
+        var caught = Caught.Read(train);
+        if (SavedAt(caught.SavedText) is not { } at)
+            return caught;
+        caught.Credited = true;
         var absence = Math.Max(0L, (long)(now - at).TotalMilliseconds);
-        var counts = view.Counts;
-        var (troopTime, troopBoost) = Split(absence, ArmyView.Int(train["ebo"]));
-        var (spellTime, spellBoost) = Split(absence, train.ContainsKey("sebo") ? ArmyView.Int(train["sebo"]) : 0);
-        train["ebo"] = troopBoost;
-        train["sebo"] = spellBoost;
+        var (troopTime, troopBoost) = Split(absence, caught.TroopBoost);
+        var (spellTime, spellBoost) = Split(absence, caught.SpellBoost);
+        (caught.TroopBoost, caught.SpellBoost) = (troopBoost, spellBoost);
         var campRoom = view.CampCapacity() - view.OccupiedCamp();
         var spellRoom = view.SpellStorage() - view.OccupiedSpells();
-        if (train["list"] is JsonArray list)
-            train["list"] = Advance(list, troopTime, ref campRoom, counts, t => rules.UnitSeconds(t, view.BarracksAble(t)), rules.Housing);
-        if (train["splist"] is JsonArray spellList)
-            train["splist"] = Advance(spellList, spellTime, ref spellRoom, counts, t => rules.UnitSeconds(t, 1), ArmyRules.SpellHousing);
-        if (state["Units"] is JsonObject units)
-            units["units"] = new JsonArray([.. counts.Select(c => (JsonNode)c)]);
-        else
-            state["Units"] = new JsonObject
+        if (caught.Troops != null)
+            Advance(caught.Troops, troopTime, ref campRoom, view.Counts, t => rules.UnitSeconds(t, view.BarracksAble(t)), rules.Housing);
+        if (caught.Spells != null)
+            Advance(caught.Spells, spellTime, ref spellRoom, view.Counts, t => rules.UnitSeconds(t, 1), ArmyRules.SpellHousing);
+        return caught;
+    }
+
+    /// <summary>
+    /// The "Train" object as the answer holds it: its save time now, and, where time was credited, the boosts and queues
+    /// caught up; every other member as a parsed state writes it. A member it lacked goes at its end.
+    /// </summary>
+    internal static void Write(ReadOnlySpan<byte> train, Caught caught, DateTimeOffset now, Utf8JsonWriter writer)
+    {
+        var reader = new Utf8JsonReader(train);
+        reader.Read();
+        writer.WriteStartObject();
+        var (st, ebo, sebo) = (false, false, false);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            Village.StateCopy.Name(ref reader, writer);
+            var member = MemberAt(ref reader);
+            reader.Read();
+            // Without a save time read only the save time changes.
+            switch (caught.Credited || member == Member.SavedAt ? member : Member.Other)
             {
-                ["units"] = new JsonArray([.. counts.Select(c => (JsonNode)c)]),
-                ["unitLevel"] = new JsonArray([.. Enumerable.Range(0, ArmyRules.SLOTS).Select(_ => (JsonNode)1)]),
-                ["heroesHP"] = new JsonArray(0, 0, 0),
-            };
-        return true;
+                case Member.SavedAt: writer.WriteStringValue(ServerTime.Format(now)); st = true; break;
+                case Member.TroopBoost: writer.WriteNumberValue(caught.TroopBoost); ebo = true; break;
+                case Member.SpellBoost: writer.WriteNumberValue(caught.SpellBoost); sebo = true; break;
+                case Member.Troops when caught.Troops != null: Write(caught.Troops, writer); break;
+                case Member.Spells when caught.Spells != null: Write(caught.Spells, writer); break;
+                default: Village.StateCopy.Value(ref reader, writer); continue;
+            }
+            reader.Skip();
+        }
+        if (!st)
+            writer.WriteString("st"u8, ServerTime.Format(now));
+        if (caught.Credited && !ebo)
+            writer.WriteNumber("ebo"u8, caught.TroopBoost);
+        if (caught.Credited && !sebo)
+            writer.WriteNumber("sebo"u8, caught.SpellBoost);
+        writer.WriteEndObject();
+    }
+
+    /// <summary>The members of a "Train" object the clock reads and writes.</summary>
+    private enum Member
+    {
+        Other,
+        SavedAt,
+        TroopBoost,
+        SpellBoost,
+        Troops,
+        Spells,
+    }
+
+    private static Member MemberAt(ref Utf8JsonReader reader) =>
+        reader.ValueTextEquals("st"u8) ? Member.SavedAt
+        : reader.ValueTextEquals("ebo"u8) ? Member.TroopBoost
+        : reader.ValueTextEquals("sebo"u8) ? Member.SpellBoost
+        : reader.ValueTextEquals("list"u8) ? Member.Troops
+        : reader.ValueTextEquals("splist"u8) ? Member.Spells
+        : Member.Other;
+
+    private static void Write(List<Entry> queue, Utf8JsonWriter writer)
+    {
+        writer.WriteStartArray();
+        foreach (var entry in queue)
+        {
+            if (entry.Quantity <= 0)
+                continue;
+            writer.WriteStartObject();
+            writer.WriteNumber("ty"u8, entry.QueueType);
+            writer.WriteNumber("uty"u8, entry.Type);
+            writer.WriteNumber("quty"u8, entry.Quantity);
+            writer.WriteNumber("ttti"u8, (int)entry.Total);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
     }
 
     /// <summary>The save time of a section; none for a missing, "null" or unreadable one.</summary>
@@ -71,22 +127,96 @@ public static class TrainingClock
         : absence <= boost ? (absence * BOOST_FACTOR, (int)(boost - absence))
         : (absence + (long)boost * (BOOST_FACTOR - 1), 0);
 
-    private sealed class Entry(int queueType, int type, int quantity, long total)
+    /// <summary>What a stored "Train" object holds for the clock, and the queues once caught up.</summary>
+    internal sealed class Caught
     {
-        public int QueueType = queueType;
-        public readonly int Type = type;
-        public int Quantity = quantity;
-        public long Total = total;
+        /// <summary>The save time's text; null when it is missing or no text.</summary>
+        public string? SavedText;
 
-        public JsonObject Save() => new() { ["ty"] = QueueType, ["uty"] = Type, ["quty"] = Quantity, ["ttti"] = (int)Total };
+        /// <summary>Where the save time lies in the section, for the log; empty when there is none.</summary>
+        public Range SavedAt;
+
+        /// <summary>Whether the absence was credited (the save time was read), so boosts and queues are rewritten.</summary>
+        public bool Credited;
+
+        public int TroopBoost, SpellBoost;
+
+        /// <summary>The "list" and "splist" queues; null where the member is no list.</summary>
+        public List<Entry>? Troops, Spells;
+
+        public static Caught Read(ReadOnlySpan<byte> train)
+        {
+            var caught = new Caught();
+            var reader = new Utf8JsonReader(train);
+            reader.Read();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var member = MemberAt(ref reader);
+                reader.Read();
+                var start = (int)reader.TokenStartIndex;
+                switch (member)
+                {
+                    case Member.SavedAt:
+                        caught.SavedText = Village.StateReading.Text(ref reader);
+                        caught.SavedAt = reader.TokenType == JsonTokenType.Null ? default : start..(int)reader.BytesConsumed;
+                        break;
+                    case Member.TroopBoost: caught.TroopBoost = Village.StateReading.Int(ref reader); break;
+                    case Member.SpellBoost: caught.SpellBoost = Village.StateReading.Int(ref reader); break;
+                    case Member.Troops: caught.Troops = Queue(ref reader); break;
+                    case Member.Spells: caught.Spells = Queue(ref reader); break;
+                    default: reader.Skip(); break;
+                }
+            }
+            return caught;
+        }
+
+        /// <summary>A queue's entries of a kind the army has and a quantity above 0; null when the value is no list.</summary>
+        private static List<Entry>? Queue(ref Utf8JsonReader reader)
+        {
+            if (reader.TokenType != JsonTokenType.StartArray)
+            {
+                reader.Skip();
+                return null;
+            }
+            var queue = new List<Entry>();
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.StartObject)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                var entry = new Entry(0, 0, 0, 0);
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    var field = reader.ValueTextEquals("ty"u8) ? 1 : reader.ValueTextEquals("uty"u8) ? 2 : reader.ValueTextEquals("quty"u8) ? 3 : reader.ValueTextEquals("ttti"u8) ? 4 : 0;
+                    reader.Read();
+                    var value = Village.StateReading.Int(ref reader);
+                    switch (field)
+                    {
+                        case 1: entry.QueueType = value; break;
+                        case 2: entry.Type = value; break;
+                        case 3: entry.Quantity = value; break;
+                        case 4: entry.Total = value; break;
+                    }
+                }
+                if (entry.Quantity > 0 && entry.Type is >= 0 and < ArmyRules.SLOTS)
+                    queue.Add(entry);
+            }
+            return queue;
+        }
     }
 
-    private static JsonArray Advance(JsonArray saved, long passed, ref int room, int[] counts, Func<int, int> unitSeconds, Func<int, int> housing)
+    internal sealed class Entry(int queueType, int type, int quantity, long total)
     {
-        var queue = saved.OfType<JsonObject>()
-            .Select(e => new Entry(ArmyView.Int(e["ty"]), ArmyView.Int(e["uty"]), ArmyView.Int(e["quty"]), ArmyView.Int(e["ttti"])))
-            .Where(e => e.Quantity > 0 && e.Type is >= 0 and < ArmyRules.SLOTS)
-            .ToList();
+        public int QueueType = queueType;
+        public int Type = type;
+        public int Quantity = quantity;
+        public long Total = total;
+    }
+
+    private static void Advance(List<Entry> queue, long passed, ref int room, int[] counts, Func<int, int> unitSeconds, Func<int, int> housing)
+    {
         for (var i = 0; i < queue.Count; i++)
         {
             var entry = queue[i];
@@ -126,6 +256,5 @@ public static class TrainingClock
                 }
             }
         }
-        return [.. queue.Where(e => e.Quantity > 0).Select(e => (JsonNode)e.Save())];
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Qalaa.Server.Services;
 using Qalaa.Server.Services.Chat;
 
@@ -63,43 +64,74 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
     private static string Stamp(Session session, ChatSender player, (string Name, int League)? village, ClanRecord? clan, GameRoom room, bool global,
         string maskedText, DateTimeOffset now)
     {
-        var line = new JsonObject
+        var written = new Services.RentedWriter(256 + maskedText.Length * 6);
+        try
         {
-            ["type"] = CHAT_TYPE,
-            ["clanGroupId"] = global ? RoomManager.FREE_CLAN_GROUP_ID : RoomManager.CLAN_GROUP_ID,
-            ["roomName"] = room.Name,
-            ["senderId"] = session.UserId,
-            ["senderName"] = village?.Name ?? "",
-            ["clanId"] = player.ClanId,
-            ["clanRole"] = player.ClanRole,
-        };
-        if (village is { League: > 0 } badge)
-            line["cL"] = badge.League;
-        line["text"] = maskedText;
-        line["serverTime"] = ServerTime.Format(now);
-        // The global room shows every sender's clan; the clan room knows its own.
-        if (global)
-        {
-            line["clanName"] = clan == null ? "" : Services.Clans.ClanText.Out(clan.Name);
-            line["clanSymbol"] = clan?.Symbol ?? 0;
+            using (var line = new Utf8JsonWriter(written))
+            {
+                line.WriteStartObject();
+                line.WriteNumber("type", CHAT_TYPE);
+                line.WriteString("clanGroupId", global ? RoomManager.FREE_CLAN_GROUP_ID : RoomManager.CLAN_GROUP_ID);
+                line.WriteString("roomName", room.Name);
+                line.WriteString("senderId", session.UserId);
+                line.WriteString("senderName", village?.Name ?? "");
+                line.WriteString("clanId", player.ClanId);
+                line.WriteNumber("clanRole", player.ClanRole);
+                if (village is { League: > 0 } badge)
+                    line.WriteNumber("cL", badge.League);
+                line.WriteString("text", maskedText);
+                line.WriteString("serverTime", ServerTime.Format(now));
+                // The global room shows every sender's clan; the clan room knows its own.
+                if (global)
+                {
+                    line.WriteString("clanName", clan == null ? "" : Services.Clans.ClanText.Out(clan.Name));
+                    line.WriteNumber("clanSymbol", clan?.Symbol ?? 0);
+                }
+                line.WriteEndObject();
+            }
+            return Encoding.UTF8.GetString(written.Written);
         }
-        return line.ToJsonString();
+        finally
+        {
+            written.Return();
+        }
     }
 
     /// <summary>The text of a well-formed chat line within the length limit; none for anything else.</summary>
     private static string? ParseChatText(string message)
     {
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(message.Length));
         try
         {
-            return JsonNode.Parse(message, documentOptions: new JsonDocumentOptions { MaxDepth = 8 }) is JsonObject line
-                && line["type"] is JsonValue type && type.TryGetValue<int>(out var value) && value == CHAT_TYPE
-                && line["text"] is JsonValue textValue && textValue.TryGetValue<string>(out var text) && text.Length is > 0 and <= MAX_TEXT_CHARS
-                ? text
-                : null;
+            var line = new Utf8JsonReader(bytes.AsSpan(0, Encoding.UTF8.GetBytes(message, bytes)), new JsonReaderOptions { MaxDepth = 8 });
+            if (!line.Read() || line.TokenType != JsonTokenType.StartObject)
+                return null;
+            int? type = null;
+            string? text = null;
+            while (line.Read() && line.TokenType == JsonTokenType.PropertyName)
+            {
+                var isType = line.ValueTextEquals("type"u8);
+                var isText = !isType && line.ValueTextEquals("text"u8);
+                line.Read();
+                // A line that says its type or text twice is not one the game writes.
+                if (isType)
+                    type = type == null && line.TokenType == JsonTokenType.Number && line.TryGetInt32(out var value) ? value : -1;
+                else if (isText)
+                    text = text == null && line.TokenType == JsonTokenType.String ? line.GetString() : "";
+                line.Skip();
+            }
+            // Nothing may follow the object.
+            if (line.TokenType != JsonTokenType.EndObject || line.Read())
+                return null;
+            return type == CHAT_TYPE && text is { Length: > 0 and <= MAX_TEXT_CHARS } ? text : null;
         }
         catch (JsonException)
         {
             return null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
         }
     }
 }

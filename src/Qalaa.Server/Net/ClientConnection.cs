@@ -1,12 +1,11 @@
 using System.Buffers;
 using System.Net.Sockets;
-using System.Threading.Channels;
 using Qalaa.Protocol.Wire;
 
 namespace Qalaa.Server.Net;
 
 /// <summary>One client socket: a read loop that hands each frame to the server, and a queue of frames to write.</summary>
-public sealed class ClientConnection
+public sealed class ClientConnection : FrameSender.IOwner
 {
     // Bytes values this big and bigger are read where they lie in the request's frame, valid until it is answered.
     private const int VIEWED_BYTES = 4096;
@@ -16,19 +15,16 @@ public sealed class ClientConnection
     private readonly NetworkStream stream;
     private readonly CodecLimits limits;
     private readonly int sendBudget;
+    private readonly FrameSender sender;
     private readonly ILogger logger;
     private readonly FramePace pace;
     private FramePace.Allowance? ownAllowance;
     private (long Player, FramePace.Allowance Allowance)? playerAllowance;
-    // Frames in buffers of the shared pool, handed back once written; one left queued at a close is left to the collector.
-    private readonly Channel<(byte[] Buffer, int Length)> outgoing =
-        Channel.CreateUnbounded<(byte[] Buffer, int Length)>(new UnboundedChannelOptions { SingleReader = true });
     private readonly byte[] header = new byte[Frames.HEADER_BYTES];
     private readonly CancellationTokenSource cancel = new();
     private readonly long openedAt = Environment.TickCount64;
     private long lastFrameAt = Environment.TickCount64;
     private long frameStartedAt;
-    private long queuedBytes;
     private int closed;
     private volatile bool draining;
 
@@ -45,6 +41,7 @@ public sealed class ClientConnection
         stream = tcp.GetStream();
         Remote = socket.RemoteEndPoint?.ToString() ?? "?";
         Address = HostOf(Remote);
+        sender = new FrameSender(socket, sendBudget, cancel.Token, this);
     }
 
     public long Id { get; }
@@ -75,7 +72,7 @@ public sealed class ClientConnection
             return true;
         if (Encode(envelope) is not { } frame)
             return false;
-        Queue(frame);
+        sender.Queue(frame.Buffer, frame.Length);
         return true;
     }
 
@@ -100,24 +97,7 @@ public sealed class ClientConnection
             return;
         var buffer = ArrayPool<byte>.Shared.Rent(frame.Length);
         frame.CopyTo(buffer);
-        Queue((buffer, frame.Length));
-    }
-
-    private void Queue((byte[] Buffer, int Length) frame)
-    {
-        // A client that does not read would have the server hold its answers without end.
-        if (Interlocked.Add(ref queuedBytes, frame.Length) > sendBudget)
-        {
-            ArrayPool<byte>.Shared.Return(frame.Buffer);
-            logger.SendBudgetExceeded(Id, Remote, sendBudget);
-            Close();
-            return;
-        }
-        if (!outgoing.Writer.TryWrite(frame))
-        {
-            ArrayPool<byte>.Shared.Return(frame.Buffer);
-            Interlocked.Add(ref queuedBytes, -frame.Length);
-        }
+        sender.Queue(buffer, frame.Length);
     }
 
     /// <summary>Sends what is queued, then a disconnect notice with the reason, then closes.</summary>
@@ -125,7 +105,7 @@ public sealed class ClientConnection
     {
         Send(Envelope.Create(MessageKind.Disconnect).PutString(Envelope.REASON, reason));
         draining = true;
-        outgoing.Writer.TryComplete();
+        sender.Complete();
     }
 
     /// <summary>Closes at once, dropping what is still queued.</summary>
@@ -133,7 +113,7 @@ public sealed class ClientConnection
     {
         if (Interlocked.Exchange(ref closed, 1) != 0)
             return;
-        outgoing.Writer.TryComplete();
+        sender.Complete();
         cancel.Cancel();
         tcp.Dispose();
     }
@@ -153,7 +133,6 @@ public sealed class ClientConnection
     /// <param name="refuse">Answers a frame past its player's requests, unhandled.</param>
     internal async Task RunAsync(Func<ClientConnection, DataObject, Task> handle, Action<ClientConnection, DataObject> refuse)
     {
-        var writer = WriteAsync();
         Action headerRead = () => Interlocked.Exchange(ref frameStartedAt, Environment.TickCount64);
         try
         {
@@ -202,7 +181,7 @@ public sealed class ClientConnection
         finally
         {
             Close();
-            await writer.ConfigureAwait(false);
+            await sender.Flight.ConfigureAwait(false);
         }
     }
 
@@ -227,29 +206,36 @@ public sealed class ClientConnection
         return known.Allowance;
     }
 
-    private async Task WriteAsync()
+    void FrameSender.IOwner.BudgetExceeded()
     {
+        logger.SendBudgetExceeded(Id, Remote, sendBudget);
+        Close();
+    }
+
+    void FrameSender.IOwner.WriteFailed(Exception error)
+    {
+        // The socket was closed under the write, or the peer went away: the normal end of a connection.
+        logger.ConnectionEnded(Id, "write ended", error.Message);
+        Close();
+    }
+
+    void FrameSender.IOwner.Drained()
+    {
+        if (IsClosed)
+            return;
+        // Completed by CloseAfterSending: everything is written. Half-close so the notice arrives before the end
+        // of the stream, and close for good once the peer hangs up or after a grace time.
         try
         {
-            await foreach (var (buffer, length) in outgoing.Reader.ReadAllAsync(cancel.Token).ConfigureAwait(false))
-            {
-                await stream.WriteAsync(buffer.AsMemory(0, length), cancel.Token).ConfigureAwait(false);
-                ArrayPool<byte>.Shared.Return(buffer);
-                Interlocked.Add(ref queuedBytes, -length);
-            }
-            if (IsClosed)
-                return;
-            // The queue was completed by CloseAfterSending: everything is written. Half-close so the notice
-            // arrives before the end of the stream, and close for good once the peer hangs up or after a grace time.
             socket.Shutdown(SocketShutdown.Send);
-            _ = Task.Delay(TimeSpan.FromSeconds(2)).ContinueWith(_ => Close(), TaskScheduler.Default);
         }
-        catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
-            // The socket was closed under the writer, or the peer went away: the normal end of a connection.
             logger.ConnectionEnded(Id, "write ended", e.Message);
             Close();
+            return;
         }
+        _ = Task.Delay(TimeSpan.FromSeconds(2)).ContinueWith(_ => Close(), TaskScheduler.Default);
     }
 
     private static string HostOf(string endpoint)

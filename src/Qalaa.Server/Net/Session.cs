@@ -83,7 +83,7 @@ public sealed class Session
 
     public ClientConnection? Connection
     {
-        get { lock (sync) return connection; }
+        get => Volatile.Read(ref connection);
     }
 
     public IReadOnlyList<GameRoom> Rooms

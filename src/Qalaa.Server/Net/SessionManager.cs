@@ -9,7 +9,8 @@ namespace Qalaa.Server.Net;
 public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
 {
     private readonly Lock sync = new();
-    private readonly Dictionary<long, Session> byPlayer = [];
+    // Read without the lock: a search asks it of every village it passes over. Changed only under the lock.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<long, Session> byPlayer = new();
     private readonly HashSet<Session> unproved = [];
     private readonly Dictionary<string, Session> byResumeKey = new(StringComparer.Ordinal);
 
@@ -20,11 +21,7 @@ public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
     public event Action<Session>? Left;
 
     /// <summary>The player's proved session.</summary>
-    public Session? Find(long playerId)
-    {
-        lock (sync)
-            return byPlayer.GetValueOrDefault(playerId);
-    }
+    public Session? Find(long playerId) => byPlayer.GetValueOrDefault(playerId);
 
     /// <summary>Proved sessions.</summary>
     public int Count
@@ -157,7 +154,7 @@ public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
     private void Forget(Session session)
     {
         if (byPlayer.GetValueOrDefault(session.PlayerId) == session)
-            byPlayer.Remove(session.PlayerId);
+            byPlayer.TryRemove(session.PlayerId, out _);
         unproved.Remove(session);
         byResumeKey.Remove(session.ResumeKey);
     }

@@ -11,7 +11,9 @@ public static class PackedBytes
 {
     private const byte MARK_1 = 0x1f, MARK_2 = 0x8b;
 
-    public static byte[] Pack(byte[] plain)
+    public static byte[] Pack(byte[] plain) => Pack((ReadOnlySpan<byte>)plain);
+
+    public static byte[] Pack(ReadOnlySpan<byte> plain)
     {
         using var packed = new MemoryStream(plain.Length / 4 + 64);
         using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))

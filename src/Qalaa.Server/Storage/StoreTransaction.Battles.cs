@@ -29,37 +29,37 @@ public sealed partial class StoreTransaction
 
     public BattleRecord? GetBattle(long battleId)
     {
-        var command = Command($"SELECT {BATTLE_COLUMNS} FROM battles WHERE id = $id;");
-        command.Parameters.AddWithValue("$id", battleId);
-        using var row = command.ExecuteReader();
+        var statement = Statement($"SELECT {BATTLE_COLUMNS} FROM battles WHERE id = $id;");
+        statement.Bind("$id", battleId);
+        using var row = statement.Query();
         return row.Read() ? ReadBattle(row) : null;
     }
 
     /// <summary>The attacker's battles handed out that have no result yet, oldest first.</summary>
     public List<BattleRecord> ListOpenBattles(long attackerId)
     {
-        var command = Command($"SELECT {BATTLE_COLUMNS} FROM battles WHERE attacker_id = $attacker AND state = $open ORDER BY id;");
-        command.Parameters.AddWithValue("$attacker", attackerId);
-        command.Parameters.AddWithValue("$open", BattleRecord.STATE_HANDED_OUT);
+        var statement = Statement($"SELECT {BATTLE_COLUMNS} FROM battles WHERE attacker_id = $attacker AND state = $open ORDER BY id;");
+        statement.Bind("$attacker", attackerId);
+        statement.Bind("$open", BattleRecord.STATE_HANDED_OUT);
         var found = new List<BattleRecord>();
-        using var row = command.ExecuteReader();
+        using var row = statement.Query();
         while (row.Read())
             found.Add(ReadBattle(row));
         return found;
     }
 
-    private static BattleRecord ReadBattle(Microsoft.Data.Sqlite.SqliteDataReader row) => new()
+    private static BattleRecord ReadBattle(RawStatement.Rows row) => new()
     {
-        Id = row.GetInt64(0),
-        AttackerId = row.GetInt64(1),
-        DefenderId = row.GetInt64(2),
-        HandedOutAt = DateTimeOffset.Parse(row.GetString(3), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
-        DefenderGold = row.GetInt32(4),
-        DefenderWater = row.GetInt32(5),
-        DefenderDarkWater = row.GetInt32(6),
-        State = row.GetInt32(7),
-        TrophyOffer = ParseOffer(row.GetString(8)),
-        Revenge = row.GetInt32(9) != 0,
+        Id = row.Int64(0),
+        AttackerId = row.Int64(1),
+        DefenderId = row.Int64(2),
+        HandedOutAt = DateTimeOffset.Parse(row.Text(3), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
+        DefenderGold = row.Int32(4),
+        DefenderWater = row.Int32(5),
+        DefenderDarkWater = row.Int32(6),
+        State = row.Int32(7),
+        TrophyOffer = ParseOffer(row.Text(8)),
+        Revenge = row.Int32(9) != 0,
     };
 
     private static int[] ParseOffer(string text)

@@ -6,10 +6,10 @@ public sealed partial class StoreTransaction
     /// <summary>The stored window: crescents, whether it is open, and when the next opens (unix seconds); none before the first.</summary>
     public (int Stars, bool InEvent, long NextWindowAt)? GetCBStarBonus(long playerId)
     {
-        var command = Command("SELECT stars, in_event, next_window_at FROM cb_star_bonus WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", playerId);
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt32(0), reader.GetInt32(1) != 0, reader.GetInt64(2)) : null;
+        var statement = Statement("SELECT stars, in_event, next_window_at FROM cb_star_bonus WHERE player_id = $id;");
+        statement.Bind("$id", playerId);
+        using var reader = statement.Query();
+        return reader.Read() ? (reader.Int32(0), reader.Int32(1) != 0, reader.Int64(2)) : null;
     }
 
     public void PutCBStarBonus(long playerId, int stars, bool inEvent, long nextWindowAt)

@@ -153,12 +153,12 @@ public sealed partial class StoreTransaction
     /// <summary>The clans the player was kicked out of.</summary>
     public List<string> BannedClans(long playerId)
     {
-        var command = Command("SELECT clan_id FROM clan_bans WHERE player_id = $id ORDER BY clan_id;");
-        command.Parameters.AddWithValue("$id", playerId);
-        using var row = command.ExecuteReader();
+        var statement = Statement("SELECT clan_id FROM clan_bans WHERE player_id = $id ORDER BY clan_id;");
+        statement.Bind("$id", playerId);
+        using var row = statement.Query();
         var clans = new List<string>();
         while (row.Read())
-            clans.Add(row.GetString(0));
+            clans.Add(row.Text(0));
         return clans;
     }
 

@@ -4,18 +4,18 @@ public sealed partial class StoreTransaction
 {
     public DeviceRecord? GetDevice(long id)
     {
-        var command = Command("SELECT push_token, platform, device_info, currency, facebook_id FROM devices WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        using var row = command.ExecuteReader();
+        var statement = Statement("SELECT push_token, platform, device_info, currency, facebook_id FROM devices WHERE player_id = $id;");
+        statement.Bind("$id", id);
+        using var row = statement.Query();
         if (!row.Read())
             return null;
         return new DeviceRecord
         {
-            PushToken = row.IsDBNull(0) ? null : row.GetString(0),
-            Platform = row.IsDBNull(1) ? null : row.GetString(1),
-            DeviceInfo = row.IsDBNull(2) ? null : row.GetString(2),
-            Currency = row.IsDBNull(3) ? null : row.GetString(3),
-            FacebookId = row.IsDBNull(4) ? null : row.GetString(4),
+            PushToken = row.IsNull(0) ? null : row.Text(0),
+            Platform = row.IsNull(1) ? null : row.Text(1),
+            DeviceInfo = row.IsNull(2) ? null : row.Text(2),
+            Currency = row.IsNull(3) ? null : row.Text(3),
+            FacebookId = row.IsNull(4) ? null : row.Text(4),
         };
     }
 

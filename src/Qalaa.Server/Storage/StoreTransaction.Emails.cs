@@ -2,11 +2,19 @@ namespace Qalaa.Server.Storage;
 
 public sealed partial class StoreTransaction
 {
-    public EmailRecord? FindEmail(string email) =>
-        ReadEmail("SELECT player_id, email, password_hash, password_salt, password_iterations FROM email_accounts WHERE email = $key;", email);
+    public EmailRecord? FindEmail(string email)
+    {
+        var statement = Statement("SELECT player_id, email, password_hash, password_salt, password_iterations FROM email_accounts WHERE email = $key;");
+        statement.Bind("$key", email);
+        return ReadEmail(statement);
+    }
 
-    public EmailRecord? GetEmailOf(long playerId) =>
-        ReadEmail("SELECT player_id, email, password_hash, password_salt, password_iterations FROM email_accounts WHERE player_id = $key;", playerId);
+    public EmailRecord? GetEmailOf(long playerId)
+    {
+        var statement = Statement("SELECT player_id, email, password_hash, password_salt, password_iterations FROM email_accounts WHERE player_id = $key;");
+        statement.Bind("$key", playerId);
+        return ReadEmail(statement);
+    }
 
     /// <summary>Gives the account this address and password in place of any earlier ones.</summary>
     public void PutEmail(long playerId, string email, PinHash password)
@@ -56,13 +64,11 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
-    private EmailRecord? ReadEmail(string sql, object key)
+    private static EmailRecord? ReadEmail(RawStatement statement)
     {
-        var command = Command(sql);
-        command.Parameters.AddWithValue("$key", key);
-        using var row = command.ExecuteReader();
+        using var row = statement.Query();
         if (!row.Read())
             return null;
-        return new EmailRecord(row.GetInt64(0), row.GetString(1), new PinHash((byte[])row[2], (byte[])row[3], row.GetInt32(4)));
+        return new EmailRecord(row.Int64(0), row.Text(1), new PinHash(row.Bytes(2), row.Bytes(3), row.Int32(4)));
     }
 }

@@ -180,10 +180,11 @@ public sealed partial class StoreTransaction
     public int TakeLeagueChange(long playerId)
     {
         // Read first: a player with no change waiting writes nothing.
-        var waiting = Command("SELECT 1 FROM league_changes WHERE player_id = $id;");
-        waiting.Parameters.AddWithValue("$id", playerId);
-        if (waiting.ExecuteScalar() is null)
-            return 0;
+        var waiting = Statement("SELECT 1 FROM league_changes WHERE player_id = $id;");
+        waiting.Bind("$id", playerId);
+        using (var row = waiting.Query())
+            if (!row.Read())
+                return 0;
         var read = Command("DELETE FROM league_changes WHERE player_id = $id RETURNING promote;");
         read.Parameters.AddWithValue("$id", playerId);
         return read.ExecuteScalar() is long promote ? (int)promote : 0;

@@ -31,10 +31,11 @@ public sealed partial class StoreTransaction
     /// <summary>Clears what is owed; writes only where something is, so a LOAD with nothing owed stays a read.</summary>
     public void ClearLootOwed(long playerId)
     {
-        var owed = Command("SELECT 1 FROM loot_owed WHERE player_id = $id;");
-        owed.Parameters.AddWithValue("$id", playerId);
-        if (owed.ExecuteScalar() is null)
-            return;
+        var owed = Statement("SELECT 1 FROM loot_owed WHERE player_id = $id;");
+        owed.Bind("$id", playerId);
+        using (var row = owed.Query())
+            if (!row.Read())
+                return;
         var command = Command("DELETE FROM loot_owed WHERE player_id = $id;");
         command.Parameters.AddWithValue("$id", playerId);
         command.ExecuteNonQuery();

@@ -70,23 +70,38 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
-    /// <summary>The defences the player has not been told of yet, oldest first; they count as told from now on.</summary>
-    public List<BattleLogEntry> TakeUnseenDefences(long playerId, int limit)
+    /// <summary>A defence as the LOAD's notice tells it: the trophies it cost, and the attacker's level and name as they are now.</summary>
+    public readonly record struct UnseenDefence(long BattleId, int Trophies, int AttackerLevel, string AttackerName, DateTimeOffset StoredAt);
+
+    /// <summary>
+    /// The latest defences the player has not been told of yet, at most <paramref name="limit"/>, oldest first; they count
+    /// as told from now on. An attacker without a village is at level 1.
+    /// </summary>
+    public List<UnseenDefence> TakeUnseenDefences(long playerId, int limit)
     {
-        var seen = Command("SELECT last_battle_id FROM mail_defence_seen WHERE player_id = $id;");
-        seen.Parameters.AddWithValue("$id", playerId);
-        var last = seen.ExecuteScalar() is long l ? l : 0;
-        var fresh = ListBattleLog(playerId, attacks: false, limit).Where(e => e.BattleId > last).OrderBy(e => e.BattleId).ToList();
-        if (fresh.Count > 0)
-        {
-            var mark = Command("""
-                INSERT INTO mail_defence_seen (player_id, last_battle_id) VALUES ($id, $last)
-                ON CONFLICT (player_id) DO UPDATE SET last_battle_id = MAX(last_battle_id, excluded.last_battle_id);
-                """);
-            mark.Parameters.AddWithValue("$id", playerId);
-            mark.Parameters.AddWithValue("$last", fresh[^1].BattleId);
-            mark.ExecuteNonQuery();
-        }
+        // The limit is written into the statement, as the battle log's is: a bound one has it planned again at every run.
+        var statement = Statement($"""
+            SELECT r.battle_id, r.trophies, COALESCE(va.level, 1), COALESCE(va.name, ''), r.stored_at
+            FROM replays r LEFT JOIN villages va ON va.player_id = r.attacker_id
+            WHERE r.defender_id = $id AND r.battle_id > COALESCE((SELECT last_battle_id FROM mail_defence_seen WHERE player_id = $id), 0)
+            ORDER BY r.battle_id DESC LIMIT {limit.ToString(CultureInfo.InvariantCulture)};
+            """);
+        statement.Bind("$id", playerId);
+        var fresh = new List<UnseenDefence>();
+        using (var row = statement.Query())
+            while (row.Read())
+                fresh.Add(new UnseenDefence(row.Int64(0), row.Int32(1), row.Int32(2), row.Text(3),
+                    DateTimeOffset.Parse(row.Text(4), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind)));
+        if (fresh.Count == 0)
+            return fresh;
+        fresh.Reverse();
+        var mark = Statement("""
+            INSERT INTO mail_defence_seen (player_id, last_battle_id) VALUES ($id, $last)
+            ON CONFLICT (player_id) DO UPDATE SET last_battle_id = MAX(last_battle_id, excluded.last_battle_id);
+            """);
+        mark.Bind("$id", playerId);
+        mark.Bind("$last", fresh[^1].BattleId);
+        mark.Execute();
         return fresh;
     }
 
@@ -96,19 +111,19 @@ public sealed partial class StoreTransaction
     /// </summary>
     public (long BattleId, long SeededId)? TakeUnansweredSeededAttack(long playerId, DateTimeOffset keptBefore)
     {
-        var command = Command("""
+        var statement = Statement("""
             SELECT r.battle_id, r.defender_id FROM replays r JOIN seeded_villages s ON s.player_id = r.defender_id
             WHERE r.attacker_id = $id AND r.stored_at <= $before
               AND r.battle_id > COALESCE((SELECT last_attack_id FROM mail_seeded_raids WHERE player_id = $id), 0)
             ORDER BY r.battle_id DESC LIMIT 1;
             """);
-        command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$before", Stamp(keptBefore));
+        statement.Bind("$id", playerId);
+        statement.Bind("$before", Stamp(keptBefore));
         (long, long)? found = null;
-        using (var row = command.ExecuteReader())
+        using (var row = statement.Query())
         {
             if (row.Read())
-                found = (row.GetInt64(0), row.GetInt64(1));
+                found = (row.Int64(0), row.Int64(1));
         }
         if (found is { } attack)
         {

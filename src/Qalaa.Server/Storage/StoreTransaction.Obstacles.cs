@@ -90,9 +90,10 @@ public sealed partial class StoreTransaction
     /// <summary>When the player's village was last written; none before the first save.</summary>
     public DateTimeOffset? VillageSavedAt(long id)
     {
-        var command = Command("SELECT saved_at FROM villages WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        return command.ExecuteScalar() is string text
+        var statement = Statement("SELECT saved_at FROM villages WHERE player_id = $id;");
+        statement.Bind("$id", id);
+        using var row = statement.Query();
+        return row.Read() && !row.IsNull(0) && row.Text(0) is var text
             && DateTimeOffset.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out var time)
             ? time : null;
     }

@@ -5,12 +5,12 @@ public sealed partial class StoreTransaction
     /// <summary>The products a player has had credited, each once, in the order first bought.</summary>
     public IReadOnlyList<string> CreditedProducts(long playerId)
     {
-        var command = Command("SELECT product_id FROM receipts WHERE player_id = $id GROUP BY product_id ORDER BY MIN(credited_at), product_id;");
-        command.Parameters.AddWithValue("$id", playerId);
-        using var reader = command.ExecuteReader();
+        var statement = Statement("SELECT product_id FROM receipts WHERE player_id = $id GROUP BY product_id ORDER BY MIN(credited_at), product_id;");
+        statement.Bind("$id", playerId);
+        using var reader = statement.Query();
         var products = new List<string>();
         while (reader.Read())
-            products.Add(reader.GetString(0));
+            products.Add(reader.Text(0));
         return products;
     }
 
@@ -32,12 +32,12 @@ public sealed partial class StoreTransaction
     /// <summary>How many promotional purchases of each pack the player made; packs never bought on a promotion are absent.</summary>
     public IReadOnlyDictionary<string, int> PromotionPurchases(long playerId)
     {
-        var command = Command("SELECT product_id, count FROM promotion_purchases WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", playerId);
-        using var reader = command.ExecuteReader();
+        var statement = Statement("SELECT product_id, count FROM promotion_purchases WHERE player_id = $id;");
+        statement.Bind("$id", playerId);
+        using var reader = statement.Query();
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         while (reader.Read())
-            counts[reader.GetString(0)] = reader.GetInt32(1);
+            counts[reader.Text(0)] = reader.Int32(1);
         return counts;
     }
 

@@ -4,13 +4,13 @@ public sealed partial class StoreTransaction
 {
     public PresenceRecord GetPresence(long playerId)
     {
-        var command = Command("SELECT passed, failed, last_passed_at FROM presence_checks WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", playerId);
-        using var reader = command.ExecuteReader();
+        var statement = Statement("SELECT passed, failed, last_passed_at FROM presence_checks WHERE player_id = $id;");
+        statement.Bind("$id", playerId);
+        using var reader = statement.Query();
         if (!reader.Read())
             return new PresenceRecord(0, 0, null);
-        var last = reader.IsDBNull(2) ? null : (DateTimeOffset?)DateTimeOffset.Parse(reader.GetString(2), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
-        return new PresenceRecord(reader.GetInt32(0), reader.GetInt32(1), last);
+        var last = reader.IsNull(2) ? null : (DateTimeOffset?)DateTimeOffset.Parse(reader.Text(2), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+        return new PresenceRecord(reader.Int32(0), reader.Int32(1), last);
     }
 
     /// <summary>Whether a pass at <paramref name="now"/> would count: the last one is at least <paramref name="minGap"/> before it.</summary>

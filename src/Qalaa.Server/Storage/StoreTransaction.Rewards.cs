@@ -6,14 +6,14 @@ public sealed partial class StoreTransaction
     /// <summary>The player's streak; a player who never claimed is owed the first day.</summary>
     public DailyStreakRecord GetDailyStreak(long playerId)
     {
-        var command = Command("SELECT next_day, claimed_at, claims FROM reward_daily WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", playerId);
-        using var row = command.ExecuteReader();
+        var statement = Statement("SELECT next_day, claimed_at, claims FROM reward_daily WHERE player_id = $id;");
+        statement.Bind("$id", playerId);
+        using var row = statement.Query();
         if (!row.Read())
             return DailyStreakRecord.NEW;
-        var at = DateTimeOffset.TryParseExact(row.GetString(1), Services.ServerTime.FORMAT, CultureInfo.InvariantCulture,
+        var at = DateTimeOffset.TryParseExact(row.Text(1), Services.ServerTime.FORMAT, CultureInfo.InvariantCulture,
             DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var claimed) ? claimed : (DateTimeOffset?)null;
-        return new DailyStreakRecord(row.GetInt32(0), at, row.GetInt32(2));
+        return new DailyStreakRecord(row.Int32(0), at, row.Int32(2));
     }
 
     /// <summary>

@@ -4,16 +4,16 @@ public sealed partial class StoreTransaction
 {
     public ShieldRecord GetShields(long playerId)
     {
-        var command = Command("SELECT cooldowns, guard_ms, guard_start FROM shields WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", playerId);
-        using var reader = command.ExecuteReader();
+        var statement = Statement("SELECT cooldowns, guard_ms, guard_start FROM shields WHERE player_id = $id;");
+        statement.Bind("$id", playerId);
+        using var reader = statement.Query();
         if (!reader.Read())
             return ShieldRecord.NONE;
-        var cooldowns = (JsonSerializer.Deserialize<string?[]>(reader.GetString(0)) ?? [])
+        var cooldowns = (JsonSerializer.Deserialize<string?[]>(reader.Text(0)) ?? [])
             .Select(text => text is null ? (DateTimeOffset?)null : DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind))
             .ToList();
-        var start = reader.IsDBNull(2) ? null : (DateTimeOffset?)DateTimeOffset.Parse(reader.GetString(2), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
-        return new ShieldRecord(cooldowns, reader.GetInt64(1), start);
+        var start = reader.IsNull(2) ? null : (DateTimeOffset?)DateTimeOffset.Parse(reader.Text(2), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+        return new ShieldRecord(cooldowns, reader.Int64(1), start);
     }
 
     public void PutShields(long playerId, ShieldRecord shields)

@@ -13,9 +13,10 @@ public sealed partial class StoreTransaction
 
     public bool HasUnseenVersus(long playerId)
     {
-        var command = Command("SELECT EXISTS (SELECT 1 FROM cb_versus_unseen WHERE player_id = $player);");
-        command.Parameters.AddWithValue("$player", playerId);
-        return (long)command.ExecuteScalar()! != 0;
+        var statement = Statement("SELECT EXISTS (SELECT 1 FROM cb_versus_unseen WHERE player_id = $player);");
+        statement.Bind("$player", playerId);
+        using var row = statement.Query();
+        return row.Read() && row.Int64(0) != 0;
     }
 
     /// <summary>Clears the player's unseen results; writes only where there are some, so a save with none stays a read here.</summary>

@@ -268,18 +268,18 @@ public sealed partial class StoreTransaction
     /// <summary>The attacker's war attacks handed out that have no result yet, oldest first.</summary>
     public List<WarHandout> ListOpenWarHandouts(string attacker)
     {
-        var command = Command("""
+        var statement = Statement("""
             SELECT id, war_id, attacker, defender, handed_at, last_status FROM war_handouts
             WHERE attacker = $a AND state = $open ORDER BY id;
             """);
-        command.Parameters.AddWithValue("$a", attacker);
-        command.Parameters.AddWithValue("$open", WAR_HANDOUT_OPEN);
-        using var row = command.ExecuteReader();
+        statement.Bind("$a", attacker);
+        statement.Bind("$open", WAR_HANDOUT_OPEN);
+        using var row = statement.Query();
         var open = new List<WarHandout>();
         while (row.Read())
-            open.Add(new WarHandout(row.GetInt64(0), row.GetInt64(1), row.GetString(2), row.GetString(3),
-                DateTimeOffset.Parse(row.GetString(4), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind),
-                row.IsDBNull(5) ? null : (byte[])row.GetValue(5)));
+            open.Add(new WarHandout(row.Int64(0), row.Int64(1), row.Text(2), row.Text(3),
+                DateTimeOffset.Parse(row.Text(4), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind),
+                row.IsNull(5) ? null : row.Bytes(5)));
         return open;
     }
 

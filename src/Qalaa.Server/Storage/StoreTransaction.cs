@@ -24,19 +24,19 @@ public sealed partial class StoreTransaction
 
     public PlayerRecord? GetPlayer(long id)
     {
-        var command = Command("SELECT pin_hash, pin_salt, pin_iterations, clan_id, clan_role, locale, created_at FROM players WHERE id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        using var row = command.ExecuteReader();
+        var statement = Statement("SELECT pin_hash, pin_salt, pin_iterations, clan_id, clan_role, locale, created_at FROM players WHERE id = $id;");
+        statement.Bind("$id", id);
+        using var row = statement.Query();
         if (!row.Read())
             return null;
         return new PlayerRecord
         {
             Id = id,
-            Pin = row.IsDBNull(0) ? null : new PinHash((byte[])row[0], (byte[])row[1], row.GetInt32(2)),
-            ClanId = row.GetString(3),
-            ClanRole = row.GetInt32(4),
-            Locale = row.GetString(5),
-            CreatedAt = DateTimeOffset.Parse(row.GetString(6), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
+            Pin = row.IsNull(0) ? null : new PinHash(row.Bytes(0), row.Bytes(1), row.Int32(2)),
+            ClanId = row.Text(3),
+            ClanRole = row.Int32(4),
+            Locale = row.Text(5),
+            CreatedAt = DateTimeOffset.Parse(row.Text(6), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
         };
     }
 
@@ -267,11 +267,11 @@ public sealed partial class StoreTransaction
     public byte[]?[] GetLayouts(long id)
     {
         var layouts = new byte[]?[6];
-        var command = Command("SELECT slot, data FROM layouts WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        using var row = command.ExecuteReader();
+        var statement = Statement("SELECT slot, data FROM layouts WHERE player_id = $id;");
+        statement.Bind("$id", id);
+        using var row = statement.Query();
         while (row.Read())
-            layouts[row.GetInt32(0) - 1] = (byte[])row[1];
+            layouts[row.Int32(0) - 1] = row.Bytes(1);
         return layouts;
     }
 

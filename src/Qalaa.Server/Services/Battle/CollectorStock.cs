@@ -117,6 +117,8 @@ public sealed class CollectorStock
     /// </summary>
     public void Take(JsonObject state, LootShare.Amounts taken, DateTimeOffset at)
     {
+        if (taken is { Gold: <= 0, Water: <= 0, DarkWater: <= 0 })
+            return;
         var left = new long[] { taken.Gold, taken.Water, taken.DarkWater };
         foreach (var collector in Collectors(state))
         {

@@ -13,10 +13,13 @@ public static class FightOutcome
 
     /// <summary>The shield tier the destruction allows; the fight may give less. An attack that used less than a third of the
     /// army the defender's town hall allows gives none.</summary>
-    public static int ShieldTier(int percent, int statedTier, JsonArray? deployed, JsonObject defenderState, Army.ArmySize? sizes = null)
+    public static int ShieldTier(int percent, int statedTier, JsonArray? deployed, JsonObject defenderState, Army.ArmySize? sizes = null) =>
+        ShieldTier(percent, statedTier, deployed, OpponentView.Of(defenderState)?.TownHallLevel ?? 1, sizes);
+
+    /// <summary>As the other, the defender's town-hall level read already.</summary>
+    public static int ShieldTier(int percent, int statedTier, JsonArray? deployed, int defenderHall, Army.ArmySize? sizes = null)
     {
-        var hall = OpponentView.Of(defenderState)?.TownHallLevel ?? 1;
-        if (!(sizes ?? Army.ArmySize.BuiltIn).EarnsShield(deployed, hall))
+        if (!(sizes ?? Army.ArmySize.BuiltIn).EarnsShield(deployed, defenderHall))
             return 0;
         var allowed = percent >= 90 ? 3 : percent >= 60 ? 2 : percent >= 30 ? 1 : 0;
         return Math.Clamp(statedTier, 0, allowed);
@@ -51,10 +54,17 @@ public static class FightOutcome
 
     /// <summary>As the other, the defender's state read as the document it was parsed from, before any of it changed: no record made a node.</summary>
     public static FightResult Taken(FightResult result, JsonElement defenderState, int attackerHall, DateTimeOffset at, CollectorStock collectors,
-        out LootShare.Amounts fromCollectors)
+        out LootShare.Amounts fromCollectors) =>
+        Taken(result, defenderState, OpponentView.Of(defenderState) ?? new OpponentView(1, 0, 0, 0, 0), attackerHall, at, collectors, out fromCollectors);
+
+    /// <summary>As the other, what the defender holds read already.</summary>
+    public static FightResult Taken(FightResult result, JsonElement defenderState, OpponentView held, int attackerHall, DateTimeOffset at,
+        CollectorStock collectors, out LootShare.Amounts fromCollectors)
     {
-        var held = OpponentView.Of(defenderState) ?? new OpponentView(1, 0, 0, 0, 0);
-        return Taken(result, held, collectors.Lootable(defenderState, at, LootShare.Multiplier(attackerHall, held.TownHallLevel)), attackerHall, out fromCollectors);
+        // A result that takes no loot takes none from the collectors either: their stock is not worked out.
+        var collected = result is { Gold: <= 0, Water: <= 0, DarkWater: <= 0 } ? default
+            : collectors.Lootable(defenderState, at, LootShare.Multiplier(attackerHall, held.TownHallLevel));
+        return Taken(result, held, collected, attackerHall, out fromCollectors);
     }
 
     private static FightResult Taken(FightResult result, OpponentView held, LootShare.Amounts collected, int attackerHall, out LootShare.Amounts fromCollectors)

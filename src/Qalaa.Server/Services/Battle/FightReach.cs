@@ -98,6 +98,9 @@ public sealed class FightReach
     private string? Fault(FightResult result, JsonObject attackerState, Func<double, List<(double HitPoints, bool Hall, bool Holds)>> defenderBuildings,
         TimeSpan elapsed, LootShare.Amounts lootable)
     {
+        // No star, no destruction and no loot need no hit point brought down: nothing to weigh against the army.
+        if (result is { Stars: <= 0, Percent: <= 0, Gold: <= 0, Water: <= 0, DarkWater: <= 0 })
+            return null;
         var seconds = Math.Clamp(elapsed.TotalSeconds, 0, LONGEST_FIGHT.TotalSeconds);
         var (damage, quakes) = Damage(result.Deployed, attackerState, seconds);
         var buildings = defenderBuildings(Math.Pow(1 - Math.Min(1, earthquake), quakes));

@@ -160,17 +160,18 @@ public static class FightResultSave
         if (FightReach.BuiltIn.Fault(result, attackerState, defenderDocument.RootElement, now - battle.HandedOutAt, offeredLoot) is { } beyond)
             return new Outcome(beyond);
         var claimed = result;
-        result = FightOutcome.Taken(result, defenderDocument.RootElement, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
+        var held = OpponentView.Of(defenderDocument.RootElement) ?? new OpponentView(1, 0, 0, 0, 0);
+        result = FightOutcome.Taken(result, defenderDocument.RootElement, held, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage.Trophies, out var armyFault, claimed);
         if (armyFault is not null)
             return new Outcome(armyFault);
         var bonus = leagues.Earned(attackerVillage.League, result.Stars, result.Percent, battle.Revenge);
         if (!bonus.IsNone)
             FightOutcome.Credit(attackerState, bonus.Gold, bonus.Water, bonus.Oil);
-        var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex, result.Deployed, defenderState);
+        var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex, result.Deployed, held.TownHallLevel);
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
-        var groundFought = ReplayVillage.Of(defenderState) is { } ground ? PackedBytes.Pack(ground) : null;
+        var groundFought = ReplayVillage.Packed(defenderDocument.RootElement);
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage.Trophies, shield, fromCollectors, now, collectors);
         var achieved = Achievements.AchievementProgress.OfBattle(context.PlayerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
             result.IsWin, result.GainedTrophy, defenderState, result.Stars);

@@ -12,19 +12,180 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     private const int HALL_INDEX = 6;
 
     /// <summary>
-    /// Reads a state; null when it is no JSON object with a village. It is read where it lies, as a pooled document, not
-    /// as nodes: a search reads several candidates' states a time, and their nodes were a tenth of what a busy server made.
+    /// Reads a state; null when it is no JSON object with a village. It is read forward once where it lies, no document
+    /// built: a search weighs several candidates' states a time, of which it needs a handful of figures. Each member is
+    /// the last of its name, as a document finds it.
     /// </summary>
     public static OpponentView? Of(ReadOnlyMemory<byte> gameState)
     {
+        var reader = new Utf8JsonReader(gameState.Span);
         try
         {
-            using var document = JsonDocument.Parse(gameState);
-            return Of(document.RootElement);
+            var view = reader.Read() && reader.TokenType == JsonTokenType.StartObject ? Root(ref reader) : null;
+            if (view == null)
+                reader.Skip();
+            // Past the village, the text must end as a document's would.
+            while (reader.Read())
+            {
+            }
+            return view;
         }
         catch (JsonException)
         {
             return null;
+        }
+    }
+
+    // The root object's "Objects" and "HUD", the reader left on the object's end.
+    private static OpponentView? Root(ref Utf8JsonReader reader)
+    {
+        (bool IsObject, int? Hall) objects = (false, null);
+        Span<int?> info = stackalloc int?[HALL_INDEX + 1];
+        var infoCount = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.ValueTextEquals("Objects"u8) ? 1 : reader.ValueTextEquals("HUD"u8) ? 2 : 0;
+            reader.Read();
+            if (name == 1)
+                objects = reader.TokenType == JsonTokenType.StartObject ? (true, Objects(ref reader)) : (false, SkipOver(ref reader));
+            else if (name == 2)
+                infoCount = reader.TokenType == JsonTokenType.StartObject ? Hud(ref reader, info) : SkipNone(ref reader, info);
+            else
+                reader.Skip();
+        }
+        if (!objects.IsObject)
+            return null;
+        int Int(ReadOnlySpan<int?> figures, int count, int index) => index < count ? figures[index] ?? 0 : 0;
+        var hall = objects.Hall ?? Int(info, infoCount, HALL_INDEX);
+        return new OpponentView(Math.Max(1, hall), Int(info, infoCount, GOLD_INDEX), Int(info, infoCount, WATER_INDEX), Int(info, infoCount, DARK_WATER_INDEX),
+            Int(info, infoCount, GEM_INDEX));
+    }
+
+    private static int? SkipOver(ref Utf8JsonReader reader)
+    {
+        reader.Skip();
+        return null;
+    }
+
+    private static int SkipNone(ref Utf8JsonReader reader, scoped Span<int?> info)
+    {
+        reader.Skip();
+        info.Clear();
+        return 0;
+    }
+
+    // The "HUD" object's last "hInfo": its figures up to the hall's, and its length (0 when it is no list).
+    private static int Hud(ref Utf8JsonReader reader, scoped Span<int?> info)
+    {
+        info.Clear();
+        var count = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var isInfo = reader.ValueTextEquals("hInfo"u8);
+            reader.Read();
+            if (!isInfo)
+            {
+                reader.Skip();
+                continue;
+            }
+            info.Clear();
+            count = 0;
+            if (reader.TokenType != JsonTokenType.StartArray)
+            {
+                reader.Skip();
+                continue;
+            }
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                var figure = Number(ref reader);
+                if (count < info.Length)
+                    info[count] = figure;
+                count++;
+            }
+        }
+        return count;
+    }
+
+    // The "Objects" object's last "bds": the level of its first placed town hall, none when there is none or no list.
+    private static int? Objects(ref Utf8JsonReader reader)
+    {
+        int? hall = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var isRecords = reader.ValueTextEquals("bds"u8);
+            reader.Read();
+            if (isRecords)
+                hall = reader.TokenType == JsonTokenType.StartArray ? Records(ref reader) : SkipOver(ref reader);
+            else
+                reader.Skip();
+        }
+        return hall;
+    }
+
+    private static int? Records(ref Utf8JsonReader reader)
+    {
+        var (found, hall) = (false, (int?)null);
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            // Past the first hall, the records are only read through.
+            if (found || reader.TokenType != JsonTokenType.StartObject)
+            {
+                reader.Skip();
+                continue;
+            }
+            var (type, tileCount, level) = ((int?)null, 0, (int?)null);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.ValueTextEquals("ty"u8) ? 1 : reader.ValueTextEquals("ti"u8) ? 2 : 0;
+                reader.Read();
+                if (name == 1)
+                    type = Number(ref reader);
+                else if (name == 2)
+                    (tileCount, level) = Tile(ref reader);
+                else
+                    reader.Skip();
+            }
+            if (type == BuildingKinds.TOWN_HALL && tileCount > 3)
+                (found, hall) = (true, level);
+        }
+        return hall;
+    }
+
+    // A record's "ti": its length (0 when it is no list) and the level it holds fourth.
+    private static (int Count, int? Level) Tile(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+        {
+            reader.Skip();
+            return (0, null);
+        }
+        var (count, level) = (0, (int?)null);
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            var value = Number(ref reader);
+            if (count == 3)
+                level = value;
+            count++;
+        }
+        return (count, level);
+    }
+
+    // As the document's reading below, of the value the reader is on (a list or object skipped whole, as none).
+    private static int? Number(ref Utf8JsonReader reader)
+    {
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.Number when reader.TryGetInt32(out var whole):
+                return whole;
+            case JsonTokenType.Number when reader.TryGetDouble(out var real) && real is >= int.MinValue and <= int.MaxValue:
+                return (int)real;
+            case JsonTokenType.String when int.TryParse(reader.GetString(), System.Globalization.CultureInfo.InvariantCulture, out var parsed):
+                return parsed;
+            case JsonTokenType.StartObject or JsonTokenType.StartArray:
+                reader.Skip();
+                return null;
+            default:
+                return null;
         }
     }
 

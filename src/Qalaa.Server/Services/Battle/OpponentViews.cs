@@ -14,15 +14,24 @@ internal sealed class OpponentViews
 
     private readonly ConcurrentDictionary<long, (long Revision, OpponentView View)> views = new();
 
+    // The villages kept, counted here: the dictionary's own count takes every one of its locks.
+    private int kept;
+
     public OpponentView? Known(OpponentCandidate candidate) =>
         views.TryGetValue(candidate.PlayerId, out var known) && known.Revision == candidate.Revision ? known.View : null;
 
     public void Keep(OpponentCandidate candidate, OpponentView? view)
     {
-        if (view == null)
+        if (view == null || Known(candidate) == view)
             return;
-        if (views.Count >= MOST)
+        if (Volatile.Read(ref kept) >= MOST)
+        {
             views.Clear();
-        views[candidate.PlayerId] = (candidate.Revision, view);
+            Volatile.Write(ref kept, 0);
+        }
+        if (views.TryAdd(candidate.PlayerId, (candidate.Revision, view)))
+            Interlocked.Increment(ref kept);
+        else
+            views[candidate.PlayerId] = (candidate.Revision, view);
     }
 }

@@ -7,13 +7,16 @@ public static class RecentDefences
 
     public static string Take(StoreTransaction tx, long playerId)
     {
+        var defences = tx.TakeUnseenDefences(playerId, MAX_ENTRIES);
+        if (defences.Count == 0)
+            return "[]";
         var list = new JsonArray();
-        foreach (var defence in tx.TakeUnseenDefences(playerId, MAX_ENTRIES))
+        foreach (var defence in defences)
         {
             list.Add(new JsonObject
             {
                 ["gainedTrophies"] = defence.Trophies,
-                ["level"] = tx.GetVillage(defence.AttackerId)?.Level ?? 1,
+                ["level"] = defence.AttackerLevel,
                 ["username"] = defence.AttackerName,
                 ["serverTime"] = ServerTime.Format(defence.StoredAt),
             });

@@ -22,7 +22,8 @@ public static class DailyRewards
     public static DataObject AddToLoad(DataObject answer, DailyStreakRecord streak, DateTimeOffset now, TimeSpan? interval = null)
     {
         var every = interval ?? INTERVAL;
-        return answer.PutString("dailyAds", new JsonObject { ["n"] = Math.Clamp(streak.NextDay, 0, DailyRewardTable.DAYS - 1) }.ToJsonString())
+        var day = Math.Clamp(streak.NextDay, 0, DailyRewardTable.DAYS - 1);
+        return answer.PutString("dailyAds", string.Create(CultureInfo.InvariantCulture, $"{{\"n\":{day}}}"))
             .PutBool("showDailyAds", IsDue(streak, now, every))
             .PutLong("timeDailyAds", (long)Left(streak, now, every).TotalMilliseconds);
     }

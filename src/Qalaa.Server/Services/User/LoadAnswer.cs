@@ -8,6 +8,9 @@ public static class LoadAnswer
 {
     public const int LAYOUT_COUNT = 6;
 
+    // Room for every key an answer may carry, the frame's own among them, so its table is made once.
+    private const int KEYS = 56;
+
     public static DataObject Build(PlayerRecord player, VillageRecord village, DeviceRecord? device, byte[]?[] layouts, int layoutFlags,
         ClanCastleRecord? castle = null, LootCartRecord? lootCart = null, string email = "")
     {
@@ -20,7 +23,7 @@ public static class LoadAnswer
             else
                 layoutArray.AddNull();
         }
-        var answer = new DataObject()
+        var answer = new DataObject(KEYS)
             .PutBool("shouldUpdateClanCastleBuilt", castle.CastleLevel >= 1 && !castle.BuiltReported)
             .PutString("bonus", TreasuryReport.BonusText(castle))
             .PutArray("layouts", layoutArray)
@@ -53,7 +56,7 @@ public static class LoadAnswer
             .PutBool("cb_inEvent", false);
         // Granted loot goes out with every LOAD until a save reports the cart made.
         if (lootCart is { Completed: false } cart)
-            answer.PutString("lootCart", new System.Text.Json.Nodes.JsonObject { ["gold"] = cart.Gold, ["water"] = cart.Water, ["oil"] = cart.Oil }.ToJsonString());
+            answer.PutString("lootCart", string.Create(CultureInfo.InvariantCulture, $"{{\"gold\":{cart.Gold},\"water\":{cart.Water},\"oil\":{cart.Oil}}}"));
         if (device?.PushToken is { } pushToken)
             answer.PutString("pushToken", pushToken);
         if (device?.Currency is { } currency)
@@ -74,10 +77,10 @@ public static class LoadAnswer
     /// <summary>The shields as the server holds them: the guard, and what is left of each kind's cool-down, in milliseconds.</summary>
     public static DataObject AddShields(DataObject answer, ShieldRecord shields, int kinds, DateTimeOffset now)
     {
-        var left = new System.Text.Json.Nodes.JsonArray();
+        var left = new StringBuilder("[", 2 + 8 * kinds);
         for (var type = 0; type < kinds; type++)
-            left.Add(shields.CooldownOf(type) is { } until && until > now ? (long)(until - now).TotalMilliseconds : 0L);
-        return answer.PutString("shieldCoolDown", left.ToJsonString())
+            left.Append(type == 0 ? "" : ",").Append(shields.CooldownOf(type) is { } until && until > now ? (long)(until - now).TotalMilliseconds : 0L);
+        return answer.PutString("shieldCoolDown", left.Append(']').ToString())
             .PutString("villageGuard", shields.GuardMilliseconds > 0 ? ShieldPurchase.GuardJson(shields) : ShieldHandler.NO_GUARD);
     }
 

@@ -1,5 +1,4 @@
 using Qalaa.Server.Army;
-using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User;
 
@@ -56,7 +55,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             SecondVillage.VersusStarBonus.AddToLoad(built, tx, context.PlayerId, context.Now);
             SecondVillage.VersusUnderAttack.AddToLoad(built, tx, context.PlayerId, context.Now);
             SecondVillage.VersusNotices.AddToLoad(built, tx, context.PlayerId);
-            built.PutString("bannedClans", System.Text.Json.JsonSerializer.Serialize(tx.BannedClans(context.PlayerId)));
+            if (tx.BannedClans(context.PlayerId) is { Count: > 0 } banned)
+                built.PutString("bannedClans", JsonSerializer.Serialize(banned));
             built.PutString("recentDefenses", Mail.RecentDefences.Take(tx, context.PlayerId));
             built.PutInt("promote", tx.TakeLeagueChange(context.PlayerId));
             Rewards.DailyRewards.AddToLoad(built, tx.GetDailyStreak(context.PlayerId), context.Now);
@@ -93,62 +93,23 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
     /// The answer's state with its training queues advanced to now and the research that is due finished, read once;
     /// null when neither changed it. The stored row is left as it is, so a repeat gives the same.
     /// </summary>
-    private RentedWriter? CatchUp(CommandContext context, ReadOnlyMemory<byte> gameState)
+    private RentedWriter? CatchUp(CommandContext context, ReadOnlySpan<byte> gameState)
     {
         try
         {
-            // Read as a document over the stored bytes: only the sections a clock changes are made nodes, and the
-            // village's records are written out from the document as they stand.
-            using var document = JsonDocument.Parse(gameState);
-            var stored = document.RootElement;
-            if (stored.ValueKind != JsonValueKind.Object)
+            if (StateClocks.CatchUp(gameState, context.Now, army) is not { } caught)
                 return null;
-            var trains = army != null && StateElement.IsObject(StateElement.Get(stored, "Train"u8));
-            var researchDue = ResearchClock.AnyDue(stored, context.Now);
-            if (!trains && !researchDue)
-                return null;
-            var state = JsonObject.Create(stored)!;
-            var saved = trains ? state["Train"]!["st"]?.ToJsonString() ?? "none" : null;
-            var changed = trains && TrainingClock.CatchUp(state, new ArmyView(stored, army!), context.Now, army!);
-            if (changed)
-                logger.TrainingCaughtUp(context.PlayerId, saved!);
-            var finished = researchDue ? ResearchClock.CatchUp(state, context.Now) : [];
-            foreach (var (type, level) in finished)
+            if (caught.Trained)
+                logger.TrainingCaughtUp(context.PlayerId, caught.SavedText);
+            foreach (var (type, level) in caught.Finished)
                 logger.ResearchFinished(context.PlayerId, type, level);
-            if (!changed && finished.Count == 0)
-                return null;
-            return Spliced(stored, state, [.. changed ? TrainingClock.SECTIONS : [], .. finished.Count > 0 ? ResearchClock.SECTIONS : []],
-                gameState.Length + 256);
+            return caught.State;
         }
         catch (JsonException e)
         {
             logger.TrainingNotCaughtUp(context.PlayerId, e.Message);
             return null;
         }
-    }
-
-    /// <summary>
-    /// The caught-up state: the sections the clocks changed written from their nodes, every other one copied as it is
-    /// stored (a village's records are most of it, and written out again they cost a LOAD more than all the rest).
-    /// </summary>
-    private static RentedWriter Spliced(JsonElement stored, JsonObject state, string[] changed, int capacity)
-    {
-        var written = new RentedWriter(capacity);
-        using var writer = new Utf8JsonWriter(written);
-        writer.WriteStartObject();
-        foreach (var (name, node) in state)
-        {
-            writer.WritePropertyName(name);
-            if (Array.IndexOf(changed, name) < 0 && stored.TryGetProperty(name, out var kept))
-                writer.WriteRawValue(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(kept), skipInputValidation: true);
-            else if (node == null)
-                writer.WriteNullValue();
-            else
-                node.WriteTo(writer);
-        }
-        writer.WriteEndObject();
-        writer.Flush();
-        return written;
     }
 
     /// <summary>A PIN kept at another count of iterations than today's is kept again at today's, now that it is known to be right.</summary>

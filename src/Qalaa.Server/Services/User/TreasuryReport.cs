@@ -79,5 +79,5 @@ public static class TreasuryReport
 
     /// <summary>The treasury as the LOAD answer's "bonus" text.</summary>
     public static string BonusText(ClanCastleRecord castle) =>
-        new JsonObject { ["GoldBonus"] = castle.WarGold, ["WaterBonus"] = castle.WarWater, ["OildBonus"] = castle.WarOil }.ToJsonString();
+        string.Create(CultureInfo.InvariantCulture, $"{{\"GoldBonus\":{castle.WarGold},\"WaterBonus\":{castle.WarWater},\"OildBonus\":{castle.WarOil}}}");
 }
