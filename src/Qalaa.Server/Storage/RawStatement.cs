@@ -117,7 +117,7 @@ internal sealed class RawStatement : IDisposable
         /// <summary>The column's bytes, a text's as UTF-8.</summary>
         public byte[] Bytes(int column) => Blob(column).ToArray();
 
-        /// <summary>The column's bytes where SQLite holds them, good until the next <see cref="Read"/> or the end of the rows.</summary>
+        /// <summary>A column's bytes where SQLite holds them, good until the row moves on.</summary>
         public ReadOnlySpan<byte> Blob(int column) => raw.sqlite3_column_blob(statement, column);
 
         public void Dispose() => owner.Reset();
