@@ -142,4 +142,27 @@ public sealed class OnePassSaveReadingTests
         var state = $$$"""{"UserId":"7","Objects":{"bds":[{"ty":27,"uId":{{{written}}},"ti":[40,41,3,3,false,"null"]}]},"HUD":{"hInfo":[1,2,3,4,5,6,7]}}""";
         Assert.Equal(id, SaveStateFacts.ReadSound(Encoding.UTF8.GetBytes(state), null, Now, 10).Economy.Buildings.Single().Uid);
     }
+
+    // The economy the last save kept stands in for the records and ids a state holds as it does, and for nothing else.
+    [Theory]
+    [InlineData("\"ab\"", "ab", 3)]
+    [InlineData("\"ab\"", "ab", 4)]
+    [InlineData("\"a\\u0062\"", "ab", 3)]
+    [InlineData("\"abc\"", "ab", 3)]
+    [InlineData("\"aB\"", "ab", 3)]
+    [InlineData("\"\u00e9t\"", "\u00e9t", 3)]
+    [InlineData("\"a\\\\b\"", "a\\\\b", 3)]
+    public void A_state_read_beside_the_last_economy_reads_as_it_does_alone(string written, string lastId, int lastLevel)
+    {
+        static string State(string uid, int level) =>
+            $$$"""{"UserId":"7","Objects":{"bds":[{"ty":27,"uId":{{{uid}}},"ti":[40,41,3,{{{level}}},false,"null"]},{"ty":2006,"uId":{{{uid}}},"ti":[24,30,7,0,false,"null"]}]},"HUD":{"hInfo":[1,2,3,4,5,6,7]}}""";
+        var bytes = Encoding.UTF8.GetBytes(State(written, 3));
+        var last = SaveStateFacts.ReadSound(Encoding.UTF8.GetBytes(State(JsonSerializer.Serialize(lastId), lastLevel)), null, Now, 10).Economy;
+        var alone = SaveStateFacts.ReadSound(bytes, null, Now, 10).Economy;
+        var beside = SaveStateFacts.ReadSound(bytes, null, Now, 10, last).Economy;
+        Assert.Single(last.Obstacles);
+        Assert.Equal(alone.Buildings, beside.Buildings);
+        Assert.Equal(alone.Obstacles, beside.Obstacles);
+        Assert.Equal(VillageEconomyText.Of(alone), VillageEconomyText.Of(beside));
+    }
 }

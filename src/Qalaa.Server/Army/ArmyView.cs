@@ -34,10 +34,8 @@ public sealed class ArmyView
     }
 
     /// <summary>As <see cref="ArmyView(JsonObject, ArmyRules)"/>, on the state read as a document.</summary>
-    public ArmyView(JsonElement state, ArmyRules rules)
+    public ArmyView(JsonElement state, ArmyRules rules) : this(state, rules, [])
     {
-        this.rules = rules;
-        buildings = [];
         var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
         if (StateElement.IsArray(records))
             foreach (var record in records.EnumerateArray())
@@ -49,19 +47,21 @@ public sealed class ArmyView
                 var upgrading = ti[4].ValueKind == JsonValueKind.True;
                 buildings.Add((StateElement.Int(StateElement.Get(record, "ty"u8)), StateElement.Int(ti[3]), started, started && !upgrading));
             }
-        var units = StateElement.Get(state, "Units"u8);
-        Fill(Counts, StateElement.Get(units, "units"u8));
-        Fill(Levels, StateElement.Get(units, "unitLevel"u8));
-        Fill(HeroHitPoints, StateElement.Get(units, "heroesHP"u8));
     }
 
     /// <summary>
     /// As <see cref="ArmyView(JsonElement, ArmyRules)"/> on a state read without its records, with the army's view of
-    /// each record (kind, level, in construction, in its first construction) taken where the records were read.
+    /// each record (kind, level, in construction, in its first construction) taken where the records were read. The
+    /// list is read where it lies, not copied: the view must not outlive the reading that filled it.
     /// </summary>
-    internal ArmyView(JsonElement state, ArmyRules rules, IEnumerable<(int Type, int Level, bool Building, bool FirstBuild)> records) : this(state, rules)
+    internal ArmyView(JsonElement state, ArmyRules rules, List<(int Type, int Level, bool Building, bool FirstBuild)> records)
     {
-        buildings.AddRange(records);
+        this.rules = rules;
+        buildings = records;
+        var units = StateElement.Get(state, "Units"u8);
+        Fill(Counts, StateElement.Get(units, "units"u8));
+        Fill(Levels, StateElement.Get(units, "unitLevel"u8));
+        Fill(HeroHitPoints, StateElement.Get(units, "heroesHP"u8));
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Army;
 
 /// <summary>
@@ -22,38 +24,67 @@ public static class TrainingCheck
 
     /// <summary>
     /// As <see cref="Check(JsonObject, DateTimeOffset, ArmyRules)"/> with the army already viewed; of the state only
-    /// its "Units" and "Train" sections are read.
+    /// its "Units" and "Train" sections are read, as a document of their own.
     /// </summary>
     public static string? Check(JsonObject state, ArmyView view, DateTimeOffset now, ArmyRules rules)
     {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var key in (ReadOnlySpan<string>)["Units", "Train"])
+            {
+                if (!state.TryGetPropertyValue(key, out var section))
+                    continue;
+                writer.WritePropertyName(key);
+                if (section == null)
+                    writer.WriteNullValue();
+                else
+                    section.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        using var sections = JsonDocument.Parse(buffer.WrittenMemory);
+        return Check(sections.RootElement, view, now, rules);
+    }
+
+    /// <summary>As <see cref="Check(JsonObject, ArmyView, DateTimeOffset, ArmyRules)"/>, on the state (or its sections) read as a document.</summary>
+    public static string? Check(JsonElement state, ArmyView view, DateTimeOffset now, ArmyRules rules)
+    {
         var camps = view.CampCapacity();
         var troops = view.OccupiedCamp();
-        if (state["Units"] is JsonObject && troops > camps)
+        var hasUnits = StateElement.IsObject(StateElement.Get(state, "Units"u8));
+        if (hasUnits && troops > camps)
             return $"an army of {troops} housing in camps of {camps}";
-        if (state["Units"] is JsonObject && view.OccupiedSpells() > view.SpellStorage())
+        if (hasUnits && view.OccupiedSpells() > view.SpellStorage())
             return $"spells of {view.OccupiedSpells()} places in a storage of {view.SpellStorage()}";
-        if (state["Units"] is JsonObject && HeroFault(view, rules) is { } heroFault)
+        if (hasUnits && HeroFault(view, rules) is { } heroFault)
             return heroFault;
-        if (state["Train"] is not JsonObject train)
+        var train = StateElement.Get(state, "Train"u8);
+        if (!StateElement.IsObject(train))
             return null;
-        if (TrainingClock.SavedAt(train) is { } saved && saved > now + CLOCK_SLACK)
+        var st = StateElement.Get(train, "st"u8);
+        if (TrainingClock.SavedAt(st.ValueKind == JsonValueKind.String ? st.GetString() : null) is { } saved && saved > now + CLOCK_SLACK)
             return $"training saved at {saved:u}, ahead of the server's {now:u}";
-        foreach (var key in new[] { "ebo", "sebo" })
-            if (ArmyView.Int(train[key]) is var boost and (< 0 or > MAX_BOOST_MILLI))
+        foreach (var key in (ReadOnlySpan<string>)["ebo", "sebo"])
+            if (StateElement.Int(StateElement.Get(train, key)) is var boost and (< 0 or > MAX_BOOST_MILLI))
                 return $"a boost of {boost} ms";
         foreach (var key in quickTrainKeys)
-            if (QuickTrain(train[key], rules) is { } listFault)
+            if (QuickTrain(StateElement.Get(train, key), rules) is { } listFault)
                 return listFault;
-        if (Queue(train["list"], rules, false, out var queued) is { } troopFault)
+        if (Queue(StateElement.Get(train, "list"u8), rules, false, out var queued) is { } troopFault)
             return troopFault;
         if (troops + queued > 2 * camps)
             return $"{queued} housing queued beside an army of {troops} in camps of {camps}";
-        if (Queue(train["splist"], rules, true, out var spellsQueued) is { } spellFault)
+        if (Queue(StateElement.Get(train, "splist"u8), rules, true, out var spellsQueued) is { } spellFault)
             return spellFault;
         if (view.OccupiedSpells() + spellsQueued > 2 * view.SpellStorage())
             return $"{spellsQueued} spell places queued beside {view.OccupiedSpells()} in a storage of {view.SpellStorage()}";
         return null;
     }
+
+    // A member missing or null is no list to judge.
+    private static bool Absent(JsonElement element) => element.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null;
 
     /// <summary>
     /// A hero never holds more hit points than its level gives: healing for gems fills it to that and no further,
@@ -74,17 +105,17 @@ public static class TrainingCheck
     }
 
     /// <summary>A kept army names only kinds barracks or spell factories make, each a count a queue can have.</summary>
-    private static string? QuickTrain(JsonNode? node, ArmyRules rules)
+    private static string? QuickTrain(JsonElement node, ArmyRules rules)
     {
-        if (node == null)
+        if (Absent(node))
             return null;
-        if (node is not JsonArray lines)
+        if (!StateElement.IsArray(node))
             return "a quick-train army that is not a list";
-        foreach (var line in lines)
+        foreach (var line in node.EnumerateArray())
         {
-            if (line is not JsonObject l)
+            if (!StateElement.IsObject(line))
                 return "a quick-train line that is not an object";
-            var (type, quantity) = (ArmyView.Int(l["ty"]), ArmyView.Int(l["qt"]));
+            var (type, quantity) = (StateElement.Int(StateElement.Get(line, "ty"u8)), StateElement.Int(StateElement.Get(line, "qt"u8)));
             if (!(ArmyRules.IsSpell(type) || ArmyRules.IsTroop(type) && rules.TroopOf(type) != null))
                 return $"the unknown kind {type} in a quick-train army";
             if (quantity is < 0 or > MAX_COUNT)
@@ -93,18 +124,19 @@ public static class TrainingCheck
         return null;
     }
 
-    private static string? Queue(JsonNode? node, ArmyRules rules, bool spells, out int housing)
+    private static string? Queue(JsonElement node, ArmyRules rules, bool spells, out int housing)
     {
         housing = 0;
-        if (node == null)
+        if (Absent(node))
             return null;
-        if (node is not JsonArray entries)
+        if (!StateElement.IsArray(node))
             return "a training queue that is not a list";
-        foreach (var entry in entries)
+        foreach (var entry in node.EnumerateArray())
         {
-            if (entry is not JsonObject e)
+            if (!StateElement.IsObject(entry))
                 return "a training queue entry that is not an object";
-            var (queueType, type, quantity, total) = (ArmyView.Int(e["ty"]), ArmyView.Int(e["uty"]), ArmyView.Int(e["quty"]), ArmyView.Int(e["ttti"]));
+            var (queueType, type, quantity, total) = (StateElement.Int(StateElement.Get(entry, "ty"u8)), StateElement.Int(StateElement.Get(entry, "uty"u8)),
+                StateElement.Int(StateElement.Get(entry, "quty"u8)), StateElement.Int(StateElement.Get(entry, "ttti"u8)));
             var known = spells ? ArmyRules.IsSpell(type) : ArmyRules.IsTroop(type) && rules.TroopOf(type) != null;
             if (!known)
                 return $"the unknown {(spells ? "spell" : "troop")} kind {type} in training";

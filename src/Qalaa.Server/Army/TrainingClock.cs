@@ -112,19 +112,14 @@ public static class TrainingClock
     }
 
     /// <summary>The save time of a section; none for a missing, "null" or unreadable one.</summary>
-    public static DateTimeOffset? SavedAt(JsonObject train)
-    {
-        var text = train["st"] is JsonValue st && st.TryGetValue<string>(out var value) ? value : null;
-        return SavedAt(text);
-    }
+    public static DateTimeOffset? SavedAt(JsonObject train) => SavedAt(train["st"] is JsonValue st && st.TryGetValue<string>(out var value) ? value : null);
 
-    private static DateTimeOffset? SavedAt(string? text)
-    {
-        return text != null && DateTime.TryParseExact(text, ["yyyy/MM/dd HH:mm:ss", "yyyy-MM-dd HH:mm:ss", "MM-dd-yyyy HH:mm:ss", "MM/dd/yyyy HH:mm:ss"],
+    /// <summary>As <see cref="SavedAt(JsonObject)"/>, on the text of the section's save time.</summary>
+    public static DateTimeOffset? SavedAt(string? text) =>
+        text != null && DateTime.TryParseExact(text, ["yyyy/MM/dd HH:mm:ss", "yyyy-MM-dd HH:mm:ss", "MM-dd-yyyy HH:mm:ss", "MM/dd/yyyy HH:mm:ss"],
             CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time)
             ? new DateTimeOffset(time, TimeSpan.Zero)
             : null;
-    }
 
     /// <summary>A boost multiplies the absence up to its end; the rest counts plainly.</summary>
     public static (long Absence, int Boost) Split(long absence, int boost) =>

@@ -55,6 +55,9 @@ public sealed class GameStore : IDisposable
             Execute("PRAGMA busy_timeout=5000;");
             // Room for the villages a busy server reads and rewrites between two saves; it fills only as far as the database does.
             Execute("PRAGMA cache_size=-32768;");
+            // Each job's savepoint keeps the pages it changes as they were, to undo it alone: in memory, freed as it is
+            // released, not written to a file of their own on every job.
+            Execute("PRAGMA temp_store=MEMORY;");
             // The fold names are compared by, for the step that fills in the keys of names stored before it.
             connection.CreateFunction("qalaa_name_key", (string? name) => NameFold.Key(name ?? ""), isDeterministic: true);
             SchemaVersion = Migrate();
@@ -321,26 +324,40 @@ public sealed class GameStore : IDisposable
         return null;
     }
 
-    /// <summary>Each job in a savepoint of the transaction begun, joining those that come while it runs if <paramref name="join"/>.</summary>
+    /// <summary>
+    /// Each job in a savepoint of the transaction begun, joining those that come while it runs if <paramref name="join"/>.
+    /// The first needs none: undoing it alone is undoing the transaction, which is then begun again for the rest.
+    /// </summary>
     private void RunEach(List<Job> jobs, List<bool> refused, List<Action?> answers, bool join, ref bool holdsFirst)
     {
         for (var i = 0; i < jobs.Count || (join && Join(jobs, ref holdsFirst)); i++)
         {
             refused.Add(false);
             answers.Add(null);
+            var saved = i > 0;
             // The savepoints' statements are prepared once, as every other statement of the store.
-            own.Statement(SAVEPOINT).Execute();
+            if (saved)
+                own.Statement(SAVEPOINT).Execute();
             var began = Stopwatch.GetTimestamp();
             try
             {
                 answers[i] = jobs[i].Body(new StoreTransaction(own));
-                own.Statement(RELEASE).Execute();
+                if (saved)
+                    own.Statement(RELEASE).Execute();
                 profile?.Job(jobs[i].Kind!, Stopwatch.GetTimestamp() - began);
             }
             catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
             {
-                own.Statement(ROLLBACK).Execute();
-                own.Statement(RELEASE).Execute();
+                if (saved)
+                {
+                    own.Statement(ROLLBACK).Execute();
+                    own.Statement(RELEASE).Execute();
+                }
+                else
+                {
+                    own.Rollback();
+                    own.Begin();
+                }
                 refused[i] = true;
                 jobs[i].Fail(e);
             }

@@ -115,7 +115,10 @@ internal sealed class RawStatement : IDisposable
         public string Text(int column) => raw.sqlite3_column_text(statement, column).utf8_to_string() ?? "";
 
         /// <summary>The column's bytes, a text's as UTF-8.</summary>
-        public byte[] Bytes(int column) => raw.sqlite3_column_blob(statement, column).ToArray();
+        public byte[] Bytes(int column) => Blob(column).ToArray();
+
+        /// <summary>A column's bytes where SQLite holds them, good until the row moves on.</summary>
+        public ReadOnlySpan<byte> Blob(int column) => raw.sqlite3_column_blob(statement, column);
 
         public void Dispose() => owner.Reset();
     }

@@ -160,10 +160,10 @@ public sealed partial class StoreTransaction
         var found = new Dictionary<long, OpponentCandidate>();
         foreach (var chunk in ids.Chunk(100))
         {
-            using var row = CandidatesCommand(chunk).ExecuteReader();
+            using var row = CandidatesStatement(chunk).Query();
             while (row.Read())
-                found[row.GetInt64(0)] = new OpponentCandidate(row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), (byte[])row[5],
-                    row.GetString(6), row.GetInt64(7));
+                found[row.Int64(0)] = new OpponentCandidate(row.Int64(0), row.Text(1), row.Text(2), row.Int32(3), row.Int32(4), row.Bytes(5),
+                    row.Text(6), row.Int64(7));
         }
         return [.. ids.Where(found.ContainsKey).Select(id => found[id])];
     }
@@ -180,11 +180,11 @@ public sealed partial class StoreTransaction
         var found = new Dictionary<long, (OpponentCandidate, T)>();
         foreach (var chunk in ids.Chunk(100))
         {
-            using var row = CandidatesCommand(chunk).ExecuteReader();
+            using var row = CandidatesStatement(chunk).Query();
             while (row.Read())
             {
-                var candidate = new OpponentCandidate(row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), [],
-                    row.GetString(6), row.GetInt64(7));
+                var candidate = new OpponentCandidate(row.Int64(0), row.Text(1), row.Text(2), row.Int32(3), row.Int32(4), [],
+                    row.Text(6), row.Int64(7));
                 found[candidate.PlayerId] = (candidate, known?.Invoke(candidate) ?? ReadPooled(row, 5, read));
             }
         }
@@ -192,16 +192,16 @@ public sealed partial class StoreTransaction
     }
 
     // The rows of a search's candidates: player, clan, name, trophies, level, state, shield, revision.
-    private SqliteCommand CandidatesCommand(long[] chunk)
+    private RawStatement CandidatesStatement(long[] chunk)
     {
-        var command = Command($"""
+        var statement = Statement($"""
             SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time, v.revision
             FROM villages v JOIN players p ON p.id = v.player_id
             WHERE v.player_id IN ({string.Join(",", chunk.Select((_, i) => "$id" + i.ToString(CultureInfo.InvariantCulture)))});
             """);
         for (var i = 0; i < chunk.Length; i++)
-            command.Parameters.AddWithValue("$id" + i.ToString(CultureInfo.InvariantCulture), chunk[i]);
-        return command;
+            statement.Bind("$id" + i.ToString(CultureInfo.InvariantCulture), chunk[i]);
+        return statement;
     }
 
     /// <summary>Replaces the stored state alone (a charge the server makes), keeping the save's stamp and facts.</summary>

@@ -60,10 +60,10 @@ public sealed partial class StoreTransaction
     /// <summary>
     /// In one read of the village row, what a whole save is judged against: its name, trophies, granted shield end,
     /// revision and when it was saved, and the research facts and campaign record kept for that revision (null when
-    /// none are); with <paramref name="withKept"/>, also the economy and second village's sections kept for it. Null
-    /// when it has no row.
+    /// none are); with <paramref name="withKept"/>, also the economy and second village's sections kept for it (the
+    /// economy's text as <paramref name="economyMade"/> where it is that text). Null when it has no row.
     /// </summary>
-    public StoredSaveFacts? GetStoredSaveFacts(long playerId, bool withKept = false)
+    public StoredSaveFacts? GetStoredSaveFacts(long playerId, bool withKept = false, byte[]? economyMade = null)
     {
         var statement = Statement(withKept ? """
             SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts, c.revision, c.record, v.saved_at, e.facts, e.second_village
@@ -90,10 +90,13 @@ public sealed partial class StoreTransaction
             Campaigns = campaigns,
             SavedAt = DateTimeOffset.TryParse(row.Text(8), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var savedAt) ? savedAt : null,
             // The economy's text as bytes, or as the text an older server kept.
-            Economy = withKept && !row.IsNull(9) ? row.Bytes(9) : null,
+            Economy = withKept && !row.IsNull(9) ? Copy(row.Blob(9), economyMade) : null,
             SecondVillage = withKept && !row.IsNull(10) ? row.Bytes(10) : null,
         };
     }
+
+    // A text the caller already holds, byte for byte, is taken as the one it holds rather than copied again.
+    private static byte[] Copy(ReadOnlySpan<byte> stored, byte[]? held) => held != null && stored.SequenceEqual(held) ? held : stored.ToArray();
 
     /// <summary>Keeps the facts of the village as a save just stored it, at the revision that save gave it.</summary>
     public void PutResearchFacts(long playerId, ResearchFacts facts, long revision)

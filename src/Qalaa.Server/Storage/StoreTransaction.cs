@@ -80,8 +80,8 @@ public sealed partial class StoreTransaction
 
     public VillageRecord? GetVillage(long id)
     {
-        using var row = VillageCommand(id).ExecuteReader();
-        return row.Read() ? Village(row, (byte[])row[1]) : null;
+        using var row = VillageStatement(id).Query();
+        return row.Read() ? Village(row, row.Bytes(1)) : null;
     }
 
     /// <summary>
@@ -112,49 +112,50 @@ public sealed partial class StoreTransaction
     /// </summary>
     public (VillageRecord Village, (byte[] Buffer, int Length) State)? RentVillage(long id)
     {
-        using var row = VillageCommand(id).ExecuteReader();
+        using var row = VillageStatement(id).Query();
         return row.Read() ? (Village(row, []), Rent(row, 1)) : null;
     }
 
-    private SqliteCommand VillageCommand(long id)
+    private RawStatement VillageStatement(long id)
     {
-        // With the row's id beside it, the state can be read from the database in place, not copied whole first.
-        var command = Command("""
+        var statement = Statement("""
             SELECT player_id, game_state, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision, league
             FROM villages WHERE player_id = $id;
             """);
-        command.Parameters.AddWithValue("$id", id);
-        return command;
+        statement.Bind("$id", id);
+        return statement;
     }
 
-    private static VillageRecord Village(SqliteDataReader row, byte[] state) => new()
+    private static VillageRecord Village(RawStatement.Rows row, byte[] state) => new()
     {
         GameState = state,
-        SaveStamp = row.GetInt64(2),
-        Name = row.GetString(3),
-        Trophies = row.GetInt32(4),
-        Level = row.GetInt32(5),
-        ShieldActiveTime = row.GetString(6),
-        Achievements = row.GetString(7),
-        SaveDigest = row.IsDBNull(8) ? null : (byte[])row[8],
-        Revision = row.GetInt64(9),
-        League = row.GetInt32(10),
+        SaveStamp = row.Int64(2),
+        Name = row.Text(3),
+        Trophies = row.Int32(4),
+        Level = row.Int32(5),
+        ShieldActiveTime = row.Text(6),
+        Achievements = row.Text(7),
+        SaveDigest = row.IsNull(8) ? null : row.Bytes(8),
+        Revision = row.Int64(9),
+        League = row.Int32(10),
     };
 
-    /// <summary>A blob column read into a buffer rented from the shared pool, whose first <c>Length</c> bytes it is.</summary>
-    private static (byte[] Buffer, int Length) Rent(SqliteDataReader row, int ordinal)
+    /// <summary>
+    /// A blob column copied into a buffer rented from the shared pool, whose first <c>Length</c> bytes it is: straight
+    /// from the row, as a command's stream would look up the table's key and open the blob again for every read.
+    /// </summary>
+    private static (byte[] Buffer, int Length) Rent(RawStatement.Rows row, int column)
     {
-        using var stream = row.GetStream(ordinal);
-        var length = (int)stream.Length;
-        var buffer = ArrayPool<byte>.Shared.Rent(length);
-        stream.ReadExactly(buffer, 0, length);
-        return (buffer, length);
+        var bytes = row.Blob(column);
+        var buffer = ArrayPool<byte>.Shared.Rent(bytes.Length);
+        bytes.CopyTo(buffer);
+        return (buffer, bytes.Length);
     }
 
     /// <summary>A blob column read into a rented buffer for <paramref name="read"/>, the buffer given back after.</summary>
-    private static T ReadPooled<T>(SqliteDataReader row, int ordinal, Func<ReadOnlyMemory<byte>, T> read)
+    private static T ReadPooled<T>(RawStatement.Rows row, int column, Func<ReadOnlyMemory<byte>, T> read)
     {
-        var (buffer, length) = Rent(row, ordinal);
+        var (buffer, length) = Rent(row, column);
         try
         {
             return read(buffer.AsMemory(0, length));
@@ -172,17 +173,10 @@ public sealed partial class StoreTransaction
     /// </summary>
     public (byte[] Buffer, int Length)? RentGameState(long id)
     {
-        // With the row's id beside it, the state is read from the database in place, not copied whole first.
-        var command = Command("SELECT player_id, game_state FROM villages WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        using var row = command.ExecuteReader();
-        if (!row.Read())
-            return null;
-        using var stream = row.GetStream(1);
-        var length = (int)stream.Length;
-        var buffer = ArrayPool<byte>.Shared.Rent(length);
-        stream.ReadExactly(buffer, 0, length);
-        return (buffer, length);
+        var statement = Statement("SELECT game_state FROM villages WHERE player_id = $id;");
+        statement.Bind("$id", id);
+        using var row = statement.Query();
+        return row.Read() ? Rent(row, 0) : null;
     }
 
     /// <summary>The stored save's stamp, digest and revision, without its state; null when the player has no village row.</summary>

@@ -54,10 +54,11 @@ public static class EconomyCheck
         for (var i = 0; i < figures.Length; i++)
             if (figures[i] < 0)
                 return $"{names[i]} {figures[i]}, below 0";
-        if (Repeated(before, after) is { } repeated)
+        var uids = UidTables.Take();
+        if (Repeated(before, after, uids.Seen) is { } repeated)
             return repeated;
         var table = context.Table;
-        var was = FirstByUid(before.Buildings);
+        var was = FirstByUid(before.Buildings, uids.Stored);
         var hall = Math.Max(1, HighestLevel(after.Buildings, BuildingKinds.TOWN_HALL, 1));
         var job = new Jobs(context, hall) { TimeBought = context.Gems.Owed, Ahead = context.WasAhead };
         foreach (var building in after.Buildings)
@@ -68,14 +69,14 @@ public static class EconomyCheck
             if (fault != null)
                 return fault;
         }
-        job.Refunds(before.Buildings, FirstByUid(after.Buildings), after.Buildings);
+        job.Refunds(before.Buildings, FirstByUid(after.Buildings, uids.Saved), after.Buildings);
         if (job.Trained(before, after, context.Training) is { } trainingFault)
             return trainingFault;
         if (Heroes(before, after) is { } heroFault)
             return heroFault;
         if (context.Army is { HasTables: true } army)
             job.TrainingTime(before, after, army);
-        if (job.Removals(before.Obstacles, after.Obstacles, context.Removed) is { } obstacleFault)
+        if (job.Removals(before.Obstacles, FirstByUid(after.Obstacles, uids.SavedObstacles), after.Obstacles, context.Removed) is { } obstacleFault)
             return obstacleFault;
         job.Researched(before, after);
         if (Counted(before, after, hall, table) is { } countFault)
@@ -93,9 +94,8 @@ public static class EconomyCheck
 
     // A record's uid appears once: a second record under it is a building no job made. One the stored village already
     // repeated is left as it was.
-    private static string? Repeated(VillageEconomy before, VillageEconomy after)
+    private static string? Repeated(VillageEconomy before, VillageEconomy after, Dictionary<string, int> seen)
     {
-        var seen = new Dictionary<string, int>(after.Buildings.Count + after.Obstacles.Count, StringComparer.Ordinal);
         Dictionary<string, int>? held = null;
         foreach (var records in (ReadOnlySpan<IReadOnlyList<VillageEconomy.Building>>)[after.Buildings, after.Obstacles])
             foreach (var record in records)
@@ -115,10 +115,9 @@ public static class EconomyCheck
         return null;
     }
 
-    /// <summary>Where each uid first stands in the records: a uid given twice is read as its first record.</summary>
-    private static Dictionary<string, int> FirstByUid(IReadOnlyList<VillageEconomy.Building> records)
+    /// <summary>Where each uid first stands in the records, in the empty table given: a uid given twice is read as its first record.</summary>
+    private static Dictionary<string, int> FirstByUid(IReadOnlyList<VillageEconomy.Building> records, Dictionary<string, int> first)
     {
-        var first = new Dictionary<string, int>(records.Count, StringComparer.Ordinal);
         for (var i = 0; i < records.Count; i++)
             first.TryAdd(records[i].Uid, i);
         return first;
@@ -524,9 +523,9 @@ public static class EconomyCheck
         }
 
         // An obstacle goes only by a removal the save reports, paid when it began (a grave is collected, not removed).
-        public string? Removals(IReadOnlyList<VillageEconomy.Building> before, IReadOnlyList<VillageEconomy.Building> after, IReadOnlyCollection<string> removed)
+        public string? Removals(IReadOnlyList<VillageEconomy.Building> before, Dictionary<string, int> next, IReadOnlyList<VillageEconomy.Building> after,
+            IReadOnlyCollection<string> removed)
         {
-            var next = FirstByUid(after);
             foreach (var old in before)
             {
                 if (!ObstacleTable.Rows.TryGetValue(old.Type, out var row))

@@ -289,7 +289,7 @@ public static class GameStateJson
 
         public KeyStack()
         {
-            frames = new Frame[MAX_DEPTH + 2];
+            frames = ArrayPool<Frame>.Shared.Rent(MAX_DEPTH + 2);
             bytes = ArrayPool<byte>.Shared.Rent(4096);
             keys = ArrayPool<(int, int)>.Shared.Rent(256);
         }
@@ -382,6 +382,8 @@ public static class GameStateJson
 
         public void Dispose()
         {
+            // A walk a fault stopped leaves its open objects' key sets behind.
+            ArrayPool<Frame>.Shared.Return(frames, clearArray: true);
             ArrayPool<byte>.Shared.Return(bytes);
             ArrayPool<(int, int)>.Shared.Return(keys);
         }

@@ -84,11 +84,14 @@ public sealed record VillageEconomy
     /// <summary>The obstacles, each with the start of its removal (none when none runs).</summary>
     public IReadOnlyList<Building> Obstacles { get; init; } = [];
 
+    // What an economy read from no army holds of each kind, shared: no economy's figures are changed once it is made.
+    private static readonly int[] noUnits = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
+
     /// <summary>Troops and spells of each kind in the army and in training together: a kind grows only by training paid.</summary>
-    public int[] Troops { get; init; } = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
+    public int[] Troops { get; init; } = noUnits;
 
     /// <summary>Each kind's level, by which its training is priced; a hero's, by which its altar holds it.</summary>
-    public int[] UnitLevels { get; init; } = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
+    public int[] UnitLevels { get; init; } = noUnits;
 
     /// <summary>The training time the troops' queue and the spells' queue have left, in milliseconds.</summary>
     public (long Troops, long Spells) TrainingLeft { get; init; }

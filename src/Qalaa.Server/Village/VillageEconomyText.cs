@@ -21,8 +21,8 @@ public static class VillageEconomyText
     // A buffer grown past this by a rare big village is left to the collector.
     private const int KEPT_BUFFER_BYTES = 64 * 1024;
 
-    /// <summary>The text of an economy, as the UTF-8 bytes the store keeps.</summary>
-    public static byte[] Of(VillageEconomy economy)
+    /// <summary>The text of an economy, as the UTF-8 bytes the store keeps; <paramref name="last"/> where it is the same text.</summary>
+    public static byte[] Of(VillageEconomy economy, byte[]? last = null)
     {
         var (buffer, writer) = making ??= (new ArrayBufferWriter<byte>(4096), new Utf8JsonWriter(Stream.Null));
         buffer.ResetWrittenCount();
@@ -49,7 +49,7 @@ public static class VillageEconomyText
             Numbers(writer, "l"u8, economy.UnitLevels);
             writer.WriteEndObject();
             writer.Flush();
-            return buffer.WrittenSpan.ToArray();
+            return last != null && buffer.WrittenSpan.SequenceEqual(last) ? last : buffer.WrittenSpan.ToArray();
         }
         finally
         {

@@ -23,9 +23,12 @@ public static class CB_ConstructionCheck
     /// <summary>What the first visit gives the second village once.</summary>
     public const int FIRST_RESOURCE = 6250;
 
+    private static readonly List<Record> none = [];
+
     private static readonly string[] timeFormats = ["yyyy/MM/dd HH:mm:ss", "yyyy-MM-dd HH:mm:ss", "MM-dd-yyyy HH:mm:ss", "MM/dd/yyyy HH:mm:ss"];
 
-    private sealed record Record(string Uid, int Type, int Level, DateTimeOffset? Start, bool Upgrading)
+    /// <summary>A record of the second village as these checks read it.</summary>
+    internal sealed record Record(string Uid, int Type, int Level, DateTimeOffset? Start, bool Upgrading)
     {
         public bool Works => Start is not null && !IsDecoration(Type);
     }
@@ -71,7 +74,7 @@ public static class CB_ConstructionCheck
         var rows = new CB_WallRowCharge();
         foreach (var record in next)
         {
-            var old = was.FirstOrDefault(r => r.Uid == record.Uid && r.Type == record.Type);
+            var old = Find(was, record);
             // A removal is paid when it starts; a new obstacle grew and costs nothing.
             if (IsObstacle(record.Type))
             {
@@ -128,6 +131,9 @@ public static class CB_ConstructionCheck
 
     private static string? Changed(Record old, Record record, int hall, SaveCheckContext context, TimeSpan elapsed, Pearls pearls, long[] paid, CB_WallRowCharge rows)
     {
+        // A record as it was stored asks nothing of the checks below.
+        if (record == old)
+            return null;
         var now = context.Now;
         var what = $"the second-village building {record.Uid} of kind {record.Type}";
         if (record.Level > old.Level + 1)
@@ -197,7 +203,7 @@ public static class CB_ConstructionCheck
         long earned = 0;
         foreach (var record in next)
         {
-            var old = was.FirstOrDefault(r => r.Uid == record.Uid && r.Type == record.Type);
+            var old = Find(was, record);
             var from = old is null ? 0 : old.Level;
             for (var level = from + 1; level <= record.Level; level++)
                 earned += Get(record.Type, level)?.Experience ?? 0;
@@ -291,7 +297,7 @@ public static class CB_ConstructionCheck
         long back = 0;
         foreach (var old in was.Where(r => r.Works))
         {
-            var now = next.FirstOrDefault(r => r.Uid == old.Uid && r.Type == old.Type);
+            var now = Find(next, old);
             if (now is { Works: true } || (now is not null && now.Level > old.Level))
                 continue;
             if (Get(old.Type, old.Upgrading ? old.Level + 1 : Math.Max(old.Level, 1)) is { Currency: not Currency.GEM } row)
@@ -300,13 +306,27 @@ public static class CB_ConstructionCheck
         return back + CB_SellCheck.Credit(before, state);
     }
 
-    private static List<Record> Records(CB_SaveSections? state)
+    // Each state's records are read once for all the checks of a save.
+    private static List<Record> Records(CB_SaveSections? state) => state?.ConstructionRecords ?? none;
+
+    /// <summary>The first record of the same id and kind; none where there is none.</summary>
+    private static Record? Find(List<Record> records, Record like)
     {
-        var found = new List<Record>();
-        if (state is null)
-            return found;
-        foreach (var record in state.Records)
+        foreach (var record in records)
         {
+            if (record.Uid == like.Uid && record.Type == like.Type)
+                return record;
+        }
+        return null;
+    }
+
+    /// <summary>A state's records as these checks read them, in order.</summary>
+    internal static List<Record> Read(CB_SaveSections state)
+    {
+        var found = new List<Record>(state.Records.Count);
+        for (var i = 0; i < state.Records.Count; i++)
+        {
+            var record = state.Records[i];
             if (record.Type.Whole is not { } type || record.Ti is not { Count: >= 3 } ti)
                 continue;
             var start = ti.Count > 3 && ti[3].Text is { } t ? Time(t) : null;

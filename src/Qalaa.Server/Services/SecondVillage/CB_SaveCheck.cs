@@ -35,7 +35,8 @@ public static class CB_SaveCheck
     public static string? Check(ReadOnlySpan<byte> stored, ReadOnlySpan<byte> state, byte[]? removals, SaveCheckContext context)
     {
         var before = Sections(stored);
-        if (Sections(state) is not { } after)
+        // A second village saved as stored, byte for byte, is read once for both.
+        if ((stored.SequenceEqual(state) ? before : Sections(state)) is not { } after)
             return null;
         // One save's pearl drop pays for all its checks' charges together.
         var pearls = new GemBudget(GemBudget.PEARLS);

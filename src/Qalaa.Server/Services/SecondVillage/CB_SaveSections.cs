@@ -20,11 +20,16 @@ public sealed class CB_SaveSections
     private static readonly byte[][] unitKeys = [.. ((string[])["unitLevel", "unitCamp", "endTrainTime"]).Select(Encoding.UTF8.GetBytes)];
     private static readonly List<CB_SavedRecord> none = [];
 
+    private List<CB_ConstructionCheck.Record>? constructionRecords;
+
     /// <summary>Whether "CB_Objects" is an object: a state without one has no second village to hold.</summary>
     public bool HasObjects { get; private set; }
 
     /// <summary>The objects of "CB_Objects".bds, in order; none where it is no list.</summary>
     public IReadOnlyList<CB_SavedRecord> Records { get; private set; } = none;
+
+    /// <summary>The records as the construction check reads them, read once for every check of a save; none changes them.</summary>
+    internal List<CB_ConstructionCheck.Record> ConstructionRecords => constructionRecords ??= CB_ConstructionCheck.Read(this);
 
     /// <summary>The token "CB_Units" starts with; <see cref="JsonTokenType.None"/> where the state has none.</summary>
     public JsonTokenType UnitsKind { get; private set; }

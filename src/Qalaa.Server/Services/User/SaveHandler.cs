@@ -63,9 +63,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private async Task<DataObject> JudgeStateAsync(CommandContext context, int saveType)
     {
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
-        // A whole state is read forward once: the walk that judges it sound takes what every later check needs.
+        // A whole state is read forward once: the walk that judges it sound takes what every later check needs, and what
+        // this session's last save kept of the economy where the state still holds it.
         Saves.SaveStateFacts? read = null;
-        Func<ReadOnlyMemory<byte>, int, GameStateOwner>? walk = whole ? (state, maxArray) => (read = Saves.SaveStateFacts.ReadSound(state, army, context.Now, maxArray)).Owner : null;
+        Func<ReadOnlyMemory<byte>, int, GameStateOwner>? walk = whole
+            ? (state, maxArray) => (read = Saves.SaveStateFacts.ReadSound(state, army, context.Now, maxArray, context.Session.EconomyMade?.Economy)).Owner
+            : null;
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code, walk) is { } refusal)
             return Refuse(context, refusal, code);
         var name = checkedFacts.Name is { Length: > 0 } named ? named : null;
@@ -216,18 +219,19 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// Read off the store's thread, in one read transaction on the village as last committed: the stored facts the store
     /// keeps none of (see <see cref="Saves.StoredFacts"/>), the economy check's verdict (none where there is nothing
     /// to check, no village is stored yet, or its economy cannot be read there), the state with the server's figures
-    /// as they stand there and, for a save that carries a second village, the stored state and when it was saved.
+    /// as they stand there and, for a save that carries a second village, what it is held to and when it was saved.
     /// </summary>
     private Task<Prepared> PrepareAsync(CommandContext context, ReadOnlyMemory<byte> state, Saves.SaveStateFacts read, VillageEconomy after, Saves.SaveReports reports) =>
         context.Store.ReadAsync(tx =>
         {
-            // The village row's small facts and those kept beside its revision, in one read.
-            var stored = tx.GetStoredSaveFacts(context.PlayerId, withKept: true);
+            // The village row's small facts and those kept beside its revision, in one read; the economy's text this
+            // session made last is not copied out again.
+            var stored = tx.GetStoredSaveFacts(context.PlayerId, withKept: true, context.Session.EconomyMade?.Text);
             var record = read.Record;
-            StoredSecondVillage? second = read.NamesSecondVillage || SecondVillage.CB_SaveCheck.Carries(state.Span)
-                ? StoredSecondVillage.Read(tx, context.PlayerId, stored)
-                : null;
             var ready = Saves.StoredFacts.Read(tx, context, stored);
+            StoredSecondVillage? second = read.NamesSecondVillage || SecondVillage.CB_SaveCheck.Carries(state.Span)
+                ? StoredSecondVillage.Read(tx, context.PlayerId, stored, ready?.SecondVillage)
+                : null;
             (ServerFigures.Held, ReadOnlyMemory<byte>)? figures = null;
             if (record.HasRecord)
             {
@@ -252,17 +256,20 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         StoredSecondVillage? Second);
 
     /// <summary>
-    /// What a save's second village is held to (none before the first save): the sections kept for the stored revision
-    /// or, where none are, the stored state in a buffer rented from the shared pool; and when the village was saved.
+    /// What a save's second village is held to (none before the first save): the sections kept for the stored revision,
+    /// else those the walk of the stored state took for its facts, else the stored state in a buffer rented from the
+    /// shared pool; and when the village was saved.
     /// </summary>
     private readonly record struct StoredSecondVillage((byte[] Buffer, int Length)? State, bool Rented, DateTimeOffset? SavedAt)
     {
-        /// <summary>From the stored facts read with what is kept beside them: the kept sections, else the state they would be read from.</summary>
-        public static StoredSecondVillage Read(StoreTransaction tx, long playerId, StoredSaveFacts? stored)
+        /// <summary>From the stored facts read with what is kept beside them: the kept or walked sections, else the state they would be read from.</summary>
+        public static StoredSecondVillage Read(StoreTransaction tx, long playerId, StoredSaveFacts? stored, byte[]? walked)
         {
             if (stored == null)
                 return new(null, false, null);
-            return stored.SecondVillage is { } kept ? new((kept, kept.Length), false, stored.SavedAt) : new(tx.RentGameState(playerId), true, stored.SavedAt);
+            return (stored.SecondVillage ?? walked) is { } kept
+                ? new((kept, kept.Length), false, stored.SavedAt)
+                : new(tx.RentGameState(playerId), true, stored.SavedAt);
         }
 
         /// <summary>
@@ -317,7 +324,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     {
         if (economy == null || !context.Settings.HoldsEconomy)
             return null;
-        var text = VillageEconomyText.Of(economy);
+        var text = VillageEconomyText.Of(economy, context.Session.EconomyMade?.Text);
         context.Session.EconomyMade = new VillageEconomyText.Made(text, economy);
         return text;
     }

@@ -41,7 +41,10 @@ public sealed class SaveStateFacts
     {
     }
 
-    /// <summary>Whether each section the claims change stands once in the state, so that it can be changed where it lies.</summary>
+    /// <summary>
+    /// Whether each section kept stands once in the state: the claims' sections can then be changed where they lie, and
+    /// the campaign record kept is the one a reading of the state's first such section finds.
+    /// </summary>
     public bool ClaimSectionsApart { get; private init; }
 
     /// <summary>
@@ -120,12 +123,16 @@ public sealed class SaveStateFacts
     /// <summary>The state's top-level "UserId", as the walk of a state finds it.</summary>
     public GameStateOwner Owner { get; private init; }
 
-    /// <summary>Reads a state; one that is not sound JSON (as <see cref="GameStateJson.Inspect"/> judges it) is answered with its fault.</summary>
-    public static SaveStateFacts Read(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now)
+    /// <summary>
+    /// Reads a state; one that is not sound JSON (as <see cref="GameStateJson.Inspect"/> judges it) is answered with its
+    /// fault. Where the state holds what <paramref name="last"/> holds (the economy the player's last save kept: its
+    /// buildings, its obstacles, their uids), that is taken from it rather than made again.
+    /// </summary>
+    public static SaveStateFacts Read(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, VillageEconomy? last = null)
     {
         try
         {
-            return ReadSound(state, army, now, int.MaxValue);
+            return ReadSound(state, army, now, int.MaxValue, last);
         }
         catch (JsonException e)
         {
@@ -135,18 +142,19 @@ public sealed class SaveStateFacts
 
     /// <summary>
     /// Reads a state and, in the same pass, walks it as <see cref="GameStateJson.Inspect"/> does (no array longer than
-    /// <paramref name="maxArray"/>): throws <see cref="JsonException"/> where that walk would, so a save's state is read once.
+    /// <paramref name="maxArray"/>): throws <see cref="JsonException"/> where that walk would, so a save's state is read
+    /// once. <paramref name="last"/> is taken from as <see cref="Read"/> does.
     /// </summary>
-    public static SaveStateFacts ReadSound(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, int maxArray) =>
-        ReadSound(state, army, now, maxArray, quickLists: true);
+    public static SaveStateFacts ReadSound(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, int maxArray, VillageEconomy? last = null) =>
+        ReadSound(state, army, now, maxArray, quickLists: true, last);
 
-    internal static SaveStateFacts ReadSound(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, int maxArray, bool quickLists)
+    internal static SaveStateFacts ReadSound(ReadOnlyMemory<byte> state, ArmyRules? army, DateTimeOffset now, int maxArray, bool quickLists,
+        VillageEconomy? last = null)
     {
-        var small = new ArrayBufferWriter<byte>(1024);
-        var second = new ArrayBufferWriter<byte>(1024);
+        var (small, second) = Writers();
         var found = new (int, int)[kept.Length];
         var (repeated, namesSecondVillage) = (false, false);
-        using var walk = new Records(state);
+        using var walk = new Records(state, last);
         var bytes = state.Span;
         var reader = new GameStateJson.StateReader(bytes, maxArray, quickLists);
         GameStateOwner owner;
@@ -206,7 +214,7 @@ public sealed class SaveStateFacts
         catch (JsonException) when (reader.PassedListsQuickly)
         {
             // The fault is told as the token-by-token walk tells it, where it stands in the state.
-            return ReadSound(state, army, now, maxArray, quickLists: false);
+            return ReadSound(state, army, now, maxArray, quickLists: false, last);
         }
         finally
         {
@@ -217,15 +225,7 @@ public sealed class SaveStateFacts
         // The player record's shape is judged before the sections', and those before their records, as a document's check would.
         var fault = VillageRecordCheck.Fault(root) ?? walk.SectionFault ?? walk.RecordFault;
         if (fault == null && army != null)
-        {
-            var sections = new JsonObject();
-            foreach (var key in (ReadOnlySpan<string>)["Units", "Train"])
-            {
-                if (root.TryGetProperty(key, out var section))
-                    sections[key] = StateElement.Copy(section);
-            }
-            fault = TrainingCheck.Check(sections, new ArmyView(root, army, walk.Buildings), now, army);
-        }
+            fault = TrainingCheck.Check(root, new ArmyView(root, army, walk.Buildings), now, army);
         if (fault != null)
             return new SaveStateFacts { Fault = fault, Owner = owner };
         var rest = ResearchCheck.Saved(root).Facts;
@@ -252,7 +252,7 @@ public sealed class SaveStateFacts
             },
             Castle = CastleContent.Of(root),
             TutorialCompleted = Story.TutorialCheck.Completed(root),
-            Economy = VillageEconomy.Of(root, walk.Homes.ToArray(), walk.Obstacles) with { Researching = [.. underWay.Select(r => (r.Type, r.Level))] },
+            Economy = VillageEconomy.Of(root, Kept(walk.Homes, last?.Buildings), Kept(walk.Obstacles, last?.Obstacles)) with { Researching = [.. underWay.Select(r => (r.Type, r.Level))] },
             Campaigns = root.TryGetProperty(Story.CampaignRecordKeep.SECTION, out var campaigns) ? StateElement.Copy(campaigns) : null,
             ClaimSectionsApart = !repeated,
             NamesSecondVillage = namesSecondVillage,
@@ -260,6 +260,40 @@ public sealed class SaveStateFacts
         };
         found.CopyTo(facts.ranges, 0);
         return facts;
+    }
+
+    // The writers a read fills with the sections it keeps, kept by the thread from read to read as the records' lists
+    // are (the read is synchronous, and what it makes of them is copied out); one grown past this by a rare big
+    // section is left to the collector.
+    [ThreadStatic]
+    private static (ArrayBufferWriter<byte> Small, ArrayBufferWriter<byte> Second)? spareWriters;
+
+    private const int SPARE_BYTES = 64 * 1024;
+
+    private static (ArrayBufferWriter<byte> Small, ArrayBufferWriter<byte> Second) Writers()
+    {
+        if (spareWriters is { } spare && spare.Small.Capacity <= SPARE_BYTES && spare.Second.Capacity <= SPARE_BYTES)
+        {
+            spare.Small.ResetWrittenCount();
+            spare.Second.ResetWrittenCount();
+            return spare;
+        }
+        var made = (new ArrayBufferWriter<byte>(1024), new ArrayBufferWriter<byte>(1024));
+        spareWriters = made;
+        return made;
+    }
+
+    // The records read, as the last economy's list where they are the same, record for record; else a copy of their own.
+    private static IReadOnlyList<VillageEconomy.Building> Kept(List<VillageEconomy.Building> read, IReadOnlyList<VillageEconomy.Building>? last)
+    {
+        if (last == null || last.Count != read.Count)
+            return read.ToArray();
+        for (var i = 0; i < read.Count; i++)
+        {
+            if (!read[i].Equals(last[i]))
+                return read.ToArray();
+        }
+        return last;
     }
 
     private static byte[] Key(string name) => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":");
@@ -299,38 +333,40 @@ public sealed class SaveStateFacts
     }
 
     /// <summary>The object sections' shape and, for the home village, what each check takes of its records, read as the reader passes them.</summary>
-    private sealed class Records(ReadOnlyMemory<byte> state) : IDisposable
+    private sealed class Records(ReadOnlyMemory<byte> state, VillageEconomy? last) : IDisposable
     {
-        // The two lists a walk fills with every record, kept by the thread from walk to walk (the walk is synchronous),
+        // The lists a walk fills with every record, kept by the thread from walk to walk (the walk is synchronous),
         // so that a village's records are not regrown into new lists on every save; the economy keeps a copy of its own.
         [ThreadStatic]
-        private static (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes)? spare;
+        private static (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes, List<VillageEconomy.Building> Obstacles)? spare;
 
         // A list grown past this many records by a rare big village is left to the collector.
         private const int SPARE_RECORDS = 4096;
 
-        private readonly (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes) lists = Take();
+        private readonly (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes, List<VillageEconomy.Building> Obstacles) lists = Take();
 
         public string? SectionFault;
         public string? RecordFault;
         public readonly List<LabResearch> Labs = [];
-        public readonly List<VillageEconomy.Building> Obstacles = [];
 
         public List<(int Type, int Level, bool Building, bool FirstBuild)> Buildings => lists.Buildings;
 
         public List<VillageEconomy.Building> Homes => lists.Homes;
 
-        private static (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes) Take()
+        public List<VillageEconomy.Building> Obstacles => lists.Obstacles;
+
+        private static (List<(int, int, bool, bool)> Buildings, List<VillageEconomy.Building> Homes, List<VillageEconomy.Building> Obstacles) Take()
         {
-            var taken = spare ??= ([], []);
+            var taken = spare ??= ([], [], []);
             taken.Buildings.Clear();
             taken.Homes.Clear();
+            taken.Obstacles.Clear();
             return taken;
         }
 
         public void Dispose()
         {
-            if (Buildings.Capacity > SPARE_RECORDS || Homes.Capacity > SPARE_RECORDS)
+            if (Buildings.Capacity > SPARE_RECORDS || Homes.Capacity > SPARE_RECORDS || Obstacles.Capacity > SPARE_RECORDS)
                 spare = null;
         }
         public int GoldStorage, TownHall, ClanCastle, Barrack;
@@ -461,11 +497,11 @@ public sealed class SaveStateFacts
             if (count > 3 && ty.Int is >= 0 and < DecorationPrices.FIRST_KIND)
             {
                 var (producing, boostStart, boostEnd) = BuildingKinds.IsCollector(ty.Int) && sdStart >= 0 ? CollectorTimes(state.Span.Slice(sdStart, sdLength)) : default;
-                Homes.Add(new VillageEconomy.Building(Text(uidStart, uidEnd), ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time(state.Span) : null,
+                Homes.Add(new VillageEconomy.Building(Uid(uidStart, uidEnd, last?.Buildings, Homes.Count), ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time(state.Span) : null,
                     producing, boostStart, boostEnd));
             }
             else if (count > 3 && ty.Int >= ObstacleTable.FIRST_TYPE)
-                Obstacles.Add(new VillageEconomy.Building(Text(uidStart, uidEnd), ty.Int, level, false, count > 5 ? ti[5].Time(state.Span) : null));
+                Obstacles.Add(new VillageEconomy.Building(Uid(uidStart, uidEnd, last?.Obstacles, Obstacles.Count), ty.Int, level, false, count > 5 ? ti[5].Time(state.Span) : null));
             if (ty.Int == LabResearch.LABORATORY && sdStart >= 0)
                 Labs.Add(Lab(state.Span.Slice(sdStart, sdLength), level));
             // The achievements' view of it.
@@ -480,6 +516,27 @@ public sealed class SaveStateFacts
                     case Qalaa.Server.Village.BuildingKinds.BARRACK: Barrack = Math.Max(Barrack, claimed); break;
                 }
             }
+        }
+
+        // As Text, the last economy's uid at the same place where the token spells it.
+        private string Uid(int start, int end, IReadOnlyList<VillageEconomy.Building>? last, int at)
+        {
+            if (start >= 0 && last != null && at < last.Count && Spells(state.Span[(start + 1)..(end - 1)], last[at].Uid))
+                return last[at].Uid;
+            return Text(start, end);
+        }
+
+        // Whether a token's bytes, as written with no escape, are the text's own characters, all of them ASCII.
+        private static bool Spells(ReadOnlySpan<byte> written, string text)
+        {
+            if (written.Length != text.Length)
+                return false;
+            for (var i = 0; i < written.Length; i++)
+            {
+                if (written[i] >= 0x80 || written[i] == '\\' || written[i] != text[i])
+                    return false;
+            }
+            return true;
         }
 
         // The text token between the two places of the state, unescaped; none (empty) where there is none.
