@@ -93,8 +93,8 @@ public sealed class SecondVillageServerCheckTests : SecondVillageAppTest
         Assert.True(player.gem < 500);
         Assert.Null(Check(started, finished));
         // One pearl spent for the hour, or none at all.
-        Assert.Contains("before its upgrade was due", Check(started, With(finished, "hInfo", CB_ConstructionCheck.GEM_INDEX, 499)));
-        Assert.Contains("before its upgrade was due", Check(started, With(finished, "hInfo", CB_ConstructionCheck.GEM_INDEX, 500)));
+        Assert.Contains("ended before they were due", Check(started, With(finished, "hInfo", CB_ConstructionCheck.GEM_INDEX, 499)));
+        Assert.Contains("ended before they were due", Check(started, With(finished, "hInfo", CB_ConstructionCheck.GEM_INDEX, 500)));
     }
 
     [Fact]
