@@ -6,14 +6,21 @@ namespace Qalaa.Server.Tests;
 /// <summary>
 /// Many players who pipeline tiny incremental saves, each far under the byte pace, are held to the pace of requests:
 /// past it their requests are refused with a logged reason, and honest games beside them, each a LOAD and a SAVE of
-/// its village a second, are answered about as fast as with the server to themselves once the flooders' bursts are
-/// spent. The honest games are timed alone before and after the flood, in the same run, on the server's default limits.
+/// its village at the pace, are answered about as fast as with the server to themselves once the flooders' bursts are
+/// spent. The honest games are timed alone before and after the flood, in the same run.
 /// </summary>
+/// <remarks>
+/// A socket's next request is read once its last is answered, so a flooder outruns its pace only where the server
+/// answers each of the 300 faster than the pace: at the default of 2 a second, 600 saves a second, which a loaded
+/// machine does not serve. The server here is set to a pace a quarter of that, with a burst of 3 a flooder passes in
+/// its first requests, and the honest games keep to it, each a LOAD and a SAVE every 5 s, spread over the 5 s.
+/// </remarks>
 [Collection(AloneCollection.NAME)]
 public sealed class TinySaveFloodTests
 {
-    private const int FLOODERS = 300, HONEST = 4, THREADS = 6, WINDOW = 8;
-    private static readonly TimeSpan ALONE = TimeSpan.FromSeconds(6), FLOOD = TimeSpan.FromSeconds(12);
+    private const int FLOODERS = 300, HONEST = 20, THREADS = 6, WINDOW = 8, BURST = 3;
+    private const double PACE = 0.5;
+    private static readonly TimeSpan ALONE = TimeSpan.FromSeconds(6), FLOOD = TimeSpan.FromSeconds(12), ROUND = TimeSpan.FromSeconds(5);
     // A p99 of a few milliseconds swings by as much on a loaded machine: below this the runs are not told apart.
     private static readonly TimeSpan NOISE = TimeSpan.FromMilliseconds(50);
 
@@ -21,9 +28,9 @@ public sealed class TinySaveFloodTests
     public async Task Honest_games_beside_300_players_pipelining_tiny_saves_keep_near_their_time_alone()
     {
         var log = new ListLogger();
-        await using var server = await TestServer.StartAsync(s => s.Limits.RequestsPerSecondPerPlayer = new ServerLimits().RequestsPerSecondPerPlayer, log);
+        await using var server = await TestServer.StartAsync(s => (s.Limits.RequestsPerSecondPerPlayer, s.Limits.BurstRequestsPerPlayer) = (PACE, BURST), log);
         var limits = server.Server.Settings.Limits;
-        var honest = Enumerable.Range(0, HONEST).Select(_ => TestClient.LogIn(server.Port)).ToList();
+        var honest = Enumerable.Range(0, HONEST).Select(i => TestClient.LogIn(server.Port, deviceKey: "honest-" + i)).ToList();
         var flooders = new TestClient[FLOODERS];
         try
         {
@@ -35,7 +42,7 @@ public sealed class TinySaveFloodTests
             });
 
             // A first round untimed: the server's first LOAD and SAVE of a village compile their paths.
-            Rounds(honest, villages, TimeSpan.FromSeconds(1));
+            Rounds(honest, villages, TimeSpan.Zero);
             var before = Rounds(honest, villages, ALONE);
             var (stored, refused) = (new int[FLOODERS], new int[FLOODERS]);
             using var stop = new CancellationTokenSource();
@@ -75,14 +82,19 @@ public sealed class TinySaveFloodTests
         }
     }
 
-    /// <summary>Each honest game's LOAD and SAVE once a second, for the time given, every one stored; how long each took.</summary>
+    /// <summary>
+    /// Each honest game's LOAD and SAVE, a round each <see cref="ROUND"/> from its own start in the round, for at least
+    /// the time given, every one stored; how long each took. A round never follows the last sooner, however late it came,
+    /// so a game keeps to the pace.
+    /// </summary>
     private static List<TimeSpan> Rounds(List<TestClient> honest, List<string> villages, TimeSpan run)
     {
         var (times, answers) = (new List<TimeSpan>(), new List<int>());
         var players = honest.Select((client, i) => new Thread(() =>
         {
+            Thread.Sleep(ROUND * i / honest.Count);
             var clock = Stopwatch.StartNew();
-            for (var round = 1; clock.Elapsed < run; round++)
+            do
             {
                 var asked = Stopwatch.StartNew();
                 var load = client.Load().GetInt("errorCode");
@@ -93,9 +105,10 @@ public sealed class TinySaveFloodTests
                     times.AddRange([loaded, asked.Elapsed - loaded]);
                     answers.AddRange([load, save]);
                 }
-                if (TimeSpan.FromSeconds(round) - clock.Elapsed is { Ticks: > 0 } rest)
+                if (ROUND - asked.Elapsed is { Ticks: > 0 } rest)
                     Thread.Sleep(rest);
             }
+            while (clock.Elapsed < run);
         })).ToList();
         players.ForEach(thread => thread.Start());
         players.ForEach(thread => thread.Join());
