@@ -45,6 +45,9 @@ public sealed class ServerClockSaveTests
     // The lab's level 2 takes half an hour for 5000 water; a cannon is built in 10 s for 250 gold; experience each gives.
     private const int CB_LAB_TWO_WATER = 5000, CB_CANNON_GOLD = 250, CB_CANNON_SECONDS = 10, CB_HALL_TWO_EXPERIENCE = 60, CB_CANNON_EXPERIENCE = 3;
 
+    // The hall's level 3 costs 16,000 gold.
+    private const int CB_HALL_THREE_GOLD = 16_000;
+
     private static readonly TimeSpan Hour = TimeSpan.FromHours(1), Day = TimeSpan.FromDays(1), Year = TimeSpan.FromDays(365);
 
     public static TheoryData<string, string?> Saves => new()
@@ -138,6 +141,9 @@ public sealed class ServerClockSaveTests
         { "second village: the hall's upgrade begun, then ended on time", null },
         { "second village: the hall's hour and the lab's half hour begun and ended in a 62-minute gap, 0 pearls", "beyond its 1 builder's time" },
         { "second village: 8 hours away, the hall's hour begun and ended since, 0 pearls", "beyond its 1 builder's time" },
+        // An upgrade begun in the save that shows the last one ended is paid like any other.
+        { "second village: the hall's upgrade ended, its next begun at once, the gold short bought with pearls", null },
+        { "second village: the hall's upgrade ended, its next begun at once, unpaid", "costing 16000 gold" },
     };
 
     [Theory]
@@ -610,6 +616,9 @@ public sealed class ServerClockSaveTests
                 case "second village: hall's start moved back a minute": return SecondVillageJobs(bothPaid: true, moveBack: TimeSpan.FromMinutes(1));
                 case "second village: a cannon bought, then built on time" or "second village: the hall's upgrade begun, then ended on time":
                     return SecondVillageOnTime(name.Contains("cannon", StringComparison.Ordinal));
+                case "second village: the hall's upgrade ended, its next begun at once, the gold short bought with pearls"
+                    or "second village: the hall's upgrade ended, its next begun at once, unpaid":
+                    return SecondVillageOnTime(cannon: false, nextPaid: !name.EndsWith("unpaid", StringComparison.Ordinal));
                 case "second village: the hall's hour and the lab's half hour begun and ended in a 62-minute gap, 0 pearls"
                     or "second village: 8 hours away, the hall's hour begun and ended since, 0 pearls":
                     return SecondVillageUnseen(name.Contains("62-minute", StringComparison.Ordinal));
@@ -671,8 +680,8 @@ public sealed class ServerClockSaveTests
         }
 
         // A job of the second village's builder begun, saved, and shown ended once its time ran, with its experience: a
-        // cannon bought, or the hall's upgrade.
-        private string? SecondVillageOnTime(bool cannon)
+        // cannon bought, or the hall's upgrade, with its next (to level 3) begun in the same save, paid or not.
+        private string? SecondVillageOnTime(bool cannon, bool? nextPaid = null)
         {
             var hud = state["HUD"]!.AsObject();
             if (FirstVisit(hud) is { } visited)
@@ -690,6 +699,16 @@ public sealed class ServerClockSaveTests
             Wait(TimeSpan.FromSeconds((cannon ? CB_CANNON_SECONDS : CB_HALL_TWO_SECONDS) + 1));
             (ti[2], ti[3], ti[4]) = (cannon ? 1 : 2, "null", false);
             Earn(cannon ? CB_CANNON_EXPERIENCE : CB_HALL_TWO_EXPERIENCE);
+            if (nextPaid is { } paid)
+            {
+                (ti[3], ti[4]) = (At(Now), true);
+                if (paid)
+                {
+                    var missing = CB_HALL_THREE_GOLD - (CB_ConstructionCheck.FIRST_RESOURCE - CB_HALL_TWO_GOLD);
+                    Add(GEMS, -CB_PearlPrices.ResourceToPearls(missing));
+                    hud["cb_hInfo"]![0] = 0;
+                }
+            }
             return Save();
         }
 
