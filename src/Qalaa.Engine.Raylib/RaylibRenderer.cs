@@ -31,7 +31,6 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private bool toTexture;
     // A camera drawing to the screen has begun this frame, its viewport in `viewport`.
     private bool cameraOpen;
-    private string? capturePath;
     private readonly ScreenCapture capture = new();
     // Changing a texture the GPU has been given draws from this frame makes the driver wait for them
     // (10-25 ms under the software renderer): such a change waits for the next frame's start instead.
@@ -73,7 +72,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     public bool FinishCaptures() => capture.Finish();
 
     /// <summary>Writes the next frame to a PNG file once it is drawn; the file is whole once <see cref="FinishCaptures"/> returns.</summary>
-    public void CaptureNextFrame(string path) => capturePath = path;
+    public void CaptureNextFrame(string path) => capture.Ask(path);
 
     public void BeginFrame()
     {
@@ -310,14 +309,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             LastRecording = recording;
             recording = null;
         }
-        var picture = capturePath;
-        capturePath = null;
-        if (picture is not null)
+        if (capture.IsAsked)
             Rlgl.DrawRenderBatchActive();
         var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
         // Reading the picture back waits for the driver to finish the frame, as the present would: it counts with it.
-        if (picture is not null)
-            capture.Take(picture);
+        capture.TakeIfAsked();
         RL.EndDrawing();
         PresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presenting;
     }
@@ -391,7 +387,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 return current;
             // What was just added shows from the next frame on; no draw of this frame waits for it
             // (a frame written to a file waits, so that it shows all it drew).
-            if (current.SubmittedFrame == frame && capturePath is null)
+            if (current.SubmittedFrame == frame && !capture.IsAsked)
             {
                 if (!deferredPatches.Contains(texture))
                     deferredPatches.Add(texture);
