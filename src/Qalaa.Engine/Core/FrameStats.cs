@@ -204,6 +204,7 @@ public sealed class FrameStats : IDisposable
         var whole = frames.Where(frame => frame < wholeMs.Count).Select(frame => wholeMs[frame]).ToList();
         var work = frames.Select(frame => workMs[frame]).ToList();
         yield return Line(name + "_span_frames", frames.Count, "count");
+        yield return Line(name + "_span_seconds", whole.Sum() / 1000, "s");
         yield return Line("whole_frames_over_50ms_" + name, whole.Count(static ms => ms > 50), "count");
         yield return Line("frame_whole_max_" + name, whole.Count == 0 ? 0 : whole.Max(), "ms");
         yield return Line("frame_whole_p95_" + name, Percentile(whole, 0.95), "ms");
@@ -242,6 +243,7 @@ public sealed class FrameStats : IDisposable
     {
         "ms" => value.ToString("0.###", CultureInfo.InvariantCulture),
         "MB" => value.ToString("0.0", CultureInfo.InvariantCulture),
+        "s" => value.ToString("0.00", CultureInfo.InvariantCulture),
         _ => Math.Round(value).ToString(CultureInfo.InvariantCulture),
     };
 }
