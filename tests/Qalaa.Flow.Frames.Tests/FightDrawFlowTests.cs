@@ -19,72 +19,35 @@ public sealed class FightDrawFlowTests : IDisposable
 
     // Giants and swordsmen down one side, archers on another; the fight runs on while two pictures are taken, and the
     // game quits with the troops still at it, so no popup's first text is laid out in the frames counted.
-    private const string SCRIPT = """
-        start village VILLAGES/TownHall10Army.json
-        until village 90
-        wait 2
-        tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
-        until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30
-        tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
-        until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 90
-        until fight 90
-        wait 1
-        pinch 0.5
-        wait 1
-        tap-widget Director/.../SetFight/UnitAnchor/UnitGrid/04_3
-        tap-tile 66 36
-        frames 4
-        tap-tile 66 38
-        frames 4
-        tap-tile 66 40
-        frames 4
-        tap-tile 66 42
-        frames 4
-        tap-widget Director/.../SetFight/UnitAnchor/UnitGrid/01_1
-        tap-tile 66 36
-        frames 4
-        tap-tile 66 38
-        frames 4
-        tap-tile 66 40
-        frames 4
-        tap-tile 66 42
-        frames 4
-        tap-tile 66 44
-        frames 4
-        tap-tile 66 46
-        frames 4
-        tap-tile 66 48
-        frames 4
-        tap-tile 66 50
-        frames 4
-        tap-tile 66 52
-        frames 4
-        tap-tile 66 54
-        frames 4
-        tap-widget Director/.../SetFight/UnitAnchor/UnitGrid/02_2
-        tap-tile 36 20
-        frames 4
-        tap-tile 38 20
-        frames 4
-        tap-tile 40 20
-        frames 4
-        tap-tile 42 20
-        frames 4
-        tap-tile 44 20
-        frames 4
-        wait 4
-        shot fight-draw-1.png
-        wait 4
-        shot fight-draw-2.png
-        wait 2
-        quit
-        """;
+    private static string Script() =>
+        FlowGame.ToTheFight(Path.Combine(FlowFiles.Folder, "villages", "TownHall10Army.json")) + """
+            until fight 90
+            wait 1
+            pinch 0.5
+            wait 1
+
+            """
+        + Drops("04_3", Enumerable.Range(0, 4).Select(i => (66, 36 + 2 * i)))
+        + Drops("01_1", Enumerable.Range(0, 10).Select(i => (66, 36 + 2 * i)))
+        + Drops("02_2", Enumerable.Range(0, 5).Select(i => (36 + 2 * i, 20)))
+        + """
+            wait 4
+            shot fight-draw-1.png
+            wait 4
+            shot fight-draw-2.png
+            wait 2
+            quit
+            """;
+
+    /// <summary>A troop slot picked, then a drop on each tile, a few frames apart.</summary>
+    private static string Drops(string slot, IEnumerable<(int X, int Y)> tiles) =>
+        $"tap-widget Director/.../SetFight/UnitAnchor/UnitGrid/{slot}\n" + string.Concat(tiles.Select(t => $"tap-tile {t.X} {t.Y}\nframes 4\n"));
 
     [Fact]
     public async Task A_fight_with_troops_draws_in_a_handful_of_calls_and_makes_nothing_in_its_draw()
     {
         var path = Path.Combine(folder.Path, "fight-draw.play");
-        File.WriteAllText(path, SCRIPT.Replace("VILLAGES", Path.Combine(FlowFiles.Folder, "villages"), StringComparison.Ordinal));
+        File.WriteAllText(path, Script());
         var data = Path.Combine(folder.Path, "data");
         var (exitCode, output) = await GameProcess.RunInWindowAsync(data, TimeSpan.FromMinutes(5), "--script", path, "--stats");
         Assert.True(exitCode == 0, GameProcess.Tail(output));
