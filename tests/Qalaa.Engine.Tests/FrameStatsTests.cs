@@ -45,8 +45,7 @@ public sealed class FrameStatsTests : EngineTest
         var lines = stats.Lines(0).ToList();
         Assert.Contains("stat allocated_median 0 bytes", lines);
         Assert.Contains("stat allocating_frame_count 1 count", lines);
-        var max = lines.Single(l => l.StartsWith("stat allocated_max ", StringComparison.Ordinal)).Split(' ')[2];
-        Assert.InRange(int.Parse(max, System.Globalization.CultureInfo.InvariantCulture), 4000, 4200);
+        Assert.InRange(Figure(lines, "allocated_max"), 4000, 4200);
     }
 
     [Fact]
@@ -59,7 +58,7 @@ public sealed class FrameStatsTests : EngineTest
             Engine.Step(1 / 60.0);
 
         var lines = stats.Lines(0).ToList();
-        double Ms(string name) => double.Parse(lines.Single(l => l.StartsWith($"stat {name} ", StringComparison.Ordinal)).Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+        double Ms(string name) => Figure(lines, name);
         Assert.InRange(Ms("frame_scripts_p50"), 20, 1000);
         Assert.True(Ms("frame_engine_p50") < Ms("frame_scripts_p50") / 2, $"engine {Ms("frame_engine_p50")} ms");
         Assert.Equal(0, Ms("frame_driver_p50"));
@@ -94,11 +93,14 @@ public sealed class FrameStatsTests : EngineTest
         var lines = stats.Lines(0).ToList();
         Assert.Contains("stat troops_span_frames 3 count", lines);
         Assert.Contains("stat draw_allocating_frames_troops 1 count", lines);
-        var most = lines.Single(l => l.StartsWith("stat draw_allocated_max_troops ", StringComparison.Ordinal)).Split(' ')[2];
         // The update's 5,000 bytes in the same frame are not the draw's.
-        Assert.InRange(int.Parse(most, System.Globalization.CultureInfo.InvariantCulture), 3000, 3200);
+        Assert.InRange(Figure(lines, "draw_allocated_max_troops"), 3000, 3200);
         Assert.Contains("stat whole_frames_over_50ms_troops 0 count", lines);
     }
+
+    /// <summary>The value of the figure of that name among the lines.</summary>
+    private static double Figure(List<string> lines, string name) =>
+        double.Parse(lines.Single(l => l.StartsWith($"stat {name} ", StringComparison.Ordinal)).Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
 
     private sealed class SpanOnUpdate : Behaviour
     {
