@@ -34,6 +34,7 @@ public sealed class UIPopupAbout : Popup
         creditPanel = GameObject.Find("CreditPanel");
         popupTitle = GameObject.Find("Title")?.GetComponent<Label>();
         content = GameObject.Find("CreditPanel/Container/Label")?.GetComponent<Label>();
+        RightToLeftLayout.MirrorRows(GameObject, buttonsPanel);
         Bind("BtnClose", nameof(CloseAll));
         Bind("BtnBack/Btn", nameof(BackToPopupSettings));
         Bind("ButtonsPanel/01_BtnCredit", nameof(OpenCredit));

@@ -49,6 +49,8 @@ public sealed class UIPopupHelp : Popup
         dragContent = GameObject.Find("Content/DragContent")?.GetComponent<Table>();
         subButton = GameObject.Find("SubButton");
         copyPanel = GameObject.Find("CopyPanel");
+        // Read from the right: the back arrow, the link buttons and the report menu over its button change sides.
+        RightToLeftLayout.MirrorRows(GameObject, GameObject.Find("Bottom"));
         Bind("BtnClose", nameof(CloseAll));
         Bind("BtnBack/Btn", nameof(BackToPopupSettings));
         Bind("Background", nameof(HideSubButton));
