@@ -124,6 +124,9 @@ public sealed class UIPopupAbout : Popup
 
     public void CloseAll() => UIPopup.Instance.CloseAll();
 
+    /// <summary>The back key steps back as the back arrow does: to the buttons from the credits, then to the settings.</summary>
+    public override void ClosePopupByBtnBack() => BackToPopupSettings();
+
     public override void Destroy() => MyPoolManager.Despawn(Transform, 0f);
 
     private void ShowButtons()

@@ -180,6 +180,9 @@ public sealed class UIPopupHelp : Popup
 
     public void CloseAll() => UIPopup.Instance.CloseAll();
 
+    /// <summary>The back key goes back to the settings, as the back arrow does: the settings were closed for this page.</summary>
+    public override void ClosePopupByBtnBack() => BackToPopupSettings();
+
     public override void HandleClosePopupCallback()
     {
         base.HandleClosePopupCallback();
