@@ -172,6 +172,8 @@ public sealed class UIPopupHelp : Popup
         }
         emailBody = IssueMail.ComposeBody(emailBody, GAME_NAME, GameConstants.SIGNATURE_ORDER, token => Localization.Get(token), Facts(category));
         lastMailto = IssueMail.Mailto(emailAddrress, emailSubject, emailBody);
+        // The issue is picked: its menu folds, and is not left standing out behind the report to copy.
+        HideSubButton();
         if (!MailOpener.Open(lastMailto))
             ShowCopyPanel();
     }
