@@ -124,34 +124,8 @@ public sealed class CB_TutorialReference : Behaviour
             : mapCamera = mapCamera != null && mapCamera.Sees(node.Layer) ? mapCamera : Qalaa.Game.Core.Utils.GetCamera(node);
         if (camera == null)
             return;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        if (AddShown(node, camera, corners, ref min, ref max))
-            keptClear[keptCount++] = Rect.FromMinMax(min, max);
-    }
-
-    // The screen corners of the shown widgets of a node and below it; a widget lying in the map's plane (a name over a
-    // building) is measured by its four corners as the map's camera sees them.
-    private static bool AddShown(GameObject node, Camera camera, Span<Vector3> corners, ref Vector2 min, ref Vector2 max)
-    {
-        if (!node.ActiveInHierarchy)
-            return false;
-        var found = false;
-        if (node.GetComponent<Widget>() is { Enabled: true } widget)
-        {
-            widget.GetWorldCorners(corners);
-            foreach (var corner in corners)
-            {
-                var at = camera.WorldToScreenPoint(corner);
-                min = Vector2.Min(min, new Vector2(at.X, at.Y));
-                max = Vector2.Max(max, new Vector2(at.X, at.Y));
-            }
-            found = true;
-        }
-        for (var i = 0; i < node.ChildCount; i++)
-            found |= AddShown(node.GetChild(i), camera, corners, ref min, ref max);
-        return found;
+        if (UIMath.CalculateScreenWidgetBounds(node.Transform, camera) is { } shown)
+            keptClear[keptCount++] = Rect.FromMinMax(new Vector2(shown.Min.X, shown.Min.Y), new Vector2(shown.Max.X, shown.Max.Y));
     }
 
     private void Lift(CB_UIConversationSide? bubble, float deltaTime)
@@ -161,15 +135,16 @@ public sealed class CB_TutorialReference : Behaviour
         var lifted = anchor.pixelOffset.Y;
         var wanted = 0f;
         if (bubble.GameObject.ActiveSelf && RestingRect(bubble, lifted) is { } rest)
+        {
             for (var i = 0; i < keptCount; i++)
             {
                 var area = keptClear[i];
                 if (rest.X < area.XMax && rest.XMax > area.X && rest.Y + wanted < area.YMax + CLEARANCE && rest.YMax + wanted > area.Y)
                     wanted = area.YMax + CLEARANCE - rest.Y;
             }
-        // Never past the top of the window, where the words could not be read.
-        if (RestingRect(bubble, lifted) is { } resting)
-            wanted = Math.Clamp(wanted, 0f, Math.Max(0f, Qalaa.Engine.Screen.Height - resting.YMax));
+            // Never past the top of the window, where the words could not be read.
+            wanted = Math.Clamp(wanted, 0f, Math.Max(0f, Qalaa.Engine.Screen.Height - rest.YMax));
+        }
         if (Math.Abs(wanted - lifted) < 0.5f)
             return;
         var step = LIFT_SPEED * deltaTime;
