@@ -11,9 +11,10 @@ public sealed class VersusServiceTests : IAsyncLifetime
 {
     private const string CB = "cb_service";
 
+    private readonly ManualClock clock = VersusPlayers.Clock();
     private TestServer server = null!;
 
-    public async Task InitializeAsync() => server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => server = await TestServer.StartAsync(time: clock);
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
@@ -63,8 +64,9 @@ public sealed class VersusServiceTests : IAsyncLifetime
         client.Request(client.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", found.GetString("opponentId"))
             .PutString("clanId", "").PutLong("battleId", found.GetLong("battleId")).PutInt("opponentStatus", found.GetInt("opponentSatus")), CB);
 
-    private static DataObject Result(TestClient client, long battleId, string opponentId, int stars, int percent, int[] units, bool? isWin = null)
+    private DataObject Result(TestClient client, long battleId, string opponentId, int stars, int percent, int[] units, bool? isWin = null)
     {
+        VersusPlayers.Fought(clock);
         var battle = new JsonObject
         {
             ["gainedTrophy"] = 0,

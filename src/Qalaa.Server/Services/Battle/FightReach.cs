@@ -18,11 +18,11 @@ public sealed class FightReach
     /// <summary>The longest a fight runs on the server's clock from its search: the scouting, the fight and its end.</summary>
     public static readonly TimeSpan LONGEST_FIGHT = TimeSpan.FromMinutes(4);
 
-    // Every figure below is doubled again on top of its own allowance.
-    private const double GENEROUS = 2;
+    /// <summary>Every figure is doubled again on top of its own allowance.</summary>
+    internal const double GENEROUS = 2;
 
-    // Splash damage counted as if it struck this many buildings at once.
-    private const double SPLASH_HITS = 4;
+    /// <summary>Splash damage counted as if it struck this many buildings at once.</summary>
+    internal const double SPLASH_HITS = 4;
 
     // A hero's ability (a damage boost, summoned troops), at a level that has one, counted as this many heroes.
     private const double HERO_ABILITY = 3;
@@ -207,7 +207,7 @@ public sealed class FightReach
 
     // The fewest hit points that bring down enough buildings for the percentage, the town hall among them when the stars
     // say it fell: the weakest first. The fight truncates its percentage, so it shows p % once p of each hundred fell.
-    private static double Needed(List<(double HitPoints, bool Hall, bool Holds)> buildings, int stars, int percent)
+    internal static double Needed(List<(double HitPoints, bool Hall, bool Holds)> buildings, int stars, int percent)
     {
         var fallen = (int)Math.Ceiling(Math.Clamp(percent, 0, 100) * buildings.Count / 100.0 - 1e-9);
         var hallFell = stars - (percent >= 50 ? 1 : 0) - (percent >= 100 ? 1 : 0) >= 1;
