@@ -306,11 +306,12 @@ public class WarServiceTests
     private const int ARMY = 100, SENT = 40;
 
     // The army after the fight: SENT troops spent by default; a modified client may send none, or the army it started with whole.
-    private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent, bool withArmy = true, bool spent = true)
+    private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent, bool withArmy = true, bool spent = true,
+        int sent = SENT)
     {
         var result = client.Header(204).PutLong("timeID", timeId).PutString("opponentId", opponent).PutInt("numStars", stars).PutBool("isWin", stars > 0)
-            .PutBytes("battleData", GameFightRecord.Result(opponent, stars, percent, 75.5f, (0, SENT)));
-        var left = spent ? ARMY - SENT : ARMY;
+            .PutBytes("battleData", GameFightRecord.Result(opponent, stars, percent, 75.5f, (0, sent)));
+        var left = spent ? ARMY - sent : ARMY;
         return withArmy ? result.PutBytes("units", Encoding.UTF8.GetBytes($$"""{"units":[{{left}}]}""")) : result;
     }
 
@@ -339,6 +340,8 @@ public class WarServiceTests
         // Three stars with no army, or with the stored army sent back whole, count for nothing.
         Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, withArmy: false), WAR).GetInt("errorCode"));
         Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, spent: false), WAR).GetInt("errorCode"));
+        // Three stars from one first-level swordsman over a whole fight are no war attack's.
+        Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, sent: 1), WAR).GetInt("errorCode"));
         var saved = member.Request(WarResult(member, timeId, target, 1, 55), WAR);
         Assert.Equal(0, saved.GetInt("errorCode"));
         Assert.NotNull(saved.GetBytes("gameState"));
