@@ -84,8 +84,8 @@ public static class AbandonedBattles
         var defenderVillage = tx.GetVillage(battle.DefenderId);
         // Both villages are read as a fight's result reads them: the figures from the documents as stored, the changes on
         // nodes over them.
-        using var attackerDocument = Document(attackerVillage);
-        using var defenderDocument = Document(defenderVillage);
+        using var attackerDocument = FightResultSave.Document(attackerVillage?.GameState);
+        using var defenderDocument = FightResultSave.Document(defenderVillage?.GameState);
         if (attackerDocument?.RootElement is not { ValueKind: JsonValueKind.Object } attackerRoot || JsonObject.Create(attackerRoot) is not { } attackerState
             || defenderDocument is null || CollectorStock.Parse(defenderDocument) is not { } defenderState)
         {
@@ -133,20 +133,6 @@ public static class AbandonedBattles
         try
         {
             return JsonNode.Parse(bytes);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    private static JsonDocument? Document(VillageRecord? village)
-    {
-        if (village is null)
-            return null;
-        try
-        {
-            return JsonDocument.Parse(village.GameState);
         }
         catch (JsonException)
         {

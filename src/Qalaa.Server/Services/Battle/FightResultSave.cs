@@ -222,7 +222,8 @@ public static class FightResultSave
         return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
     }
 
-    private static JsonDocument? Document(ReadOnlyMemory<byte> state)
+    /// <summary>A stored state read as a document, as a result's judgement reads both villages; none when it is no JSON.</summary>
+    internal static JsonDocument? Document(ReadOnlyMemory<byte> state)
     {
         try
         {

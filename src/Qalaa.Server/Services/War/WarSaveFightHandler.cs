@@ -46,7 +46,7 @@ public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHan
         if (attacker == null || defender == null)
             return Refuse(context, WarAttackGate.USER_NOT_IN_CLAN_WAR, "the attacker or the base is not in the war");
         var village = tx.GetVillage(player.Id);
-        using var attackerDocument = Document(village?.GameState);
+        using var attackerDocument = FightResultSave.Document(village?.GameState);
         if (village is null || attackerDocument?.RootElement is not { ValueKind: JsonValueKind.Object } attackerRoot)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the attacker's village cannot be read");
         if (result.Units is null)
@@ -54,7 +54,7 @@ public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHan
         // War attacks move no loot or trophies; the army the player sent is spent as in any battle.
         var spent = result with { Gold = 0, Water = 0, DarkWater = 0, GainedTrophy = 0 };
         // The destruction and stars are held, as a raid's are, to what the army could bring down of the base as stored.
-        using var baseDocument = Document(defender.Base);
+        using var baseDocument = FightResultSave.Document(defender.Base);
         if (baseDocument is not null
             && FightReach.BuiltIn.Fault(spent, attackerRoot, baseDocument.RootElement, context.Now - handout.HandedAt, default) is { } beyond)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, beyond);
@@ -78,20 +78,6 @@ public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHan
         try
         {
             return JsonNode.Parse(bytes) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    private static JsonDocument? Document(byte[]? bytes)
-    {
-        if (bytes is null)
-            return null;
-        try
-        {
-            return JsonDocument.Parse(bytes);
         }
         catch (JsonException)
         {
