@@ -31,7 +31,7 @@ public abstract class Renderer : Behaviour
     /// The rectangle in top-left window pixels that the picture covered as the last frame drew it; null when that frame
     /// did not draw it (a picture faded out is not drawn). What a player sees and taps, whatever hit area the game keeps.
     /// </summary>
-    public Rect? DrawnRect() => IsVisible && placedFrame == LastDrawnFrame ? PlacedRect() : null;
+    public Rect? DrawnRect() => LastDrawnFrame >= 0 && LastDrawnFrame == GameObject.World.DrawnFrame && placedFrame == LastDrawnFrame ? PlacedRect() : null;
 
     /// <summary>The rectangle the last draw placed the picture in; none for a renderer that keeps no placement.</summary>
     protected virtual Rect? PlacedRect() => null;
