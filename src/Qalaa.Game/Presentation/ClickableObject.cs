@@ -71,13 +71,7 @@ public class ClickableObject : Behaviour
             width = height = 0f;
             return;
         }
-        var a = camera.WorldToScreenPoint(bounds.Min);
-        var b = camera.WorldToScreenPoint(bounds.Max);
-        // Ordered corners, so the rectangle is not empty whichever way the camera maps x.
-        x = MathF.Min(a.X, b.X);
-        y = MathF.Min(a.Y, b.Y);
-        width = MathF.Abs(b.X - a.X);
-        height = MathF.Abs(b.Y - a.Y);
+        (x, y, width, height) = TouchCamera.ScreenRectangle(camera, bounds);
     }
 
     public virtual UniTouch? DoUpdate(UniTouch?[] touches, int numTouches, bool allowTouchMovement)

@@ -15,4 +15,13 @@ internal static class TouchCamera
         kept = Camera.Main;
         return kept;
     }
+
+    /// <summary>The rectangle on the screen (bottom-left pixels) of world bounds as the camera sees them.</summary>
+    public static (float X, float Y, float Width, float Height) ScreenRectangle(Camera camera, Bounds bounds)
+    {
+        var a = camera.WorldToScreenPoint(bounds.Min);
+        var b = camera.WorldToScreenPoint(bounds.Max);
+        // Ordered corners, so the rectangle is not empty whichever way the camera maps x.
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
 }
