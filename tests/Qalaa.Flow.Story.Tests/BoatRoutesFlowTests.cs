@@ -16,7 +16,7 @@ public sealed class BoatRoutesFlowTests
         /// <summary>The hall raised before any fight, the village never built again.</summary>
         RiseOnly,
 
-        /// <summary>The fort won to its last building, and home.</summary>
+        /// <summary>The fort won in a fight run to its own end (the chapter's army takes it to 50-70 %), and home.</summary>
         FortWon,
 
         /// <summary>The fort won below 100 %, the battle ended once its first crescent was won.</summary>

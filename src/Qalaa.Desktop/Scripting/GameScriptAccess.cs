@@ -29,8 +29,8 @@ public sealed class GameScriptAccess : IScriptGame
     public bool IsObjectType(string name) => ParseType(name) is not null || ParseSecondVillageType(name) is not null;
 
     /// <summary>
-    /// The centre of the picture of the first village object of the kind (or of the boat) as the last frame drew it,
-    /// the rectangle its renderers covered on the screen: where a player sees it and taps, never the area the game
+    /// A point on the picture of the first village object of the kind (or of the boat) as the last frame drew it, from
+    /// the rectangle its renderers covered on the screen: where a player sees it and presses, never the area the game
     /// itself tests taps against. Nothing of the game is asked to work anything out.
     /// </summary>
     public Vector2? ObjectToScreen(string type, out string why)
@@ -75,11 +75,13 @@ public sealed class GameScriptAccess : IScriptGame
             why = $"the {type} was not drawn on the last frame";
             return null;
         }
-        // Top-left pixels to a touch point, from the bottom-left.
-        var point = new Vector2(drawn.Center.X, Screen.Height - drawn.Center.Y);
+        // The middle of the picture's lower half, where a hand presses the object's body: a roof, a tower or a sail rises
+        // over what stands behind it. Top-left pixels to a touch point, from the bottom-left.
+        var body = new Vector2(drawn.Center.X, drawn.Y + drawn.Height * 0.75f);
+        var point = new Vector2(body.X, Screen.Height - body.Y);
         if (point.X < 0 || point.Y < 0 || point.X >= Screen.Width || point.Y >= Screen.Height)
         {
-            why = $"the {type} is off the screen, at ({drawn.Center.X:0}, {drawn.Center.Y:0})";
+            why = $"the {type} is off the screen, at ({body.X:0}, {body.Y:0})";
             return null;
         }
         return point;

@@ -17,7 +17,7 @@ public interface IScriptGame
     Vector2? TileToScreen(int x, int y, out string why);
 
     /// <summary>
-    /// The touch point at the centre of the first village object of the kind, as <c>expect-object</c> names it, or of the
+    /// The touch point on the drawn picture of the first village object of the kind, as <c>expect-object</c> names it, or of the
     /// boat for <c>BOAT</c>; null with why when there is none on the screen.
     /// </summary>
     Vector2? ObjectToScreen(string type, out string why);

@@ -55,7 +55,7 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
             context => context.Game.TileToScreen(x, y, out _));
 
     /// <summary>
-    /// A tap on the centre of the first village object of a kind (<c>tap-object KIND</c>, the boat as <c>BOAT</c>),
+    /// A tap on the drawn picture of the first village object of a kind (<c>tap-object KIND</c>, the boat as <c>BOAT</c>),
     /// once no panel of the interface nor a passing figure lies over it and it stands still on the screen, however the
     /// camera was moved.
     /// </summary>
