@@ -120,11 +120,11 @@ public sealed class BoatRoutesFlowTests
             foreach (var signal in new[] { "boat-at-hall-3", "boat-at-hall-4" })
                 await hand.PressWhenSignalledAsync(signal, run);
         }
-        catch
+        catch (InvalidOperationException failed)
         {
             await stop.CancelAsync();
             var (_, output) = await run;
-            Assert.Fail($"the hand did not press: {hand.Log}\n{GameProcess.Tail(output)}");
+            Assert.Fail($"{failed.Message}; the hand: {hand.Log}\n{GameProcess.Tail(output)}");
         }
         var (code, text) = await run;
         Assert.True(code == 0, $"exit code {code}; the hand: {hand.Log}\n{GameProcess.Tail(text)}");
