@@ -509,6 +509,9 @@ public sealed class ScriptPlayerTests : IDisposable
             return new Vector2(300 - Math.Max(0, GlideUntil - Frame) * 5, 250);
         }
 
+        public Rect? ObjectPicture(string type, out string why) =>
+            ObjectToScreen(type, out why) is { } point ? new Rect(point.X - 10, Screen.Height - point.Y - 20, 20, 40) : null;
+
         public string? CheckObject(string type, int x, int y) => Broken ? throw new InvalidOperationException("no village") : $"no {type} at ({x}, {y})";
 
         public (long Built, long Stored) StateSaves { get; set; }

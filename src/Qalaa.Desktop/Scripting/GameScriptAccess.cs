@@ -29,11 +29,11 @@ public sealed class GameScriptAccess : IScriptGame
     public bool IsObjectType(string name) => ParseType(name) is not null || ParseSecondVillageType(name) is not null;
 
     /// <summary>
-    /// A point on the picture of the first village object of the kind (or of the boat) as the last frame drew it, from
-    /// the rectangle its renderers covered on the screen: where a player sees it and presses, never the area the game
-    /// itself tests taps against. Nothing of the game is asked to work anything out.
+    /// The rectangle (top-left window pixels) the pictures of the first village object of the kind (or of the boat)
+    /// covered on the last frame: where a player sees it, never the area the game itself tests taps against. Nothing of
+    /// the game is asked to work anything out.
     /// </summary>
-    public Vector2? ObjectToScreen(string type, out string why)
+    public Rect? ObjectPicture(string type, out string why)
     {
         why = "";
         if (Director.Instance?.CurrentScreen is not { floor: not null } screen)
@@ -75,8 +75,18 @@ public sealed class GameScriptAccess : IScriptGame
             why = $"the {type} was not drawn on the last frame";
             return null;
         }
-        // The middle of the picture's lower half, where a hand presses the object's body: a roof, a tower or a sail rises
-        // over what stands behind it. Top-left pixels to a touch point, from the bottom-left.
+        return drawn;
+    }
+
+    /// <summary>
+    /// Where a hand presses the object on its picture (<see cref="ObjectPicture"/>): the middle of the picture's lower
+    /// half, its body, since a roof, a tower or a sail rises over what stands behind it.
+    /// </summary>
+    public Vector2? ObjectToScreen(string type, out string why)
+    {
+        if (ObjectPicture(type, out why) is not { } drawn)
+            return null;
+        // Top-left pixels to a touch point, from the bottom-left.
         var body = new Vector2(drawn.Center.X, drawn.Y + drawn.Height * 0.75f);
         var point = new Vector2(body.X, Screen.Height - body.Y);
         if (point.X < 0 || point.Y < 0 || point.X >= Screen.Width || point.Y >= Screen.Height)

@@ -22,6 +22,12 @@ public interface IScriptGame
     /// </summary>
     Vector2? ObjectToScreen(string type, out string why);
 
+    /// <summary>
+    /// The rectangle (top-left window pixels) the pictures of that object covered on the last frame, as the renderers
+    /// placed them; null with why when it was not drawn.
+    /// </summary>
+    Qalaa.Engine.Rect? ObjectPicture(string type, out string why);
+
     /// <summary>Null when an object of that kind has its origin on the tile; else why not.</summary>
     string? CheckObject(string type, int x, int y);
 
