@@ -227,7 +227,7 @@ public static class Program
             {
                 window.Renderer.CaptureNextFrame(file);
                 return true;
-            }) { SignalFolder = options.Signals, Kill = () => KillWithPictures(window), Resize = window.Resize }, Application.Quit);
+            }) { SignalFolder = options.Signals, Kill = () => KillWithPictures(window), Resize = window.Resize }, Application.Quit, window.Input);
             engine.InputSource = player;
         }
         script?.ApplyStartVillage();
