@@ -91,8 +91,7 @@ public sealed class ResearchTests
     [InlineData(0.5, 1, false)]
     public void Load_finishes_a_research_whose_end_passed_on_the_servers_clock(double endHours, int levelAfter, bool sdGone)
     {
-        var state = State(1, Sd(0, 2, endHours - 24, endHours));
-        var finished = ResearchClock.CatchUp(state, Now);
+        var (state, _, finished) = LoadClocks.CatchUp(State(1, Sd(0, 2, endHours - 24, endHours)), Now, null);
         Assert.Equal(levelAfter, LabResearch.UnitLevel(state, 0));
         Assert.Equal(sdGone, state["Objects"]!["bds"]![0]!["sd"] == null);
         Assert.Equal(sdGone ? 1 : 0, finished.Count);
@@ -101,8 +100,8 @@ public sealed class ResearchTests
     [Fact]
     public void Load_leaves_a_research_the_tables_do_not_know()
     {
-        var state = State(1, Sd(0, 40, -30, -1));
-        Assert.Empty(ResearchClock.CatchUp(state, Now));
+        var (state, _, finished) = LoadClocks.CatchUp(State(1, Sd(0, 40, -30, -1)), Now, null);
+        Assert.Empty(finished);
         Assert.NotNull(state["Objects"]!["bds"]![0]!["sd"]);
     }
 }

@@ -34,8 +34,8 @@ public sealed class SpellTrainingTests
     [InlineData(2, """[{"ty": 0, "uty": 16, "quty": 1, "ttti": 360000}]""", 400, 2, "2:16x1/0")]
     public void Load_brews_the_spells_for_the_time_away_into_the_storage_the_factories_give(int ready, string splist, int away, int readyAfter, string queue)
     {
-        var state = State(Army(ready), splist, away);
-        Assert.True(TrainingClock.CatchUp(state, Now, GameTables.Army));
+        var (state, trained, _) = LoadClocks.CatchUp(State(Army(ready), splist, away), Now, GameTables.Army);
+        Assert.True(trained);
         Assert.Equal(readyAfter, (int)state["Units"]!["units"]![16]!);
         Assert.Equal(queue, Queue(state));
     }

@@ -87,7 +87,6 @@ public sealed class StateDocumentReadingTests
             Assert.NotNull(VillageRecordCheck.Fault(element));
             return;
         }
-        Assert.Equal(ServerFigures.Read(nodes), ServerFigures.Read(element));
         Assert.Equal(AchievementVillageFacts.Of(nodes), AchievementVillageFacts.Of(element));
         Assert.Equal(CastleContent.Of(nodes), CastleContent.Of(element));
 

@@ -45,7 +45,7 @@ public sealed class ArmyView
                     continue;
                 var started = ti[5].ValueKind == JsonValueKind.String && System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(ti[5]).IndexOf("null"u8) < 0;
                 var upgrading = ti[4].ValueKind == JsonValueKind.True;
-                buildings.Add((StateElement.Int(StateElement.Get(record, "ty"u8)), StateElement.Int(ti[3]), started, started && !upgrading));
+                buildings.Add((StateNumber.Int(StateElement.Get(record, "ty"u8)), StateNumber.Int(ti[3]), started, started && !upgrading));
             }
     }
 
@@ -86,7 +86,7 @@ public sealed class ArmyView
         {
             if (i == into.Length)
                 break;
-            into[i++] = StateElement.Int(item);
+            into[i++] = StateNumber.Int(item);
         }
     }
 

@@ -33,15 +33,15 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
             return found;
         foreach (var record in records.EnumerateArray())
         {
-            if (!StateElement.IsObject(record) || StateElement.Int(StateElement.Get(record, "ty"u8)) != LABORATORY)
+            if (!StateElement.IsObject(record) || StateNumber.Int(StateElement.Get(record, "ty"u8)) != LABORATORY)
                 continue;
             var sd = StateElement.Get(record, "sd"u8);
             if (!StateElement.IsArray(sd))
                 continue;
             var ti = StateElement.Get(record, "ti"u8);
-            var level = StateElement.Count(ti) > 3 ? StateElement.Int(ti[3]) : 0;
+            var level = StateElement.Count(ti) > 3 ? StateNumber.Int(ti[3]) : 0;
             var count = sd.GetArrayLength();
-            found.Add(new LabResearch(new JsonObject(), level, count > 0 ? StateElement.Int(sd[0]) : -1, count > 1 ? StateElement.Int(sd[1]) : -1,
+            found.Add(new LabResearch(new JsonObject(), level, count > 0 ? StateNumber.Int(sd[0]) : -1, count > 1 ? StateNumber.Int(sd[1]) : -1,
                 count > 2 ? Time(sd[2]) : null, count > 3 ? Time(sd[3]) : null));
         }
         return found;

@@ -98,9 +98,9 @@ public static class ResearchCheck
         var count = StateElement.Count(levels);
         var unitLevels = new int[ArmyRules.SLOTS];
         for (var type = 0; type < unitLevels.Length; type++)
-            unitLevels[type] = type < count ? Math.Max(1, StateElement.Int(levels[type])) : 1;
+            unitLevels[type] = type < count ? Math.Max(1, StateNumber.Int(levels[type])) : 1;
         var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
-        var gems = StateElement.Count(info) > GEM_INDEX ? StateElement.Int(info[GEM_INDEX]) : 0;
+        var gems = StateElement.Count(info) > GEM_INDEX ? StateNumber.Int(info[GEM_INDEX]) : 0;
         return new SavedResearch(labs, new ResearchFacts(labLevel, underWay, unitLevels, gems));
     }
 

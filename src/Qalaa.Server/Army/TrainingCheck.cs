@@ -67,7 +67,7 @@ public static class TrainingCheck
         if (TrainingClock.SavedAt(st.ValueKind == JsonValueKind.String ? st.GetString() : null) is { } saved && saved > now + CLOCK_SLACK)
             return $"training saved at {saved:u}, ahead of the server's {now:u}";
         foreach (var key in (ReadOnlySpan<string>)["ebo", "sebo"])
-            if (StateElement.Int(StateElement.Get(train, key)) is var boost and (< 0 or > MAX_BOOST_MILLI))
+            if (StateNumber.Int(StateElement.Get(train, key)) is var boost and (< 0 or > MAX_BOOST_MILLI))
                 return $"a boost of {boost} ms";
         foreach (var key in quickTrainKeys)
             if (QuickTrain(StateElement.Get(train, key), rules) is { } listFault)
@@ -115,7 +115,7 @@ public static class TrainingCheck
         {
             if (!StateElement.IsObject(line))
                 return "a quick-train line that is not an object";
-            var (type, quantity) = (StateElement.Int(StateElement.Get(line, "ty"u8)), StateElement.Int(StateElement.Get(line, "qt"u8)));
+            var (type, quantity) = (StateNumber.Int(StateElement.Get(line, "ty"u8)), StateNumber.Int(StateElement.Get(line, "qt"u8)));
             if (!(ArmyRules.IsSpell(type) || ArmyRules.IsTroop(type) && rules.TroopOf(type) != null))
                 return $"the unknown kind {type} in a quick-train army";
             if (quantity is < 0 or > MAX_COUNT)
@@ -135,8 +135,8 @@ public static class TrainingCheck
         {
             if (!StateElement.IsObject(entry))
                 return "a training queue entry that is not an object";
-            var (queueType, type, quantity, total) = (StateElement.Int(StateElement.Get(entry, "ty"u8)), StateElement.Int(StateElement.Get(entry, "uty"u8)),
-                StateElement.Int(StateElement.Get(entry, "quty"u8)), StateElement.Int(StateElement.Get(entry, "ttti"u8)));
+            var (queueType, type, quantity, total) = (StateNumber.Int(StateElement.Get(entry, "ty"u8)), StateNumber.Int(StateElement.Get(entry, "uty"u8)),
+                StateNumber.Int(StateElement.Get(entry, "quty"u8)), StateNumber.Int(StateElement.Get(entry, "ttti"u8)));
             var known = spells ? ArmyRules.IsSpell(type) : ArmyRules.IsTroop(type) && rules.TroopOf(type) != null;
             if (!known)
                 return $"the unknown {(spells ? "spell" : "troop")} kind {type} in training";

@@ -1,5 +1,5 @@
-using System.Buffers;
 using Microsoft.Data.Sqlite;
+using Qalaa.Server.Services;
 
 namespace Qalaa.Server.Storage;
 
@@ -93,24 +93,18 @@ public sealed partial class StoreTransaction
     public (VillageRecord Village, T Read)? ReadVillage<T>(long id, Func<VillageRecord, ReadOnlyMemory<byte>, T> read)
     {
         // The statement is done with before the reader runs, which may read another village with it.
-        if (RentVillage(id) is not var (village, (buffer, length)))
+        if (RentVillage(id) is not var (village, rented))
             return null;
-        try
-        {
-            return (village, read(village, buffer.AsMemory(0, length)));
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
+        using (rented)
+            return (village, read(village, rented.Memory));
     }
 
     /// <summary>
-    /// The village row with its state in a buffer rented from the shared pool, whose first <c>Length</c> bytes it is and
-    /// which the caller gives back: a LOAD whose clocks rewrite the state sends no copy of the stored one. The record's
-    /// own state is left empty. None when the player has no village row.
+    /// The village row with its state in a buffer rented from the shared pool, which the caller disposes or hands on: a
+    /// LOAD whose clocks rewrite the state sends no copy of the stored one. The record's own state is left empty. None
+    /// when the player has no village row.
     /// </summary>
-    public (VillageRecord Village, (byte[] Buffer, int Length) State)? RentVillage(long id)
+    public (VillageRecord Village, RentedWriter State)? RentVillage(long id)
     {
         using var row = VillageStatement(id).Query();
         return row.Read() ? (Village(row, []), Rent(row, 1)) : null;
@@ -141,37 +135,23 @@ public sealed partial class StoreTransaction
     };
 
     /// <summary>
-    /// A blob column copied into a buffer rented from the shared pool, whose first <c>Length</c> bytes it is: straight
-    /// from the row, as a command's stream would look up the table's key and open the blob again for every read.
+    /// A blob column copied into a buffer rented from the shared pool: straight from the row, as a command's stream
+    /// would look up the table's key and open the blob again for every read.
     /// </summary>
-    private static (byte[] Buffer, int Length) Rent(RawStatement.Rows row, int column)
-    {
-        var bytes = row.Blob(column);
-        var buffer = ArrayPool<byte>.Shared.Rent(bytes.Length);
-        bytes.CopyTo(buffer);
-        return (buffer, bytes.Length);
-    }
+    private static RentedWriter Rent(RawStatement.Rows row, int column) => RentedWriter.Copy(row.Blob(column));
 
     /// <summary>A blob column read into a rented buffer for <paramref name="read"/>, the buffer given back after.</summary>
     private static T ReadPooled<T>(RawStatement.Rows row, int column, Func<ReadOnlyMemory<byte>, T> read)
     {
-        var (buffer, length) = Rent(row, column);
-        try
-        {
-            return read(buffer.AsMemory(0, length));
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
+        using var rented = Rent(row, column);
+        return read(rented.Memory);
     }
 
     /// <summary>
-    /// The stored village's state alone, read into a buffer rented from the shared pool, whose first <c>Length</c>
-    /// bytes it is: a big state is not made an array of its own on every save. The caller returns the buffer. None when
-    /// the player has no village row.
+    /// The stored village's state alone, read into a buffer rented from the shared pool: a big state is not made an
+    /// array of its own on every save. The caller disposes it. None when the player has no village row.
     /// </summary>
-    public (byte[] Buffer, int Length)? RentGameState(long id)
+    public RentedWriter? RentGameState(long id)
     {
         var statement = Statement("SELECT game_state FROM villages WHERE player_id = $id;");
         statement.Bind("$id", id);

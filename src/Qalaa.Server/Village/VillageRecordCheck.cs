@@ -76,13 +76,13 @@ public static class VillageRecordCheck
             return "not a record";
         if (record.TryGetProperty("uId"u8, out var uId) && uId.ValueKind is not (JsonValueKind.Null or JsonValueKind.String))
             return "its id is not a text";
-        if (StateElement.Whole(StateElement.Get(record, "ty"u8)) is not { } type)
+        if (StateNumber.Whole(StateElement.Get(record, "ty"u8)) is not { } type)
             return "no kind";
         var ti = StateElement.Get(record, "ti"u8);
         if (StateElement.Count(ti) < 4)
             return "no position and level";
-        if (StateElement.Whole(ti[0]) is not { } x || StateElement.Whole(ti[1]) is not { } y || StateElement.Whole(ti[2]) is not { } list
-            || StateElement.Whole(ti[3]) is not { } level)
+        if (StateNumber.Whole(ti[0]) is not { } x || StateNumber.Whole(ti[1]) is not { } y || StateNumber.Whole(ti[2]) is not { } list
+            || StateNumber.Whole(ti[3]) is not { } level)
             return "its position, list or level is not a whole number";
         return PlacedFault(type, x, y, list, level);
     }

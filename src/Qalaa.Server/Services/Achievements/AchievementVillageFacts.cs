@@ -67,13 +67,7 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
             StateElement.IsArray(claims) && Repeats(claims));
     }
 
-    // As the claims' own reading of a number: a JSON number cut to a whole one, or a text of a whole number.
-    private static int Number(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Number => element.TryGetDouble(out var d) ? (int)Math.Clamp(d, int.MinValue, int.MaxValue) : 0,
-        JsonValueKind.String => int.TryParse(element.GetString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : 0,
-        _ => 0,
-    };
+    private static int Number(JsonElement element) => StateNumber.Counted(element) ?? 0;
 
     private static bool Repeats(JsonElement claims)
     {

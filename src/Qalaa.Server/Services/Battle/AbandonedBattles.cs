@@ -95,7 +95,7 @@ public static class AbandonedBattles
                 sentAt - battle.HandedOutAt, new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater)) is { } beyond)
             settlement = settlement with { Result = new FightResult { GainedTrophy = settlement.Lost }, How = "as a defeat: its last status claimed more than its army could: " + beyond };
         var collectors = CollectorStock.BuiltIn;
-        var result = FightOutcome.Taken(settlement.Result, defenderState, OpponentView.Of(attackerState)?.TownHallLevel ?? 1, now, collectors,
+        var result = FightOutcome.Taken(settlement.Result, defenderState, OpponentView.Of(attackerVillage!.GameState)?.TownHallLevel ?? 1, now, collectors,
             out var fromCollectors);
         // A status whose fight sent nothing of the stored army takes nothing: it is settled as a defeat.
         if (FightOutcome.Takes(result) && !FightOutcome.SpendsStoredArmy(attackerState["Units"]?["units"] as JsonArray, settlement.Deployed, null))

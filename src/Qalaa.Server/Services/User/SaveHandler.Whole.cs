@@ -51,16 +51,16 @@ public sealed partial class SaveHandler
     /// else those the walk of the stored state took for its facts, else the stored state in a buffer rented from the
     /// shared pool; and when the village was saved.
     /// </summary>
-    private readonly record struct StoredSecondVillage((byte[] Buffer, int Length)? State, bool Rented, DateTimeOffset? SavedAt)
+    private readonly record struct StoredSecondVillage(ReadOnlyMemory<byte>? Kept, RentedWriter? Rented, DateTimeOffset? SavedAt)
     {
         /// <summary>From the stored facts read with what is kept beside them: the kept or walked sections, else the state they would be read from.</summary>
         public static StoredSecondVillage Read(StoreTransaction tx, long playerId, StoredSaveFacts? stored, byte[]? walked)
         {
             if (stored == null)
-                return new(null, false, null);
+                return new(null, null, null);
             return (stored.SecondVillage ?? walked) is { } kept
-                ? new((kept, kept.Length), false, stored.SavedAt)
-                : new(tx.RentGameState(playerId), true, stored.SavedAt);
+                ? new(kept, null, stored.SavedAt)
+                : new(null, tx.RentGameState(playerId), stored.SavedAt);
         }
 
         /// <summary>
@@ -69,16 +69,8 @@ public sealed partial class SaveHandler
         /// </summary>
         public string? Check(CommandContext context, ReadOnlySpan<byte> sent, SaveCheckContext checks)
         {
-            try
-            {
-                return SecondVillage.CB_SaveCheck.Check(context, State is { } stored ? stored.Buffer.AsMemory(0, stored.Length) : null, sent,
-                    checks with { Since = SavedAt });
-            }
-            finally
-            {
-                if (Rented && State is { } stored)
-                    System.Buffers.ArrayPool<byte>.Shared.Return(stored.Buffer);
-            }
+            using var rented = Rented;
+            return SecondVillage.CB_SaveCheck.Check(context, Kept ?? rented?.Memory, sent, checks with { Since = SavedAt });
         }
     }
 

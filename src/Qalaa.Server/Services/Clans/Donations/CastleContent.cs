@@ -30,8 +30,8 @@ public static class CastleContent
         {
             if (!Village.StateElement.IsObject(u))
                 continue;
-            var unit = new CastleUnit(Village.StateElement.Int(Village.StateElement.Get(u, "type"u8)), Village.StateElement.Int(Village.StateElement.Get(u, "level"u8)),
-                Village.StateElement.Int(Village.StateElement.Get(u, "num"u8)));
+            var unit = new CastleUnit(Village.StateNumber.Int(Village.StateElement.Get(u, "type"u8)), Village.StateNumber.Int(Village.StateElement.Get(u, "level"u8)),
+                Village.StateNumber.Int(Village.StateElement.Get(u, "num"u8)));
             if (unit.Num > 0)
                 kept.Add(unit);
         }

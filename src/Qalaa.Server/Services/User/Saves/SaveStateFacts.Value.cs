@@ -9,13 +9,13 @@ public sealed partial class SaveStateFacts
     {
         public JsonTokenType Kind { get; private init; }
 
-        /// <summary>A whole JSON number, as the record check reads it.</summary>
+        /// <summary>A whole JSON number, as the record check reads it (<see cref="StateNumber.Whole(JsonElement)"/>).</summary>
         public int? Whole { get; private init; }
 
-        /// <summary>Numbers and numeric texts truncated, anything else 0: the army's reading.</summary>
+        /// <summary>The army's reading (<see cref="StateNumber.Int(JsonElement)"/>).</summary>
         public int Int { get; private init; }
 
-        /// <summary>A number cut to a whole one or a text of a whole number, anything else 0: the claims' reading.</summary>
+        /// <summary>The claims' reading (<see cref="StateNumber.Counted(JsonElement)"/>), 0 for none.</summary>
         public int Claimed { get; private init; }
 
         /// <summary>A start time that is set: a text that does not say "null".</summary>
@@ -47,17 +47,12 @@ public sealed partial class SaveStateFacts
                 {
                     if (reader.TryGetInt32(out var i))
                         return new Value { Kind = kind, Whole = i, Int = i, Claimed = i };
-                    int? whole = null;
-                    var exact = reader.TryGetDouble(out var d);
-                    if (exact && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue)
-                        whole = (int)d;
-                    var truncated = exact ? d : double.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) ? parsed : double.NaN;
                     return new Value
                     {
                         Kind = kind,
-                        Whole = whole,
-                        Int = double.IsNaN(truncated) ? 0 : Truncate(truncated),
-                        Claimed = exact ? (int)Math.Clamp(d, int.MinValue, int.MaxValue) : 0,
+                        Whole = StateNumber.Whole(ref reader),
+                        Int = StateNumber.Int(ref reader),
+                        Claimed = StateNumber.Counted(ref reader) ?? 0,
                     };
                 }
                 case JsonTokenType.String:
@@ -76,8 +71,8 @@ public sealed partial class SaveStateFacts
                     {
                         Kind = kind,
                         StartedText = true,
-                        Int = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? Truncate(n) : 0,
-                        Claimed = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) ? c : 0,
+                        Int = StateNumber.RealText(text) is { } real ? StateNumber.Truncated(real) : 0,
+                        Claimed = StateNumber.WholeText(text) ?? 0,
                     };
                 }
                 default:
@@ -85,7 +80,5 @@ public sealed partial class SaveStateFacts
                     return new Value { Kind = kind };
             }
         }
-
-        private static int Truncate(double number) => (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue);
     }
 }
