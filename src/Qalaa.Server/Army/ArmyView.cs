@@ -20,17 +20,17 @@ public sealed class ArmyView
                     continue;
                 var started = Started(ti[5]);
                 var upgrading = ti[4] is JsonValue flag && flag.TryGetValue<bool>(out var on) && on;
-                buildings.Add((Int(record["ty"]), Int(ti[3]), started, started && !upgrading));
+                buildings.Add((StateNumber.Int(record["ty"]), StateNumber.Int(ti[3]), started, started && !upgrading));
             }
         if (state["Units"]?["units"] is JsonArray units)
             for (var i = 0; i < Math.Min(units.Count, ArmyRules.SLOTS); i++)
-                Counts[i] = Int(units[i]);
+                Counts[i] = StateNumber.Int(units[i]);
         if (state["Units"]?["unitLevel"] is JsonArray levels)
             for (var i = 0; i < Math.Min(levels.Count, ArmyRules.SLOTS); i++)
-                Levels[i] = Int(levels[i]);
+                Levels[i] = StateNumber.Int(levels[i]);
         if (state["Units"]?["heroesHP"] is JsonArray heroes)
             for (var i = 0; i < Math.Min(heroes.Count, HeroHitPoints.Length); i++)
-                HeroHitPoints[i] = Int(heroes[i]);
+                HeroHitPoints[i] = StateNumber.Int(heroes[i]);
     }
 
     /// <summary>As <see cref="ArmyView(JsonObject, ArmyRules)"/>, on the state read as a document.</summary>
@@ -136,17 +136,5 @@ public sealed class ArmyView
             return 0;
         var kind = ArmyRules.darkBarrackTroops.Contains(troopType) ? ArmyRules.DARK_BARRACK : ArmyRules.BARRACK;
         return buildings.Count(b => b.Type == kind && b.Level >= troop.BarrackLevel && !b.Building);
-    }
-
-    public static int Int(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-            return 0;
-        // Numbers and texts are read as they are; only anything else is written out and read back.
-        if (value.TryGetValue<double>(out var number)
-            || value.TryGetValue<string>(out var text) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number)
-            || double.TryParse(value.ToJsonString().Trim('"'), NumberStyles.Float, CultureInfo.InvariantCulture, out number))
-            return (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue);
-        return 0;
     }
 }

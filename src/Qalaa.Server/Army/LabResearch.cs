@@ -15,10 +15,10 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
             return found;
         foreach (var record in records.OfType<JsonObject>())
         {
-            if (ArmyView.Int(record["ty"]) != LABORATORY || record["sd"] is not JsonArray sd)
+            if (StateNumber.Int(record["ty"]) != LABORATORY || record["sd"] is not JsonArray sd)
                 continue;
-            var level = record["ti"] is JsonArray ti && ti.Count > 3 ? ArmyView.Int(ti[3]) : 0;
-            found.Add(new LabResearch(record, level, sd.Count > 0 ? ArmyView.Int(sd[0]) : -1, sd.Count > 1 ? ArmyView.Int(sd[1]) : -1,
+            var level = record["ti"] is JsonArray ti && ti.Count > 3 ? StateNumber.Int(ti[3]) : 0;
+            found.Add(new LabResearch(record, level, sd.Count > 0 ? StateNumber.Int(sd[0]) : -1, sd.Count > 1 ? StateNumber.Int(sd[1]) : -1,
                 sd.Count > 2 ? Time(sd[2]) : null, sd.Count > 3 ? Time(sd[3]) : null));
         }
         return found;
@@ -51,7 +51,7 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
 
     /// <summary>The level the state's army model holds for a kind; 1 when it holds none.</summary>
     public static int UnitLevel(JsonObject? state, int type) =>
-        state?["Units"]?["unitLevel"] is JsonArray levels && type >= 0 && type < levels.Count ? Math.Max(1, ArmyView.Int(levels[type])) : 1;
+        state?["Units"]?["unitLevel"] is JsonArray levels && type >= 0 && type < levels.Count ? Math.Max(1, StateNumber.Int(levels[type])) : 1;
 
     public bool Runs => Start.HasValue && End.HasValue;
 

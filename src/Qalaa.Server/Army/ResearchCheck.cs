@@ -105,7 +105,7 @@ public static class ResearchCheck
     }
 
     private static int Level(JsonArray? levels, int type) =>
-        levels != null && type < levels.Count ? Math.Max(1, ArmyView.Int(levels[type])) : 1;
+        levels != null && type < levels.Count ? Math.Max(1, StateNumber.Int(levels[type])) : 1;
 
     private static string? Research(LabResearch research, ResearchFacts stored, ResearchFacts state, SaveCheckContext context)
     {
@@ -140,7 +140,7 @@ public static class ResearchCheck
     }
 
     private static int Gems(JsonObject? state) =>
-        state?["HUD"]?["hInfo"] is JsonArray info && info.Count > GEM_INDEX ? ArmyView.Int(info[GEM_INDEX]) : 0;
+        state?["HUD"]?["hInfo"] is JsonArray info && info.Count > GEM_INDEX ? StateNumber.Int(info[GEM_INDEX]) : 0;
 }
 
 /// <summary>A saved state's laboratories and the research facts of it, read once for the check and for keeping.</summary>

@@ -52,17 +52,45 @@ public static class StateNumber
         return element.TryGetDouble(out var n) ? WholeOf(n) : null;
     }
 
-    /// <summary>As <see cref="Whole(JsonElement)"/>, of a number's token.</summary>
+    /// <summary>As <see cref="Whole(JsonElement)"/>, of the value the reader is on; a list or object is passed over.</summary>
     public static int? Whole(ref Utf8JsonReader reader)
     {
         if (reader.TokenType != JsonTokenType.Number)
+        {
+            reader.Skip();
             return null;
+        }
         if (reader.TryGetInt32(out var whole))
             return whole;
         return reader.TryGetDouble(out var n) ? WholeOf(n) : null;
     }
 
     public static double? Number(JsonElement element) => element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var n) ? n : null;
+
+    /// <summary>As <see cref="Int(JsonElement)"/>, of a node.</summary>
+    public static int Int(JsonNode? node) => Real(node) is { } real ? Truncated(real) : 0;
+
+    /// <summary>As <see cref="Counted(JsonElement)"/>, of a node.</summary>
+    public static int? Counted(JsonNode? node)
+    {
+        if (node is not JsonValue value)
+            return null;
+        if (NodeNumber(value) is { } real)
+            return InRange(real);
+        return value.TryGetValue<string>(out var text) ? WholeText(text) : null;
+    }
+
+    /// <summary>As <see cref="Whole(JsonElement)"/>, of a node.</summary>
+    public static int? Whole(JsonNode? node) => node is JsonValue value && NodeNumber(value) is { } real ? WholeOf(real) : null;
+
+    /// <summary>
+    /// A JSON number cut to a whole one and held to an int's range, none for anything else, texts too: the reading of
+    /// what the game sends as numbers only (a fight's figures, its army) and of the tables.
+    /// </summary>
+    public static int? Cut(JsonNode? node) => node is JsonValue value && NodeNumber(value) is { } real ? Truncated(real) : null;
+
+    /// <summary>As <see cref="Number(JsonElement)"/>, of a node.</summary>
+    public static double? Number(JsonNode? node) => node is JsonValue value ? NodeNumber(value) : null;
 
     /// <summary>A real number cut to a whole one, held to an int's range.</summary>
     public static int Truncated(double real) => (int)Math.Clamp(Math.Truncate(real), int.MinValue, int.MaxValue);
@@ -85,6 +113,25 @@ public static class StateNumber
         JsonValueKind.String => RealText(element.GetString()),
         _ => null,
     };
+
+    private static double? Real(JsonNode? node)
+    {
+        if (node is not JsonValue value)
+            return null;
+        if (NodeNumber(value) is { } real)
+            return real;
+        return value.TryGetValue<string>(out var text) ? RealText(text) : RealText(value.ToJsonString().Trim('"'));
+    }
+
+    // A value written by the server is held as the number it was made from, which reads as no double when it was an int.
+    private static double? NodeNumber(JsonValue value)
+    {
+        if (value.TryGetValue<int>(out var whole))
+            return whole;
+        if (value.TryGetValue<long>(out var big))
+            return big;
+        return value.TryGetValue<double>(out var real) && !double.IsNaN(real) ? real : null;
+    }
 
     // The value the reader is on; a list or object is passed over, as none.
     private static double? Real(ref Utf8JsonReader reader)

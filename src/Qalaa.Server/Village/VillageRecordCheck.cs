@@ -120,14 +120,7 @@ public static class VillageRecordCheck
         _ => rows.Value.Contains((list, type, level)),
     };
 
-    private static int? Whole(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-            return null;
-        if (value.TryGetValue<int>(out var whole))
-            return whole;
-        return value.TryGetValue<double>(out var n) && n == Math.Floor(n) && n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
-    }
+    private static int? Whole(JsonNode? node) => StateNumber.Whole(node);
 
     private static HashSet<(int, int, int)> Read()
     {

@@ -1,3 +1,4 @@
+using Qalaa.Server.Village;
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
@@ -137,6 +138,5 @@ public static class AbandonedBattles
 
     private static JsonObject? State(VillageRecord? village) => village is null ? null : Parse(village.GameState) as JsonObject;
 
-    private static int Number(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var n) && !double.IsNaN(n) ? (int)Math.Clamp(n, int.MinValue, int.MaxValue) : 0;
+    private static int Number(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 }

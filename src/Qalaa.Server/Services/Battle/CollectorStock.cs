@@ -197,14 +197,14 @@ public sealed class CollectorStock
         IEnumerable<JsonNode?> read = places.TryGetValue(state, out var at) && at.Records == records.Count ? at.Collectors.Select(i => records[i]) : records;
         foreach (var record in read.OfType<JsonObject>())
         {
-            var type = ArmyView.Int(record["ty"]);
+            var type = StateNumber.Int(record["ty"]);
             if (!BuildingKinds.IsCollector(type) || record["ti"] is not JsonArray ti || ti.Count < 6
                 || record["sd"] is not JsonArray data || data.Count < 3)
                 continue;
             // A collector being built or upgraded produces nothing for the fight.
             if (Text(ti[5]) is { } building && !building.Contains("null", StringComparison.Ordinal))
                 continue;
-            if (!levels.TryGetValue((type, ArmyView.Int(ti[3])), out var row) || row.PerHour <= 0 || Time(data[0]) is not { } start)
+            if (!levels.TryGetValue((type, StateNumber.Int(ti[3])), out var row) || row.PerHour <= 0 || Time(data[0]) is not { } start)
                 continue;
             yield return new Collector(type, row.Capacity, row.PerHour, start, Time(data[1]), Time(data[2]), data);
         }

@@ -1,4 +1,5 @@
 using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Leagues;
 
@@ -23,8 +24,8 @@ public sealed record SecondVillageLevels(int[] Buildings, int[] Units, int Troph
             {
                 if (record["ti"] is not JsonArray { Count: > LEVEL_AT } ti)
                     continue;
-                var level = ArmyView.Int(ti[LEVEL_AT]);
-                switch (ArmyView.Int(record["ty"]))
+                var level = StateNumber.Int(ti[LEVEL_AT]);
+                switch (StateNumber.Int(record["ty"]))
                 {
                     case BUILDER_BARRACK:
                         barrack = Math.Max(barrack, level);
@@ -37,8 +38,8 @@ public sealed record SecondVillageLevels(int[] Buildings, int[] Units, int Troph
         var units = new int[TROOP_KINDS];
         if (state?["CB_Units"]?["unitLevel"] is JsonArray levels)
             for (var i = 0; i < Math.Min(levels.Count, TROOP_KINDS); i++)
-                units[i] = ArmyView.Int(levels[i]);
-        var trophies = Math.Max(0, ArmyView.Int(state?["HUD"]?["cb_trophies"]));
+                units[i] = StateNumber.Int(levels[i]);
+        var trophies = Math.Max(0, StateNumber.Int(state?["HUD"]?["cb_trophies"]));
         return new SecondVillageLevels([barrack, hall], units, trophies);
     }
 }

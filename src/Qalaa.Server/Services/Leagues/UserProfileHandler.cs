@@ -96,10 +96,10 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
                 foreach (var record in records.OfType<JsonObject>())
                     list.Add(new JsonObject
                     {
-                        ["type"] = ArmyView.Int(record["type"]),
+                        ["type"] = StateNumber.Int(record["type"]),
                         ["quantity"] = Long(record["quantity"]),
-                        ["level"] = ArmyView.Int(record["level"]),
-                        ["state"] = ArmyView.Int(record["state"]),
+                        ["level"] = StateNumber.Int(record["level"]),
+                        ["state"] = StateNumber.Int(record["state"]),
                     });
         }
         catch (JsonException)

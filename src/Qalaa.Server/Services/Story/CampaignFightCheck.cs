@@ -1,3 +1,4 @@
+using Qalaa.Server.Village;
 using Qalaa.Server.Services.Battle;
 
 namespace Qalaa.Server.Services.Story;
@@ -37,5 +38,5 @@ public static class CampaignFightCheck
     private static bool SentTroops(JsonObject? battle) =>
         battle?["units"] is JsonArray units && units.Any(unit => Number(unit) is > 0);
 
-    private static int? Number(JsonNode? node) => node is JsonValue value && value.TryGetValue<int>(out var number) ? number : null;
+    private static int? Number(JsonNode? node) => StateNumber.Whole(node);
 }

@@ -1,3 +1,4 @@
+using Qalaa.Server.Village;
 using Qalaa.Server.Services.Battle;
 
 namespace Qalaa.Server.Services.War;
@@ -87,6 +88,5 @@ public static class AbandonedWarAttacks
         }
     }
 
-    private static int Number(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var n) && double.IsFinite(n) ? (int)Math.Clamp(n, int.MinValue, int.MaxValue) : 0;
+    private static int Number(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 }
