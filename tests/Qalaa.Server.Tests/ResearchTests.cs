@@ -42,7 +42,7 @@ public sealed class ResearchTests
     public void A_new_research_must_match_the_tables(int raiderLevel, int type, int level, double start, double end, int labLevel, string? fault)
     {
         var state = State(raiderLevel, Sd(type, level, start, end), labLevel);
-        var found = ResearchCheck.Check(State(raiderLevel, null, labLevel), state, Now);
+        var found = DocumentReading.ResearchFault(State(raiderLevel, null, labLevel), state, Now);
         if (fault == null)
             Assert.Null(found);
         else
@@ -54,8 +54,8 @@ public sealed class ResearchTests
     {
         // Paused 20 minutes into a 24-hour research: the start is the pause moment, the end stays.
         var stored = State(1, Sd(0, 2, -1, 23));
-        Assert.Null(ResearchCheck.Check(stored, State(1, Sd(0, 2, 0, 23)), Now));
-        Assert.Contains("longer than", ResearchCheck.Check(stored, State(1, Sd(0, 2, 0, 30)), Now));
+        Assert.Null(DocumentReading.ResearchFault(stored, State(1, Sd(0, 2, 0, 23)), Now));
+        Assert.Contains("longer than", DocumentReading.ResearchFault(stored, State(1, Sd(0, 2, 0, 30)), Now));
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public sealed class ResearchTests
     public void A_level_rises_only_through_a_research_that_ended_or_was_paid_off(int was, double? end, int saved, int gems, bool refused)
     {
         var stored = State(was, end is { } e ? Sd(0, was + 1, e - 24, e) : null);
-        var found = ResearchCheck.Check(stored, State(saved, null, gems: gems), Now);
+        var found = DocumentReading.ResearchFault(stored, State(saved, null, gems: gems), Now);
         Assert.Equal(refused, found != null);
     }
 
@@ -82,7 +82,7 @@ public sealed class ResearchTests
         var second = state["Objects"]!["bds"]![0]!.DeepClone();
         second["sd"] = JsonNode.Parse(Sd(1, 2, 0, 24));
         state["Objects"]!["bds"]!.AsArray().Add(second);
-        Assert.Contains("more than one", ResearchCheck.Check(State(1, null), state, Now));
+        Assert.Contains("more than one", DocumentReading.ResearchFault(State(1, null), state, Now));
     }
 
     [Theory]

@@ -49,7 +49,7 @@ public sealed class SpellTrainingTests
     [InlineData(0, """[{"ty": 0, "uty": 16, "quty": 1, "ttti": 360001}]""", false, "360001 ms for 1 of kind 16 in training")]
     public void A_save_must_hold_spells_and_a_spell_queue_the_storage_and_tables_allow(int ready, string splist, bool dark, string? fault)
     {
-        var verdict = TrainingCheck.Check(State(Army(ready), splist, 0, dark), Now, GameTables.Army);
+        var verdict = DocumentReading.TrainingFault(State(Army(ready), splist, 0, dark), Now, GameTables.Army);
         if (fault is null)
             Assert.Null(verdict);
         else

@@ -34,7 +34,7 @@ public sealed class TrainingTests
     {
         var state = State("[0]", "[]", 0);
         state["Train"]![member] = JsonNode.Parse(value);
-        var verdict = TrainingCheck.Check(state, Now, GameTables.Army);
+        var verdict = DocumentReading.TrainingFault(state, Now, GameTables.Army);
         if (fault is null)
             Assert.Null(verdict);
         else
@@ -86,7 +86,7 @@ public sealed class TrainingTests
     [InlineData("[0]", "[]", -600, "training saved at")]
     public void A_save_must_hold_an_army_and_queues_the_camps_and_tables_allow(string army, string list, int secondsAgo, string? fault)
     {
-        var verdict = TrainingCheck.Check(State(army, list, secondsAgo), Now, GameTables.Army);
+        var verdict = DocumentReading.TrainingFault(State(army, list, secondsAgo), Now, GameTables.Army);
         if (fault is null)
             Assert.Null(verdict);
         else
@@ -108,7 +108,7 @@ public sealed class TrainingTests
             state["Objects"]!["bds"]!.AsArray().Add(JsonNode.Parse($$"""{"ty": 22, "uId": "k", "ti": [40, 40, 3, {{altarLevel}}, false, "null"], "d": false}"""));
         state["Units"]!["unitLevel"] = JsonNode.Parse(levels);
         state["Units"]!["heroesHP"] = JsonNode.Parse(hitPoints);
-        Assert.Equal(fault, TrainingCheck.Check(state, Now, GameTables.Army));
+        Assert.Equal(fault, DocumentReading.TrainingFault(state, Now, GameTables.Army));
     }
 
     [Fact]

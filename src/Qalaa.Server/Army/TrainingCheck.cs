@@ -19,36 +19,7 @@ public static class TrainingCheck
     /// <summary>How far ahead of the server's clock a save time may be, for the device's share of rounding.</summary>
     public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
 
-    /// <summary>Null when the state's army and queues may be stored, else what is wrong.</summary>
-    public static string? Check(JsonObject state, DateTimeOffset now, ArmyRules rules) => Check(state, new ArmyView(state, rules), now, rules);
-
-    /// <summary>
-    /// As <see cref="Check(JsonObject, DateTimeOffset, ArmyRules)"/> with the army already viewed; of the state only
-    /// its "Units" and "Train" sections are read, as a document of their own.
-    /// </summary>
-    public static string? Check(JsonObject state, ArmyView view, DateTimeOffset now, ArmyRules rules)
-    {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            foreach (var key in (ReadOnlySpan<string>)["Units", "Train"])
-            {
-                if (!state.TryGetPropertyValue(key, out var section))
-                    continue;
-                writer.WritePropertyName(key);
-                if (section == null)
-                    writer.WriteNullValue();
-                else
-                    section.WriteTo(writer);
-            }
-            writer.WriteEndObject();
-        }
-        using var sections = JsonDocument.Parse(buffer.WrittenMemory);
-        return Check(sections.RootElement, view, now, rules);
-    }
-
-    /// <summary>As <see cref="Check(JsonObject, ArmyView, DateTimeOffset, ArmyRules)"/>, on the state (or its sections) read as a document.</summary>
+    /// <summary>Null when the state's army and queues (its "Units" and "Train", read as a document) may be stored, else what is wrong.</summary>
     public static string? Check(JsonElement state, ArmyView view, DateTimeOffset now, ArmyRules rules)
     {
         var camps = view.CampCapacity();

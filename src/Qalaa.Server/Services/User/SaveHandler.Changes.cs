@@ -31,7 +31,9 @@ public sealed partial class SaveHandler
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
             var (gems, earned) = (new GemBudget(), new ExperienceEarned());
-            if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState, Checks(context, storedAt, gems)) is { } fault)
+            // The merged state is judged as a whole save's is, by one reading of its bytes.
+            var read = Saves.SaveStateFacts.Read(merged, army, context.Now);
+            if (StateFault(context, new StoredResearch(research, stored?.GameState), read, Checks(context, storedAt, gems)) is { } fault)
                 return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
             if (SecondVillage.CB_SaveCheck.Carries(merged)
                 && SecondVillage.CB_SaveCheck.Check(context, stored?.GameState is { } storedBytes ? storedBytes.AsMemory() : (ReadOnlyMemory<byte>?)null, merged, Checks(context, storedAt, gems, earned))
@@ -42,13 +44,13 @@ public sealed partial class SaveHandler
                 return Answer(context, Outcome.TooBig);
             var revision = stored?.Revision ?? 0;
             string? nameRefusal = null;
-            var mergedResearch = ResearchCheck.FactsOf(mergedState);
-            var village = Achievements.AchievementVillageFacts.Of(mergedState);
+            var mergedResearch = read.Research.Facts;
+            var village = read.Village;
             // The record the merged state holds, kept beside it once written: the server's figures, the castle and the claims change other sections.
             var mergedCampaigns = (mergedState[Story.CampaignRecordKeep.SECTION] as JsonObject)?.ToJsonString();
             // Changes that touch none of what the economy check reads leave the stored village's economy as it was.
             var mergedEconomy = context.Settings.HoldsEconomy && (carriesPlayerRecord || carriesObjects || changes.ContainsKey("Units") || changes.ContainsKey("Train"))
-                ? Saves.SaveStateFacts.Read(merged, null, context.Now).Economy
+                ? read.Economy
                 : null;
             var mergedEconomyText = EconomyText(context, mergedEconomy);
             var runs = 0;
@@ -77,7 +79,7 @@ public sealed partial class SaveHandler
                 var figuresAsSent = Unchanged(asSent, state);
                 string? castleToKeep = null;
                 if (carriesCastle)
-                    (state, castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, Clans.Donations.CastleContent.Of(mergedState),
+                    (state, castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, read.Castle,
                         () => mergedState, army);
                 if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, state.Span) is { } nameFault)
                 {

@@ -124,23 +124,19 @@ public sealed partial class SaveHandler(ILogger logger, ArmyRules? army = null, 
         return CommandContext.Error(code);
     }
 
-    /// <summary>What is wrong with the shape of a state's records or, by the server's tables when it has them, its army and queues; null when nothing is.</summary>
-    private string? ShapeOrArmyFault(CommandContext context, JsonObject state) =>
-        VillageRecordCheck.Fault(state) ?? (army != null ? TrainingCheck.Check(state, context.Now, army) : null);
-
     /// <summary>
     /// What is wrong with a state about to be stored, in turn: the shape of its records, its army and queues by the
-    /// server's tables (when it has them), and its research and levels against the stored village; null when nothing is.
+    /// server's tables (when it has them), as its reading found them, and its research and levels against the stored
+    /// village; null when nothing is.
     /// </summary>
-    private string? StateFault(CommandContext context, StoredResearch stored, JsonObject state, SaveCheckContext checks)
+    private static string? StateFault(CommandContext context, StoredResearch stored, Saves.SaveStateFacts read, SaveCheckContext checks)
     {
-        if (ShapeOrArmyFault(context, state) is { } fault)
+        if (read.Fault is { } fault)
             return fault;
         if (stored.Facts(context.Session.UserId, out var before) is { } unreadable)
             return unreadable;
-        return ResearchCheck.Check(before!, ResearchCheck.Saved(state), checks);
+        return ResearchCheck.Check(before!, read.Research, checks);
     }
-
 
     /// <summary>
     /// The research facts of the stored village as the store keeps them; where it keeps none for the stored revision,
@@ -155,7 +151,8 @@ public sealed partial class SaveHandler(ILogger logger, ArmyRules? army = null, 
                 return null;
             try
             {
-                facts = ResearchCheck.FactsOf(JsonNode.Parse(State ?? StarterVillage.For(userId)) as JsonObject);
+                using var document = JsonDocument.Parse(State ?? StarterVillage.For(userId));
+                facts = ResearchCheck.Saved(document.RootElement).Facts;
                 return null;
             }
             catch (JsonException e)
