@@ -84,15 +84,8 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     {
         info.Clear();
         var count = 0;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        while (StateReading.NextMember(ref reader, "hInfo"u8))
         {
-            var isInfo = reader.ValueTextEquals("hInfo"u8);
-            reader.Read();
-            if (!isInfo)
-            {
-                reader.Skip();
-                continue;
-            }
             info.Clear();
             count = 0;
             if (reader.TokenType != JsonTokenType.StartArray)
@@ -115,15 +108,8 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     private static int? Objects(ref Utf8JsonReader reader)
     {
         int? hall = null;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            var isRecords = reader.ValueTextEquals("bds"u8);
-            reader.Read();
-            if (isRecords)
-                hall = reader.TokenType == JsonTokenType.StartArray ? Records(ref reader) : SkipOver(ref reader);
-            else
-                reader.Skip();
-        }
+        while (StateReading.NextMember(ref reader, "bds"u8))
+            hall = reader.TokenType == JsonTokenType.StartArray ? Records(ref reader) : SkipOver(ref reader);
         return hall;
     }
 
