@@ -31,39 +31,31 @@ public sealed class RentedWriterTests
         }
     }
 
-    public enum Letting
-    {
-        DisposedTwice,
-        HandedOnThenDisposed,
-        HandedOnAndSentTwice,
-        GrownThenDisposed,
-    }
-
     [Theory]
-    [InlineData(Letting.DisposedTwice, 1)]
-    [InlineData(Letting.HandedOnThenDisposed, 1)]
-    [InlineData(Letting.HandedOnAndSentTwice, 1)]
+    [InlineData("disposed twice", 1)]
+    [InlineData("handed on, then disposed", 1)]
+    [InlineData("handed on, sent twice", 1)]
     // Grown past its first array twice: each array outgrown goes back as it is, the last with the writer.
-    [InlineData(Letting.GrownThenDisposed, 3)]
-    public void Every_array_goes_back_once_and_none_is_read_after(Letting letting, int arrays)
+    [InlineData("grown, then disposed", 3)]
+    public void Every_array_goes_back_once_and_none_is_read_after(string letting, int arrays)
     {
         var pool = new CheckedPool();
         var writer = new RentedWriter(16, pool);
-        var bytes = letting == Letting.GrownThenDisposed ? new byte[1000] : [1, 2, 3];
+        var bytes = letting == "grown, then disposed" ? new byte[1000] : [1, 2, 3];
         writer.GetSpan(bytes.Length);
         bytes.CopyTo(writer.GetSpan(bytes.Length));
         writer.Advance(bytes.Length);
-        if (letting == Letting.GrownThenDisposed)
+        if (letting == "grown, then disposed")
             writer.GetSpan(2000);
         var answer = new DataObject();
         switch (letting)
         {
-            case Letting.DisposedTwice:
-            case Letting.GrownThenDisposed:
+            case "disposed twice":
+            case "grown, then disposed":
                 writer.Dispose();
                 writer.Dispose();
                 break;
-            case Letting.HandedOnThenDisposed:
+            case "handed on, then disposed":
                 using (writer)
                     writer.PutInto(answer, "gameState");
                 // The answer holds its array until it is sent.
@@ -71,7 +63,7 @@ public sealed class RentedWriterTests
                 Assert.Equal(bytes, answer.GetBytes("gameState"));
                 RentedBytes.Release(answer);
                 break;
-            case Letting.HandedOnAndSentTwice:
+            case "handed on, sent twice":
                 writer.PutInto(answer, "gameState");
                 RentedBytes.Release(answer);
                 RentedBytes.Release(answer);
