@@ -14,6 +14,9 @@ internal static class DocumentReading
         return read(document.RootElement);
     }
 
+    /// <summary>The level the state's army holds for a kind, as the research check reads it; 1 when it holds none.</summary>
+    public static int UnitLevel(JsonObject state, int type) => Of(state, root => ResearchCheck.Saved(root).Facts.UnitLevel(type));
+
     public static string? TrainingFault(JsonObject state, DateTimeOffset now, ArmyRules rules) =>
         Of(state, root => TrainingCheck.Check(root, new ArmyView(root, rules), now, rules));
 

@@ -92,7 +92,7 @@ public sealed class ResearchTests
     public void Load_finishes_a_research_whose_end_passed_on_the_servers_clock(double endHours, int levelAfter, bool sdGone)
     {
         var (state, _, finished) = LoadClocks.CatchUp(State(1, Sd(0, 2, endHours - 24, endHours)), Now, null);
-        Assert.Equal(levelAfter, LabResearch.UnitLevel(state, 0));
+        Assert.Equal(levelAfter, DocumentReading.UnitLevel(state, 0));
         Assert.Equal(sdGone, state["Objects"]!["bds"]![0]!["sd"] == null);
         Assert.Equal(sdGone ? 1 : 0, finished.Count);
     }
@@ -126,19 +126,19 @@ public sealed class ResearchServerTests
         await server.RestartAsync();
         using var again = TestClient.LogIn(server.Port, userId);
         again.Pin = pin;
-        var running = LabResearch.In(Loaded(again)).Single();
+        var running = DocumentReading.Of(Loaded(again), LabResearch.In).Single();
         Assert.Equal(24, (int)Math.Round((running.End!.Value - clock.Now).TotalHours));
 
         // An hour after the research ended the next LOAD finishes it, and the level may then be saved.
         clock.Now += TimeSpan.FromHours(25);
         var finished = Loaded(again);
-        Assert.Empty(LabResearch.In(finished));
-        Assert.Equal(2, LabResearch.UnitLevel(finished, 0));
+        Assert.Empty(DocumentReading.Of(finished, LabResearch.In));
+        Assert.Equal(2, DocumentReading.UnitLevel(finished, 0));
         Assert.Equal(0, again.Save(finished.ToJsonString()).GetInt("errorCode"));
 
         // A level no research gave is refused and nothing is stored.
         finished["Units"]!["unitLevel"]![0] = 5;
         Assert.NotEqual(0, again.Save(finished.ToJsonString()).GetInt("errorCode"));
-        Assert.Equal(2, LabResearch.UnitLevel(Loaded(again), 0));
+        Assert.Equal(2, DocumentReading.UnitLevel(Loaded(again), 0));
     }
 }
