@@ -1,5 +1,5 @@
-using Qalaa.Server.Village;
 using Qalaa.Server.Http;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Army;
 

@@ -1,4 +1,5 @@
 using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>What a fight's result request states: the battle, the loot, the score and the records it carries.</summary>

@@ -1,6 +1,6 @@
 using Qalaa.Server.Army;
-using static Qalaa.Server.Village.BuildingKinds;
 using Qalaa.Server.Village;
+using static Qalaa.Server.Village.BuildingKinds;
 
 namespace Qalaa.Server.Services.Rewards;
 

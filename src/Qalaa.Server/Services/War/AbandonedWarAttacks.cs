@@ -1,5 +1,5 @@
-using Qalaa.Server.Village;
 using Qalaa.Server.Services.Battle;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.War;
 

@@ -1,4 +1,5 @@
 using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.War;
 
 /// <summary>The war map answer (CLAN_WAR_MAP and CLAN_WAR_LOG) of a clan, and the war's records as the clients read them.</summary>

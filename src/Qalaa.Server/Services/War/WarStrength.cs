@@ -1,4 +1,5 @@
 using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.War;
 
 /// <summary>

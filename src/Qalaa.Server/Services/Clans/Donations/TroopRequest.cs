@@ -1,5 +1,5 @@
-using Qalaa.Server.Village;
 using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Clans.Donations;
 
