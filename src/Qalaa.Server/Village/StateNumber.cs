@@ -3,14 +3,15 @@ using System.Runtime.InteropServices;
 namespace Qalaa.Server.Village;
 
 /// <summary>
-/// How the server reads a number of a stored or sent state, on a document's element or at a forward reader, the same
-/// rule either way. The game writes numbers as numbers and at times as their text; each rule names what its readers
+/// How the server reads a number of a stored or sent state, on a document's element, at a forward reader or on a node,
+/// the same rule each way. The game writes numbers as numbers and at times as their text; each rule names what its readers
 /// take of what is neither:
 /// <list type="bullet">
 /// <item><see cref="Int(JsonElement)"/>: the army's and the clocks' reading, numbers and numeric texts truncated, anything else 0;</item>
 /// <item><see cref="Long(JsonElement)"/>: the economy's, the same in a long;</item>
 /// <item><see cref="Counted(JsonElement)"/>: the claims' and the search's, a number in an int's range truncated or the text of a whole one, else none;</item>
 /// <item><see cref="Whole(JsonElement)"/>: the record check's, a JSON number that is whole, else none;</item>
+/// <item><see cref="Cut(JsonNode)"/>: of what the game sends as numbers only, a JSON number truncated, else none;</item>
 /// <item><see cref="Number(JsonElement)"/>: a JSON number as it is, else none.</item>
 /// </list>
 /// </summary>
