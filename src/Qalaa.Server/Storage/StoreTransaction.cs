@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.Data.Sqlite;
 using Qalaa.Server.Services;
 
@@ -140,11 +141,23 @@ public sealed partial class StoreTransaction
     /// </summary>
     private static RentedWriter Rent(RawStatement.Rows row, int column) => RentedWriter.Copy(row.Blob(column));
 
-    /// <summary>A blob column read into a rented buffer for <paramref name="read"/>, the buffer given back after.</summary>
+    /// <summary>
+    /// A blob column read into a rented buffer for <paramref name="read"/>, the buffer given back after: a scoped read, with
+    /// no owner made for each of the many candidates a search reads.
+    /// </summary>
     private static T ReadPooled<T>(RawStatement.Rows row, int column, Func<ReadOnlyMemory<byte>, T> read)
     {
-        using var rented = Rent(row, column);
-        return read(rented.Memory);
+        var bytes = row.Blob(column);
+        var buffer = ArrayPool<byte>.Shared.Rent(bytes.Length);
+        try
+        {
+            bytes.CopyTo(buffer);
+            return read(buffer.AsMemory(0, bytes.Length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     /// <summary>
