@@ -48,7 +48,7 @@ public static class Program
         Qalaa.Game.App.AtlasManager.UseArtCache();
         Qalaa.Game.App.AtlasManager.paintAhead = true;
         // The game's code is compiled while the splash and the loading bar are up, not in the village's first frames
-        // (a Release build's is precompiled but for the few methods the precompiler leaves to the JIT).
+        // (a Release build's is precompiled: only the engine's look-ups per component type are made ahead there).
         codeWarmUp ??= CodeWarmUp.Start(typeof(Qalaa.Game.App.GameScreen).Assembly, typeof(GameEngine).Assembly);
         startWarmUp ??= StartWarmUp.Start();
         try
