@@ -7,6 +7,28 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
 {
     public const int LABORATORY = 25;
 
+    /// <summary>
+    /// Every laboratory record of the state's village that holds an "sd", of a state a fight's result holds as nodes
+    /// (whether a level the army raised was being researched).
+    /// </summary>
+    public static List<LabResearch> In(JsonObject? state)
+    {
+        var found = new List<LabResearch>();
+        if (state?["Objects"]?["bds"] is not JsonArray records)
+            return found;
+        foreach (var record in records.OfType<JsonObject>())
+        {
+            if (StateNumber.Int(record["ty"]) != LABORATORY || record["sd"] is not JsonArray sd)
+                continue;
+            var level = record["ti"] is JsonArray ti && ti.Count > 3 ? StateNumber.Int(ti[3]) : 0;
+            found.Add(new LabResearch(record, level, sd.Count > 0 ? StateNumber.Int(sd[0]) : -1, sd.Count > 1 ? StateNumber.Int(sd[1]) : -1,
+                sd.Count > 2 ? Time(sd[2]) : null, sd.Count > 3 ? Time(sd[3]) : null));
+        }
+        return found;
+    }
+
+    private static DateTimeOffset? Time(JsonNode? node) => Time(node is JsonValue value && value.TryGetValue<string>(out var text) ? text : null);
+
     /// <summary>Every laboratory record of the state's village that holds an "sd", the state read as a document; each record is left behind as an empty one.</summary>
     public static List<LabResearch> In(JsonElement state)
     {
