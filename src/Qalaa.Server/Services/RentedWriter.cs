@@ -55,9 +55,6 @@ public sealed class RentedWriter : IBufferWriter<byte>, IDisposable
         pool.Return(held);
     }
 
-    /// <summary>Gives the array back, as <see cref="Dispose"/> does.</summary>
-    public void Return() => Dispose();
-
     public void Advance(int count) => written += count;
 
     public Memory<byte> GetMemory(int sizeHint = 0) => Room(sizeHint).AsMemory(written);

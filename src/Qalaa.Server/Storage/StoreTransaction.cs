@@ -82,16 +82,15 @@ public sealed partial class StoreTransaction
     public VillageRecord? GetVillage(long id)
     {
         using var row = VillageStatement(id).Query();
-        return row.Read() ? Village(row, row.Bytes(1)) : null;
+        return row.Read() ? new VillageRecord(Row(row), row.Bytes(1)) : null;
     }
 
     /// <summary>
     /// The village row with its state read into a buffer rented from the shared pool and handed to <paramref name="read"/>
     /// there: only what the reader takes of it outlives the call, so a request that needs a part of a state (its figures,
-    /// the village an attacker sees) makes no array of the whole. The record's own state is left empty. None when the
-    /// player has no village row.
+    /// the village an attacker sees) makes no array of the whole. None when the player has no village row.
     /// </summary>
-    public (VillageRecord Village, T Read)? ReadVillage<T>(long id, Func<VillageRecord, ReadOnlyMemory<byte>, T> read)
+    public (VillageRow Village, T Read)? ReadVillage<T>(long id, Func<VillageRow, ReadOnlyMemory<byte>, T> read)
     {
         // The statement is done with before the reader runs, which may read another village with it.
         if (RentVillage(id) is not var (village, rented))
@@ -102,13 +101,12 @@ public sealed partial class StoreTransaction
 
     /// <summary>
     /// The village row with its state in a buffer rented from the shared pool, which the caller disposes or hands on: a
-    /// LOAD whose clocks rewrite the state sends no copy of the stored one. The record's own state is left empty. None
-    /// when the player has no village row.
+    /// LOAD whose clocks rewrite the state sends no copy of the stored one. None when the player has no village row.
     /// </summary>
-    public (VillageRecord Village, RentedWriter State)? RentVillage(long id)
+    public (VillageRow Village, RentedWriter State)? RentVillage(long id)
     {
         using var row = VillageStatement(id).Query();
-        return row.Read() ? (Village(row, []), Rent(row, 1)) : null;
+        return row.Read() ? (Row(row), Rent(row, 1)) : null;
     }
 
     private RawStatement VillageStatement(long id)
@@ -121,9 +119,8 @@ public sealed partial class StoreTransaction
         return statement;
     }
 
-    private static VillageRecord Village(RawStatement.Rows row, byte[] state) => new()
+    private static VillageRow Row(RawStatement.Rows row) => new()
     {
-        GameState = state,
         SaveStamp = row.Int64(2),
         Name = row.Text(3),
         Trophies = row.Int32(4),

@@ -166,9 +166,6 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     /// <summary>As the other, over a state read as a document: its bytes as the document holds them.</summary>
     public static OpponentView? Of(JsonElement state) => Of(JsonMarshal.GetRawUtf8Value(state));
 
-    /// <summary>As the other, over a state held as nodes, written out.</summary>
-    public static OpponentView? Of(JsonObject state) => Of(JsonSerializer.SerializeToUtf8Bytes(state));
-
     /// <summary>Sets the gold of a state's "hInfo".</summary>
     public static void SetGold(JsonObject state, int gold)
     {

@@ -46,8 +46,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             var current = tx.GetPlayer(context.PlayerId)!;
             // The stored state comes in a rented buffer, put into the answer below: most LOADs' clocks rewrite it.
             var stored = tx.RentVillage(context.PlayerId);
-            var village = stored?.Village ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
-            var state = stored?.State ?? RentedWriter.Copy(village.GameState);
+            var village = stored?.Village ?? new VillageRow();
+            var state = stored?.State ?? RentedWriter.Copy(Village.StarterVillage.For(current.UserId));
             var layouts = layoutFlags == 0 ? new byte[]?[LoadAnswer.LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId);
             var built = LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags, tx.GetClanCastle(context.PlayerId),
                 tx.GetLootCart(context.PlayerId), tx.GetEmailOf(context.PlayerId)?.Email ?? "");
