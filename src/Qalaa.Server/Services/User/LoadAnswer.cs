@@ -27,6 +27,8 @@ public static class LoadAnswer
             .PutBool("shouldUpdateClanCastleBuilt", castle.CastleLevel >= 1 && !castle.BuiltReported)
             .PutString("bonus", TreasuryReport.BonusText(castle))
             .PutArray("layouts", layoutArray)
+            // The state's place among the keys; LOAD puts the state in once its clocks have caught it up.
+            .PutBytes("gameState", [])
             .PutString("achievements", village.Achievements)
             .PutString("recentDefenses", "[]")
             .PutBool("isAutoPromoOn", false)
