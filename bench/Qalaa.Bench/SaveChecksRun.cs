@@ -70,13 +70,7 @@ internal static class SaveChecksRun
         using var document = JsonDocument.Parse(state, new JsonDocumentOptions { MaxDepth = 64 });
         var root = document.RootElement;
         var fault = VillageRecordCheck.Fault(root);
-        var sections = new System.Text.Json.Nodes.JsonObject();
-        foreach (var key in (ReadOnlySpan<string>)["Units", "Train"])
-        {
-            if (root.TryGetProperty(key, out var section))
-                sections[key] = StateElement.Copy(section);
-        }
-        fault ??= Qalaa.Server.Army.TrainingCheck.Check(sections, new Qalaa.Server.Army.ArmyView(root, army), DateTimeOffset.UtcNow, army);
+        fault ??= Qalaa.Server.Army.TrainingCheck.Check(root, new Qalaa.Server.Army.ArmyView(root, army), DateTimeOffset.UtcNow, army);
         var research = Qalaa.Server.Army.ResearchCheck.Saved(root);
         var record = Qalaa.Server.Services.User.ServerFigures.Read(root);
         var village = Qalaa.Server.Services.Achievements.AchievementVillageFacts.Of(root);

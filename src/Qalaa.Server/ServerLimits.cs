@@ -56,11 +56,25 @@ public sealed class ServerLimits
     public int HashWorkers { get; set; } = Math.Max(1, Environment.ProcessorCount - 2);
 
     /// <summary>
-    /// Requests that write handled at once; the rest wait their turn, in order, as the frames they came in. A server that
-    /// falls behind its store otherwise holds every waiting save's parsed village and checks (some 600 KB each at 20 KB
-    /// of state): 2,000 clients took it past 1.5 GB. Enough for the store's fullest batches and every read connection.
+    /// Requests that write handled at once; the rest wait their turn, those of players pressing their pace for a share
+    /// of their own (<see cref="PressingTurns"/>). A server that falls behind its store otherwise holds every waiting
+    /// save's parsed village and checks (some 600 KB each at 20 KB of state): 2,000 clients took it past 1.5 GB. Enough
+    /// for the store's fullest batches and every read connection.
     /// </summary>
     public int HandledAtOnce { get; set; } = 128;
+
+    /// <summary>
+    /// Of the <see cref="HandledAtOnce"/> turns, how many the players pressing their pace of requests (see
+    /// <see cref="PressingShare"/>) share: a flood of them queues behind its own, and every other request waits only
+    /// for these few. A sixteenth of the turns.
+    /// </summary>
+    public int PressingTurns { get; set; } = 8;
+
+    /// <summary>
+    /// A player presses its pace once less than this share of its <see cref="BurstRequestsPerPlayer"/> is left: an
+    /// honest game's bursts leave most of it, a flood keeps it empty.
+    /// </summary>
+    public double PressingShare { get; set; } = 0.25;
 
     /// <summary>
     /// Bytes a saved state may have at most. A town hall 10 village with every wall and a flower on every free tile is
@@ -140,6 +154,8 @@ public sealed class ServerLimits
                 case nameof(NewPlayersOnLoopbackPerHour): NewPlayersOnLoopbackPerHour = p.Value.GetInt32(); break;
                 case nameof(HashWorkers): HashWorkers = p.Value.GetInt32(); break;
                 case nameof(HandledAtOnce): HandledAtOnce = p.Value.GetInt32(); break;
+                case nameof(PressingTurns): PressingTurns = p.Value.GetInt32(); break;
+                case nameof(PressingShare): PressingShare = p.Value.GetDouble(); break;
                 case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
                 case nameof(BytesPerSecondPerPlayer): BytesPerSecondPerPlayer = p.Value.GetInt32(); break;
                 case nameof(BurstBytesPerPlayer): BurstBytesPerPlayer = p.Value.GetInt32(); break;
@@ -168,7 +184,7 @@ public sealed class ServerLimits
             || PinFailuresBeforeLockout < 1 || PinFailuresPerConnection < 1 || MaxObjectRecords < 1
             || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0 || NewPlayersOnLoopbackPerHour < 0
             || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1 || EmailFailuresPerHour < 1
-            || FriendlyChallengesPerHour < 1 || FriendlyReplaysPerClan < 1 || HandledAtOnce < 1 || MaxGameStateBytes < 1
+            || FriendlyChallengesPerHour < 1 || FriendlyReplaysPerClan < 1 || HandledAtOnce < 1 || PressingTurns < 1 || PressingShare is < 0 or > 1 || MaxGameStateBytes < 1
             || BytesPerSecondPerPlayer < 0 || BurstBytesPerPlayer < 1 || BurstRequestsPerPlayer < 1)
             throw new FormatException($"{source}: a limit is out of range");
         if (!(LoginDeadlineSeconds > 0 && FrameDeadlineSeconds > 0 && IdleSeconds > 0 && LockoutSeconds >= 0 && ChatLinesPerMinute >= 0 && LinkCodeSeconds > 0

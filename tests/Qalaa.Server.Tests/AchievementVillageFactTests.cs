@@ -21,7 +21,7 @@ public class AchievementVillageFactTests
     public void The_facts_are_those_the_claims_read_from_the_state(string state, int goldStorage, int townHall, int clanCastle, int barrack,
         bool hasGems, bool repeats) =>
         Assert.Equal(new AchievementVillageFacts(goldStorage, townHall, clanCastle, barrack, hasGems, repeats),
-            AchievementVillageFacts.Of(JsonNode.Parse(state)!.AsObject()));
+            DocumentReading.Of(JsonNode.Parse(state), AchievementVillageFacts.Of));
 
     private static DataObject Save(TestClient client, long stamp, string state) =>
         client.Request(client.Header(81).PutLong("timeStamp", stamp).PutInt("saveType", 0)

@@ -48,8 +48,8 @@ public sealed class CollectorLootTests
 
         Assert.Equal(held, CollectorStock.BuiltIn.Held(village, now).Gold);
         // Half of it to a raid of the same hall, a tenth less to one a hall above, and a hair of room for the fight's rounding.
-        Assert.InRange(LootShare.Of(village, OpponentView.Of(village)!, 3, now, CollectorStock.BuiltIn).Gold, held / 2, held / 2 + 1);
-        Assert.InRange(LootShare.Of(village, OpponentView.Of(village)!, 4, now, CollectorStock.BuiltIn).Gold, (int)(held * 0.45), (int)(held * 0.45) + 1);
+        Assert.InRange(LootShare.Of(village, DocumentReading.Of(village, OpponentView.Of)!, 3, now, CollectorStock.BuiltIn).Gold, held / 2, held / 2 + 1);
+        Assert.InRange(LootShare.Of(village, DocumentReading.Of(village, OpponentView.Of)!, 4, now, CollectorStock.BuiltIn).Gold, (int)(held * 0.45), (int)(held * 0.45) + 1);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class CollectorLootTests
         var after = JsonNode.Parse(fight.Store(tx => tx.GetVillage(fight.DefenderId)!.GameState))!.AsObject();
         // The loot splits in proportion to the two shares, 800 and 750; what left the mine is no longer in it.
         var fromMine = 1500 * 750 / 1550;
-        var fromStorages = 5000 - OpponentView.Of(after)!.Gold;
+        var fromStorages = 5000 - DocumentReading.Of(after, OpponentView.Of)!.Gold;
         Assert.InRange(fromStorages, 1500 - fromMine - 1, 1500 - fromMine);
         Assert.InRange(CollectorStock.BuiltIn.Held(after, clock.Now).Gold, 1500 - (1500 - fromStorages), 1500 - (1500 - fromStorages) + 1);
         Assert.Equal(1500, fight.Store(tx => tx.GetReplay(battle))!.Gold);

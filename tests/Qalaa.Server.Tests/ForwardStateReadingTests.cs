@@ -88,13 +88,7 @@ public sealed class ForwardStateReadingTests
     {
         if (VillageRecordCheck.Fault(state) is { } fault)
             return fault;
-        var sections = new JsonObject();
-        foreach (var key in new[] { "Units", "Train" })
-        {
-            if (state.TryGetProperty(key, out var section))
-                sections[key] = StateElement.Copy(section);
-        }
-        return TrainingCheck.Check(sections, new ArmyView(state, GameTables.Army), Now, GameTables.Army);
+        return TrainingCheck.Check(state, new ArmyView(state, GameTables.Army), Now, GameTables.Army);
     }
 
 }

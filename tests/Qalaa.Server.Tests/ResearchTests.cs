@@ -42,7 +42,7 @@ public sealed class ResearchTests
     public void A_new_research_must_match_the_tables(int raiderLevel, int type, int level, double start, double end, int labLevel, string? fault)
     {
         var state = State(raiderLevel, Sd(type, level, start, end), labLevel);
-        var found = ResearchCheck.Check(State(raiderLevel, null, labLevel), state, Now);
+        var found = DocumentReading.ResearchFault(State(raiderLevel, null, labLevel), state, Now);
         if (fault == null)
             Assert.Null(found);
         else
@@ -54,8 +54,8 @@ public sealed class ResearchTests
     {
         // Paused 20 minutes into a 24-hour research: the start is the pause moment, the end stays.
         var stored = State(1, Sd(0, 2, -1, 23));
-        Assert.Null(ResearchCheck.Check(stored, State(1, Sd(0, 2, 0, 23)), Now));
-        Assert.Contains("longer than", ResearchCheck.Check(stored, State(1, Sd(0, 2, 0, 30)), Now));
+        Assert.Null(DocumentReading.ResearchFault(stored, State(1, Sd(0, 2, 0, 23)), Now));
+        Assert.Contains("longer than", DocumentReading.ResearchFault(stored, State(1, Sd(0, 2, 0, 30)), Now));
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public sealed class ResearchTests
     public void A_level_rises_only_through_a_research_that_ended_or_was_paid_off(int was, double? end, int saved, int gems, bool refused)
     {
         var stored = State(was, end is { } e ? Sd(0, was + 1, e - 24, e) : null);
-        var found = ResearchCheck.Check(stored, State(saved, null, gems: gems), Now);
+        var found = DocumentReading.ResearchFault(stored, State(saved, null, gems: gems), Now);
         Assert.Equal(refused, found != null);
     }
 
@@ -82,7 +82,7 @@ public sealed class ResearchTests
         var second = state["Objects"]!["bds"]![0]!.DeepClone();
         second["sd"] = JsonNode.Parse(Sd(1, 2, 0, 24));
         state["Objects"]!["bds"]!.AsArray().Add(second);
-        Assert.Contains("more than one", ResearchCheck.Check(State(1, null), state, Now));
+        Assert.Contains("more than one", DocumentReading.ResearchFault(State(1, null), state, Now));
     }
 
     [Theory]
@@ -91,9 +91,8 @@ public sealed class ResearchTests
     [InlineData(0.5, 1, false)]
     public void Load_finishes_a_research_whose_end_passed_on_the_servers_clock(double endHours, int levelAfter, bool sdGone)
     {
-        var state = State(1, Sd(0, 2, endHours - 24, endHours));
-        var finished = ResearchClock.CatchUp(state, Now);
-        Assert.Equal(levelAfter, LabResearch.UnitLevel(state, 0));
+        var (state, _, finished) = LoadClocks.CatchUp(State(1, Sd(0, 2, endHours - 24, endHours)), Now, null);
+        Assert.Equal(levelAfter, DocumentReading.UnitLevel(state, 0));
         Assert.Equal(sdGone, state["Objects"]!["bds"]![0]!["sd"] == null);
         Assert.Equal(sdGone ? 1 : 0, finished.Count);
     }
@@ -101,8 +100,8 @@ public sealed class ResearchTests
     [Fact]
     public void Load_leaves_a_research_the_tables_do_not_know()
     {
-        var state = State(1, Sd(0, 40, -30, -1));
-        Assert.Empty(ResearchClock.CatchUp(state, Now));
+        var (state, _, finished) = LoadClocks.CatchUp(State(1, Sd(0, 40, -30, -1)), Now, null);
+        Assert.Empty(finished);
         Assert.NotNull(state["Objects"]!["bds"]![0]!["sd"]);
     }
 }
@@ -127,19 +126,19 @@ public sealed class ResearchServerTests
         await server.RestartAsync();
         using var again = TestClient.LogIn(server.Port, userId);
         again.Pin = pin;
-        var running = LabResearch.In(Loaded(again)).Single();
+        var running = DocumentReading.Of(Loaded(again), LabResearch.In).Single();
         Assert.Equal(24, (int)Math.Round((running.End!.Value - clock.Now).TotalHours));
 
         // An hour after the research ended the next LOAD finishes it, and the level may then be saved.
         clock.Now += TimeSpan.FromHours(25);
         var finished = Loaded(again);
-        Assert.Empty(LabResearch.In(finished));
-        Assert.Equal(2, LabResearch.UnitLevel(finished, 0));
+        Assert.Empty(DocumentReading.Of(finished, LabResearch.In));
+        Assert.Equal(2, DocumentReading.UnitLevel(finished, 0));
         Assert.Equal(0, again.Save(finished.ToJsonString()).GetInt("errorCode"));
 
         // A level no research gave is refused and nothing is stored.
         finished["Units"]!["unitLevel"]![0] = 5;
         Assert.NotEqual(0, again.Save(finished.ToJsonString()).GetInt("errorCode"));
-        Assert.Equal(2, LabResearch.UnitLevel(Loaded(again), 0));
+        Assert.Equal(2, DocumentReading.UnitLevel(Loaded(again), 0));
     }
 }

@@ -18,7 +18,9 @@ public sealed class ServerFiguresTests : IDisposable
         using var store = new GameStore(path);
         var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
         var sent = Village.StarterVillage.For("ar");
-        var record = ServerFigures.Read(JsonNode.Parse(sent)!.AsObject());
+        PlayerRecordFacts record;
+        using (var document = System.Text.Json.JsonDocument.Parse(sent))
+            record = ServerFigures.Read(document.RootElement);
         // Nothing owed when read apart: the state as sent stands.
         var early = await store.ReadAsync(tx =>
         {

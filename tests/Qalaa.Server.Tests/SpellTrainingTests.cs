@@ -34,8 +34,8 @@ public sealed class SpellTrainingTests
     [InlineData(2, """[{"ty": 0, "uty": 16, "quty": 1, "ttti": 360000}]""", 400, 2, "2:16x1/0")]
     public void Load_brews_the_spells_for_the_time_away_into_the_storage_the_factories_give(int ready, string splist, int away, int readyAfter, string queue)
     {
-        var state = State(Army(ready), splist, away);
-        Assert.True(TrainingClock.CatchUp(state, Now, GameTables.Army));
+        var (state, trained, _) = LoadClocks.CatchUp(State(Army(ready), splist, away), Now, GameTables.Army);
+        Assert.True(trained);
         Assert.Equal(readyAfter, (int)state["Units"]!["units"]![16]!);
         Assert.Equal(queue, Queue(state));
     }
@@ -49,7 +49,7 @@ public sealed class SpellTrainingTests
     [InlineData(0, """[{"ty": 0, "uty": 16, "quty": 1, "ttti": 360001}]""", false, "360001 ms for 1 of kind 16 in training")]
     public void A_save_must_hold_spells_and_a_spell_queue_the_storage_and_tables_allow(int ready, string splist, bool dark, string? fault)
     {
-        var verdict = TrainingCheck.Check(State(Army(ready), splist, 0, dark), Now, GameTables.Army);
+        var verdict = DocumentReading.TrainingFault(State(Army(ready), splist, 0, dark), Now, GameTables.Army);
         if (fault is null)
             Assert.Null(verdict);
         else

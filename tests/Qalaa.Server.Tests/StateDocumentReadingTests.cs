@@ -1,16 +1,18 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
 using Qalaa.Server.Services.Achievements;
 using Qalaa.Server.Services.Clans.Donations;
 using Qalaa.Server.Services.User;
+using Qalaa.Server.Services.User.Saves;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Tests;
 
 /// <summary>
-/// A whole save is judged on its state read as a document where it lies; each of those readings must judge as the
-/// reading of the same state as nodes does, odd shapes and numbers included.
+/// A save is judged on one forward reading of its state; each of its figures must be the one a document of the same
+/// state gives, odd shapes and numbers included.
 /// </summary>
 public sealed class StateDocumentReadingTests
 {
@@ -75,42 +77,30 @@ public sealed class StateDocumentReadingTests
 
     [Theory]
     [MemberData(nameof(States))]
-    public void Every_reading_of_the_document_judges_as_the_reading_of_nodes(string text, bool sectionsAreObjects)
+    public void A_saves_one_reading_judges_as_the_readings_of_the_document(string text, bool sectionsAreObjects)
     {
-        var nodes = JsonNode.Parse(text)!.AsObject();
         using var document = JsonDocument.Parse(text);
         var element = document.RootElement;
+        var read = SaveStateFacts.Read(Encoding.UTF8.GetBytes(text), GameTables.Army, Now);
 
-        Assert.Equal(VillageRecordCheck.Fault(nodes), VillageRecordCheck.Fault(element));
+        var shape = VillageRecordCheck.Fault(element);
         if (!sectionsAreObjects)
         {
-            Assert.NotNull(VillageRecordCheck.Fault(element));
+            Assert.NotNull(shape);
+            Assert.Equal(shape, read.Fault);
             return;
         }
-        Assert.Equal(ServerFigures.Read(nodes), ServerFigures.Read(element));
-        Assert.Equal(AchievementVillageFacts.Of(nodes), AchievementVillageFacts.Of(element));
-        Assert.Equal(CastleContent.Of(nodes), CastleContent.Of(element));
-
-        var (byNodes, byDocument) = (ResearchCheck.Saved(nodes), ResearchCheck.Saved(element));
-        Assert.Equal(byNodes.Facts.ToText(), byDocument.Facts.ToText());
-        Assert.Equal(byNodes.Labs.Select(l => (l.LabLevel, l.Type, l.Level, l.Start, l.End)), byDocument.Labs.Select(l => (l.LabLevel, l.Type, l.Level, l.Start, l.End)));
-
-        var (viewOfNodes, viewOfDocument) = (new ArmyView(nodes, GameTables.Army), new ArmyView(element, GameTables.Army));
-        Assert.Equal(viewOfNodes.Counts, viewOfDocument.Counts);
-        Assert.Equal(viewOfNodes.Levels, viewOfDocument.Levels);
-        Assert.Equal(viewOfNodes.HeroHitPoints, viewOfDocument.HeroHitPoints);
-        Assert.Equal(viewOfNodes.CampCapacity(), viewOfDocument.CampCapacity());
-        Assert.Equal(viewOfNodes.SpellStorage(), viewOfDocument.SpellStorage());
-        Assert.Equal(viewOfNodes.BarracksAble(0), viewOfDocument.BarracksAble(0));
-        Assert.Equal(viewOfNodes.HighestLevel(27), viewOfDocument.HighestLevel(27));
-
-        var sections = new JsonObject();
-        foreach (var key in new[] { "Units", "Train" })
-        {
-            if (element.TryGetProperty(key, out var section))
-                sections[key] = StateElement.Copy(section);
-        }
-        Assert.Equal(TrainingCheck.Check(nodes, Now, GameTables.Army), TrainingCheck.Check(sections, viewOfDocument, Now, GameTables.Army));
+        Assert.Equal(shape ?? TrainingCheck.Check(element, new ArmyView(element, GameTables.Army), Now, GameTables.Army), read.Fault);
+        // A state refused is read no further; without the tables only its shape refuses it.
+        read = SaveStateFacts.Read(Encoding.UTF8.GetBytes(text), null, Now);
+        if (read.Fault != null)
+            return;
+        Assert.Equal(ServerFigures.Read(element), read.Record);
+        Assert.Equal(AchievementVillageFacts.Of(element), read.Village);
+        Assert.Equal(CastleContent.Of(element), read.Castle);
+        var research = ResearchCheck.Saved(element);
+        Assert.Equal(research.Facts.ToText(), read.Research.Facts.ToText());
+        Assert.Equal(research.Labs.Select(l => (l.LabLevel, l.Type, l.Level, l.Start, l.End)), read.Research.Labs.Select(l => (l.LabLevel, l.Type, l.Level, l.Start, l.End)));
     }
 
     [Theory]

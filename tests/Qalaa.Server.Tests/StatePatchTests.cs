@@ -119,6 +119,58 @@ public sealed class StatePatchTests
         }
     }
 
+    public enum Mutator
+    {
+        Attacker,
+        Credit,
+        Defender,
+    }
+
+    [Theory]
+    // Each mutator with its own patch writes; with a patch that leaves out one member it sets, the write fails naming it.
+    [InlineData(Mutator.Attacker, false, null)]
+    [InlineData(Mutator.Attacker, true, "Units")]
+    [InlineData(Mutator.Credit, true, "hInfo")]
+    [InlineData(Mutator.Defender, false, null)]
+    [InlineData(Mutator.Defender, true, "shieldActiveTime")]
+    public void A_mutator_that_sets_a_member_its_patch_does_not_name_fails_the_write(Mutator mutator, bool narrowed, string? unnamed)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "UpgradingGoldMine.json"));
+        using var document = JsonDocument.Parse(bytes);
+        var state = mutator == Mutator.Defender ? CollectorStock.Parse(document)! : JsonObject.Create(document.RootElement)!;
+        // One barbarian of the stored three spent.
+        var army = state["Units"]!.DeepClone().AsObject();
+        army["units"]![0] = 2;
+        var result = new FightResult { Gold = 300, Stars = 1, Percent = 50, GainedTrophy = 10, Units = army, Deployed = JsonNode.Parse("[1]")!.AsArray() };
+        var patch = mutator switch
+        {
+            Mutator.Attacker => narrowed ? new StatePatch().Walk("HUD", new StatePatch().Anew("hInfo", "trophies")) : FightOutcome.AttackerChanges,
+            Mutator.Credit => narrowed ? new StatePatch().Anew("Units").Walk("HUD", new StatePatch().Anew("trophies")) : FightOutcome.AttackerChanges,
+            _ => narrowed ? new StatePatch().Walk("HUD", new StatePatch().Anew("hInfo", "trophies")) : FightOutcome.DefenderChanges(default),
+        };
+        switch (mutator)
+        {
+            case Mutator.Attacker:
+                FightOutcome.ApplyToAttacker(state, result, 300, out var armyFault);
+                Assert.Null(armyFault);
+                break;
+            case Mutator.Credit:
+                FightOutcome.Credit(state, 10, 20, 30);
+                break;
+            default:
+                FightOutcome.ApplyToDefender(state, result, 300, ServerTime.Format(now.AddHours(14)), default, now, CollectorStock.BuiltIn);
+                break;
+        }
+
+        if (unnamed is null)
+        {
+            using var written = patch.Write(document.RootElement, state, 256);
+            Assert.Equal(AsNodes(state), written.Written.ToArray());
+        }
+        else
+            Assert.Contains($"\"{unnamed}\"", Assert.Throws<InvalidOperationException>(() => patch.Write(document.RootElement, state, 256)).Message);
+    }
+
     private static byte[] Written(Action<Utf8JsonWriter> write)
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>();

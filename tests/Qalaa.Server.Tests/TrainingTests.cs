@@ -34,7 +34,7 @@ public sealed class TrainingTests
     {
         var state = State("[0]", "[]", 0);
         state["Train"]![member] = JsonNode.Parse(value);
-        var verdict = TrainingCheck.Check(state, Now, GameTables.Army);
+        var verdict = DocumentReading.TrainingFault(state, Now, GameTables.Army);
         if (fault is null)
             Assert.Null(verdict);
         else
@@ -58,8 +58,8 @@ public sealed class TrainingTests
     public void Load_trains_the_queue_for_the_time_away_into_the_room_the_camps_have(
         string army, string list, int away, int boost, int barbarians, string queue, int boostLeft)
     {
-        var state = State(army, list, away, boost);
-        Assert.True(TrainingClock.CatchUp(state, Now, GameTables.Army));
+        var (state, trained, _) = LoadClocks.CatchUp(State(army, list, away, boost), Now, GameTables.Army);
+        Assert.True(trained);
         Assert.Equal(barbarians, (int)state["Units"]!["units"]![0]!);
         Assert.Equal(queue, Queue(state));
         Assert.Equal(boostLeft, (int)state["Train"]!["ebo"]!);
@@ -71,8 +71,7 @@ public sealed class TrainingTests
     [InlineData("2026/03/01 12:10:00")]
     public void A_save_time_that_is_missing_or_ahead_of_the_clock_credits_no_time(string savedAt)
     {
-        var state = State("[0]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 0, savedAt: savedAt);
-        TrainingClock.CatchUp(state, Now, GameTables.Army);
+        var (state, _, _) = LoadClocks.CatchUp(State("[0]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 0, savedAt: savedAt), Now, GameTables.Army);
         Assert.Equal("0:0x3/60000", Queue(state));
         Assert.Equal(ServerTime.Format(Now), (string)state["Train"]!["st"]!);
     }
@@ -87,7 +86,7 @@ public sealed class TrainingTests
     [InlineData("[0]", "[]", -600, "training saved at")]
     public void A_save_must_hold_an_army_and_queues_the_camps_and_tables_allow(string army, string list, int secondsAgo, string? fault)
     {
-        var verdict = TrainingCheck.Check(State(army, list, secondsAgo), Now, GameTables.Army);
+        var verdict = DocumentReading.TrainingFault(State(army, list, secondsAgo), Now, GameTables.Army);
         if (fault is null)
             Assert.Null(verdict);
         else
@@ -109,7 +108,7 @@ public sealed class TrainingTests
             state["Objects"]!["bds"]!.AsArray().Add(JsonNode.Parse($$"""{"ty": 22, "uId": "k", "ti": [40, 40, 3, {{altarLevel}}, false, "null"], "d": false}"""));
         state["Units"]!["unitLevel"] = JsonNode.Parse(levels);
         state["Units"]!["heroesHP"] = JsonNode.Parse(hitPoints);
-        Assert.Equal(fault, TrainingCheck.Check(state, Now, GameTables.Army));
+        Assert.Equal(fault, DocumentReading.TrainingFault(state, Now, GameTables.Army));
     }
 
     [Fact]

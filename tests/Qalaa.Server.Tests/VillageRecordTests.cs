@@ -28,7 +28,7 @@ public sealed class VillageRecordTests
     [InlineData("""{"Objects":{"bds":[{"ty":27,"uId":5,"ti":[40,40,3,2]}]}}""", "its id is not a text")]
     public void Each_record_must_be_of_a_kind_and_level_the_tables_hold_on_the_grid(string state, string? fault)
     {
-        var found = VillageRecordCheck.Fault(JsonNode.Parse(state.Replace("@HALL", HALL, StringComparison.Ordinal))!.AsObject());
+        var found = DocumentReading.Of(JsonNode.Parse(state.Replace("@HALL", HALL, StringComparison.Ordinal)), VillageRecordCheck.Fault);
         if (fault is null)
             Assert.Null(found);
         else
@@ -39,8 +39,8 @@ public sealed class VillageRecordTests
     public void Every_authored_village_holds_to_the_check()
     {
         foreach (var village in OpponentVillages.All())
-            Assert.Null(VillageRecordCheck.Fault(village.State));
-        Assert.Null(VillageRecordCheck.Fault(StarterVillage.State()));
+            Assert.Null(DocumentReading.Of(village.State, VillageRecordCheck.Fault));
+        Assert.Null(DocumentReading.Of(StarterVillage.State(), VillageRecordCheck.Fault));
     }
 
     [Fact]

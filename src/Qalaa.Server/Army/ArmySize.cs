@@ -1,4 +1,5 @@
 using Qalaa.Server.Http;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Army;
 
@@ -79,6 +80,5 @@ public sealed class ArmySize
     public bool EarnsShield(JsonArray? deployedByType, int defenderTownHallLevel) =>
         Used(deployedByType) >= FullArmy(defenderTownHallLevel) / 3;
 
-    private static int Number(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var n) ? (int)Math.Clamp(n, int.MinValue, int.MaxValue) : 0;
+    private static int Number(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 }

@@ -9,31 +9,7 @@ public sealed class ArmyView
     private readonly List<(int Type, int Level, bool Building, bool FirstBuild)> buildings;
     private readonly ArmyRules rules;
 
-    public ArmyView(JsonObject state, ArmyRules rules)
-    {
-        this.rules = rules;
-        buildings = [];
-        if (state["Objects"]?["bds"] is JsonArray records)
-            foreach (var record in records.OfType<JsonObject>())
-            {
-                if (record["ti"] is not JsonArray ti || ti.Count < 6)
-                    continue;
-                var started = Started(ti[5]);
-                var upgrading = ti[4] is JsonValue flag && flag.TryGetValue<bool>(out var on) && on;
-                buildings.Add((Int(record["ty"]), Int(ti[3]), started, started && !upgrading));
-            }
-        if (state["Units"]?["units"] is JsonArray units)
-            for (var i = 0; i < Math.Min(units.Count, ArmyRules.SLOTS); i++)
-                Counts[i] = Int(units[i]);
-        if (state["Units"]?["unitLevel"] is JsonArray levels)
-            for (var i = 0; i < Math.Min(levels.Count, ArmyRules.SLOTS); i++)
-                Levels[i] = Int(levels[i]);
-        if (state["Units"]?["heroesHP"] is JsonArray heroes)
-            for (var i = 0; i < Math.Min(heroes.Count, HeroHitPoints.Length); i++)
-                HeroHitPoints[i] = Int(heroes[i]);
-    }
-
-    /// <summary>As <see cref="ArmyView(JsonObject, ArmyRules)"/>, on the state read as a document.</summary>
+    /// <summary>The army of the state read as a document.</summary>
     public ArmyView(JsonElement state, ArmyRules rules) : this(state, rules, [])
     {
         var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
@@ -45,7 +21,7 @@ public sealed class ArmyView
                     continue;
                 var started = ti[5].ValueKind == JsonValueKind.String && System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(ti[5]).IndexOf("null"u8) < 0;
                 var upgrading = ti[4].ValueKind == JsonValueKind.True;
-                buildings.Add((StateElement.Int(StateElement.Get(record, "ty"u8)), StateElement.Int(ti[3]), started, started && !upgrading));
+                buildings.Add((StateNumber.Int(StateElement.Get(record, "ty"u8)), StateNumber.Int(ti[3]), started, started && !upgrading));
             }
     }
 
@@ -86,20 +62,10 @@ public sealed class ArmyView
         {
             if (i == into.Length)
                 break;
-            into[i++] = StateElement.Int(item);
+            into[i++] = StateNumber.Int(item);
         }
     }
 
-    // A start time is set when it is a text that does not say "null"; read where it lies, without a string made for each record.
-    private static bool Started(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-            return false;
-        if (value.TryGetValue<System.Text.Json.JsonElement>(out var element))
-            return element.ValueKind == System.Text.Json.JsonValueKind.String
-                && System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(element).IndexOf("null"u8) < 0;
-        return value.TryGetValue<string>(out var text) && !text.Contains("null", StringComparison.Ordinal);
-    }
 
     /// <summary>The highest level of a building kind in the village; 0 without one.</summary>
     public int HighestLevel(int buildingType) => buildings.Where(b => b.Type == buildingType).Select(b => b.Level).DefaultIfEmpty(0).Max();
@@ -136,17 +102,5 @@ public sealed class ArmyView
             return 0;
         var kind = ArmyRules.darkBarrackTroops.Contains(troopType) ? ArmyRules.DARK_BARRACK : ArmyRules.BARRACK;
         return buildings.Count(b => b.Type == kind && b.Level >= troop.BarrackLevel && !b.Building);
-    }
-
-    public static int Int(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-            return 0;
-        // Numbers and texts are read as they are; only anything else is written out and read back.
-        if (value.TryGetValue<double>(out var number)
-            || value.TryGetValue<string>(out var text) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number)
-            || double.TryParse(value.ToJsonString().Trim('"'), NumberStyles.Float, CultureInfo.InvariantCulture, out number))
-            return (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue);
-        return 0;
     }
 }

@@ -7,7 +7,10 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
 {
     public const int LABORATORY = 25;
 
-    /// <summary>Every laboratory record of the state's village that holds an "sd".</summary>
+    /// <summary>
+    /// Every laboratory record of the state's village that holds an "sd", of a state a fight's result holds as nodes
+    /// (whether a level the army raised was being researched).
+    /// </summary>
     public static List<LabResearch> In(JsonObject? state)
     {
         var found = new List<LabResearch>();
@@ -15,16 +18,18 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
             return found;
         foreach (var record in records.OfType<JsonObject>())
         {
-            if (ArmyView.Int(record["ty"]) != LABORATORY || record["sd"] is not JsonArray sd)
+            if (StateNumber.Int(record["ty"]) != LABORATORY || record["sd"] is not JsonArray sd)
                 continue;
-            var level = record["ti"] is JsonArray ti && ti.Count > 3 ? ArmyView.Int(ti[3]) : 0;
-            found.Add(new LabResearch(record, level, sd.Count > 0 ? ArmyView.Int(sd[0]) : -1, sd.Count > 1 ? ArmyView.Int(sd[1]) : -1,
+            var level = record["ti"] is JsonArray ti && ti.Count > 3 ? StateNumber.Int(ti[3]) : 0;
+            found.Add(new LabResearch(record, level, sd.Count > 0 ? StateNumber.Int(sd[0]) : -1, sd.Count > 1 ? StateNumber.Int(sd[1]) : -1,
                 sd.Count > 2 ? Time(sd[2]) : null, sd.Count > 3 ? Time(sd[3]) : null));
         }
         return found;
     }
 
-    /// <summary>As <see cref="In(JsonObject)"/>, on the state read as a document; each record is left behind as an empty one.</summary>
+    private static DateTimeOffset? Time(JsonNode? node) => Time(node is JsonValue value && value.TryGetValue<string>(out var text) ? text : null);
+
+    /// <summary>Every laboratory record of the state's village that holds an "sd", the state read as a document; each record is left behind as an empty one.</summary>
     public static List<LabResearch> In(JsonElement state)
     {
         var found = new List<LabResearch>();
@@ -33,15 +38,15 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
             return found;
         foreach (var record in records.EnumerateArray())
         {
-            if (!StateElement.IsObject(record) || StateElement.Int(StateElement.Get(record, "ty"u8)) != LABORATORY)
+            if (!StateElement.IsObject(record) || StateNumber.Int(StateElement.Get(record, "ty"u8)) != LABORATORY)
                 continue;
             var sd = StateElement.Get(record, "sd"u8);
             if (!StateElement.IsArray(sd))
                 continue;
             var ti = StateElement.Get(record, "ti"u8);
-            var level = StateElement.Count(ti) > 3 ? StateElement.Int(ti[3]) : 0;
+            var level = StateElement.Count(ti) > 3 ? StateNumber.Int(ti[3]) : 0;
             var count = sd.GetArrayLength();
-            found.Add(new LabResearch(new JsonObject(), level, count > 0 ? StateElement.Int(sd[0]) : -1, count > 1 ? StateElement.Int(sd[1]) : -1,
+            found.Add(new LabResearch(new JsonObject(), level, count > 0 ? StateNumber.Int(sd[0]) : -1, count > 1 ? StateNumber.Int(sd[1]) : -1,
                 count > 2 ? Time(sd[2]) : null, count > 3 ? Time(sd[3]) : null));
         }
         return found;
@@ -49,17 +54,7 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
 
     private static DateTimeOffset? Time(JsonElement element) => element.ValueKind == JsonValueKind.String ? Time(element.GetString()) : null;
 
-    /// <summary>The level the state's army model holds for a kind; 1 when it holds none.</summary>
-    public static int UnitLevel(JsonObject? state, int type) =>
-        state?["Units"]?["unitLevel"] is JsonArray levels && type >= 0 && type < levels.Count ? Math.Max(1, ArmyView.Int(levels[type])) : 1;
-
     public bool Runs => Start.HasValue && End.HasValue;
-
-    private static DateTimeOffset? Time(JsonNode? node)
-    {
-        var text = node is JsonValue value && value.TryGetValue<string>(out var s) ? s : null;
-        return Time(text);
-    }
 
     internal static DateTimeOffset? Time(string? text)
     {

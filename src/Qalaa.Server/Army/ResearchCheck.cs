@@ -15,9 +15,6 @@ public static class ResearchCheck
 
     public const int GEM_INDEX = 5;
 
-    /// <summary>Why the state's research and levels may not be stored against the stored state, with no bound below for a start; none where they may.</summary>
-    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now) => Check(FactsOf(before), Saved(state), new SaveCheckContext(now, null));
-
     /// <summary>
     /// Why the saved research (read by <see cref="Saved"/>) may not be stored against the facts kept of the stored state,
     /// none where it may; the time left of the researches the save ends early is owed to the save's one budget of gems.
@@ -58,23 +55,6 @@ public static class ResearchCheck
         return null;
     }
 
-    /// <summary>What the check needs of a state, to be kept beside it once it is stored.</summary>
-    public static ResearchFacts FactsOf(JsonObject? state) => Saved(state).Facts;
-
-    /// <summary>The state's laboratories read once, with the facts to keep of it.</summary>
-    public static SavedResearch Saved(JsonObject? state)
-    {
-        var labs = LabResearch.In(state);
-        var (labLevel, underWay) = UnderWay(labs);
-        var levels = state?["Units"]?["unitLevel"] as JsonArray;
-        var unitLevels = new int[ArmyRules.SLOTS];
-        for (var type = 0; type < unitLevels.Length; type++)
-            unitLevels[type] = Level(levels, type);
-        // The check reads the laboratories' figures only: their records stay behind, so the state can be let go.
-        var figures = labs.ConvertAll(static lab => lab with { Record = new JsonObject() });
-        return new SavedResearch(figures, new ResearchFacts(labLevel, underWay, unitLevels, Gems(state)));
-    }
-
     // The highest laboratory's level and the researches running, as either reading of the state finds them.
     private static (int LabLevel, List<ResearchUnderWay> UnderWay) UnderWay(List<LabResearch> labs)
     {
@@ -89,7 +69,7 @@ public static class ResearchCheck
         return (labLevel, underWay);
     }
 
-    /// <summary>As <see cref="Saved(JsonObject?)"/>, on the state read as a document.</summary>
+    /// <summary>The state's laboratories, read as a document once, with the facts to keep of it.</summary>
     public static SavedResearch Saved(JsonElement state)
     {
         var labs = LabResearch.In(state);
@@ -98,14 +78,11 @@ public static class ResearchCheck
         var count = StateElement.Count(levels);
         var unitLevels = new int[ArmyRules.SLOTS];
         for (var type = 0; type < unitLevels.Length; type++)
-            unitLevels[type] = type < count ? Math.Max(1, StateElement.Int(levels[type])) : 1;
+            unitLevels[type] = type < count ? Math.Max(1, StateNumber.Int(levels[type])) : 1;
         var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
-        var gems = StateElement.Count(info) > GEM_INDEX ? StateElement.Int(info[GEM_INDEX]) : 0;
+        var gems = StateElement.Count(info) > GEM_INDEX ? StateNumber.Int(info[GEM_INDEX]) : 0;
         return new SavedResearch(labs, new ResearchFacts(labLevel, underWay, unitLevels, gems));
     }
-
-    private static int Level(JsonArray? levels, int type) =>
-        levels != null && type < levels.Count ? Math.Max(1, ArmyView.Int(levels[type])) : 1;
 
     private static string? Research(LabResearch research, ResearchFacts stored, ResearchFacts state, SaveCheckContext context)
     {
@@ -139,8 +116,6 @@ public static class ResearchCheck
         return null;
     }
 
-    private static int Gems(JsonObject? state) =>
-        state?["HUD"]?["hInfo"] is JsonArray info && info.Count > GEM_INDEX ? ArmyView.Int(info[GEM_INDEX]) : 0;
 }
 
 /// <summary>A saved state's laboratories and the research facts of it, read once for the check and for keeping.</summary>

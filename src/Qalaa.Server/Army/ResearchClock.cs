@@ -8,9 +8,6 @@ namespace Qalaa.Server.Army;
 /// </summary>
 public static class ResearchClock
 {
-    /// <summary>Finishes due research in place, as LOAD does; the kinds and levels it finished.</summary>
-    public static List<(int Type, int Level)> CatchUp(JsonObject state, DateTimeOffset now) => StateClocks.CatchUp(state, now, null, research: true).Finished;
-
     public static bool IsDue(StoredSections.Lab lab, DateTimeOffset now) =>
         LabResearch.Time(lab.Start) is not null && LabResearch.Time(lab.End) is { } end && end <= now
         && ResearchTable.IsResearchable(lab.Type) && ResearchTable.Get(lab.Type, lab.Level) is not null;
@@ -42,7 +39,7 @@ public static class ResearchClock
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                 {
                     var start = (int)reader.TokenStartIndex;
-                    var value = StateReading.Int(ref reader);
+                    var value = StateNumber.Int(ref reader);
                     levels.Add(new Level(value, start, (int)reader.BytesConsumed - start));
                 }
             }

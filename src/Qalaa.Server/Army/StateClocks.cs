@@ -18,14 +18,14 @@ public static class StateClocks
     /// The state caught up; null when no clock changes it (no training to catch up, or no army rules, and no research
     /// due) or it is no object. Malformed JSON throws a <see cref="JsonException"/>.
     /// </summary>
-    public static Outcome? CatchUp(ReadOnlySpan<byte> state, DateTimeOffset now, ArmyRules? army, bool research = true)
+    public static Outcome? CatchUp(ReadOnlySpan<byte> state, DateTimeOffset now, ArmyRules? army)
     {
         var sections = StoredSections.Read(state);
         if (sections == null)
             return null;
         var train = army != null && sections.Train >= 0 && Value(sections, sections.Train, state) is [(byte)'{', ..] stored ? stored : default;
         var trains = !train.IsEmpty;
-        var due = research ? sections.Labs.FindAll(lab => ResearchClock.IsDue(lab, now)) : [];
+        var due = sections.Labs.FindAll(lab => ResearchClock.IsDue(lab, now));
         if (!trains && due.Count == 0)
             return null;
 
@@ -64,25 +64,6 @@ public static class StateClocks
         }
         var savedText = caught is { SavedAt: var at } && !at.Equals(default(Range)) ? Encoding.UTF8.GetString(train[at]) : "none";
         return new Outcome(written, trains, finished, savedText);
-    }
-
-    /// <summary>
-    /// As <see cref="CatchUp(ReadOnlySpan{byte}, DateTimeOffset, ArmyRules?, bool)"/> on a state held as nodes, which takes
-    /// the caught-up members in place of its own; nothing changes when no clock does.
-    /// </summary>
-    public static (bool Trained, List<(int Type, int Level)> Finished) CatchUp(JsonObject state, DateTimeOffset now, ArmyRules? army, bool research)
-    {
-        if (CatchUp(JsonSerializer.SerializeToUtf8Bytes(state), now, army, research) is not { } outcome)
-            return (false, []);
-        var caughtUp = JsonNode.Parse(outcome.State.Written)!.AsObject();
-        outcome.State.Return();
-        state.Clear();
-        foreach (var (name, node) in caughtUp.ToList())
-        {
-            caughtUp.Remove(name);
-            state[name] = node;
-        }
-        return (outcome.Trained, outcome.Finished);
     }
 
     private static ReadOnlySpan<byte> Value(StoredSections sections, int place, ReadOnlySpan<byte> state) => sections.Sections[place].Value(state);

@@ -19,36 +19,7 @@ public static class TrainingCheck
     /// <summary>How far ahead of the server's clock a save time may be, for the device's share of rounding.</summary>
     public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
 
-    /// <summary>Null when the state's army and queues may be stored, else what is wrong.</summary>
-    public static string? Check(JsonObject state, DateTimeOffset now, ArmyRules rules) => Check(state, new ArmyView(state, rules), now, rules);
-
-    /// <summary>
-    /// As <see cref="Check(JsonObject, DateTimeOffset, ArmyRules)"/> with the army already viewed; of the state only
-    /// its "Units" and "Train" sections are read, as a document of their own.
-    /// </summary>
-    public static string? Check(JsonObject state, ArmyView view, DateTimeOffset now, ArmyRules rules)
-    {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            foreach (var key in (ReadOnlySpan<string>)["Units", "Train"])
-            {
-                if (!state.TryGetPropertyValue(key, out var section))
-                    continue;
-                writer.WritePropertyName(key);
-                if (section == null)
-                    writer.WriteNullValue();
-                else
-                    section.WriteTo(writer);
-            }
-            writer.WriteEndObject();
-        }
-        using var sections = JsonDocument.Parse(buffer.WrittenMemory);
-        return Check(sections.RootElement, view, now, rules);
-    }
-
-    /// <summary>As <see cref="Check(JsonObject, ArmyView, DateTimeOffset, ArmyRules)"/>, on the state (or its sections) read as a document.</summary>
+    /// <summary>Null when the state's army and queues (its "Units" and "Train", read as a document) may be stored, else what is wrong.</summary>
     public static string? Check(JsonElement state, ArmyView view, DateTimeOffset now, ArmyRules rules)
     {
         var camps = view.CampCapacity();
@@ -67,7 +38,7 @@ public static class TrainingCheck
         if (TrainingClock.SavedAt(st.ValueKind == JsonValueKind.String ? st.GetString() : null) is { } saved && saved > now + CLOCK_SLACK)
             return $"training saved at {saved:u}, ahead of the server's {now:u}";
         foreach (var key in (ReadOnlySpan<string>)["ebo", "sebo"])
-            if (StateElement.Int(StateElement.Get(train, key)) is var boost and (< 0 or > MAX_BOOST_MILLI))
+            if (StateNumber.Int(StateElement.Get(train, key)) is var boost and (< 0 or > MAX_BOOST_MILLI))
                 return $"a boost of {boost} ms";
         foreach (var key in quickTrainKeys)
             if (QuickTrain(StateElement.Get(train, key), rules) is { } listFault)
@@ -115,7 +86,7 @@ public static class TrainingCheck
         {
             if (!StateElement.IsObject(line))
                 return "a quick-train line that is not an object";
-            var (type, quantity) = (StateElement.Int(StateElement.Get(line, "ty"u8)), StateElement.Int(StateElement.Get(line, "qt"u8)));
+            var (type, quantity) = (StateNumber.Int(StateElement.Get(line, "ty"u8)), StateNumber.Int(StateElement.Get(line, "qt"u8)));
             if (!(ArmyRules.IsSpell(type) || ArmyRules.IsTroop(type) && rules.TroopOf(type) != null))
                 return $"the unknown kind {type} in a quick-train army";
             if (quantity is < 0 or > MAX_COUNT)
@@ -135,8 +106,8 @@ public static class TrainingCheck
         {
             if (!StateElement.IsObject(entry))
                 return "a training queue entry that is not an object";
-            var (queueType, type, quantity, total) = (StateElement.Int(StateElement.Get(entry, "ty"u8)), StateElement.Int(StateElement.Get(entry, "uty"u8)),
-                StateElement.Int(StateElement.Get(entry, "quty"u8)), StateElement.Int(StateElement.Get(entry, "ttti"u8)));
+            var (queueType, type, quantity, total) = (StateNumber.Int(StateElement.Get(entry, "ty"u8)), StateNumber.Int(StateElement.Get(entry, "uty"u8)),
+                StateNumber.Int(StateElement.Get(entry, "quty"u8)), StateNumber.Int(StateElement.Get(entry, "ttti"u8)));
             var known = spells ? ArmyRules.IsSpell(type) : ArmyRules.IsTroop(type) && rules.TroopOf(type) != null;
             if (!known)
                 return $"the unknown {(spells ? "spell" : "troop")} kind {type} in training";

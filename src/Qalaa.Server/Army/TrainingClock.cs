@@ -13,9 +13,6 @@ public static class TrainingClock
     public const int TRAINING = 0, RESERVE_TRAINING = 1, TRAINED = 2;
     public const int BOOST_FACTOR = 4;
 
-    /// <summary>Advances the "Train" section of the state in place, as LOAD does; false when it has none.</summary>
-    public static bool CatchUp(JsonObject state, DateTimeOffset now, ArmyRules rules) => StateClocks.CatchUp(state, now, rules, research: false).Trained;
-
     /// <summary>
     /// A stored "Train" object's queues caught up to now: read once, the absence credited to them, the troops finished
     /// into the army's counts of <paramref name="view"/> while the camps have room. None credited without a save time.
@@ -160,8 +157,8 @@ public static class TrainingClock
                         caught.SavedText = Village.StateReading.Text(ref reader);
                         caught.SavedAt = reader.TokenType == JsonTokenType.Null ? default : start..(int)reader.BytesConsumed;
                         break;
-                    case Member.TroopBoost: caught.TroopBoost = Village.StateReading.Int(ref reader); break;
-                    case Member.SpellBoost: caught.SpellBoost = Village.StateReading.Int(ref reader); break;
+                    case Member.TroopBoost: caught.TroopBoost = Village.StateNumber.Int(ref reader); break;
+                    case Member.SpellBoost: caught.SpellBoost = Village.StateNumber.Int(ref reader); break;
                     case Member.Troops: caught.Troops = Queue(ref reader); break;
                     case Member.Spells: caught.Spells = Queue(ref reader); break;
                     default: reader.Skip(); break;
@@ -191,7 +188,7 @@ public static class TrainingClock
                 {
                     var field = reader.ValueTextEquals("ty"u8) ? 1 : reader.ValueTextEquals("uty"u8) ? 2 : reader.ValueTextEquals("quty"u8) ? 3 : reader.ValueTextEquals("ttti"u8) ? 4 : 0;
                     reader.Read();
-                    var value = Village.StateReading.Int(ref reader);
+                    var value = Village.StateNumber.Int(ref reader);
                     switch (field)
                     {
                         case 1: entry.QueueType = value; break;

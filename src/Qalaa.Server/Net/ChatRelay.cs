@@ -64,37 +64,30 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
     private static string Stamp(Session session, ChatSender player, (string Name, int League)? village, ClanRecord? clan, GameRoom room, bool global,
         string maskedText, DateTimeOffset now)
     {
-        var written = new Services.RentedWriter(256 + maskedText.Length * 6);
-        try
+        using var written = new Services.RentedWriter(256 + maskedText.Length * 6);
+        using (var line = new Utf8JsonWriter(written))
         {
-            using (var line = new Utf8JsonWriter(written))
+            line.WriteStartObject();
+            line.WriteNumber("type", CHAT_TYPE);
+            line.WriteString("clanGroupId", global ? RoomManager.FREE_CLAN_GROUP_ID : RoomManager.CLAN_GROUP_ID);
+            line.WriteString("roomName", room.Name);
+            line.WriteString("senderId", session.UserId);
+            line.WriteString("senderName", village?.Name ?? "");
+            line.WriteString("clanId", player.ClanId);
+            line.WriteNumber("clanRole", player.ClanRole);
+            if (village is { League: > 0 } badge)
+                line.WriteNumber("cL", badge.League);
+            line.WriteString("text", maskedText);
+            line.WriteString("serverTime", ServerTime.Format(now));
+            // The global room shows every sender's clan; the clan room knows its own.
+            if (global)
             {
-                line.WriteStartObject();
-                line.WriteNumber("type", CHAT_TYPE);
-                line.WriteString("clanGroupId", global ? RoomManager.FREE_CLAN_GROUP_ID : RoomManager.CLAN_GROUP_ID);
-                line.WriteString("roomName", room.Name);
-                line.WriteString("senderId", session.UserId);
-                line.WriteString("senderName", village?.Name ?? "");
-                line.WriteString("clanId", player.ClanId);
-                line.WriteNumber("clanRole", player.ClanRole);
-                if (village is { League: > 0 } badge)
-                    line.WriteNumber("cL", badge.League);
-                line.WriteString("text", maskedText);
-                line.WriteString("serverTime", ServerTime.Format(now));
-                // The global room shows every sender's clan; the clan room knows its own.
-                if (global)
-                {
-                    line.WriteString("clanName", clan == null ? "" : Services.Clans.ClanText.Out(clan.Name));
-                    line.WriteNumber("clanSymbol", clan?.Symbol ?? 0);
-                }
-                line.WriteEndObject();
+                line.WriteString("clanName", clan == null ? "" : Services.Clans.ClanText.Out(clan.Name));
+                line.WriteNumber("clanSymbol", clan?.Symbol ?? 0);
             }
-            return Encoding.UTF8.GetString(written.Written);
+            line.WriteEndObject();
         }
-        finally
-        {
-            written.Return();
-        }
+        return Encoding.UTF8.GetString(written.Written);
     }
 
     /// <summary>The text of a well-formed chat line within the length limit; none for anything else.</summary>

@@ -27,7 +27,7 @@ internal sealed class FramePace(ServerLimits limits, TimeProvider clock)
     public LogThrottle RefusalLines { get; } = new(TimeSpan.FromSeconds(1));
 
     public Allowance NewAllowance() => new(new TokenBucket(limits.BytesPerSecondPerPlayer, limits.BurstBytesPerPlayer, clock),
-        new TokenBucket(limits.RequestsPerSecondPerPlayer, limits.BurstRequestsPerPlayer, clock));
+        new TokenBucket(limits.RequestsPerSecondPerPlayer, limits.BurstRequestsPerPlayer, clock), limits.PressingShare);
 
     /// <summary>The player's allowance, kept across its sockets, so a new login does not fill it again.</summary>
     public Allowance Of(long playerId)
@@ -62,12 +62,9 @@ internal sealed class FramePace(ServerLimits limits, TimeProvider clock)
         }
     }
 
-    internal sealed record Allowance(TokenBucket Bytes, TokenBucket Requests)
+    internal sealed record Allowance(TokenBucket Bytes, TokenBucket Requests, double PressingShare)
     {
-        /// <summary>
-        /// The player sends near its pace: most of its burst of requests is spent. An honest game's bursts leave most of
-        /// it; a flood keeps it empty.
-        /// </summary>
-        public bool Pressing => Requests.Below(0.25);
+        /// <summary>The player sends near its pace: most of its burst of requests is spent (see <see cref="ServerLimits.PressingShare"/>).</summary>
+        public bool Pressing => Requests.Below(PressingShare);
     }
 }

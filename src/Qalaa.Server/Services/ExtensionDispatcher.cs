@@ -19,7 +19,7 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
     // queues behind its own, not before every other game's request, which waits only for the few it lets in.
     private readonly SemaphoreSlim pressing = new(PressingTurns(settings.Limits), PressingTurns(settings.Limits));
 
-    private static int PressingTurns(ServerLimits limits) => Math.Max(1, limits.HandledAtOnce / 16);
+    private static int PressingTurns(ServerLimits limits) => Math.Min(limits.PressingTurns, limits.HandledAtOnce);
 
     public async Task<DataObject> AnswerAsync(Session session, string service, DataObject request)
     {

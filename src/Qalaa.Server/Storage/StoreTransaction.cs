@@ -1,5 +1,6 @@
 using System.Buffers;
 using Microsoft.Data.Sqlite;
+using Qalaa.Server.Services;
 
 namespace Qalaa.Server.Storage;
 
@@ -81,39 +82,31 @@ public sealed partial class StoreTransaction
     public VillageRecord? GetVillage(long id)
     {
         using var row = VillageStatement(id).Query();
-        return row.Read() ? Village(row, row.Bytes(1)) : null;
+        return row.Read() ? new VillageRecord(Row(row), row.Bytes(1)) : null;
     }
 
     /// <summary>
     /// The village row with its state read into a buffer rented from the shared pool and handed to <paramref name="read"/>
     /// there: only what the reader takes of it outlives the call, so a request that needs a part of a state (its figures,
-    /// the village an attacker sees) makes no array of the whole. The record's own state is left empty. None when the
-    /// player has no village row.
+    /// the village an attacker sees) makes no array of the whole. None when the player has no village row.
     /// </summary>
-    public (VillageRecord Village, T Read)? ReadVillage<T>(long id, Func<VillageRecord, ReadOnlyMemory<byte>, T> read)
+    public (VillageRow Village, T Read)? ReadVillage<T>(long id, Func<VillageRow, ReadOnlyMemory<byte>, T> read)
     {
         // The statement is done with before the reader runs, which may read another village with it.
-        if (RentVillage(id) is not var (village, (buffer, length)))
+        if (RentVillage(id) is not var (village, rented))
             return null;
-        try
-        {
-            return (village, read(village, buffer.AsMemory(0, length)));
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
+        using (rented)
+            return (village, read(village, rented.Memory));
     }
 
     /// <summary>
-    /// The village row with its state in a buffer rented from the shared pool, whose first <c>Length</c> bytes it is and
-    /// which the caller gives back: a LOAD whose clocks rewrite the state sends no copy of the stored one. The record's
-    /// own state is left empty. None when the player has no village row.
+    /// The village row with its state in a buffer rented from the shared pool, which the caller disposes or hands on: a
+    /// LOAD whose clocks rewrite the state sends no copy of the stored one. None when the player has no village row.
     /// </summary>
-    public (VillageRecord Village, (byte[] Buffer, int Length) State)? RentVillage(long id)
+    public (VillageRow Village, RentedWriter State)? RentVillage(long id)
     {
         using var row = VillageStatement(id).Query();
-        return row.Read() ? (Village(row, []), Rent(row, 1)) : null;
+        return row.Read() ? (Row(row), Rent(row, 1)) : null;
     }
 
     private RawStatement VillageStatement(long id)
@@ -126,9 +119,8 @@ public sealed partial class StoreTransaction
         return statement;
     }
 
-    private static VillageRecord Village(RawStatement.Rows row, byte[] state) => new()
+    private static VillageRow Row(RawStatement.Rows row) => new()
     {
-        GameState = state,
         SaveStamp = row.Int64(2),
         Name = row.Text(3),
         Trophies = row.Int32(4),
@@ -141,24 +133,23 @@ public sealed partial class StoreTransaction
     };
 
     /// <summary>
-    /// A blob column copied into a buffer rented from the shared pool, whose first <c>Length</c> bytes it is: straight
-    /// from the row, as a command's stream would look up the table's key and open the blob again for every read.
+    /// A blob column copied into a buffer rented from the shared pool: straight from the row, as a command's stream
+    /// would look up the table's key and open the blob again for every read.
     /// </summary>
-    private static (byte[] Buffer, int Length) Rent(RawStatement.Rows row, int column)
+    private static RentedWriter Rent(RawStatement.Rows row, int column) => RentedWriter.Copy(row.Blob(column));
+
+    /// <summary>
+    /// A blob column read into a rented buffer for <paramref name="read"/>, the buffer given back after: a scoped read, with
+    /// no owner made for each of the many candidates a search reads.
+    /// </summary>
+    private static T ReadPooled<T>(RawStatement.Rows row, int column, Func<ReadOnlyMemory<byte>, T> read)
     {
         var bytes = row.Blob(column);
         var buffer = ArrayPool<byte>.Shared.Rent(bytes.Length);
-        bytes.CopyTo(buffer);
-        return (buffer, bytes.Length);
-    }
-
-    /// <summary>A blob column read into a rented buffer for <paramref name="read"/>, the buffer given back after.</summary>
-    private static T ReadPooled<T>(RawStatement.Rows row, int column, Func<ReadOnlyMemory<byte>, T> read)
-    {
-        var (buffer, length) = Rent(row, column);
         try
         {
-            return read(buffer.AsMemory(0, length));
+            bytes.CopyTo(buffer);
+            return read(buffer.AsMemory(0, bytes.Length));
         }
         finally
         {
@@ -167,11 +158,10 @@ public sealed partial class StoreTransaction
     }
 
     /// <summary>
-    /// The stored village's state alone, read into a buffer rented from the shared pool, whose first <c>Length</c>
-    /// bytes it is: a big state is not made an array of its own on every save. The caller returns the buffer. None when
-    /// the player has no village row.
+    /// The stored village's state alone, read into a buffer rented from the shared pool: a big state is not made an
+    /// array of its own on every save. The caller disposes it. None when the player has no village row.
     /// </summary>
-    public (byte[] Buffer, int Length)? RentGameState(long id)
+    public RentedWriter? RentGameState(long id)
     {
         var statement = Statement("SELECT game_state FROM villages WHERE player_id = $id;");
         statement.Bind("$id", id);

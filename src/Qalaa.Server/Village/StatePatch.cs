@@ -7,10 +7,18 @@ namespace Qalaa.Server.Village;
 /// A state changed through nodes over the document it was read from, written out again: the values the change may have
 /// set are written anew from their nodes, every other is copied as the document holds it. The game and the server write
 /// states as the writer does, so the copy is the bytes writing it anew would give, without unescaping and escaping every
-/// text of the village again. A patch names more than a change sets at no cost but the writing; it must name all it sets.
+/// text of the village again. A patch names more than a change sets at no cost but the writing; it must name all it sets,
+/// or the change to what it does not name is dropped: <see cref="CheckCopies"/> is where that is heard.
 /// </summary>
 public sealed class StatePatch
 {
+    /// <summary>
+    /// Whether each value copied as stored is first compared with its node, a difference failing the write with the
+    /// member's name. Set where the cost of reading every copied value again serves: the tests' servers, so a mutator
+    /// that sets what its patch does not name fails there rather than losing its change in play.
+    /// </summary>
+    public static bool CheckCopies { get; set; }
+
     // By property: null for a value written anew, else the patch its object or array is walked by.
     private readonly Dictionary<string, StatePatch?> names = new(StringComparer.Ordinal);
     private Func<JsonElement, bool>? itemsAnew;
@@ -78,7 +86,7 @@ public sealed class StatePatch
             else
                 writer.WritePropertyName(name);
             if (!names.TryGetValue(name, out var inner))
-                writer.WriteRawValue(JsonMarshal.GetRawUtf8Value(property.Value), skipInputValidation: true);
+                Copy(property.Value, node, name, writer);
             else if (inner is null)
                 Anew(node, writer);
             else
@@ -103,10 +111,18 @@ public sealed class StatePatch
             if (itemsAnew!(item))
                 Anew(changed[at], writer);
             else
-                writer.WriteRawValue(JsonMarshal.GetRawUtf8Value(item), skipInputValidation: true);
+                Copy(item, changed[at], $"item {at}", writer);
             at++;
         }
         writer.WriteEndArray();
+    }
+
+    private static void Copy(JsonElement stored, JsonNode? changed, string name, Utf8JsonWriter writer)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(stored);
+        if (CheckCopies && !JsonNode.DeepEquals(JsonNode.Parse(raw), changed))
+            throw new InvalidOperationException($"the change set \"{name}\", which its patch does not name");
+        writer.WriteRawValue(raw, skipInputValidation: true);
     }
 
     private static void Anew(JsonNode? node, Utf8JsonWriter writer)

@@ -1,29 +1,29 @@
 namespace Qalaa.Server.Village;
 
 /// <summary>
-/// A stored state's values read at a reader as <see cref="StateElement"/> reads them on a document; a value that is an
-/// object or a list is passed over, so the reader is left on the value's last token.
+/// The steps of a forward reader over a stored or sent state, for a reading that needs a few of its values and no
+/// document of the rest. A value that is an object or a list is passed over, so the reader is left on its last token.
 /// </summary>
 public static class StateReading
 {
-    /// <summary>As <see cref="StateElement.Int"/>: numbers and numeric texts truncated, anything else 0.</summary>
-    public static int Int(ref Utf8JsonReader reader)
+    /// <summary>Reads the state's first token: whether it opens an object.</summary>
+    public static bool EnterObject(ref Utf8JsonReader reader) => reader.Read() && reader.TokenType == JsonTokenType.StartObject;
+
+    /// <summary>
+    /// Moves on through the current object, skipping the other members, to the value of the next member of that name;
+    /// false at the object's end. The value found is read as far as its first token.
+    /// </summary>
+    public static bool NextMember(ref Utf8JsonReader reader, ReadOnlySpan<byte> name)
     {
-        double number;
-        switch (reader.TokenType)
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            case JsonTokenType.Number:
-                if (!reader.TryGetDouble(out number) && !double.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out number))
-                    return 0;
-                break;
-            case JsonTokenType.String when double.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed):
-                number = parsed;
-                break;
-            default:
-                reader.Skip();
-                return 0;
+            var found = reader.ValueTextEquals(name);
+            reader.Read();
+            if (found)
+                return true;
+            reader.Skip();
         }
-        return (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue);
+        return false;
     }
 
     /// <summary>A text value; null for anything else.</summary>

@@ -128,7 +128,7 @@ public sealed class StoredSections
             if (reader.ValueTextEquals("ty"u8))
             {
                 reader.Read();
-                type = StateReading.Int(ref reader);
+                type = StateNumber.Int(ref reader);
             }
             else if (reader.ValueTextEquals("ti"u8))
             {
@@ -141,7 +141,7 @@ public sealed class StoredSections
                 }
                 for (; reader.Read() && reader.TokenType != JsonTokenType.EndArray; ti.Count++)
                     if (ti.Count == 3)
-                        ti.Level = StateReading.Int(ref reader);
+                        ti.Level = StateNumber.Int(ref reader);
                     else if (ti.Count == 4)
                         ti.Upgrading = reader.TokenType == JsonTokenType.True;
                     else if (ti.Count == 5)
@@ -161,9 +161,9 @@ public sealed class StoredSections
                 }
                 for (; reader.Read() && reader.TokenType != JsonTokenType.EndArray; sd.Count++)
                     if (sd.Count == 0)
-                        sd.Type = StateReading.Int(ref reader);
+                        sd.Type = StateNumber.Int(ref reader);
                     else if (sd.Count == 1)
-                        sd.Level = StateReading.Int(ref reader);
+                        sd.Level = StateNumber.Int(ref reader);
                     else if (sd.Count == 2)
                         sd.Start = StateReading.Text(ref reader);
                     else if (sd.Count == 3)
@@ -209,7 +209,7 @@ public sealed class StoredSections
             }
             for (var i = 0; reader.Read() && reader.TokenType != JsonTokenType.EndArray; i++)
                 if (i < into.Length)
-                    into[i] = StateReading.Int(ref reader);
+                    into[i] = StateNumber.Int(ref reader);
                 else
                     reader.Skip();
         }

@@ -26,8 +26,7 @@ public static class TreasuryCaps
         return 1;
     }
 
-    private static int Number(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var number) ? (int)number : 0;
+    private static int Number(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 
     private static Dictionary<int, Caps> Read()
     {

@@ -154,7 +154,7 @@ public sealed record VillageEconomy
         var counts = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
         var units = StateElement.Get(StateElement.Get(root, "Units"u8), "units"u8);
         for (var i = 0; i < Math.Min(StateElement.Count(units), counts.Length); i++)
-            counts[i] = Math.Max(0, StateElement.Int(units[i]));
+            counts[i] = Math.Max(0, StateNumber.Int(units[i]));
         var train = StateElement.Get(root, "Train"u8);
         Span<long> left = [0, 0];
         var at = 0;
@@ -163,14 +163,14 @@ public sealed record VillageEconomy
             var queue = StateElement.Get(train, key);
             for (var i = 0; i < StateElement.Count(queue); i++)
             {
-                if (StateElement.Int(StateElement.Get(queue[i], "uty"u8)) is var kind and >= 0 && kind < counts.Length)
-                    counts[kind] += Math.Max(0, StateElement.Int(StateElement.Get(queue[i], "quty"u8)));
-                left[at] += Math.Max(0, StateElement.Int(StateElement.Get(queue[i], "ttti"u8)));
+                if (StateNumber.Int(StateElement.Get(queue[i], "uty"u8)) is var kind and >= 0 && kind < counts.Length)
+                    counts[kind] += Math.Max(0, StateNumber.Int(StateElement.Get(queue[i], "quty"u8)));
+                left[at] += Math.Max(0, StateNumber.Int(StateElement.Get(queue[i], "ttti"u8)));
             }
             at++;
         }
         var boost = StateElement.IsObject(train)
-            ? ((long)Math.Max(0, StateElement.Int(StateElement.Get(train, "ebo"u8))), (long)Math.Max(0, StateElement.Int(StateElement.Get(train, "sebo"u8))))
+            ? ((long)Math.Max(0, StateNumber.Int(StateElement.Get(train, "ebo"u8))), (long)Math.Max(0, StateNumber.Int(StateElement.Get(train, "sebo"u8))))
             : (NO_TRAINING, NO_TRAINING);
         return (counts, (left[0], left[1]), boost);
     }
@@ -180,7 +180,7 @@ public sealed record VillageEconomy
         var levels = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
         var saved = StateElement.Get(StateElement.Get(root, "Units"u8), "unitLevel"u8);
         for (var i = 0; i < levels.Length; i++)
-            levels[i] = i < StateElement.Count(saved) ? Math.Max(1, StateElement.Int(saved[i])) : 1;
+            levels[i] = i < StateElement.Count(saved) ? Math.Max(1, StateNumber.Int(saved[i])) : 1;
         return levels;
     }
 
@@ -227,10 +227,5 @@ public sealed record VillageEconomy
     }
 
     // The game reads a figure as a number or a numeric text, cut to a whole one; an unreadable one as 0.
-    private static long Figure(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Number when element.TryGetDouble(out var n) => (long)Math.Clamp(Math.Truncate(n), long.MinValue, long.MaxValue),
-        JsonValueKind.String when double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var n) => (long)Math.Clamp(Math.Truncate(n), long.MinValue, long.MaxValue),
-        _ => 0,
-    };
+    private static long Figure(JsonElement element) => StateNumber.Long(element);
 }

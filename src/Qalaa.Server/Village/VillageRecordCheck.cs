@@ -14,34 +14,7 @@ public static class VillageRecordCheck
 
     private static readonly Lazy<HashSet<(int List, int Type, int Level)>> rows = new(Read);
 
-    /// <summary>What is wrong with the state; null when it may be stored.</summary>
-    public static string? Fault(JsonObject state)
-    {
-        if (state.TryGetPropertyValue("HUD", out var hud) && hud is not JsonObject)
-            return "\"HUD\" is not an object";
-        if (hud is JsonObject record && record.TryGetPropertyValue("hInfo", out var info) && info is not JsonArray)
-            return "\"hInfo\" is not a list";
-        foreach (var key in new[] { "Objects", "CB_Objects" })
-        {
-            if (!state.TryGetPropertyValue(key, out var section))
-                continue;
-            if (section is not JsonObject objects)
-                return $"\"{key}\" is not an object";
-            if (objects.TryGetPropertyValue("bds", out var list) && list is not JsonArray)
-                return $"\"{key}\".bds is not a list";
-        }
-        // The second village's objects come from tables of their own; only the home village is checked row by row.
-        if (state["Objects"]?["bds"] is not JsonArray records)
-            return null;
-        for (var i = 0; i < records.Count; i++)
-        {
-            if (RecordFault(records[i]) is { } fault)
-                return $"object {i}: {fault}";
-        }
-        return null;
-    }
-
-    /// <summary>As <see cref="Fault(JsonObject)"/>, on the state read as a document.</summary>
+    /// <summary>What is wrong with the state, read as a document; null when it may be stored.</summary>
     public static string? Fault(JsonElement state)
     {
         if (state.TryGetProperty("HUD"u8, out var hud) && !StateElement.IsObject(hud))
@@ -76,13 +49,13 @@ public static class VillageRecordCheck
             return "not a record";
         if (record.TryGetProperty("uId"u8, out var uId) && uId.ValueKind is not (JsonValueKind.Null or JsonValueKind.String))
             return "its id is not a text";
-        if (StateElement.Whole(StateElement.Get(record, "ty"u8)) is not { } type)
+        if (StateNumber.Whole(StateElement.Get(record, "ty"u8)) is not { } type)
             return "no kind";
         var ti = StateElement.Get(record, "ti"u8);
         if (StateElement.Count(ti) < 4)
             return "no position and level";
-        if (StateElement.Whole(ti[0]) is not { } x || StateElement.Whole(ti[1]) is not { } y || StateElement.Whole(ti[2]) is not { } list
-            || StateElement.Whole(ti[3]) is not { } level)
+        if (StateNumber.Whole(ti[0]) is not { } x || StateNumber.Whole(ti[1]) is not { } y || StateNumber.Whole(ti[2]) is not { } list
+            || StateNumber.Whole(ti[3]) is not { } level)
             return "its position, list or level is not a whole number";
         return PlacedFault(type, x, y, list, level);
     }
@@ -95,21 +68,6 @@ public static class VillageRecordCheck
         return Known(list, type, level) ? null : $"kind {type} at level {level} in list {list} is in no table";
     }
 
-    private static string? RecordFault(JsonNode? node)
-    {
-        if (node is not JsonObject record)
-            return "not a record";
-        if (record.TryGetPropertyValue("uId", out var uId) && uId is not null && !(uId is JsonValue id && id.TryGetValue<string>(out _)))
-            return "its id is not a text";
-        if (Whole(record["ty"]) is not { } type)
-            return "no kind";
-        if (record["ti"] is not JsonArray ti || ti.Count < 4)
-            return "no position and level";
-        if (Whole(ti[0]) is not { } x || Whole(ti[1]) is not { } y || Whole(ti[2]) is not { } list || Whole(ti[3]) is not { } level)
-            return "its position, list or level is not a whole number";
-        return PlacedFault(type, x, y, list, level);
-    }
-
     // A position of -1 asks the game to find the object a place.
     private static bool OnGrid(int at) => at == -1 || at is >= GRID_FIRST and <= GRID_LAST;
 
@@ -119,15 +77,6 @@ public static class VillageRecordCheck
         OBSTACLES or GRAVES => rows.Value.Contains((OBSTACLES, type, 0)),
         _ => rows.Value.Contains((list, type, level)),
     };
-
-    private static int? Whole(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-            return null;
-        if (value.TryGetValue<int>(out var whole))
-            return whole;
-        return value.TryGetValue<double>(out var n) && n == Math.Floor(n) && n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
-    }
 
     private static HashSet<(int, int, int)> Read()
     {

@@ -9,10 +9,7 @@ namespace Qalaa.Server.Services.Achievements;
 /// </summary>
 public static class AchievementProgress
 {
-    /// <summary>The counters that mirror the village as it is stored now.</summary>
-    public static void FromVillage(StoreTransaction tx, long playerId, JsonObject state) => FromVillage(tx, playerId, AchievementVillageFacts.Of(state));
-
-    /// <summary>As <see cref="FromVillage(StoreTransaction, long, JsonObject)"/> from what was taken of the state.</summary>
+    /// <summary>The counters that mirror the village as it is stored now, from what was taken of its state.</summary>
     public static void FromVillage(StoreTransaction tx, long playerId, AchievementVillageFacts village) =>
         FromVillage(tx, playerId, village, tx.GetAchievementProgress(playerId));
 
@@ -112,12 +109,5 @@ public static class AchievementProgress
         }
     }
 
-    internal static int Number(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-            return 0;
-        if (value.TryGetValue<double>(out var d))
-            return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
-        return value.TryGetValue<string>(out var s) && int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : 0;
-    }
+    internal static int Number(JsonNode? node) => Village.StateNumber.Counted(node) ?? 0;
 }

@@ -13,31 +13,7 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
 {
     private const int HINFO_GEMS = 5;
 
-    public static AchievementVillageFacts Of(JsonObject state)
-    {
-        int goldStorage = 0, townHall = 0, clanCastle = 0, barrack = 0;
-        if (state["Objects"]?["bds"] is JsonArray objects)
-        {
-            foreach (var node in objects)
-            {
-                if (node is not JsonObject o || o["ty"] is not JsonValue)
-                    continue;
-                var level = o["ti"] is JsonArray { Count: > 3 } ti ? AchievementProgress.Number(ti[3]) : 0;
-                switch (AchievementProgress.Number(o["ty"]))
-                {
-                    case Village.BuildingKinds.GOLD_STORAGE: goldStorage = Math.Max(goldStorage, level); break;
-                    case Village.BuildingKinds.TOWN_HALL: townHall = Math.Max(townHall, level); break;
-                    case Village.BuildingKinds.CLAN_CASTLE: clanCastle = Math.Max(clanCastle, level); break;
-                    case Village.BuildingKinds.BARRACK: barrack = Math.Max(barrack, level); break;
-                }
-            }
-        }
-        var info = state["HUD"]?["hInfo"] as JsonArray;
-        return new AchievementVillageFacts(goldStorage, townHall, clanCastle, barrack, info is { Count: > HINFO_GEMS },
-            state["FAchiev"] is JsonArray claims && AchievementClaims.Repeats(claims));
-    }
-
-    /// <summary>As <see cref="Of(JsonObject)"/>, on the state read as a document.</summary>
+    /// <summary>The facts of the state read as a document.</summary>
     public static AchievementVillageFacts Of(JsonElement state)
     {
         int goldStorage = 0, townHall = 0, clanCastle = 0, barrack = 0;
@@ -67,13 +43,7 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
             StateElement.IsArray(claims) && Repeats(claims));
     }
 
-    // As the claims' own reading of a number: a JSON number cut to a whole one, or a text of a whole number.
-    private static int Number(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Number => element.TryGetDouble(out var d) ? (int)Math.Clamp(d, int.MinValue, int.MaxValue) : 0,
-        JsonValueKind.String => int.TryParse(element.GetString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : 0,
-        _ => 0,
-    };
+    private static int Number(JsonElement element) => StateNumber.Counted(element) ?? 0;
 
     private static bool Repeats(JsonElement claims)
     {

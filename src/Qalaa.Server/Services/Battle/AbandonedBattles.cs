@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
@@ -140,6 +142,5 @@ public static class AbandonedBattles
         }
     }
 
-    private static int Number(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var n) && !double.IsNaN(n) ? (int)Math.Clamp(n, int.MinValue, int.MaxValue) : 0;
+    private static int Number(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 }

@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
@@ -80,8 +82,7 @@ public static class CampaignResultSave
         return null;
     }
 
-    private static double Score(JsonObject? battle, string key) =>
-        battle?[key] is JsonValue value && value.TryGetValue<double>(out var n) ? n : 0;
+    private static double Score(JsonObject? battle, string key) => StateNumber.Number(battle?[key]) ?? 0;
 
     private static JsonObject? Section(byte[]? bytes)
     {

@@ -87,13 +87,13 @@ public sealed class CollectorStock
     {
         if (!StateElement.IsObject(record))
             return null;
-        var type = StateElement.Int(StateElement.Get(record, "ty"u8));
+        var type = StateNumber.Int(StateElement.Get(record, "ty"u8));
         var (ti, data) = (StateElement.Get(record, "ti"u8), StateElement.Get(record, "sd"u8));
         if (!BuildingKinds.IsCollector(type) || StateElement.Count(ti) < 6 || StateElement.Count(data) < 3)
             return null;
         if (Text(ti[5]) is { } building && !building.Contains("null", StringComparison.Ordinal))
             return null;
-        if (!levels.TryGetValue((type, StateElement.Int(ti[3])), out var row) || row.PerHour <= 0 || Time(data[0]) is not { } start)
+        if (!levels.TryGetValue((type, StateNumber.Int(ti[3])), out var row) || row.PerHour <= 0 || Time(data[0]) is not { } start)
             return null;
         return new Collector(type, row.Capacity, row.PerHour, start, Time(data[1]), Time(data[2]), null);
     }
@@ -183,7 +183,7 @@ public sealed class CollectorStock
     }
 
     /// <summary>Whether a stored record is of a collector's kind: only such records' nodes are read, or changed by a theft.</summary>
-    public static bool IsCollector(JsonElement record) => BuildingKinds.IsCollector(StateElement.Int(StateElement.Get(record, "ty"u8)));
+    public static bool IsCollector(JsonElement record) => BuildingKinds.IsCollector(StateNumber.Int(StateElement.Get(record, "ty"u8)));
 
     private sealed record Places(int Records, int[] Collectors);
 
@@ -197,14 +197,14 @@ public sealed class CollectorStock
         IEnumerable<JsonNode?> read = places.TryGetValue(state, out var at) && at.Records == records.Count ? at.Collectors.Select(i => records[i]) : records;
         foreach (var record in read.OfType<JsonObject>())
         {
-            var type = ArmyView.Int(record["ty"]);
+            var type = StateNumber.Int(record["ty"]);
             if (!BuildingKinds.IsCollector(type) || record["ti"] is not JsonArray ti || ti.Count < 6
                 || record["sd"] is not JsonArray data || data.Count < 3)
                 continue;
             // A collector being built or upgraded produces nothing for the fight.
             if (Text(ti[5]) is { } building && !building.Contains("null", StringComparison.Ordinal))
                 continue;
-            if (!levels.TryGetValue((type, ArmyView.Int(ti[3])), out var row) || row.PerHour <= 0 || Time(data[0]) is not { } start)
+            if (!levels.TryGetValue((type, StateNumber.Int(ti[3])), out var row) || row.PerHour <= 0 || Time(data[0]) is not { } start)
                 continue;
             yield return new Collector(type, row.Capacity, row.PerHour, start, Time(data[1]), Time(data[2]), data);
         }

@@ -53,16 +53,9 @@ public static class FightOutcome
 
     /// <summary>
     /// The result with its loot cut to what the defender's state holds now, and the part of that loot its collectors give:
-    /// the storages give their part from what they hold, the collectors theirs up to their share.
+    /// the storages give their part from what they hold, the collectors theirs up to their share. The defender's state is
+    /// read as the document it was parsed from, before any of it changed: no record made a node.
     /// </summary>
-    public static FightResult Taken(FightResult result, JsonObject defenderState, int attackerHall, DateTimeOffset at, CollectorStock collectors,
-        out LootShare.Amounts fromCollectors)
-    {
-        var held = OpponentView.Of(defenderState) ?? new OpponentView(1, 0, 0, 0, 0);
-        return Taken(result, held, collectors.Lootable(defenderState, at, LootShare.Multiplier(attackerHall, held.TownHallLevel)), attackerHall, out fromCollectors);
-    }
-
-    /// <summary>As the other, the defender's state read as the document it was parsed from, before any of it changed: no record made a node.</summary>
     public static FightResult Taken(FightResult result, JsonElement defenderState, int attackerHall, DateTimeOffset at, CollectorStock collectors,
         out LootShare.Amounts fromCollectors) =>
         Taken(result, defenderState, OpponentView.Of(defenderState) ?? new OpponentView(1, 0, 0, 0, 0), attackerHall, at, collectors, out fromCollectors);
@@ -295,15 +288,5 @@ public static class FightOutcome
     }
 
     // Numbers are saved as numbers or as their text.
-    private static int Number(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-            return 0;
-        // A value written here is held as the int it was made from, which reads as no double.
-        if (value.TryGetValue<int>(out var whole))
-            return whole;
-        if (value.TryGetValue<double>(out var n))
-            return (int)Math.Clamp(n, int.MinValue, int.MaxValue);
-        return value.TryGetValue<string>(out var text) && int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
-    }
+    private static int Number(JsonNode? node) => StateNumber.Int(node);
 }

@@ -196,7 +196,7 @@ public sealed class FightReach
         {
             if (!StateElement.IsObject(record) || StateElement.Get(record, "ti"u8) is var ti && StateElement.Count(ti) <= 3)
                 continue;
-            var (type, level) = (Math.Max(0, StateElement.Int(StateElement.Get(record, "ty"u8))), Math.Max(0, StateElement.Int(ti[3])));
+            var (type, level) = (Math.Max(0, StateNumber.Int(StateElement.Get(record, "ty"u8))), Math.Max(0, StateNumber.Int(ti[3])));
             if (type == BuildingKinds.WALL || BuildingKinds.IsTrap(type) || (type == BuildingKinds.CLAN_CASTLE && level == 0)
                 || !hitPoints.TryGetValue((type, level), out var full))
                 continue;
@@ -233,5 +233,5 @@ public sealed class FightReach
     }
 
     // A saved count as a number or its text; anything else is none.
-    private static long Count(JsonNode? node) => Math.Max(0, ArmyView.Int(node));
+    private static long Count(JsonNode? node) => Math.Max(0, StateNumber.Int(node));
 }

@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>What a fight's result request states: the battle, the loot, the score and the records it carries.</summary>
@@ -78,8 +80,5 @@ public sealed record FightResult
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
 
     // A value that is no whole number in range reads as a value no check lets through.
-    private static int Int(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var number) && number == Math.Floor(number) && number is >= int.MinValue and <= int.MaxValue
-            ? (int)number
-            : int.MinValue;
+    private static int Int(JsonNode? node) => StateNumber.Whole(node) ?? int.MinValue;
 }

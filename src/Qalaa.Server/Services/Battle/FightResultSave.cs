@@ -61,9 +61,13 @@ public static class FightResultSave
                 return null;
             return WorkStored(tx, context, battle!, result, leagues, collectors) is var (attacker, defender, work)
                 ? (battle!, attacker, defender, work)
-                : ((BattleRecord, VillageRecord, VillageRecord, Outcome)?)null;
+                : ((BattleRecord, VillageRow, VillageRow, Outcome)?)null;
         }).ConfigureAwait(false);
-        if (found is not var (battle, attackerVillage, defenderVillage, work) || work.Fault is not null)
+        if (found is not var (battle, attackerVillage, defenderVillage, work))
+            return null;
+        // Stored, or to be worked out again: the states as written are read no more, the attacker's handed on to its answer.
+        using var written = work;
+        if (work.Fault is not null)
             return null;
         var apart = await context.Store.RunAsync(tx =>
         {
@@ -73,13 +77,11 @@ public static class FightResultSave
                 return new Apart(null);
             return new Apart(Write(tx, context, logger, battle, attackerVillage, work));
         }).ConfigureAwait(false);
-        // Stored, or to be worked out again: the defender's state as written is read no more.
-        work.DefenderBytes.Return();
         return apart;
     }
 
     // The village row as read: its state, trophies, shield and league, which a write may change without the revision.
-    private static bool Unchanged(StoreTransaction tx, long playerId, VillageRecord read) =>
+    private static bool Unchanged(StoreTransaction tx, long playerId, VillageRow read) =>
         tx.GetVillageMark(playerId) is var (revision, trophies, shield, league)
         && revision == read.Revision && trophies == read.Trophies && shield == read.ShieldActiveTime && league == read.League;
 
@@ -108,22 +110,29 @@ public static class FightResultSave
             return Refuse(tx, logger, attackerId, battle, "the result carries no army");
         if (WorkStored(tx, context, battle!, result, leagues, collectors) is not var (attackerVillage, _, work))
             return Refuse(tx, logger, attackerId, battle, UNREADABLE);
+        using var written = work;
         if (work.Fault is { } fault)
             return Refuse(tx, logger, attackerId, battle, fault);
-        var written = Write(tx, context, logger, battle!, attackerVillage, work);
-        work.DefenderBytes.Return();
-        return written;
+        return Write(tx, context, logger, battle!, attackerVillage, work);
     }
 
     /// <summary>
     /// The outcome of a result on both villages' states, or why it is refused; no store in it. It holds the states written
     /// out, not their nodes: a result waiting for the store's thread at a busy time kept both villages' nodes (ten times
-    /// their bytes) alive, and the collector copied them on with every collection it waited through.
+    /// their bytes) alive, and the collector copied them on with every collection it waited through. Its owner disposes
+    /// it, which gives back what of the two buffers was not handed on.
     /// </summary>
     private sealed record Outcome(string? Fault, FightResult Result = null!, RentedWriter DefenderBytes = null!, RentedWriter AttackerBytes = null!,
         int AttackerTrophies = 0, int DefenderTrophies = 0, string? Shield = null, LootShare.Amounts FromCollectors = default,
         LeagueBonus.Amounts Bonus = default, byte[]? GroundFought = null, int SentTrophies = 0,
-        List<(long Player, int Kind, long Amount)> Achieved = null!, string? Kept = null);
+        List<(long Player, int Kind, long Amount)> Achieved = null!, string? Kept = null) : IDisposable
+    {
+        public void Dispose()
+        {
+            DefenderBytes?.Dispose();
+            AttackerBytes?.Dispose();
+        }
+    }
 
     private const string UNREADABLE = "a saved village of the battle cannot be read";
 
@@ -131,13 +140,13 @@ public static class FightResultSave
     /// The outcome worked on both villages' states where the store reads them into rented buffers, with the rows as
     /// read; none where either village has no row.
     /// </summary>
-    private static (VillageRecord Attacker, VillageRecord Defender, Outcome Work)? WorkStored(StoreTransaction tx, CommandContext context, BattleRecord battle,
+    private static (VillageRow Attacker, VillageRow Defender, Outcome Work)? WorkStored(StoreTransaction tx, CommandContext context, BattleRecord battle,
         FightResult result, LeagueBonus leagues, CollectorStock collectors) =>
         tx.ReadVillage(context.PlayerId, (attacker, attackerState) => tx.ReadVillage(battle.DefenderId, (defender, defenderState) =>
             (attacker, defender, Work(context, battle, result, attacker, attackerState, defender, defenderState, leagues, collectors)))?.Read)?.Read;
 
-    private static Outcome Work(CommandContext context, BattleRecord battle, FightResult result, VillageRecord attackerVillage, ReadOnlyMemory<byte> attackerBytes,
-        VillageRecord defenderVillage, ReadOnlyMemory<byte> defenderBytes, LeagueBonus leagues, CollectorStock collectors)
+    private static Outcome Work(CommandContext context, BattleRecord battle, FightResult result, VillageRow attackerVillage, ReadOnlyMemory<byte> attackerBytes,
+        VillageRow defenderVillage, ReadOnlyMemory<byte> defenderBytes, LeagueBonus leagues, CollectorStock collectors)
     {
         var now = context.Now;
         // The nodes stand on the documents of the read bytes, and are written out before these are let go.
@@ -185,7 +194,7 @@ public static class FightResultSave
     }
 
     /// <summary>Writes an outcome worked out from the villages as they stand: both villages, the loot owed, the replay, the battle's state.</summary>
-    private static Written Write(StoreTransaction tx, CommandContext context, ILogger logger, BattleRecord battle, VillageRecord attackerVillage, Outcome work)
+    private static Written Write(StoreTransaction tx, CommandContext context, ILogger logger, BattleRecord battle, VillageRow attackerVillage, Outcome work)
     {
         var (attackerId, result, now) = (context.PlayerId, work.Result, context.Now);
         if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, work.AttackerBytes.Length))

@@ -120,7 +120,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     /// nearest open villages and the first of them read; with how many the query passed over as in play. None when the
     /// attacker has no village.
     /// </summary>
-    private ((VillageRecord Row, (OpponentView? View, byte[]? State) Read) Own, HashSet<long> Skipped, List<long> Ids,
+    private ((VillageRow Row, (OpponentView? View, byte[]? State) Read) Own, HashSet<long> Skipped, List<long> Ids,
         List<(OpponentCandidate, OpponentView?)> First, int Playing)? Find(StoreTransaction tx, CommandContext context, HashSet<long> previous)
     {
         var attackerId = context.PlayerId;

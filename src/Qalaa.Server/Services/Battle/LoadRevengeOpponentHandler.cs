@@ -26,7 +26,7 @@ public sealed class LoadRevengeOpponentHandler(ILogger logger, CollectorStock? c
             if (tx.FindOpenRevenge(playerId, opponentId) is not { } defence)
                 return Refuse(playerId, asked, "no defence against this player with its revenge open");
             if (tx.GetPlayer(opponentId) is not { } opponent || tx.GetVillage(opponentId) is not { } village
-                || Parse(village.GameState) is not { } state || OpponentView.Of(state) is not { } view)
+                || OpponentView.Of(village.GameState) is not { } view || Parse(village.GameState) is not { } state)
                 return Refuse(playerId, asked, "the attacker's village cannot be read");
             if (FightOutcome.Unavailable(opponentId, village.ShieldActiveTime, now, context.IsPlaying(opponentId)) is { } closed)
                 return Refuse(playerId, asked, closed);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Battle;
@@ -14,11 +15,15 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     /// <summary>
     /// Reads a state; null when it is no JSON object with a village. It is read forward once where it lies, no document
     /// built: a search weighs several candidates' states a time, of which it needs a handful of figures. Each member is
-    /// the last of its name, as a document finds it.
+    /// the last of its name, as a document finds it. The hall level is the placed town hall's (what the defender will
+    /// show), else the player record's; the resources are the player record's "hInfo". A state stored before its
+    /// records were checked may hold any shape: it reads as no village, never as a fault.
     /// </summary>
-    public static OpponentView? Of(ReadOnlyMemory<byte> gameState)
+    public static OpponentView? Of(ReadOnlyMemory<byte> gameState) => Of(gameState.Span);
+
+    private static OpponentView? Of(ReadOnlySpan<byte> gameState)
     {
-        var reader = new Utf8JsonReader(gameState.Span);
+        var reader = new Utf8JsonReader(gameState);
         try
         {
             var view = reader.Read() && reader.TokenType == JsonTokenType.StartObject ? Root(ref reader) : null;
@@ -79,15 +84,8 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     {
         info.Clear();
         var count = 0;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        while (StateReading.NextMember(ref reader, "hInfo"u8))
         {
-            var isInfo = reader.ValueTextEquals("hInfo"u8);
-            reader.Read();
-            if (!isInfo)
-            {
-                reader.Skip();
-                continue;
-            }
             info.Clear();
             count = 0;
             if (reader.TokenType != JsonTokenType.StartArray)
@@ -110,15 +108,8 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     private static int? Objects(ref Utf8JsonReader reader)
     {
         int? hall = null;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            var isRecords = reader.ValueTextEquals("bds"u8);
-            reader.Read();
-            if (isRecords)
-                hall = reader.TokenType == JsonTokenType.StartArray ? Records(ref reader) : SkipOver(ref reader);
-            else
-                reader.Skip();
-        }
+        while (StateReading.NextMember(ref reader, "bds"u8))
+            hall = reader.TokenType == JsonTokenType.StartArray ? Records(ref reader) : SkipOver(ref reader);
         return hall;
     }
 
@@ -170,105 +161,15 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
         return (count, level);
     }
 
-    // As the document's reading below, of the value the reader is on (a list or object skipped whole, as none).
-    private static int? Number(ref Utf8JsonReader reader)
-    {
-        switch (reader.TokenType)
-        {
-            case JsonTokenType.Number when reader.TryGetInt32(out var whole):
-                return whole;
-            case JsonTokenType.Number when reader.TryGetDouble(out var real) && real is >= int.MinValue and <= int.MaxValue:
-                return (int)real;
-            case JsonTokenType.String when int.TryParse(reader.GetString(), System.Globalization.CultureInfo.InvariantCulture, out var parsed):
-                return parsed;
-            case JsonTokenType.StartObject or JsonTokenType.StartArray:
-                reader.Skip();
-                return null;
-            default:
-                return null;
-        }
-    }
+    private static int? Number(ref Utf8JsonReader reader) => StateNumber.Counted(ref reader);
 
-    /// <summary>As the other, over a state already read as a document.</summary>
-    public static OpponentView? Of(JsonElement state)
-    {
-        var objects = StateElement.Get(state, "Objects"u8);
-        if (!StateElement.IsObject(objects))
-            return null;
-        var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
-        var hall = HallOf(objects) ?? Int(info, HALL_INDEX);
-        return new OpponentView(Math.Max(1, hall), Int(info, GOLD_INDEX), Int(info, WATER_INDEX), Int(info, DARK_WATER_INDEX), Int(info, GEM_INDEX));
-    }
-
-    private static int? HallOf(JsonElement objects)
-    {
-        var records = StateElement.Get(objects, "bds"u8);
-        if (!StateElement.IsArray(records))
-            return null;
-        foreach (var record in records.EnumerateArray())
-        {
-            if (StateElement.IsObject(record) && Number(StateElement.Get(record, "ty"u8)) == BuildingKinds.TOWN_HALL
-                && StateElement.Get(record, "ti"u8) is var tile && StateElement.Count(tile) > 3)
-                return Number(tile[3]);
-        }
-        return null;
-    }
-
-    private static int Int(JsonElement array, int index) => index < StateElement.Count(array) ? Number(array[index]) ?? 0 : 0;
-
-    // As the nodes' reading below: a number, whole or not, or its text.
-    private static int? Number(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Number when element.TryGetInt32(out var whole) => whole,
-        JsonValueKind.Number when element.TryGetDouble(out var real) && real is >= int.MinValue and <= int.MaxValue => (int)real,
-        JsonValueKind.String when int.TryParse(element.GetString(), System.Globalization.CultureInfo.InvariantCulture, out var parsed) => parsed,
-        _ => null,
-    };
-
-    /// <summary>
-    /// The hall level is the placed town hall's (what the defender will show), else the player record's; the
-    /// resources are the player record's "hInfo".
-    /// </summary>
-    public static OpponentView? Of(JsonObject state)
-    {
-        // A state stored before its records were checked may hold any shape: it reads as no village, never as a fault.
-        if (state["Objects"] is not JsonObject objects)
-            return null;
-        var info = (state["HUD"] as JsonObject)?["hInfo"] as JsonArray;
-        var hall = HallOf(objects) ?? Int(info, HALL_INDEX);
-        return new OpponentView(Math.Max(1, hall), Int(info, GOLD_INDEX), Int(info, WATER_INDEX), Int(info, DARK_WATER_INDEX), Int(info, GEM_INDEX));
-    }
+    /// <summary>As the other, over a state read as a document: its bytes as the document holds them.</summary>
+    public static OpponentView? Of(JsonElement state) => Of(JsonMarshal.GetRawUtf8Value(state));
 
     /// <summary>Sets the gold of a state's "hInfo".</summary>
     public static void SetGold(JsonObject state, int gold)
     {
         if ((state["HUD"] as JsonObject)?["hInfo"] is JsonArray info && info.Count > GOLD_INDEX)
             info[GOLD_INDEX] = gold;
-    }
-
-    private static int? HallOf(JsonObject objects)
-    {
-        if (objects["bds"] is not JsonArray records)
-            return null;
-        foreach (var record in records.OfType<JsonObject>())
-        {
-            if (Number(record["ty"]) == BuildingKinds.TOWN_HALL && record["ti"] is JsonArray tile && tile.Count > 3)
-                return Number(tile[3]);
-        }
-        return null;
-    }
-
-    private static int Int(JsonArray? array, int index) => array is not null && index < array.Count ? Number(array[index]) ?? 0 : 0;
-
-    // Numbers are saved as numbers or as their text; anything else reads as none.
-    private static int? Number(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-            return null;
-        if (value.TryGetValue<int>(out var whole))
-            return whole;
-        if (value.TryGetValue<double>(out var real) && real is >= int.MinValue and <= int.MaxValue)
-            return (int)real;
-        return value.TryGetValue<string>(out var text) && int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed : null;
     }
 }

@@ -1,4 +1,5 @@
 using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Battle;
 
@@ -63,13 +64,13 @@ public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
         var held = new Dictionary<int, int>();
         if (state?["Units"]?["units"] is JsonArray army)
             for (var type = 0; type < Math.Min(army.Count, UNIT_TYPES); type++)
-                if (type != CLAN_CASTLE && ArmyView.Int(army[type]) is > 0 and var count)
+                if (type != CLAN_CASTLE && StateNumber.Int(army[type]) is > 0 and var count)
                     held[type] = count;
         if (state?["clanUnits"]?["units"] is JsonArray castle)
             foreach (var unit in castle.OfType<JsonObject>())
             {
-                var type = ArmyView.Int(unit["type"]);
-                var count = ArmyView.Int(unit["num"]);
+                var type = StateNumber.Int(unit["type"]);
+                var count = StateNumber.Int(unit["num"]);
                 if (count < 1)
                     continue;
                 if (ArmyRules.IsSpell(type))

@@ -49,7 +49,7 @@ public sealed class CreateClanHandler(ClanRooms rooms, ILogger logger) : ClanHan
             return (ClanError.CLAN_ALREADY_JOINED, "a founder already in a clan", "");
         if (tx.ClanNameTaken(draft.Name))
             return (ClanError.CLAN_NAME_REFUSED, "a clan name taken already", "");
-        if (tx.GetVillage(playerId) is not { } village || ParseState(village.GameState) is not { } state || OpponentView.Of(state) is not { } held)
+        if (tx.GetVillage(playerId) is not { } village || OpponentView.Of(village.GameState) is not { } held || ParseState(village.GameState) is not { } state)
             return (ClanError.GAME_STATE_ERROR, "no stored village to pay from", "");
         if (held.Gold < cost)
             return (ClanError.GAME_STATE_ERROR, $"{held.Gold} gold held for a price of {cost}", "");

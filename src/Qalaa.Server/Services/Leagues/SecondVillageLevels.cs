@@ -1,4 +1,4 @@
-using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Leagues;
 
@@ -15,16 +15,19 @@ public sealed record SecondVillageLevels(int[] Buildings, int[] Units, int Troph
     /// <summary>A record's level is the third place of its "ti" array.</summary>
     private const int LEVEL_AT = 2;
 
-    public static SecondVillageLevels Of(JsonObject? state)
+    /// <summary>The levels of the state read as a document; an undefined element (no state) shows nothing unlocked.</summary>
+    public static SecondVillageLevels Of(JsonElement state)
     {
         int barrack = 0, hall = 0;
-        if (state?["CB_Objects"]?["bds"] is JsonArray records)
-            foreach (var record in records.OfType<JsonObject>())
+        var records = StateElement.Get(StateElement.Get(state, "CB_Objects"u8), "bds"u8);
+        if (StateElement.IsArray(records))
+            foreach (var record in records.EnumerateArray())
             {
-                if (record["ti"] is not JsonArray { Count: > LEVEL_AT } ti)
+                var ti = StateElement.Get(record, "ti"u8);
+                if (StateElement.Count(ti) <= LEVEL_AT)
                     continue;
-                var level = ArmyView.Int(ti[LEVEL_AT]);
-                switch (ArmyView.Int(record["ty"]))
+                var level = StateNumber.Int(ti[LEVEL_AT]);
+                switch (StateNumber.Int(StateElement.Get(record, "ty"u8)))
                 {
                     case BUILDER_BARRACK:
                         barrack = Math.Max(barrack, level);
@@ -35,10 +38,10 @@ public sealed record SecondVillageLevels(int[] Buildings, int[] Units, int Troph
                 }
             }
         var units = new int[TROOP_KINDS];
-        if (state?["CB_Units"]?["unitLevel"] is JsonArray levels)
-            for (var i = 0; i < Math.Min(levels.Count, TROOP_KINDS); i++)
-                units[i] = ArmyView.Int(levels[i]);
-        var trophies = Math.Max(0, ArmyView.Int(state?["HUD"]?["cb_trophies"]));
+        var levels = StateElement.Get(StateElement.Get(state, "CB_Units"u8), "unitLevel"u8);
+        for (var i = 0; i < Math.Min(StateElement.Count(levels), TROOP_KINDS); i++)
+            units[i] = StateNumber.Int(levels[i]);
+        var trophies = Math.Max(0, StateNumber.Int(StateElement.Get(StateElement.Get(state, "HUD"u8), "cb_trophies"u8)));
         return new SecondVillageLevels([barrack, hall], units, trophies);
     }
 }

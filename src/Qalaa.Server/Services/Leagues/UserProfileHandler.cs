@@ -73,7 +73,8 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
     {
         try
         {
-            if (JsonNode.Parse(state) is JsonObject parsed)
+            using var document = JsonDocument.Parse(state);
+            if (document.RootElement is { ValueKind: JsonValueKind.Object } parsed)
             {
                 var army = new ArmyView(parsed, rules);
                 return ([.. profileBuildings.Select(army.HighestLevel)], army.Levels, army.HighestLevel(BuildingKinds.TOWN_HALL), SecondVillageLevels.Of(parsed));
@@ -83,7 +84,7 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
         {
             // A state that does not parse shows nothing unlocked.
         }
-        return (new int[profileBuildings.Length], new int[ArmyRules.SLOTS], 0, SecondVillageLevels.Of(null));
+        return (new int[profileBuildings.Length], new int[ArmyRules.SLOTS], 0, SecondVillageLevels.Of(default));
     }
 
     /// <summary>The stored records, each cut down to the four keys a profile shows; anything unreadable shows none.</summary>
@@ -96,10 +97,10 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
                 foreach (var record in records.OfType<JsonObject>())
                     list.Add(new JsonObject
                     {
-                        ["type"] = ArmyView.Int(record["type"]),
+                        ["type"] = StateNumber.Int(record["type"]),
                         ["quantity"] = Long(record["quantity"]),
-                        ["level"] = ArmyView.Int(record["level"]),
-                        ["state"] = ArmyView.Int(record["state"]),
+                        ["level"] = StateNumber.Int(record["level"]),
+                        ["state"] = StateNumber.Int(record["state"]),
                     });
         }
         catch (JsonException)

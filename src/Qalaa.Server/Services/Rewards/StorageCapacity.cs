@@ -1,4 +1,5 @@
 using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 using static Qalaa.Server.Village.BuildingKinds;
 
 namespace Qalaa.Server.Services.Rewards;
@@ -46,7 +47,7 @@ public sealed class StorageCapacity
             var upgrading = ti[4] is JsonValue flag && flag.TryGetValue<bool>(out var on) && on;
             if (started && !upgrading)
                 continue;
-            var (type, level) = (ArmyView.Int(record["ty"]), ArmyView.Int(ti[3]));
+            var (type, level) = (StateNumber.Int(record["ty"]), StateNumber.Int(ti[3]));
             switch (type)
             {
                 case TOWN_HALL when halls.TryGetValue(level, out var hall):

@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.SecondVillage;
 
 /// <summary>
@@ -116,5 +118,5 @@ public sealed class CB_SaveTutorialHandler(ILogger logger) : ICommandHandler
 
     private static string? Text(JsonNode? node) => node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
 
-    private static int? Int(JsonNode? node) => node is JsonValue v && v.TryGetValue<int>(out var n) ? n : null;
+    private static int? Int(JsonNode? node) => StateNumber.Whole(node);
 }

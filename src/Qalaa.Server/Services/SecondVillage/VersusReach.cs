@@ -1,5 +1,6 @@
 using Qalaa.Server.Services.Battle;
 using Qalaa.Server.Services.Rewards;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.SecondVillage;
 
@@ -87,7 +88,7 @@ public sealed class VersusReach
         {
             if (record["ti"] is not JsonArray { Count: > 2 } ti)
                 continue;
-            var (type, level) = (Army.ArmyView.Int(record["ty"]), Army.ArmyView.Int(ti[2]));
+            var (type, level) = (StateNumber.Int(record["ty"]), StateNumber.Int(ti[2]));
             if (level <= 0 || type is WALLS or PUSH_TRAP or MINE || CB_BuildingTable.IsDecoration(type) || CB_BuildingTable.IsObstacle(type)
                 || !hitPoints.TryGetValue((type, level), out var full))
                 continue;

@@ -1,4 +1,5 @@
 using Qalaa.Server.Services.Battle;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Story;
 
@@ -37,5 +38,5 @@ public static class CampaignFightCheck
     private static bool SentTroops(JsonObject? battle) =>
         battle?["units"] is JsonArray units && units.Any(unit => Number(unit) is > 0);
 
-    private static int? Number(JsonNode? node) => node is JsonValue value && value.TryGetValue<int>(out var number) ? number : null;
+    private static int? Number(JsonNode? node) => StateNumber.Whole(node);
 }

@@ -92,7 +92,7 @@ public static class CampaignRecordKeep
         try
         {
             var reader = new Utf8JsonReader(state);
-            return StateReader.EnterObject(ref reader) && StateReader.NextMember(ref reader, sectionName) ? JsonNode.Parse(ref reader) as JsonObject : null;
+            return StateReading.EnterObject(ref reader) && StateReading.NextMember(ref reader, sectionName) ? JsonNode.Parse(ref reader) as JsonObject : null;
         }
         catch (JsonException)
         {

@@ -48,9 +48,9 @@ public static class TutorialCheck
         try
         {
             var reader = new Utf8JsonReader(state);
-            if (!StateReader.EnterObject(ref reader))
+            if (!StateReading.EnterObject(ref reader))
                 return null;
-            while (StateReader.NextMember(ref reader, SECTION))
+            while (StateReading.NextMember(ref reader, SECTION))
             {
                 if (reader.TokenType != JsonTokenType.StartObject)
                 {
@@ -58,7 +58,7 @@ public static class TutorialCheck
                     continue;
                 }
                 bool? flag = null;
-                while (StateReader.NextMember(ref reader, COMPLETED))
+                while (StateReading.NextMember(ref reader, COMPLETED))
                     flag = reader.TokenType switch
                     {
                         JsonTokenType.True => true,

@@ -11,7 +11,7 @@ public static class LoadAnswer
     // Room for every key an answer may carry, the frame's own among them, so its table is made once.
     private const int KEYS = 56;
 
-    public static DataObject Build(PlayerRecord player, VillageRecord village, DeviceRecord? device, byte[]?[] layouts, int layoutFlags,
+    public static DataObject Build(PlayerRecord player, VillageRow village, DeviceRecord? device, byte[]?[] layouts, int layoutFlags,
         ClanCastleRecord? castle = null, LootCartRecord? lootCart = null, string email = "")
     {
         castle ??= new ClanCastleRecord();
@@ -27,7 +27,8 @@ public static class LoadAnswer
             .PutBool("shouldUpdateClanCastleBuilt", castle.CastleLevel >= 1 && !castle.BuiltReported)
             .PutString("bonus", TreasuryReport.BonusText(castle))
             .PutArray("layouts", layoutArray)
-            .PutBytes("gameState", village.GameState)
+            // The state's place among the keys; LOAD puts the state in once its clocks have caught it up.
+            .PutBytes("gameState", [])
             .PutString("achievements", village.Achievements)
             .PutString("recentDefenses", "[]")
             .PutBool("isAutoPromoOn", false)

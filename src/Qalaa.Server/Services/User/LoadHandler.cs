@@ -32,7 +32,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
         var loaded = await context.Store.ReadElseRunAsync(tx =>
         {
             if (tx.GetPlayer(context.PlayerId) is not { } player)
-                return ((DataObject Answer, ArraySegment<byte> State, bool Rented)?)null;
+                return ((DataObject Answer, RentedWriter State)?)null;
             // A battle left without a result is settled before the village goes out; a reconnect inside a fight
             // leaves the battles that may still be running to their result.
             var mayStillRun = context.Request.GetBool("isReconnect") ? Battle.AbandonedBattles.LONGEST_BATTLE : TimeSpan.Zero;
@@ -46,8 +46,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             var current = tx.GetPlayer(context.PlayerId)!;
             // The stored state comes in a rented buffer, put into the answer below: most LOADs' clocks rewrite it.
             var stored = tx.RentVillage(context.PlayerId);
-            var village = stored?.Village ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
-            var state = stored is var (_, (buffer, length)) ? new ArraySegment<byte>(buffer, 0, length) : new ArraySegment<byte>(village.GameState);
+            var village = stored?.Village ?? new VillageRow();
+            var state = stored?.State ?? RentedWriter.Copy(Village.StarterVillage.For(current.UserId));
             var layouts = layoutFlags == 0 ? new byte[]?[LoadAnswer.LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId);
             var built = LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags, tx.GetClanCastle(context.PlayerId),
                 tx.GetLootCart(context.PlayerId), tx.GetEmailOf(context.PlayerId)?.Email ?? "");
@@ -61,23 +61,14 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             built.PutInt("promote", tx.TakeLeagueChange(context.PlayerId));
             Rewards.DailyRewards.AddToLoad(built, tx.GetDailyStreak(context.PlayerId), context.Now);
             LoadAnswer.AddOffers(built, current, tx.CreditedProducts(context.PlayerId), tx.PromotionPurchases(context.PlayerId), deals, promotions, context.Now);
-            return (LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now), state, stored != null);
+            return (LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now), state);
         }).ConfigureAwait(false);
-        if (loaded is not var (answer, state, rented))
+        if (loaded is not var (answer, stored))
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
         // The clocks' catching up is JSON work on the whole state: done here, off the store's thread. The answer then
         // holds the state caught up, written into a rented buffer, or the stored one in the buffer it was read into.
-        var caughtUp = CatchUp(context, state);
-        if (caughtUp != null)
-        {
-            caughtUp.PutInto(answer, "gameState");
-            if (rented)
-                System.Buffers.ArrayPool<byte>.Shared.Return(state.Array!);
-        }
-        else if (rented)
-            answer.PutRented("gameState", state.Array!, state.Count);
-        else
-            answer.PutBytes("gameState", state.Array);
+        using (stored)
+            (CatchUp(context, stored.Written) ?? stored).PutInto(answer, "gameState");
         context.Session.LoadedAt = context.Now;
         // Only the session that made the player learns its PIN, once.
         if (context.Session.IssuedPin is { } issued)

@@ -1,4 +1,5 @@
 using Qalaa.Server.Services.Battle;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User;
 
@@ -83,23 +84,14 @@ public static class ServerFigures
         return early is { } made && made.Figures == figures ? made.State : Keep(state, record, figures);
     }
 
-    /// <summary>What <see cref="Keep(ReadOnlyMemory{byte}, PlayerRecordFacts, Held)"/> needs of a state's player record.</summary>
-    public static PlayerRecordFacts Read(JsonObject state)
-    {
-        if (state["HUD"] is not JsonObject hud)
-            return default;
-        double? trophies = hud["trophies"] is JsonValue held && held.TryGetValue<double>(out var saved) ? saved : null;
-        return new PlayerRecordFacts(true, hud.ContainsKey("trophies"), trophies, hud["hInfo"] is JsonArray);
-    }
-
-    /// <summary>As <see cref="Read(JsonObject)"/>, on the state read as a document.</summary>
+    /// <summary>What <see cref="Keep(ReadOnlyMemory{byte}, PlayerRecordFacts, Held)"/> needs of a state's player record, read as a document.</summary>
     public static PlayerRecordFacts Read(JsonElement state)
     {
-        var hud = Village.StateElement.Get(state, "HUD"u8);
-        if (!Village.StateElement.IsObject(hud))
+        var hud = StateElement.Get(state, "HUD"u8);
+        if (!StateElement.IsObject(hud))
             return default;
         var hasTrophies = hud.TryGetProperty("trophies"u8, out var trophies);
-        return new PlayerRecordFacts(true, hasTrophies, Village.StateElement.Number(trophies), Village.StateElement.IsArray(Village.StateElement.Get(hud, "hInfo"u8)));
+        return new PlayerRecordFacts(true, hasTrophies, StateNumber.Number(trophies), StateElement.IsArray(StateElement.Get(hud, "hInfo"u8)));
     }
 }
 

@@ -1,4 +1,5 @@
 using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User;
 
@@ -67,7 +68,7 @@ public sealed class ShieldHandler(int commandId, ShieldRules? rules = null, ILog
     {
         var parsed = JsonNode.Parse(state)!.AsObject();
         if (parsed["HUD"]?["hInfo"] is JsonArray info && info.Count > ResearchCheck.GEM_INDEX)
-            info[ResearchCheck.GEM_INDEX] = Math.Max(0, ArmyView.Int(info[ResearchCheck.GEM_INDEX]) - price);
+            info[ResearchCheck.GEM_INDEX] = Math.Max(0, StateNumber.Int(info[ResearchCheck.GEM_INDEX]) - price);
         return System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(parsed);
     }
 
@@ -75,7 +76,7 @@ public sealed class ShieldHandler(int commandId, ShieldRules? rules = null, ILog
     {
         try
         {
-            return JsonNode.Parse(state)?["HUD"]?["hInfo"] is JsonArray info && info.Count > ResearchCheck.GEM_INDEX ? ArmyView.Int(info[ResearchCheck.GEM_INDEX]) : 0;
+            return JsonNode.Parse(state)?["HUD"]?["hInfo"] is JsonArray info && info.Count > ResearchCheck.GEM_INDEX ? StateNumber.Int(info[ResearchCheck.GEM_INDEX]) : 0;
         }
         catch (System.Text.Json.JsonException)
         {

@@ -82,5 +82,5 @@ public static class SoldItemsCheck
 
     private static string? Text(JsonNode? node) => node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
 
-    private static int? Number(JsonNode? node) => node is JsonValue v && v.TryGetValue<int>(out var n) ? n : null;
+    private static int? Number(JsonNode? node) => StateNumber.Whole(node);
 }

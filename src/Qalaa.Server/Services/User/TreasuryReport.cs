@@ -74,8 +74,7 @@ public static class TreasuryReport
         return default;
     }
 
-    private static int Whole(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var number) ? (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue) : 0;
+    private static int Whole(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 
     /// <summary>The treasury as the LOAD answer's "bonus" text.</summary>
     public static string BonusText(ClanCastleRecord castle) =>

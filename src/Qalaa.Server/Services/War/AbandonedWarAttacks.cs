@@ -1,4 +1,5 @@
 using Qalaa.Server.Services.Battle;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.War;
 
@@ -112,6 +113,5 @@ public static class AbandonedWarAttacks
         }
     }
 
-    private static int Number(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var n) && double.IsFinite(n) ? (int)Math.Clamp(n, int.MinValue, int.MaxValue) : 0;
+    private static int Number(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 }

@@ -1,4 +1,5 @@
 using Qalaa.Server.Services.User.Saves;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.War;
 
@@ -88,5 +89,5 @@ public static class WarBaseLayout
     private static IEnumerable<int> Walls(IReadOnlyList<int> walls) =>
         walls.Count == LayoutRecordCheck.WALL_CELLS ? walls : Enumerable.Repeat(0, LayoutRecordCheck.WALL_CELLS);
 
-    private static int Int(JsonNode? node) => node is JsonValue v && v.TryGetValue<int>(out var i) ? i : -1;
+    private static int Int(JsonNode? node) => StateNumber.Whole(node) ?? -1;
 }

@@ -1,5 +1,6 @@
 using Qalaa.Server.Army;
 using Qalaa.Server.Services.Clans.Donations;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.War;
 
@@ -57,7 +58,7 @@ public sealed class WarCastle
 
     /// <summary>The housing space of every unit given, whoever gave it.</summary>
     public int Space(Func<int, int> housing) =>
-        Donators.SelectMany(d => (d["unitTypes"] as JsonArray ?? []).Select(t => housing(ArmyView.Int(t)))).Sum();
+        Donators.SelectMany(d => (d["unitTypes"] as JsonArray ?? []).Select(t => housing(StateNumber.Int(t)))).Sum();
 
     /// <summary>One unit of the donor's joins the castle.</summary>
     public void Add(string donorId, int type, int level)
@@ -71,9 +72,9 @@ public sealed class WarCastle
         types.Add(type);
         if (troops["units"] is not JsonArray units)
             troops["units"] = units = [];
-        if (units.OfType<JsonObject>().FirstOrDefault(u => Text(u["donator"]) == donorId && ArmyView.Int(u["type"]) == type
-                && ArmyView.Int(u["level"]) == level) is { } entry)
-            entry["num"] = ArmyView.Int(entry["num"]) + 1;
+        if (units.OfType<JsonObject>().FirstOrDefault(u => Text(u["donator"]) == donorId && StateNumber.Int(u["type"]) == type
+                && StateNumber.Int(u["level"]) == level) is { } entry)
+            entry["num"] = StateNumber.Int(entry["num"]) + 1;
         else
             units.Add(new JsonObject { ["type"] = type, ["level"] = level, ["num"] = 1, ["donator"] = donorId });
     }

@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.War;
 
 /// <summary>The war map answer (CLAN_WAR_MAP and CLAN_WAR_LOG) of a clan, and the war's records as the clients read them.</summary>
@@ -129,7 +131,7 @@ public static class WarMapView
         ["oil"] = defender.Oil * star / 3,
     }.ToJsonString();
 
-    private static int Int(JsonNode? node) => node is JsonValue v && v.TryGetValue<int>(out var i) ? i : 0;
+    private static int Int(JsonNode? node) => StateNumber.Whole(node) ?? 0;
 
     public static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,5 @@
+using Qalaa.Server.Village;
+
 namespace Qalaa.Server.Services.War;
 
 /// <summary>
@@ -48,8 +50,7 @@ public static class WarStrength
         return (int)Math.Min(total, int.MaxValue);
     }
 
-    private static int? Number(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue<double>(out var number) && double.IsFinite(number) ? (int)number : null;
+    private static int? Number(JsonNode? node) => StateNumber.Cut(node);
 
     private static Dictionary<(int, int), long> Read()
     {

@@ -1,4 +1,5 @@
 using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Clans.Donations;
 
@@ -16,7 +17,7 @@ public static class CastleContent
 
     /// <summary>A state's castle content, entries of none left out.</summary>
     public static List<CastleUnit> Of(JsonObject? state) => state?["clanUnits"]?["units"] is JsonArray list
-        ? [.. list.OfType<JsonObject>().Select(u => new CastleUnit(ArmyView.Int(u["type"]), ArmyView.Int(u["level"]), ArmyView.Int(u["num"]))).Where(u => u.Num > 0)]
+        ? [.. list.OfType<JsonObject>().Select(u => new CastleUnit(StateNumber.Int(u["type"]), StateNumber.Int(u["level"]), StateNumber.Int(u["num"]))).Where(u => u.Num > 0)]
         : [];
 
     /// <summary>As <see cref="Of(JsonObject)"/>, on the state read as a document.</summary>
@@ -30,8 +31,8 @@ public static class CastleContent
         {
             if (!Village.StateElement.IsObject(u))
                 continue;
-            var unit = new CastleUnit(Village.StateElement.Int(Village.StateElement.Get(u, "type"u8)), Village.StateElement.Int(Village.StateElement.Get(u, "level"u8)),
-                Village.StateElement.Int(Village.StateElement.Get(u, "num"u8)));
+            var unit = new CastleUnit(Village.StateNumber.Int(Village.StateElement.Get(u, "type"u8)), Village.StateNumber.Int(Village.StateElement.Get(u, "level"u8)),
+                Village.StateNumber.Int(Village.StateElement.Get(u, "num"u8)));
             if (unit.Num > 0)
                 kept.Add(unit);
         }
@@ -46,7 +47,7 @@ public static class CastleContent
         try
         {
             return JsonNode.Parse(text) is JsonArray list
-                ? [.. list.OfType<JsonArray>().Where(e => e.Count == 3).Select(e => new CastleUnit(ArmyView.Int(e[0]), ArmyView.Int(e[1]), ArmyView.Int(e[2])))]
+                ? [.. list.OfType<JsonArray>().Where(e => e.Count == 3).Select(e => new CastleUnit(StateNumber.Int(e[0]), StateNumber.Int(e[1]), StateNumber.Int(e[2])))]
                 : [];
         }
         catch (JsonException)

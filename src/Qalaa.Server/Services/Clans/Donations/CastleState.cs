@@ -1,4 +1,5 @@
 using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Clans.Donations;
 
@@ -11,8 +12,8 @@ public sealed class CastleState(JsonObject state, DonationRules rules)
 
     /// <summary>The castle's level; 0 for a ruin or a village without one.</summary>
     public int CastleLevel => State["Objects"]?["bds"] is JsonArray records
-        ? records.OfType<JsonObject>().Where(r => ArmyView.Int(r["ty"]) == DonationRules.CLAN_CASTLE && r["ti"] is JsonArray { Count: > 3 })
-            .Select(r => ArmyView.Int(r["ti"]![3])).DefaultIfEmpty(0).Max()
+        ? records.OfType<JsonObject>().Where(r => StateNumber.Int(r["ty"]) == DonationRules.CLAN_CASTLE && r["ti"] is JsonArray { Count: > 3 })
+            .Select(r => StateNumber.Int(r["ti"]![3])).DefaultIfEmpty(0).Max()
         : 0;
 
     public int TroopCapacity => rules.TroopCapacity(CastleLevel);
@@ -21,7 +22,7 @@ public sealed class CastleState(JsonObject state, DonationRules rules)
 
     /// <summary>The castle's content, one entry per kind and level.</summary>
     public IEnumerable<(int Type, int Level, int Num)> Content => State["clanUnits"]?["units"] is JsonArray list
-        ? list.OfType<JsonObject>().Select(u => (ArmyView.Int(u["type"]), ArmyView.Int(u["level"]), ArmyView.Int(u["num"]))).Where(u => u.Item3 > 0)
+        ? list.OfType<JsonObject>().Select(u => (StateNumber.Int(u["type"]), StateNumber.Int(u["level"]), StateNumber.Int(u["num"]))).Where(u => u.Item3 > 0)
         : [];
 
     public int TroopSpace => Content.Where(u => !ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * rules.Housing(u.Type));
@@ -30,13 +31,13 @@ public sealed class CastleState(JsonObject state, DonationRules rules)
 
     /// <summary>How many of a kind the army holds now.</summary>
     public int ArmyCount(int type) =>
-        State["Units"]?["units"] is JsonArray army && type >= 0 && type < army.Count ? ArmyView.Int(army[type]) : 0;
+        State["Units"]?["units"] is JsonArray army && type >= 0 && type < army.Count ? StateNumber.Int(army[type]) : 0;
 
     /// <summary>The research level of a kind; a kind never researched is at level 1.</summary>
     public int UnitLevel(int type) =>
-        Math.Max(1, State["Units"]?["unitLevel"] is JsonArray levels && type >= 0 && type < levels.Count ? ArmyView.Int(levels[type]) : 1);
+        Math.Max(1, State["Units"]?["unitLevel"] is JsonArray levels && type >= 0 && type < levels.Count ? StateNumber.Int(levels[type]) : 1);
 
-    public int Gems => State["HUD"]?["hInfo"] is JsonArray info && info.Count > GEM_INDEX ? ArmyView.Int(info[GEM_INDEX]) : 0;
+    public int Gems => State["HUD"]?["hInfo"] is JsonArray info && info.Count > GEM_INDEX ? StateNumber.Int(info[GEM_INDEX]) : 0;
 
     public void TakeGems(int gems)
     {
@@ -60,8 +61,8 @@ public sealed class CastleState(JsonObject state, DonationRules rules)
             State["clanUnits"] = record = new JsonObject();
         if (record["units"] is not JsonArray list)
             record["units"] = list = [];
-        if (list.OfType<JsonObject>().FirstOrDefault(u => ArmyView.Int(u["type"]) == type && ArmyView.Int(u["level"]) == level) is { } entry)
-            entry["num"] = ArmyView.Int(entry["num"]) + 1;
+        if (list.OfType<JsonObject>().FirstOrDefault(u => StateNumber.Int(u["type"]) == type && StateNumber.Int(u["level"]) == level) is { } entry)
+            entry["num"] = StateNumber.Int(entry["num"]) + 1;
         else
             list.Add(new JsonObject { ["type"] = type, ["level"] = level, ["num"] = 1 });
         record["cap"] = TroopCapacity;

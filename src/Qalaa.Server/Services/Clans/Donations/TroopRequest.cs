@@ -1,4 +1,5 @@
 using Qalaa.Server.Army;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Clans.Donations;
 
@@ -44,7 +45,7 @@ public static class TroopRequest
     /// <summary>The kinds one donor gave to the request, one element per unit.</summary>
     public static List<int> GivenBy(JsonArray donators, string donorId) =>
         donators.OfType<JsonObject>().FirstOrDefault(d => (string?)d["donatorId"] == donorId)?["unitTypes"] is JsonArray given
-            ? [.. given.Select(ArmyView.Int)]
+            ? [.. given.Select(node => StateNumber.Int(node))]
             : [];
 
     /// <summary>The list with one more unit of the kind from the donor.</summary>

@@ -44,13 +44,13 @@ internal sealed record StoredFacts(long Revision, ResearchFacts? Research, Villa
         return read?.Read;
     }
 
-    // The research facts as the state's nodes give them, the nodes made over a pooled document of its bytes.
+    // The research facts as a pooled document of the state's bytes gives them.
     private static ResearchFacts? ResearchOf(ReadOnlyMemory<byte> state)
     {
         try
         {
             using var document = JsonDocument.Parse(state);
-            return ResearchCheck.FactsOf(document.RootElement.ValueKind == JsonValueKind.Object ? JsonObject.Create(document.RootElement) : null);
+            return ResearchCheck.Saved(document.RootElement).Facts;
         }
         catch (JsonException)
         {
