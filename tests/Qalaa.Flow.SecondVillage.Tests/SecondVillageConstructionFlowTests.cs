@@ -4,6 +4,7 @@ using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Village.Map;
@@ -13,8 +14,8 @@ namespace Qalaa.Flow.SecondVillage.Tests;
 /// <summary>A second-village upgrade the game pays and saves is kept by its server; a level the game did not pay for is not.</summary>
 public sealed class SecondVillageConstructionFlowTests
 {
-    private static JsonObject Record(int kind, string id, int x, int level) =>
-        new() { ["ty"] = kind, ["uId"] = id, ["ti"] = new JsonArray(x, 40, level, "null", false) };
+    private static JsonObject Record(int kind, string id, int x, int level, string start = "null") =>
+        new() { ["ty"] = kind, ["uId"] = id, ["ti"] = new JsonArray(x, 40, level, start, false) };
 
     private static CB_ObjectManager Build(JsonObject section)
     {
@@ -46,7 +47,9 @@ public sealed class SecondVillageConstructionFlowTests
         var started = game.Play("start village\nuntil village 60\nwait 1");
         Assert.True(started.Succeeded, started + "\n" + game.Log.Tail());
 
-        var manager = Build(new JsonObject { ["bds"] = new JsonArray(Record(201, "hall", 40, 1), Record(300, "cannon", 30, 1)) });
+        // The cannon's first build begins now, as a purchase's does: the server holds it to the builder's time.
+        var building = Utils.TimeToString(SFSConnector.GetCurrentServerTime());
+        var manager = Build(new JsonObject { ["bds"] = new JsonArray(Record(201, "hall", 40, 1), Record(300, "cannon", 30, 1, building)) });
         var player = HUDUser.Instance!;
         player.CB_SetMaxGoldCapacity(100000);
         player.CB_SetGold(1000);
@@ -57,6 +60,12 @@ public sealed class SecondVillageConstructionFlowTests
             GameData.Instance!.Save(false, false);
             Assert.True(game.Play("wait 3").Succeeded);
             var cannon = manager.tileObjects.OfType<CB_BaseBuilding>().Single(b => b.uId == "cannon");
+            Assert.DoesNotContain("server error", game.Log.Tail(200), StringComparison.Ordinal);
+            for (var waited = 0; cannon.IsInConstruction && waited < 120; waited++)
+                Assert.True(game.Play("wait 0.5").Succeeded);
+            Assert.False(cannon.IsInConstruction, "the cannon's first build never ended");
+            GameData.Instance.Save(false, false);
+            Assert.True(game.Play("wait 3").Succeeded);
             Assert.DoesNotContain("server error", game.Log.Tail(200), StringComparison.Ordinal);
             cannon.DoUpgrade();
             Assert.Equal(1000 - 550, player.CB_GetGold());
