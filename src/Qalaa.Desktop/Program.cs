@@ -48,7 +48,7 @@ public static class Program
         Qalaa.Game.App.AtlasManager.UseArtCache();
         Qalaa.Game.App.AtlasManager.paintAhead = true;
         // The game's code is compiled while the splash and the loading bar are up, not in the village's first frames
-        // (a Release build's is precompiled but for the few methods the precompiler leaves to the JIT).
+        // (a Release build's is precompiled: only the engine's look-ups per component type are made ahead there).
         codeWarmUp ??= CodeWarmUp.Start(typeof(Qalaa.Game.App.GameScreen).Assembly, typeof(GameEngine).Assembly);
         startWarmUp ??= StartWarmUp.Start();
         try
@@ -199,6 +199,13 @@ public static class Program
     /// <summary>Seconds a screenshot waits for its screen to show.</summary>
     private const int ShotWaitSeconds = 60;
 
+    // A script's pictures are written off the frames' thread: those asked for are whole before the process is killed.
+    private static void KillWithPictures(RaylibWindow window)
+    {
+        window.Renderer.FinishCaptures();
+        KillStep.KillProcess();
+    }
+
     private static int RunWindow(Options options, PlayScript? script, QuitSignals signals, Task<EmbeddedServer> serverStart)
     {
         // A game screen is shot once it shows, as a script would: a count of frames is no measure of a start.
@@ -220,7 +227,7 @@ public static class Program
             {
                 window.Renderer.CaptureNextFrame(file);
                 return true;
-            }) { SignalFolder = options.Signals, Kill = KillStep.KillProcess, Resize = window.Resize }, Application.Quit);
+            }) { SignalFolder = options.Signals, Kill = () => KillWithPictures(window), Resize = window.Resize }, Application.Quit, window.Input);
             engine.InputSource = player;
         }
         script?.ApplyStartVillage();
@@ -229,7 +236,7 @@ public static class Program
         PrintStats(engine);
         if (shotScript is not null && player is not null)
         {
-            if (!player.Result.Succeeded || !window.Renderer.CaptureWritten)
+            if (!player.Result.Succeeded || !window.Renderer.FinishCaptures())
             {
                 Console.Error.WriteLine($"no screenshot: {(player.Result.Succeeded ? "the picture could not be written" : player.Result.Why)}");
                 return 1;

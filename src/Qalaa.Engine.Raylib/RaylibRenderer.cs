@@ -31,7 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private bool toTexture;
     // A camera drawing to the screen has begun this frame, its viewport in `viewport`.
     private bool cameraOpen;
-    private string? capturePath;
+    private readonly ScreenCapture capture = new();
     // Changing a texture the GPU has been given draws from this frame makes the driver wait for them
     // (10-25 ms under the software renderer): such a change waits for the next frame's start instead.
     private readonly List<Texture> deferredPatches = [];
@@ -68,15 +68,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
     public int Height => height;
 
-    /// <summary>Whether the last requested capture was written.</summary>
-    public bool CaptureWritten { get; private set; }
+    /// <summary>Waits for the pictures asked for so far to be written; whether the last of them was.</summary>
+    public bool FinishCaptures() => capture.Finish();
 
-    /// <summary>Writes the next frame to a PNG file once it is drawn.</summary>
-    public void CaptureNextFrame(string path)
-    {
-        capturePath = path;
-        CaptureWritten = false;
-    }
+    /// <summary>Writes the next frame to a PNG file once it is drawn; the file is whole once <see cref="FinishCaptures"/> returns.</summary>
+    public void CaptureNextFrame(string path) => capture.Ask(path);
 
     public void BeginFrame()
     {
@@ -313,45 +309,13 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             LastRecording = recording;
             recording = null;
         }
-        if (capturePath is { } path)
-        {
-            capturePath = null;
+        if (capture.IsAsked)
             Rlgl.DrawRenderBatchActive();
-            CaptureWritten = WriteScreen(path);
-            if (!CaptureWritten)
-                Log.Error($"could not write the screenshot {path}");
-        }
         var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Reading the picture back waits for the driver to finish the frame, as the present would: it counts with it.
+        capture.TakeIfAsked();
         RL.EndDrawing();
         PresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presenting;
-    }
-
-    /// <summary>The screen as a PNG file, encoded a row at a time from the pixels read back.</summary>
-    private static unsafe bool WriteScreen(string path)
-    {
-        var width = RL.GetRenderWidth();
-        var height = RL.GetRenderHeight();
-        var pixels = Rlgl.ReadScreenPixels(width, height);
-        if (pixels == null)
-            return false;
-        try
-        {
-            // A picture of the game is its player's, as the data folder it usually goes to.
-            using var file = DataFolder.CreateOwnerOnly(path);
-            var at = (nint)pixels;
-            var rowBytes = width * 4;
-            PngFile.Write(file, width, height, (y, row) => new ReadOnlySpan<byte>((byte*)(at + (nint)y * rowBytes), rowBytes).CopyTo(row));
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Exception(exception, $"writing the screenshot {path}");
-            return false;
-        }
-        finally
-        {
-            RL.MemFree(pixels);
-        }
     }
 
     public void Prepare(Texture texture) => Upload(texture.Page ?? texture);
@@ -370,6 +334,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
     public void Dispose()
     {
+        // The pictures still being written are whole before the game ends.
+        capture.Finish();
         foreach (var texture in uploaded.ToArray())
             Release(texture);
         fonts.Dispose();
@@ -421,7 +387,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 return current;
             // What was just added shows from the next frame on; no draw of this frame waits for it
             // (a frame written to a file waits, so that it shows all it drew).
-            if (current.SubmittedFrame == frame && capturePath is null)
+            if (current.SubmittedFrame == frame && !capture.IsAsked)
             {
                 if (!deferredPatches.Contains(texture))
                     deferredPatches.Add(texture);

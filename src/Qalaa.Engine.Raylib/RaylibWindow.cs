@@ -110,7 +110,7 @@ public sealed class RaylibWindow : IDisposable
             heapTrim.Tick(watch.Elapsed.TotalSeconds);
         }
         engine.Shutdown();
-        return screenshotPath is null || Renderer.CaptureWritten;
+        return screenshotPath is null || Renderer.FinishCaptures();
     }
 
     public void Dispose()

@@ -26,24 +26,6 @@ public sealed class CodeWarmUpTests
         Assert.Equal(expected, CodeWarmUp.Compile([assembly]));
     }
 
-    /// <summary>
-    /// An image compiled ahead of time (the framework's own, as the game's are in a Release build) holds the code of its
-    /// methods but for those marked to be optimised at once: the warm-up takes only those, which the JIT still compiles.
-    /// The framework marks none, so of its thousands of methods none is taken.
-    /// </summary>
-    [Fact]
-    public void TakesOnlyTheMethodsAPrecompiledImageLeavesToTheJit()
-    {
-        var assembly = typeof(object).Assembly;
-        var expected = assembly.GetTypes()
-            .Where(t => !t.ContainsGenericParameters)
-            .SelectMany(t => t.GetMethods(Declared).Cast<MethodBase>().Concat(t.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
-            .Count(m => !m.IsAbstract && !m.ContainsGenericParameters && m.GetMethodBody() is not null
-                && m.MethodImplementationFlags.HasFlag(MethodImplAttributes.AggressiveOptimization));
-
-        Assert.Equal(expected, CodeWarmUp.MethodTokens(assembly).Count);
-    }
-
     /// <summary>An image is told precompiled from its headers alone: the framework's is, a test assembly (IL only) is not.</summary>
     [Theory]
     [InlineData(typeof(object), true)]

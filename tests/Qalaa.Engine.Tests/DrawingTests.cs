@@ -65,6 +65,35 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal("Q", call.Texture);
     }
 
+    // What a player sees is where the last frame drew it: a picture moved since is found where it was drawn until the
+    // next frame draws it again, and one faded out or switched off is drawn nowhere.
+    [Fact]
+    public void A_renderer_says_where_the_last_frame_drew_its_picture()
+    {
+        PixelCamera();
+        var shown = Quad("Q", new Vector3(100, 50, 0));
+        var faded = Quad("F", Vector3.Zero);
+        faded.Color = Color.White with { A = 0f };
+        var off = Quad("O", Vector3.Zero);
+        Assert.Null(shown.DrawnRect());
+        Frames(1);
+        NearRect(new Rect(495, 245, 10, 10), shown.DrawnRect());
+        shown.Transform.Position = new Vector3(-100, 0, 0);
+        NearRect(new Rect(495, 245, 10, 10), shown.DrawnRect());
+        off.GameObject.SetActive(false);
+        Frames(1);
+        NearRect(new Rect(295, 295, 10, 10), shown.DrawnRect());
+        Assert.Null(faded.DrawnRect());
+        Assert.Null(off.DrawnRect());
+    }
+
+    private static void NearRect(Rect expected, Rect? drawn)
+    {
+        Assert.NotNull(drawn);
+        Near(new Vector3(expected.X, expected.Y, 0), new Vector3(drawn.Value.X, drawn.Value.Y, 0));
+        Near(new Vector3(expected.Width, expected.Height, 0), new Vector3(drawn.Value.Width, drawn.Value.Height, 0));
+    }
+
     [Fact]
     public void Draws_are_ordered_by_camera_depth_then_sorting_order_then_distance()
     {

@@ -45,8 +45,7 @@ public sealed class FrameStatsTests : EngineTest
         var lines = stats.Lines(0).ToList();
         Assert.Contains("stat allocated_median 0 bytes", lines);
         Assert.Contains("stat allocating_frame_count 1 count", lines);
-        var max = lines.Single(l => l.StartsWith("stat allocated_max ", StringComparison.Ordinal)).Split(' ')[2];
-        Assert.InRange(int.Parse(max, System.Globalization.CultureInfo.InvariantCulture), 4000, 4200);
+        Assert.InRange(Figure(lines, "allocated_max"), 4000, 4200);
     }
 
     [Fact]
@@ -59,10 +58,77 @@ public sealed class FrameStatsTests : EngineTest
             Engine.Step(1 / 60.0);
 
         var lines = stats.Lines(0).ToList();
-        double Ms(string name) => double.Parse(lines.Single(l => l.StartsWith($"stat {name} ", StringComparison.Ordinal)).Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+        double Ms(string name) => Figure(lines, name);
         Assert.InRange(Ms("frame_scripts_p50"), 20, 1000);
         Assert.True(Ms("frame_engine_p50") < Ms("frame_scripts_p50") / 2, $"engine {Ms("frame_engine_p50")} ms");
         Assert.Equal(0, Ms("frame_driver_p50"));
+    }
+
+    [Fact]
+    public void A_span_counts_its_own_frames_and_the_draw_passes_garbage_apart_from_the_frames()
+    {
+        var stats = new FrameStats();
+        Engine.Stats = stats;
+        var camera = new GameObject("Camera");
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        camera.AddComponent<Camera>().OrthographicSize = 300;
+        var drawn = new GameObject("Drawn").AddComponent<AllocatingRenderer>();
+        var maker = new GameObject("Maker").AddComponent<AllocateOnUpdate>();
+        var marker = new GameObject("Marker").AddComponent<SpanOnUpdate>();
+        marker.stats = stats;
+        Engine.Step(1 / 60.0);
+        // Opened in two frames, the span still starts at its first; it ends with the frame that closes it.
+        marker.begin = true;
+        Engine.Step(1 / 60.0);
+        marker.begin = true;
+        drawn.bytesNext = 3000;
+        maker.bytesNext = 5000;
+        Engine.Step(1 / 60.0);
+        marker.end = true;
+        Engine.Step(1 / 60.0);
+        drawn.bytesNext = 3000;
+        Engine.Step(1 / 60.0);
+        Engine.Step(1 / 60.0);
+
+        var lines = stats.Lines(0).ToList();
+        Assert.Contains("stat troops_span_frames 3 count", lines);
+        Assert.Contains("stat draw_allocating_frames_troops 1 count", lines);
+        // The update's 5,000 bytes in the same frame are not the draw's.
+        Assert.InRange(Figure(lines, "draw_allocated_max_troops"), 3000, 3200);
+        Assert.Contains("stat whole_frames_over_50ms_troops 0 count", lines);
+    }
+
+    /// <summary>The value of the figure of that name among the lines.</summary>
+    private static double Figure(List<string> lines, string name) =>
+        double.Parse(lines.Single(l => l.StartsWith($"stat {name} ", StringComparison.Ordinal)).Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+
+    private sealed class SpanOnUpdate : Behaviour
+    {
+        public FrameStats? stats;
+        public bool begin, end;
+
+        protected override void Update()
+        {
+            if (begin)
+                stats!.BeginSpan("troops");
+            if (end)
+                stats!.EndSpan("troops");
+            begin = end = false;
+        }
+    }
+
+    private sealed class AllocatingRenderer : Renderer
+    {
+        public int bytesNext;
+        public byte[]? kept;
+
+        internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
+        {
+            if (bytesNext <= 0)
+                return;
+            kept = new byte[bytesNext];
+            bytesNext = 0;
+        }
     }
 
     private sealed class BusyOnUpdate : Behaviour

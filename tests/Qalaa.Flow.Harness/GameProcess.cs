@@ -29,6 +29,15 @@ public static class GameProcess
     public static Task<(int ExitCode, string Output)> RunInWindowAsync(string dataFolder, TimeSpan limit, params string[] args)
         => RunAsync("xvfb-run", ["-a", "-s", "-screen 0 1280x800x24", DotnetHost()], dataFolder, limit, CancellationToken.None, args);
 
+    /// <summary>
+    /// As <see cref="RunInWindowAsync(string, TimeSpan, string[])"/>, writing the virtual screen's display and its X
+    /// authority file, a line each, to <paramref name="displayFile"/> as the game starts, so that another program (a
+    /// hand at the mouse, xdotool) can reach the window.
+    /// </summary>
+    public static Task<(int ExitCode, string Output)> RunInWindowAsync(string dataFolder, TimeSpan limit, string displayFile, CancellationToken stop, params string[] args)
+        => RunAsync("xvfb-run", ["-a", "-s", "-screen 0 1280x800x24", "sh", "-c", "printf '%s\\n%s\\n' \"$DISPLAY\" \"$XAUTHORITY\" > \"$0\" && exec \"$@\"", displayFile, DotnetHost()],
+            dataFolder, limit, stop, args);
+
     private static async Task<(int ExitCode, string Output)> RunAsync(string file, string[] before, string dataFolder, TimeSpan limit, CancellationToken stop, string[] args)
     {
         var start = new ProcessStartInfo(file)

@@ -1,89 +1,132 @@
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 
 namespace Qalaa.Flow.Story.Tests;
 
 /// <summary>
-/// The boat answers where it is drawn on every road a new player takes to town hall 4, each in one run of the game:
-/// the hall raised before any fight; the opening chapter and the raiders' fort won, then home and the rise; and the
-/// same fight followed by the idle prompt's Reload before the rise. The steps are those of boat-after-story-fight.play.
+/// The boat answers a press where it is drawn on every road a new player takes to town hall 4, each in one run of the
+/// game from the default start: at town hall 3 with its notice, and once the hall rises to 4 with its bar, and it
+/// sails. The village is built anew on each road (a story fight, a reload), and the boat comes back from the pool with
+/// it. Each road is the play files of tests/flows/boat-routes played whole, one after the other.
 /// </summary>
 public sealed class BoatRoutesFlowTests
 {
-    public enum Route { RiseOnly, StoryFightHomeRise, StoryFightIdleReloadRise }
-
-    private static readonly string Flow = File.ReadAllText(Path.Combine(FlowFiles.Folder, "boat-after-story-fight.play"));
-
-    /// <summary>The flow's steps from the given comment line (included) to the next one (excluded), or to its end.</summary>
-    private static string Section(string from, string? to)
+    public enum Route
     {
-        var start = Flow.IndexOf(from, StringComparison.Ordinal);
-        Assert.True(start >= 0, $"boat-after-story-fight.play has no line \"{from}\"");
-        var end = to is null ? Flow.Length : Flow.IndexOf(to, start, StringComparison.Ordinal);
-        return Flow[start..end];
+        /// <summary>The hall raised before any fight, the village never built again.</summary>
+        RiseOnly,
+
+        /// <summary>The fort won in a fight run to its own end (the chapter's army takes it to 50-70 %), and home.</summary>
+        FortWon,
+
+        /// <summary>The fort won below 100 %, the battle ended once its first crescent was won.</summary>
+        FortEnded,
+
+        /// <summary>The fort given up after one troop, then fought again and won.</summary>
+        FortLostThenWon,
+
+        /// <summary>The fort won, then the idle prompt's Reload before the boat.</summary>
+        FortWonIdleReload,
     }
 
-    private const string HOME = "# Back home";
-    private const string NOTICE = "# At town hall 3";
-    private const string RISE = "# The hall rises to 4";
+    private static string Steps(string file) => File.ReadAllText(PathOf(file));
 
-    private static string TheStoryFight => Flow[..Flow.IndexOf(HOME, StringComparison.Ordinal)];
+    private static string PathOf(string file) => Path.Combine(FlowFiles.Folder, "boat-routes", file + ".play");
 
-    /// <summary>
-    /// Steps with the view dragged to the shore first and back after: a village freshly shown looks at its hall, the
-    /// boat at the corner out of sight.
-    /// </summary>
-    private static string AtTheShore(string steps) => "drag 900 600 600 400\nwait 1\n" + steps + "drag 600 400 900 600\nwait 1\n";
-
-    private const string IDLE_RELOAD = """
-        until-widget NativeAlert/.../BtnPositive 60
-        tap-widget NativeAlert/.../BtnPositive
-        until-tappable Director/.../ComicReader/Text/BtnSkip 90
-        wait 1
-        tap-widget Director/.../ComicReader/Text/BtnSkip
-        until village 120
-        """;
+    private static readonly string[] FortWon = ["opening", "to-the-fort", "drop-the-army", "fort-won"];
 
     [Theory]
     [InlineData(Route.RiseOnly)]
-    [InlineData(Route.StoryFightHomeRise)]
-    [InlineData(Route.StoryFightIdleReloadRise)]
-    public async Task The_boat_tapped_where_it_is_drawn_answers_at_hall_3_and_sails_after_the_rise(Route route)
+    [InlineData(Route.FortWon)]
+    [InlineData(Route.FortEnded)]
+    [InlineData(Route.FortLostThenWon)]
+    [InlineData(Route.FortWonIdleReload)]
+    public async Task The_boat_pressed_where_it_is_drawn_answers_at_hall_3_and_sails_after_the_rise(Route route)
     {
         using var folder = new FlowFolder();
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var script = Path.Combine(FlowFiles.Folder, "boat-after-story-fight.play");
-        if (route == Route.RiseOnly)
+        void Play(params string[] files)
         {
-            var start = game.Play("start village villages/TownHall3Rise.json\nuntil village 60\nwait 2\n" + AtTheShore(Section(NOTICE, RISE)), script);
-            Assert.True(start.Succeeded, start + "\n" + game.Log.Tail());
-        }
-        else
-        {
-            var fight = game.Play(TheStoryFight + Section(HOME, RISE), script);
-            Assert.True(fight.Succeeded, fight + "\n" + game.Log.Tail());
-        }
-        if (route == Route.StoryFightIdleReloadRise)
-        {
-            // Time away on the village, as an idle player spends it, with the limit short for this run only: the
-            // limit is the game's static, which outlives this game into the next row's, so it is put back after.
-            var limit = GameConstants.SECONDS_TO_RELOAD_IDLE;
-            GameConstants.SECONDS_TO_RELOAD_IDLE = 15f;
-            try
+            foreach (var file in files)
             {
-                var reload = game.Play(IDLE_RELOAD, script);
-                Assert.True(reload.Succeeded, reload + "\n" + game.Log.Tail());
+                var result = game.Play(Steps(file), PathOf(file));
+                Assert.True(result.Succeeded, $"{file}.play: {result}\n{game.Log.Tail()}");
             }
-            finally
-            {
-                GameConstants.SECONDS_TO_RELOAD_IDLE = limit;
-            }
-            // The reload starts again with the fort's comic, skipped, then its dialogue in the village, heard out.
+        }
+        void UntilFree()
+        {
             var free = OpeningChapter.UntilFree(game, 90);
             Assert.True(free.Succeeded, free + "\n" + game.Log.Tail());
-            var notice = game.Play(AtTheShore(Section(NOTICE, RISE)), script);
-            Assert.True(notice.Succeeded, notice + "\n" + game.Log.Tail());
         }
-        var rise = game.Play(Section(RISE, null), script);
-        Assert.True(rise.Succeeded, rise + "\n" + game.Log.Tail());
+        switch (route)
+        {
+            case Route.RiseOnly:
+                var start = game.Play("start village villages/TownHall3Rise.json\nuntil village 60\nwait 2\n", Path.Combine(FlowFiles.Folder, "rise-only.play"));
+                Assert.True(start.Succeeded, start + "\n" + game.Log.Tail());
+                break;
+            case Route.FortWon:
+                Play(FortWon);
+                break;
+            case Route.FortEnded:
+                Play("opening", "to-the-fort", "drop-the-army", "fort-ended");
+                break;
+            case Route.FortLostThenWon:
+                Play("opening", "to-the-fort", "fort-lost");
+                UntilFree();
+                Play("to-the-fort", "drop-the-army", "fort-won");
+                break;
+            case Route.FortWonIdleReload:
+                Play(FortWon);
+                // Time away on the village, as an idle player spends it, with the limit short for this run only: the
+                // limit is the game's static, which outlives this game into the next row's, so it is put back after.
+                var limit = GameConstants.SECONDS_TO_RELOAD_IDLE;
+                GameConstants.SECONDS_TO_RELOAD_IDLE = 15f;
+                try
+                {
+                    Play("idle-reload");
+                }
+                finally
+                {
+                    GameConstants.SECONDS_TO_RELOAD_IDLE = limit;
+                }
+                // The reload starts again with the fort's comic, skipped, then its dialogue in the village, heard out.
+                UntilFree();
+                var boat = Director.Instance?.CurrentScreen?.BuilderManager?.shipScript;
+                Assert.True(boat != null && !boat.IsBroken() && boat.spriteRenderer?.DrawnRect() is not null, "the boat is not drawn whole after the reload");
+                break;
+        }
+        Play("boat-notice", "hall-rise", "boat-bar");
+    }
+
+    /// <summary>
+    /// The fort won, then the boat pressed in a real window by the window's own mouse, moved by xdotool and held 120 ms
+    /// as a hand holds it, at the point the script says the boat is drawn, while the script waits for what the press
+    /// brings: the notice at town hall 3, the bar at town hall 4.
+    /// </summary>
+    [Fact]
+    public async Task The_boat_clicked_by_the_window_mouse_answers_at_hall_3_and_sails_after_the_rise()
+    {
+        using var folder = new FlowFolder();
+        var signals = Directory.CreateDirectory(Path.Combine(folder.Path, "signals")).FullName;
+        var script = Path.Combine(folder.Path, "boat-by-hand.play");
+        string[] files = [.. FortWon, "boat-notice-by-hand", "hall-rise", "boat-bar-by-hand"];
+        File.WriteAllText(script, string.Concat(files.Select(Steps)));
+        var display = Path.Combine(folder.Path, "display");
+        using var stop = new CancellationTokenSource();
+        var run = GameProcess.RunInWindowAsync(Path.Combine(folder.Path, "data"), TimeSpan.FromMinutes(15), display, stop.Token, "--script", script, "--signals", signals);
+        var hand = new WindowHand(display, signals);
+        try
+        {
+            foreach (var signal in new[] { "boat-at-hall-3", "boat-at-hall-4" })
+                await hand.PressWhenSignalledAsync(signal, run);
+        }
+        catch (InvalidOperationException failed)
+        {
+            await stop.CancelAsync();
+            var (_, output) = await run;
+            Assert.Fail($"{failed.Message}; the hand: {hand.Log}\n{GameProcess.Tail(output)}");
+        }
+        var (code, text) = await run;
+        Assert.True(code == 0, $"exit code {code}; the hand: {hand.Log}\n{GameProcess.Tail(text)}");
     }
 }

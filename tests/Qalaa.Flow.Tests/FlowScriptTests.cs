@@ -48,10 +48,18 @@ public sealed class FlowScriptTests
         "upgrade-buy-missing", "train-troops-with-gems", "boost-training",
     ];
 
+    /// <summary>The scripts whose second village builds, upgrades, finishes for pearls and removes on its one builder.</summary>
+    public static TheoryData<string> SecondVillageJobs() =>
+    [
+        "second-village-tutorial", "boat-in-chapter", "boat-after-hall-rise", "second-village-hall-upgrade", "second-village-shop", "second-village-lab",
+        "second-village-walls", "second-village-respawn", "second-village-full",
+    ];
+
     // The server holds every save to the stored village; the game, computing honestly, never meets a refusal.
     [Theory]
     [MemberData(nameof(FirstHour))]
-    public async Task No_save_of_the_first_hour_is_refused(string name)
+    [MemberData(nameof(SecondVillageJobs))]
+    public async Task No_save_of_the_first_hour_or_of_the_second_village_s_jobs_is_refused(string name)
     {
         var refused = (await PlayScriptRuns.OutputAsync(name)).Split('\n')
             .Where(line => line.Contains($"command {Qalaa.Server.Services.ServerCommand.SAVE} refused", StringComparison.Ordinal)).ToList();

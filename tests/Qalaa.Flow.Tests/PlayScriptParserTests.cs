@@ -20,7 +20,7 @@ public sealed class PlayScriptParserTests
     [InlineData("until-text UIRoot/Camera/Label \"2/2\" 40", typeof(UntilTextStep))]
     [InlineData("until-saved", typeof(UntilSavedStep))]
     [InlineData("until-saved 90", typeof(UntilSavedStep))]
-    [InlineData("tap 10 20", typeof(InputStep))]
+    [InlineData("tap 10 20", typeof(TapStep))]
     [InlineData("drag 1 2 300 400", typeof(InputStep))]
     [InlineData("drag 1 2 300 400 25", typeof(InputStep))]
     [InlineData("pinch 0.5", typeof(InputStep))]
@@ -37,6 +37,9 @@ public sealed class PlayScriptParserTests
     [InlineData("shot out/frame.png", typeof(ShotStep))]
     [InlineData("shot cannon.png CANNON", typeof(ShotStep))]
     [InlineData("signal clan-made", typeof(SignalStep))]
+    [InlineData("signal boat-drawn BOAT", typeof(SignalStep))]
+    [InlineData("tap 10 10 hold 120ms", typeof(TapStep))]
+    [InlineData("tap-object BOAT hold 0.5s", typeof(SettledTapStep))]
     [InlineData("until-signal clan_made 90", typeof(UntilSignalStep))]
     [InlineData("quit", typeof(QuitStep))]
     [InlineData("kill", typeof(KillStep))]
@@ -115,6 +118,10 @@ public sealed class PlayScriptParserTests
     [InlineData("until-signal", 1, "until-signal takes 1 to 2 arguments, not 0")]
     [InlineData("until-signal done 0", 1, "seconds must be a positive number")]
     [InlineData("tap-widget \"UIRoot/Btn", 1, "a quote is not closed")]
+    [InlineData("tap 10 10 hold 120", 1, "a hold is a time in ms or s, as 120ms, not 120")]
+    [InlineData("tap-tile 1 2 hold 0ms", 1, "a hold must be a positive number")]
+    [InlineData("tap-object BOAT hold", 1, "tap-object takes 1 argument, not 2")]
+    [InlineData("signal here CANON", 1, "no object type named CANON")]
     public void A_bad_line_is_refused_with_its_number(string source, int line, string why)
     {
         var refused = Assert.Throws<PlayScriptException>(() => Parse(source));

@@ -118,7 +118,7 @@ public sealed class ProgramTests : IDisposable
                 "frame_engine_p50", "frame_engine_p95", "frame_scripts_p50", "frame_scripts_p95", "frame_driver_p50", "frame_driver_p95",
                 "frames_over_100ms", "first_frame_over_100ms", "managed_heap_end", "managed_committed_end",
                 "draw_calls_p95", "draw_calls_max", "peak_own_memory", "peak_managed_heap", "own_memory_end",
-                "jit_methods", "jit_time", "jit_time_main"],
+                "draw_allocating_frame_count", "jit_methods", "jit_time", "jit_time_main"],
             stats.Keys);
         Assert.True(stats["allocating_frame_count"].Value <= 20);
         Assert.True(stats["allocated_median"].Value <= stats["allocated_max"].Value);

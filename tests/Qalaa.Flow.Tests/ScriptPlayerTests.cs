@@ -33,13 +33,13 @@ public sealed class ScriptPlayerTests : IDisposable
 
     public void Dispose() => Log.SetSinks(new ConsoleLogSink());
 
-    private ScriptResult Play(string source, int maxFrames = 100000, bool resizable = true)
+    private ScriptResult Play(string source, int maxFrames = 100000, bool resizable = true, IInputSource? hand = null)
     {
         var script = PlayScriptParser.Parse("test.play", source, game, ["village"]);
         var player = new ScriptPlayer(script, new ScriptContext(game, TextWriter.Null, null)
         {
             Resize = resizable ? (width, height) => (screen.Width, screen.Height) = (width, height) : null,
-        });
+        }, hand: hand);
         engine.InputSource = player;
         for (var frame = 0; !player.IsFinished && frame < maxFrames; frame++)
         {
@@ -422,6 +422,50 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.True(Play("tap-object BOAT").Succeeded);
     }
 
+    // A press held as a hand holds the mouse button: down, still at its point for the hold on the game's clock, then up;
+    // a tap without a hold is a click of one frame down and the next up.
+    [Theory]
+    [InlineData("tap 10 10 hold 120ms", 7)]
+    [InlineData("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\" hold 0.12s", 7)]
+    [InlineData("tap-object GOLD_MINE hold 120ms", 7)]
+    [InlineData("tap-object GOLD_MINE", 0)]
+    public void A_held_tap_stays_down_and_still_for_its_hold(string line, int stillFrames)
+    {
+        var phases = new List<TouchPhase>();
+        var probe = new GameObject("Probe").AddComponent<PhaseProbe>();
+        probe.Seen = phases;
+        Assert.True(Play(line + "\nframes 2").Succeeded);
+        TouchPhase[] pressed = [TouchPhase.Began, .. Enumerable.Repeat(TouchPhase.Stationary, stillFrames), TouchPhase.Ended];
+        Assert.Equal(pressed, phases);
+    }
+
+    // The window's own mouse (a hand) reaches the game while the script waits in an until- step, and only then: a
+    // script's own taps are never mixed with it. A press the hand began goes on to its end after the wait.
+    [Fact]
+    public void The_window_mouse_reaches_the_game_only_while_the_script_waits()
+    {
+        var seen = new List<TouchPhase>();
+        var probe = new GameObject("Probe").AddComponent<PhaseProbe>();
+        probe.Seen = seen;
+        var hand = new ClickingHand(game);
+        game.ScreenFrom = 7;
+        Assert.True(Play("frames 3\nuntil village 5\nframes 10", hand: hand).Succeeded);
+        Assert.Equal([4, 5, 6, 7], hand.Polled);
+        Assert.Equal([TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended], seen);
+    }
+
+    /// <summary>A hand clicking again and again, down on one frame it is asked and up on the next.</summary>
+    private sealed class ClickingHand(StubGame game) : IInputSource
+    {
+        public List<int> Polled { get; } = [];
+
+        public void Poll(InputFrame frame)
+        {
+            Polled.Add(game.Frame);
+            frame.AddTouch(0, Polled.Count % 2 == 1 ? TouchPhase.Began : TouchPhase.Ended, new Vector2(600, 400));
+        }
+    }
+
     [Theory]
     [InlineData("tap-object GOLD", "no object type named GOLD")]
     [InlineData("tap-object", "tap-object takes 1 argument, not 0")]
@@ -465,6 +509,9 @@ public sealed class ScriptPlayerTests : IDisposable
             return new Vector2(300 - Math.Max(0, GlideUntil - Frame) * 5, 250);
         }
 
+        public Rect? ObjectPicture(string type, out string why) =>
+            ObjectToScreen(type, out why) is { } point ? new Rect(point.X - 10, Screen.Height - point.Y - 20, 20, 40) : null;
+
         public string? CheckObject(string type, int x, int y) => Broken ? throw new InvalidOperationException("no village") : $"no {type} at ({x}, {y})";
 
         public (long Built, long Stored) StateSaves { get; set; }
@@ -487,6 +534,17 @@ public sealed class ClickCounter : Behaviour
     public int Count { get; private set; }
 
     private void OnClick() => Count++;
+}
+
+public sealed class PhaseProbe : Behaviour
+{
+    public List<TouchPhase> Seen { get; set; } = [];
+
+    protected override void Update()
+    {
+        foreach (var touch in Input.Touches)
+            Seen.Add(touch.Phase);
+    }
 }
 
 public sealed class TouchProbe : Behaviour

@@ -180,7 +180,7 @@ public sealed class AbandonedBattleTests
     {
         await using var fight = await BattleFixture.StartAsync();
         var battle = fight.HandOut(TimeSpan.FromSeconds(40));
-        var record = fight.Record(500, 1, 50, 4);
+        var record = fight.Record(500, 1, 50, 10);
         Assert.Equal(0, fight.Attacker.Request(fight.Status(record)).GetInt("errorCode"));
 
         var reconnect = fight.Attacker.Request(fight.Attacker.Header(80).PutString("pinCode", fight.Attacker.Pin).PutBool("isYourself", true)

@@ -14,7 +14,7 @@ public sealed class AbandonedWarAttackTests
 
     private static readonly int[] ARMY = [10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1];
 
-    private sealed record War(TestServer Server, TestClient Member, string ClanId, string Target, long TimeId) : IAsyncDisposable
+    private sealed record War(TestServer Server, ManualClock Clock, TestClient Member, string ClanId, string Target, long TimeId) : IAsyncDisposable
     {
         public T Store<T>(Func<StoreTransaction, T> body)
         {
@@ -37,7 +37,8 @@ public sealed class AbandonedWarAttackTests
     /// <summary>A member with an army, in a clan at war on battle day, handed an enemy base to attack.</summary>
     private static async Task<War> HandedOutAsync()
     {
-        var server = await TestServer.StartAsync(GrownVillage.SellsGems + (s => s.War.PreparationSeconds = 0));
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        var server = await TestServer.StartAsync(GrownVillage.SellsGems + (s => s.War.PreparationSeconds = 0), time: clock);
         using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
         var clanId = store.Run(tx =>
         {
@@ -62,7 +63,7 @@ public sealed class AbandonedWarAttackTests
         var target = JsonNode.Parse(map.GetString("warMap")!)!["enemy"]![0]!["userId"]!.GetValue<string>();
         var timeId = member.Request(member.Header(200).PutString("opponentId", target), WAR).GetLong("timeID");
         Assert.True(timeId > 0);
-        return new War(server, member, clanId, target, timeId);
+        return new War(server, clock, member, clanId, target, timeId);
     }
 
     private static DataObject Status(War war, byte[] record) =>
@@ -70,29 +71,34 @@ public sealed class AbandonedWarAttackTests
 
     [Theory]
     // Left while scouting: no status, soon after the hand-out or long after.
-    [InlineData(false, 0, 0, 0, 20, StoreTransaction.WAR_HANDOUT_UNFOUGHT, -1, -1, 10)]
+    [InlineData(false, 0, 0, 0, 0, 20, StoreTransaction.WAR_HANDOUT_UNFOUGHT, -1, -1, 10)]
     // No status ever came, long after: the link was lost while scouting, so the attack and the army are kept.
-    [InlineData(false, 0, 0, 0, 600, StoreTransaction.WAR_HANDOUT_UNFOUGHT, -1, -1, 10)]
+    [InlineData(false, 0, 0, 0, 0, 600, StoreTransaction.WAR_HANDOUT_UNFOUGHT, -1, -1, 10)]
     // The fight started by itself but nothing went in.
-    [InlineData(true, 0, 0, 0, 600, StoreTransaction.WAR_HANDOUT_UNFOUGHT, -1, -1, 10)]
-    // Six swordsmen went in: they are spent and the attack stands as its last status had it.
-    [InlineData(true, 2, 60, 6, 30, StoreTransaction.WAR_HANDOUT_SETTLED, 2, 60, 4)]
+    [InlineData(true, 0, 0, 0, 0, 600, StoreTransaction.WAR_HANDOUT_UNFOUGHT, -1, -1, 10)]
+    // Six swordsmen and the archers went in: they are spent and the attack stands as its last status had it.
+    [InlineData(true, 2, 60, 6, 8, 30, StoreTransaction.WAR_HANDOUT_SETTLED, 2, 60, 4)]
     // A last status with an impossible score counts as a lost attack; what went in is spent all the same.
-    [InlineData(true, 3, 40, 4, 30, StoreTransaction.WAR_HANDOUT_SETTLED, 0, 0, 6)]
-    public async Task A_left_war_attack_is_settled_from_its_last_status(bool status, int stars, int percent, int deployed, int age, int state,
+    [InlineData(true, 3, 40, 4, 0, 30, StoreTransaction.WAR_HANDOUT_SETTLED, 0, 0, 6)]
+    // Three stars from one swordsman are beyond its reach: a lost attack, the swordsman spent.
+    [InlineData(true, 3, 100, 1, 0, 30, StoreTransaction.WAR_HANDOUT_SETTLED, 0, 0, 9)]
+    public async Task A_left_war_attack_is_settled_from_its_last_status(bool status, int stars, int percent, int deployed, int archers, int age, int state,
         int countedStars, int countedPercent, int swordsmenLeft)
     {
         await using var war = await HandedOutAsync();
         if (status)
         {
-            var record = deployed > 0 ? GameFightRecord.Status(war.Target, stars, percent, 42.5f, (0, deployed)) : GameFightRecord.Status(war.Target, 0, 0, 12f);
+            // The status comes as the fight has run its course on the server's clock.
+            war.Clock.Now += BattleFixture.FIGHT;
+            var record = deployed > 0 ? GameFightRecord.Status(war.Target, stars, percent, 42.5f, (0, deployed), (1, archers))
+                : GameFightRecord.Status(war.Target, 0, 0, 12f);
             Assert.Equal(0, war.Member.Request(Status(war, record), WAR).GetInt("errorCode"));
         }
 
         var pushes = new List<WarClock.Push>();
         war.Store(tx =>
         {
-            AbandonedWarAttacks.Settle(tx, tx.GetPlayer(long.Parse(war.Member.UserId, CultureInfo.InvariantCulture))!, DateTimeOffset.UtcNow.AddSeconds(age),
+            AbandonedWarAttacks.Settle(tx, tx.GetPlayer(long.Parse(war.Member.UserId, CultureInfo.InvariantCulture))!, war.Clock.Now.AddSeconds(age),
                 NullLogger.Instance, TimeSpan.Zero, pushes);
             return 0;
         });
@@ -117,11 +123,12 @@ public sealed class AbandonedWarAttackTests
     public async Task A_war_attack_left_by_closing_the_game_is_spent_at_the_next_load_and_cannot_be_retried()
     {
         await using var war = await HandedOutAsync();
-        Assert.Equal(0, war.Member.Request(Status(war, GameFightRecord.Status(war.Target, 1, 55, 42.5f, (0, 6), (1, 3))), WAR).GetInt("errorCode"));
+        war.Clock.Now += BattleFixture.FIGHT;
+        Assert.Equal(0, war.Member.Request(Status(war, GameFightRecord.Status(war.Target, 1, 55, 42.5f, (0, 6), (1, 8))), WAR).GetInt("errorCode"));
 
         var load = war.Member.Load();
 
-        Assert.Equal([4, 5], JsonNode.Parse(TestClient.StateText(load))!["Units"]!["units"]!.AsArray().Take(2).Select(n => (int)n!));
+        Assert.Equal([4, 0], JsonNode.Parse(TestClient.StateText(load))!["Units"]!["units"]!.AsArray().Take(2).Select(n => (int)n!));
         var battle = Assert.Single(war.Battles());
         Assert.Equal((1, 55, 42.5), (battle.Star, battle.Percent, battle.Duration));
         // A late result of the left attack is not taken, and the base cannot be handed out to this player again.

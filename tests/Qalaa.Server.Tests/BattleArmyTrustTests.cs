@@ -150,6 +150,8 @@ public sealed class BattleArmyTrustTests
     {
         // Two swordsmen sent and spent, as the game's own fight records them.
         { "spent", RAZED, 3, 100, [2], [8, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], 0 },
+        // The same fight with every research level raised to 7 in the army after it: no fight raises a level.
+        { "levels-raised", RAZED, 3, 100, [2], [8, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], 108 },
         // Nothing sent, nothing taken: leaving the level at once is taken.
         { "nothing-taken", UNTOUCHED, 0, 0, [], stored, 0 },
         // Three stars and the level's loot with no troop sent.
@@ -173,7 +175,12 @@ public sealed class BattleArmyTrustTests
             .PutBytes("battleData", GameFightRecord.Campaign(1, stars, percent, [.. deployed.Select((count, type) => (type, count)).Where(d => d.count > 0)]))
             .PutBytes("ChapterManager", System.Text.Encoding.UTF8.GetBytes(CampaignFights.STORY));
         if (armyAfter is not null)
-            request.PutBytes("units", System.Text.Encoding.UTF8.GetBytes(new JsonObject { ["units"] = new JsonArray([.. armyAfter.Select(n => (JsonNode?)n)]) }.ToJsonString()));
+        {
+            var units = new JsonObject { ["units"] = new JsonArray([.. armyAfter.Select(n => (JsonNode?)n)]) };
+            if (name == "levels-raised")
+                units["unitLevel"] = new JsonArray([.. Enumerable.Repeat(7, 64).Select(n => (JsonNode?)n)]);
+            request.PutBytes("units", System.Text.Encoding.UTF8.GetBytes(units.ToJsonString()));
+        }
 
         var answer = fight.Attacker.Request(request);
 

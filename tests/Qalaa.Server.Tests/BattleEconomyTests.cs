@@ -48,7 +48,7 @@ public sealed class BattleEconomyTests
 
         var codes = searches.Select(s =>
         {
-            var record = fight.Record(s.Cap, 1, 60, 1);
+            var record = fight.Record(s.Cap, 1, 60, 10);
             record["opponentId"] = s.Opponent;
             return fight.Attacker.Request(fight.Result(s.Battle, record).PutString("opponentId", s.Opponent)).GetInt("errorCode");
         }).ToList();

@@ -150,16 +150,19 @@ internal sealed class BattleFixture : IAsyncDisposable
         for (var i = 0; i < deployed.Count && i < 14; i++)
             army[i] -= (int)deployed[i]!;
         var units = new JsonObject { ["units"] = new JsonArray([.. army.Select(n => (JsonNode?)n)]) };
-        return Attacker.Header(81).PutInt("saveType", 7)
-            .PutString("opponentId", DefenderUserId)
-            .PutBool("isWin", stars > 0)
-            .PutInt("gainedTrophy", (int)record["gainedTrophy"]!)
-            .PutInt("shieldIndex", 0)
-            .PutString("battleId", battle.ToString(CultureInfo.InvariantCulture))
-            .PutBytes("units", Encoding.UTF8.GetBytes(units.ToJsonString()))
-            .PutBytes("battleData", Encoding.UTF8.GetBytes(record.ToJsonString()))
-            .PutBytes("battleReplayByte", [0x0D, 0x00, 0x00, 0xC0, 0x3F]);
+        return Result(battle, Encoding.UTF8.GetBytes(record.ToJsonString()), units, stars, (int)record["gainedTrophy"]!);
     }
+
+    /// <summary>The result a fight sends with its battle record and the army section after it as given.</summary>
+    public DataObject Result(long battle, byte[] record, JsonObject units, int stars, int gainedTrophy = 0) => Attacker.Header(81).PutInt("saveType", 7)
+        .PutString("opponentId", DefenderUserId)
+        .PutBool("isWin", stars > 0)
+        .PutInt("gainedTrophy", gainedTrophy)
+        .PutInt("shieldIndex", 0)
+        .PutString("battleId", battle.ToString(CultureInfo.InvariantCulture))
+        .PutBytes("units", Encoding.UTF8.GetBytes(units.ToJsonString()))
+        .PutBytes("battleData", record)
+        .PutBytes("battleReplayByte", [0x0D, 0x00, 0x00, 0xC0, 0x3F]);
 
     /// <summary>Gold, water and dark water of a LOAD or saved-fight answer.</summary>
     public static int[] Resources(DataObject answer)

@@ -105,7 +105,7 @@ public sealed class ClanMemberRankTests
         {
             switch (member.Kind)
             {
-                case "won": VersusPlayers.WinRound(member.Client, member.Pushes); break;
+                case "won": VersusPlayers.WinRound(clock, member.Client, member.Pushes); break;
                 case "attacker": WinAtHome(fight); break;
                 case "late": Join(member, clanId); break;
                 case "gone": Leave(member, clanId); break;

@@ -17,7 +17,7 @@ public sealed class ClanSecondVillageViewTests
     /// A member of the kind: "won" holds 100 second-village trophies and wins a versus round against a seeded village,
     /// "plain" holds 100 and never fights, "none" has only the home village.
     /// </summary>
-    private static TestClient Member(TestServer server, string kind)
+    private static TestClient Member(TestServer server, ManualClock clock, string kind)
     {
         if (kind == "none")
         {
@@ -27,7 +27,7 @@ public sealed class ClanSecondVillageViewTests
         }
         var (client, pushes) = VersusPlayers.Seat(server);
         if (kind == "won")
-            VersusPlayers.WinRound(client, pushes);
+            VersusPlayers.WinRound(clock, client, pushes);
         return client;
     }
 
@@ -46,9 +46,10 @@ public sealed class ClanSecondVillageViewTests
     public async Task The_clan_sends_each_member_s_second_village_trophies_its_points_and_its_members_by_them(string joining, bool seeded,
         string cbOrder, int cbPoints)
     {
-        await using var server = await TestServer.StartAsync(s => s.VersusSearchSeconds = 1);
+        var clock = VersusPlayers.Clock();
+        await using var server = await TestServer.StartAsync(s => s.VersusSearchSeconds = 1, time: clock);
         var kinds = joining.Split(',');
-        var members = kinds.Select(k => Member(server, k)).ToList();
+        var members = kinds.Select(k => Member(server, clock, k)).ToList();
         var clanId = seeded
             ? WithStore(server, tx => tx.OpenClans(10).First(c => c.RequiredTrophies == 0 && tx.ClanMembersWithoutVillage(c.Id).Count > 0).Id)
             : WithStore(server, tx => tx.CreateClan(new ClanRecord { Name = "Boats" }, DateTimeOffset.UtcNow));

@@ -68,7 +68,7 @@ public sealed class CollectorLootTests
         Assert.InRange(fight.Store(tx => tx.GetBattle(battle)!.DefenderGold), 1550, 1552);
         clock.Now += BattleFixture.FIGHT;
 
-        var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(1500, 1, 60, 1)));
+        var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(1500, 1, 60, 10)));
 
         Assert.Equal(0, answer.GetInt("errorCode"));
         Assert.Equal(1000 + 1500, BattleFixture.Resources(answer)[0] - LeagueBonus.BuiltIn.Earned(0, 1, 60, false).Gold);

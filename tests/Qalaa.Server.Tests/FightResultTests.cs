@@ -143,8 +143,8 @@ public sealed class FightResultTests
         await using var fight = await StartAsync();
         fight.EightySwordsmen();
         var battle = fight.HandOut(fight.Attacker);
-        // A lost raid at 40 %: as far as a lone swordsman reaches in a whole fight, and a shield's first tier.
-        var data = BattleData(fight.DefenderUserId, 100, 0, 0, 0, 40, -10, deployed);
+        // A lost raid at 30 %: as far as a lone level-1 swordsman reaches in a whole fight, and a shield's first tier.
+        var data = BattleData(fight.DefenderUserId, 100, 0, 0, 0, 30, -10, deployed);
 
         Assert.Equal(0, fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.DefenderUserId, data)).GetInt("errorCode"));
 
@@ -288,7 +288,7 @@ public sealed class FightResultTests
     [InlineData("[3]", "[-1]", false)]
     public void A_fight_only_spends_troops(string before, string after, bool taken)
     {
-        var stored = new JsonObject { ["units"] = JsonNode.Parse(before) };
+        var stored = new JsonObject { ["Units"] = new JsonObject { ["units"] = JsonNode.Parse(before) } };
         var spent = new JsonObject { ["units"] = JsonNode.Parse(after) };
         Assert.Equal(taken, FightOutcome.SpentArmyFault(stored, spent) is null);
     }

@@ -16,7 +16,15 @@ internal static class GameFightRecord
 {
     /// <summary>The result record of a fight against <paramref name="opponentId"/>; <paramref name="deployed"/> holds (unit type, count) pairs.</summary>
     public static byte[] Result(string opponentId, int stars, int percent, float seconds, params (int Type, int Count)[] deployed) =>
-        Write(opponentId, stars, percent, seconds, deployed, ui => JsonSerializer.SerializeToUtf8Bytes(ui.BuildResultRecord(Tally(deployed))));
+        Raid(opponentId, 0, stars, percent, seconds, deployed);
+
+    /// <summary>As <see cref="Result"/>, the fight having looted <paramref name="gold"/>.</summary>
+    public static byte[] Raid(string opponentId, int gold, int stars, int percent, float seconds, params (int Type, int Count)[] deployed) =>
+        Write(opponentId, stars, percent, seconds, deployed, ui =>
+        {
+            ui.GameObject.GetComponent<FightScreen>()!.lootedGold = gold;
+            return JsonSerializer.SerializeToUtf8Bytes(ui.BuildResultRecord(Tally(deployed)));
+        });
 
     /// <summary>
     /// A campaign fight's record on level <paramref name="campType"/>: the fight's own record of the troops sent, with
@@ -88,6 +96,38 @@ internal static class GameFightRecord
         foreach (var (type, count) in deployed)
             units[type] += count;
         return units;
+    }
+
+    /// <summary>
+    /// The army a fight's result carries, as the game's army writes it: the stored army section loaded, each deployed
+    /// troop taken from the troop bar as the fight takes it, the heroes back with the hit points given by slot.
+    /// </summary>
+    public static JsonObject ArmyAfter(JsonObject storedUnits, (int Type, int Count)[] deployed, params (int Slot, int HitPoints)[] heroes)
+    {
+        lock (GameStatics.Lock)
+        {
+            _ = new GameEngine();
+            try
+            {
+                UnitTrainingManager.LoadData((JsonObject)storedUnits.DeepClone());
+                UnitTrainingManager.PrepareUnit();
+                foreach (var (type, count) in deployed)
+                {
+                    // A kind the bar has no slot for (a crafted record names it) takes nothing.
+                    var slot = Array.FindIndex(UnitTrainingManager.fightUnits, s => s.unitType == type);
+                    for (var i = 0; slot >= 0 && i < count; i++)
+                        UnitTrainingManager.TakeUnitByIndex(slot);
+                }
+                foreach (var (slot, hitPoints) in heroes)
+                    UnitTrainingManager.SetHeroHitPoint(slot, hitPoints);
+                return UnitTrainingManager.Save();
+            }
+            finally
+            {
+                UnitTrainingManager.ClearData();
+                UnitTrainingManager.PrepareUnitAfterFight();
+            }
+        }
     }
 
     public static string Text(byte[] record) => Encoding.UTF8.GetString(record);

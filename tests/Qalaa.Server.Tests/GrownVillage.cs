@@ -124,6 +124,12 @@ internal sealed class GrownVillage
         Pay(row);
         building["ti"]![3] = row.Level_;
         Earn(row.Experience);
+        if (building["ty"]!.GetValue<int>() == KING_ALTAR)
+        {
+            // The altar's new level is its hero's, healed full, as the altar's upgrade ends in the game.
+            Units()["unitLevel"]![KING] = row.Level_;
+            Units()["heroesHP"]![0] = GameTables.Army.HitPoints(KING, row.Level_);
+        }
         return Save($"{uid} raised to level {row.Level_}");
     }
 

@@ -65,9 +65,9 @@ public sealed class LeagueBonusTests
     {
         await using var fight = await BattleFixture.StartAsync();
         var revenge = fight.HandOut(BattleFixture.FIGHT, revenge: true);
-        Assert.Equal([1500, 1000, 0], BattleFixture.Resources(fight.Attacker.Request(fight.Result(revenge, fight.Record(500, 3, 100, 5)))));
+        Assert.Equal([1500, 1000, 0], BattleFixture.Resources(fight.Attacker.Request(fight.Result(revenge, fight.Record(500, 3, 100, 10)))));
 
         var lost = fight.HandOut(BattleFixture.FIGHT);
-        Assert.Equal([1800, 1000, 0], BattleFixture.Resources(fight.Attacker.Request(fight.Result(lost, fight.Record(300, 0, 30, 2), [5, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1]))));
+        Assert.Equal([1800, 1000, 0], BattleFixture.Resources(fight.Attacker.Request(fight.Result(lost, fight.Record(300, 0, 30, 0, 2), [0, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1]))));
     }
 }

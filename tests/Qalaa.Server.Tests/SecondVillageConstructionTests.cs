@@ -71,7 +71,7 @@ public sealed class SecondVillageConstructionTests
     // The cannon's level 5 takes an hour; the upgrade started two hours, then ten minutes ago: its last 48 minutes
     // (the clock's slack aside) cost 48 pearls.
     [InlineData(-7200, 200, null)]
-    [InlineData(-600, 200, "before its upgrade was due")]
+    [InlineData(-600, 200, "ended before they were due")]
     [InlineData(-600, 199, "48 pearls owed, 1 spent")]
     [InlineData(-600, 153, "48 pearls owed, 47 spent")]
     [InlineData(-600, 152, null)]
@@ -161,7 +161,9 @@ public sealed class SecondVillageConstructionTests
         var kept = JsonNode.Parse(TestClient.StateText(client.Load()))!["CB_Objects"]!["bds"]!.AsArray();
         Assert.Equal([1, 1], kept.Select(r => r!["ti"]![2]!.GetValue<int>()));
 
-        Assert.Equal(0, client.Save(Saved(R(201, "h", 1) + "," + R(300, "c", 1) + "," + R(300, "c2", 1), 750)).GetInt("errorCode"));
+        // Paid, and its 10 s first build begun now on the server's clock, as the game saves it.
+        var begun = $$"""{"ty":300,"uId":"c2","ti":[30,30,1,"{{DateTime.UtcNow.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture)}}",false]}""";
+        Assert.Equal(0, client.Save(Saved(R(201, "h", 1) + "," + R(300, "c", 1) + "," + begun, 750)).GetInt("errorCode"));
         Assert.Equal(3, JsonNode.Parse(TestClient.StateText(client.Load()))!["CB_Objects"]!["bds"]!.AsArray().Count);
     }
 }

@@ -40,7 +40,7 @@ public sealed class SecondVillageObstacleTests
     // One never stored grew since the last save: only while the respawn was due.
     [InlineData(-1.0, 2, "x9", "grew where 0 were due")]
     // Started a second ago, the 30 s removal of a big tree cannot have ended.
-    [InlineData(-1.0 / 3600, 2, "s1", "before its 30 s removal could end")]
+    [InlineData(-1.0 / 3600, 2, "s1", "before its end")]
     public void A_removal_is_held_to_its_time_and_its_gems(double startHours, int gems, string reported, string? fault)
     {
         var before = State(6000, "null", Obstacle("s1", 2010, startHours));

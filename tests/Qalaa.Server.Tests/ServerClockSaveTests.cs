@@ -42,6 +42,12 @@ public sealed class ServerClockSaveTests
     private const string CB_HALL = "cbStartHall", CB_LAB = "cbStartLab";
     private const int CB_HALL_TWO_GOLD = 4000, CB_HALL_TWO_SECONDS = 3600, CB_RESEARCH_WATER = 2000, CB_RESEARCH_SECONDS = 1800;
 
+    // The lab's level 2 takes half an hour for 5000 water; a cannon is built in 10 s for 250 gold; experience each gives.
+    private const int CB_LAB_TWO_WATER = 5000, CB_CANNON_GOLD = 250, CB_CANNON_SECONDS = 10, CB_HALL_TWO_EXPERIENCE = 60, CB_CANNON_EXPERIENCE = 3;
+
+    // The hall's level 3 costs 16,000 gold.
+    private const int CB_HALL_THREE_GOLD = 16_000;
+
     private static readonly TimeSpan Hour = TimeSpan.FromHours(1), Day = TimeSpan.FromDays(1), Year = TimeSpan.FromDays(365);
 
     public static TheoryData<string, string?> Saves => new()
@@ -129,6 +135,15 @@ public sealed class ServerClockSaveTests
         // One pearl drop for every charge.
         { "second village: two jobs ended early, one paid", "pearls owed" },
         { "second village: hall's start moved back a minute", "moved its job's start back" },
+        // The second village's one builder in the same account: its jobs placed in its builder's time from the last save,
+        // those begun and ended unseen within the game's save interval of now.
+        { "second village: a cannon bought, then built on time", null },
+        { "second village: the hall's upgrade begun, then ended on time", null },
+        { "second village: the hall's hour and the lab's half hour begun and ended in a 62-minute gap, 0 pearls", "beyond its 1 builder's time" },
+        { "second village: 8 hours away, the hall's hour begun and ended since, 0 pearls", "beyond its 1 builder's time" },
+        // An upgrade begun in the save that shows the last one ended is paid like any other.
+        { "second village: the hall's upgrade ended, its next begun at once, the gold short bought with pearls", null },
+        { "second village: the hall's upgrade ended, its next begun at once, unpaid", "costing 16000 gold" },
     };
 
     [Theory]
@@ -599,6 +614,14 @@ public sealed class ServerClockSaveTests
                 case "queue drained 110 s a second": return Drain(110, 4);
                 case "second village: two jobs ended early, both paid": return SecondVillageJobs(bothPaid: true);
                 case "second village: hall's start moved back a minute": return SecondVillageJobs(bothPaid: true, moveBack: TimeSpan.FromMinutes(1));
+                case "second village: a cannon bought, then built on time" or "second village: the hall's upgrade begun, then ended on time":
+                    return SecondVillageOnTime(name.Contains("cannon", StringComparison.Ordinal));
+                case "second village: the hall's upgrade ended, its next begun at once, the gold short bought with pearls"
+                    or "second village: the hall's upgrade ended, its next begun at once, unpaid":
+                    return SecondVillageOnTime(cannon: false, nextPaid: !name.EndsWith("unpaid", StringComparison.Ordinal));
+                case "second village: the hall's hour and the lab's half hour begun and ended in a 62-minute gap, 0 pearls"
+                    or "second village: 8 hours away, the hall's hour begun and ended since, 0 pearls":
+                    return SecondVillageUnseen(name.Contains("62-minute", StringComparison.Ordinal));
                 default: return SecondVillageJobs(bothPaid: false);
             }
         }
@@ -653,6 +676,55 @@ public sealed class ServerClockSaveTests
             var hallPearls = CB_PearlPrices.SecondsToPearls(CB_HALL_TWO_SECONDS - (int)early.TotalSeconds - slack);
             var researchPearls = CB_ArmyCheck.SecondsToPearls(CB_RESEARCH_SECONDS - (int)early.TotalSeconds - slack);
             Add(GEMS, -(bothPaid ? hallPearls + researchPearls : Math.Max(hallPearls, researchPearls)));
+            return Save();
+        }
+
+        // A job of the second village's builder begun, saved, and shown ended once its time ran, with its experience: a
+        // cannon bought, or the hall's upgrade, with its next (to level 3) begun in the same save, paid or not.
+        private string? SecondVillageOnTime(bool cannon, bool? nextPaid = null)
+        {
+            var hud = state["HUD"]!.AsObject();
+            if (FirstVisit(hud) is { } visited)
+                return visited;
+            Wait(TimeSpan.FromSeconds(10));
+            var bds = state["CB_Objects"]!["bds"]!.AsArray();
+            var ti = cannon ? new JsonArray(30, 30, 1, At(Now), false) : Record(CB_HALL, "CB_Objects")["ti"]!.AsArray();
+            if (cannon)
+                bds.Add(new JsonObject { ["ty"] = 300, ["uId"] = "cbBoughtCannon", ["ti"] = ti });
+            else
+                (ti[3], ti[4]) = (At(Now), true);
+            hud["cb_hInfo"]![0] = CB_ConstructionCheck.FIRST_RESOURCE - (cannon ? CB_CANNON_GOLD : CB_HALL_TWO_GOLD);
+            if (Save() is { } begun)
+                return "the job begun: " + begun;
+            Wait(TimeSpan.FromSeconds((cannon ? CB_CANNON_SECONDS : CB_HALL_TWO_SECONDS) + 1));
+            (ti[2], ti[3], ti[4]) = (cannon ? 1 : 2, "null", false);
+            Earn(cannon ? CB_CANNON_EXPERIENCE : CB_HALL_TWO_EXPERIENCE);
+            if (nextPaid is { } paid)
+            {
+                (ti[3], ti[4]) = (At(Now), true);
+                if (paid)
+                {
+                    var missing = CB_HALL_THREE_GOLD - (CB_ConstructionCheck.FIRST_RESOURCE - CB_HALL_TWO_GOLD);
+                    Add(GEMS, -CB_PearlPrices.ResourceToPearls(missing));
+                    hud["cb_hInfo"]![0] = 0;
+                }
+            }
+            return Save();
+        }
+
+        // A modified client's save long after the last: the hall's upgrade (and the lab's) begun and ended since, paid
+        // in gold and water and in no pearls, as though the one builder had the whole gap, and more, for them.
+        private string? SecondVillageUnseen(bool withLab)
+        {
+            var hud = state["HUD"]!.AsObject();
+            if (FirstVisit(hud) is { } visited)
+                return visited;
+            Wait(withLab ? TimeSpan.FromMinutes(62) : TimeSpan.FromHours(8));
+            Record(CB_HALL, "CB_Objects")["ti"]![2] = 2;
+            if (withLab)
+                Record(CB_LAB, "CB_Objects")["ti"]![2] = 2;
+            hud["cb_hInfo"] = new JsonArray(CB_ConstructionCheck.FIRST_RESOURCE - CB_HALL_TWO_GOLD,
+                CB_ConstructionCheck.FIRST_RESOURCE - (withLab ? CB_LAB_TWO_WATER : 0), 2);
             return Save();
         }
 

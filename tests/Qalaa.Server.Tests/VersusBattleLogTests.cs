@@ -15,9 +15,10 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
     private const string CB = "cb_service";
     private const int ROUND_RESULT = 18;
 
+    private readonly ManualClock clock = VersusPlayers.Clock();
     private TestServer server = null!;
 
-    public async Task InitializeAsync() => server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => server = await TestServer.StartAsync(time: clock);
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
@@ -34,8 +35,9 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
         return found;
     }
 
-    private static DataObject Result(TestClient client, DataObject found, int stars, int percent, int[] units, byte[]? replay = null)
+    private DataObject Result(TestClient client, DataObject found, int stars, int percent, int[] units, byte[]? replay = null)
     {
+        VersusPlayers.Fought(clock);
         var battle = new JsonObject
         {
             ["gainedTrophy"] = 0,

@@ -5,9 +5,10 @@ namespace Qalaa.Server.Tests;
 /// <summary>The results of decided versus rounds that a player has not seen, as LOAD tells them and a save clears them.</summary>
 public sealed class VersusNoticeTests : IAsyncLifetime
 {
+    private readonly ManualClock clock = VersusPlayers.Clock();
     private TestServer server = null!;
 
-    public async Task InitializeAsync() => server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => server = await TestServer.StartAsync(time: clock);
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
@@ -36,9 +37,9 @@ public sealed class VersusNoticeTests : IAsyncLifetime
         VersusPlayers.LoadOpponent(second, toFirst);
 
         // One side in: the round waits for the other, so nothing is unseen yet.
-        VersusPlayers.Result(first, toSecond, 1, 60);
+        VersusPlayers.Result(clock, first, toSecond, 1, 60);
         Assert.False(first.Load().GetBool("cbNotices"));
-        VersusPlayers.Result(second, toFirst, 2, 80);
+        VersusPlayers.Result(clock, second, toFirst, 2, 80);
         Assert.True(first.Load().GetBool("cbNotices"));
         Assert.True(second.Load().GetBool("cbNotices"));
 
@@ -59,7 +60,7 @@ public sealed class VersusNoticeTests : IAsyncLifetime
         player.Request(player.Header(2002), "cb_service");
         var found = VersusPlayers.Found(player, pushes);
         VersusPlayers.LoadOpponent(player, found);
-        VersusPlayers.Result(player, found, 1, 55);
+        VersusPlayers.Result(clock, player, found, 1, 55);
         Assert.True(player.Load().GetBool("cbNotices"));
     }
 }

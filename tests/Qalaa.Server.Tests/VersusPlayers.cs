@@ -13,6 +13,12 @@ internal static class VersusPlayers
 
     public const string PLAIN_HUD = "\"hInfo\":[1,0,0,0,0,100,1],\"cb_trophies\":100";
 
+    /// <summary>The server's clock for a versus test: it moves only by the attacks fought.</summary>
+    public static ManualClock Clock() => new(DateTimeOffset.UtcNow);
+
+    /// <summary>An attack's time passes on the server's clock, as between a battle's hand-out and its result.</summary>
+    public static void Fought(ManualClock clock) => clock.Now += BattleFixture.FIGHT;
+
     /// <summary>A new player whose stored state holds the given player record fields and the small second village.</summary>
     public static (TestClient Client, List<DataObject> Pushes) Seat(TestServer server, string hud = PLAIN_HUD)
     {
@@ -44,16 +50,18 @@ internal static class VersusPlayers
             .PutString("clanId", "").PutLong("battleId", found.GetLong("battleId")).PutInt("opponentStatus", 1), CB).GetInt("errorCode"));
 
     /// <summary>A search paired with a seeded village, and a round won against it.</summary>
-    public static void WinRound(TestClient client, List<DataObject> pushes)
+    public static void WinRound(ManualClock clock, TestClient client, List<DataObject> pushes)
     {
         Assert.Equal(0, client.Request(client.Header(2002), CB).GetInt("errorCode"));
         var found = Found(client, pushes);
         LoadOpponent(client, found);
-        Result(client, found, 1, 55);
+        Result(clock, client, found, 1, 55);
     }
 
-    public static void Result(TestClient client, DataObject found, int stars, int percent)
+    /// <summary>The result of an attack of four barbarians fought for <see cref="Fought"/>.</summary>
+    public static void Result(ManualClock clock, TestClient client, DataObject found, int stars, int percent)
     {
+        Fought(clock);
         var battle = new JsonObject
         {
             ["gainedTrophy"] = 0,

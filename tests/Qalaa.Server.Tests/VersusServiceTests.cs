@@ -11,9 +11,10 @@ public sealed class VersusServiceTests : IAsyncLifetime
 {
     private const string CB = "cb_service";
 
+    private readonly ManualClock clock = VersusPlayers.Clock();
     private TestServer server = null!;
 
-    public async Task InitializeAsync() => server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => server = await TestServer.StartAsync(time: clock);
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
@@ -63,8 +64,11 @@ public sealed class VersusServiceTests : IAsyncLifetime
         client.Request(client.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", found.GetString("opponentId"))
             .PutString("clanId", "").PutLong("battleId", found.GetLong("battleId")).PutInt("opponentStatus", found.GetInt("opponentSatus")), CB);
 
-    private static DataObject Result(TestClient client, long battleId, string opponentId, int stars, int percent, int[] units, bool? isWin = null)
+    private DataObject Result(TestClient client, long battleId, string opponentId, int stars, int percent, int[] units, bool? isWin = null,
+        bool fought = true)
     {
+        if (fought)
+            VersusPlayers.Fought(clock);
         var battle = new JsonObject
         {
             ["gainedTrophy"] = 0,
@@ -173,6 +177,25 @@ public sealed class VersusServiceTests : IAsyncLifetime
 
         Assert.NotEqual(0, answer.GetInt("errorCode"));
         Assert.Equal(100, StoredTrophies(player));
+    }
+
+    // The troops' reach against the opponent's stored village: three crescents the moment the battle was loaded are no
+    // attack's, from the whole camp or from one barbarian; the camp razing the village over a fight's time is.
+    [Theory]
+    [InlineData(6, false, 3, 100, false)]
+    [InlineData(1, false, 1, 55, false)]
+    [InlineData(6, true, 3, 100, true)]
+    public void A_result_is_held_to_what_its_troops_could_bring_down_of_the_stored_village(int barbarians, bool fought, int stars, int percent, bool taken)
+    {
+        var (player, pushes) = Player();
+        player.Request(player.Header(2002), CB);
+        var found = Found(player, pushes);
+        Assert.Equal(0, LoadOpponent(player, found).GetInt("errorCode"));
+
+        var answer = Result(player, found.GetLong("battleId"), found.GetString("opponentId")!, stars, percent, [barbarians, 0, 0, 0, 0], fought: fought);
+
+        Assert.Equal(taken, answer.GetInt("errorCode") == 0);
+        Assert.Equal(taken, StoredTrophies(player) > 100);
     }
 
     [Fact]

@@ -12,9 +12,10 @@ public sealed class VersusStarBonusTests : IAsyncLifetime
 {
     private const string CB = "cb_service";
 
+    private readonly ManualClock clock = VersusPlayers.Clock();
     private TestServer server = null!;
 
-    public async Task InitializeAsync() => server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => server = await TestServer.StartAsync(time: clock);
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
@@ -70,6 +71,7 @@ public sealed class VersusStarBonusTests : IAsyncLifetime
             ["units"] = new JsonArray(4, 0, 0, 0, 0),
             ["unitLevel"] = new JsonArray([.. Enumerable.Range(0, 64).Select(_ => (JsonNode?)1)]),
         };
+        VersusPlayers.Fought(clock);
         Assert.Equal(0, client.Request(client.Header(2003).PutBytes("objects", "{}"u8.ToArray()).PutBytes("units", "{}"u8.ToArray())
             .PutString("opponentId", found.GetString("opponentId")).PutBool("isWin", stars > 0).PutInt("battleIndex", -1)
             .PutLong("battleId", found.GetLong("battleId")).PutBytes("battleData", Encoding.UTF8.GetBytes(battle.ToJsonString()))

@@ -11,9 +11,10 @@ public sealed class VersusUnderAttackLoadTests : IAsyncLifetime
 {
     private const string CB = "cb_service";
 
+    private readonly ManualClock clock = VersusPlayers.Clock();
     private TestServer server = null!;
 
-    public async Task InitializeAsync() => server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => server = await TestServer.StartAsync(time: clock);
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
@@ -45,7 +46,7 @@ public sealed class VersusUnderAttackLoadTests : IAsyncLifetime
         // The attacker's own village is not under attack: the other side never loaded it.
         Assert.Null(Record(attacker.Load()));
 
-        VersusPlayers.Result(attacker, toDefender, 2, 64);
+        VersusPlayers.Result(clock, attacker, toDefender, 2, 64);
         var ended = Record(defender.Load())!;
         var side = ended[attacker.UserId]!;
         Assert.NotEqual(0, side["replayId"]!.GetValue<long>());

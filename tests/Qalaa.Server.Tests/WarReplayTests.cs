@@ -23,16 +23,22 @@ public class WarReplayTests
         return Enumerable.Range(0, logs.Count).Select(i => logs.GetObject(i)!).ToList();
     }
 
-    // The army the players' stored villages hold; each attack spends what its record deployed.
-    private static int troopsLeft = 100, spellsLeft = 100;
+    // Each attack spends forty swordsmen and a goblin of the hundred of each the players' stored villages hold.
+    private const int SWORDSMEN = 40;
 
-    /// <summary>Hands out the enemy base and records a one-star result, with or without the battle's event log.</summary>
-    private static void Attack(TestClient client, string enemyClanId, string target, byte[]? replay)
+    private static ManualClock Clock() => new(DateTimeOffset.UtcNow);
+
+    /// <summary>
+    /// Hands out the enemy base and records a one-star result a fight's time later, with or without the battle's event
+    /// log; <paramref name="made"/> attacks of the player came before it.
+    /// </summary>
+    private static void Attack(ManualClock clock, TestClient client, string enemyClanId, string target, byte[]? replay, int made = 0)
     {
         var timeId = client.Request(client.Header(200).PutString("clanWarId", enemyClanId).PutString("opponentId", target), WAR).GetLong("timeID");
+        clock.Now += BattleFixture.FIGHT;
         var result = client.Header(204).PutLong("timeID", timeId).PutString("opponentId", target).PutInt("numStars", 1).PutBool("isWin", true)
-            .PutBytes("units", Encoding.UTF8.GetBytes($$"""{"units":[{{Interlocked.Add(ref troopsLeft, -4)}},0,{{Interlocked.Decrement(ref spellsLeft)}}]}"""))
-            .PutBytes("battleData", GameFightRecord.Result(target, 1, 55, 60f, (0, 4), (2, 1)));
+            .PutBytes("units", Encoding.UTF8.GetBytes($$"""{"units":[{{100 - SWORDSMEN * (made + 1)}},0,{{100 - (made + 1)}}]}"""))
+            .PutBytes("battleData", GameFightRecord.Result(target, 1, 55, 60f, (0, SWORDSMEN), (2, 1)));
         if (replay != null)
             result.PutBytes("battleReplayByte", replay);
         Assert.Equal(0, client.Request(result, WAR).GetInt("errorCode"));
@@ -44,14 +50,15 @@ public class WarReplayTests
     [Fact]
     public async Task A_war_attack_s_replay_is_kept_with_its_result_and_plays_for_both_clans_members_only()
     {
-        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0);
+        var clock = Clock();
+        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0, time: clock);
         var clanId = SeededClan(server);
         using var fighter = Member(server, clanId);
         var map = fighter.Request(fighter.Header(101).PutString("clanId", clanId), WAR);
         var enemy = JsonNode.Parse(map.GetString("warMap")!)!["enemy"]!.AsArray();
         var enemyClanId = map.GetString("enemyClanId")!;
-        Attack(fighter, enemyClanId, enemy[0]!["userId"]!.GetValue<string>(), events);
-        Attack(fighter, enemyClanId, enemy[1]!["userId"]!.GetValue<string>(), null);
+        Attack(clock, fighter, enemyClanId, enemy[0]!["userId"]!.GetValue<string>(), events);
+        Attack(clock, fighter, enemyClanId, enemy[1]!["userId"]!.GetValue<string>(), null, made: 1);
 
         var mine = BattleLogs(fighter, clanId).Where(r => r.GetString("attacker") == fighter.UserId).ToList();
         var replayId = mine[0].GetLong("replayId");
@@ -64,7 +71,7 @@ public class WarReplayTests
         Assert.Equal(events, played.GetBytes("bEvent"));
         // The army sent is shown to the watchers; what else the client wrote in its record is not passed on.
         var army = JsonNode.Parse(played.GetBytes("battleData")!)!.AsObject();
-        Assert.Equal([4, 0, 1], army["units"]!.AsArray().Take(3).Select(n => (int)n!));
+        Assert.Equal([SWORDSMEN, 0, 1], army["units"]!.AsArray().Take(3).Select(n => (int)n!));
         Assert.Null(army["username"]);
         // The ground is the war base's village objects, as the fight screen loads a defender's.
         Assert.NotNull(JsonNode.Parse(played.GetBytes("bBuilding")!) as JsonObject);
@@ -93,12 +100,13 @@ public class WarReplayTests
     [Fact]
     public async Task A_wars_battle_log_lists_its_attacks_for_its_clans_members_only()
     {
-        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0);
+        var clock = Clock();
+        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0, time: clock);
         var clanId = SeededClan(server);
         using var fighter = Member(server, clanId);
         var map = fighter.Request(fighter.Header(101).PutString("clanId", clanId), WAR);
         var enemy = JsonNode.Parse(map.GetString("warMap")!)!["enemy"]!.AsArray();
-        Attack(fighter, map.GetString("enemyClanId")!, enemy[0]!["userId"]!.GetValue<string>(), events);
+        Attack(clock, fighter, map.GetString("enemyClanId")!, enemy[0]!["userId"]!.GetValue<string>(), events);
         var warId = WithStore(server, tx => tx.ClanWars(clanId, 1).Single().Id);
 
         var answer = fighter.Request(fighter.Header(202).PutInt("warId", (int)warId), WAR);

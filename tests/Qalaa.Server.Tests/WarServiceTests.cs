@@ -302,23 +302,24 @@ public class WarServiceTests
         }
     }
 
-    // Each war attack sends one troop of the army its stored village holds (ARMY at the start, one fewer each attack).
-    private const int ARMY = 100;
-    private static int armyLeft = ARMY;
+    // Each war attack sends SENT troops of the army its stored village holds, ARMY.
+    private const int ARMY = 100, SENT = 40;
 
-    // The army after the fight: one troop spent by default; a modified client may send none, or the army it started with whole.
-    private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent, bool withArmy = true, bool spent = true)
+    // The army after the fight: SENT troops spent by default; a modified client may send none, or the army it started with whole.
+    private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent, bool withArmy = true, bool spent = true,
+        int sent = SENT)
     {
         var result = client.Header(204).PutLong("timeID", timeId).PutString("opponentId", opponent).PutInt("numStars", stars).PutBool("isWin", stars > 0)
-            .PutBytes("battleData", GameFightRecord.Result(opponent, stars, percent, 75.5f, (0, 1)));
-        var left = spent ? Interlocked.Decrement(ref armyLeft) : ARMY;
+            .PutBytes("battleData", GameFightRecord.Result(opponent, stars, percent, 75.5f, (0, sent)));
+        var left = spent ? ARMY - sent : ARMY;
         return withArmy ? result.PutBytes("units", Encoding.UTF8.GetBytes($$"""{"units":[{{left}}]}""")) : result;
     }
 
     [Fact]
     public async Task A_war_attack_s_result_counts_once_for_the_base_handed_out_and_only_when_possible()
     {
-        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0);
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0, time: clock);
         var (clanId, _) = WithStore(server, tx => SeededClan(tx, 11, DateTimeOffset.UtcNow));
         using var member = Member(server, clanId, 2);
         var map = member.Request(member.Header(101).PutString("clanId", clanId), WAR);
@@ -331,6 +332,7 @@ public class WarServiceTests
         var left = handed.GetLong("timeID");
         // Asking for the base again closes the attack left before its fight: it takes no result.
         var timeId = member.Request(member.Header(200).PutString("opponentId", target), WAR).GetLong("timeID");
+        clock.Now += BattleFixture.FIGHT;
         Assert.Equal(120, member.Request(WarResult(member, left, target, 1, 55), WAR).GetInt("errorCode"));
 
         Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 40), WAR).GetInt("errorCode"));
@@ -338,6 +340,8 @@ public class WarServiceTests
         // Three stars with no army, or with the stored army sent back whole, count for nothing.
         Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, withArmy: false), WAR).GetInt("errorCode"));
         Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, spent: false), WAR).GetInt("errorCode"));
+        // Three stars from one first-level swordsman over a whole fight are no war attack's.
+        Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, sent: 1), WAR).GetInt("errorCode"));
         var saved = member.Request(WarResult(member, timeId, target, 1, 55), WAR);
         Assert.Equal(0, saved.GetInt("errorCode"));
         Assert.NotNull(saved.GetBytes("gameState"));

@@ -23,7 +23,8 @@ public class WarStrengthRecordTests
     [Fact]
     public async Task A_war_attack_records_the_attacker_s_and_the_base_s_strength_from_their_villages()
     {
-        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0);
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0, time: clock);
         var clanId = WithStore(server, tx =>
         {
             var now = DateTimeOffset.UtcNow;
@@ -51,9 +52,10 @@ public class WarStrengthRecordTests
         var target = JsonNode.Parse(map.GetString("warMap")!)!["enemy"]![0]!["userId"]!.GetValue<string>();
         var timeId = member.Request(member.Header(200).PutString("clanWarId", map.GetString("enemyClanId")).PutString("opponentId", target), WAR)
             .GetLong("timeID");
+        clock.Now += BattleFixture.FIGHT;
         var result = member.Header(204).PutLong("timeID", timeId).PutString("opponentId", target).PutInt("numStars", 1).PutBool("isWin", true)
-            .PutBytes("units", Encoding.UTF8.GetBytes("""{"units":[9]}"""))
-            .PutBytes("battleData", GameFightRecord.Result(target, 1, 55, 60f, (0, 1)));
+            .PutBytes("units", Encoding.UTF8.GetBytes("""{"units":[0]}"""))
+            .PutBytes("battleData", GameFightRecord.Result(target, 1, 55, 60f, (0, 10)));
         Assert.Equal(0, member.Request(result, WAR).GetInt("errorCode"));
 
         var after = member.Request(member.Header(101).PutString("clanId", clanId), WAR);

@@ -28,29 +28,28 @@ public sealed class GameScriptAccess : IScriptGame
 
     public bool IsObjectType(string name) => ParseType(name) is not null || ParseSecondVillageType(name) is not null;
 
-    public Vector2? ObjectToScreen(string type, out string why)
+    /// <summary>
+    /// The rectangle (top-left window pixels) the pictures of the first village object of the kind (or of the boat)
+    /// covered on the last frame: where a player sees it, never the area the game itself tests taps against. Nothing of
+    /// the game is asked to work anything out.
+    /// </summary>
+    public Rect? ObjectPicture(string type, out string why)
     {
         why = "";
-        if (Director.Instance?.CurrentScreen is not { floor: { } floor, screenCamera: { } camera })
+        if (Director.Instance?.CurrentScreen is not { floor: not null } screen)
         {
             why = $"the screen {CurrentScreen ?? "(none)"} has no village floor";
             return null;
         }
-        Vector2 point;
+        GameObject? picture;
         if (type == BOAT)
         {
-            // The boat takes taps on its drawn picture, as the game works it out each frame.
-            Game.Battle.Units.ShipSelector? boat = null;
-            foreach (var selector in ObjectManager.Instance?.unitSelectors ?? [])
-                if (selector is Game.Battle.Units.ShipSelector ship && ship != null && ship.GameObject.ActiveInHierarchy)
-                    boat = ship;
-            if (boat is null)
+            if (screen.BuilderManager?.shipScript is not { } boat || boat == null || !boat.GameObject.ActiveInHierarchy)
             {
                 why = "no boat at the shore";
                 return null;
             }
-            boat.SetTouchPosition();
-            point = new Vector2(boat.x + boat.width / 2f, boat.y + boat.height / 2f);
+            picture = boat.spriteObject;
         }
         else
         {
@@ -69,18 +68,48 @@ public sealed class GameScriptAccess : IScriptGame
                 why = $"no {type} in the village";
                 return null;
             }
-            // The middle of its footprint: halfway between the centres of its first and last tiles.
-            var end = found.GetEndTile();
-            var centre = (floor.TileToWorld(found.startTile.xPos, found.startTile.yPos) + floor.TileToWorld(end.xPos, end.yPos)) * 0.5f;
-            var screen = camera.WorldToScreenPoint(centre);
-            point = new Vector2(screen.X, screen.Y);
+            picture = found.buildingPrefab is { buildingAssets: { } art } && art != null ? art : found.GameObject;
         }
+        if (picture == null || DrawnRect(picture) is not { } drawn)
+        {
+            why = $"the {type} was not drawn on the last frame";
+            return null;
+        }
+        return drawn;
+    }
+
+    /// <summary>
+    /// Where a hand presses the object on its picture (<see cref="ObjectPicture"/>): the middle of the picture's lower
+    /// half, its body, since a roof, a tower or a sail rises over what stands behind it.
+    /// </summary>
+    public Vector2? ObjectToScreen(string type, out string why)
+    {
+        if (ObjectPicture(type, out why) is not { } drawn)
+            return null;
+        // Top-left pixels to a touch point, from the bottom-left.
+        var body = new Vector2(drawn.Center.X, drawn.Y + drawn.Height * 0.75f);
+        var point = new Vector2(body.X, Screen.Height - body.Y);
         if (point.X < 0 || point.Y < 0 || point.X >= Screen.Width || point.Y >= Screen.Height)
         {
-            why = $"the {type} is off the screen, at ({point.X:0}, {Screen.Height - point.Y:0})";
+            why = $"the {type} is off the screen, at ({body.X:0}, {body.Y:0})";
             return null;
         }
         return point;
+    }
+
+    private readonly List<Renderer> drawnRenderers = [];
+
+    /// <summary>The window rectangle (top-left pixels) the renderers of an object and its children covered on the last frame.</summary>
+    private Rect? DrawnRect(GameObject picture)
+    {
+        drawnRenderers.Clear();
+        picture.GetComponentsInChildren(drawnRenderers, false);
+        Rect? all = null;
+        foreach (var renderer in drawnRenderers)
+            if (renderer.DrawnRect() is { } rect)
+                all = all is { } sum ? Rect.FromMinMax(Vector2.Min(sum.Min, rect.Min), Vector2.Max(sum.Max, rect.Max)) : rect;
+        drawnRenderers.Clear();
+        return all;
     }
 
     public Vector2? TileToScreen(int x, int y, out string why)
@@ -138,7 +167,15 @@ public sealed class GameScriptAccess : IScriptGame
         return false;
     }
 
-    public bool IsFigureAt(Vector2 point) => ObjectManager.Instance?.IsUnitAt(point) ?? false;
+    /// <summary>Whether a figure that takes taps was drawn over the point on the last frame.</summary>
+    public bool IsFigureAt(Vector2 point)
+    {
+        var atTopLeft = new Vector2(point.X, Screen.Height - point.Y);
+        foreach (var selector in ObjectManager.Instance?.unitSelectors ?? [])
+            if (selector != null && selector.GameObject.ActiveInHierarchy && DrawnRect(selector.GameObject) is { } drawn && drawn.Contains(atTopLeft))
+                return true;
+        return false;
+    }
 
     public (long Built, long Stored) StateSaves => (Game.Net.SFSConnector.stateSavesBuilt, Game.Net.SFSConnector.lastStateSaveStored);
 

@@ -11,13 +11,6 @@ public static class Gestures
     private const float CloseSpread = 450f;
     private const int PinchFrames = 10;
 
-    /// <summary>A finger down on one frame and up on the next, not moving.</summary>
-    public static IReadOnlyList<Action<InputFrame>> Tap(Vector2 at) =>
-    [
-        f => f.AddTouch(0, TouchPhase.Began, at),
-        f => f.AddTouch(0, TouchPhase.Ended, at),
-    ];
-
     /// <summary>A finger down, moved in even steps over the given frames, and up where it stopped.</summary>
     public static IReadOnlyList<Action<InputFrame>> Drag(Vector2 from, Vector2 to, int frames)
     {

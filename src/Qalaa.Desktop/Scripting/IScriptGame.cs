@@ -17,10 +17,16 @@ public interface IScriptGame
     Vector2? TileToScreen(int x, int y, out string why);
 
     /// <summary>
-    /// The touch point at the centre of the first village object of the kind, as <c>expect-object</c> names it, or of the
+    /// The touch point on the drawn picture of the first village object of the kind, as <c>expect-object</c> names it, or of the
     /// boat for <c>BOAT</c>; null with why when there is none on the screen.
     /// </summary>
     Vector2? ObjectToScreen(string type, out string why);
+
+    /// <summary>
+    /// The rectangle (top-left window pixels) the pictures of that object covered on the last frame, as the renderers
+    /// placed them; null with why when it was not drawn.
+    /// </summary>
+    Qalaa.Engine.Rect? ObjectPicture(string type, out string why);
 
     /// <summary>Null when an object of that kind has its origin on the tile; else why not.</summary>
     string? CheckObject(string type, int x, int y);

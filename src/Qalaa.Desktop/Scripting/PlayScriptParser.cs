@@ -84,7 +84,7 @@ public static class PlayScriptParser
         return json;
     }
 
-    private static ScriptStep Step(IReadOnlyList<string> words, string text, IScriptGame game)
+    private static ScriptStep Step(List<string> words, string text, IScriptGame game)
     {
         switch (words[0])
         {
@@ -126,17 +126,18 @@ public static class PlayScriptParser
                 Count(words, 0, 1);
                 return new UntilSavedStep(words.Count > 1 ? Number(words[1], "seconds", allowZero: false) : UntilSavedStep.DefaultSeconds);
             case "signal":
-                Count(words, 1, 1);
-                return new SignalStep(Word(words[1]));
+                Count(words, 1, 2);
+                return new SignalStep(Word(words[1]), words.Count > 2 ? Kind(words[2], game) : null);
             case "until-signal":
                 Count(words, 1, 2);
                 return new UntilSignalStep(Word(words[1]),
                     words.Count > 2 ? Number(words[2], "seconds", allowZero: false) : TimedWaitStep.DefaultTimeout);
             case "tap":
             {
+                var hold = Hold(words);
                 Count(words, 2, 2);
                 var (x, y) = (Number(words[1], "x", true), Number(words[2], "y", true));
-                return new InputStep(_ => Gestures.Tap(ScriptContext.FromTopLeft((float)x, (float)y)));
+                return new TapStep((float)x, (float)y, hold);
             }
             case "drag":
             {
@@ -165,8 +166,9 @@ public static class PlayScriptParser
             }
             case "tap-widget":
             {
+                var hold = Hold(words);
                 Count(words, 1, 1);
-                return SettledTapStep.OnWidget(words[1]);
+                return SettledTapStep.OnWidget(words[1]).Held(hold);
             }
             case "expect-widget":
             {
@@ -183,22 +185,23 @@ public static class PlayScriptParser
             }
             case "tap-tile":
             {
+                var hold = Hold(words);
                 Count(words, 2, 2);
                 var (x, y) = (Whole(words[1], "x", 0), Whole(words[2], "y", 0));
-                return SettledTapStep.OnTile(x, y);
+                return SettledTapStep.OnTile(x, y).Held(hold);
             }
             case "tap-object":
             {
+                var hold = Hold(words);
                 Count(words, 1, 1);
-                if (words[1] != GameScriptAccess.BOAT && !game.IsObjectType(words[1]))
-                    throw new ScriptStepException($"no object type named {words[1]}");
-                return SettledTapStep.OnObject(words[1]);
+                return SettledTapStep.OnObject(Kind(words[1], game)).Held(hold);
             }
             case "tap-ground":
             {
+                var hold = Hold(words);
                 Count(words, 2, 2);
                 var (x, y) = (Number(words[1], "x", true), Number(words[2], "y", true));
-                return SettledTapStep.OnGround((float)x, (float)y);
+                return SettledTapStep.OnGround((float)x, (float)y).Held(hold);
             }
             case "expect-text":
             {
@@ -229,9 +232,7 @@ public static class PlayScriptParser
                 Count(words, 1, 2);
                 if (!words[1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     throw new ScriptStepException($"a shot is a .png file, not {words[1]}");
-                if (words.Count > 2 && !game.IsObjectType(words[2]))
-                    throw new ScriptStepException($"no object type named {words[2]}");
-                return new ShotStep(words[1], words.Count > 2 ? words[2] : null);
+                return new ShotStep(words[1], words.Count > 2 ? Kind(words[2], game) : null);
             case "expect-inside":
             {
                 Count(words, 1, 1);
@@ -308,6 +309,27 @@ public static class PlayScriptParser
         }
         var result = rest.Trim().ToString();
         return result.Length >= 2 && result[0] == '"' && result[^1] == '"' && result.IndexOf('"', 1) == result.Length - 1 ? result[1..^1] : result;
+    }
+
+    /// <summary>A kind of village object as <c>tap-object</c> names it, the boat as <c>BOAT</c>.</summary>
+    private static string Kind(string word, IScriptGame game) =>
+        word == GameScriptAccess.BOAT || game.IsObjectType(word) ? word : throw new ScriptStepException($"no object type named {word}");
+
+    /// <summary>
+    /// A press's hold, given last as <c>hold 120ms</c> (or <c>hold 0.5s</c>), taken off the words; nothing without one,
+    /// a click of one frame down and the next up.
+    /// </summary>
+    private static double Hold(List<string> words)
+    {
+        if (words.Count < 3 || words[^2] != "hold")
+            return 0;
+        var word = words[^1];
+        var (digits, scale) = word.EndsWith("ms", StringComparison.Ordinal) ? (word[..^2], 0.001)
+            : word.EndsWith('s') ? (word[..^1], 1.0)
+            : throw new ScriptStepException($"a hold is a time in ms or s, as 120ms, not {word}");
+        var seconds = Number(digits, "a hold", allowZero: false) * scale;
+        words.RemoveRange(words.Count - 2, 2);
+        return seconds;
     }
 
     private static void Count(IReadOnlyList<string> words, int least, int most)

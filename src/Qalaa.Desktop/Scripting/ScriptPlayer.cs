@@ -7,18 +7,25 @@ namespace Qalaa.Desktop.Scripting;
 /// the game as the last frame left it and fill this frame's input. At the end, on quit or on a failed step
 /// it stops and calls its finish action (a window run quits the application there).
 /// </summary>
+/// <remarks>
+/// Given the window's own input (the hand), the script lets it through while it waits in an <c>until-</c> step, as a
+/// player's hand would press while the game is left alone, and on until a button held then comes up.
+/// </remarks>
 public sealed class ScriptPlayer : IInputSource
 {
     private readonly PlayScript script;
     private readonly ScriptContext context;
     private readonly Action? finished;
+    private readonly IInputSource? hand;
+    private bool handDown;
     private int current;
 
-    public ScriptPlayer(PlayScript script, ScriptContext context, Action? finished = null)
+    public ScriptPlayer(PlayScript script, ScriptContext context, Action? finished = null, IInputSource? hand = null)
     {
         this.script = script;
         this.context = context;
         this.finished = finished;
+        this.hand = hand;
         foreach (var step in script.Steps)
             step.Reset();
     }
@@ -31,6 +38,23 @@ public sealed class ScriptPlayer : IInputSource
     public ScriptResult Result => Failure ?? (IsFinished ? ScriptResult.Passed : ScriptResult.Stopped(StepAt(current)));
 
     public void Poll(InputFrame frame)
+    {
+        PollSteps(frame);
+        if (hand is not null && (handDown || (!IsFinished && StepAt(current) is TimedWaitStep)))
+            PollHand(hand, frame);
+    }
+
+    private void PollHand(IInputSource window, InputFrame frame)
+    {
+        var before = frame.Touches.Count;
+        window.Poll(frame);
+        handDown = false;
+        for (var i = before; i < frame.Touches.Count; i++)
+            if (frame.Touches[i].Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+                handDown = true;
+    }
+
+    private void PollSteps(InputFrame frame)
     {
         while (!IsFinished)
         {

@@ -11,8 +11,9 @@ namespace Qalaa.Desktop.Scripting;
 /// same, saying what was in the way, so a tap meant for a covered point still lands and a missing widget still fails.
 /// </summary>
 /// <remarks>
-/// The finger goes down on the point found when the tap starts and comes up there on the next frame. The step
-/// makes nothing while it waits or taps, so the frames of a script's taps count only the game's own garbage.
+/// The button goes down on the point found when the tap starts, is held there as long as the step asks and comes up
+/// there, as the window's mouse presses (<see cref="MousePress"/>). The step makes nothing while it waits or taps, so
+/// the frames of a script's taps count only the game's own garbage.
 /// </remarks>
 public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<ScriptContext, string> whatCovers,
     Func<ScriptContext, Vector2> point, Func<ScriptContext, Vector2?>? stillPoint = null) : ScriptStep
@@ -22,9 +23,16 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
     private double? started;
     private long wallStarted;
     private bool tapping;
-    private bool down;
-    private Vector2 at;
+    private Vector2? at;
     private Vector2? lastStill;
+    private MousePress press = new(0);
+
+    /// <summary>The press held this long, as a hand holds the button.</summary>
+    public SettledTapStep Held(double seconds)
+    {
+        press = new MousePress(seconds);
+        return this;
+    }
 
     /// <summary>A tap on a widget (<c>tap-widget PATH</c>), once a tap on its centre reaches it.</summary>
     public static SettledTapStep OnWidget(string path)
@@ -47,7 +55,7 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
             context => context.Game.TileToScreen(x, y, out _));
 
     /// <summary>
-    /// A tap on the centre of the first village object of a kind (<c>tap-object KIND</c>, the boat as <c>BOAT</c>),
+    /// A tap on the drawn picture of the first village object of a kind (<c>tap-object KIND</c>, the boat as <c>BOAT</c>),
     /// once no panel of the interface nor a passing figure lies over it and it stands still on the screen, however the
     /// camera was moved.
     /// </summary>
@@ -82,9 +90,9 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
         started = null;
         wallStarted = 0;
         tapping = false;
-        down = false;
-        at = default;
+        at = null;
         lastStill = null;
+        press.Reset();
     }
 
     /// <summary>Whether the point stands where it stood on the last frame: a camera let go after a drag glides on.</summary>
@@ -120,14 +128,7 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
             }
             tapping = true;
         }
-        if (!down)
-        {
-            at = point(context);
-            down = true;
-            frame.AddTouch(0, TouchPhase.Began, at);
-            return StepProgress.Running;
-        }
-        frame.AddTouch(0, TouchPhase.Ended, at);
-        return StepProgress.DoneThisFrame;
+        at ??= point(context);
+        return press.Poll(context, frame, at.Value) ? StepProgress.DoneThisFrame : StepProgress.Running;
     }
 }

@@ -5,7 +5,7 @@ namespace Qalaa.Desktop.Scripting;
 /// <summary>
 /// Writes the coming frame as a PNG (<c>shot FILE [KIND]</c>); a run without a window says so and goes on. A relative file
 /// goes into the run's own data folder, so runs side by side never write over each other's pictures. Given a kind, the
-/// run also says where the centre of the first object of that kind is on the picture, for a reader of its pixels.
+/// run also says where the centre of the first object of that kind was drawn on the picture, for a reader of its pixels.
 /// </summary>
 public sealed class ShotStep(string path, string? objectType = null) : ScriptStep
 {
@@ -41,13 +41,13 @@ public sealed class ShotStep(string path, string? objectType = null) : ScriptSte
         return StepProgress.DoneThisFrame;
     }
 
-    /// <summary>The object's centre from the picture's top-left corner, as <c>, CANNON at X Y</c>.</summary>
+    /// <summary>The centre of the object's drawn picture from the picture's top-left corner, as <c>, CANNON at X Y</c>.</summary>
     private string Where(ScriptContext context)
     {
         if (objectType is null)
             return "";
-        if (context.Game.ObjectToScreen(objectType, out var why) is not { } point)
+        if (context.Game.ObjectPicture(objectType, out var why) is not { } drawn)
             throw new ScriptStepException(why);
-        return $", {objectType} at {point.X:0} {Screen.Height - point.Y:0}";
+        return $", {objectType} at {drawn.Center.X:0} {drawn.Center.Y:0}";
     }
 }

@@ -11,7 +11,8 @@ namespace Qalaa.Engine;
 /// Compiles the methods of assemblies on a background thread while a loading screen is up, so the
 /// first frames that run them (a village being built) do not wait on the compiler. Nothing depends
 /// on it finishing: a method not reached yet is compiled when first called, as always. The engine's
-/// own look-ups per component type (which hooks it overrides, which fields a copy remaps) are made first.
+/// own look-ups per component type (which hooks it overrides, which fields a copy remaps) are made first;
+/// an assembly compiled ahead of time has only those.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -30,8 +31,8 @@ public static class CodeWarmUp
     }
 
     /// <summary>
-    /// Compiles every method with a body that needs no type arguments (of a precompiled assembly, only those its
-    /// precompiler left to the JIT); returns how many.
+    /// Compiles every method with a body that needs no type arguments of the assemblies not compiled ahead of time;
+    /// returns how many.
     /// </summary>
     public static int Compile(IEnumerable<Assembly> assemblies)
     {
@@ -65,8 +66,7 @@ public static class CodeWarmUp
                     firstFailure ??= $"{assembly.GetName().Name} method 0x{token:x8}: {exception.Message}";
                 }
             }
-        // Methods precompiled in the assembly's image only have their code looked up; the JIT's share is the rest, with
-        // what the look-ups above needed (generic instantiations among it).
+        // The JIT's share: the methods compiled here and what the look-ups above needed (generic instantiations among it).
         jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted;
         jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime;
         Log.Info($"code warm-up: {compiled} methods compiled in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms, "
@@ -78,9 +78,7 @@ public static class CodeWarmUp
     /// <summary>
     /// The tokens of the methods with a body that need no type arguments, read from the assembly's metadata;
     /// static constructors are left to the runtime, which runs them when it must. An assembly compiled ahead of time
-    /// already holds the code of its methods but for those marked to be optimised at once, which its compiler leaves
-    /// to the JIT: only those are taken, found by their flags (looking the others up ahead cost a core's time and some
-    /// memory, and no frame was shorter for it).
+    /// already holds the code of its methods, so none of it is taken.
     /// </summary>
     internal static List<int> MethodTokens(Assembly assembly)
     {
@@ -91,27 +89,13 @@ public static class CodeWarmUp
         }
         try
         {
-            // The metadata reader is a library of its own, 2 MB of the process's mapped code once loaded: a precompiled
-            // image's few methods left to the JIT are found by their flags on the types the warm-up loads anyway.
-            return IsPrecompiled(assembly.Location) ? OptimisedAtOnce(assembly) : WithBodies(assembly.Location);
+            return IsPrecompiled(assembly.Location) ? [] : WithBodies(assembly.Location);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException or EndOfStreamException)
         {
             Log.Warning($"code warm-up: the methods of {assembly.GetName().Name} could not be read: {exception.Message}");
             return [];
         }
-    }
-
-    private static List<int> OptimisedAtOnce(Assembly assembly)
-    {
-        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var tokens = new List<int>();
-        foreach (var type in Types(assembly))
-            if (!type.ContainsGenericParameters)
-                foreach (var method in type.GetMethods(declared).Concat<MethodBase>(type.GetConstructors(declared & ~BindingFlags.Static)))
-                    if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.IsAbstract && !method.ContainsGenericParameters)
-                        tokens.Add(method.MetadataToken);
-        return tokens;
     }
 
     private static List<int> WithBodies(string path)

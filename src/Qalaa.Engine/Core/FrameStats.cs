@@ -19,6 +19,9 @@ public sealed class FrameStats : IDisposable
     private readonly List<double> engineMs = new(4096);
     private readonly List<double> scriptsMs = new(4096);
     private readonly List<double> driverMs = new(4096);
+    private readonly List<double> drawAllocated = new(4096);
+    // Named runs of frames (a fight from its first troop to its result), each a list of [from, to) frame ranges.
+    private readonly SortedDictionary<string, List<(int From, int? To)>> spans = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, List<(double Work, double Bytes)>> tagged = new(StringComparer.Ordinal);
     private readonly List<string> frameTags = [];
     private long lastStart;
@@ -57,11 +60,33 @@ public sealed class FrameStats : IDisposable
 
     private int fullCollectionsAtShown;
 
+    /// <summary>
+    /// Opens a run of frames under a name ("troops": a fight from its first troop to its result) at the frame under
+    /// way; its figures (<c>whole_frames_over_50ms_NAME</c> and those beside it) hold over every run of that name until
+    /// <see cref="EndSpan"/>. Opening a name already open does nothing.
+    /// </summary>
+    public void BeginSpan(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (!spans.TryGetValue(name, out var runs))
+            spans[name] = runs = [];
+        if (runs.Count == 0 || runs[^1].To is not null)
+            runs.Add((workMs.Count, null));
+    }
+
+    /// <summary>Closes the open run of that name after the frame under way; a name not open is left as it is.</summary>
+    public void EndSpan(string name)
+    {
+        if (spans.TryGetValue(name, out var runs) && runs.Count > 0 && runs[^1].To is null)
+            runs[^1] = (runs[^1].From, workMs.Count + 1);
+    }
+
     /// <summary>The names the frame under way was tagged with so far.</summary>
     internal IReadOnlyList<string> FrameTags => frameTags;
 
-    internal void Record(long startTicks, long endTicks, in WorkSplit split, in DrawCounts draws, long allocatedBytes)
+    internal void Record(long startTicks, long endTicks, in WorkSplit split, in DrawCounts draws, long allocatedBytes, long drawAllocatedBytes)
     {
+        drawAllocated.Add(drawAllocatedBytes);
         // The last frame's whole, its start to this one's: `wholeMs[i]` is frame i's.
         if (lastStart != 0)
             wholeMs.Add(Milliseconds(startTicks - lastStart));
@@ -164,6 +189,30 @@ public sealed class FrameStats : IDisposable
             yield return Line("whole_frames_over_50ms_last_screen", seenWhole.Count(static ms => ms > 50), "count");
             yield return Line("frame_whole_max_last_screen", seenWhole.Count == 0 ? 0 : seenWhole.Max(), "ms");
         }
+        // The draw pass's own garbage, apart from the frame's: a settled picture draws from what it kept.
+        yield return Line("draw_allocating_frame_count", drawAllocated.Count(static bytes => bytes > 0), "count");
+        foreach (var (name, runs) in spans)
+            foreach (var line in SpanLines(name, runs))
+                yield return line;
+    }
+
+    /// <summary>The figures of a named run of frames: their count, those over a twentieth of a second, the longest, the draws.</summary>
+    private IEnumerable<string> SpanLines(string name, List<(int From, int? To)> runs)
+    {
+        var frames = runs.SelectMany(run => Enumerable.Range(run.From, Math.Max(0, Math.Min(run.To ?? workMs.Count, workMs.Count) - run.From))).ToList();
+        // A frame's whole is known once the next one starts: the run's last frame may have none yet.
+        var whole = frames.Where(frame => frame < wholeMs.Count).Select(frame => wholeMs[frame]).ToList();
+        var work = frames.Select(frame => workMs[frame]).ToList();
+        yield return Line(name + "_span_frames", frames.Count, "count");
+        yield return Line(name + "_span_seconds", whole.Sum() / 1000, "s");
+        yield return Line("whole_frames_over_50ms_" + name, whole.Count(static ms => ms > 50), "count");
+        yield return Line("frame_whole_max_" + name, whole.Count == 0 ? 0 : whole.Max(), "ms");
+        yield return Line("frame_whole_p95_" + name, Percentile(whole, 0.95), "ms");
+        yield return Line("frames_over_50ms_" + name, work.Count(static ms => ms > 50), "count");
+        yield return Line("frame_work_max_" + name, work.Count == 0 ? 0 : work.Max(), "ms");
+        yield return Line("draw_calls_max_" + name, frames.Count == 0 ? 0 : frames.Max(frame => drawCalls[frame]), "calls");
+        yield return Line("draw_allocating_frames_" + name, frames.Count(frame => drawAllocated[frame] > 0), "count");
+        yield return Line("draw_allocated_max_" + name, frames.Count == 0 ? 0 : frames.Max(frame => drawAllocated[frame]), "bytes");
     }
 
     /// <summary>Stops the memory sampler; the figures taken so far can still be read.</summary>
@@ -194,6 +243,7 @@ public sealed class FrameStats : IDisposable
     {
         "ms" => value.ToString("0.###", CultureInfo.InvariantCulture),
         "MB" => value.ToString("0.0", CultureInfo.InvariantCulture),
+        "s" => value.ToString("0.00", CultureInfo.InvariantCulture),
         _ => Math.Round(value).ToString(CultureInfo.InvariantCulture),
     };
 }

@@ -105,7 +105,7 @@ public sealed class GameEngine
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         // Before the figures take the frame's tags.
         World.Sources?.EndFrame(ended - started - counting.PresentTicks, stats.FrameTags);
-        stats.Record(started, ended, split, draws, allocated);
+        stats.Record(started, ended, split, draws, allocated, drawAllocated);
     }
 
     private void RunFrame(double deltaSeconds, IRenderer renderer)
@@ -139,8 +139,10 @@ public sealed class GameEngine
         UpdateAudio();
         sources?.Add("frame.destroys_audio", mark);
         mark = sources is null ? default : FrameSources.Mark();
+        var drawBefore = stats is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         if (DrawsFrames || stats is not null)
             drawPass.Draw(World, renderer);
+        drawAllocated = stats is null ? 0 : GC.GetAllocatedBytesForCurrentThread() - drawBefore;
         sources?.Add("frame.draw", mark);
         scripts = ScriptsStart();
         World.Scheduler.RunEndOfFrame();
@@ -156,6 +158,9 @@ public sealed class GameEngine
 
     // The game's own part of a frame (its behaviours, routines, touch handlers and scene builds) is timed
     // apart only while figures are kept, so that the engine's share can be told.
+    // What the last frame's draw pass allocated on the frames' thread, while figures are kept.
+    private long drawAllocated;
+
     private long ScriptsStart() => stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
 
     private void ScriptsEnd(long started)

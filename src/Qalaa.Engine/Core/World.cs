@@ -22,6 +22,9 @@ internal sealed class World
 
     public List<Camera> Cameras { get; } = [];
 
+    /// <summary>The frame the last draw pass drew, -1 before the first.</summary>
+    public int DrawnFrame { get; internal set; } = -1;
+
     public Scheduler Scheduler { get; }
 
     public long NextRendererSerial() => nextRendererSerial++;

@@ -49,6 +49,7 @@ internal sealed class DrawPass
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i].Camera, i, world, renderer);
         renderer.EndFrame();
+        world.DrawnFrame = Time.frameCount;
     }
 
     private void DrawCamera(Camera camera, int index, World world, IRenderer renderer)

@@ -11,6 +11,10 @@ public sealed class MeshRenderer : Renderer
 
     internal override Texture? DrawnTexture => Material?.MainTexture;
 
+    private Mesh? drawnMesh;
+
+    protected override Rect? PlacedRect() => drawnMesh is { } mesh ? Enclose(mesh.Vertices) : null;
+
     internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
     {
         var mesh = Mesh;
@@ -23,6 +27,8 @@ public sealed class MeshRenderer : Renderer
         var scale = material?.MainTextureScale ?? Vector2.One;
         var offset = material?.MainTextureOffset ?? Vector2.Zero;
         var toView = Transform.LocalToWorldMatrix * view.WorldToView;
+        drawnMesh = mesh;
+        Placed(view, toView);
         var blend = material?.Blend ?? BlendMode.Alpha;
         // A greyed mesh goes with the batch, whose vertices carry the grey.
         var grey = material?.Grey ?? 0f;

@@ -23,6 +23,13 @@ public sealed class SpriteRenderer : Renderer
 
     internal override Texture? DrawnTexture => Sprite?.Texture;
 
+    // The last drawn quad's local corners, two opposite ones.
+    private Vector2 drawnMin;
+    private Vector2 drawnMax;
+
+    protected override Rect? PlacedRect() =>
+        Enclose([new(drawnMin.X, drawnMin.Y, 0f), new(drawnMax.X, drawnMin.Y, 0f), new(drawnMax.X, drawnMax.Y, 0f), new(drawnMin.X, drawnMax.Y, 0f)]);
+
     internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
     {
         var sprite = Sprite;
@@ -34,6 +41,8 @@ public sealed class SpriteRenderer : Renderer
         var x1 = x0 + size.X;
         var y1 = y0 + size.Y;
         var toView = Transform.LocalToWorldMatrix * view.WorldToView;
+        (drawnMin, drawnMax) = (new Vector2(x0, y0), new Vector2(x1, y1));
+        Placed(view, toView);
         var (uvMin, uvMax) = sprite.Uv;
         if (FlipX)
             (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);

@@ -13,6 +13,15 @@ public static class BidiText
         ['<'] = '>', ['>'] = '<', ['«'] = '»', ['»'] = '«',
     };
 
+    /// <summary>
+    /// An invisible letter of left-to-right direction: put before a number that Latin text follows (a version and its
+    /// build mark), it keeps them one left-to-right run in Arabic. Laid out, it is dropped.
+    /// </summary>
+    public const char LEFT_TO_RIGHT_MARK = '\u200E';
+
+    /// <summary>Its right-to-left twin.</summary>
+    public const char RIGHT_TO_LEFT_MARK = '\u200F';
+
     private enum Kind { L, R, EN, ES, ET, CS, WS, ON, NSM }
 
     /// <summary>Shapes the Arabic letters of a line and puts it in display order.</summary>
@@ -111,7 +120,16 @@ public static class BidiText
             }
         }
         KeepMarksAfterTheirLetters(chars, levels);
-        return new string(chars);
+        return DirectionMarksDropped(chars);
+    }
+
+    private static string DirectionMarksDropped(char[] chars)
+    {
+        var kept = 0;
+        foreach (var c in chars)
+            if (c is not (LEFT_TO_RIGHT_MARK or RIGHT_TO_LEFT_MARK))
+                chars[kept++] = c;
+        return new string(chars, 0, kept);
     }
 
     // A right-to-left run was reversed with its vowel marks, which then stand before their letter; a mark is drawn
@@ -223,6 +241,8 @@ public static class BidiText
     {
         if (c is >= '0' and <= '9' || c is >= '\u0660' and <= '\u0669' || c is >= '\u06F0' and <= '\u06F9')
             return Kind.EN;
+        if (c is LEFT_TO_RIGHT_MARK or RIGHT_TO_LEFT_MARK)
+            return c == LEFT_TO_RIGHT_MARK ? Kind.L : Kind.R;
         if (ArabicShaping.IsTashkeel(c))
             return Kind.NSM;
         if (c is >= '\u0590' and <= '\u08FF' || c is >= '\uFB1D' and <= '\uFDFF' || c is >= '\uFE70' and <= '\uFEFF')

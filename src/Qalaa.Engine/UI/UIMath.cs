@@ -91,13 +91,25 @@ public static class UIMath
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         Span<Vector3> corners = stackalloc Vector3[4];
-        var found = AddWorld(root.GameObject, ref min, ref max, corners);
+        var found = AddWorld(root.GameObject, null, ref min, ref max, corners);
         if (!found)
             return new Bounds(root.Position, root.Position);
         return new Bounds(min, max);
     }
 
-    private static bool AddWorld(GameObject node, ref Vector3 min, ref Vector3 max, Span<Vector3> corners)
+    /// <summary>
+    /// Screen bounds of every active widget on the object and below it as the camera shows them, each widget by its
+    /// four corners (a widget lying in a tilted plane too); none when it has none.
+    /// </summary>
+    public static Bounds? CalculateScreenWidgetBounds(Transform root, Camera camera)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        return AddWorld(root.GameObject, camera, ref min, ref max, corners) ? new Bounds(min, max) : null;
+    }
+
+    private static bool AddWorld(GameObject node, Camera? toScreen, ref Vector3 min, ref Vector3 max, Span<Vector3> corners)
     {
         if (!node.ActiveInHierarchy)
             return false;
@@ -107,13 +119,14 @@ public static class UIMath
             widget.GetWorldCorners(corners);
             foreach (var corner in corners)
             {
-                min = Vector3.Min(min, corner);
-                max = Vector3.Max(max, corner);
+                var at = toScreen?.WorldToScreenPoint(corner) ?? corner;
+                min = Vector3.Min(min, at);
+                max = Vector3.Max(max, at);
             }
             found = true;
         }
         for (var i = 0; i < node.ChildCount; i++)
-            found |= AddWorld(node.GetChild(i), ref min, ref max, corners);
+            found |= AddWorld(node.GetChild(i), toScreen, ref min, ref max, corners);
         return found;
     }
 

@@ -29,8 +29,7 @@ public class ClickableObject : Behaviour
         AddInstance();
         if (upState == null)
             Log.Error("upState == null");
-        if (cameraUseToDetectTouch == null)
-            cameraUseToDetectTouch = Camera.Main;
+        TouchCamera.Current(ref cameraUseToDetectTouch);
         InitProperties();
     }
 
@@ -64,18 +63,15 @@ public class ClickableObject : Behaviour
             downState.Enabled = pressed;
     }
 
-    /// <summary>The up look's rectangle on the screen.</summary>
+    /// <summary>The up look's rectangle on the screen, as the camera drawing now sees it; none without one.</summary>
     public void SetTouchPosition()
     {
-        if (cameraUseToDetectTouch is not { } camera || camera == null || RendererBounds.Of(upState) is not { } bounds)
+        if (TouchCamera.Current(ref cameraUseToDetectTouch) is not { } camera || RendererBounds.Of(upState) is not { } bounds)
+        {
+            width = height = 0f;
             return;
-        var a = camera.WorldToScreenPoint(bounds.Min);
-        var b = camera.WorldToScreenPoint(bounds.Max);
-        // Ordered corners, so the rectangle is not empty whichever way the camera maps x.
-        x = MathF.Min(a.X, b.X);
-        y = MathF.Min(a.Y, b.Y);
-        width = MathF.Abs(b.X - a.X);
-        height = MathF.Abs(b.Y - a.Y);
+        }
+        (x, y, width, height) = TouchCamera.ScreenRectangle(camera, bounds);
     }
 
     public virtual UniTouch? DoUpdate(UniTouch?[] touches, int numTouches, bool allowTouchMovement)

@@ -26,8 +26,7 @@ public class TouchableObject : MyMonoBehaviour
     {
         if (RendererBounds.Of(GetComponent<Renderer>()) is { } bounds)
             thisBounds = bounds;
-        if (cameraUseToDetectTouch == null)
-            cameraUseToDetectTouch = Camera.Main;
+        TouchCamera.Current(ref cameraUseToDetectTouch);
         SetTouchPosition();
         InitProperties();
     }
@@ -39,23 +38,24 @@ public class TouchableObject : MyMonoBehaviour
     /// <summary>The object's rectangle on the screen, from its drawn bounds.</summary>
     public virtual void SetTouchPosition() => SetTouchRectangle(thisBounds);
 
-    /// <summary>The rectangle on the screen of drawn bounds, as the touch camera sees them; nothing without one.</summary>
+    /// <summary>
+    /// The rectangle on the screen of drawn bounds, as the camera drawing the map now sees them; none without one, so
+    /// that no rectangle of an earlier view takes taps where nothing is drawn.
+    /// </summary>
     protected void SetTouchRectangle(Bounds bounds)
     {
-        if (cameraUseToDetectTouch is not { } camera || camera == null)
+        if (TouchCamera.Current(ref cameraUseToDetectTouch) is not { } camera)
+        {
+            width = height = 0f;
             return;
-        var min = camera.WorldToScreenPoint(bounds.Min);
-        var max = camera.WorldToScreenPoint(bounds.Max);
-        x = min.X;
-        y = min.Y;
-        width = max.X - x;
-        height = max.Y - y;
+        }
+        (x, y, width, height) = TouchCamera.ScreenRectangle(camera, bounds);
     }
 
     /// <summary>The ground point under the touch, for a camera looking down on the map.</summary>
     public Vector3 GetCurrentTouchInWorld(UniTouch touch)
     {
-        if (cameraUseToDetectTouch is not { } camera || camera == null)
+        if (TouchCamera.Current(ref cameraUseToDetectTouch) is not { } camera)
             return Vector3.Zero;
         return camera.ScreenToWorldPoint(new Vector3(touch.x, touch.y, camera.Transform.Position.Y));
     }

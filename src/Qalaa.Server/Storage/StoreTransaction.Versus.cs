@@ -26,7 +26,7 @@ public sealed partial class StoreTransaction
     public VersusBattleRecord? GetVersusBattle(long battleId, long attackerId)
     {
         var command = Command("""
-            SELECT defender_id, state, army, stars, percent, trophies, decided FROM cb_versus_battles
+            SELECT defender_id, state, army, stars, percent, trophies, decided, created_at FROM cb_versus_battles
             WHERE battle_id = $battle AND attacker_id = $attacker;
             """);
         command.Parameters.AddWithValue("$battle", battleId);
@@ -46,6 +46,7 @@ public sealed partial class StoreTransaction
             Percent = row.GetInt32(4),
             Trophies = row.GetInt32(5),
             Decided = row.GetInt32(6) != 0,
+            HandedOutAt = DateTimeOffset.Parse(row.GetString(7), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
         };
     }
 

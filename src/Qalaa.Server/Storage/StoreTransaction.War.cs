@@ -257,12 +257,15 @@ public sealed partial class StoreTransaction
     }
 
     /// <summary>The handed-out attack: its war, attacker, defender and state; none when there is no such id.</summary>
-    public (long WarId, string Attacker, string Defender, int State)? GetWarHandout(long id)
+    public (long WarId, string Attacker, string Defender, int State, DateTimeOffset HandedAt)? GetWarHandout(long id)
     {
-        var command = Command("SELECT war_id, attacker, defender, state FROM war_handouts WHERE id = $id;");
+        var command = Command("SELECT war_id, attacker, defender, state, handed_at FROM war_handouts WHERE id = $id;");
         command.Parameters.AddWithValue("$id", id);
         using var row = command.ExecuteReader();
-        return row.Read() ? (row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3)) : null;
+        return row.Read()
+            ? (row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3),
+                DateTimeOffset.Parse(row.GetString(4), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind))
+            : null;
     }
 
     /// <summary>The attacker's war attacks handed out that have no result yet, oldest first.</summary>

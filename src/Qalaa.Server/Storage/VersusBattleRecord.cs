@@ -16,4 +16,7 @@ public sealed record VersusBattleRecord
     public int Percent { get; init; }
     public int Trophies { get; init; }
     public bool Decided { get; init; }
+
+    /// <summary>When the match handed the battle out, on the server's clock.</summary>
+    public DateTimeOffset HandedOutAt { get; init; }
 }

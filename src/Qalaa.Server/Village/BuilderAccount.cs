@@ -1,8 +1,8 @@
 namespace Qalaa.Server.Village;
 
 /// <summary>
-/// When each builder of the main village is busy until on the server's clock, from the earliest a job first seen in
-/// this save may have begun (the last save) to now. A job the stored village ran keeps its builder to its end; one
+/// When each builder of a village is busy until on the server's clock, from the earliest a job first seen in this
+/// save may have begun (the last save) to now. A job the stored village ran keeps its builder to its end; one
 /// first seen running takes a builder free at its start; one begun and ended unseen is placed in a free builder's
 /// time; an ended job's builder may have been freed early by gems. Time a job did not run by now was bought off: gems
 /// buy off only what is left, and never a removal's. The clock's slack was given once, to the written start of a job
@@ -11,7 +11,7 @@ namespace Qalaa.Server.Village;
 public sealed class BuilderAccount
 {
     /// <summary>One job's stretch of a builder's time: from, to where its builder was freed, and the job's own end.</summary>
-    private sealed class Work(DateTimeOffset from, DateTimeOffset to, DateTimeOffset end, bool done)
+    private sealed class Work(DateTimeOffset from, DateTimeOffset to, DateTimeOffset end, bool done, float rate)
     {
         public DateTimeOffset From = from;
         public DateTimeOffset To = to;
@@ -20,18 +20,21 @@ public sealed class BuilderAccount
         /// <summary>Shown ended: its builder may have been freed before its end, for the gems what was left then costs.</summary>
         public readonly bool Done = done;
 
-        public long GemsAt(DateTimeOffset freed) => Done && End > freed ? TimeGems.For(Seconds(End - freed), TimeGems.MAIN_RATE) : 0;
+        public long GemsAt(DateTimeOffset freed) => Done && End > freed ? TimeGems.For(Seconds(End - freed), rate) : 0;
     }
 
     private readonly int huts;
     private readonly DateTimeOffset earliest, now;
 
+    /// <summary>What the village's time costs in gems (the second village's pearls).</summary>
+    private readonly float rate;
+
     /// <summary>Each hut's builder's works in order of time; a job the stored village ran beyond its huts has a builder of its own, which takes no other.</summary>
     private readonly List<List<Work>> builders = [];
 
-    public BuilderAccount(int huts, DateTimeOffset earliest, DateTimeOffset now)
+    public BuilderAccount(int huts, DateTimeOffset earliest, DateTimeOffset now, float rate)
     {
-        (this.huts, this.now) = (huts, now);
+        (this.huts, this.now, this.rate) = (huts, now, rate);
         this.earliest = earliest < now ? earliest : now;
         for (var i = 0; i < huts; i++)
             builders.Add([]);
@@ -50,7 +53,7 @@ public sealed class BuilderAccount
         for (var i = 0; i < carried.Count; i++)
         {
             var job = carried[i];
-            var work = new Work(earliest, job.Ended && job.End > now ? now : job.End, job.End, job.Ended && !job.Removal);
+            var work = new Work(earliest, job.Ended && job.End > now ? now : job.End, job.End, job.Ended && !job.Removal, rate);
             if (i < huts)
                 builders[i].Add(work);
             else
@@ -96,7 +99,7 @@ public sealed class BuilderAccount
         var chosen = builders[best];
         if (chosen.Count > 0 && chosen[^1].To > at)
             chosen[^1].To = at;
-        chosen.Add(new Work(at, end, end, false));
+        chosen.Add(new Work(at, end, end, false, rate));
         return null;
     }
 
@@ -134,7 +137,7 @@ public sealed class BuilderAccount
             builder[chosen.At - 1].To = chosen.Start;
         var stop = chosen.At < builder.Count && builder[chosen.At].From < now ? builder[chosen.At].From : now;
         var end = chosen.Start + length;
-        builder.Insert(chosen.At, new Work(chosen.Start, end < stop ? end : stop, end, !removal));
+        builder.Insert(chosen.At, new Work(chosen.Start, end < stop ? end : stop, end, !removal, rate));
         return true;
 
         void Consider(int builder, int at, DateTimeOffset start, DateTimeOffset limit, long cost)
@@ -147,8 +150,8 @@ public sealed class BuilderAccount
     }
 
     // The gems a job from the start costs where it must be over by the limit.
-    private static long Overrun(DateTimeOffset start, TimeSpan length, DateTimeOffset limit) =>
-        start + length > limit ? TimeGems.For(Seconds(start + length - limit), TimeGems.MAIN_RATE) : 0;
+    private long Overrun(DateTimeOffset start, TimeSpan length, DateTimeOffset limit) =>
+        start + length > limit ? TimeGems.For(Seconds(start + length - limit), rate) : 0;
 
     private static int Seconds(TimeSpan time) => (int)Math.Clamp(time.TotalSeconds, 0, int.MaxValue);
 }

@@ -24,6 +24,7 @@ public sealed class BidiLabelTests : UITest
     private const string Hello = "مرحبا";
     private const string Ali = "علي";
     private const string Cannon = "مدفع";
+    private const string Version = "الإصدار";
 
     public static TheoryData<Kind, string, string[]> Cases => new()
     {
@@ -58,6 +59,10 @@ public sealed class BidiLabelTests : UITest
         // A Latin run inside Arabic keeps its order, and the closing mark ends the Arabic sentence.
         { Kind.Outlined, $"{Hello} Qalaa 2!", [Rtl(Hello, " ", "Qalaa 2", "!")] },
         { Kind.Plain, $"{Hello} (Qalaa)", [Rtl(Hello, " ", "(", "Qalaa", ")")] },
+        // A version and the build mark after it: without a mark the number and the Latin mark are two runs, the mark
+        // laid out before the number; a left-to-right mark ahead of the number keeps them one run, and is not drawn.
+        { Kind.Plain, $"{Version} 4.0.5.dev.161_HD", [Rtl(Version, " ", "4.0.5", ".", "dev.161_HD")] },
+        { Kind.Plain, $"{Version} {BidiText.LEFT_TO_RIGHT_MARK}4.0.5.dev.161_HD", [Rtl(Version, " ", "4.0.5.dev.161_HD")] },
         // Vowel marks stay after their letter, drawn over it: two on one letter, and one on a letter inside a word.
         { Kind.Plain, "تخطٍّ", ["\uFEC2\u064D\u0651\uFEA8\uFE97"] },
         { Kind.Plain, "جنّة", ["\uFE94\uFEE8\u0651\uFE9F"] },

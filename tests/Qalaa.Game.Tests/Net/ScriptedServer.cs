@@ -34,6 +34,13 @@ internal sealed class ScriptedServer : IDisposable
 
     public readonly List<ScriptedClient> clients = [];
 
+    /// <summary>How far a test moved the server's clock on from <see cref="SERVER_TIME"/>: its answers carry the time moved on.</summary>
+    public TimeSpan clockMoved { get; set; }
+
+    private string ServerTime => clockMoved == TimeSpan.Zero ? SERVER_TIME
+        : DateTime.ParseExact(SERVER_TIME, "yyyy/MM/dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture).Add(clockMoved)
+            .ToString("yyyy/MM/dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The state a new player starts from; the starter village when none is set.</summary>
     public Func<JsonObject> newPlayerState { get; set; } = TestSupport.StarterState;
 
@@ -74,14 +81,14 @@ internal sealed class ScriptedServer : IDisposable
         var state = newPlayerState();
         state["UserId"] = id;
         states[id] = state;
-        return answer.PutBool("isNewUser", true).PutString("userId", id).PutString("ServerTime", SERVER_TIME)
+        return answer.PutBool("isNewUser", true).PutString("userId", id).PutString("ServerTime", ServerTime)
             .PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString())).PutString("locale", "ar").PutString("shieldActiveTime", "null")
             .PutString("pinCode", PIN);
     }
 
     private DataObject? Answer(string service, DataObject request)
     {
-        var answer = new DataObject().PutString("ServerTime", SERVER_TIME);
+        var answer = new DataObject().PutString("ServerTime", ServerTime);
         switch (request.GetInt("commandId"))
         {
             case ServerCommand.LOAD:
@@ -110,7 +117,7 @@ internal sealed class ScriptedServer : IDisposable
     /// <summary>The answer to a LOAD_OTHER: the named village, or with a direction the one after or before it.</summary>
     private DataObject OtherAnswer(DataObject request)
     {
-        var answer = new DataObject().PutString("ServerTime", SERVER_TIME);
+        var answer = new DataObject().PutString("ServerTime", ServerTime);
         if (otherRefusals.TryDequeue(out var code))
             return answer.PutInt("errorCode", code);
         _ = long.TryParse(request.GetString("accountId"), out var asked);
@@ -136,7 +143,7 @@ internal sealed class ScriptedServer : IDisposable
     /// <summary>The answer to a LOAD: the stored state of the player it names.</summary>
     public DataObject LoadAnswer(DataObject request)
     {
-        var answer = new DataObject().PutString("ServerTime", SERVER_TIME);
+        var answer = new DataObject().PutString("ServerTime", ServerTime);
         var id = request.GetString("userId") ?? "";
         if (!states.TryGetValue(id, out var state))
             return answer.PutInt("errorCode", 33);

@@ -124,6 +124,45 @@ public sealed class BattleHitTests : FightObjectTest
         Assert.DoesNotContain(BattleEvent.buildingEvents, e => e.objectIndex == elsewhere.objectIndex);
     }
 
+    /// <summary>
+    /// Freeze and quake reach the square of their radius with its fraction dropped (7 by 7 at the tables' 3.5);
+    /// the jump rounds up. Cast at the player's level 1 from the built-in tables, as a fight casts it.
+    /// </summary>
+    [Theory]
+    [InlineData(SpellType.FREEZE, 3, true)]
+    [InlineData(SpellType.FREEZE, 4, false)]
+    [InlineData(SpellType.EARTHQUAKE, 3, true)]
+    [InlineData(SpellType.EARTHQUAKE, 4, false)]
+    [InlineData(SpellType.JUMP, 4, true)]
+    [InlineData(SpellType.JUMP, 5, false)]
+    public void A_cast_reaches_a_building_as_many_cells_off_as_its_radius_allows(SpellType spell, int cells, bool reached)
+    {
+        SpellReference.Init("");
+        SpellLevelReference.Init("");
+        try
+        {
+            var building = Place(spell == SpellType.JUMP ? T.WALL : T.CANNON, 30 + cells, 30 - cells);
+            var caster = new GameObject("Soldiers").AddComponent<SoldierManager>();
+            caster.floor = Floor;
+            caster.SetSoldier((int)spell, 0);
+
+            caster.StartSpell(Floor.TileToWorld(new Tile(30, 30)));
+            for (var frame = 0; frame < 25 && !building.IsJumpEffect() && HitEvents(building, spell) == 0; frame++)
+                Engine.Step(0.1);
+
+            Assert.Equal(reached, spell == SpellType.JUMP ? building.IsJumpEffect() : HitEvents(building, spell) > 0);
+        }
+        finally
+        {
+            SpellReference.Init("");
+            SpellLevelReference.Init("");
+        }
+    }
+
+    private static int HitEvents(TileObject building, SpellType spell) =>
+        BattleEvent.buildingEvents.Count(e => e.objectIndex == building.objectIndex
+            && e.getHitType == (spell == SpellType.FREEZE ? TileObject.HIT_BY_FREEZE : TileObject.HIT_BY_EARTHQUAKE));
+
     [Fact]
     public void A_quake_shakes_what_stands_round_it_but_leaves_the_storages_alone()
     {

@@ -85,6 +85,52 @@ public sealed class TouchableObjectTests : PresentationTest
         Assert.False(probe.isTouching);
     }
 
+    /// <summary>A main camera of a village view, one world unit a pixel, looking at the point.</summary>
+    private static Camera ViewCamera(string name, Vector3 lookingAt)
+    {
+        var node = new GameObject(name);
+        node.Transform.Position = lookingAt + new Vector3(0, 0, -10);
+        var camera = node.AddComponent<Camera>();
+        camera.OrthographicSize = 300f;
+        camera.IsMain = true;
+        return camera;
+    }
+
+    // A figure from the pool outlives the village whose camera its first start took: spawned again in a village built
+    // anew (after a fight, a reload), its touches are worked out with the camera drawing it now, so a tap where it is
+    // drawn reaches it, and no rectangle of the old view takes taps where nothing is drawn.
+    [Fact]
+    public void A_pooled_figure_spawned_again_under_a_new_camera_takes_the_tap_where_it_is_drawn()
+    {
+        var first = ViewCamera("First village", Vector3.Zero);
+        var figure = new GameObject("Boat");
+        var picture = figure.AddComponent<SpriteRenderer>();
+        picture.Sprite = new Sprite("boat", Texture.FromPixels(1, 1, [255, 255, 255, 255], "boat"), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f));
+        picture.Size = new Vector2(40, 40);
+        var selector = figure.AddComponent<Qalaa.Game.Battle.Units.UnitSelector>();
+        selector.touchRenderer = picture;
+        selector.shouldCalculateTouchPosition = true;
+        var handler = new GameObject("Handler").AddComponent<Handler>();
+        selector.handlerEvent = handler.GameObject;
+        Engine.Step(Frame60);
+        Assert.Same(first, selector.cameraUseToDetectTouch);
+        figure.SetActive(false);
+        GameObject.DestroyImmediate(first.GameObject);
+        ViewCamera("Village built anew", new Vector3(200, 0, 0));
+        figure.SetActive(true);
+        Engine.Step(Frame60);
+        var drawn = picture.DrawnRect() ?? throw new Xunit.Sdk.XunitException("the figure was not drawn");
+        var at = new Vector2(drawn.Center.X, Renderer.Height - drawn.Center.Y);
+        void Offer(UniTouch?[] touches, int n) => selector.DoUpdate(Frame60, touches, n, true);
+        Frame(Down(at.X, at.Y), Offer);
+        Frame(Up(at.X, at.Y), Offer);
+        Frame(null, Offer);
+        Assert.Contains("OnPress", handler.Messages);
+        GameObject.DestroyImmediate(Camera.Main!.GameObject);
+        selector.SetTouchPosition();
+        Assert.Equal(0f, selector.width * selector.height);
+    }
+
     [Fact]
     public void A_touch_that_slides_in_from_outside_is_never_taken()
     {

@@ -3,9 +3,11 @@ using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
 using Qalaa.Server.Services.SecondVillage;
+using Qalaa.Server.Village;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 
 namespace Qalaa.Game.Tests.SecondVillage;
@@ -58,7 +60,29 @@ public sealed class SecondVillageServerCheckTests : SecondVillageAppTest
     private static string? Check(JsonObject before, JsonObject after) =>
         CB_ConstructionCheck.Check(Sections(before), Sections(after), new(Now, Now.AddSeconds(-1)));
 
-    private static CB_SaveSections Sections(JsonObject state) => CB_SaveCheck.Sections(System.Text.Encoding.UTF8.GetBytes(state.ToJsonString()))!;
+    private static CB_SaveSections Sections(JsonObject state) => CB_SaveCheck.Sections(Bytes(state))!;
+
+    private static byte[] Bytes(JsonObject state) => System.Text.Encoding.UTF8.GetBytes(state.ToJsonString());
+
+    /// <summary>
+    /// The game's save now held by the server's whole check of its second village to the one stored at
+    /// <paramref name="savedAt"/>, which must let it be stored; it and its time then stand as the stored ones.
+    /// </summary>
+    private (JsonObject State, DateTimeOffset SavedAt) Stored(JsonObject stored, DateTimeOffset savedAt)
+    {
+        var saved = Saved();
+        var fault = CB_SaveCheck.Check(Bytes(stored), Bytes(saved), null, new SaveCheckContext(Now, savedAt));
+        Assert.True(fault == null, fault);
+        return (saved, Now);
+    }
+
+    /// <summary>The server's clock, and the game's with it, moved on.</summary>
+    private void Later(TimeSpan time)
+    {
+        Server.clockMoved += time;
+        SFSConnector.SetServerTime(SFSConnector.GetCurrentServerTime().Add(time));
+        Frames(20);
+    }
 
     private static JsonObject With(JsonObject state, string key, int at, int value)
     {
@@ -93,8 +117,36 @@ public sealed class SecondVillageServerCheckTests : SecondVillageAppTest
         Assert.True(player.gem < 500);
         Assert.Null(Check(started, finished));
         // One pearl spent for the hour, or none at all.
-        Assert.Contains("before its upgrade was due", Check(started, With(finished, "hInfo", CB_ConstructionCheck.GEM_INDEX, 499)));
-        Assert.Contains("before its upgrade was due", Check(started, With(finished, "hInfo", CB_ConstructionCheck.GEM_INDEX, 500)));
+        Assert.Contains("ended before they were due", Check(started, With(finished, "hInfo", CB_ConstructionCheck.GEM_INDEX, 499)));
+        Assert.Contains("ended before they were due", Check(started, With(finished, "hInfo", CB_ConstructionCheck.GEM_INDEX, 500)));
+    }
+
+    [Fact]
+    public void A_building_bought_and_an_upgrade_each_ended_on_the_clock_fit_the_one_builder_s_time()
+    {
+        var screen = Sail();
+        var manager = screen.objectManager!;
+        var hall = manager.tileObjects.OfType<CB_CarpenterHall>().Single();
+        var (stored, savedAt) = (Saved(), Now);
+
+        // A cannon bought from the shop: its first build takes 10 s.
+        var cannon = Assert.IsAssignableFrom<CB_BaseBuilding>(CB_UIShop.PlaceNew(manager, CB.CANNON));
+        Frames(10);
+        cannon.ConfirmPurchase();
+        Frames(10);
+        Assert.True(cannon.IsInConstruction);
+        (stored, savedAt) = Stored(stored, savedAt);
+        Later(TimeSpan.FromSeconds(11));
+        Assert.False(cannon.IsInConstruction);
+        (stored, savedAt) = Stored(stored, savedAt);
+
+        // The hall's level 2 takes an hour, saved begun and then ended.
+        hall.DoUpgrade();
+        Frames(5);
+        (stored, savedAt) = Stored(stored, savedAt);
+        Later(TimeSpan.FromHours(1) + TimeSpan.FromSeconds(1));
+        Assert.Equal(2, hall.level);
+        Stored(stored, savedAt);
     }
 
     [Fact]

@@ -109,12 +109,8 @@ public sealed class TutorialArrowPlacementTests : AppTest
         Assert.InRange(WorldRect(arrow.Find("HintArrow")!).Y, 59f, 61f);
     }
 
-    [Theory]
-    // The button right under the villager's bubble lifts that side until the bubble sits above the button.
-    [InlineData(0f, true)]
-    // A button beside the bubble leaves it where it is.
-    [InlineData(700f, false)]
-    public void A_bubble_rises_clear_of_the_button_under_it_and_comes_back(float sideways, bool covered)
+    /// <summary>The tour's conversation panel under a UI root, the villager's bubble shown where it rests.</summary>
+    private (UIRoot Root, CB_TutorialReference Conversation, GameObject Bubble) Conversation()
     {
         var root = UIRoot.Create();
         var panel = HudTemplates.Instantiate(CB_Tutorial.PANEL_TEMPLATE, root.GameObject)!;
@@ -122,6 +118,17 @@ public sealed class TutorialArrowPlacementTests : AppTest
         var bubble = panel.Find("Left/Bubble")!;
         bubble.SetActive(true);
         Frames(2);
+        return (root, conversation, bubble);
+    }
+
+    [Theory]
+    // The button right under the villager's bubble lifts that side until the bubble sits above the button.
+    [InlineData(0f, true)]
+    // A button beside the bubble leaves it where it is.
+    [InlineData(700f, false)]
+    public void A_bubble_rises_clear_of_the_button_under_it_and_comes_back(float sideways, bool covered)
+    {
+        var (root, conversation, bubble) = Conversation();
         var rest = WorldRect(bubble);
         var button = new GameObject("BtnUpgrade", root.GameObject) { Layer = Layers.UI };
         var widget = button.AddComponent<SpriteWidget>();
@@ -140,5 +147,33 @@ public sealed class TutorialArrowPlacementTests : AppTest
         conversation.KeepClearOf(null, 10f);
         Frames(2);
         Assert.Equal(rest.Y, WorldRect(bubble).Y, 1f);
+    }
+
+    /// <summary>
+    /// A selected building's bar, its name over its button, with the arrow on the button: the bubble rises over the
+    /// name too, not only over the button the arrow points at, and over the bar alone when no arrow is on it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bubble_rises_clear_of_the_selected_building_s_bar_and_its_name(bool arrowOnTheButton)
+    {
+        var (root, conversation, bubble) = Conversation();
+        var rest = WorldRect(bubble);
+        var bar = new GameObject("UIObjectInfo", root.GameObject) { Layer = Layers.UI };
+        bar.Transform.Position = new Vector3(rest.Center.X, rest.Y + 20f, bubble.Transform.Position.Z);
+        var button = new GameObject("BtnUpgradeGold", bar) { Layer = Layers.UI };
+        var picture = button.AddComponent<SpriteWidget>();
+        (picture.width, picture.height) = (110, 110);
+        var name = new GameObject("Label", bar) { Layer = Layers.UI };
+        name.Transform.LocalPosition = new Vector3(0f, 80f, 0f);
+        var line = name.AddComponent<Label>();
+        (line.width, line.height, line.text) = (300, 30, "Builder Hall (Level 1)");
+
+        conversation.KeepClearOf(arrowOnTheButton ? button : null, 10f, bar);
+        Frames(2);
+
+        var lifted = WorldRect(bubble);
+        Assert.True(lifted.Y > WorldRect(name).YMax, $"the bubble starts at {lifted.Y}, the name ends at {WorldRect(name).YMax}");
     }
 }

@@ -55,15 +55,23 @@ public sealed partial class LanguageTablesTests
             Assert.Equal(Placeholders(text), Placeholders(arab[key]));
     }
 
-    // Each resource has one name: elixir, never water, and gems, never pearls.
+    public enum Village { Both, Main, Island }
+
+    // Each resource has one name: gems, never pearls; the main village's elixir, never water; and the island's water
+    // (its texts' keys start with "CB"), never elixir.
     [Theory]
-    [InlineData(Localization.ENGLISH, @"\b(?:[Ww]aters?|[Pp]earls?)\b")]
-    [InlineData(Localization.ARAB, @"(?<![\u0621-\u064A])(?:[وبفل]|ال|بال|وال|لل)?ماء|لؤلؤ|لآلئ|درر")]
-    public void A_resource_is_named_the_same_in_every_text(string language, string otherName)
+    [InlineData(Localization.ENGLISH, Village.Both, @"\b[Pp]earls?\b")]
+    [InlineData(Localization.ENGLISH, Village.Main, @"\b[Ww]aters?\b")]
+    [InlineData(Localization.ENGLISH, Village.Island, @"\b[Ee]lixirs?\b")]
+    [InlineData(Localization.ARAB, Village.Both, @"لؤلؤ|لآلئ|درر")]
+    [InlineData(Localization.ARAB, Village.Main, @"(?<![\u0621-\u064A])(?:[وبفل]|ال|بال|وال|لل)?ماء")]
+    [InlineData(Localization.ARAB, Village.Island, @"إكسير")]
+    public void A_resource_is_named_the_same_in_every_text(string language, Village village, string otherName)
     {
         var table = language == Localization.ENGLISH ? english : arab;
         var pattern = new Regex(otherName);
-        Assert.Empty(table.Where(entry => pattern.IsMatch(entry.Value)).Select(entry => $"{entry.Key} = {entry.Value}"));
+        var texts = table.Where(entry => village == Village.Both || entry.Key.StartsWith("CB", StringComparison.Ordinal) == (village == Village.Island));
+        Assert.Empty(texts.Where(entry => pattern.IsMatch(entry.Value)).Select(entry => $"{entry.Key} = {entry.Value}"));
     }
 
     // The second village's raged raider is the home raider raged: the tour and every text call it by that name.

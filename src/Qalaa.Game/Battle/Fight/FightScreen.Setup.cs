@@ -25,6 +25,9 @@ public sealed partial class FightScreen
 
     /// <summary>The frames that build the battle scene and its village, named in the frame figures.</summary>
     public const string BUILD_FRAME_TAG = "fight_build";
+
+    /// <summary>The frames of a fight in play, from its first troop to its result screen, named in the frame figures.</summary>
+    public const string TROOPS_SPAN = "troops";
     private const int MAP_TILES = 44;
     private const float GO_HOME_DELAY = 0.35f;
     private const int BATTLE_VILLAGERS = 4;

@@ -168,6 +168,8 @@ public sealed partial class FightScreen
             else
                 label.text = Localization.Get(STOP_LABEL_KEY);
         }
+        if (!isTroopReleased)
+            GameEngine.Current.Stats?.BeginSpan(TROOPS_SPAN);
         isTroopReleased = true;
         isPrepareTime = false;
         return added;

@@ -118,6 +118,7 @@ public partial class FightUIManager
     /// <summary>The result screen slides its panels in and fades up.</summary>
     public void ShowResultScreen()
     {
+        GameEngine.Current.Stats?.EndSpan(FightScreen.TROOPS_SPAN);
         if (popupResultScript is not { } script || uiGameResult == null)
             return;
         Slide(script.bottomBackground, new Vector3(0f, BOTTOM_SLIDE, 0f));

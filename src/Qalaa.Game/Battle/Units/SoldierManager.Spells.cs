@@ -191,7 +191,8 @@ public partial class SoldierManager
         // The units stay frozen for the level's time; the area shows the offset longer.
         var frozen = Math.Max(0, spellDuration[slot] - FREEZE_OFFSET);
         var radius = spellRadius[slot];
-        TileMap.AreaFreezeBuilding(DijkstraFinder.InMapXPos(tileX), DijkstraFinder.InMapYPos(tileY), frozen, (int)MathF.Ceiling(radius));
+        // Buildings take the radius's whole cells (7 by 7 at 3.5); the jump alone rounds up.
+        TileMap.AreaFreezeBuilding(DijkstraFinder.InMapXPos(tileX), DijkstraFinder.InMapYPos(tileY), frozen, (int)radius);
         defendUnitManager?.AreaDamageByFreeSpell(new Tile(tileX, tileY), radius, frozen);
     }
 
@@ -202,7 +203,7 @@ public partial class SoldierManager
     }
 
     public virtual void EarthQuakeSpellEffect(int tileX, int tileY, float dmgPercentToBuilding, float dmgPercentToWall, int numStrike, float spellInterval) =>
-        TileMap.EarthquakeAreaBuilding(DijkstraFinder.InMapXPos(tileX), DijkstraFinder.InMapYPos(tileY), dmgPercentToBuilding, dmgPercentToWall, (int)MathF.Ceiling(spellRadius[Slot(SpellType.EARTHQUAKE)]),
+        TileMap.EarthquakeAreaBuilding(DijkstraFinder.InMapXPos(tileX), DijkstraFinder.InMapYPos(tileY), dmgPercentToBuilding, dmgPercentToWall, (int)spellRadius[Slot(SpellType.EARTHQUAKE)],
             numStrike, spellInterval);
 
     public virtual void RemovePoisonPos(Vector3 pos) => poisonPositions.Remove(pos);

@@ -67,6 +67,8 @@ public class UnitSelector : TouchableObject
         selector.handlerEvent = view.GameObject;
         selector.touchRenderer = touchArea;
         selector.shouldCalculateTouchPosition = true;
+        // A pooled figure comes back to a village built anew, whose camera is not the one its first start took.
+        selector.cameraUseToDetectTouch = ObjectManager.Instance?.floor?.cameraUseToDetectTouch;
         if (ObjectManager.Instance is { } manager && !manager.unitSelectors.Contains(selector))
             manager.AddUnitSelector(selector);
         return selector;

@@ -161,8 +161,6 @@ public partial class CB_BaseBuilding
         cb_nextLevelRef = CB_GetNextLevel();
         ShowLevel();
         ChangeSpecialData();
-        if (objectType == (int)CB_BuildingType.BUILDER_HALL)
-            UI.CB_Tutorial.Instance?.OnFinishBuilding(this);
     }
 
     // A removal stopped gives the obstacle's price back.

@@ -55,6 +55,19 @@ public class CB_CarpenterHall : CB_BaseBuilding
             GiveLevelToPlayer();
     }
 
+    /// <summary>
+    /// The tutorial hears of the hall's new level once its upgrade is whole: its record no longer names the job and its
+    /// experience is given, so a save the tutorial's step asks for writes the hall and the player as they now stand,
+    /// not a next upgrade from the old start.
+    /// </summary>
+    public override void FinishBuilding(bool isReload, bool changeTarget, bool fromWatchAds)
+    {
+        var upgraded = isUpgrading;
+        base.FinishBuilding(isReload, changeTarget, fromWatchAds);
+        if (upgraded)
+            UI.CB_Tutorial.Instance?.OnFinishBuilding(this);
+    }
+
     public override void FinishBuildingCallback()
     {
         base.FinishBuildingCallback();

@@ -255,11 +255,14 @@ public partial class CB_Tutorial : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    // The bubbles keep clear of the button the arrow points at (the arrow over a map object asks nothing), and of the
-    // way home once the tour's result shows it.
-    protected override void LateUpdate() =>
+    // The bubbles keep clear of the button the arrow points at (the arrow over a map object asks nothing), of the
+    // way home once the tour's result shows it, and of the selected building's bar and name.
+    protected override void LateUpdate()
+    {
+        var bar = CB_UIObjectInfo.Instance is { isShowing: true } shown && shown != null ? shown : null;
         tutReference?.KeepClearOf(hintArrow is { ActiveInHierarchy: true } arrow && arrow.Layer == LAYER_UI && !ReferenceEquals(arrow.Parent, GameObject) ? arrow.Parent : ShownWayHome(),
-            Time.unscaledDeltaTime);
+            Time.unscaledDeltaTime, bar?.GameObject, bar?.cb_currentObj);
+    }
 
     private static GameObject? ShownWayHome() =>
         IsRunning && Battle.CB_UIPopupVersusBattle.Instance is { tutorialView: { ActiveInHierarchy: true } } popup && popup != null

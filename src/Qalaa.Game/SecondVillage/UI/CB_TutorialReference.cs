@@ -1,3 +1,5 @@
+using Qalaa.Game.Village.Objects;
+
 namespace Qalaa.Game.SecondVillage.UI;
 
 /// <summary>The tutorial's conversation panel: a villager's side on the left, the builder's on the right, and a skip button.</summary>
@@ -84,35 +86,65 @@ public sealed class CB_TutorialReference : Behaviour
     /// <summary>Screen pixels kept between a bubble and what it must not cover; how fast a side rises or comes back.</summary>
     public const float CLEARANCE = 16f, LIFT_SPEED = 2400f;
 
-    private Camera? uiCamera;
+    private Camera? uiCamera, mapCamera;
+
+    // What the bubbles keep off, on the screen: the arrow's button, the selection's bar, its name and its level.
+    private readonly Rect[] keptClear = new Rect[4];
+    private int keptCount;
 
     /// <summary>
-    /// Keeps both bubbles off a widget and everything drawn under it (the button the arrow points at, with the arrow):
-    /// a side whose bubble would cover it rises, character and all, until the bubble sits above it, and comes back
-    /// down once nothing is to be kept clear.
+    /// Keeps both bubbles off what the player is shown: a widget and everything drawn under it (the button the arrow
+    /// points at, with the arrow), and the selected building's bar and the name and level over the building. A side
+    /// whose bubble would cover one of them rises, character and all, until the bubble sits above it and above whatever
+    /// it then meets, and comes back down once nothing is in its way.
     /// </summary>
-    public void KeepClearOf(GameObject? target, float deltaTime)
+    public void KeepClearOf(GameObject? target, float deltaTime, GameObject? selectionBar = null, TileObject? selected = null)
     {
         uiCamera = uiCamera != null && uiCamera.Sees(GameObject.Layer) ? uiCamera : Qalaa.Game.Core.Utils.GetCamera(GameObject);
-        Rect? covered = null;
-        if (target != null && target.ActiveInHierarchy && uiCamera != null)
-        {
-            var bounds = UIMath.CalculateAbsoluteWidgetBounds(target.Transform);
-            covered = ScreenRect(uiCamera, bounds.Min, bounds.Max);
-        }
-        Lift(leftBubble, covered, deltaTime);
-        Lift(rightBubble, covered, deltaTime);
+        keptCount = 0;
+        KeepOff(target);
+        KeepOff(selectionBar);
+        if (selected?.nameLabel is { isActive: true } name)
+            KeepOff(name.GameObject);
+        if (selected?.levelLabel is { isActive: true } level)
+            KeepOff(level.GameObject);
+        // Lowest first: a bubble lifted over one is then checked against those above it.
+        Array.Sort(keptClear, 0, keptCount, byBottom);
+        Lift(leftBubble, deltaTime);
+        Lift(rightBubble, deltaTime);
     }
 
-    private void Lift(CB_UIConversationSide? bubble, Rect? covered, float deltaTime)
+    private static readonly Comparer<Rect> byBottom = Comparer<Rect>.Create(static (a, b) => a.Y.CompareTo(b.Y));
+
+    private void KeepOff(GameObject? node)
+    {
+        if (node == null || !node.ActiveInHierarchy)
+            return;
+        var camera = uiCamera != null && uiCamera.Sees(node.Layer) ? uiCamera
+            : mapCamera = mapCamera != null && mapCamera.Sees(node.Layer) ? mapCamera : Qalaa.Game.Core.Utils.GetCamera(node);
+        if (camera == null)
+            return;
+        if (UIMath.CalculateScreenWidgetBounds(node.Transform, camera) is { } shown)
+            keptClear[keptCount++] = Rect.FromMinMax(new Vector2(shown.Min.X, shown.Min.Y), new Vector2(shown.Max.X, shown.Max.Y));
+    }
+
+    private void Lift(CB_UIConversationSide? bubble, float deltaTime)
     {
         if (bubble == null || bubble.GameObject.Parent?.GetComponent<Anchor>() is not { } anchor)
             return;
         var lifted = anchor.pixelOffset.Y;
         var wanted = 0f;
-        if (covered is { } area && bubble.GameObject.ActiveSelf && RestingRect(bubble, lifted) is { } rest
-            && rest.X < area.XMax && rest.XMax > area.X && rest.Y < area.YMax + CLEARANCE && rest.YMax > area.Y)
-            wanted = area.YMax + CLEARANCE - rest.Y;
+        if (bubble.GameObject.ActiveSelf && RestingRect(bubble, lifted) is { } rest)
+        {
+            for (var i = 0; i < keptCount; i++)
+            {
+                var area = keptClear[i];
+                if (rest.X < area.XMax && rest.XMax > area.X && rest.Y + wanted < area.YMax + CLEARANCE && rest.YMax + wanted > area.Y)
+                    wanted = area.YMax + CLEARANCE - rest.Y;
+            }
+            // Never past the top of the window, where the words could not be read.
+            wanted = Math.Clamp(wanted, 0f, Math.Max(0f, Qalaa.Engine.Screen.Height - rest.YMax));
+        }
         if (Math.Abs(wanted - lifted) < 0.5f)
             return;
         var step = LIFT_SPEED * deltaTime;

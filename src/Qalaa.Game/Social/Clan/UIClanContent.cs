@@ -89,7 +89,7 @@ public sealed partial class UIClanContent : Behaviour
         iconTemplate = GameObject.Parent?.Find(ICON_TEMPLATE);
         if (creatingContent is not { } form)
             return;
-        if (Localization.GetLanguageCode() == 1)
+        if (RightToLeftLayout.IsOn)
             MirrorForArabic(form);
         txtClanName = Input(form, "TxtClanName");
         txtDescription = Input(form, "TxtDescription");
@@ -108,16 +108,11 @@ public sealed partial class UIClanContent : Behaviour
     /// <summary>Arabic reads from the right: the titles go to the right edge, the flag to the left.</summary>
     private static void MirrorForArabic(GameObject form)
     {
+        RightToLeftLayout.Mirror(form);
+        // The arrows of the cycling buttons point the way they now stand.
         foreach (var child in form.Children)
-        {
-            var at = child.Transform.LocalPosition;
-            child.Transform.LocalPosition = at with { X = -at.X };
-            if (child.GetComponent<Label>() is { } label)
-                label.pivot = UIInput.Mirrored(label.pivot);
-            // The arrows of the cycling buttons point the way they now stand.
             if (child.Find("Label")?.GetComponent<Label>() is { text: "<" or ">" } arrow)
                 arrow.text = arrow.text == "<" ? ">" : "<";
-        }
     }
 
     private static UIInput? Input(GameObject form, string path)

@@ -34,6 +34,7 @@ public sealed class UIPopupAbout : Popup
         creditPanel = GameObject.Find("CreditPanel");
         popupTitle = GameObject.Find("Title")?.GetComponent<Label>();
         content = GameObject.Find("CreditPanel/Container/Label")?.GetComponent<Label>();
+        RightToLeftLayout.MirrorRows(GameObject, buttonsPanel);
         Bind("BtnClose", nameof(CloseAll));
         Bind("BtnBack/Btn", nameof(BackToPopupSettings));
         Bind("ButtonsPanel/01_BtnCredit", nameof(OpenCredit));
@@ -122,6 +123,9 @@ public sealed class UIPopupAbout : Popup
     }
 
     public void CloseAll() => UIPopup.Instance.CloseAll();
+
+    /// <summary>The back key steps back as the back arrow does: to the buttons from the credits, then to the settings.</summary>
+    public override void ClosePopupByBtnBack() => BackToPopupSettings();
 
     public override void Destroy() => MyPoolManager.Despawn(Transform, 0f);
 

@@ -49,6 +49,8 @@ public sealed class UIPopupHelp : Popup
         dragContent = GameObject.Find("Content/DragContent")?.GetComponent<Table>();
         subButton = GameObject.Find("SubButton");
         copyPanel = GameObject.Find("CopyPanel");
+        // Read from the right: the back arrow, the link buttons and the report menu over its button change sides.
+        RightToLeftLayout.MirrorRows(GameObject, GameObject.Find("Bottom"));
         Bind("BtnClose", nameof(CloseAll));
         Bind("BtnBack/Btn", nameof(BackToPopupSettings));
         Bind("Background", nameof(HideSubButton));
@@ -170,6 +172,8 @@ public sealed class UIPopupHelp : Popup
         }
         emailBody = IssueMail.ComposeBody(emailBody, GAME_NAME, GameConstants.SIGNATURE_ORDER, token => Localization.Get(token), Facts(category));
         lastMailto = IssueMail.Mailto(emailAddrress, emailSubject, emailBody);
+        // The issue is picked: its menu folds, and is not left standing out behind the report to copy.
+        HideSubButton();
         if (!MailOpener.Open(lastMailto))
             ShowCopyPanel();
     }
@@ -177,6 +181,9 @@ public sealed class UIPopupHelp : Popup
     public void HideCopyPanel() => copyPanel?.SetActive(false);
 
     public void CloseAll() => UIPopup.Instance.CloseAll();
+
+    /// <summary>The back key goes back to the settings, as the back arrow does: the settings were closed for this page.</summary>
+    public override void ClosePopupByBtnBack() => BackToPopupSettings();
 
     public override void HandleClosePopupCallback()
     {

@@ -89,7 +89,12 @@ public partial class UIPopupInfo
         barGroup?.Reposition();
     }
 
-    public static string CB_LabelKey(B kind) => "InfoBarRow_" + kind.ToString().ToUpperInvariant();
+    /// <summary>
+    /// A row's text: the main village's, but for the island's water storage, which holds water, not the main
+    /// village's elixir that shares its kind.
+    /// </summary>
+    public static string CB_LabelKey(B kind) =>
+        kind == B.WATER_STORAGE_CAPACITY ? "CB_InfoBarRow_WATER_STORAGE_CAPACITY" : "InfoBarRow_" + kind.ToString().ToUpperInvariant();
 
     /// <summary>The information page's numbers of one row of a second-village building; none for a kind without values there.</summary>
     public static InfoValues? CB_GetInfoValues(B kind, TileObject obj, Level? row, Level? top)

@@ -72,6 +72,7 @@ public sealed partial class UIPopupSetting : Popup
 
     public GameObject contentMore => mContentMore ??= MakeContent("ContentMore", "Popup/PopupSetting/ContentMore", node =>
     {
+        RightToLeftLayout.MirrorRows(node.Find("Buttons"));
         var more = node.GetComponent<ContentMore>() ?? node.AddComponent<ContentMore>();
         more.Init();
     });
@@ -86,6 +87,9 @@ public sealed partial class UIPopupSetting : Popup
         SettingsArt.Apply(GameObject);
         BindTitleStrip();
         FindParts();
+        // Read from the right: the back arrow, the tabs and each row's captions and buttons change sides.
+        RightToLeftLayout.MirrorRows(GameObject, GameObject.Find("Tabs"), contentSetting, GameObject.Find("ContentSetting/Sound"),
+            GameObject.Find("ContentSetting/Facebook"), languageContent);
         Bind("BtnClose", nameof(ClosePopup));
         foreach (var tab in listTabs)
             Bind(tab, nameof(EventChangeTab), (TabType)int.Parse(tab.Name, System.Globalization.CultureInfo.InvariantCulture));
@@ -241,13 +245,14 @@ public sealed partial class UIPopupSetting : Popup
     private void ShowVersion()
     {
         var config = ServerConfig.Instance ?? new ServerConfig();
-        UIVariables.AddVar("info", config.GetBuildNumber());
+        // Read right to left, the build mark after the number would be laid out before it: a left-to-right mark ahead
+        // of the number keeps the two one run.
+        UIVariables.AddVar("info", (IsEnglish ? "" : BidiText.LEFT_TO_RIGHT_MARK.ToString()) + config.GetBuildNumber());
         if (versionLabel == null)
             return;
         var text = StringProcessor.GetProcessString("GameVersion", false);
-        // Read right to left, a build mark joined to the number by a dot would be laid out before it: a blank keeps the two apart.
         if (!Global.isProd)
-            text += (IsEnglish ? ".dev." : " dev.") + ServerConfig.GetBuildCode() + "_" + (Global.isUHD ? "UHD" : "HD");
+            text += ".dev." + ServerConfig.GetBuildCode() + "_" + (Global.isUHD ? "UHD" : "HD");
         StringProcessor.SetLabelText(versionLabel, text);
     }
 

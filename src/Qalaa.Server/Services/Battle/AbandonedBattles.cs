@@ -82,7 +82,12 @@ public static class AbandonedBattles
     {
         var attackerVillage = tx.GetVillage(battle.AttackerId);
         var defenderVillage = tx.GetVillage(battle.DefenderId);
-        if (State(attackerVillage) is not { } attackerState || State(defenderVillage) is not { } defenderState)
+        // Both villages are read as a fight's result reads them: the figures from the documents as stored, the changes on
+        // nodes over them.
+        using var attackerDocument = FightResultSave.Document(attackerVillage?.GameState);
+        using var defenderDocument = FightResultSave.Document(defenderVillage?.GameState);
+        if (attackerDocument?.RootElement is not { ValueKind: JsonValueKind.Object } attackerRoot || JsonObject.Create(attackerRoot) is not { } attackerState
+            || defenderDocument is null || CollectorStock.Parse(defenderDocument) is not { } defenderState)
         {
             tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SETTLED);
             logger.BattleNotSettled(battle.AttackerId, battle.Id, "a saved village of the battle cannot be read");
@@ -91,11 +96,11 @@ public static class AbandonedBattles
         // A status holds the score as the fight stood when it came (a second's rounding aside): no more than its army could
         // bring down by then.
         var sentAt = (settlement.At ?? now) + TimeSpan.FromSeconds(1);
-        if (FightOutcome.Takes(settlement.Result) && FightReach.BuiltIn.Fault(settlement.Result with { Deployed = settlement.Deployed }, attackerState, defenderState,
+        if (FightOutcome.Takes(settlement.Result) && FightReach.BuiltIn.Fault(settlement.Result with { Deployed = settlement.Deployed }, attackerRoot, defenderDocument.RootElement,
                 sentAt - battle.HandedOutAt, new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater)) is { } beyond)
             settlement = settlement with { Result = new FightResult { GainedTrophy = settlement.Lost }, How = "as a defeat: its last status claimed more than its army could: " + beyond };
         var collectors = CollectorStock.BuiltIn;
-        var result = FightOutcome.Taken(settlement.Result, defenderState, OpponentView.Of(attackerState)?.TownHallLevel ?? 1, now, collectors,
+        var result = FightOutcome.Taken(settlement.Result, defenderDocument.RootElement, OpponentView.Of(attackerRoot)?.TownHallLevel ?? 1, now, collectors,
             out var fromCollectors);
         // A status whose fight sent nothing of the stored army takes nothing: it is settled as a defeat.
         if (FightOutcome.Takes(result) && !FightOutcome.SpendsStoredArmy(attackerState["Units"]?["units"] as JsonArray, settlement.Deployed, null))
@@ -105,7 +110,7 @@ public static class AbandonedBattles
         }
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out _);
         FightOutcome.SpendDeployed(attackerState, settlement.Deployed);
-        var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex, settlement.Deployed, defenderState);
+        var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex, settlement.Deployed, OpponentView.Of(defenderDocument.RootElement)?.TownHallLevel ?? 1);
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
         tx.PutBattleOutcome(battle.AttackerId, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, null);
@@ -134,8 +139,6 @@ public static class AbandonedBattles
             return null;
         }
     }
-
-    private static JsonObject? State(VillageRecord? village) => village is null ? null : Parse(village.GameState) as JsonObject;
 
     private static int Number(JsonNode? node) =>
         node is JsonValue value && value.TryGetValue<double>(out var n) && !double.IsNaN(n) ? (int)Math.Clamp(n, int.MinValue, int.MaxValue) : 0;

@@ -40,12 +40,13 @@ public static class CampaignResultSave
             }
             // The loot is the level's, as the stored record and the table say, never the player record's figures.
             var (gold, water, darkWater) = Story.CampaignCheck.Looted(stored, campaigns, campType, Story.CampaignRules.BuiltIn);
-            if (ArmyFault(state["Units"] as JsonObject, units, battle, gold + water + darkWater > 0) is { } fault)
+            if (ArmyFault(state, units, battle, gold + water + darkWater > 0) is { } fault)
             {
                 logger.ResultRefused(playerId, "campaign result: " + fault);
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             }
-            state["Units"] = units;
+            if (FightOutcome.SpendArmy(state, units!) is { } kept)
+                logger.CampaignArmyKept(playerId, kept);
             FightOutcome.Credit(state, gold, water, darkWater);
             state["Campaigns"] = campaigns;
             state["ChapterManager"] = story;
@@ -66,12 +67,13 @@ public static class CampaignResultSave
     /// Why the army a campaign result sends cannot be the one that fought: missing, holding more than the stored army,
     /// or, for a fight that took stars, destruction or loot, spending no troop the stored army held.
     /// </summary>
-    public static string? ArmyFault(JsonObject? storedArmy, JsonObject? after, JsonObject? battle, bool looted)
+    public static string? ArmyFault(JsonObject storedState, JsonObject? after, JsonObject? battle, bool looted)
     {
         if (after is null)
             return "the result carries no army";
-        if (FightOutcome.SpentArmyFault(storedArmy, after) is { } fault)
+        if (FightOutcome.SpentArmyFault(storedState, after) is { } fault)
             return fault;
+        var storedArmy = storedState["Units"] as JsonObject;
         var takes = looted || Score(battle, "numStars") > 0 || Score(battle, "percentDamage") > 0;
         if (takes && !FightOutcome.SpendsStoredArmy(storedArmy?["units"] as JsonArray, battle?["units"] as JsonArray, after["units"] as JsonArray))
             return "the result takes stars, destruction or loot but spends no troop the stored army held";

@@ -13,12 +13,8 @@ public static class FightOutcome
     // The defender's shield by tier, as the fight grants them for 30, 60 and 90 % destruction.
     private static readonly int[] shieldSeconds = [0, 43200, 50400, 57600];
 
-    /// <summary>The shield tier the destruction allows; the fight may give less. An attack that used less than a third of the
-    /// army the defender's town hall allows gives none.</summary>
-    public static int ShieldTier(int percent, int statedTier, JsonArray? deployed, JsonObject defenderState, Army.ArmySize? sizes = null) =>
-        ShieldTier(percent, statedTier, deployed, OpponentView.Of(defenderState)?.TownHallLevel ?? 1, sizes);
-
-    /// <summary>As the other, the defender's town-hall level read already.</summary>
+    /// <summary>The shield tier the destruction allows against the defender's town-hall level; the fight may give less. An
+    /// attack that used less than a third of the army that town hall allows gives none.</summary>
     public static int ShieldTier(int percent, int statedTier, JsonArray? deployed, int defenderHall, Army.ArmySize? sizes = null)
     {
         if (!(sizes ?? Army.ArmySize.BuiltIn).EarnsShield(deployed, defenderHall))
@@ -105,19 +101,21 @@ public static class FightOutcome
 
     /// <summary>
     /// The attacker's state with the loot added and, when the fight sent one, its spent army; the new trophy count. A
-    /// result is held to its army by what it <paramref name="claimed"/>, before its loot was cut.
+    /// result is held to its army by what it <paramref name="claimed"/>, before its loot was cut; what of its army was
+    /// kept as stored rather than as sent goes to <paramref name="kept"/>.
     /// </summary>
-    public static int ApplyToAttacker(JsonObject state, FightResult result, int trophies, out string? armyFault, FightResult? claimed = null)
+    public static int ApplyToAttacker(JsonObject state, FightResult result, int trophies, out string? armyFault, FightResult? claimed = null,
+        Action<string>? kept = null)
     {
         AddResources(state, result.Gold, result.Water, result.DarkWater);
         armyFault = null;
         if (result.Units is { } units)
         {
-            armyFault = SpentArmyFault(state["Units"] as JsonObject, units);
+            armyFault = SpentArmyFault(state, units);
             if (armyFault is null && Takes(claimed ?? result) && !SpendsStoredArmy(state["Units"]?["units"] as JsonArray, result.Deployed, units["units"] as JsonArray))
                 armyFault = "the result takes loot, stars or destruction but spends no troop the stored army held";
-            if (armyFault is null)
-                state["Units"] = units.DeepClone();
+            if (armyFault is null && SpendArmy(state, units) is { } healed)
+                kept?.Invoke(healed);
         }
         return SetTrophies(state, trophies + result.GainedTrophy);
     }
@@ -166,21 +164,80 @@ public static class FightOutcome
         return false;
     }
 
-    /// <summary>A fight only spends troops: an army entry above what the stored army held was not in the fight.</summary>
-    public static string? SpentArmyFault(JsonObject? stored, JsonObject spent)
+    /// <summary>
+    /// A fight only spends: an army entry above what the stored army held was not in the fight, and no fight raises a
+    /// level. Only a research the stored village runs may have ended on the device between its last save and the fight
+    /// (the level stays as stored: the server's clock finishes it). A hero's hit points are checked by
+    /// <see cref="SpendArmy"/>, which keeps the lower.
+    /// </summary>
+    public static string? SpentArmyFault(JsonObject? storedState, JsonObject spent)
     {
+        var stored = storedState?["Units"] as JsonObject;
         if (spent["units"] is not JsonArray after)
             return "the army holds no \"units\" list";
         var before = stored?["units"] as JsonArray;
         for (var i = 0; i < after.Count; i++)
         {
             var now = Number(after[i]);
-            var was = before is not null && i < before.Count ? Number(before[i]) : 0;
+            var was = Entry(before, i, 0);
             if (now < 0 || now > was)
                 return $"army entry {i} is {now} after the fight, {was} before it";
         }
+        // A level the stored army lacks is the first, as the game reads it.
+        var (levels, raised) = (stored?["unitLevel"] as JsonArray, spent["unitLevel"] as JsonArray);
+        List<Army.LabResearch>? research = null;
+        for (var kind = 0; raised is not null && kind < raised.Count; kind++)
+        {
+            var (now, was) = (Number(raised[kind]), Math.Max(1, Entry(levels, kind, 1)));
+            if (now <= was)
+                continue;
+            research ??= Army.LabResearch.In(storedState);
+            if (now > was + 1 || !research.Exists(r => r.Runs && r.Type == kind && r.Level == now))
+                return $"kind {kind} is at level {now} after the fight, {was} before it";
+        }
         return null;
     }
+
+    /// <summary>
+    /// The stored army less what the fight spent: each troop, spell and hero count and each hero's hit points the army
+    /// after it holds, none above the stored one; an entry it leaves out was spent whole, but for the heroes and the
+    /// castle's mark, which a fight does not spend. The levels and everything else stay as stored. A hero the device
+    /// saw heal a little between its last save and the fight comes back with more than was stored: it keeps the stored
+    /// hit points, and the first such hero is named.
+    /// </summary>
+    public static string? SpendArmy(JsonObject state, JsonObject after)
+    {
+        if (state["Units"] is not JsonObject stored)
+            return null;
+        var spent = (JsonObject)stored.DeepClone();
+        if (stored["units"] is JsonArray counts && after["units"] is JsonArray left)
+            spent["units"] = Lower(counts, left, type => notSpent.Contains(type));
+        string? healed = null;
+        if (stored["heroesHP"] is JsonArray hitPoints && after["heroesHP"] is JsonArray hurt)
+        {
+            spent["heroesHP"] = Lower(hitPoints, hurt, _ => true);
+            var slot = Enumerable.Range(0, Math.Min(hitPoints.Count, hurt.Count)).FirstOrDefault(i => Number(hurt[i]) > Number(hitPoints[i]), -1);
+            if (slot >= 0)
+                healed = $"hero slot {slot} came back with {Number(hurt[slot])} hit points, kept at the stored {Number(hitPoints[slot])}";
+        }
+        state["Units"] = spent;
+        return healed;
+    }
+
+    // Each stored entry, or the one after where it is lower; an entry left out after is none unless it is kept.
+    private static JsonArray Lower(JsonArray stored, JsonArray after, Func<int, bool> keptWhenLeftOut)
+    {
+        var lowered = new JsonArray();
+        for (var i = 0; i < stored.Count; i++)
+        {
+            var was = Number(stored[i]);
+            var now = i < after.Count ? Math.Max(0, Number(after[i])) : keptWhenLeftOut(i) ? was : 0;
+            lowered.Add(Math.Min(was, now));
+        }
+        return lowered;
+    }
+
+    private static int Entry(JsonArray? list, int index, int none) => list is not null && index < list.Count ? Number(list[index]) : none;
 
     /// <summary>The battle as both logs keep it: its score, the loot and trophies it moved, and what it was recorded with.</summary>
     public static ReplayRecord Record(BattleRecord battle, FightResult result, byte[] battleData, byte[] replay, byte[]? defenderVillage = null) => new()

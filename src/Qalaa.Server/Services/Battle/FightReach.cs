@@ -1,3 +1,4 @@
+using Qalaa.Server.Army;
 using Qalaa.Server.Services.Clans.Donations;
 using Qalaa.Server.Services.Rewards;
 using Qalaa.Server.Village;
@@ -6,38 +7,42 @@ namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
 /// What the troops, spells, heroes and castle troops a fight spent could bring down in the time the server saw it last,
-/// from the game's tables, against the hit points of the defender's stored buildings. Every figure is taken generously
-/// (each kind at its highest level, splash as if it hit several buildings, rage and earthquakes over the whole fight, no
-/// time lost walking or to walls and defences), so that a result past it is no fight's: destruction, the stars it gives
-/// and the loot the buildings it could reach hold.
+/// from the game's tables, against the hit points of the defender's stored buildings. Each kind counts at the level the
+/// attacker's stored army holds (a castle troop at its own, a hero only beside its altar), and every figure is taken
+/// generously (splash as if it hit several buildings, rage and earthquakes over the whole fight, no time lost walking or
+/// to walls and defences), so that a result past it is no fight's: destruction, the stars it gives and the loot the
+/// buildings it could reach hold.
 /// </summary>
 public sealed class FightReach
 {
     /// <summary>The longest a fight runs on the server's clock from its search: the scouting, the fight and its end.</summary>
     public static readonly TimeSpan LONGEST_FIGHT = TimeSpan.FromMinutes(4);
 
-    // Every figure below is doubled again on top of its own allowance.
-    private const double GENEROUS = 2;
+    /// <summary>Every figure is doubled again on top of its own allowance.</summary>
+    internal const double GENEROUS = 2;
 
-    // Splash damage counted as if it struck this many buildings at once.
-    private const double SPLASH_HITS = 4;
+    /// <summary>Splash damage counted as if it struck this many buildings at once.</summary>
+    internal const double SPLASH_HITS = 4;
 
-    // A hero's ability (a damage boost, summoned troops) counted as this many heroes.
+    // A hero's ability (a damage boost, summoned troops), at a level that has one, counted as this many heroes.
     private const double HERO_ABILITY = 3;
 
     private const int CASTLE_TROOPS = 13, LIGHTNING = 16, RAGE = 18, EARTHQUAKE = 62;
-    private const int WALL = 7, TOWN_HALL = 27, CLAN_CASTLE = 28;
 
-    private static readonly int[] heroes = [14, 15, 28];
-    private static readonly int[] traps = [8, 9, 10, 11, 12, 33];
+    // Each hero's altar, by the hero's slot.
+    private static readonly int[] altars = [BuildingKinds.KING_ALTAR, BuildingKinds.QUEEN_ALTAR, BuildingKinds.FATHER_OASIS];
 
     private static readonly Lazy<FightReach> builtIn = new(() => From(new Dictionary<string, string>()));
 
-    // By unit kind: its damage a second and on death, at its highest level, with its splash and preferred bonus counted in.
-    private readonly Dictionary<int, (double PerSecond, double OnDeath)> units = [];
+    // By unit kind, level 1 first: its damage a second and on death, with its splash, preferred bonus and summons counted in.
+    private readonly Dictionary<int, (double PerSecond, double OnDeath)[]> units = [];
+    // By spell kind, level 1 first: lightning's damage, rage's factor, the part of each building an earthquake takes.
+    private readonly Dictionary<int, double[]> spells = [];
     private readonly Dictionary<(int Type, int Level), int> hitPoints = [];
-    private readonly HashSet<int> holders = [TOWN_HALL];
-    private double lightning, rage = 1, earthquake;
+    private readonly HashSet<int> holders = [BuildingKinds.TOWN_HALL];
+
+    // The army is read for its counts, levels and altars only, which need no table.
+    private static readonly ArmyRules untabled = ArmyRules.From(new Dictionary<string, string>());
 
     /// <summary>From the game's own tables built into the server.</summary>
     public static FightReach BuiltIn => builtIn.Value;
@@ -47,26 +52,32 @@ public sealed class FightReach
         var reach = new FightReach();
         var kinds = Rows(tables, "CombatUnits").GroupBy(row => row.Int("UnitType")).ToDictionary(g => g.Key, g => g.First());
         var levels = Rows(tables, "UnitLevels").GroupBy(row => row.Int("Type")).ToDictionary(g => g.Key, g => g.ToList());
-        double Highest(int type, string column) => levels.TryGetValue(type, out var rows) ? rows.Max(row => Number(row, column)) : 0;
-        // Summoned kinds take no housing; a summoner brings as many of the strongest as it holds at once.
-        var summoned = kinds.Values.Where(row => row.Int("HousingSpace") == 0 && !heroes.Contains(row.Int("UnitType")))
-            .Select(row => Highest(row.Int("UnitType"), "DamagePerSec")).DefaultIfEmpty(0).Max();
+        // Summoned kinds take no housing; a summoner brings as many of the strongest, at its highest level, as it holds at once.
+        var summoned = kinds.Values.Where(row => row.Int("HousingSpace") == 0 && !ArmyRules.heroes.Contains(row.Int("UnitType")))
+            .SelectMany(row => levels.GetValueOrDefault(row.Int("UnitType")) ?? []).Select(row => Number(row, "DamagePerSec")).DefaultIfEmpty(0).Max();
         foreach (var (type, kind) in kinds)
         {
             var text = kind.Cells.ElementAtOrDefault(Array.IndexOf(kind.Header, "DamageType")) ?? "";
             var splash = text.Contains("Splash", StringComparison.Ordinal) ? SPLASH_HITS : 1;
             var preferred = kind.Cells.ElementAtOrDefault(Array.IndexOf(kind.Header, "PreferredTarget")) == "Walls" ? 1 : Math.Max(1, Number(kind, "PreferredDamageBonus"));
-            var perSecond = Highest(type, "DamagePerSec") * splash * preferred + Highest(type, "MaxNumUnitSummoned") * summoned;
-            reach.units[type] = (heroes.Contains(type) ? perSecond * HERO_ABILITY : perSecond, Highest(type, "DamageWhenDeath") * splash);
-        }
-        foreach (var row in Rows(tables, "SpellLevels"))
-        {
-            switch (row.Int("Type"))
+            reach.units[type] = ByLevel(levels.GetValueOrDefault(type) ?? [], row =>
             {
-                case LIGHTNING: reach.lightning = Math.Max(reach.lightning, Number(row, "TotalEffect") * SPLASH_HITS); break;
-                case RAGE: reach.rage = Math.Max(reach.rage, 1 + Number(row, "DamageBoost") / 100); break;
-                case EARTHQUAKE: reach.earthquake = Math.Max(reach.earthquake, Number(row, "DmgPercentRemainHP") / 100); break;
-            }
+                var perSecond = Number(row, "DamagePerSec") * splash * preferred + Number(row, "MaxNumUnitSummoned") * summoned;
+                var ability = ArmyRules.heroes.Contains(type) && Number(row, "SkillLevel") > 0 ? HERO_ABILITY : 1;
+                return (perSecond * ability, Number(row, "DamageWhenDeath") * splash);
+            }, (0.0, 0.0));
+        }
+        foreach (var spell in Rows(tables, "SpellLevels").GroupBy(row => row.Int("Type")))
+        {
+            Func<TableRow, double>? figure = spell.Key switch
+            {
+                LIGHTNING => row => Number(row, "TotalEffect") * SPLASH_HITS,
+                RAGE => row => 1 + Number(row, "DamageBoost") / 100,
+                EARTHQUAKE => row => Math.Min(1, Number(row, "DmgPercentRemainHP") / 100),
+                _ => null,
+            };
+            if (figure != null)
+                reach.spells[spell.Key] = ByLevel([.. spell], figure, spell.Key == RAGE ? 1 : 0);
         }
         foreach (var name in (ReadOnlySpan<string>)["ResourceBuildings", "ArmyBuildings", "OtherBuildings", "DefensiveBuildingLevel"])
         {
@@ -83,27 +94,17 @@ public sealed class FightReach
 
     /// <summary>
     /// Why the result claims more than its army could do in the <paramref name="elapsed"/> time since its search; null when
-    /// it does not. <paramref name="lootable"/> is the most the search offered to loot.
+    /// it does not. Both states are read as the documents they were parsed from (before any of them changed), so the
+    /// reach makes no node of each of their records; <paramref name="lootable"/> is the most the search offered to loot.
     /// </summary>
-    public string? Fault(FightResult result, JsonObject attackerState, JsonObject defenderState, TimeSpan elapsed, LootShare.Amounts lootable) =>
-        Fault(result, attackerState, shaken => Buildings(defenderState, shaken), elapsed, lootable);
-
-    /// <summary>
-    /// As the other, the defender's state read as the document it was parsed from (before any of it changed): a result's
-    /// reach makes no node of each of the defender's records.
-    /// </summary>
-    public string? Fault(FightResult result, JsonObject attackerState, JsonElement defenderState, TimeSpan elapsed, LootShare.Amounts lootable) =>
-        Fault(result, attackerState, shaken => Buildings(defenderState, shaken), elapsed, lootable);
-
-    private string? Fault(FightResult result, JsonObject attackerState, Func<double, List<(double HitPoints, bool Hall, bool Holds)>> defenderBuildings,
-        TimeSpan elapsed, LootShare.Amounts lootable)
+    public string? Fault(FightResult result, JsonElement attackerState, JsonElement defenderState, TimeSpan elapsed, LootShare.Amounts lootable)
     {
         // No star, no destruction and no loot need no hit point brought down: nothing to weigh against the army.
         if (result is { Stars: <= 0, Percent: <= 0, Gold: <= 0, Water: <= 0, DarkWater: <= 0 })
             return null;
         var seconds = Math.Clamp(elapsed.TotalSeconds, 0, LONGEST_FIGHT.TotalSeconds);
-        var (damage, quakes) = Damage(result.Deployed, attackerState, seconds);
-        var buildings = defenderBuildings(Math.Pow(1 - Math.Min(1, earthquake), quakes));
+        var (damage, shaken) = Damage(result.Deployed, attackerState, seconds);
+        var buildings = Buildings(defenderState, shaken);
         if (buildings.Count == 0)
             return null;
         var spent = $"the troops, spells, heroes and castle troops it spent could bring down at most {damage:0} hit points in {seconds:0} s";
@@ -119,60 +120,72 @@ public sealed class FightReach
         return null;
     }
 
-    // The damage the spent army could deal in the seconds, and the earthquakes it cast. A kind counts as spent no more
-    // often than the stored army held it, a hero once whatever the army's record of it; the castle's troops and spells
-    // as the stored castle holds them.
-    private (double Damage, int Quakes) Damage(JsonArray? deployed, JsonObject attackerState, double seconds)
+    // The damage the spent army could deal in the seconds, and the part of each building its earthquakes leave standing.
+    // A kind counts as spent no more often than the stored army held it, at the level the army holds; a hero once, only
+    // beside its altar, at the army's level of it (no higher than the altar's); the castle's troops and spells as the
+    // stored castle holds them, at their own levels.
+    private (double Damage, double Shaken) Damage(JsonArray? deployed, JsonElement attackerState, double seconds)
     {
         if (deployed is null)
-            return (0, 0);
-        var army = attackerState["Units"]?["units"] as JsonArray;
-        var spent = new Dictionary<int, long>();
-        for (var type = 0; type < deployed.Count; type++)
+            return (0, 1);
+        var view = new ArmyView(attackerState, untabled);
+        var spent = new Dictionary<(int Type, int Level), long>();
+        void Spend(int type, int level, long count) => spent[(type, level)] = spent.GetValueOrDefault((type, level)) + count;
+        for (var type = 0; type < Math.Min(deployed.Count, ArmyRules.SLOTS); type++)
         {
-            if (type == CASTLE_TROOPS)
+            if (type == CASTLE_TROOPS || Count(deployed[type]) <= 0)
                 continue;
-            var held = heroes.Contains(type) ? 1 : army is not null && type < army.Count ? Count(army[type]) : 0;
-            if (Math.Min(Count(deployed[type]), held) is var count and > 0)
-                spent[type] = count;
+            if (Array.IndexOf(ArmyRules.heroes, type) is var slot and >= 0)
+            {
+                if (view.HighestLevel(altars[slot]) is var altar and > 0)
+                    Spend(type, view.Levels[type] >= 1 ? Math.Min(view.Levels[type], altar) : altar, 1);
+                continue;
+            }
+            if (Math.Min(Count(deployed[type]), view.Counts[type]) is var count and > 0)
+                Spend(type, view.Levels[type], count);
         }
         // The castle's spells are cast from the spell bar without its troops: they count whether or not its troops went in.
         var castleSent = CASTLE_TROOPS < deployed.Count && Count(deployed[CASTLE_TROOPS]) > 0;
         foreach (var unit in CastleContent.Of(attackerState))
         {
-            if (castleSent || Army.ArmyRules.IsSpell(unit.Type))
-                spent[unit.Type] = spent.GetValueOrDefault(unit.Type) + unit.Num;
+            if (castleSent || ArmyRules.IsSpell(unit.Type))
+                Spend(unit.Type, unit.Level, unit.Num);
         }
-        var boost = spent.ContainsKey(RAGE) ? rage : 1;
-        var damage = spent.GetValueOrDefault(LIGHTNING) * lightning;
-        foreach (var (type, count) in spent)
+        var (damage, boost, shaken) = (0.0, 1.0, 1.0);
+        foreach (var ((type, level), count) in spent)
         {
-            if (units.TryGetValue(type, out var unit))
-                damage += count * (unit.PerSecond * seconds * boost + unit.OnDeath);
+            if (type == RAGE)
+                boost = Math.Max(boost, At(spells, type, level, 1));
+            else if (type == EARTHQUAKE)
+                shaken *= Math.Pow(1 - At(spells, type, level, 0), count);
+            else if (type == LIGHTNING)
+                damage += count * At(spells, type, level, 0);
         }
-        return (damage * GENEROUS, (int)Math.Min(int.MaxValue, spent.GetValueOrDefault(EARTHQUAKE)));
+        foreach (var ((type, level), count) in spent)
+        {
+            if (At(units, type, level, (0.0, 0.0)) is var (perSecond, onDeath))
+                damage += count * (perSecond * seconds * boost + onDeath);
+        }
+        return (damage * GENEROUS, shaken);
+    }
+
+    // The figures of a kind at a level: a level below the table's counts as its first, one above as its highest.
+    private static T At<T>(Dictionary<int, T[]> table, int type, int level, T none) =>
+        table.TryGetValue(type, out var byLevel) && byLevel.Length > 0 ? byLevel[Math.Clamp(level, 1, byLevel.Length) - 1] : none;
+
+    // A kind's rows by level, level 1 first; a level the table skips takes the one below it.
+    private static T[] ByLevel<T>(List<TableRow> rows, Func<TableRow, T> figure, T none)
+    {
+        var highest = rows.Select(row => row.Int("Level")).DefaultIfEmpty(0).Max();
+        var byLevel = new T[Math.Max(0, highest)];
+        var known = rows.Where(row => row.Int("Level") >= 1).GroupBy(row => row.Int("Level")).ToDictionary(g => g.Key, g => figure(g.First()));
+        for (var level = 1; level <= highest; level++)
+            byLevel[level - 1] = known.TryGetValue(level, out var value) ? value : level > 1 ? byLevel[level - 2] : none;
+        return byLevel;
     }
 
     // The hit points of the defender's buildings that count for destruction (not walls, traps, a ruined castle,
     // decorations or obstacles), each shaken down by the earthquakes, the town hall and the loot's holders marked.
-    private List<(double HitPoints, bool Hall, bool Holds)> Buildings(JsonObject state, double shaken)
-    {
-        var found = new List<(double, bool, bool)>();
-        if (state["Objects"]?["bds"] is not JsonArray records)
-            return found;
-        foreach (var node in records)
-        {
-            if (node is not JsonObject record || record["ti"] is not JsonArray { Count: > 3 } ti)
-                continue;
-            var (type, level) = ((int)Count(record["ty"]), (int)Count(ti[3]));
-            if (type == WALL || traps.Contains(type) || (type == CLAN_CASTLE && level == 0) || !hitPoints.TryGetValue((type, level), out var full))
-                continue;
-            found.Add((full * shaken, type == TOWN_HALL, holders.Contains(type)));
-        }
-        return found;
-    }
-
-    // As the other, over the records where the document holds them.
     private List<(double HitPoints, bool Hall, bool Holds)> Buildings(JsonElement state, double shaken)
     {
         var found = new List<(double, bool, bool)>();
@@ -183,17 +196,18 @@ public sealed class FightReach
         {
             if (!StateElement.IsObject(record) || StateElement.Get(record, "ti"u8) is var ti && StateElement.Count(ti) <= 3)
                 continue;
-            var (type, level) = ((int)Count(StateElement.Get(record, "ty"u8)), (int)Count(ti[3]));
-            if (type == WALL || traps.Contains(type) || (type == CLAN_CASTLE && level == 0) || !hitPoints.TryGetValue((type, level), out var full))
+            var (type, level) = (Math.Max(0, StateElement.Int(StateElement.Get(record, "ty"u8))), Math.Max(0, StateElement.Int(ti[3])));
+            if (type == BuildingKinds.WALL || BuildingKinds.IsTrap(type) || (type == BuildingKinds.CLAN_CASTLE && level == 0)
+                || !hitPoints.TryGetValue((type, level), out var full))
                 continue;
-            found.Add((full * shaken, type == TOWN_HALL, holders.Contains(type)));
+            found.Add((full * shaken, type == BuildingKinds.TOWN_HALL, holders.Contains(type)));
         }
         return found;
     }
 
     // The fewest hit points that bring down enough buildings for the percentage, the town hall among them when the stars
     // say it fell: the weakest first. The fight truncates its percentage, so it shows p % once p of each hundred fell.
-    private static double Needed(List<(double HitPoints, bool Hall, bool Holds)> buildings, int stars, int percent)
+    internal static double Needed(List<(double HitPoints, bool Hall, bool Holds)> buildings, int stars, int percent)
     {
         var fallen = (int)Math.Ceiling(Math.Clamp(percent, 0, 100) * buildings.Count / 100.0 - 1e-9);
         var hallFell = stars - (percent >= 50 ? 1 : 0) - (percent >= 100 ? 1 : 0) >= 1;
@@ -218,20 +232,6 @@ public sealed class FightReach
             : 0;
     }
 
-    // As the nodes' reading below.
-    private static long Count(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Number when element.TryGetInt32(out var whole) => Math.Max(0, whole),
-        JsonValueKind.Number when element.TryGetDouble(out var number) && double.IsFinite(number) => (long)Math.Clamp(number, 0, int.MaxValue),
-        JsonValueKind.String when int.TryParse(element.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) => Math.Max(0, parsed),
-        _ => 0,
-    };
-
     // A saved count as a number or its text; anything else is none.
-    private static long Count(JsonNode? node) => node is JsonValue value
-        ? value.TryGetValue<int>(out var whole) ? Math.Max(0, whole)
-        : value.TryGetValue<double>(out var number) && double.IsFinite(number) ? (long)Math.Clamp(number, 0, int.MaxValue)
-        : value.TryGetValue<string>(out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? Math.Max(0, parsed)
-        : 0
-        : 0;
+    private static long Count(JsonNode? node) => Math.Max(0, ArmyView.Int(node));
 }

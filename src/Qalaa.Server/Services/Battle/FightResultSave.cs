@@ -123,7 +123,7 @@ public static class FightResultSave
     private sealed record Outcome(string? Fault, FightResult Result = null!, RentedWriter DefenderBytes = null!, RentedWriter AttackerBytes = null!,
         int AttackerTrophies = 0, int DefenderTrophies = 0, string? Shield = null, LootShare.Amounts FromCollectors = default,
         LeagueBonus.Amounts Bonus = default, byte[]? GroundFought = null, int SentTrophies = 0,
-        List<(long Player, int Kind, long Amount)> Achieved = null!);
+        List<(long Player, int Kind, long Amount)> Achieved = null!, string? Kept = null);
 
     private const string UNREADABLE = "a saved village of the battle cannot be read";
 
@@ -157,12 +157,13 @@ public static class FightResultSave
         var attackerHall = OpponentView.Of(attackerRoot)?.TownHallLevel ?? 1;
         // A result is held to what its army could do since the search, on the server's clock.
         var offeredLoot = new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater);
-        if (FightReach.BuiltIn.Fault(result, attackerState, defenderDocument.RootElement, now - battle.HandedOutAt, offeredLoot) is { } beyond)
+        if (FightReach.BuiltIn.Fault(result, attackerRoot, defenderDocument.RootElement, now - battle.HandedOutAt, offeredLoot) is { } beyond)
             return new Outcome(beyond);
         var claimed = result;
         var held = OpponentView.Of(defenderDocument.RootElement) ?? new OpponentView(1, 0, 0, 0, 0);
         result = FightOutcome.Taken(result, defenderDocument.RootElement, held, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
-        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage.Trophies, out var armyFault, claimed);
+        string? kept = null;
+        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage.Trophies, out var armyFault, claimed, note => kept = note);
         if (armyFault is not null)
             return new Outcome(armyFault);
         var bonus = leagues.Earned(attackerVillage.League, result.Stars, result.Percent, battle.Revenge);
@@ -180,7 +181,7 @@ public static class FightResultSave
         return new Outcome(null, result, FightOutcome.DefenderChanges(fromCollectors).Write(defenderDocument.RootElement, defenderState, defenderBytes.Length + 256),
             FightOutcome.AttackerChanges.Write(attackerRoot, attackerState, attackerBytes.Length + 256),
             attackerTrophies, defenderTrophies, shield,
-            fromCollectors, bonus, groundFought, sent, achieved);
+            fromCollectors, bonus, groundFought, sent, achieved, kept);
     }
 
     /// <summary>Writes an outcome worked out from the villages as they stand: both villages, the loot owed, the replay, the battle's state.</summary>
@@ -202,6 +203,8 @@ public static class FightResultSave
         var league = attackerVillage.League;
         return new Written(SavedStateAnswer.Build(work.AttackerBytes, attackerVillage.Achievements), () =>
         {
+            if (work.Kept is { } kept)
+                logger.ResultArmyKept(attackerId, battle.Id, kept);
             if (result.GainedTrophy != work.SentTrophies)
                 logger.TrophiesCorrected(attackerId, battle.Id, work.SentTrophies, result.GainedTrophy);
             if (!work.Bonus.IsNone)
@@ -219,7 +222,8 @@ public static class FightResultSave
         return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
     }
 
-    private static JsonDocument? Document(ReadOnlyMemory<byte> state)
+    /// <summary>A stored state read as a document, as a result's judgement reads both villages; none when it is no JSON.</summary>
+    internal static JsonDocument? Document(ReadOnlyMemory<byte> state)
     {
         try
         {

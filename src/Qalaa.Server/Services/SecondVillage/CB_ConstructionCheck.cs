@@ -6,10 +6,10 @@ namespace Qalaa.Server.Services.SecondVillage;
 /// <summary>
 /// What a saved second village must hold to against the stored one and the tables: one builder at work; a new
 /// building at level 1 (0 for a broken one) of a kind and in a number the hall allows; a level that rises only by
-/// one, through a job that was due on the server's clock or whose time left was bought with pearls; no job started
-/// ahead of the server's clock or before the last save; and the price of every job started, the Star Lab's research
-/// among them, paid from what the village held, with what its collectors could have made since and what pearls
-/// bought of it.
+/// one; no job started ahead of the server's clock or before the last save; every job placed in its builder's time
+/// on the server's clock, as the main village's builders' are, the time it did not have bought with pearls; and the
+/// price of every job started, the Star Lab's research among them, paid from what the village held, with what its
+/// collectors could have made since and what pearls bought of it.
 /// </summary>
 public static class CB_ConstructionCheck
 {
@@ -33,30 +33,19 @@ public static class CB_ConstructionCheck
         public bool Works => Start is not null && !IsDecoration(Type);
     }
 
-    /// <summary>The pearls a save owes for the time it cut from its jobs and the gold or water it lacked, and why.</summary>
+    /// <summary>The pearls a save owes for the builder's time it bought and the gold or water it lacked, and why.</summary>
     private sealed class Pearls
     {
         public long due;
         public readonly List<string> reasons = [];
-
-        /// <summary>A job that took <paramref name="took"/> of its <paramref name="seconds"/>: the rest was bought.</summary>
-        public void Cut(long seconds, TimeSpan took, string what)
-        {
-            var left = seconds - (long)(took + CLOCK_SLACK).TotalSeconds;
-            if (left <= 0)
-                return;
-            due += CB_PearlPrices.SecondsToPearls((int)Math.Min(left, int.MaxValue));
-            reasons.Add($"{what} {left} s early");
-        }
     }
 
     /// <summary>
-    /// Null when the state's second village may be stored, else what is wrong. <paramref name="savedAt"/> is when the
-    /// stored state was saved; none when there is none.
+    /// Null when the state's second village may be stored, else what is wrong. The context's time of the last save is
+    /// none when there is none.
     /// </summary>
     public static string? Check(CB_SaveSections? before, CB_SaveSections state, SaveCheckContext context, GemBudget? budget = null)
     {
-        var (now, savedAt) = (context.Now, context.Since);
         if (!state.HasObjects)
             return null;
         // The first save of a second village is held like any other: against none, with the first visit's resources.
@@ -68,7 +57,6 @@ public static class CB_ConstructionCheck
         // The hall's level is its record's, which rises only through the checks below, never the number the HUD states.
         var hall = Math.Max(next.Where(r => r.Type == BUILDER_HALL).Select(r => r.Level).DefaultIfEmpty(1).Max(), 1);
         var pearls = new Pearls();
-        var elapsed = savedAt is { } at && now > at ? now - at : TimeSpan.Zero;
         var camps = was.Count(r => r.Type == ARMY_CAMP);
         var paid = new long[3];
         var rows = new CB_WallRowCharge();
@@ -83,8 +71,8 @@ public static class CB_ConstructionCheck
                 continue;
             }
             var fault = old is null
-                ? New(record, ref camps, hall, context, elapsed, pearls, paid, rows)
-                : Changed(old, record, hall, context, elapsed, pearls, paid, rows);
+                ? New(record, ref camps, hall, context, paid, rows)
+                : Changed(old, record, hall, context, paid, rows);
             if (fault != null)
                 return fault;
         }
@@ -94,19 +82,25 @@ public static class CB_ConstructionCheck
                 Charge(removal, hall, paid, rows);
         if (Count(next, hall, was) is { } tooMany)
             return tooMany;
+        var (late, bought) = CB_BuilderJobs.Check(was, next, context);
+        if (late != null)
+            return late;
+        if (bought > 0)
+        {
+            pearls.due += bought;
+            pearls.reasons.Add($"second-village jobs ended before they were due or beyond its {MAX_BUILDER} builder's time on the server's clock, bought off for {bought}");
+        }
         rows.AddTo(paid);
         paid[(int)Currency.WATER] += CB_ResearchCheck.WaterCharged(before, state);
-        return Paid(before, state, was, next, elapsed, pearls, paid, budget);
+        return Paid(before, state, was, next, context.Elapsed, pearls, paid, budget);
     }
 
-    private static string? New(Record record, ref int camps, int hall, SaveCheckContext context, TimeSpan elapsed,
-        Pearls pearls, long[] paid, CB_WallRowCharge rows)
+    private static string? New(Record record, ref int camps, int hall, SaveCheckContext context, long[] paid, CB_WallRowCharge rows)
     {
-        var savedAt = context.Since;
         if (GetKind(record.Type) is null)
             return $"a second-village building of kind {record.Type}, which the tables do not have";
         if (record.Type == WALLS && record.Level > 1)
-            return NewWallAbove(record, hall, context, elapsed, pearls, paid, rows);
+            return NewWallAbove(record, hall, context, paid, rows);
         // Bought, built and already upgrading since the last save: only when its first build had time to end.
         var upgradingFromOne = record.Upgrading && record.Level == 1 && record.Start is not null;
         if (record.Level > 1 || record.Level < 0 || (record.Upgrading && !upgradingFromOne))
@@ -118,10 +112,6 @@ public static class CB_ConstructionCheck
         var row = record.Type == ARMY_CAMP ? Get(ARMY_CAMP, ++camps) ?? Get(ARMY_CAMP, 1) : Get(record.Type, 1);
         if (row is null)
             return $"a second-village building of kind {record.Type} at level 1, which the tables do not have";
-        // Bought and already built since the last save: its first build had the time, or pearls bought the rest.
-        // The first save is held to the starter village, with no time between them to count.
-        if ((record.Start is null && savedAt is not null) || upgradingFromOne)
-            pearls.Cut(row.BuildSeconds, elapsed, $"a new second-village building of kind {record.Type} built");
         if (!upgradingFromOne)
             return Charge(row, hall, paid, rows);
         if (Get(record.Type, 2) is not { } next)
@@ -129,66 +119,51 @@ public static class CB_ConstructionCheck
         return Charge(row, hall, paid, rows) ?? Charge(next, hall, paid, rows);
     }
 
-    private static string? Changed(Record old, Record record, int hall, SaveCheckContext context, TimeSpan elapsed, Pearls pearls, long[] paid, CB_WallRowCharge rows)
+    private static string? Changed(Record old, Record record, int hall, SaveCheckContext context, long[] paid, CB_WallRowCharge rows)
     {
         // A record as it was stored asks nothing of the checks below.
         if (record == old)
             return null;
-        var now = context.Now;
         var what = $"the second-village building {record.Uid} of kind {record.Type}";
         if (record.Level > old.Level + 1)
             return $"{what} rose from level {old.Level} to {record.Level}";
         // A job the stored village ran keeps its start to the second: a slack here would add up save by save.
         if (record.Works && old.Works && record.Start!.Value < old.Start!.Value)
             return $"{what} moved its job's start back from {old.Start:u} to {record.Start:u}";
-        var startsUpgrade = record.Upgrading && record.Start is not null && !(old.Upgrading && old.Start is not null);
-        // A first build that ended: on the server's clock, or with its time left bought. Which camp a camp was, and
-        // so its row, is not kept: the first camp's, the shortest, stands for it.
-        if (old.Works && !old.Upgrading && (record.Start is null || startsUpgrade) && record.Level == old.Level && old.Level == 1
-            && Get(record.Type, 1) is { } built)
-            pearls.Cut(built.BuildSeconds, now - old.Start!.Value, $"{what} built");
-        if (startsUpgrade && record.Level == old.Level)
+        var ranUpgrade = old.Upgrading && old.Start is not null;
+        // A level reached through an upgrade begun and ended between two saves is paid now; the stored village's
+        // upgrade was paid as it began, and a broken building (level 0) is rebuilt for nothing.
+        if (record.Level == old.Level + 1 && old.Level > 0 && !ranUpgrade)
         {
-            if (Get(record.Type, record.Level + 1) is not { } nextRow)
-                return $"{what} upgrades past its top level {record.Level}";
-            if (context.Began(record.Start!.Value) is { } early)
-                return $"{what} starts its upgrade {early}";
-            return Charge(nextRow, hall, paid, rows);
+            if (Get(record.Type, record.Level) is not { } row)
+                return $"{what} rose to level {record.Level}, which the tables do not have";
+            if (Charge(row, hall, paid, rows) is { } unpaid)
+                return unpaid;
         }
-        if (record.Level != old.Level + 1 || old.Level == 0)
+        // An upgrade first seen in this save, the stored one's level reached or none running then: begun since, and paid.
+        if (!record.Upgrading || record.Start is not { } start || (ranUpgrade && record.Level == old.Level))
             return null;
-        if (Get(record.Type, record.Level) is not { } row)
-            return $"{what} rose to level {record.Level}, which the tables do not have";
-        if (old.Upgrading && old.Start is { } began)
-        {
-            pearls.Cut(row.BuildSeconds, now - began, $"{what} reached level {record.Level} before its upgrade was due,");
-            return null;
-        }
-        // Started and ended between two saves: paid now, and no longer than the time between them unless pearls bought the rest.
-        pearls.Cut(row.BuildSeconds, elapsed, $"{what} reached level {record.Level} through an upgrade between two saves,");
-        return Charge(row, hall, paid, rows);
+        if (Get(record.Type, record.Level + 1) is not { } nextRow)
+            return $"{what} upgrades past its top level {record.Level}";
+        if (context.Began(start) is { } early)
+            return $"{what} starts its upgrade {early}";
+        return Charge(nextRow, hall, paid, rows);
     }
 
     // A row bought and upgraded between two saves: every level it passed had time to be built, and each is paid.
-    private static string? NewWallAbove(Record record, int hall, SaveCheckContext context, TimeSpan elapsed, Pearls pearls,
-        long[] paid, CB_WallRowCharge rows)
+    private static string? NewWallAbove(Record record, int hall, SaveCheckContext context, long[] paid, CB_WallRowCharge rows)
     {
         var what = $"a new second-village building of kind {record.Type} at level {record.Level}";
         if (record.Start is { } start && context.Began(start) is { } early)
             return $"{what} starting {early}";
         var top = record.Upgrading ? record.Level + 1 : record.Level;
-        var seconds = 0L;
         for (var level = 1; level <= top; level++)
         {
             if (Get(record.Type, level) is not { } row)
                 return $"{what}, past the tables' levels";
-            // The level being upgraded to now is still running; the ones before it have ended.
-            if (level < top || !record.Upgrading)
-                seconds += row.BuildSeconds;
             if (Charge(row, hall, paid, rows) is { } fault)
                 return fault;
         }
-        pearls.Cut(seconds, elapsed, $"{what}, built faster than its levels take,");
         return null;
     }
 

@@ -4,10 +4,10 @@ using static Qalaa.Server.Services.SecondVillage.CB_BuildingTable;
 namespace Qalaa.Server.Services.SecondVillage;
 
 /// <summary>
-/// What a saved second village's obstacles must hold to against the stored one: a removal starts no earlier than the
-/// last save nor ahead of the clock, an obstacle leaves the map only once its removal had time to end, each removal
-/// reported names an obstacle that left the map, with at most 3 gems, and new obstacles (those reported removed
-/// before any save held them among them) grow no faster than one a respawn period from the stored start, up to 40.
+/// What a saved second village's obstacles must hold to against the stored one, beside their removals' time, which
+/// the builder's account holds (<see cref="CB_BuilderJobs"/>): each removal reported names an obstacle that left the
+/// map, with at most 3 gems, and new obstacles (those reported removed before any save held them among them) grow no
+/// faster than one a respawn period from the stored start, up to 40.
 /// </summary>
 public static class CB_ObstacleCheck
 {
@@ -15,11 +15,6 @@ public static class CB_ObstacleCheck
     public const int MAX_OBSTACLES = 40;
     public const int DEFAULT_RESPAWN_SECONDS = 28800;
     private const int MAX_REPORTS = 200;
-
-    /// <summary>A removal may end a little early by the server's clock: the client counts on the server time it was given.</summary>
-    public static readonly TimeSpan REMOVAL_SLACK = TimeSpan.FromSeconds(5);
-
-    private sealed record Obstacle(string Uid, int Type, DateTimeOffset? Start);
 
     private static readonly Lazy<int> respawnSeconds = new(ReadRespawnSeconds);
 
@@ -30,30 +25,8 @@ public static class CB_ObstacleCheck
     public static string? Check(CB_SaveSections? before, CB_SaveSections state, byte[]? removedReport, SaveCheckContext context) =>
         !state.HasObjects
             ? null
-            : Removals(before, state, context) ?? Reports(before, state, removedReport, out var grownAndRemoved)
+            : Reports(before, state, removedReport, out var grownAndRemoved)
                 ?? Respawn(before, state, context.Now, context.Since, grownAndRemoved);
-
-    private static string? Removals(CB_SaveSections? before, CB_SaveSections state, SaveCheckContext context)
-    {
-        var (now, savedAt) = (context.Now, context.Since);
-        var next = Obstacles(state).ToDictionary(o => o.Uid);
-        var elapsed = savedAt is { } at && now > at ? now - at : TimeSpan.Zero;
-        foreach (var old in Obstacles(before))
-        {
-            var seconds = GetKind(old.Type)?.BuildSeconds ?? 0;
-            if (next.TryGetValue(old.Uid, out var still))
-            {
-                if (still.Start is { } start && old.Start is null && context.Began(start) is { } early)
-                    return $"the second-village obstacle {old.Uid} starts its removal {early}";
-                continue;
-            }
-            // Gone: its removal ended by the server's clock, begun at its stored start or after the last save.
-            var due = old.Start is { } began ? ServerTime.Shift(began, TimeSpan.FromSeconds(seconds)) : (DateTimeOffset?)null;
-            if (due is { } end ? end > now + REMOVAL_SLACK : TimeSpan.FromSeconds(seconds) > elapsed + REMOVAL_SLACK)
-                return $"the second-village obstacle {old.Uid} of kind {old.Type} left the map before its {seconds} s removal could end";
-        }
-        return null;
-    }
 
     /// <summary>The gems the reported removals found, each at most <see cref="MAX_GEMS"/>; an unreadable report finds none.</summary>
     public static int ReportedGems(byte[]? removedReport)
@@ -89,8 +62,8 @@ public static class CB_ObstacleCheck
         }
         if (records is null || records.Count > MAX_REPORTS)
             return "second-village removedObstacles that are not a list of at most " + MAX_REPORTS;
-        var stood = Obstacles(before).Select(o => o.Uid).ToHashSet(StringComparer.Ordinal);
-        var standing = Obstacles(state).Select(o => o.Uid).ToHashSet(StringComparer.Ordinal);
+        var stood = Obstacles(before).ToHashSet(StringComparer.Ordinal);
+        var standing = Obstacles(state).ToHashSet(StringComparer.Ordinal);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var node in records)
         {
@@ -110,9 +83,9 @@ public static class CB_ObstacleCheck
 
     private static string? Respawn(CB_SaveSections? before, CB_SaveSections state, DateTimeOffset now, DateTimeOffset? savedAt, int grownAndRemoved)
     {
-        var stood = Obstacles(before).Select(o => o.Uid).ToHashSet(StringComparer.Ordinal);
+        var stood = Obstacles(before).ToHashSet(StringComparer.Ordinal);
         var next = Obstacles(state);
-        var grown = next.Count(o => !stood.Contains(o.Uid)) + grownAndRemoved;
+        var grown = next.Count(uid => !stood.Contains(uid)) + grownAndRemoved;
         if (grown == 0)
             return null;
         if (next.Count > MAX_OBSTACLES)
@@ -131,17 +104,16 @@ public static class CB_ObstacleCheck
         return (int)Math.Min(int.MaxValue, (long)(at - start).TotalSeconds / periodSeconds);
     }
 
-    private static List<Obstacle> Obstacles(CB_SaveSections? state)
+    /// <summary>The uids of the state's obstacles.</summary>
+    private static List<string> Obstacles(CB_SaveSections? state)
     {
-        var found = new List<Obstacle>();
+        var found = new List<string>();
         if (state is null)
             return found;
         foreach (var record in state.Records)
         {
-            if (record.Type.Number is not { } kind || !IsObstacle((int)kind) || record.Uid.Text is not { Length: > 0 } uid)
-                continue;
-            var start = record.Ti is { Count: > 3 } ti ? Time(ti[3]) : null;
-            found.Add(new Obstacle(uid, (int)kind, start));
+            if (record.Type.Number is { } kind && IsObstacle((int)kind) && record.Uid.Text is { Length: > 0 } uid)
+                found.Add(uid);
         }
         return found;
     }

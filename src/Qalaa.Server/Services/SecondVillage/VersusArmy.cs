@@ -68,7 +68,8 @@ public static class VersusArmy
         units?["unitCamp"] is not JsonArray camps ? 0
         : index < camps.Count && camps[index] is JsonValue v && v.TryGetValue<int>(out var kind) ? kind : -1;
 
-    private static int Level(JsonObject? units, int kind) =>
+    /// <summary>The level the army record holds for a troop kind; the first where it holds none.</summary>
+    public static int Level(JsonObject? units, int kind) =>
         units?["unitLevel"] is JsonArray levels && kind < levels.Count && levels[kind] is JsonValue v && v.TryGetValue<int>(out var level) ? level : 1;
 
     private static Dictionary<(int, int), int> ReadPerCamp()

@@ -248,6 +248,10 @@ public sealed class VersusSaveFightHandler(VersusMatchmaker matchmaker, ILogger 
             var battle = tx.GetVersusBattle(result.BattleId, context.PlayerId);
             if (VersusResult.CheckResult(result, battle, context.PlayerId) is { } refused)
                 return (VersusHandlers.Refuse(logger, context, CommandId, refused), new List<(long Player, int Trophies, JsonObject? Entry)>());
+            // The score is held, as a raid's is, to what the troops could bring down of the opponent's base as stored.
+            if (VersusVillages.For(battle!.DefenderId, VersusHandlers.State(tx, battle.DefenderId)) is { } village
+                && VersusReach.BuiltIn.Fault(result, VersusHandlers.State(tx, context.PlayerId), village, context.Now - battle.HandedOutAt) is { } beyond)
+                return (VersusHandlers.Refuse(logger, context, CommandId, beyond), new List<(long Player, int Trophies, JsonObject? Entry)>());
             tx.EndVersusBattle(result.BattleId, context.PlayerId, result.Stars, result.Percent, result.Replay, context.Now);
             tx.PutVersusSide(result.BattleId, context.PlayerId, VersusBattleLog.Units(result.Deployed, result.Levels), VersusBattleLog.Time(context.Now));
             var ended = battle! with { State = VersusBattleRecord.STATE_ENDED, Stars = result.Stars, Percent = result.Percent };

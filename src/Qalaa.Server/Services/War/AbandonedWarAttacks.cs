@@ -5,8 +5,9 @@ namespace Qalaa.Server.Services.War;
 /// <summary>
 /// Settles the war attacks a player left without a result, as left battles are settled, so quitting the game gains
 /// neither the attack nor the army: from the last status the fight sent, the troops it deployed are spent and the
-/// attack counts with the stars and destruction it had. An attack with no status, or with nothing deployed, is closed
-/// with no change however old: the game sends a status as its fight begins, so a link lost while scouting leaves one.
+/// attack counts with the stars and destruction it had, as far as its army could bring the base down by then. An attack
+/// with no status, or with nothing deployed, is closed with no change however old: the game sends a status as its fight
+/// begins, so a link lost while scouting leaves one.
 /// </summary>
 public static class AbandonedWarAttacks
 {
@@ -28,8 +29,13 @@ public static class AbandonedWarAttacks
                 continue;
             }
             tx.SetWarHandoutState(handout.Id, StoreTransaction.WAR_HANDOUT_SETTLED);
-            SpendDeployed(tx, player.Id, data?["units"] as JsonArray);
             var (stars, percent) = Score(data);
+            if (Beyond(tx, player, handout, data, stars, percent, now) is { } beyond)
+            {
+                (stars, percent) = (0, 0);
+                logger.WarAttackBeyondReach(player.Id, handout.Id, beyond);
+            }
+            SpendDeployed(tx, player.Id, data["units"] as JsonArray);
             var counted = Count(tx, handout, stars, percent, data, now, pushes);
             logger.WarAttackSettled(player.Id, handout.Id, stars, percent, counted);
         }
@@ -54,6 +60,25 @@ public static class AbandonedWarAttacks
         // No replay was recorded; the attack stands in the war without one.
         WarAttackRecord.Add(tx, war, attacker.ClanId, attacker, defender, stars, percent, WarReplays.NONE, data, now, pushes);
         return true;
+    }
+
+    /// <summary>
+    /// Why the status claims more than its army could bring down of the war base as stored by the time it came (a second's
+    /// rounding aside), as a raid's status is weighed; none when it does not.
+    /// </summary>
+    private static string? Beyond(StoreTransaction tx, PlayerRecord player, WarHandout handout, JsonObject data, int stars, int percent, DateTimeOffset now)
+    {
+        if (stars <= 0 && percent <= 0)
+            return null;
+        var defender = tx.WarParticipants(handout.WarId).FirstOrDefault(b => b.UserId == handout.Defender);
+        using var attacker = FightResultSave.Document(tx.GetVillage(player.Id)?.GameState);
+        using var ground = FightResultSave.Document(defender?.Base);
+        if (attacker?.RootElement is not { ValueKind: JsonValueKind.Object } army || ground is null)
+            return null;
+        var sentAt = (User.ShieldPurchase.Parse((Parse(handout.Status)?["at"] as JsonValue)?.TryGetValue<string>(out var text) == true ? text : null) ?? now)
+            + TimeSpan.FromSeconds(1);
+        return FightReach.BuiltIn.Fault(new FightResult { Stars = stars, Percent = percent, Deployed = data["units"] as JsonArray }, army, ground.RootElement,
+            sentAt - handout.HandedAt, default);
     }
 
     /// <summary>The stars and destruction of the last status; an impossible score, or none, is a lost attack.</summary>

@@ -17,6 +17,12 @@ internal static partial class WarLog
     [LoggerMessage(7405, LogLevel.Information, "player {Player}: war attack {Handout} left before its fight began, closed with no change")]
     public static partial void WarAttackUnfought(this ILogger logger, long player, long handout);
 
+    [LoggerMessage(7407, LogLevel.Information, "player {Player}: war attack {Handout} result's army kept as stored: {Note}")]
+    public static partial void WarArmyKept(this ILogger logger, long player, long handout, string note);
+
+    [LoggerMessage(7408, LogLevel.Warning, "player {Player}: war attack {Handout} left without a result counts as lost: its last status claimed more than its army could: {Why}")]
+    public static partial void WarAttackBeyondReach(this ILogger logger, long player, long handout, string why);
+
     [LoggerMessage(7406, LogLevel.Information, "player {Player}: war attack {Handout} left without a result, settled from its last status at {Stars} stars {Percent} %, counted {Counted}")]
     public static partial void WarAttackSettled(this ILogger logger, long player, long handout, int stars, int percent, bool counted);
 }

@@ -5,8 +5,8 @@ namespace Qalaa.Server.Services.War;
 /// <summary>
 /// CLAN_WAR_SAVE_FIGHT (204): the result of a war attack the server handed out. It is checked as a normal battle's
 /// is (the base was handed to this player for this target, the stars are possible at the destruction, the army spent
-/// was the player's), then recorded with the war loot it earns and posted to both clans. The answer is the
-/// attacker's state after it.
+/// was the player's and could bring that much of the war base down since it was handed out), then recorded with the
+/// war loot it earns and posted to both clans. The answer is the attacker's state after it.
 /// </summary>
 public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHandler(clock, logger)
 {
@@ -45,15 +45,26 @@ public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHan
         var defender = bases.FirstOrDefault(b => b.ClanId == war.EnemyOf(clan.Id) && b.UserId == handout.Defender);
         if (attacker == null || defender == null)
             return Refuse(context, WarAttackGate.USER_NOT_IN_CLAN_WAR, "the attacker or the base is not in the war");
-        if (tx.GetVillage(player.Id) is not { } village || Parse(village.GameState) is not { } state)
+        var village = tx.GetVillage(player.Id);
+        using var attackerDocument = FightResultSave.Document(village?.GameState);
+        if (village is null || attackerDocument?.RootElement is not { ValueKind: JsonValueKind.Object } attackerRoot)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the attacker's village cannot be read");
         if (result.Units is null)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the result carries no army");
         // War attacks move no loot or trophies; the army the player sent is spent as in any battle.
         var spent = result with { Gold = 0, Water = 0, DarkWater = 0, GainedTrophy = 0 };
-        var trophies = FightOutcome.ApplyToAttacker(state, spent, village.Trophies, out var armyFault);
+        // The destruction and stars are held, as a raid's are, to what the army could bring down of the base as stored.
+        using var baseDocument = FightResultSave.Document(defender.Base);
+        if (baseDocument is not null
+            && FightReach.BuiltIn.Fault(spent, attackerRoot, baseDocument.RootElement, context.Now - handout.HandedAt, default) is { } beyond)
+            return Refuse(context, ErrorCode.GAME_STATE_ERROR, beyond);
+        var state = JsonObject.Create(attackerRoot)!;
+        string? kept = null;
+        var trophies = FightOutcome.ApplyToAttacker(state, spent, village.Trophies, out var armyFault, kept: note => kept = note);
         if (armyFault != null)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, armyFault);
+        if (kept != null)
+            Logger.WarArmyKept(player.Id, timeId, kept);
         var bytes = JsonSerializer.SerializeToUtf8Bytes(state);
         tx.PutBattleOutcome(player.Id, bytes, trophies, null);
         tx.SetWarHandoutState(timeId, StoreTransaction.WAR_HANDOUT_SAVED);

@@ -1,0 +1,108 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Qalaa.Engine.Raylib;
+
+/// <summary>
+/// Pictures of the window as PNG files, for a developer's run. The frame that takes one only reads its pixels back;
+/// the encoding and the writing go to a worker, so a picture taken mid-fight stalls no frame by them (10-20 ms a
+/// picture on the frames' thread, beside the read-back's wait for the driver). What a picture needs is made when it
+/// is asked for, so the frame that takes it makes no garbage either.
+/// </summary>
+internal sealed class ScreenCapture
+{
+    private readonly List<Picture> pictures = [];
+    private Picture? asked;
+
+    /// <summary>Whether a picture waits for the frame's end.</summary>
+    public bool IsAsked => asked is not null;
+
+    /// <summary>The next frame that ends is written to <paramref name="path"/>.</summary>
+    public unsafe void Ask(string path)
+    {
+        if (pictures.Count == 0)
+        {
+            // The first calls into the library make their stubs: made here, off the frame that takes the picture.
+            // Between frames raylib's batch is empty, and an empty screen is read back at no cost.
+            Rlgl.DrawRenderBatchActive();
+            _ = RL.GetRenderWidth() + RL.GetRenderHeight();
+            RL.MemFree(Rlgl.ReadScreenPixels(0, 0));
+        }
+        var picture = new Picture(path);
+        picture.Written = Task.Run(picture.WriteOnceRead);
+        // A picture asked for and never taken (the game ending first) is let go unwritten.
+        asked?.Read(0, 0, 0);
+        asked = picture;
+        pictures.Add(picture);
+    }
+
+    /// <summary>Reads the frame drawn so far back for the picture asked for, if one is; the worker takes it from there.</summary>
+    public unsafe void TakeIfAsked()
+    {
+        if (asked is not { } picture)
+            return;
+        asked = null;
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
+        // The read-back is raylib's own buffer, already the right way up; the worker frees it once written.
+        picture.Read((nint)Rlgl.ReadScreenPixels(width, height), width, height);
+    }
+
+    /// <summary>Waits for the pictures taken so far; whether the last of them was written.</summary>
+    public bool Finish()
+    {
+        asked?.Read(0, 0, 0);
+        asked = null;
+        if (pictures.Count == 0)
+            return false;
+        var last = pictures[^1];
+        foreach (var picture in pictures)
+            picture.Written?.Wait();
+        pictures.Clear();
+        pictures.Add(last);
+        return last.Written?.Result ?? false;
+    }
+
+    private sealed class Picture(string path)
+    {
+        private readonly ManualResetEventSlim read = new();
+        private nint pixels;
+        private int width, height;
+
+        public Task<bool>? Written { get; set; }
+
+        public void Read(nint at, int wide, int high)
+        {
+            (pixels, width, height) = (at, wide, high);
+            read.Set();
+        }
+
+        public unsafe bool WriteOnceRead()
+        {
+            // Never disposed: the frames' thread may still be in its Set, and the event holds no handle unless asked for one.
+            read.Wait();
+            if (pixels == 0)
+            {
+                Log.Error($"no picture for {path}: the screen was not read back");
+                return false;
+            }
+            try
+            {
+                // A picture of the game is its player's, as the data folder it usually goes to.
+                using var file = DataFolder.CreateOwnerOnly(path);
+                var rowBytes = width * 4;
+                PngFile.Write(file, width, height, (y, row) => new ReadOnlySpan<byte>((byte*)(pixels + (nint)y * rowBytes), rowBytes).CopyTo(row));
+                return true;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Exception(exception, $"writing the screenshot {path}");
+                return false;
+            }
+            finally
+            {
+                RL.MemFree((void*)pixels);
+            }
+        }
+    }
+}
