@@ -146,7 +146,7 @@ public sealed partial class ChapterManager
                 CurrentChapter.RaiseInit();
             }
             var resume = ResumeChapter;
-            if (resume >= 0 && CurrentAction <= resume && Array.IndexOf(FastProcessFunctionTable, name) < 0)
+            if (resume >= 0 && CurrentAction <= resume && Array.IndexOf(FastProcessFunctionTable, name) < 0 && !IsLineOfPendingDeed(CurrentAction, resume))
             {
                 NextActionInvoked = 0.5f / (resume + 1);
                 FinishedAction();
@@ -171,6 +171,21 @@ public sealed partial class ChapterManager
             if (!RunAction(name))
                 FinishedAction();
         }
+    }
+
+    /// <summary>
+    /// Whether a finished action is the line that leads into the deed a resumed chapter waits on: a line that passes by
+    /// itself, with only interface changes between it and the deed. It is said again, or the pointing arrow would come
+    /// back without the words that say what it wants.
+    /// </summary>
+    private bool IsLineOfPendingDeed(int index, int resume)
+    {
+        if (ActionAt(resume + 1) is not { Action: "PlayerAction" } || ActionAt(index) is not { Action: "Tween", Params: { } line } || !line.ContainsKey("delay"))
+            return false;
+        for (var between = index + 1; between <= resume; between++)
+            if (Array.IndexOf(FastProcessFunctionTable, ActionAt(between)?.Action) < 0)
+                return false;
+        return true;
     }
 
     private static readonly Dictionary<string, System.Reflection.MethodInfo?> actionMethods = new(StringComparer.Ordinal);

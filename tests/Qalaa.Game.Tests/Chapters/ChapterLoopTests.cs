@@ -56,6 +56,33 @@ public sealed class ChapterLoopTests : StoryFixture
         Assert.True((bool)saved["fixture:completed"]!);
     }
 
+    [Theory]
+    [InlineData("""{"delay": 4}""", true)]
+    [InlineData("{}", false)]
+    public void A_resume_says_again_the_line_that_passes_by_itself_into_the_waiting_deed(string leadParams, bool saidAgain)
+    {
+        var early = Switch("Early", false);
+        var lead = Switch("Lead", false);
+        scripts["Fixture"] = """
+            {"Actions": [
+              {"Action": "Tween", "InitState": {"Early": true}, "Params": {"delay": 4}},
+              {"Action": "Tween", "InitState": {"Lead": true}, "Params": LEAD},
+              {"Action": "EnableGUI", "Params": {"level": "none"}},
+              {"Action": "PlayerAction", "Params": {"player-action": "show-revenge"}}
+            ]}
+            """.Replace("LEAD", leadParams, StringComparison.Ordinal);
+        ChapterManager.SetSectionIndex("fixture:action", 2);
+
+        story.Init("Fixture");
+        Seconds(1);
+
+        // The earlier line passes by unsaid; the one leading into the deed is said again, or passes by too when it
+        // waits for a tap.
+        Assert.False(early.ActiveSelf);
+        Assert.Equal(saidAgain, lead.ActiveSelf);
+        Assert.Equal(saidAgain ? 1 : 3, story.CurrentAction);
+    }
+
     [Fact]
     public void A_resume_passes_finished_actions_over_quickly_but_still_runs_the_interface_and_the_music()
     {
