@@ -28,6 +28,7 @@ public partial class UIManager
         popupEditVillage ??= UIPopupEditVillage.Make(uiPanel ?? GameObject);
         if (popupEditVillage == null)
             return;
+        SetPopup(popupEditVillage.GameObject);
         popupEditVillage.fromWarMap = fromWarMap;
         popupEditVillage.Open();
     }

@@ -196,6 +196,7 @@ public partial class UIPopupEditVillage : LayoutsPopup
     protected override void ShowOverVillage()
     {
         BecomeInstance();
+        UIManager.Instance?.SetPopup(GameObject);
         UIManager.Instance?.mainUI?.SetActive(false);
     }
 
@@ -208,9 +209,11 @@ public partial class UIPopupEditVillage : LayoutsPopup
         if (Instance == this)
             Instance = null;
         GameObject.SetActive(false);
-        UIManager.Instance?.mainUI?.SetActive(true);
+        // Hiding the recorded panel gives the village back, its camera too: the editor's return switched it off.
+        UIManager.Instance?.HidePopup();
         HUDRoot.Instance?.ShowAll();
-        // Opened from the war map, the popup gives the map back, asked anew so it shows the war as it stands.
+        // Opened from the war map, the popup gives the map back, asked anew so it shows the war as it stands; the
+        // village stays drawn until the answer comes, or when it never does.
         if (fromWarMap)
         {
             fromWarMap = false;
