@@ -13,15 +13,6 @@ public sealed class BoatRoutesFlowTests
 {
     public enum Route
     {
-        /// <summary>The hall raised before any fight, the village never built again.</summary>
-        RiseOnly,
-
-        /// <summary>The fort won in a fight run to its own end (the chapter's army takes it to 50-70 %), and home.</summary>
-        FortWon,
-
-        /// <summary>The fort won below 100 %, the battle ended once its first crescent was won.</summary>
-        FortEnded,
-
         /// <summary>The fort given up after one troop, then fought again and won.</summary>
         FortLostThenWon,
 
@@ -35,13 +26,30 @@ public sealed class BoatRoutesFlowTests
 
     private static readonly string[] FortWon = ["opening", "to-the-fort", "drop-the-army", "fort-won"];
 
+    /// <summary>The roads that need nothing of this process play as games of their own, side by side (<see cref="StoryRuns"/>).</summary>
     [Theory]
-    [InlineData(Route.RiseOnly)]
-    [InlineData(Route.FortWon)]
-    [InlineData(Route.FortEnded)]
+    [InlineData("rise-only")]
+    [InlineData("fort-won")]
+    [InlineData("fort-ended")]
+    public async Task The_boat_pressed_where_it_is_drawn_answers_at_hall_3_and_sails_after_the_rise(string road)
+    {
+        StoryRuns.Start();
+        var failure = await StoryRuns.FailureAsync(road);
+        Assert.True(failure is null, failure);
+    }
+
+    /// <summary>The roads that wait on the chapter's deeds or shorten the idle limit, played in this process beside the others.</summary>
+    [Theory]
     [InlineData(Route.FortLostThenWon)]
     [InlineData(Route.FortWonIdleReload)]
-    public async Task The_boat_pressed_where_it_is_drawn_answers_at_hall_3_and_sails_after_the_rise(Route route)
+    public async Task The_boat_pressed_where_it_is_drawn_answers_after_a_lost_fight_or_a_reload(Route route)
+    {
+        StoryRuns.Start();
+        await StoryRuns.InThisProcessAsync(route);
+    }
+
+    /// <summary>One road played by a game in this process; <see cref="StoryRuns"/> plays them one after the other.</summary>
+    internal static async Task PlayAsync(Route route)
     {
         using var folder = new FlowFolder();
         await using var game = await FlowGame.StartAsync(folder.Path);
@@ -60,16 +68,6 @@ public sealed class BoatRoutesFlowTests
         }
         switch (route)
         {
-            case Route.RiseOnly:
-                var start = game.Play("start village villages/TownHall3Rise.json\nuntil village 60\nwait 2\n", Path.Combine(FlowFiles.Folder, "rise-only.play"));
-                Assert.True(start.Succeeded, start + "\n" + game.Log.Tail());
-                break;
-            case Route.FortWon:
-                Play(FortWon);
-                break;
-            case Route.FortEnded:
-                Play("opening", "to-the-fort", "drop-the-army", "fort-ended");
-                break;
             case Route.FortLostThenWon:
                 Play("opening", "to-the-fort", "fort-lost");
                 UntilFree();
@@ -106,27 +104,8 @@ public sealed class BoatRoutesFlowTests
     [Fact]
     public async Task The_boat_clicked_by_the_window_mouse_answers_at_hall_3_and_sails_after_the_rise()
     {
-        using var folder = new FlowFolder();
-        var signals = Directory.CreateDirectory(Path.Combine(folder.Path, "signals")).FullName;
-        var script = Path.Combine(folder.Path, "boat-by-hand.play");
-        string[] files = [.. FortWon, "boat-notice-by-hand", "hall-rise", "boat-bar-by-hand"];
-        File.WriteAllText(script, string.Concat(files.Select(Steps)));
-        var display = Path.Combine(folder.Path, "display");
-        using var stop = new CancellationTokenSource();
-        var run = GameProcess.RunInWindowAsync(Path.Combine(folder.Path, "data"), TimeSpan.FromMinutes(15), display, stop.Token, "--script", script, "--signals", signals);
-        var hand = new WindowHand(display, signals);
-        try
-        {
-            foreach (var signal in new[] { "boat-at-hall-3", "boat-at-hall-4" })
-                await hand.PressWhenSignalledAsync(signal, run);
-        }
-        catch (InvalidOperationException failed)
-        {
-            await stop.CancelAsync();
-            var (_, output) = await run;
-            Assert.Fail($"{failed.Message}; the hand: {hand.Log}\n{GameProcess.Tail(output)}");
-        }
-        var (code, text) = await run;
-        Assert.True(code == 0, $"exit code {code}; the hand: {hand.Log}\n{GameProcess.Tail(text)}");
+        StoryRuns.Start();
+        var failure = await StoryRuns.FailureAsync(StoryRuns.BY_HAND);
+        Assert.True(failure is null, failure);
     }
 }

@@ -6,32 +6,15 @@ namespace Qalaa.Flow.Story.Tests;
 /// session (the boat's roads' files); the next start shows the fort's comic and a village no chapter holds; the one
 /// after plays the call to strike at the raiders' revenge, whose line says what the arrowed attack button needs and
 /// does, and is closed with the call waiting; the last resumes it with that line said again, and the button opens
-/// the map on the raiders' camp.
+/// the map on the raiders' camp. Each start is a game process of its own on one data folder (<see cref="StoryRuns"/>).
 /// </summary>
 public sealed class StoryAfterRestartFlowTests
 {
-    private static string PathOf(string file) => Path.Combine(FlowFiles.Folder, file + ".play");
-
-    private static readonly string[][] Starts =
-    [
-        ["boat-routes/opening", "boat-routes/to-the-fort", "boat-routes/drop-the-army", "boat-routes/fort-ended", "boat-routes/hall-rise"],
-        ["story/fort-comic-then-village"],
-        ["story/revenge-call"],
-        ["story/revenge-call-resumed"],
-    ];
-
     [Fact]
     public async Task Each_start_after_the_fort_plays_the_chapter_that_is_due_and_its_arrow_opens_what_its_line_promises()
     {
-        using var folder = new FlowFolder();
-        foreach (var files in Starts)
-        {
-            await using var game = await FlowGame.StartAsync(folder.Path);
-            foreach (var file in files)
-            {
-                var played = game.Play(File.ReadAllText(PathOf(file)), PathOf(file));
-                Assert.True(played.Succeeded, $"{file}.play: {played}\n{game.Log.Tail()}");
-            }
-        }
+        StoryRuns.Start();
+        var failure = await StoryRuns.FailureAsync("story-after-restart");
+        Assert.True(failure is null, failure);
     }
 }
