@@ -167,12 +167,17 @@ public sealed class GameScriptAccess : IScriptGame
         return false;
     }
 
-    /// <summary>Whether a figure that takes taps was drawn over the point on the last frame.</summary>
+    /// <summary>
+    /// Whether a figure that takes taps was drawn over the point on the last frame, or near it: a figure moves on its
+    /// own between that frame and the press, and its touch area may reach past its picture, so a hand waits until it
+    /// is clear by its own size.
+    /// </summary>
     public bool IsFigureAt(Vector2 point)
     {
         var atTopLeft = new Vector2(point.X, Screen.Height - point.Y);
         foreach (var selector in ObjectManager.Instance?.unitSelectors ?? [])
-            if (selector != null && selector.GameObject.ActiveInHierarchy && DrawnRect(selector.GameObject) is { } drawn && drawn.Contains(atTopLeft))
+            if (selector != null && selector.GameObject.ActiveInHierarchy && DrawnRect(selector.GameObject) is { } drawn
+                && Rect.FromMinMax(drawn.Min - drawn.Size, drawn.Max + drawn.Size).Contains(atTopLeft))
                 return true;
         return false;
     }
