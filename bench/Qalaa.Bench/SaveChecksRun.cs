@@ -29,7 +29,7 @@ internal static class SaveChecksRun
         var state = Encoding.UTF8.GetBytes(BenchData.GameStateJson(stateKb * 1024));
         var army = Qalaa.Server.Army.ArmyRules.From(new Dictionary<string, string>());
         var bare = Time(rounds, () => BarePass(state));
-        var inspect = Time(rounds, () => GameStateJson.Inspect(state, 50_000));
+        var inspect = Time(rounds, () => StateReading.Inspect(state, 50_000));
         var document = Time(rounds, () => DocumentChecks(state, army));
         var forward = Time(rounds, () => Qalaa.Server.Services.User.Saves.SaveStateFacts.ReadSound(state, army, DateTimeOffset.UtcNow, 50_000).Fault);
         Console.WriteLine($"{stateKb} KB state, {rounds} rounds on one core: a bare reader pass {bare:F3} ms; the walk alone {inspect:F3} ms; "

@@ -19,16 +19,16 @@ public class GameStateKeyCheckTests
     [InlineData("""[1]""", "not a JSON object")]
     public void An_unsound_state_is_refused_with_what_is_wrong(string state, string fault)
     {
-        var thrown = Assert.Throws<JsonException>(() => GameStateJson.Inspect(Encoding.UTF8.GetBytes(state), 3));
+        var thrown = Assert.Throws<JsonException>(() => StateReading.Inspect(Encoding.UTF8.GetBytes(state), 3));
         Assert.Contains(fault, thrown.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_key_twice_in_a_wide_object_is_found_past_the_first_keys_as_before_them()
     {
-        Assert.Throws<JsonException>(() => GameStateJson.Inspect(Encoding.UTF8.GetBytes(Wide(40, ",\"k3\":0"))));
-        Assert.Throws<JsonException>(() => GameStateJson.Inspect(Encoding.UTF8.GetBytes(Wide(40, ",\"k39\":0"))));
-        GameStateJson.Inspect(Encoding.UTF8.GetBytes(Wide(40)));
+        Assert.Throws<JsonException>(() => StateReading.Inspect(Encoding.UTF8.GetBytes(Wide(40, ",\"k3\":0"))));
+        Assert.Throws<JsonException>(() => StateReading.Inspect(Encoding.UTF8.GetBytes(Wide(40, ",\"k39\":0"))));
+        StateReading.Inspect(Encoding.UTF8.GetBytes(Wide(40)));
     }
 
     [Theory]
@@ -37,9 +37,9 @@ public class GameStateKeyCheckTests
     [InlineData("""{"UserId":5}""", true, null)]
     [InlineData("""{"a":{"UserId":"9"}}""", false, null)]
     public void The_owner_is_the_top_level_user_id(string state, bool present, string? owner) =>
-        Assert.Equal(new GameStateOwner(present, owner), GameStateJson.Inspect(Encoding.UTF8.GetBytes(state)));
+        Assert.Equal(new GameStateOwner(present, owner), StateReading.Inspect(Encoding.UTF8.GetBytes(state)));
 
     [Fact]
     public void Bytes_that_are_not_utf8_are_refused() =>
-        Assert.Throws<JsonException>(() => GameStateJson.Inspect([(byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}']));
+        Assert.Throws<JsonException>(() => StateReading.Inspect([(byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}']));
 }

@@ -43,7 +43,7 @@ public sealed class OnePassSaveReadingTests
     public void What_the_walk_refuses_the_one_pass_refuses_in_the_same_words(string state)
     {
         var bytes = Encoding.UTF8.GetBytes(state);
-        var walk = Assert.ThrowsAny<JsonException>(() => GameStateJson.Inspect(bytes, 3));
+        var walk = Assert.ThrowsAny<JsonException>(() => StateReading.Inspect(bytes, 3));
         var pass = Assert.ThrowsAny<JsonException>(() => SaveStateFacts.ReadSound(bytes, null, Now, 3));
         Assert.Equal(walk.Message, pass.Message);
     }
@@ -61,7 +61,7 @@ public sealed class OnePassSaveReadingTests
     {
         var bytes = Encoding.UTF8.GetBytes(state);
         var read = SaveStateFacts.ReadSound(bytes, null, Now, 10);
-        Assert.Equal(GameStateJson.Inspect(bytes, 10), read.Owner);
+        Assert.Equal(StateReading.Inspect(bytes, 10), read.Owner);
         Assert.Null(read.Fault);
     }
 
@@ -109,7 +109,7 @@ public sealed class OnePassSaveReadingTests
             {
             }
         });
-        Assert.Equal(told.Message, Assert.ThrowsAny<JsonException>(() => GameStateJson.Inspect(bytes, 10)).Message);
+        Assert.Equal(told.Message, Assert.ThrowsAny<JsonException>(() => StateReading.Inspect(bytes, 10)).Message);
         Assert.Equal(told.Message, Assert.ThrowsAny<JsonException>(() => SaveStateFacts.ReadSound(bytes, null, Now, 10)).Message);
     }
 
@@ -130,7 +130,7 @@ public sealed class OnePassSaveReadingTests
         Assert.Equal(tokens.Village, quick.Village);
         Assert.Equal(tokens.Record, quick.Record);
         Assert.Equal(tokens.ClaimSections(bytes)!.ToJsonString(), quick.ClaimSections(bytes)!.ToJsonString());
-        Assert.Equal(GameStateJson.Inspect(bytes, 5000, quickLists: false), GameStateJson.Inspect(bytes, 5000));
+        Assert.Equal(StateReading.Inspect(bytes, 5000, quickLists: false), StateReading.Inspect(bytes, 5000));
     }
     [Theory]
     [InlineData("\"ab\"", "ab")]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Protocol;
 using Qalaa.Server.Services;
@@ -85,7 +86,8 @@ public class RemoveClanTroopsTests
         Assert.Equal(code, Remove(player, ((int, int, int, int)[])lines).GetInt("errorCode"));
 
         Assert.Equal(kept, WithStore(server.DataDir, tx => tx.GetCastleContent(Id(player))));
-        var units = CastleContent.ToText(CastleContent.Of(JsonNode.Parse(WithStore(server.DataDir, tx => tx.GetVillage(Id(player))!.GameState))!.AsObject()));
+        using var stored = JsonDocument.Parse(WithStore(server.DataDir, tx => tx.GetVillage(Id(player))!.GameState));
+        var units = CastleContent.ToText(CastleContent.Of(stored.RootElement));
         Assert.Equal(kept, units);
     }
 

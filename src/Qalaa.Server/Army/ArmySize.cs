@@ -66,7 +66,7 @@ public sealed class ArmySize
         var used = 0;
         for (var type = 0; type < deployedByType.Count; type++)
         {
-            var count = Number(deployedByType[type]);
+            var count = StateNumber.Cut(deployedByType[type]) ?? 0;
             if (count <= 0)
                 continue;
             used += ArmyRules.heroes.Contains(type) ? HEROES_HOUSING : (int)Math.Min(int.MaxValue, (long)housing.GetValueOrDefault(type) * count);
@@ -79,6 +79,4 @@ public sealed class ArmySize
     /// <summary>Whether an attack that deployed these units may shield a defender of this town hall.</summary>
     public bool EarnsShield(JsonArray? deployedByType, int defenderTownHallLevel) =>
         Used(deployedByType) >= FullArmy(defenderTownHallLevel) / 3;
-
-    private static int Number(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 }

@@ -2,8 +2,8 @@ using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Army;
 
-/// <summary>A laboratory's research as a state holds it: the laboratory record, its level and its "sd" [kind, level, start, end].</summary>
-public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int Level, DateTimeOffset? Start, DateTimeOffset? End)
+/// <summary>A laboratory's research as a state holds it: the laboratory's level and its "sd" [kind, level, start, end].</summary>
+public sealed record LabResearch(int LabLevel, int Type, int Level, DateTimeOffset? Start, DateTimeOffset? End)
 {
     public const int LABORATORY = 25;
 
@@ -21,7 +21,7 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
             if (StateNumber.Int(record["ty"]) != LABORATORY || record["sd"] is not JsonArray sd)
                 continue;
             var level = record["ti"] is JsonArray ti && ti.Count > 3 ? StateNumber.Int(ti[3]) : 0;
-            found.Add(new LabResearch(record, level, sd.Count > 0 ? StateNumber.Int(sd[0]) : -1, sd.Count > 1 ? StateNumber.Int(sd[1]) : -1,
+            found.Add(new LabResearch(level, sd.Count > 0 ? StateNumber.Int(sd[0]) : -1, sd.Count > 1 ? StateNumber.Int(sd[1]) : -1,
                 sd.Count > 2 ? Time(sd[2]) : null, sd.Count > 3 ? Time(sd[3]) : null));
         }
         return found;
@@ -29,7 +29,7 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
 
     private static DateTimeOffset? Time(JsonNode? node) => Time(node is JsonValue value && value.TryGetValue<string>(out var text) ? text : null);
 
-    /// <summary>Every laboratory record of the state's village that holds an "sd", the state read as a document; each record is left behind as an empty one.</summary>
+    /// <summary>Every laboratory record of the state's village that holds an "sd", the state read as a document.</summary>
     public static List<LabResearch> In(JsonElement state)
     {
         var found = new List<LabResearch>();
@@ -46,7 +46,7 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
             var ti = StateElement.Get(record, "ti"u8);
             var level = StateElement.Count(ti) > 3 ? StateNumber.Int(ti[3]) : 0;
             var count = sd.GetArrayLength();
-            found.Add(new LabResearch(new JsonObject(), level, count > 0 ? StateNumber.Int(sd[0]) : -1, count > 1 ? StateNumber.Int(sd[1]) : -1,
+            found.Add(new LabResearch(level, count > 0 ? StateNumber.Int(sd[0]) : -1, count > 1 ? StateNumber.Int(sd[1]) : -1,
                 count > 2 ? Time(sd[2]) : null, count > 3 ? Time(sd[3]) : null));
         }
         return found;

@@ -1,9 +1,6 @@
 namespace Qalaa.Server.Village;
 
-/// <summary>
-/// The clan castle treasury's caps by town-hall level, from the game's own table of other buildings, and the
-/// town-hall level of a stored state.
-/// </summary>
+/// <summary>The clan castle treasury's caps by town-hall level, from the game's own table of other buildings.</summary>
 public static class TreasuryCaps
 {
     public readonly record struct Caps(int Gold, int Water, int Oil);
@@ -12,21 +9,6 @@ public static class TreasuryCaps
 
     /// <summary>The caps at a town-hall level; none at all for a level the table does not know.</summary>
     public static Caps At(int townHallLevel) => byLevel.Value.GetValueOrDefault(townHallLevel);
-
-    /// <summary>The level of the town hall among the state's objects; 1 when there is none.</summary>
-    public static int TownHallLevel(byte[] state)
-    {
-        if (JsonNode.Parse(state)?["Objects"]?["bds"] is not JsonArray objects)
-            return 1;
-        foreach (var node in objects)
-        {
-            if (node is JsonObject record && Number(record["ty"]) == BuildingKinds.TOWN_HALL && record["ti"] is JsonArray ti && ti.Count > 3)
-                return Math.Max(1, Number(ti[3]));
-        }
-        return 1;
-    }
-
-    private static int Number(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 
     private static Dictionary<int, Caps> Read()
     {

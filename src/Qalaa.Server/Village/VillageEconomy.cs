@@ -110,7 +110,7 @@ public sealed record VillageEconomy
     {
         var hud = StateElement.Get(root, "HUD"u8);
         var info = StateElement.Get(hud, "hInfo"u8);
-        long At(int index) => StateElement.IsArray(info) && info.GetArrayLength() > index ? Figure(info[index]) : 0;
+        long At(int index) => StateElement.IsArray(info) && info.GetArrayLength() > index ? StateNumber.Long(info[index]) : 0;
         var (troops, left, boost) = ArmyAndTraining(root);
         return new VillageEconomy
         {
@@ -121,7 +121,7 @@ public sealed record VillageEconomy
             Gems = At(5),
             Level = At(0),
             Experience = At(1),
-            ChecksPassed = StateElement.IsObject(hud) ? Figure(StateElement.Get(hud, "passedCount"u8)) : 0,
+            ChecksPassed = StateElement.IsObject(hud) ? StateNumber.Long(StateElement.Get(hud, "passedCount"u8)) : 0,
             Buildings = buildings,
             Obstacles = obstacles,
             Troops = troops,
@@ -227,5 +227,4 @@ public sealed record VillageEconomy
     }
 
     // The game reads a figure as a number or a numeric text, cut to a whole one; an unreadable one as 0.
-    private static long Figure(JsonElement element) => StateNumber.Long(element);
 }

@@ -9,7 +9,6 @@ public static class VillageRecordCheck
 {
     // The lists a record names in "ti"[2], and the grid the village stands on.
     private const int RESOURCES = 1, ARMY = 2, OTHER = 3, DEFENSES = 4, DECORATIONS = 6, OBSTACLES = 7, GRAVES = 9;
-    private const int FIRST_DECORATION = 1000, FIRST_OBSTACLE = 2000;
     public const int GRID_FIRST = 20, GRID_LAST = 65;
 
     private static readonly Lazy<HashSet<(int List, int Type, int Level)>> rows = new(Read);
@@ -90,8 +89,8 @@ public static class VillageRecordCheck
         Add("Datafiles/ArmyBuildings.txt", ARMY, "Type", "Level", 0);
         Add("Datafiles/OtherBuildings.txt", OTHER, "Type", "Level", 0);
         Add("Datafiles/DefensiveBuildingLevel.txt", DEFENSES, "UnitType", "Level", 0);
-        Add("Datafiles/Decorations.txt", DECORATIONS, "Type", null, FIRST_DECORATION);
-        Add("Datafiles/Obstacles.txt", OBSTACLES, "Type", null, FIRST_OBSTACLE);
+        Add("Datafiles/Decorations.txt", DECORATIONS, "Type", null, DecorationPrices.FIRST_KIND);
+        Add("Datafiles/Obstacles.txt", OBSTACLES, "Type", null, ObstacleTable.FIRST_TYPE);
         return found;
     }
 

@@ -26,8 +26,8 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
                 if (type.ValueKind is not (JsonValueKind.Number or JsonValueKind.String or JsonValueKind.True or JsonValueKind.False))
                     continue;
                 var ti = StateElement.Get(o, "ti"u8);
-                var level = StateElement.Count(ti) > 3 ? Number(ti[3]) : 0;
-                switch (Number(type))
+                var level = StateElement.Count(ti) > 3 ? (StateNumber.Counted(ti[3]) ?? 0) : 0;
+                switch (StateNumber.Counted(type))
                 {
                     case Village.BuildingKinds.GOLD_STORAGE: goldStorage = Math.Max(goldStorage, level); break;
                     case Village.BuildingKinds.TOWN_HALL: townHall = Math.Max(townHall, level); break;
@@ -43,14 +43,12 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
             StateElement.IsArray(claims) && Repeats(claims));
     }
 
-    private static int Number(JsonElement element) => StateNumber.Counted(element) ?? 0;
-
     private static bool Repeats(JsonElement claims)
     {
         var seen = new HashSet<(int, int)>();
         foreach (var claim in claims.EnumerateArray())
         {
-            if (!StateElement.IsObject(claim) || !seen.Add((Number(StateElement.Get(claim, "type"u8)), Number(StateElement.Get(claim, "lvl"u8)))))
+            if (!StateElement.IsObject(claim) || !seen.Add((StateNumber.Counted(StateElement.Get(claim, "type"u8)) ?? 0, StateNumber.Counted(StateElement.Get(claim, "lvl"u8)) ?? 0)))
                 return true;
         }
         return false;

@@ -95,7 +95,7 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
             }
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
-                var figure = Number(ref reader);
+                var figure = StateNumber.Counted(ref reader);
                 if (count < info.Length)
                     info[count] = figure;
                 count++;
@@ -130,7 +130,7 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
                 var name = reader.ValueTextEquals("ty"u8) ? 1 : reader.ValueTextEquals("ti"u8) ? 2 : 0;
                 reader.Read();
                 if (name == 1)
-                    type = Number(ref reader);
+                    type = StateNumber.Counted(ref reader);
                 else if (name == 2)
                     (tileCount, level) = Tile(ref reader);
                 else
@@ -153,15 +153,13 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
         var (count, level) = (0, (int?)null);
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            var value = Number(ref reader);
+            var value = StateNumber.Counted(ref reader);
             if (count == 3)
                 level = value;
             count++;
         }
         return (count, level);
     }
-
-    private static int? Number(ref Utf8JsonReader reader) => StateNumber.Counted(ref reader);
 
     /// <summary>As the other, over a state read as a document: its bytes as the document holds them.</summary>
     public static OpponentView? Of(JsonElement state) => Of(JsonMarshal.GetRawUtf8Value(state));

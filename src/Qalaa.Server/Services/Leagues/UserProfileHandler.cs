@@ -93,15 +93,17 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
         var list = new JsonArray();
         try
         {
-            if (stored.Length > 0 && JsonNode.Parse(stored) is JsonArray records)
-                foreach (var record in records.OfType<JsonObject>())
-                    list.Add(new JsonObject
-                    {
-                        ["type"] = StateNumber.Int(record["type"]),
-                        ["quantity"] = Long(record["quantity"]),
-                        ["level"] = StateNumber.Int(record["level"]),
-                        ["state"] = StateNumber.Int(record["state"]),
-                    });
+            using var document = stored.Length > 0 ? JsonDocument.Parse(stored) : null;
+            if (document?.RootElement is { ValueKind: JsonValueKind.Array } records)
+                foreach (var record in records.EnumerateArray())
+                    if (StateElement.IsObject(record))
+                        list.Add(new JsonObject
+                        {
+                            ["type"] = StateNumber.Int(StateElement.Get(record, "type"u8)),
+                            ["quantity"] = Math.Max(0, StateNumber.Long(StateElement.Get(record, "quantity"u8))),
+                            ["level"] = StateNumber.Int(StateElement.Get(record, "level"u8)),
+                            ["state"] = StateNumber.Int(StateElement.Get(record, "state"u8)),
+                        });
         }
         catch (JsonException)
         {
@@ -109,10 +111,4 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
         }
         return list.ToJsonString();
     }
-
-    private static long Long(JsonNode? node) =>
-        node is JsonValue value && double.TryParse(value.ToJsonString().Trim('"'), System.Globalization.NumberStyles.Float,
-            System.Globalization.CultureInfo.InvariantCulture, out var number)
-            ? (long)Math.Clamp(Math.Truncate(number), 0, long.MaxValue)
-            : 0;
 }

@@ -70,10 +70,10 @@ public sealed class CB_SaveTutorialHandler(ILogger logger) : ICommandHandler
             return (null, "battleLogs is not this player's");
         if (Text(record["opponentId"]) != OPPONENT_KEY || record[userId] is not JsonObject own || record[OPPONENT_KEY] is not JsonObject other)
             return (null, "battleLogs is not the tutorial's record");
-        var stars = Int(own["star"]);
-        var percent = Int(own["percentDamage"]);
-        var otherStars = Int(other["star"]);
-        var otherPercent = Int(other["percentDamage"]);
+        var stars = StateNumber.Whole(own["star"]);
+        var percent = StateNumber.Whole(own["percentDamage"]);
+        var otherStars = StateNumber.Whole(other["star"]);
+        var otherPercent = StateNumber.Whole(other["percentDamage"]);
         if (stars is not (>= 0 and <= 3) || percent is not (>= 0 and <= 100) || otherPercent is not (>= 0 and <= 100))
             return (null, "battleLogs holds crescents or percents out of range");
         if (otherStars != stars - 1)
@@ -117,6 +117,4 @@ public sealed class CB_SaveTutorialHandler(ILogger logger) : ICommandHandler
     }
 
     private static string? Text(JsonNode? node) => node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
-
-    private static int? Int(JsonNode? node) => StateNumber.Whole(node);
 }

@@ -58,31 +58,7 @@ public sealed class LoadByLinkDeviceCodeHandler(LinkAttempts attempts, ILogger l
             .PutString("userId", owner.UserId)
             .PutString("name", village?.Name ?? "")
             .PutInt("level", village?.Level ?? 1)
-            .PutInt("townHallLevel", village == null ? 1 : TownHallLevel(village.GameState));
-    }
-
-    /// <summary>The level of the town hall in a saved state; 1 when the state names none.</summary>
-    public static int TownHallLevel(byte[] state)
-    {
-        try
-        {
-            using var json = JsonDocument.Parse(state);
-            if (!json.RootElement.TryGetProperty("Objects", out var objects) || !objects.TryGetProperty("bds", out var buildings)
-                || buildings.ValueKind != JsonValueKind.Array)
-                return 1;
-            foreach (var building in buildings.EnumerateArray())
-            {
-                if (building.TryGetProperty("ty", out var type) && type.TryGetInt32(out var kind) && kind == Village.BuildingKinds.TOWN_HALL
-                    && building.TryGetProperty("ti", out var info) && info.ValueKind == JsonValueKind.Array && info.GetArrayLength() > 3
-                    && info[3].TryGetInt32(out var level))
-                    return Math.Max(1, level);
-            }
-        }
-        catch (JsonException)
-        {
-            return 1;
-        }
-        return 1;
+            .PutInt("townHallLevel", village == null ? 1 : Village.TownHall.Level(village.GameState));
     }
 
     private DataObject Refuse(CommandContext context, string address, int error, string reason)

@@ -27,7 +27,7 @@ public sealed partial class SaveHandler
             var carriesCampaigns = changes.ContainsKey(Story.CampaignRecordKeep.SECTION);
             var (merged, records, mergedState, storedCampaigns) = Merge(stored?.GameState, changes, context.Session.UserId);
             if (carriesCampaigns)
-                merged = KeepCampaigns(context, storedCampaigns, mergedState, StoredTownHall(context, stored?.GameState), merged);
+                merged = KeepCampaigns(context, storedCampaigns, mergedState[Story.CampaignRecordKeep.SECTION], () => stored?.GameState, merged, mergedState);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
             var (gems, earned) = (new GemBudget(), new ExperienceEarned());
@@ -35,8 +35,8 @@ public sealed partial class SaveHandler
             var read = Saves.SaveStateFacts.Read(merged, army, context.Now);
             if (StateFault(context, new StoredResearch(research, stored?.GameState), read, Checks(context, storedAt, gems)) is { } fault)
                 return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
-            if (SecondVillage.CB_SaveCheck.Carries(merged)
-                && SecondVillage.CB_SaveCheck.Check(context, stored?.GameState is { } storedBytes ? storedBytes.AsMemory() : (ReadOnlyMemory<byte>?)null, merged, Checks(context, storedAt, gems, earned))
+            if (SecondVillage.CB_SaveCheck.Carries(merged.Span)
+                && SecondVillage.CB_SaveCheck.Check(context, stored?.GameState is { } storedBytes ? storedBytes.AsMemory() : (ReadOnlyMemory<byte>?)null, merged.Span, Checks(context, storedAt, gems, earned))
                     is { } secondVillage)
                 return Refuse(context, secondVillage, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.Limits.MaxGameStateBytes
@@ -58,7 +58,7 @@ public sealed partial class SaveHandler
             {
                 // A batch a disk error stops runs its jobs again, one at a time: a second run starts from the merge as made.
                 if (runs++ > 0)
-                    (mergedState, nameRefusal) = (JsonNode.Parse(merged)!.AsObject(), null);
+                    (mergedState, nameRefusal) = (JsonNode.Parse(merged.Span)!.AsObject(), null);
                 ReadOnlyMemory<byte> state = merged;
                 var (economyFault, receipts, lead) = mergedEconomy == null
                     ? EconomyOutcome.Unjudged
@@ -121,7 +121,7 @@ public sealed partial class SaveHandler
         return Refuse(context, "the state kept changing under the merge", ErrorCode.DB_SQL);
     }
 
-    private static (byte[] State, int Records, JsonObject Merged, JsonObject? StoredCampaigns) Merge(byte[]? stored, JsonObject changes, string userId)
+    private static (ReadOnlyMemory<byte> State, int Records, JsonObject Merged, JsonObject? StoredCampaigns) Merge(byte[]? stored, JsonObject changes, string userId)
     {
         var state = stored == null ? null : JsonNode.Parse(stored) as JsonObject;
         state ??= JsonNode.Parse(StarterVillage.For(userId))!.AsObject();

@@ -1,4 +1,3 @@
-using Qalaa.Server.Army;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.User;
@@ -74,106 +73,23 @@ public sealed partial class SaveHandler
         }
     }
 
-    // The name and the research are judged against the stored village in the same transaction that replaces it.
+    /// <summary>
+    /// A whole save: the stored facts and the economy's verdict read off the store's thread, the second village it
+    /// carries held to the stored one, then the write (<see cref="WriteWhole"/>), in which the name and the research are
+    /// judged against the stored village in the same transaction that replaces it.
+    /// </summary>
     private async Task<DataObject> SaveWholeAsync(CommandContext context, ReadOnlyMemory<byte> sentState, Saves.SaveStateFacts read, string? name, SaveFacts facts,
         Saves.SaveReports reports)
     {
-        var (research, record, village, castle, tutorialCompleted, campaigns, economy) =
-            (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted, read.Campaigns, read.Economy);
-        var presenceReport = Saves.PresenceReport.Read(context.Request);
-        var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
-        var (prepared, earlyVerdict, earlyFigures, second) = await PrepareAsync(context, sentState, read, economy, reports).ConfigureAwait(false);
+        var presence = Saves.PresenceReport.Read(context.Request);
+        var sentCampaigns = (read.Campaigns as JsonObject)?.ToJsonString();
+        var prepared = await PrepareAsync(context, sentState, read, read.Economy, reports).ConfigureAwait(false);
         // The second village is held to the stored one only by a save that carries it.
         var (pearls, secondEarned) = (new GemBudget(), new ExperienceEarned());
-        if (second is { } storedSecond && storedSecond.Check(context, read.SecondVillageSections!, Checks(context, null, pearls, secondEarned)) is { } secondVillage)
+        if (prepared.Second is { } storedSecond && storedSecond.Check(context, read.SecondVillageSections!, Checks(context, null, pearls, secondEarned)) is { } secondVillage)
             return Refuse(context, secondVillage, ErrorCode.GAME_STATE_ERROR);
-        var economyText = EconomyText(context, economy);
-        var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
-        {
-            var held = tx.GetStoredSaveFacts(context.PlayerId);
-            // A name the player already holds stays its own, even one another player took before names were checked.
-            if (name != null && !string.Equals(held?.Name, name, StringComparison.OrdinalIgnoreCase) && tx.IsNameTaken(name.ToUpperInvariant(), context.PlayerId))
-                return (Outcome.Refused, NameTakenReason(name));
-            // The stored state is read only where the facts kept beside it fall short: a village the server changed since its last save.
-            var storedState = held == null ? null : new Lazy<byte[]?>(() => tx.GetVillage(context.PlayerId)?.GameState, LazyThreadSafetyMode.None);
-            // Facts read off the store's thread stand in for those the store keeps none of, while the village is as read.
-            var ready = prepared != null && prepared.Revision == held?.Revision ? prepared : null;
-            var keptResearch = held?.Research ?? ready?.Research;
-            var storedResearch = new StoredResearch(keptResearch, held != null && keptResearch == null ? storedState!.Value : null);
-            if (storedResearch.Facts(context.Session.UserId, out var before) is { } unreadable)
-                return (Outcome.Refused, unreadable);
-            var since = held?.SavedAt ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
-            // Each run of the write owes the save's gems afresh.
-            var gems = new GemBudget();
-            gems.Owe(pearls);
-            if (ResearchCheck.Check(before!, research, Checks(context, since, gems)) is { } researchFault)
-                return (Outcome.Refused, researchFault);
-            // The reports are judged against the village as it was before this save.
-            var stored = reports.IsEmpty ? null : storedState?.Value;
-            var storedAt = reports.IsEmpty ? null : held?.SavedAt;
-            var (economyFault, receipts, lead) = EconomyFault(tx, context,
-                new EconomyInput(held?.Revision, held?.SavedAt, () => held == null ? null : storedState!.Value, economy, reports, gems, secondEarned)
-                {
-                    Prepared = ready?.Economy,
-                    Early = earlyVerdict,
-                    Village = village,
-                });
-            if (economyFault != null)
-                return (Outcome.Refused, economyFault);
-            var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger) with { Level = ShownLevel(context, economy, facts.Level) };
-            // Each run starts from the state as sent: a batch a disk error stops runs its jobs again, one at a time.
-            var state = sentState;
-            var asSent = state;
-            state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0, earlyFigures);
-            var figuresAsSent = Unchanged(asSent, state);
-            var sent = state;
-            (state, var castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, castle, () => JsonNode.Parse(sent.Span) as JsonObject, army);
-            // The name is checked where it is written, so two players racing for one name cannot both have it.
-            if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, held?.Name, state.Span) is { } nameFault)
-                return (Outcome.Refused, nameFault);
-            if (Story.TutorialCheck.Fault(tx, context.PlayerId, tutorialCompleted, context.Now) is { } storyFault)
-                return (Outcome.Refused, storyFault);
-            var storedCampaigns = held?.Campaigns is { } keptCampaigns
-                ? Story.CampaignRecordKeep.Parse(keptCampaigns.Record)
-                : ready != null ? ready.Campaigns : Story.CampaignRecordKeep.Section(storedState?.Value);
-            var beforeCampaigns = state;
-            state = KeepCampaigns(context, storedCampaigns, campaigns, StoredTownHall(context, storedState), state);
-            // The record written: the one sent, or the server's put in its place (seldom: the state is read for it).
-            var writtenCampaigns = Unchanged(beforeCampaigns, state) ? sentCampaigns : Story.CampaignRecordKeep.Section(state.Span)?.ToJsonString();
-            var kept = state;
-            // The server's figures change only resources and trophies, so what was taken of the state still holds.
-            // A state stored as sent has the claims' sections changed where its one reading found them; another is read again.
-            var asRead = Unchanged(kept, asSent) && read.ClaimSectionsApart;
-            var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, reports.Claims, reports.ClaimsUnreadable, state, village,
-                () => asRead ? read.ClaimSections(kept) : Achievements.AchievementClaims.Read(kept.Span),
-                sections => asRead ? read.WithClaimSections(kept, sections) : JsonSerializer.SerializeToUtf8Bytes(sections), judged.Achievements);
-            state = claims.State;
-            judged = judged with { Achievements = claims.Achievements };
-            // The replay check and the budget ride in the write itself; only a save that was kept asks why.
-            if (tx.SaveVillage(context.PlayerId, state.Span, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
-            {
-                claims.Commit(tx, logger, context.PlayerId);
-                tx.TakeReceipts(context.PlayerId, receipts, (held?.Revision ?? 0) + 1);
-                KeepTrainingLead(tx, context, economy, lead);
-                if (castleToKeep != null)
-                    tx.PutCastleContent(context.PlayerId, castleToKeep);
-                // The write gave the row the next revision, or the first. Gems taken back from a claim make the facts
-                // of the sent state untrue: without facts for this revision the next check reads the stored state.
-                if (Unchanged(kept, state))
-                    tx.PutResearchFacts(context.PlayerId, research.Facts, (held?.Revision ?? 0) + 1);
-                // The claims change gems alone, so the record written stands whatever they took back.
-                tx.PutCampaignFacts(context.PlayerId, writtenCampaigns, (held?.Revision ?? 0) + 1);
-                // Kept, the economy has beside it the second village's sections its one reading took, for the next save that carries one.
-                KeepEconomy(tx, context, economyText, figuresAsSent && Unchanged(kept, state), held?.Revision ?? 0,
-                    second != null ? read.SecondVillageSections : null);
-                TreasuryReport.Apply(tx, context, logger);
-                reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
-                presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
-                return (Outcome.Stored, (string?)null);
-            }
-            var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
-            return (verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict), null);
-        }).ConfigureAwait(false);
+        var save = new WholeSave(context, sentState, read, name, facts, reports, presence, prepared, pearls, secondEarned, sentCampaigns, EconomyText(context, read.Economy));
+        var (outcome, reason) = await context.Store.RunJoinedAsync(tx => WriteWhole(tx, save)).ConfigureAwait(false);
         return outcome == Outcome.Refused ? Refuse(context, reason!, ErrorCode.GAME_STATE_ERROR) : Answer(context, outcome);
     }
 }

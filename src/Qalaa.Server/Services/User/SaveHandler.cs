@@ -4,7 +4,8 @@ using Qalaa.Server.Village;
 namespace Qalaa.Server.Services.User;
 
 /// <summary>
-/// SAVE (81): full (0) and incremental (6) saves of the "gameState", the saved layouts (8) and the device facts (2, 3, 5).
+/// SAVE (81): full (0) and incremental (6) saves of the "gameState"; the other save types (the layouts, the device facts,
+/// the fights' results) go to classes of their own.
 /// A save changes only the sender's own state, and only from a session that created the player or passed its PIN,
 /// and its army and training queues must hold to the server's tables. Its campaign record is the server's (but for the
 /// story levels the game opens outside a fight): a campaign fight alone moves loot and stars.
@@ -33,7 +34,7 @@ public sealed partial class SaveHandler(ILogger logger, ArmyRules? army = null, 
         var answer = saveType switch
         {
             ServerCommand.SaveType.ALL or ServerCommand.SaveType.CHANGES_ONLY => await SaveStateAsync(context, saveType).ConfigureAwait(false),
-            ServerCommand.SaveType.SAVE_LAYOUTS => await SaveLayoutsAsync(context).ConfigureAwait(false),
+            ServerCommand.SaveType.SAVE_LAYOUTS => await Saves.LayoutsSave.SaveAsync(context, logger).ConfigureAwait(false),
             ServerCommand.SaveType.FIGHT_BYTE => await Battle.FightResultSave.SaveAsync(context, logger, leagues).ConfigureAwait(false),
             ServerCommand.SaveType.CAMPAIGN => await Battle.CampaignResultSave.SaveCampaignAsync(context, logger).ConfigureAwait(false),
             ServerCommand.SaveType.SAVE_FRIENDLY_BATTLE => await Clans.Social.FriendlyBattleSave.SaveAsync(context, logger).ConfigureAwait(false),
@@ -73,7 +74,7 @@ public sealed partial class SaveHandler(ILogger logger, ArmyRules? army = null, 
         // A whole save's name is judged in the transaction that writes it; otherwise it is judged first.
         if (!whole || sold != null)
         {
-            if (name != null && await context.Store.RunAsync(tx => NameTaken(tx, context.PlayerId, name)).ConfigureAwait(false))
+            if (name != null && await context.Store.RunAsync(tx => NameTaken(tx, context.PlayerId, name, tx.GetVillageName(context.PlayerId))).ConfigureAwait(false))
                 return Refuse(context, NameTakenReason(name), ErrorCode.GAME_STATE_ERROR);
             name = null;
         }
@@ -104,17 +105,19 @@ public sealed partial class SaveHandler(ILogger logger, ArmyRules? army = null, 
     /// </summary>
     private static bool Unchanged(ReadOnlyMemory<byte> before, ReadOnlyMemory<byte> after) => before.Equals(after);
 
+    /// <summary>Why a save that would make the stored village too big for one LOAD answer is refused.</summary>
+    internal const string TOO_BIG = "the village would no longer fit in one LOAD answer";
+
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // A name the player already holds stays its own, even one another player took before names were checked.
-    private static bool NameTaken(StoreTransaction tx, long playerId, string name) =>
-        !string.Equals(tx.GetVillageName(playerId), name, StringComparison.OrdinalIgnoreCase)
-        && tx.IsNameTaken(name.ToUpperInvariant(), playerId);
+    private static bool NameTaken(StoreTransaction tx, long playerId, string name, string? held) =>
+        !string.Equals(held, name, StringComparison.OrdinalIgnoreCase) && tx.IsNameTaken(name.ToUpperInvariant(), playerId);
 
     private DataObject Answer(CommandContext context, Outcome outcome) => outcome switch
     {
         Outcome.Stale => Refuse(context, "older than the stored save", ErrorCode.DATA_EXPIRED),
-        Outcome.TooBig => Refuse(context, "the village would no longer fit in one LOAD answer", ErrorCode.GAME_STATE_ERROR),
+        Outcome.TooBig => Refuse(context, TOO_BIG, ErrorCode.GAME_STATE_ERROR),
         _ => new DataObject(),
     };
 

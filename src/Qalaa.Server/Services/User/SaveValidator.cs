@@ -19,7 +19,7 @@ public static class SaveValidator
     /// <summary>
     /// Checks a full (<paramref name="whole"/>) or incremental save; null when it may be stored. A state that names
     /// another owner is answered as a forged request (<see cref="ErrorCode.HACK"/>), anything else as a bad state.
-    /// <paramref name="walk"/> walks the state given the longest array allowed, as <see cref="GameStateJson.Inspect"/>
+    /// <paramref name="walk"/> walks the state given the longest array allowed, as <see cref="StateReading.Inspect"/>
     /// does (the default), for a caller that reads the state for its own checks in the same pass. The state is where
     /// the request holds it, not copied: it holds until the request is answered.
     /// </summary>
@@ -38,7 +38,7 @@ public static class SaveValidator
         GameStateOwner owner;
         try
         {
-            owner = walk != null ? walk(state, context.Settings.Limits.MaxObjectRecords) : GameStateJson.Inspect(state.Span, context.Settings.Limits.MaxObjectRecords);
+            owner = walk != null ? walk(state, context.Settings.Limits.MaxObjectRecords) : StateReading.Inspect(state.Span, context.Settings.Limits.MaxObjectRecords);
         }
         catch (JsonException e)
         {

@@ -37,7 +37,7 @@ public static class SoldItemsCheck
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var node in records)
         {
-            if (node is not JsonObject record || Text(record["uId"]) is not { Length: > 0 } id || Number(record["gem"]) is not { } gem)
+            if (node is not JsonObject record || Text(record["uId"]) is not { Length: > 0 } id || StateNumber.Whole(record["gem"]) is not { } gem)
                 return "a sold item lacks its id or its gems";
             var shown = LogText.Clean(id);
             if (!seen.Add(id))
@@ -60,7 +60,7 @@ public static class SoldItemsCheck
         try
         {
             return JsonNode.Parse(soldItems) is JsonArray records
-                ? records.Take(MAX_RECORDS).Sum(node => node is JsonObject record && Number(record["gem"]) is { } gem ? Math.Max(gem, 0) : 0L)
+                ? records.Take(MAX_RECORDS).Sum(node => node is JsonObject record && StateNumber.Whole(record["gem"]) is { } gem ? Math.Max(gem, 0) : 0L)
                 : 0;
         }
         catch (JsonException)
@@ -81,6 +81,4 @@ public static class SoldItemsCheck
     }
 
     private static string? Text(JsonNode? node) => node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
-
-    private static int? Number(JsonNode? node) => StateNumber.Whole(node);
 }

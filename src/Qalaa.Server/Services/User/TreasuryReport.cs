@@ -64,7 +64,7 @@ public static class TreasuryReport
         try
         {
             if (JsonNode.Parse(text) is JsonObject report)
-                return (Whole(report["CollectedGoldBonus"]), Whole(report["CollectedWaterBonus"]), Whole(report["CollectedOilBonus"]));
+                return (StateNumber.Cut(report["CollectedGoldBonus"]) ?? 0, StateNumber.Cut(report["CollectedWaterBonus"]) ?? 0, StateNumber.Cut(report["CollectedOilBonus"]) ?? 0);
         }
         catch (JsonException)
         {
@@ -73,8 +73,6 @@ public static class TreasuryReport
         readable = false;
         return default;
     }
-
-    private static int Whole(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 
     /// <summary>The treasury as the LOAD answer's "bonus" text.</summary>
     public static string BonusText(ClanCastleRecord castle) =>

@@ -12,9 +12,6 @@ public static class WarBaseLayout
 {
     public const int FIRST_WAR_SLOT = 4, LAST_WAR_SLOT = 6;
 
-    // Kinds from here on are obstacles and graves, which no layout moves; the clan castle moves once rebuilt.
-    private const int FIRST_OBSTACLE = 2000, CLAN_CASTLE = 28;
-
     // Places in an object's "ti": x, y, its list, level.
     private const int TI_X = 0, TI_Y = 1, TI_LEVEL = 3;
 
@@ -66,7 +63,7 @@ public static class WarBaseLayout
         }
         for (var i = objects.Count - 1; i >= 0; i--)
         {
-            if (objects[i] is JsonObject o && Int(o["ty"]) >= FIRST_OBSTACLE && o["ti"] is JsonArray { Count: > TI_Y } ti && taken.Contains((Int(ti[TI_X]), Int(ti[TI_Y]))))
+            if (objects[i] is JsonObject o && StateNumber.Whole(o["ty"]) >= ObstacleTable.FIRST_TYPE && o["ti"] is JsonArray { Count: > TI_Y } ti && taken.Contains((StateNumber.Whole(ti[TI_X]) ?? -1, StateNumber.Whole(ti[TI_Y]) ?? -1)))
                 objects.RemoveAt(i);
         }
         if (village["Objects"] is JsonObject holder)
@@ -79,15 +76,13 @@ public static class WarBaseLayout
     {
         uId = o["uId"] is JsonValue id && id.TryGetValue<string>(out var text) ? text : "";
         ti = o["ti"] as JsonArray ?? [];
-        var kind = Int(o["ty"]);
-        if (uId.Length == 0 || ti.Count <= TI_LEVEL || kind < 0 || kind >= FIRST_OBSTACLE)
+        var kind = StateNumber.Whole(o["ty"]) ?? -1;
+        if (uId.Length == 0 || ti.Count <= TI_LEVEL || kind < 0 || kind >= ObstacleTable.FIRST_TYPE)
             return false;
-        return !(kind == CLAN_CASTLE && Int(ti[TI_LEVEL]) == 0);
+        return !(kind == BuildingKinds.CLAN_CASTLE && StateNumber.Whole(ti[TI_LEVEL]) == 0);
     }
 
     // A layout saved before its walls were joined has no grid: its walls then stand unjoined.
     private static IEnumerable<int> Walls(IReadOnlyList<int> walls) =>
         walls.Count == LayoutRecordCheck.WALL_CELLS ? walls : Enumerable.Repeat(0, LayoutRecordCheck.WALL_CELLS);
-
-    private static int Int(JsonNode? node) => StateNumber.Whole(node) ?? -1;
 }

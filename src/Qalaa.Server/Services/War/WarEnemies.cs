@@ -36,7 +36,7 @@ public sealed class WarEnemies
         var villages = OpponentVillages.All().Select(v =>
         {
             var state = JsonSerializer.SerializeToUtf8Bytes(v.State);
-            return new Base(state, User.LoadByLinkDeviceCodeHandler.TownHallLevel(state), v.Level);
+            return new Base(state, TownHall.Level(state), v.Level);
         }).OrderByDescending(b => b.DiwanLevel).ToList();
         return new WarEnemies(clans, villages);
     }

@@ -25,7 +25,7 @@ public static class WarLoot
             if (results.GetObject(participant.UserId) is not { } loot || !long.TryParse(participant.UserId, out var playerId)
                 || tx.GetVillage(playerId) is not { } village)
                 continue;
-            var caps = TreasuryCaps.At(TreasuryCaps.TownHallLevel(village.GameState));
+            var caps = TreasuryCaps.At(TownHall.Level(village.GameState));
             var held = tx.GetClanCastle(playerId);
             var paid = held with
             {

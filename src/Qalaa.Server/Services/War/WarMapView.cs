@@ -120,7 +120,7 @@ public static class WarMapView
     public static (int Gold, int Water, int Oil) BonusOf(string json)
     {
         var node = JsonNode.Parse(json) as JsonObject;
-        return (Int(node?["gold"]), Int(node?["water"]), Int(node?["oil"]));
+        return (StateNumber.Whole(node?["gold"]) ?? 0, StateNumber.Whole(node?["water"]) ?? 0, StateNumber.Whole(node?["oil"]) ?? 0);
     }
 
     /// <summary>The war loot an attack of so many stars earns against a base.</summary>
@@ -130,8 +130,6 @@ public static class WarMapView
         ["water"] = defender.Water * star / 3,
         ["oil"] = defender.Oil * star / 3,
     }.ToJsonString();
-
-    private static int Int(JsonNode? node) => StateNumber.Whole(node) ?? 0;
 
     public static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -27,7 +27,7 @@ public static class WarRoster
             var seeded = tx.GetPlayer(id)?.Pin == null || village == null;
             var authored = enemies.BaseAt(entrants.Count, playerIds.Count);
             var state = seeded ? authored.State : WarBaseLayout.Apply(village!.GameState, tx.GetLayouts(id));
-            var diwan = seeded ? authored.DiwanLevel : User.LoadByLinkDeviceCodeHandler.TownHallLevel(state);
+            var diwan = seeded ? authored.DiwanLevel : Village.TownHall.Level(state);
             entrants.Add(new Entrant(member.UserId, member.Name, member.Level, diwan, state, seeded));
         }
         return new Side(clan.Id, clan.Name, clan.Symbol, [.. entrants.Select((e, i) => (e, i)).OrderByDescending(p => p.e.DiwanLevel)

@@ -39,18 +39,16 @@ public static class WarStrength
         long total = 0;
         foreach (var record in records.OfType<JsonObject>())
         {
-            if (Number(record["ty"]) is not { } type || !Counts(type) || record["ti"] is not JsonArray { Count: > TI_LEVEL } ti
-                || Number(ti[TI_LEVEL]) is not { } level)
+            if (StateNumber.Cut(record["ty"]) is not { } type || !Counts(type) || record["ti"] is not JsonArray { Count: > TI_LEVEL } ti
+                || StateNumber.Cut(ti[TI_LEVEL]) is not { } level)
                 continue;
             var upgrading = ti.Count > TI_UPGRADING && ti[TI_UPGRADING] is JsonValue flag
-                && (flag.TryGetValue<bool>(out var on) ? on : Number(flag) is > 0);
+                && (flag.TryGetValue<bool>(out var on) ? on : StateNumber.Cut(flag) is > 0);
             // A building being upgraded counts at the level it is becoming, when that level exists.
             total += upgrading && costs.Value.ContainsKey((type, level + 1)) ? Of(type, level + 1) : Of(type, level);
         }
         return (int)Math.Min(total, int.MaxValue);
     }
-
-    private static int? Number(JsonNode? node) => StateNumber.Cut(node);
 
     private static Dictionary<(int, int), long> Read()
     {

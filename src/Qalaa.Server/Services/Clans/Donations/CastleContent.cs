@@ -15,7 +15,10 @@ public static class CastleContent
     // Without served tables the housing comes from the game's own copy, read once and only when a save is cut.
     private static readonly Lazy<ArmyRules> builtIn = new(() => DonationRules.From(new Dictionary<string, string>()).Army);
 
-    /// <summary>A state's castle content, entries of none left out.</summary>
+    /// <summary>
+    /// A state's castle content, entries of none left out, of a state held as nodes to be changed (a donation's, a
+    /// removal's, a fight's). A state read only is read as a document.
+    /// </summary>
     public static List<CastleUnit> Of(JsonObject? state) => state?["clanUnits"]?["units"] is JsonArray list
         ? [.. list.OfType<JsonObject>().Select(u => new CastleUnit(StateNumber.Int(u["type"]), StateNumber.Int(u["level"]), StateNumber.Int(u["num"]))).Where(u => u.Num > 0)]
         : [];
@@ -24,15 +27,15 @@ public static class CastleContent
     public static List<CastleUnit> Of(JsonElement state)
     {
         var kept = new List<CastleUnit>();
-        var list = Village.StateElement.Get(Village.StateElement.Get(state, "clanUnits"u8), "units"u8);
-        if (!Village.StateElement.IsArray(list))
+        var list = StateElement.Get(StateElement.Get(state, "clanUnits"u8), "units"u8);
+        if (!StateElement.IsArray(list))
             return kept;
         foreach (var u in list.EnumerateArray())
         {
-            if (!Village.StateElement.IsObject(u))
+            if (!StateElement.IsObject(u))
                 continue;
-            var unit = new CastleUnit(Village.StateNumber.Int(Village.StateElement.Get(u, "type"u8)), Village.StateNumber.Int(Village.StateElement.Get(u, "level"u8)),
-                Village.StateNumber.Int(Village.StateElement.Get(u, "num"u8)));
+            var unit = new CastleUnit(StateNumber.Int(StateElement.Get(u, "type"u8)), StateNumber.Int(StateElement.Get(u, "level"u8)),
+                StateNumber.Int(StateElement.Get(u, "num"u8)));
             if (unit.Num > 0)
                 kept.Add(unit);
         }
@@ -61,9 +64,12 @@ public static class CastleContent
     {
         if (tx.GetCastleContent(playerId) is { } text)
             return (Parse(text), true);
+        if (tx.GetVillage(playerId) is not { } village)
+            return ([], false);
         try
         {
-            return (tx.GetVillage(playerId) is { } village && JsonNode.Parse(village.GameState) is JsonObject state ? Of(state) : [], false);
+            using var document = JsonDocument.Parse(village.GameState);
+            return (Of(document.RootElement), false);
         }
         catch (JsonException)
         {
@@ -110,12 +116,21 @@ public static class CastleContent
         logger.ClanRefused(playerId, ServerCommand.SAVE, $"a save held {ToText(saved)} in the castle, the server {ToText(held)}: cut");
         if (read() is not { } parsed || parsed["clanUnits"] is not JsonObject record)
             return (state, toKeep);
-        record["units"] = new JsonArray([.. kept.Select(u => (JsonNode)new JsonObject { ["type"] = u.Type, ["level"] = u.Level, ["num"] = u.Num })]);
-        var housing = army ?? builtIn.Value;
-        record["occupied"] = kept.Where(u => !ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * housing.Housing(u.Type));
-        record["spellOccupied"] = kept.Where(u => ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * housing.Housing(u.Type));
+        Write(record, kept, army ?? builtIn.Value);
         return (JsonSerializer.SerializeToUtf8Bytes(parsed), toKeep);
     }
+
+    /// <summary>The castle record's list and the room its troops and its spells take, written anew from the content.</summary>
+    public static void Write(JsonObject record, IReadOnlyCollection<CastleUnit> units, ArmyRules housing)
+    {
+        record["units"] = new JsonArray([.. units.Select(u => (JsonNode)new JsonObject { ["type"] = u.Type, ["level"] = u.Level, ["num"] = u.Num })]);
+        record["occupied"] = Housed(units, housing, spells: false);
+        record["spellOccupied"] = Housed(units, housing, spells: true);
+    }
+
+    /// <summary>The room the content's troops, or its spells, take.</summary>
+    public static int Housed(IEnumerable<CastleUnit> units, ArmyRules housing, bool spells) =>
+        units.Where(u => ArmyRules.IsSpell(u.Type) == spells).Sum(u => u.Num * housing.Housing(u.Type));
 
     /// <summary>After a donation changed a castle, what the server now holds.</summary>
     public static void Put(StoreTransaction tx, long playerId, JsonObject state) => tx.PutCastleContent(playerId, ToText(Of(state)));

@@ -1,4 +1,3 @@
-using Qalaa.Server.Army;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Clans.Donations;
@@ -20,14 +19,9 @@ public sealed class CastleState(JsonObject state, DonationRules rules)
 
     public int SpellCapacity => DonationRules.SpellCapacity(CastleLevel);
 
-    /// <summary>The castle's content, one entry per kind and level.</summary>
-    public IEnumerable<(int Type, int Level, int Num)> Content => State["clanUnits"]?["units"] is JsonArray list
-        ? list.OfType<JsonObject>().Select(u => (StateNumber.Int(u["type"]), StateNumber.Int(u["level"]), StateNumber.Int(u["num"]))).Where(u => u.Item3 > 0)
-        : [];
+    public int TroopSpace => CastleContent.Housed(CastleContent.Of(State), rules.Army, spells: false);
 
-    public int TroopSpace => Content.Where(u => !ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * rules.Housing(u.Type));
-
-    public int SpellSpace => Content.Where(u => ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * rules.Housing(u.Type));
+    public int SpellSpace => CastleContent.Housed(CastleContent.Of(State), rules.Army, spells: true);
 
     /// <summary>How many of a kind the army holds now.</summary>
     public int ArmyCount(int type) =>

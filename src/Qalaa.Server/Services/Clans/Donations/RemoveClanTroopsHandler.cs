@@ -1,4 +1,3 @@
-using Qalaa.Server.Army;
 
 namespace Qalaa.Server.Services.Clans.Donations;
 
@@ -82,8 +81,6 @@ public sealed class RemoveClanTroopsHandler(ClanRooms rooms, ILogger logger, Don
     {
         if (state["clanUnits"] is not JsonObject record)
             state["clanUnits"] = record = new JsonObject();
-        record["units"] = new JsonArray([.. units.Select(u => (JsonNode)new JsonObject { ["type"] = u.Type, ["level"] = u.Level, ["num"] = u.Num })]);
-        record["occupied"] = units.Where(u => !ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * rules.Housing(u.Type));
-        record["spellOccupied"] = units.Where(u => ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * rules.Housing(u.Type));
+        CastleContent.Write(record, units, rules.Army);
     }
 }

@@ -60,16 +60,10 @@ public sealed partial class SaveStateFacts
             if (i < 2)
                 figures[i] = Value.Of(ref reader).Int;
             else if (i < SD_READ && reader.TokenType == JsonTokenType.String)
-                times[i - 2] = Time(reader.GetString());
+                times[i - 2] = LabResearch.Time(reader.GetString());
             reader.Skip();
             i++;
         }
-        return new LabResearch(new JsonObject(), level, figures[0], figures[1], times[0], times[1]);
+        return new LabResearch(level, figures[0], figures[1], times[0], times[1]);
     }
-
-    private static DateTimeOffset? Time(string? text) =>
-        text != null && DateTime.TryParseExact(text, "yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture,
-            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time)
-            ? new DateTimeOffset(time, TimeSpan.Zero)
-            : null;
 }

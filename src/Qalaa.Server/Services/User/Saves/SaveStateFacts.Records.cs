@@ -46,7 +46,7 @@ public sealed partial class SaveStateFacts
         // The fault of the first section found wrong, the home village's first: the order a document's check asks in.
         private string? homeFault, secondFault;
 
-        public void Section(ref GameStateJson.StateReader reader, string key, bool home)
+        public void Section(ref StateReading.CheckedReader reader, string key, bool home)
         {
             string? fault = null;
             if (reader.TokenType != JsonTokenType.StartObject)
@@ -83,7 +83,7 @@ public sealed partial class SaveStateFacts
             SectionFault = homeFault ?? secondFault;
         }
 
-        private void List(ref GameStateJson.StateReader reader)
+        private void List(ref StateReading.CheckedReader reader)
         {
             var i = 0;
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
@@ -99,7 +99,7 @@ public sealed partial class SaveStateFacts
             }
         }
 
-        private void Record(ref GameStateJson.StateReader reader, int index)
+        private void Record(ref StateReading.CheckedReader reader, int index)
         {
             Value ty = default;
             var idIsText = true;

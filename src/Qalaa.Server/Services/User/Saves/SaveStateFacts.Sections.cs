@@ -56,7 +56,7 @@ public sealed partial class SaveStateFacts
     private static byte[] Key(string name) => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":");
 
     /// <summary>The player record the reader stands on, read to its end: only the keys the second village's checks read are written.</summary>
-    private static void PlayerRecordKeys(ref GameStateJson.StateReader reader, ReadOnlySpan<byte> bytes, ArrayBufferWriter<byte> to)
+    private static void PlayerRecordKeys(ref StateReading.CheckedReader reader, ReadOnlySpan<byte> bytes, ArrayBufferWriter<byte> to)
     {
         to.Write("{"u8);
         var first = true;
@@ -77,9 +77,9 @@ public sealed partial class SaveStateFacts
         to.Write("}"u8);
     }
 
-    private static int KeptName(ref GameStateJson.StateReader reader) => Name(ref reader, kept);
+    private static int KeptName(ref StateReading.CheckedReader reader) => Name(ref reader, kept);
 
-    private static int Name(ref GameStateJson.StateReader reader, string[] names)
+    private static int Name(ref StateReading.CheckedReader reader, string[] names)
     {
         for (var i = 0; i < names.Length; i++)
         {

@@ -28,7 +28,7 @@ public sealed partial class SaveStateFacts
         public DateTimeOffset? Time(ReadOnlySpan<byte> read) => TimeText.Length > 0 ? VillageEconomy.Time(read.Slice(TimeText.Start, TimeText.Length)) : null;
 
         /// <summary>As <see cref="Of(ref Utf8JsonReader)"/> on a state's reader: a list or object is passed over with its tokens accounted.</summary>
-        public static Value Of(ref GameStateJson.StateReader reader)
+        public static Value Of(ref StateReading.CheckedReader reader)
         {
             if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
                 return Of(ref reader.Current, reader.Offset);

@@ -61,7 +61,7 @@ public sealed partial class SaveStateFacts
     public GameStateOwner Owner { get; private init; }
 
     /// <summary>
-    /// Reads a state; one that is not sound JSON (as <see cref="GameStateJson.Inspect"/> judges it) is answered with its
+    /// Reads a state; one that is not sound JSON (as <see cref="StateReading.Inspect"/> judges it) is answered with its
     /// fault. Where the state holds what <paramref name="last"/> holds (the economy the player's last save kept: its
     /// buildings, its obstacles, their uids), that is taken from it rather than made again.
     /// </summary>
@@ -78,7 +78,7 @@ public sealed partial class SaveStateFacts
     }
 
     /// <summary>
-    /// Reads a state and, in the same pass, walks it as <see cref="GameStateJson.Inspect"/> does (no array longer than
+    /// Reads a state and, in the same pass, walks it as <see cref="StateReading.Inspect"/> does (no array longer than
     /// <paramref name="maxArray"/>): throws <see cref="JsonException"/> where that walk would, so a save's state is read
     /// once. <paramref name="last"/> is taken from as <see cref="Read"/> does.
     /// </summary>
@@ -93,7 +93,7 @@ public sealed partial class SaveStateFacts
         var (repeated, namesSecondVillage) = (false, false);
         using var walk = new Records(state, last);
         var bytes = state.Span;
-        var reader = new GameStateJson.StateReader(bytes, maxArray, quickLists);
+        var reader = new StateReading.CheckedReader(bytes, maxArray, quickLists);
         GameStateOwner owner;
         try
         {

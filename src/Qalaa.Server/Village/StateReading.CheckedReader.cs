@@ -3,8 +3,7 @@ using System.Text.Unicode;
 
 namespace Qalaa.Server.Village;
 
-/// <summary>Reads a saved state without building it: checks that it is one sound JSON object and finds its owner.</summary>
-public static class GameStateJson
+public static partial class StateReading
 {
     private const int MAX_DEPTH = 64;
 
@@ -12,39 +11,12 @@ public static class GameStateJson
     private const int FEW_KEYS = 24;
 
     /// <summary>
-    /// Walks the whole state once. Throws <see cref="JsonException"/> for anything but one JSON object in valid UTF-8,
-    /// for a key twice in one object, and for an array longer than <paramref name="maxArray"/>.
-    /// </summary>
-    public static GameStateOwner Inspect(ReadOnlySpan<byte> state, int maxArray = int.MaxValue) => Inspect(state, maxArray, quickLists: true);
-
-    internal static GameStateOwner Inspect(ReadOnlySpan<byte> state, int maxArray, bool quickLists)
-    {
-        var reader = new StateReader(state, maxArray, quickLists);
-        try
-        {
-            while (reader.Read())
-            {
-            }
-            return reader.Owner;
-        }
-        catch (JsonException) when (reader.PassedListsQuickly)
-        {
-            // The fault is told as the token-by-token walk tells it, where it stands in the state.
-            return Inspect(state, maxArray, quickLists: false);
-        }
-        finally
-        {
-            reader.Dispose();
-        }
-    }
-
-    /// <summary>
     /// A forward reader of a state that makes the walk of <see cref="Inspect"/> as it goes, so that a caller reading the
     /// state for its own ends judges it sound in the same pass: each token read or passed over is accounted, and a state
     /// that is not sound throws <see cref="JsonException"/> where the walk would. The state must be read to its end
     /// (<see cref="Read"/> false) to be judged whole. Disposed once done with, to give back its pooled buffers.
     /// </summary>
-    public ref struct StateReader
+    public ref struct CheckedReader
     {
         private readonly ReadOnlySpan<byte> state;
         private Utf8JsonReader reader;
@@ -60,7 +32,7 @@ public static class GameStateJson
         /// Checks the bytes as UTF-8 and reads the state's first token, which must open an object. With
         /// <paramref name="quickLists"/>, a list of numbers alone is passed over by its bytes (see <see cref="PassedListsQuickly"/>).
         /// </summary>
-        public StateReader(ReadOnlySpan<byte> state, int maxArray = int.MaxValue, bool quickLists = true)
+        public CheckedReader(ReadOnlySpan<byte> state, int maxArray = int.MaxValue, bool quickLists = true)
         {
             // The reader checks the text of strings only when they are read, so the bytes are checked as a whole first.
             if (!Utf8.IsValid(state))
