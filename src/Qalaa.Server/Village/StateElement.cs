@@ -2,7 +2,8 @@ namespace Qalaa.Server.Village;
 
 /// <summary>
 /// Reads a saved state where it lies, as a pooled document: the checks of a save walk its records without a node
-/// made for each. Its numbers are read by <see cref="StateNumber"/>.
+/// made for each. Its numbers are read by <see cref="StateNumber"/>. Which of the three readings (documents, forward
+/// readers, nodes) serves where: the server's README.
 /// </summary>
 public static class StateElement
 {

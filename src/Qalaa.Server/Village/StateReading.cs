@@ -6,7 +6,7 @@ namespace Qalaa.Server.Village;
 /// checked reader for a reading of the state's values that makes that walk in the same pass; the steps
 /// (<see cref="EnterObject"/>, <see cref="NextMember"/>, <see cref="Text"/>) move a plain reader over a state judged
 /// already to the few values a reading needs. A value a step passes that is an object or a list is passed over whole,
-/// so the reader is left on its last token.
+/// so the reader is left on its last token. Where a forward reading serves rather than a document: the server's README.
 /// </summary>
 public static partial class StateReading
 {
