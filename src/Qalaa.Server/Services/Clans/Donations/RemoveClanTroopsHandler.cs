@@ -1,4 +1,3 @@
-
 namespace Qalaa.Server.Services.Clans.Donations;
 
 /// <summary>
