@@ -1,18 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Qalaa.Flow.Harness;
 
 /// <summary>
 /// The built game run as a process of its own on a data folder; its output is kept to explain a failure. A game still
-/// running when the test process ends is killed with everything it started, so none outlives its test run.
+/// running when the test process ends, or is told to stop, is killed with everything it started, so none outlives
+/// its test run.
 /// </summary>
 public static class GameProcess
 {
     public const int TimedOutExitCode = -1;
 
     private static readonly HashSet<Process> running = [];
+
+    // A test process told to stop raises no ProcessExit: each such signal kills the games first, then ends it as before.
+    private static readonly PosixSignalRegistration[] stopped =
+        [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, _ => KillRunning()))];
 
     static GameProcess() => AppDomain.CurrentDomain.ProcessExit += (_, _) => KillRunning();
 

@@ -22,7 +22,8 @@ public sealed class WindowToolsTests : IDisposable
             // The tools spread over the PATH's folders, as a machine's are.
             var file = Path.Combine(index % 2 == 0 ? first : second, tool);
             File.WriteAllText(file, "#!/bin/sh\n");
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
         foreach (var tool in plainFiles.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             File.WriteAllText(Path.Combine(first, tool), "");
