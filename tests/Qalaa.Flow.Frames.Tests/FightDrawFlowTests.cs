@@ -43,7 +43,7 @@ public sealed class FightDrawFlowTests : IDisposable
     private static string Drops(string slot, IEnumerable<(int X, int Y)> tiles) =>
         $"tap-widget Director/.../SetFight/UnitAnchor/UnitGrid/{slot}\n" + string.Concat(tiles.Select(t => $"tap-tile {t.X} {t.Y}\nframes 4\n"));
 
-    [Fact]
+    [WindowFact]
     public async Task A_fight_with_troops_draws_in_a_handful_of_calls_and_makes_nothing_in_its_draw()
     {
         var path = Path.Combine(folder.Path, "fight-draw.play");

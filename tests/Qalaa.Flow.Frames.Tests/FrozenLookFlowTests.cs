@@ -21,7 +21,7 @@ public sealed partial class FrozenLookFlowTests(ITestOutputHelper log) : IDispos
     [GeneratedRegex(@"picture (?<file>\S+\.png), CANNON at (?<x>\d+) (?<y>\d+)")]
     private static partial Regex Picture();
 
-    [Fact]
+    [WindowFact]
     public async Task A_frozen_cannon_is_drawn_grey_through_its_look_and_in_its_colours_before_and_after()
     {
         var (exitCode, output) = await GameProcess.RunInWindowAsync(Path.Combine(folder.Path, "data"), TimeSpan.FromMinutes(4),

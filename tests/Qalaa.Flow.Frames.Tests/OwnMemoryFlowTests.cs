@@ -11,7 +11,7 @@ public sealed class OwnMemoryFlowTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Theory]
+    [WindowTheory]
     [InlineData("village-drawing.play", 128)]
     [InlineData("full-attack.play", 160)]
     public async Task The_game_s_own_memory_stays_under_its_budget(string script, double budgetMB)

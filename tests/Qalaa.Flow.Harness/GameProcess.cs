@@ -1,13 +1,26 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Qalaa.Flow.Harness;
 
-/// <summary>The built game run as a process of its own on a data folder; its output is kept to explain a failure.</summary>
+/// <summary>
+/// The built game run as a process of its own on a data folder; its output is kept to explain a failure. A game still
+/// running when the test process ends, or is told to stop, is killed with everything it started, so none outlives
+/// its test run.
+/// </summary>
 public static class GameProcess
 {
     public const int TimedOutExitCode = -1;
+
+    private static readonly HashSet<Process> running = [];
+
+    // A test process told to stop raises no ProcessExit: each such signal kills the games first, then ends it as before.
+    private static readonly PosixSignalRegistration[] stopped =
+        [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, _ => KillRunning()))];
+
+    static GameProcess() => AppDomain.CurrentDomain.ProcessExit += (_, _) => KillRunning();
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Qalaa.dll");
 
@@ -64,27 +77,52 @@ public static class GameProcess
         using var game = new Process { StartInfo = start };
         game.OutputDataReceived += Keep;
         game.ErrorDataReceived += Keep;
-        game.Start();
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        using var timer = CancellationTokenSource.CreateLinkedTokenSource(stop);
-        timer.CancelAfter(limit);
+        lock (running)
+        {
+            game.Start();
+            running.Add(game);
+        }
         try
         {
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+            using var timer = CancellationTokenSource.CreateLinkedTokenSource(stop);
+            timer.CancelAfter(limit);
             await game.WaitForExitAsync(timer.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
-            game.Kill(entireProcessTree: true);
+            KillTree(game);
             await game.WaitForExitAsync().ConfigureAwait(false);
             lock (output)
                 output.AppendLine(stop.IsCancellationRequested ? "killed: the run was stopped" : $"killed after {limit.TotalSeconds:0} s");
             return (TimedOutExitCode, output.ToString());
         }
+        finally
+        {
+            lock (running)
+                running.Remove(game);
+            // Whatever ended the wait, the game ends with it.
+            KillTree(game);
+        }
         // The last lines come in after the exit; waiting without a token drains them.
         game.WaitForExit();
         lock (output)
             return (game.ExitCode, output.ToString());
+    }
+
+    private static void KillRunning()
+    {
+        lock (running)
+            foreach (var game in running)
+                KillTree(game);
+    }
+
+    /// <summary>Kills the game and what it started (a virtual screen's server, a shell), unless it ended.</summary>
+    private static void KillTree(Process game)
+    {
+        if (!game.HasExited)
+            game.Kill(entireProcessTree: true);
     }
 
     /// <summary>The dotnet that runs these tests, so the game runs on the same runtime.</summary>

@@ -6,15 +6,16 @@ namespace Qalaa.Flow.Story.Tests;
 /// session (the boat's roads' files); the next start shows the fort's comic and a village no chapter holds; the one
 /// after plays the call to strike at the raiders' revenge, whose line says what the arrowed attack button needs and
 /// does, and is closed with the call waiting; the last resumes it with that line said again, and the button opens
-/// the map on the raiders' camp. Each start is a game process of its own on one data folder (<see cref="StoryRuns"/>).
+/// the map on the raiders' camp. Each start is a game process of its own on one data folder, beside the other roads.
 /// </summary>
+[Collection(nameof(StoryAfterRestartFlowTests))]
 public sealed class StoryAfterRestartFlowTests
 {
     [Fact]
-    public async Task Each_start_after_the_fort_plays_the_chapter_that_is_due_and_its_arrow_opens_what_its_line_promises()
-    {
-        StoryRuns.Start();
-        var failure = await StoryRuns.FailureAsync("story-after-restart");
-        Assert.True(failure is null, failure);
-    }
+    public async Task Each_start_after_the_fort_plays_the_chapter_that_is_due_and_its_arrow_opens_what_its_line_promises() =>
+        await GameRoad.PlayAsync(
+            [BoatRoutes.OPENING, .. BoatRoutes.FortEnded, "boat-routes/hall-rise"],
+            ["story/fort-comic-then-village"],
+            ["story/revenge-call"],
+            ["story/revenge-call-resumed"]);
 }

@@ -1,0 +1,14 @@
+namespace Qalaa.Flow.Harness;
+
+/// <summary>A test that plays the game in a window on a virtual screen: skipped, saying why, where the machine has none (<see cref="WindowTools"/>).</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    /// <summary>The test also moves the window's mouse, as a player's hand does.</summary>
+    public bool Hand { get; set; }
+
+    public override string? Skip
+    {
+        get => base.Skip ?? WindowTools.SkipReason(Hand);
+        set => base.Skip = value;
+    }
+}
