@@ -35,7 +35,7 @@ public sealed class FinishNowPrice
     /// <summary>Writes the label again only when the time left or the player's gems changed what it says.</summary>
     public void Refresh()
     {
-        if (target == null || label == null)
+        if (target == null)
             return;
         var now = Of(target);
         if (now != Shown || CanPay(now) != payable)
