@@ -47,11 +47,13 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void A_script_that_reaches_its_end_exits_0()
+    public void A_script_that_reaches_its_end_exits_0_and_prints_no_debug_line()
     {
         var path = Script("start village\nuntil village 60\nexpect-screen village\n");
         Assert.Equal(0, Program.Main(["--headless", "--script", path]));
         Assert.Contains($"{path}: passed", output.ToString(), StringComparison.Ordinal);
+        // The build code is a debug print: only --verbose shows it.
+        Assert.DoesNotContain("Build Code", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -79,6 +79,37 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(script.StartsWith("window 640", StringComparison.Ordinal) ? 640 : 800, Screen.Width);
     }
 
+    [Theory]
+    [InlineData("expect-within \"UIRoot/Camera/Main Panel/Btn Shop\" \"UIRoot/Camera/Main Panel/Box\"", "")]
+    [InlineData("expect-within \"UIRoot/Camera/Main Panel/Box/List/...\" \"UIRoot/Camera/Main Panel/Box\"",
+        "past the edges of UIRoot/Camera/Main Panel/Box (x 420 to 620, y 170 to 270): UIRoot/Camera/Main Panel/Box/List/Cut at x 595 to 635, y 220 to 260")]
+    [InlineData("expect-within \"UIRoot/Camera/Main Panel/Gone\" \"UIRoot/Camera/Main Panel/Box\"", "no widget shown at UIRoot/Camera/Main Panel/Gone")]
+    [InlineData("expect-apart \"UIRoot/Camera/Main Panel/Btn Shop\" \"UIRoot/Camera/Main Panel/Far\"", "")]
+    [InlineData("expect-apart \"UIRoot/Camera/Main Panel/Btn Shop\" \"UIRoot/Camera/Main Panel/Box/List/Whole\"",
+        "drawn over each other: UIRoot/Camera/Main Panel/Btn Shop and UIRoot/Camera/Main Panel/Box/List/Whole share x 470 to 480, y 220 to 240")]
+    [InlineData("expect-apart \"UIRoot/Camera/Main Panel/Btn Shop\" \"UIRoot/Camera/Main Panel/Gone\"",
+        "1 widget in sight at UIRoot/Camera/Main Panel/Btn Shop and 0 at UIRoot/Camera/Main Panel/Gone, not one or more at each")]
+    public void A_list_is_checked_for_entries_whole_in_its_box_and_a_widget_apart_from_another(string line, string why)
+    {
+        // A box round the shop button, holding an entry inside it and one across its right edge; a label far off.
+        var box = Widget("Box", panel, new Vector2(120f, -80f), 200, 100);
+        var list = new GameObject("List", box) { Layer = Layers.UI };
+        Widget("Whole", list, new Vector2(-60f, 20f), 40, 40);
+        Widget("Cut", list, new Vector2(95f, 20f), 40, 40);
+        Widget("Far", panel, new Vector2(-300f, 200f), 60, 20);
+        Expect("frames 1\n" + line, why);
+    }
+
+    private static GameObject Widget(string name, GameObject parent, Vector2 at, int width, int height)
+    {
+        var node = new GameObject(name, parent) { Layer = Layers.UI };
+        node.Transform.LocalPosition = new Vector3(at, 0f);
+        var picture = node.AddComponent<TextureWidget>();
+        picture.width = width;
+        picture.height = height;
+        return node;
+    }
+
     [Fact]
     public void A_window_is_resized_only_where_the_game_has_one_and_never_below_the_least_size()
     {

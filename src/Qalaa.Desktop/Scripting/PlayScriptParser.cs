@@ -241,9 +241,17 @@ public static class PlayScriptParser
             }
             case "expect-apart":
             {
-                Count(words, 1, 1);
+                Count(words, 1, 2);
                 var query = new WidgetPath.Query(words[1]);
-                return new CheckStep(_ => WidgetChecks.ExpectApart(query));
+                var other = words.Count > 2 ? new WidgetPath.Query(words[2]) : null;
+                return new CheckStep(_ => WidgetChecks.ExpectApart(query, other));
+            }
+            case "expect-within":
+            {
+                Count(words, 2, 2);
+                var query = new WidgetPath.Query(words[1]);
+                var frame = new WidgetPath.Query(words[2]);
+                return new CheckStep(_ => WidgetChecks.ExpectWithin(query, frame));
             }
             case "window":
                 Count(words, 2, 2);

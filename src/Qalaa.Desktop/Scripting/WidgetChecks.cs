@@ -199,26 +199,63 @@ internal static class WidgetChecks
 
     /// <summary>
     /// Null when the active widgets at the path (two or more of them, as a list's rows or their unseen markers) cover no
-    /// part of one another where a scroll view lets them be seen; else which cover which.
+    /// part of one another where a scroll view lets them be seen; else which cover which. With a second path, each
+    /// widget at the one and each at the other (one or more at each, as a sign and the label beside it).
     /// </summary>
-    public static string? ExpectApart(WidgetPath.Query query)
+    public static string? ExpectApart(WidgetPath.Query query, WidgetPath.Query? other)
+    {
+        var shown = InSight(query);
+        var others = other is null ? shown : InSight(other);
+        if (other is null ? shown.Count < 2 : shown.Count == 0 || others.Count == 0)
+            return other is null ? $"{shown.Count} widget in sight at {query.Path}, not two or more"
+                : $"{shown.Count} widget in sight at {query.Path} and {others.Count} at {other.Path}, not one or more at each";
+        var covering = new List<string>();
+        for (var i = 0; i < shown.Count; i++)
+            for (var j = other is null ? i + 1 : 0; j < others.Count; j++)
+            {
+                var both = shown[i].Rect.Intersect(others[j].Rect);
+                if (both.Width > EDGE_SLACK * 2 && both.Height > EDGE_SLACK * 2)
+                    covering.Add($"{shown[i].Node.Path} and {others[j].Node.Path} share x {both.X:0} to {both.XMax:0}, y {both.Y:0} to {both.YMax:0}");
+            }
+        return covering.Count == 0 ? null : $"drawn over each other: {string.Join("; ", covering)}";
+    }
+
+    private static List<(GameObject Node, Rect Rect)> InSight(WidgetPath.Query query)
     {
         var shown = new List<(GameObject Node, Rect Rect)>();
         foreach (var node in query.Run())
             if (node.ActiveInHierarchy && WidgetPath.ScreenRect(node) is { } whole && InSight(node, whole) is { } rect)
                 shown.Add((node, rect));
-        if (shown.Count < 2)
-            return $"{shown.Count} widget in sight at {query.Path}, not two or more";
-        var covering = new List<string>();
-        for (var i = 0; i < shown.Count; i++)
-            for (var j = i + 1; j < shown.Count; j++)
-            {
-                var both = shown[i].Rect.Intersect(shown[j].Rect);
-                if (both.Width > EDGE_SLACK * 2 && both.Height > EDGE_SLACK * 2)
-                    covering.Add($"{shown[i].Node.Path} and {shown[j].Node.Path} share x {both.X:0} to {both.XMax:0}, y {both.Y:0} to {both.YMax:0}");
-            }
-        return covering.Count == 0 ? null : $"rows drawn over each other: {string.Join("; ", covering)}";
+        return shown;
     }
+
+    /// <summary>
+    /// Null when every shown widget at the path (one or more: a list's entries and what they hold) is drawn whole inside
+    /// the widget drawn at the frame's path, as a list seen through a box must show each entry; else which are not, and where.
+    /// </summary>
+    public static string? ExpectWithin(WidgetPath.Query query, WidgetPath.Query frameQuery)
+    {
+        var frame = Find(frameQuery);
+        if (!IsShown(frame) || Drawn(frame) is not { } box)
+            return $"the frame {frameQuery.Path} is not shown";
+        var outside = new List<string>();
+        var seen = 0;
+        foreach (var node in query.Run())
+        {
+            if (!IsShown(node) || Drawn(node) is not { } rect)
+                continue;
+            seen++;
+            if (rect.X < box.X - EDGE_SLACK || rect.Y < box.Y - EDGE_SLACK || rect.XMax > box.XMax + EDGE_SLACK || rect.YMax > box.YMax + EDGE_SLACK)
+                outside.Add($"{node.Path} at x {rect.X:0} to {rect.XMax:0}, y {rect.Y:0} to {rect.YMax:0}");
+        }
+        if (seen == 0)
+            return $"no widget shown at {query.Path}";
+        return outside.Count == 0 ? null
+            : $"past the edges of {frameQuery.Path} (x {box.X:0} to {box.XMax:0}, y {box.Y:0} to {box.YMax:0}): {string.Join("; ", outside)}";
+    }
+
+    /// <summary>Where the object's widget is drawn on the screen; its touch area does not count.</summary>
+    private static Rect? Drawn(GameObject node) => node.GetComponent<Widget>() is { } widget ? WidgetPath.ScreenRect(node, widget.localRect) : null;
 
     // Half a pixel of slack: a button set flush to an edge lands on it, give or take the rounding.
     private const float EDGE_SLACK = 0.5f;

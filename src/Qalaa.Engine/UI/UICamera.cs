@@ -48,7 +48,8 @@ public sealed class UICamera : Behaviour
 
     protected override void OnDisable() => GameEngine.Current.UI.Cameras.Remove(this);
 
-    internal void Apply()
+    /// <summary>Sizes the view to its viewport; each frame does it, and a viewport moved later in a frame asks it again.</summary>
+    public void Apply()
     {
         if (!pixelPerfect || GetComponent<Camera>() is not { } camera)
             return;

@@ -37,9 +37,10 @@ public sealed class ServerConfig
     public Environment env = Environment.PRODUCTION;
     public int versionCode = 404;
 
+    /// <summary>The build code goes to the debug log: a player's console carries only warnings and errors.</summary>
     public static void Init()
     {
-        Console.WriteLine("Build Code: " + buildCode);
+        Log.Info("Build Code: " + buildCode);
         Instance ??= new ServerConfig();
     }
 

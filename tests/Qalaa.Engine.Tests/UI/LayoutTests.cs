@@ -5,6 +5,22 @@ namespace Qalaa.Engine.Tests.UI;
 
 public sealed class LayoutTests : UITest
 {
+    // Cells of 74 by 70 in a box of 422 by 116, as a hall's unlock list.
+    [Theory]
+    [InlineData(0, 1, 1, 1f)]
+    [InlineData(5, 5, 1, 1f)]
+    // One row would draw them at 0.81: two rows of four draw them larger.
+    [InlineData(7, 4, 2, 0.829f)]
+    // Two rows of nine, held by the width; three rows of six would be smaller still, held by the height.
+    [InlineData(17, 9, 2, 0.634f)]
+    public void Cells_stand_in_as_many_rows_as_draw_them_largest_never_above_their_size(int count, int columns, int rows, float scale)
+    {
+        var fit = CellFit.Of(count, new Vector2(74f, 70f), new Vector2(422f, 116f));
+        Assert.Equal((columns, rows), (fit.Columns, fit.Rows));
+        Assert.Equal(scale, fit.Scale, 3);
+        Assert.True(fit.Size(new Vector2(74f, 70f)).X <= 422f + 1e-3f);
+    }
+
     [Fact]
     public void A_grid_sorted_by_name_lays_rows_of_cells()
     {

@@ -185,7 +185,7 @@ public sealed class SecondVillageBarTests : SecondVillageAppTest
     }
 
     [Fact]
-    public void An_upgrading_building_offers_cancel_and_finish_now_priced_by_its_time_left_and_refreshed_while_shown()
+    public void An_upgrading_building_offers_cancel_and_finish_now_priced_by_its_time_left_and_kept_to_it_while_shown()
     {
         var tower = Open(CB.ARCHER_TOWER);
         HUDUser.Instance!.CB_SetGold(100_000);
@@ -194,24 +194,27 @@ public sealed class SecondVillageBarTests : SecondVillageAppTest
         Assert.True(tower.isUpgrading);
 
         Assert.Equal(["BtnInfo", "BtnCancel", "BtnFinishNow"], Shown(tower));
-        Assert.Equal(UIShop.CalcTimeToGem(tower.GetBuildTimeLeftInt()).ToString(System.Globalization.CultureInfo.InvariantCulture), LabelOf("FinishNow"));
-        Assert.True(bar.IsInvoking(nameof(CB_UIObjectInfo.UpdateFinishNowPrice)));
+        Assert.Equal(Price(tower), LabelOf("FinishNow"));
 
-        // A day more to wait: the label keeps its price until the first refresh, 5 s after the bar rose.
+        // A day more to wait: the next frame's button asks its price.
         var shown = LabelOf("FinishNow");
         tower.startBuildTime = tower.startBuildTime!.Value.AddDays(1);
-        Frames(3 * 60);
-        Assert.Equal(shown, LabelOf("FinishNow"));
-        Frames(3 * 60);
+        Frames(1);
         Assert.NotEqual(shown, LabelOf("FinishNow"));
-        Assert.Equal(UIShop.CalcTimeToGem(tower.GetBuildTimeLeftInt()).ToString(System.Globalization.CultureInfo.InvariantCulture), LabelOf("FinishNow"));
+        Assert.Equal(Price(tower), LabelOf("FinishNow"));
 
+        // Once the bar has gone, its label no longer follows the building.
         tower.UnSelect(false, false, false, false);
         Frames(30);
-        Assert.False(bar.IsInvoking(nameof(CB_UIObjectInfo.UpdateFinishNowPrice)));
         Assert.False(bar.isShowing);
         Assert.All(bar.listActiveButtons, b => Assert.False(b.GameObject.ActiveSelf));
+        shown = LabelOf("FinishNow");
+        tower.startBuildTime = tower.startBuildTime!.Value.AddDays(1);
+        Frames(1);
+        Assert.Equal(shown, LabelOf("FinishNow"));
     }
+
+    private static string Price(TileObject building) => UIShop.CalcTimeToGem(building.GetBuildTimeLeftInt()).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void Showing_a_second_building_slides_the_bar_down_and_up_with_its_buttons_centred()

@@ -167,7 +167,7 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
     }
 
     [Fact]
-    public void Finishing_now_prices_the_time_left_at_the_tap_takes_those_gems_and_records_the_level_it_finished()
+    public void Finishing_now_shows_the_price_of_the_time_left_takes_those_gems_and_records_the_level_it_finished()
     {
         var screen = Village();
         var mine = Mine(screen);
@@ -176,15 +176,15 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         var player = HUDUser.Instance!;
         player.gem = 5000;
         GemTracking.Clear();
-        // Opened with a stale price: the confirm asks again.
+        // Opened with a price the time left no longer asks: the offer shows the one it asks, and takes that.
         UIPopup.SetContent(PopupType.FINISH_BUILDING_NOW, null, [mine, 1, 0]);
         Frames(30);
         var offer = Assert.IsType<UIPopupFinishNow>(UIPopup.Instance.scrPopupNotEnough);
-        Assert.Equal("1", offer.finishNowBtnLabel!.text);
-        Assert.False(offer.openShopTreasure!.ActiveSelf);
-        Assert.StartsWith("Finish upgrading the Gold Mine now for 1 Gem", offer.finishNowLabel!.label!.text, StringComparison.Ordinal);
         var price = UIShop.CalcTimeToGem(mine.GetBuildTimeLeftInt());
         Assert.True(price > 1);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), offer.finishNowBtnLabel!.text);
+        Assert.False(offer.openShopTreasure!.ActiveSelf);
+        Assert.StartsWith($"Finish upgrading the Gold Mine now for {price} Gems", offer.finishNowLabel!.label!.text, StringComparison.Ordinal);
         offer.EventConfirm();
         offer.EventConfirm();
         Frames(30);

@@ -107,7 +107,7 @@ public sealed class ResearchPopupVillageTests : Qalaa.Game.Tests.App.VillageAppT
             Assert.Equal(gems, player.gem);
             return;
         }
-        // The confirm prices the time left again, which fell while the offer was open.
+        // The offer follows the time left, which fell while it was open, and takes what it shows.
         Assert.InRange(gems - player.gem, price - 1, price);
         // The gem log (sent with the save the finish asks for) names it a research finish, with the troop and the level it reaches.
         var log = GemTracking.listGemUSed.Concat(GemTracking.arr?.OfType<System.Text.Json.Nodes.JsonObject>() ?? []).ToList();

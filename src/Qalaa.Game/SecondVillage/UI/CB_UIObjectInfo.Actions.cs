@@ -30,7 +30,7 @@ public sealed partial class CB_UIObjectInfo
     {
         if (!UIObjectInfo.BuilderCheck() || cb_currentObj is not { } building || HUDUser.Instance is not { } player)
             return;
-        gem = UIShop.CalcTimeToGem(building.GetBuildTimeLeftInt());
+        gem = finishNowPrice.AskedFor(building);
         if (!player.CanPurchase(UseResource.GEM, gem))
         {
             UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);

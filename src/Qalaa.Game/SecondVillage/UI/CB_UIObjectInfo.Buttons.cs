@@ -7,9 +7,6 @@ namespace Qalaa.Game.SecondVillage.UI;
 
 public sealed partial class CB_UIObjectInfo
 {
-    private const float FINISH_NOW_FIRST_REFRESH = 5f;
-    private const float FINISH_NOW_REFRESH = 10f;
-
     /// <summary>Turns the building's kinds into the bar's buttons, in order, with their prices; the tutorial may keep some back.</summary>
     public override void AddToListActiveButtons()
     {
@@ -33,20 +30,7 @@ public sealed partial class CB_UIObjectInfo
                 CB_Tutorial.Instance?.OnAddToListActiveButtons(listActiveButtons[0]);
         });
         if (!finishNowAdded)
-            CancelInvoke(nameof(UpdateFinishNowPrice));
-    }
-
-    /// <summary>Refreshes the finish-now price; the label is written only when the price changed.</summary>
-    public void UpdateFinishNowPrice()
-    {
-        if (cb_currentObj == null || btnFinishNowLabel == null)
-            return;
-        gem = UIShop.CalcTimeToGem(cb_currentObj.GetBuildTimeLeftInt());
-        var text = gem.ToString(CultureInfo.InvariantCulture);
-        if (btnFinishNowLabel.text == text)
-            return;
-        btnFinishNowLabel.text = text;
-        btnFinishNowLabel.color = PriceColour(UseResource.GEM, gem);
+            finishNowPrice.Stop();
     }
 
     /// <summary>White when the player holds the price in that currency, red when not.</summary>
@@ -86,15 +70,9 @@ public sealed partial class CB_UIObjectInfo
                 Price(root, UseResource.GOLD, rowCost);
                 break;
             case ButtonType.FINISH_NOW:
-                gem = UIShop.CalcTimeToGem(building.GetBuildTimeLeftInt());
                 btnFinishNowLabel ??= root.Find("Label")?.GetComponent<UILabel>();
-                if (btnFinishNowLabel != null)
-                {
-                    btnFinishNowLabel.text = gem.ToString(CultureInfo.InvariantCulture);
-                    btnFinishNowLabel.color = PriceColour(UseResource.GEM, gem);
-                }
-                if (!IsInvoking(nameof(UpdateFinishNowPrice)))
-                    InvokeRepeating(nameof(UpdateFinishNowPrice), FINISH_NOW_FIRST_REFRESH, FINISH_NOW_REFRESH);
+                finishNowPrice.Follow(building, btnFinishNowLabel);
+                gem = finishNowPrice.Shown;
                 break;
             case ButtonType.REMOVE_GOLD when btnRemoveGold != null:
                 Price(btnRemoveGold, UseResource.GOLD, building.cb_buildingRef?.buildCostGold ?? 0);

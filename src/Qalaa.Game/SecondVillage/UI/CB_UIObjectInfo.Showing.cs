@@ -38,6 +38,7 @@ public sealed partial class CB_UIObjectInfo
             return;
         isAnimating = true;
         CancelInvoke();
+        finishNowPrice.Stop();
         SinkButtons(showNextObj ? nameof(ShowNextObject) : nameof(OnFinishHide));
         if (!showNextObj && Global.isEditMode && CB_EditVillageUI.Instance is { } editor && editor != null)
             editor.ShowHideDragInstruction(!editor.IsAllBuildingPlaced());

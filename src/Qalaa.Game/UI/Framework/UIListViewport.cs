@@ -28,7 +28,10 @@ public sealed class UIListViewport : Behaviour
         var left = Math.Min(a.X, b.X) / width;
         var bottom = Math.Min(a.Y, b.Y) / height;
         var viewport = new Rect(left, bottom, Math.Abs(b.X - a.X) / width, Math.Abs(b.Y - a.Y) / height);
-        if (camera.Viewport != viewport)
-            camera.Viewport = viewport;
+        if (camera.Viewport == viewport)
+            return;
+        camera.Viewport = viewport;
+        // The frame drawn next must see the list at its size, not at the size of the viewport before.
+        GetComponent<UICamera>()?.Apply();
     }
 }

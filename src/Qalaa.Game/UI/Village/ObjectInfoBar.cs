@@ -33,6 +33,9 @@ public abstract class ObjectInfoBar : Behaviour
     /// <summary>A hide is running.</summary>
     public bool isAnimating;
 
+    /// <summary>The finish-now button's price while a row holds one for an object.</summary>
+    public readonly FinishNowPrice finishNowPrice = new();
+
     /// <summary>The gap between two buttons of a row of n.</summary>
     public static float Gap(int n, bool isTablet) => !isTablet ? 0.014f : n <= 6 ? 0.05f : 0.0012f;
 
@@ -42,6 +45,12 @@ public abstract class ObjectInfoBar : Behaviour
     public void InitForNormalMode() => MoveDestination(normalModeLocalPos);
 
     public void InitForEditMode() => MoveDestination(editModeLocalPos);
+
+    // Late in the frame, so the price drawn is the one a tap on the next frame asks.
+    protected override void LateUpdate() => UpdateFinishNowPrice();
+
+    /// <summary>Keeps the finish-now price to the time left; the label changes only when the price does.</summary>
+    public void UpdateFinishNowPrice() => finishNowPrice.Refresh();
 
     public void OnUpdateAlpha(float value)
     {

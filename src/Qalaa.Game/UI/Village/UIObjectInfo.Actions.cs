@@ -113,7 +113,7 @@ public sealed partial class UIObjectInfo
         }
         if (!BuilderCheck() || mCurrentObject is not { } obj)
             return;
-        gem = UIShop.CalcTimeToGem(obj.GetBuildTimeLeftInt());
+        gem = finishNowPrice.AskedFor(obj);
         if (!CanPay(UseResource.GEM, gem))
         {
             UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);

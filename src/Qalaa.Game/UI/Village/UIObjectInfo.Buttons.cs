@@ -5,9 +5,6 @@ namespace Qalaa.Game.UI.Village;
 
 public sealed partial class UIObjectInfo
 {
-    private const string UPDATE_FINISH_NOW_PRICE = nameof(UpdateFinishNowPrice);
-    private const float FINISH_NOW_FIRST_REFRESH = 5f;
-    private const float FINISH_NOW_REFRESH = 10f;
     private const string UPDATE_MAIL_WAIT = nameof(UpdateMailWait);
     private const float MAIL_WAIT_REFRESH = 0.5f;
 
@@ -39,21 +36,8 @@ public sealed partial class UIObjectInfo
             if (ChapterManager.IsRunning && ChapterManager.buttonFilter != null && ChapterManager.Instance is { } story && story != null)
                 story.SendMessage("OnAddToListActiveButtons", listActiveButtons, false);
             if (!finishNowAdded)
-                CancelInvoke(UPDATE_FINISH_NOW_PRICE);
+                finishNowPrice.Stop();
         });
-    }
-
-    /// <summary>Refreshes the finish-now price; the label changes only when the price does.</summary>
-    public void UpdateFinishNowPrice()
-    {
-        if (mCurrentObject == null || btnFinishNowLabel == null)
-            return;
-        gem = UIShop.CalcTimeToGem(mCurrentObject.GetBuildTimeLeftInt());
-        var text = gem.ToString(CultureInfo.InvariantCulture);
-        if (btnFinishNowLabel.text == text)
-            return;
-        btnFinishNowLabel.text = text;
-        btnFinishNowLabel.color = CanPay(UseResource.GEM, gem) ? Color.White : Color.Red;
     }
 
     public void EnableBtnCollectGold() => SetCollectButton("CollectGold", true);
@@ -135,11 +119,13 @@ public sealed partial class UIObjectInfo
                 boostingTimeLabel = root.Find("BoostTime")?.GetComponent<UILabel>();
                 FollowBoost(obj);
                 break;
-            case ButtonType.FINISH_NOW:
-                gem = UIShop.CalcTimeToGem(isShowShipInfo ? 10 : obj.GetBuildTimeLeftInt());
+            case ButtonType.FINISH_NOW when isShowShipInfo:
+                gem = UIShop.CalcTimeToGem(10);
                 Price(root, UseResource.GEM, gem);
-                if (!isShowShipInfo && !IsInvoking(UPDATE_FINISH_NOW_PRICE))
-                    InvokeRepeating(UPDATE_FINISH_NOW_PRICE, FINISH_NOW_FIRST_REFRESH, FINISH_NOW_REFRESH);
+                break;
+            case ButtonType.FINISH_NOW:
+                finishNowPrice.Follow(obj, root.Find("Label")?.GetComponent<UILabel>());
+                gem = finishNowPrice.Shown;
                 break;
             case ButtonType.COLLECT_GOLD or ButtonType.COLLECT_ELIXIR or ButtonType.COLLECT_DARK_ELIXIR:
                 SetCollectButton(name, obj.currentCapacity >= 1);

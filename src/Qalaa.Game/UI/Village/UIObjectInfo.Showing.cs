@@ -47,6 +47,7 @@ public sealed partial class UIObjectInfo
         }
         isAnimating = true;
         CancelInvoke();
+        finishNowPrice.Stop();
         StopFollowingBoosts();
         var n = listActiveButtons.Count;
         var next = showNextObj ? SHOW_NEXT_OBJECT : ON_FINISH_HIDE;

@@ -1,8 +1,8 @@
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>
-/// The offer to finish a running construction or upgrade at once for gems. The price is asked again
-/// when the player confirms, since the time left shrank while the offer was open.
+/// The offer to finish a running construction, upgrade or research at once for gems. It opens with the price the
+/// button showed, follows the time left while it is open, and its confirm takes the price it shows.
 /// </summary>
 public class UIPopupFinishNow : UIPopupNotEnough
 {
@@ -30,18 +30,41 @@ public class UIPopupFinishNow : UIPopupNotEnough
         price = data.Length > 1 && data[1] is int asked ? asked : 0;
         eventType = data.Length > 2 && data[2] is Type type ? type : data.Length > 2 && data[2] is int number ? (Type)number : Type.BUILDING;
         resourceType = HUDUser.UseResource.GEM;
+        ShowPrice();
+        isEventConfirm = false;
+        confirmed = false;
+    }
+
+    private void ShowPrice()
+    {
         UIVariables.AddVar("name", NameOf(currentObj, eventType));
         UIVariables.AddVar("price", price.ToString("N0", CultureInfo.InvariantCulture));
         UIVariables.AddVar("resourceType", HUDUser.GetResourceName(HUDUser.UseResource.GEM, price > 1));
         ShowOffer("NotEnough_Title_FinishNow", eventType == Type.CB_UPGRADE_UNIT ? "CB_NotEnough_Label_FinishResearchNow"
             : currentObj is { isUpgrading: true } ? "NotEnough_Label_FinishNow" : "NotEnough_Label_FinishNewBuildingNow");
-        isEventConfirm = false;
-        confirmed = false;
     }
 
+    /// <summary>While the offer is open its price follows the time left, late in the frame, as the button's did.</summary>
+    protected override void LateUpdate()
+    {
+        if (confirmed || !UIPopup.listOpeningPopup.Contains(this) || PriceNow() is not { } now || now == price)
+            return;
+        price = now;
+        ShowPrice();
+    }
+
+    /// <summary>What finishing costs at this moment; none for what the offer cannot price.</summary>
+    private int? PriceNow() => eventType switch
+    {
+        Type.BUILDING or Type.CB_BUILDING when currentObj is { } obj && obj != null => FinishNowPrice.Of(obj),
+        Type.UPGRADE_UNIT when currentObj is Army.Laboratory lab && lab != null => lab.GetFinishNowPrice(),
+        Type.CB_UPGRADE_UNIT when currentObj is SecondVillage.Buildings.CB_StarLab starLab && starLab != null => starLab.GetFinishNowPrice(),
+        _ => null,
+    };
+
     /// <summary>
-    /// Prices the time left again, takes the gems and finishes the work. A finish that fails gives the
-    /// gems back, so that a failure never costs the player; a second tap while closing does nothing.
+    /// Takes the gems the offer shows and finishes the work. A finish that fails gives the gems back, so that a
+    /// failure never costs the player; a second tap while closing does nothing.
     /// </summary>
     public override void EventConfirm()
     {
@@ -64,7 +87,6 @@ public class UIPopupFinishNow : UIPopupNotEnough
             ClosePopup();
             return;
         }
-        price = UIShop.CalcTimeToGem(obj.GetBuildTimeLeftInt());
         if (!player.CanPurchase(HUDUser.UseResource.GEM, price))
         {
             CloseNoAnimation(false, true, false);
@@ -94,30 +116,23 @@ public class UIPopupFinishNow : UIPopupNotEnough
         ClosePopup();
     }
 
-    /// <summary>Prices the research's time left again, takes the gems and ends it; the research must really end for the gems to stay taken.</summary>
-    private void FinishResearch(HUDUser player, Army.Laboratory lab)
-    {
-        var cost = lab.GetFinishNowPrice();
-        FinishPaidResearch(player, cost, player.CanPurchase(HUDUser.UseResource.GEM, cost), paid => player.DeductResource(HUDUser.UseResource.GEM, paid),
+    /// <summary>Takes the research's shown price and ends it; the research must really end for the gems to stay taken.</summary>
+    private void FinishResearch(HUDUser player, Army.Laboratory lab) =>
+        FinishPaidResearch(player, player.CanPurchase(HUDUser.UseResource.GEM, price), paid => player.DeductResource(HUDUser.UseResource.GEM, paid),
             lab.GetCurrentUpgrateInfo, lab.FinishUpgrade, () => lab.IsResearching, "gems");
-    }
 
-    /// <summary>The Star Lab's research: priced again, paid in pearls, ended and saved; the pearls go back when it did not end.</summary>
-    private void CB_FinishResearch(HUDUser player, SecondVillage.Buildings.CB_StarLab lab)
-    {
-        var cost = lab.GetFinishNowPrice();
-        FinishPaidResearch(player, cost, player.CB_CanPurchase(HUDUser.UseResource.GEM, cost), paid => player.CB_DeductResource(HUDUser.UseResource.GEM, paid),
+    /// <summary>The Star Lab's research: paid its shown price in pearls, ended and saved; the pearls go back when it did not end.</summary>
+    private void CB_FinishResearch(HUDUser player, SecondVillage.Buildings.CB_StarLab lab) =>
+        FinishPaidResearch(player, player.CB_CanPurchase(HUDUser.UseResource.GEM, price), paid => player.CB_DeductResource(HUDUser.UseResource.GEM, paid),
             lab.GetCurrentUpgrateInfo, lab.FinishUpgrade, () => lab.startTime.HasValue, "pearls");
-    }
 
     /// <summary>
     /// Either laboratory's finish: the shop when the price cannot be paid; else paid, ended, tracked and saved, and the
     /// payment given back when the research did not end.
     /// </summary>
-    private void FinishPaidResearch(HUDUser player, int cost, bool canPay, Action<int> pay, Func<string> info, Action finish, Func<bool> stillRunning,
+    private void FinishPaidResearch(HUDUser player, bool canPay, Action<int> pay, Func<string> info, Action finish, Func<bool> stillRunning,
         string currency)
     {
-        price = cost;
         if (!canPay)
         {
             CloseNoAnimation(false, true, false);

@@ -21,7 +21,7 @@ public partial class UIPopupInfo
     public const int CB_TURRET_FRAME = 7;
 
     private const string CB_STEM = "CB_";
-    private static readonly Vector3 cb_barGroupPosition = barGroupPosition + new Vector3(0f, 4f, 0f);
+    private static readonly Vector3 cb_barGroupOffset = new(0f, 4f, 0f);
 
     /// <summary>Scale and z offset of each second-village kind's model.</summary>
     public static readonly Dictionary<int, (float scale, float zOffset)> cb_BuildingScale = BuildSecondVillageScales();
@@ -71,7 +71,7 @@ public partial class UIPopupInfo
         ClearBars();
         CB_SetBars();
         if (barGroup != null)
-            barGroup.Transform.LocalPosition = cb_barGroupPosition;
+            barGroup.Transform.LocalPosition = BarGroupPosition(isUpgrading) + cb_barGroupOffset;
         if (!isUpgrading)
             obj.isPopupInfoOpen = true;
     }

@@ -11,6 +11,10 @@ public partial class UIPopupInfo
     public UILabel? spellRefundDescLabel;
     public GameObject? unlockBuildingCamera;
     public Table? unlocksBuilding;
+
+    /// <summary>The box the unlock table is seen through: its list camera shows no more than the box.</summary>
+    public SpriteWidget? unlocksFrame;
+
     public SpriteWidget? tempSprite;
     public TownHallLevelReference? townHallLevelRef;
 
@@ -21,6 +25,7 @@ public partial class UIPopupInfo
         spellRefundDescLabel = unlockItem?.Find("SpellRefundDesc")?.GetComponent<UILabel>();
         unlockBuildingCamera = GameObject.Find("UpgradeInfo/UnlocksInfo/UnlockBuildingsCamera");
         unlocksBuilding = GameObject.Find("UpgradeInfo/UnlocksInfo/UnlocksBuilding")?.GetComponent<Table>();
+        unlocksFrame = GameObject.Find("UpgradeInfo/UnlocksInfo/Frame")?.GetComponent<SpriteWidget>();
     }
 
     private void ShowUnlocks(TileObject obj)
@@ -154,13 +159,39 @@ public partial class UIPopupInfo
         return unlocksBuilding != null;
     }
 
-    /// <summary>The entries not filled again taken out, and the table laid out.</summary>
+    // Room kept between the entries and the box's rim, and above its lip along the bottom.
+    private const float UNLOCK_FRAME_RIM = 4f;
+    private const float UNLOCK_FRAME_LIP = 12f;
+
+    /// <summary>The entries not filled again taken out, and the table laid out to show every entry whole in its box.</summary>
     private void EndUnlockTable()
     {
         var table = unlocksBuilding!;
         for (var i = table.GameObject.ChildCount - 1; i >= unlockEntriesFilled; i--)
             DestroyImmediate(table.GameObject.GetChild(i));
+        FitUnlockTable(table);
+    }
+
+    /// <summary>
+    /// A hall's next level may bring more kinds than one row of the box holds (seventeen at the seventh): the entries
+    /// take as many rows, and as small a size, as show them all largest, the block centred in the box.
+    /// </summary>
+    private void FitUnlockTable(Table table)
+    {
+        if (unlocksFrame is not { } frame || unlockEntriesFilled == 0 || table.GameObject.GetChild(0).GetComponent<Widget>() is not { } entry)
+        {
+            table.Reposition();
+            return;
+        }
+        var cell = new Vector2(entry.width, entry.height) + table.padding * 2f;
+        var room = new Vector2(frame.width - UNLOCK_FRAME_RIM * 2f, frame.height - UNLOCK_FRAME_RIM - UNLOCK_FRAME_LIP);
+        var fit = CellFit.Of(unlockEntriesFilled, cell, room);
+        table.columns = fit.Columns;
+        table.Transform.LocalScale = new Vector3(fit.Scale, fit.Scale, 1f);
         table.Reposition();
+        var block = fit.Size(cell);
+        var centre = frame.Transform.LocalPosition + new Vector3(0f, (UNLOCK_FRAME_LIP - UNLOCK_FRAME_RIM) * 0.5f, 0f);
+        table.Transform.LocalPosition = new Vector3(centre.X - block.X * 0.5f, centre.Y + block.Y * 0.5f, table.Transform.LocalPosition.Z);
     }
 
     /// <summary>

@@ -24,8 +24,12 @@ public partial class UIPopupInfo : Popup
     public const int BOTTOM_FONT = 25;
     public const int BOTTOM_FONT_SMALL = 20;
     private const float PICTURE_BOX = 230f;
-    // The rows start at the popup's middle so their bars end inside the frame.
+    // The rows start at the popup's middle so their bars end inside the frame. An upgrade page starts them under the
+    // title: a hall's four rows (three capacities and its hit points) leave room for the unlock table below them.
     private static readonly System.Numerics.Vector3 barGroupPosition = new(5f, 150f, 0f);
+    private static readonly System.Numerics.Vector3 upgradeBarGroupPosition = new(5f, 220f, 0f);
+
+    private static System.Numerics.Vector3 BarGroupPosition(bool upgrading) => upgrading ? upgradeBarGroupPosition : barGroupPosition;
 
     /// <summary>The popup of the current opening.</summary>
     public static UIPopupInfo? Instance;
@@ -153,7 +157,7 @@ public partial class UIPopupInfo : Popup
         ClearBars();
         SetBars();
         if (barGroup != null)
-            barGroup.Transform.LocalPosition = barGroupPosition;
+            barGroup.Transform.LocalPosition = BarGroupPosition(isUpgrading);
         if (!isUpgrading)
             obj.isPopupInfoOpen = true;
         if (ChapterManager.IsRunning && ChapterManager.Instance != null)

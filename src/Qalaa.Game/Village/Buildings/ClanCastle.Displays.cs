@@ -10,7 +10,7 @@ public partial class ClanCastle
 {
     public const string SHOW_NEXT_REQUEST_TIME = nameof(ShowNextRequestTime);
     private const float REQUEST_BAR_PERIOD = 0.5f;
-    private static readonly Vector3 clanNameOffset = new(0f, 0f, 20f);
+    private static readonly Vector3 clanNameOffset = new(0f, 0f, 6f);
     private static readonly Vector3 flagOffset = new(0f, 0f, 62f);
 
     public HUDText? clanName;
