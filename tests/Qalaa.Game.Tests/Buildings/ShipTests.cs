@@ -1,6 +1,9 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Tests.Objects;
 using Qalaa.Game.UI.Framework;
@@ -21,6 +24,7 @@ public sealed class ShipTests : VillageTest
         CB_Tutorial.currentAction = CB_Tutorial.Actions.End;
         Global.stopSpam = true;
         Global.isOnCB = false;
+        GameData.CB_buildingsData = null;
         base.Dispose();
     }
 
@@ -105,7 +109,9 @@ public sealed class ShipTests : VillageTest
     {
         CB_Tutorial.currentAction = CB_Tutorial.Actions.BrokenShip;
         Global.isOnGameScreen = true;
-        CB_Tutorial.IsRunning = true;
+        // A hall at the boat's level, and an island holding the Star Lab the tour leads to.
+        Player.townHallLevel = 4;
+        GameData.CB_buildingsData = new JsonObject { ["bds"] = new JsonArray(new JsonObject { ["ty"] = (int)CB_BuildingType.STAR_LAB }) };
         var ship = SpawnShip();
         Assert.Equal(0, ship.unitLevel);
         Assert.Equal([UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.REBUILD_BOAT, UIObjectInfo.ButtonType.TRAVEL], ship.GetButtonInfo());
