@@ -63,7 +63,10 @@ public sealed partial class GameScreen
             yield break;
         var tutorialShip = !ChapterManager.IsRunning && !CB_Tutorial.IsFinishTutorial()
             && HUDUserTownHall() >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
-        Invoke(nameof(ImpulseCamera), tutorialShip ? 0f : IMPULSE_DELAY);
+        if (tutorialShip)
+            ImpulseCameraForCBTutorial();
+        else
+            Invoke(nameof(ImpulseCamera), IMPULSE_DELAY);
     }
 
     private static int HUDUserTownHall() => Data.HUDUser.Instance?.GetTownHallLevel() ?? 0;
@@ -100,6 +103,13 @@ public sealed partial class GameScreen
     {
         if (gameCamera != null)
             StartCoroutine(LoadingTransition.ImpulseCamera(gameCamera.MidZ, 0f));
+    }
+
+    /// <summary>The camera eases in towards its middle zoom, onto the boat while the second village's tour points at it.</summary>
+    public void ImpulseCameraForCBTutorial()
+    {
+        if (gameCamera != null)
+            StartCoroutine(LoadingTransition.ImpulseCameraForCBTutorial(gameCamera.MidZ, 0f));
     }
 
     private ScreenDim? Dim => director != null ? director.screenDim : null;

@@ -110,6 +110,26 @@ public sealed class LoadingTransition : Behaviour
             camera.ImpulseTo(0f, 0f, z);
     }
 
+    /// <summary>Where the camera looks to show the home village's boat by the shore, clear of the bottom corner's buttons.</summary>
+    public static readonly Vector2 TUTORIAL_SHIP_VIEW = new(265f, -200f);
+
+    /// <summary>
+    /// After the delay, as <see cref="ImpulseCamera"/>, but onto the home village's boat while the second village's
+    /// tour points at it or waits for the sail.
+    /// </summary>
+    public static IEnumerator ImpulseCameraForCBTutorial(float z, float delaySeconds)
+    {
+        if (delaySeconds > 0f)
+            yield return new WaitForSeconds(delaySeconds);
+        var camera = CurrentGameCamera();
+        if (camera == null)
+            yield break;
+        var onShip = Global.isOnGameScreen && (SecondVillage.UI.CB_Tutorial.Instance is { } tutorial && tutorial != null && tutorial.IsShowHintArrowOnTheShip()
+            || SecondVillage.UI.CB_Tutorial.currentAction == SecondVillage.UI.CB_Tutorial.Actions.TravelToCBScreen);
+        var point = onShip ? TUTORIAL_SHIP_VIEW : Vector2.Zero;
+        camera.ImpulseTo(point.X, point.Y, z);
+    }
+
     private IEnumerator FadeInRoutine(bool withCamera)
     {
         while (!Global.isScreenLoaded)
@@ -129,7 +149,7 @@ public sealed class LoadingTransition : Behaviour
             yield break;
         var camera = CurrentGameCamera();
         if (camera != null)
-            StartCoroutine(ImpulseCamera(camera.MidZ, CAMERA_MOVE_DELAY));
+            StartCoroutine(ImpulseCameraForCBTutorial(camera.MidZ, CAMERA_MOVE_DELAY));
         var screen = CurrentScreen();
         if (screen != null)
             screen.SetState((int)BaseScreen.State.STATE_READY);

@@ -86,10 +86,11 @@ public partial class HUDUser
         _ => 0,
     };
 
+    /// <summary>A resource's name in the village shown: the island's second resource is water, the main village's elixir.</summary>
     public static string GetResourceName(UseResource resource, bool isPlural) => resource switch
     {
         UseResource.GOLD => Localization.Get("Resource_GOLD"),
-        UseResource.WATER => Localization.Get("Resource_WATER"),
+        UseResource.WATER => Localization.Get(Global.isOnCB ? "CB_Resource_WATER" : "Resource_WATER"),
         UseResource.DARK_WATER => Localization.Get("Resource_DARK_WATER"),
         UseResource.GEM => Localization.Get(isPlural ? "Resource_GEM_plural" : "Resource_GEM"),
         _ => "",

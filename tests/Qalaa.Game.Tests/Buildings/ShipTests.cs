@@ -1,6 +1,10 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Tests.Objects;
 using Qalaa.Game.UI.Framework;
@@ -21,7 +25,17 @@ public sealed class ShipTests : VillageTest
         CB_Tutorial.currentAction = CB_Tutorial.Actions.End;
         Global.stopSpam = true;
         Global.isOnCB = false;
+        GameData.CB_buildingsData = null;
         base.Dispose();
+    }
+
+    /// <summary>The home village of a player the island's tour waits for: a hall at the boat's level, an island holding the Star Lab it leads to.</summary>
+    private void TourAtTheBrokenBoat()
+    {
+        CB_Tutorial.currentAction = CB_Tutorial.Actions.BrokenShip;
+        Global.isOnGameScreen = true;
+        Player.townHallLevel = GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
+        GameData.CB_buildingsData = new JsonObject { ["bds"] = new JsonArray(new JsonObject { ["ty"] = (int)CB_BuildingType.STAR_LAB }) };
     }
 
     private Ship SpawnShip()
@@ -103,9 +117,7 @@ public sealed class ShipTests : VillageTest
     [Fact]
     public void The_tutorial_boat_is_broken_and_its_rebuild_counts_down_ten_seconds()
     {
-        CB_Tutorial.currentAction = CB_Tutorial.Actions.BrokenShip;
-        Global.isOnGameScreen = true;
-        CB_Tutorial.IsRunning = true;
+        TourAtTheBrokenBoat();
         var ship = SpawnShip();
         Assert.Equal(0, ship.unitLevel);
         Assert.Equal([UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.REBUILD_BOAT, UIObjectInfo.ButtonType.TRAVEL], ship.GetButtonInfo());
@@ -141,6 +153,20 @@ public sealed class ShipTests : VillageTest
         UIPopup.SetContent(PopupType.REBUILD_BOAT, null, fromInfoButton ? [true] : null);
         var popup = Popups.popupRebuildBoat!;
         Assert.Equal(shown, popup.btnRebuild!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, UIPopupRebuildBoat.TITLE_BROKEN, UIPopupRebuildBoat.TEXT_BROKEN)]
+    [InlineData(false, UIPopupRebuildBoat.TITLE_WHOLE, UIPopupRebuildBoat.TEXT_WHOLE)]
+    public void The_boat_s_info_says_what_is_drawn(bool broken, string title, string text)
+    {
+        if (broken)
+            TourAtTheBrokenBoat();
+        Assert.Equal(broken, SpawnShip().IsBroken());
+        UIPopup.SetContent(PopupType.REBUILD_BOAT, null, [true]);
+        var popup = Popups.popupRebuildBoat!;
+        Assert.Equal(title, popup.titleLabel!.GetComponent<UILocalize>()!.key);
+        Assert.Equal(text, popup.GameObject.Find("Text")!.GetComponent<UILocalize>()!.key);
     }
 
     [Fact]

@@ -125,8 +125,7 @@ public partial class CB_BaseResourceBuilding
             return;
         if (player.CB_StoragesAreFull(resourceType, 0))
         {
-            // The island's second resource is water, where the main village's of the same kind is elixir.
-            UIVariables.AddVar("resourceType", resourceType == HUDUser.UseResource.WATER ? Localization.Get("CB_Resource_WATER") : HUDUser.GetResourceName(resourceType, false));
+            UIVariables.AddVar("resourceType", HUDUser.GetResourceName(resourceType, false));
             var text = StringProcessor.GetProcessString("FlyText_UpgradeResourceStorage", true);
             HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, text, Qalaa.Engine.Color.Red, 0.2f, 2f, false, 1f, 0f, 0.5f, 0f, true);
             ChangeButtonsInfo();

@@ -276,6 +276,15 @@ public partial class CB_Tutorial
             hintArrow.SetParent(GameObject, false);
     }
 
+    /// <summary>The boat leaves for its pool: the arrow pointing at it is hidden and kept by the tour, not carried off with the boat.</summary>
+    public static void OnShipUnload(GameObject ship)
+    {
+        if (Instance is not { } tutorial || tutorial == null || tutorial.hintArrow is not { } arrow || !ReferenceEquals(arrow.Parent, ship))
+            return;
+        tutorial.SetActiveHintArrow(false);
+        tutorial.ArrowHome();
+    }
+
     /// <summary>The current step is done: the machine moves on.</summary>
     public void OnFinishStep()
     {

@@ -155,16 +155,45 @@ public partial class CB_Tutorial : Behaviour
         IsRunning = false;
     }
 
+    /// <summary>
+    /// Whether the home village's boat lies broken: the tour stands at its first action and may lead the player, so the
+    /// boat is rebuilt before it sails, in a chapter or out of one.
+    /// </summary>
+    public static bool IsShipBrokenAtHome() => Global.isOnGameScreen && currentAction == Actions.BrokenShip && IsEligible();
+
     /// <summary>A village screen's boat is there: a running tour picks up where it was; an unfinished one points at the boat.</summary>
     public static void OnShipSpawned()
     {
         if (Instance is not { } tutorial || tutorial == null)
             return;
-        var hallHighEnough = (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
-        if (IsRunning && hallHighEnough)
+        if (IsRunning && HallAllowsShip())
             tutorial.PlayAction();
-        if (!IsFinishTutorial() && !IsRunning && !ChapterManager.IsRunning && hallHighEnough && Global.isOnGameScreen)
-            tutorial.ShowHintArrow(Steps.IntroShip);
+        tutorial.PointAtShipWhenDue();
+    }
+
+    /// <summary>
+    /// The home hall has just reached the boat's level: the tour begins as a start at that level begins it, the boat
+    /// broken, the camera on it and the arrow over it.
+    /// </summary>
+    public static void OnHallReachedShipLevel()
+    {
+        if (Instance is not { } tutorial || tutorial == null || !Global.isScreenLoaded || !IsShipBrokenAtHome())
+            return;
+        if (Director.Instance?.CurrentScreen?.builderManager?.shipScript is { isUpgrading: false } ship && ship != null && !ship.IsBroken())
+            ship.SetLevel(0, false);
+        if (tutorial.PointAtShipWhenDue() && Director.Instance?.CurrentScreen is { } screen && screen != null)
+            screen.StartCoroutine(App.LoadingTransition.ImpulseCameraForCBTutorial(screen.gameCamera?.MidZ ?? 0f, 0f));
+    }
+
+    private static bool HallAllowsShip() => (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
+
+    /// <summary>An unfinished tour that does not lead yet points at the home village's boat, unless a chapter has the screen.</summary>
+    private bool PointAtShipWhenDue()
+    {
+        if (IsFinishTutorial() || IsRunning || ChapterManager.IsRunning || !HallAllowsShip() || !Global.isOnGameScreen)
+            return false;
+        ShowHintArrow(Steps.IntroShip);
+        return true;
     }
 
     /// <summary>Picks the tour up at the stage of the saved action, on the screen it belongs to.</summary>

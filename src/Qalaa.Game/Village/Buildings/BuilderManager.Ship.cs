@@ -17,8 +17,7 @@ public partial class BuilderManager
         if (IsSpawnShip())
             return;
         const int type = (int)SoldierReference.UnitType.SHIP;
-        var broken = Global.isOnGameScreen && CB_Tutorial.IsRunning && CB_Tutorial.currentAction == CB_Tutorial.Actions.BrokenShip;
-        var (figure, view) = Spawn<UnitShip, Ship>(type, broken ? 0 : 1);
+        var (figure, view) = Spawn<UnitShip, Ship>(type, CB_Tutorial.IsShipBrokenAtHome() ? 0 : 1);
         var node = figure.GameObject;
         figure.ShipInit(type, view);
         ship = figure;

@@ -65,8 +65,17 @@ public partial class Ship : VornaCharacter
 
     public override void Hide(bool isHide) => spriteObject?.SetActive(!isHide);
 
+    /// <summary>
+    /// The boat goes with its screen and waits in the pool for the next: the rebuild, which is never saved, ends
+    /// with it, and the tour's arrow over it goes back to its tour.
+    /// </summary>
     public override void UnLoad(bool isForce)
     {
+        CancelInvoke(DISPLAY_TIMER);
+        isUpgrading = false;
+        buildTimeText = "";
+        RemoveRebuildWidgets();
+        CB_Tutorial.OnShipUnload(GameObject);
     }
 
     public bool IsBroken() => unitLevel == 0;
