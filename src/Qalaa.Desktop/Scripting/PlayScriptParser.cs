@@ -212,6 +212,13 @@ public static class PlayScriptParser
                 var query = new WidgetPath.Query(path);
                 return new CheckStep(_ => WidgetChecks.ExpectText(query, expected));
             }
+            case "expect-sprite":
+            {
+                Count(words, 2, 2);
+                var query = new WidgetPath.Query(words[1]);
+                var sprite = words[2];
+                return new CheckStep(_ => WidgetChecks.ExpectSprite(query, sprite));
+            }
             case "expect-object":
             {
                 Count(words, 3, 3);
@@ -241,9 +248,14 @@ public static class PlayScriptParser
             }
             case "expect-apart":
             {
-                Count(words, 1, 1);
+                Count(words, 1, 2);
                 var query = new WidgetPath.Query(words[1]);
-                return new CheckStep(_ => WidgetChecks.ExpectApart(query));
+                if (words.Count == 2)
+                    return new CheckStep(_ => WidgetChecks.ExpectApart(query));
+                var kind = words[2];
+                if (!game.IsObjectType(kind))
+                    throw new ScriptStepException($"no object type named {kind}");
+                return new CheckStep(context => WidgetChecks.ExpectApart(query, kind, context.Game.ObjectPictures(kind)));
             }
             case "window":
                 Count(words, 2, 2);
