@@ -543,6 +543,8 @@ public sealed class ScriptPlayerTests : IDisposable
         public Rect? ObjectPicture(string type, out string why) =>
             ObjectToScreen(type, out why) is { } point ? new Rect(point.X - 10, Screen.Height - point.Y - 20, 20, 40) : null;
 
+        public IReadOnlyList<Rect> ObjectPictures(string type) => ObjectPicture(type, out _) is { } picture ? [picture] : [];
+
         public string? CheckObject(string type, int x, int y) => Broken ? throw new InvalidOperationException("no village") : $"no {type} at ({x}, {y})";
 
         public (long Built, long Stored) StateSaves { get; set; }

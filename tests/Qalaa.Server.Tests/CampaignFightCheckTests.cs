@@ -11,17 +11,17 @@ public sealed class CampaignFightCheckTests
     private static JsonObject Fight(int stars, int percent, int troops) =>
         new() { ["numStars"] = stars, ["percentDamage"] = percent, ["units"] = new JsonArray(0, troops, 0) };
 
-    // A fixture of three levels: 1 keeps gold and water in its tent, 2 keeps dark water too, 3 has no village.
+    // A fixture of three levels: 1 keeps gold and water in its hall, 2 keeps dark water too, 3 has no village.
     private static readonly CampaignRules rules = CampaignRules.From("Type\tName\tRequire\tGold\tWater\tDark\tHall\n1\tA\t0\t500\t500\t0\t0\n2\tB\t1\t900\t900\t90\t0\n3\tC\t2\t1000\t1000\t0\t0\n");
 
     private static readonly CampaignVillages villages = CampaignVillages.From([
-        (1, """{"map":{"Objects":{"bds":[{"ty":29},{"ty":0}]}}}"""),
-        (2, """{"map":{"Objects":{"bds":[{"ty":29},{"ty":18}]}}}"""),
+        (1, """{"map":{"Objects":{"bds":[{"ty":27},{"ty":0}]}}}"""),
+        (2, """{"map":{"Objects":{"bds":[{"ty":27},{"ty":18}]}}}"""),
     ]);
 
     public static TheoryData<string, string[], string[], int, bool> Cases => new()
     {
-        // A fair win: the level's best stars become the fight's, loot of what the tent keeps.
+        // A fair win: the level's best stars become the fight's, loot of what the hall keeps.
         { """{"numStars":2,"percentDamage":60,"units":[0,4]}""", [], ["1,100,200,0,True,2", "2,900,900,90,True,0"], 1, true },
         // A weaker fight keeps the best stars from before.
         { """{"numStars":1,"percentDamage":50,"units":[3]}""", ["1,100,100,0,True,3"], ["1,50,50,0,True,3"], 1, true },

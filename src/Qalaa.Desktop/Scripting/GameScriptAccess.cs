@@ -53,22 +53,12 @@ public sealed class GameScriptAccess : IScriptGame
         }
         else
         {
-            var kind = ParseType(type);
-            var cbKind = ParseSecondVillageType(type);
-            TileObject? found = null;
-            foreach (var o in ObjectManager.Instance?.tileObjects ?? [])
-                if (o != null && o.GameObject.ActiveInHierarchy
-                    && (cbKind is { } cb ? o is Game.SecondVillage.Buildings.CB_BaseBuilding && o.objectType == cb : o.type == kind))
-                {
-                    found = o;
-                    break;
-                }
-            if (found is null)
+            if (OfKind(type).FirstOrDefault() is not { } found)
             {
                 why = $"no {type} in the village";
                 return null;
             }
-            picture = found.buildingPrefab is { buildingAssets: { } art } && art != null ? art : found.GameObject;
+            picture = Picture(found);
         }
         if (picture == null || DrawnRect(picture) is not { } drawn)
         {
@@ -77,6 +67,30 @@ public sealed class GameScriptAccess : IScriptGame
         }
         return drawn;
     }
+
+    /// <summary>The rectangles (top-left window pixels) the pictures of every village object of the kind covered on the last frame, of those drawn.</summary>
+    public IReadOnlyList<Rect> ObjectPictures(string type)
+    {
+        var pictures = new List<Rect>();
+        if (Director.Instance?.CurrentScreen is not { floor: not null })
+            return pictures;
+        foreach (var o in OfKind(type))
+            if (DrawnRect(Picture(o)) is { } drawn)
+                pictures.Add(drawn);
+        return pictures;
+    }
+
+    private static IEnumerable<TileObject> OfKind(string type)
+    {
+        var kind = ParseType(type);
+        var cbKind = ParseSecondVillageType(type);
+        foreach (var o in ObjectManager.Instance?.tileObjects ?? [])
+            if (o != null && o.GameObject.ActiveInHierarchy
+                && (cbKind is { } cb ? o is Game.SecondVillage.Buildings.CB_BaseBuilding && o.objectType == cb : o.type == kind))
+                yield return o;
+    }
+
+    private static GameObject Picture(TileObject o) => o.buildingPrefab is { buildingAssets: { } art } && art != null ? art : o.GameObject;
 
     /// <summary>
     /// Where a hand presses the object on its picture (<see cref="ObjectPicture"/>): the middle of the picture's lower

@@ -28,6 +28,9 @@ public interface IScriptGame
     /// </summary>
     Qalaa.Engine.Rect? ObjectPicture(string type, out string why);
 
+    /// <summary>The rectangles (top-left window pixels) the pictures of every object of that kind covered on the last frame, of those drawn.</summary>
+    IReadOnlyList<Qalaa.Engine.Rect> ObjectPictures(string type);
+
     /// <summary>Null when an object of that kind has its origin on the tile; else why not.</summary>
     string? CheckObject(string type, int x, int y);
 

@@ -212,6 +212,13 @@ public static class PlayScriptParser
                 var query = new WidgetPath.Query(path);
                 return new CheckStep(_ => WidgetChecks.ExpectText(query, expected));
             }
+            case "expect-sprite":
+            {
+                Count(words, 2, 2);
+                var query = new WidgetPath.Query(words[1]);
+                var sprite = words[2];
+                return new CheckStep(_ => WidgetChecks.ExpectSprite(query, sprite));
+            }
             case "expect-object":
             {
                 Count(words, 3, 3);
@@ -243,8 +250,18 @@ public static class PlayScriptParser
             {
                 Count(words, 1, 2);
                 var query = new WidgetPath.Query(words[1]);
-                var other = words.Count > 2 ? new WidgetPath.Query(words[2]) : null;
-                return new CheckStep(_ => WidgetChecks.ExpectApart(query, other));
+                if (words.Count == 2)
+                    return new CheckStep(_ => WidgetChecks.ExpectApart(query, null));
+                // A second word with a slash is a widget's path; without one, an object kind whose pictures count.
+                if (words[2].Contains('/', StringComparison.Ordinal))
+                {
+                    var other = new WidgetPath.Query(words[2]);
+                    return new CheckStep(_ => WidgetChecks.ExpectApart(query, other));
+                }
+                var kind = words[2];
+                if (!game.IsObjectType(kind))
+                    throw new ScriptStepException($"no object type named {kind}");
+                return new CheckStep(context => WidgetChecks.ExpectApart(query, kind, context.Game.ObjectPictures(kind)));
             }
             case "expect-within":
             {

@@ -3,7 +3,7 @@ using Qalaa.Engine.UI;
 
 namespace Qalaa.Desktop.Scripting;
 
-/// <summary>The widget steps: find by path, tap, check shown or hidden, check a label's text.</summary>
+/// <summary>The widget steps: find by path, tap, check shown or hidden, check a label's text or a sprite's picture.</summary>
 internal static class WidgetChecks
 {
     /// <summary>The object at the path; where several share it, the first one shown.</summary>
@@ -257,6 +257,33 @@ internal static class WidgetChecks
     /// <summary>Where the object's widget is drawn on the screen; its touch area does not count.</summary>
     private static Rect? Drawn(GameObject node) => node.GetComponent<Widget>() is { } widget ? WidgetPath.ScreenRect(node, widget.localRect) : null;
 
+    /// <summary>
+    /// Null when the active widgets at the path cover no part of the pictures of the objects of the kind drawn on the
+    /// last frame (<paramref name="pictures"/>, top-left window pixels) where a scroll view lets them be seen; else which
+    /// covers which.
+    /// </summary>
+    public static string? ExpectApart(WidgetPath.Query query, string kind, IReadOnlyList<Rect> pictures)
+    {
+        if (pictures.Count == 0)
+            return $"no {kind} drawn on the last frame";
+        var shown = InSight(query);
+        if (shown.Count == 0)
+            return $"no widget in sight at {query.Path}";
+        var covering = new List<string>();
+        foreach (var (node, rect) in shown)
+        {
+            // Widgets measure from the bottom-left corner, pictures from the top-left.
+            var fromTop = new Rect(rect.X, Screen.Height - rect.YMax, rect.Width, rect.Height);
+            foreach (var picture in pictures)
+            {
+                var both = fromTop.Intersect(picture);
+                if (both.Width > EDGE_SLACK * 2 && both.Height > EDGE_SLACK * 2)
+                    covering.Add($"{node.Path} covers the {kind} at x {picture.X:0} to {picture.XMax:0}, y {picture.Y:0} to {picture.YMax:0} over x {both.X:0} to {both.XMax:0}, y {both.Y:0} to {both.YMax:0}");
+            }
+        }
+        return covering.Count == 0 ? null : string.Join("; ", covering);
+    }
+
     // Half a pixel of slack: a button set flush to an edge lands on it, give or take the rounding.
     private const float EDGE_SLACK = 0.5f;
 
@@ -299,5 +326,17 @@ internal static class WidgetChecks
         if (!IsShown(label.GameObject))
             return $"the label {path} is hidden";
         return label.text.Contains(text, StringComparison.Ordinal) ? null : $"the label {path} shows \"{label.text}\", not \"{text}\"";
+    }
+
+    /// <summary>Null when the sprite widget at the path is shown with that picture of its atlas; else what it shows.</summary>
+    public static string? ExpectSprite(WidgetPath.Query query, string sprite)
+    {
+        var path = query.Path;
+        var target = Find(query);
+        if (target.GetComponent<SpriteWidget>() is not { } widget)
+            return $"the widget {path} is no sprite";
+        if (!IsShown(target))
+            return $"the sprite {path} is hidden";
+        return widget.spriteName == sprite ? null : $"the sprite {path} shows \"{widget.spriteName}\", not \"{sprite}\"";
     }
 }

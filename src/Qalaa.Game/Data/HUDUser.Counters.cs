@@ -151,6 +151,10 @@ public partial class HUDUser
         }
         else if (change < 0 || shown < capacity || isReload)
         {
+            // A redraw starts from the number shown: a HUD just built holds its template's fill, and a count from
+            // there showed amounts the player never had.
+            if (isReload)
+                SetFill(slider, Fill(shown, capacity));
             SetPulse(Icon(c), true);
             Final(c) = Target(shown + change, capacity);
             Animating(c) = true;

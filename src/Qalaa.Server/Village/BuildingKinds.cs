@@ -17,9 +17,6 @@ public static class BuildingKinds
 
     public const int TOWN_HALL = 27, CLAN_CASTLE = 28;
 
-    /// <summary>The goblin villages' tents, which hold their loot as a town hall does.</summary>
-    public const int SMALL_TENT = 29, COLONIAL_TENT = 30;
-
     public static bool IsCollector(int type) => type is GOLD_MINE or ELIXIR_COLLECTOR or DARK_DRILL;
 
     /// <summary>A trap, which the game places without a free builder.</summary>

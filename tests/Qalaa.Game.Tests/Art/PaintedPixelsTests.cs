@@ -19,9 +19,9 @@ public sealed class PaintedPixelsTests : AppTest
     [Theory]
     [InlineData("town halls", "34528a3690ef25def2002352a6d610bc")]
     [InlineData("turning defences", "78f4d87b00535465f50096d8076b813d")]
-    [InlineData("every kind at level 1", "0f7786baee21b5ae6f2cefcb2be5ab3e")]
+    [InlineData("every kind at level 1", "80724b98d200fe042979afb3d11ce0b2")]
     [InlineData("turning defences' atlases, their canvases' rows used again", "87892248e0ae0818d7c598837a2b981f")]
-    [InlineData("every kind's atlas at levels 1 and 5, the rows lent between widths", "dae9992769fecc456842dd71c9835c56")]
+    [InlineData("every kind's atlas at levels 1 and 5, the rows lent between widths", "b1469939bbe2c77209aa4b653635e054")]
     // The wall group without the sheet's grey twin, which the batches' shader took over.
     [InlineData("wall sheet and soft shadows", "c4a92ca1a4fc6d036f50d5bd92d7dc3e")]
     [InlineData("interface atlases", "ee3f85e46665cf1f3aa68cd3323eb825")]

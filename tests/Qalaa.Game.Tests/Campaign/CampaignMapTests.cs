@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Qalaa.Game.Data;
 using Qalaa.Game.Story;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Tests.Campaign;
 
@@ -40,8 +41,8 @@ public sealed class CampaignMapTests
             Assert.InRange(y, GRID_LOW_Y, GRID_HIGH_Y);
             Assert.True(taken.Add((x, y)), $"level {type}: two objects at {x},{y}");
         }
-        // The level is fought against its own tent, never a player's town hall.
-        Assert.Contains(records.OfType<JsonObject>(), r => r["ty"]!.GetValue<int>() is 29 or 30);
+        // The camp has one hall, its town hall, drawn as the level's row names it: its fall is a star of the fight.
+        Assert.Single(records.OfType<JsonObject>(), r => r["ty"]!.GetValue<int>() == (int)TileObject.Type.TOWN_HALL);
     }
 
     [Fact]

@@ -52,6 +52,8 @@ public partial class FightUIManager
             InitForFriendlyBattle();
         else
             InitForNormalBattle();
+        fightScript.topRightTable?.Reposition();
+        fightScript.topLeftTable?.Reposition();
         SetLootableResource();
 
         if (fightScript.stopButtonMsg is { } stop)
@@ -120,7 +122,12 @@ public partial class FightUIManager
     {
         if (fightScript is not { } hud || HUDUser.Instance is not { } player || player == null)
             return;
-        hud.darkWaterPrefab?.SetActive(userHasDarkWater);
+        // A row shown or hidden moves the rows under it: without it the gem row stands apart over the battlefield.
+        if (hud.darkWaterPrefab is { } darkRow && darkRow.ActiveSelf != userHasDarkWater)
+        {
+            darkRow.SetActive(userHasDarkWater);
+            hud.topRightTable?.Reposition();
+        }
         if (userHasDarkWater)
         {
             darkWaterText.Show(hud.darkLiquidLabel, player.GetDarkWater());

@@ -7,9 +7,7 @@ public class DiwanPrefab : BuildingPrefab
 
     public override void Init(string aBuildingName)
     {
-        // Until the campaign halls have art of their own, the hall keeps its common art.
-        if (FightScreen.isCampaign && CampaignReference.Get(FightScreen.campType) is { } level
-            && Objects.Art.BuildingArt.Has(level.townHallType.ToString()))
+        if (FightScreen.isCampaign && CampaignReference.Get(FightScreen.campType) is { } level)
         {
             var hall = level.townHallType.ToString();
             prefabName = CAMPAIGN_FOLDER + hall + "Prefab";

@@ -10,9 +10,6 @@ public sealed class CampaignVillages
 {
     public readonly record struct Holds(bool Gold, bool Water, bool DarkWater);
 
-    // The hall: a player's town hall or a goblin tent.
-    private static readonly int[] halls = [TOWN_HALL, SMALL_TENT, COLONIAL_TENT];
-
     private readonly Dictionary<int, Holds> levels;
 
     private CampaignVillages(Dictionary<int, Holds> levels) => this.levels = levels;
@@ -35,7 +32,7 @@ public sealed class CampaignVillages
             foreach (var record in records)
                 if (record?["ty"] is JsonValue kind && kind.TryGetValue<int>(out var type))
                     kinds.Add(type);
-            var hall = halls.Any(kinds.Contains);
+            var hall = kinds.Contains(TOWN_HALL);
             return new Holds(hall || kinds.Contains(GOLD_STORAGE) || kinds.Contains(GOLD_MINE),
                 hall || kinds.Contains(ELIXIR_STORAGE) || kinds.Contains(ELIXIR_COLLECTOR),
                 kinds.Contains(DARK_STORAGE) || kinds.Contains(DARK_DRILL));

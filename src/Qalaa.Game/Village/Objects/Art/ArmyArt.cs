@@ -3,7 +3,7 @@ using static Qalaa.Game.Village.Objects.Art.ArtParts;
 
 namespace Qalaa.Game.Village.Objects.Art;
 
-/// <summary>Barracks, the army camp, the laboratory, the spell factories, the hero altars and the campaign tents.</summary>
+/// <summary>Barracks, the army camp, the laboratory, the spell factories, the hero altars, the campaign tents and the campaign halls.</summary>
 internal static class ArmyArt
 {
     public static void Register(Dictionary<string, ArtKind> into)
@@ -19,6 +19,9 @@ internal static class ArmyArt
         into["FatherOasis"] = new(3, 60f, (p, level) => Altar(p, Hex("6CC46A")));
         into["SP_SmallTent"] = new(3, 60f, (p, level) => Tent(p, 3, Hex("C9B48A")));
         into["SP_ColonialTent"] = new(4, 70f, (p, level) => Tent(p, 4, Hex("A8574A")));
+        // The halls of the campaign's camps, as the level's row names them: the hall of a camp is its town hall.
+        into[nameof(CampaignReference.TownHallType.SP_ColonialBarracks)] = new(4, 70f, (p, level) => Tent(p, 4, Hex("C9B48A")));
+        into[nameof(CampaignReference.TownHallType.SP_LargeTent)] = new(4, 70f, (p, level) => Tent(p, 4, Hex("A8574A")));
     }
 
     /// <summary>A hall under a pitched roof with banners at the door and a target on a post.</summary>

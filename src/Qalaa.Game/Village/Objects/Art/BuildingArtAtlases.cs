@@ -17,6 +17,7 @@ internal static partial class BuildingArtAtlases
         "Prefabs/CB_Prefabs/Buildings/", "Prefabs/CB_Prefabs/BuildingsUHD/",
         "Prefabs/TileObjects/Buildings/Obstacles/", "Prefabs/TileObjects/BuildingsUHD/Obstacles/",
         "Prefabs/CB_Prefabs/Buildings/CB_Decorations/", "Prefabs/CB_Prefabs/BuildingsUHD/CB_Decorations/",
+        "Prefabs/TileObjects/Buildings/" + Buildings.DiwanPrefab.CAMPAIGN_FOLDER + "/", "Prefabs/TileObjects/BuildingsUHD/" + Buildings.DiwanPrefab.CAMPAIGN_FOLDER + "/",
     ];
 
     // A path is cut at its longest folder, so a kind folder inside a root is not read as an art name.
