@@ -33,10 +33,11 @@ public sealed class ScriptPlayerTests : IDisposable
 
     public void Dispose() => Log.SetSinks(new ConsoleLogSink());
 
-    private ScriptResult Play(string source, int maxFrames = 100000, bool resizable = true, IInputSource? hand = null)
+    private ScriptResult Play(string source, int maxFrames = 100000, bool resizable = true, IInputSource? hand = null,
+        Func<string, bool>? shoot = null, TextWriter? output = null)
     {
         var script = PlayScriptParser.Parse("test.play", source, game, ["village"]);
-        var player = new ScriptPlayer(script, new ScriptContext(game, TextWriter.Null, null)
+        var player = new ScriptPlayer(script, new ScriptContext(game, output ?? TextWriter.Null, shoot)
         {
             Resize = resizable ? (width, height) => (screen.Width, screen.Height) = (width, height) : null,
         }, hand: hand);
@@ -422,6 +423,29 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.True(Play("tap-object BOAT").Succeeded);
     }
 
+    /// <summary>
+    /// A picture of an object is asked for once no figure was drawn over it, and says where the object stood on the
+    /// picture's own frame, read after that frame, though the camera glides on; a figure that walked in on the picture's
+    /// frame has it asked for again.
+    /// </summary>
+    [Theory]
+    [InlineData(0, new[] { 1 }, 210)]
+    [InlineData(10, new[] { 10 }, 255)]
+    [InlineData(-1, new[] { 1, 3 }, 220)]
+    public void A_picture_of_an_object_is_of_a_frame_with_no_figure_over_it_and_says_where_it_stood_then(int figureUntil, int[] asked, int x)
+    {
+        var shots = new List<int>();
+        var output = new StringWriter();
+        game.GlideUntil = 20;
+        // -1: a figure crosses the object on the frame of the first picture only.
+        game.FigureOver = frame => figureUntil < 0 ? frame == 2 : frame < figureUntil;
+        using var folder = new FlowFolder();
+        var file = Path.Combine(folder.Path, "cannon.png");
+        Assert.True(Play($"shot {file} GOLD_MINE", shoot: _ => { shots.Add(game.Frame); return true; }, output: output).Succeeded);
+        Assert.Equal(asked, shots);
+        Assert.EndsWith($"cannon.png, GOLD_MINE at {x} {Screen.Height - 250}", output.ToString().Trim());
+    }
+
     // A press held as a hand holds the mouse button: down, still at its point for the hold on the game's clock, then up;
     // a tap without a hold is a click of one frame down and the next up.
     [Theory]
@@ -494,6 +518,10 @@ public sealed class ScriptPlayerTests : IDisposable
         public bool IsObjectAt(Vector2 point) => false;
 
         public bool IsFigureAt(Vector2 point) => Frame < FigureUntil;
+
+        public Func<int, bool> FigureOver = _ => false;
+
+        public bool IsFigureOver(string type) => FigureOver(Frame);
 
         public Vector2? TileToScreen(int x, int y, out string why)
         {

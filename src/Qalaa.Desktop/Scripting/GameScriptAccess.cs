@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
@@ -34,6 +35,17 @@ public sealed class GameScriptAccess : IScriptGame
     /// the game is asked to work anything out.
     /// </summary>
     public Rect? ObjectPicture(string type, out string why)
+    {
+        if (PictureOf(type, out why) is not { } picture)
+            return null;
+        if (DrawnRect(picture) is { } drawn)
+            return drawn;
+        why = $"the {type} was not drawn on the last frame";
+        return null;
+    }
+
+    /// <summary>The object whose renderers draw the first village object of the kind (or the boat); null with why when there is none.</summary>
+    private GameObject? PictureOf(string type, out string why)
     {
         why = "";
         if (Director.Instance?.CurrentScreen is not { floor: not null } screen)
@@ -70,12 +82,41 @@ public sealed class GameScriptAccess : IScriptGame
             }
             picture = found.buildingPrefab is { buildingAssets: { } art } && art != null ? art : found.GameObject;
         }
-        if (picture == null || DrawnRect(picture) is not { } drawn)
+        if (picture == null)
         {
-            why = $"the {type} was not drawn on the last frame";
+            why = $"the {type} has no picture";
             return null;
         }
-        return drawn;
+        return picture;
+    }
+
+    private readonly List<UnitBaseObject> figures = [];
+
+    public bool IsFigureOver(string type)
+    {
+        if (PictureOf(type, out _) is not { } picture || DrawnRect(picture) is not { } drawn)
+            return false;
+        figures.Clear();
+        foreach (var root in GameEngine.Current.Roots)
+            root.GetComponentsInChildren(figures, false);
+        var over = false;
+        foreach (var figure in figures)
+            if (!IsPartOf(picture, figure.GameObject) && DrawnRect(figure.GameObject) is { } at && at.Intersect(drawn) is { Width: > 0, Height: > 0 })
+            {
+                over = true;
+                break;
+            }
+        figures.Clear();
+        return over;
+    }
+
+    // The boat is a figure itself, its picture one of its children.
+    private static bool IsPartOf(GameObject picture, GameObject figure)
+    {
+        for (var at = picture; at != null; at = at.Parent)
+            if (at == figure)
+                return true;
+        return false;
     }
 
     /// <summary>
