@@ -424,26 +424,24 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     /// <summary>
-    /// A picture of an object is asked for once no figure was drawn over it, and says where the object stood on the
-    /// picture's own frame, read after that frame, though the camera glides on; a figure that walked in on the picture's
-    /// frame has it asked for again.
+    /// A picture of an object says where the object stood and the figures over it on the picture's own frame, read
+    /// after that frame is drawn, though the camera glides on.
     /// </summary>
     [Theory]
-    [InlineData(0, new[] { 1 }, 210)]
-    [InlineData(10, new[] { 10 }, 255)]
-    [InlineData(-1, new[] { 1, 3 }, 220)]
-    public void A_picture_of_an_object_is_of_a_frame_with_no_figure_over_it_and_says_where_it_stood_then(int figureUntil, int[] asked, int x)
+    [InlineData(false, "cannon.png, GOLD_MINE at 210 350")]
+    [InlineData(true, "cannon.png, GOLD_MINE at 210 350, figure at 200 330 20 40")]
+    public void A_picture_of_an_object_says_where_it_and_the_figures_over_it_stood_on_its_frame(bool walkedOn, string said)
     {
         var shots = new List<int>();
         var output = new StringWriter();
         game.GlideUntil = 20;
-        // -1: a figure crosses the object on the frame of the first picture only.
-        game.FigureOver = frame => figureUntil < 0 ? frame == 2 : frame < figureUntil;
+        // A figure walks onto the object on the picture's frame, the second.
+        game.FigureOver = frame => walkedOn && frame == 2;
         using var folder = new FlowFolder();
         var file = Path.Combine(folder.Path, "cannon.png");
         Assert.True(Play($"shot {file} GOLD_MINE", shoot: _ => { shots.Add(game.Frame); return true; }, output: output).Succeeded);
-        Assert.Equal(asked, shots);
-        Assert.EndsWith($"cannon.png, GOLD_MINE at {x} {Screen.Height - 250}", output.ToString().Trim());
+        Assert.Equal([1], shots);
+        Assert.EndsWith(said, output.ToString().Trim(), StringComparison.Ordinal);
     }
 
     // A press held as a hand holds the mouse button: down, still at its point for the hold on the game's clock, then up;
@@ -521,7 +519,8 @@ public sealed class ScriptPlayerTests : IDisposable
 
         public Func<int, bool> FigureOver = _ => false;
 
-        public bool IsFigureOver(string type) => FigureOver(Frame);
+        // The figure stands on the object's picture where it is drawn now.
+        public List<Rect> FiguresOver(string type) => FigureOver(Frame) && ObjectPicture(type, out _) is { } drawn ? [drawn] : [];
 
         public Vector2? TileToScreen(int x, int y, out string why)
         {

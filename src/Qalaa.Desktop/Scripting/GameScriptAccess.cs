@@ -92,20 +92,17 @@ public sealed class GameScriptAccess : IScriptGame
 
     private readonly List<UnitBaseObject> figures = [];
 
-    public bool IsFigureOver(string type)
+    public List<Rect> FiguresOver(string type)
     {
+        var over = new List<Rect>();
         if (PictureOf(type, out _) is not { } picture || DrawnRect(picture) is not { } drawn)
-            return false;
+            return over;
         figures.Clear();
         foreach (var root in GameEngine.Current.Roots)
             root.GetComponentsInChildren(figures, false);
-        var over = false;
         foreach (var figure in figures)
             if (!IsPartOf(picture, figure.GameObject) && DrawnRect(figure.GameObject) is { } at && at.Intersect(drawn) is { Width: > 0, Height: > 0 })
-            {
-                over = true;
-                break;
-            }
+                over.Add(at);
         figures.Clear();
         return over;
     }

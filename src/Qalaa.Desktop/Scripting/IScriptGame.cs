@@ -29,10 +29,10 @@ public interface IScriptGame
     Qalaa.Engine.Rect? ObjectPicture(string type, out string why);
 
     /// <summary>
-    /// Whether a figure (a villager, a troop, a defender, the merchant) other than the object itself was drawn over the
-    /// picture of the first village object of the kind on the last frame.
+    /// The rectangles (top-left window pixels) of the figures (a villager, a troop, a defender, the merchant) other than
+    /// the object itself drawn over the picture of the first village object of the kind on the last frame.
     /// </summary>
-    bool IsFigureOver(string type);
+    List<Qalaa.Engine.Rect> FiguresOver(string type);
 
     /// <summary>Null when an object of that kind has its origin on the tile; else why not.</summary>
     string? CheckObject(string type, int x, int y);

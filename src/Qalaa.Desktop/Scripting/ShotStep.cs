@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Text;
 using Qalaa.Engine;
 
 namespace Qalaa.Desktop.Scripting;
@@ -6,24 +6,19 @@ namespace Qalaa.Desktop.Scripting;
 /// <summary>
 /// Writes the coming frame as a PNG (<c>shot FILE [KIND]</c>); a run without a window says so and goes on. A relative file
 /// goes into the run's own data folder, so runs side by side never write over each other's pictures. Given a kind, the
-/// picture is of a frame in which no figure (a villager, a troop) was drawn over the first object of that kind, and the
-/// run says where on that very frame the object's centre was drawn, for a reader of its pixels.
+/// run also says where the centre of the first object of that kind was drawn on the picture, and where the figures
+/// drawn over it were, read once the picture's own frame is drawn, for a reader of its pixels.
 /// </summary>
 public sealed class ShotStep(string path, string? objectType = null) : ScriptStep
 {
     /// <summary>The folder under the data folder that relative pictures go to.</summary>
     public const string FOLDER = "shots";
 
-    /// <summary>How long a picture of an object waits for the figures over it to walk on: a villager pauses at a building up to 20 s.</summary>
-    public const double CLEAR_SECONDS = 30;
-
     /// <summary>The file as the script names it: absolute, or relative to the run's pictures folder.</summary>
     public string Path { get; } = path;
 
     private string skipped = "";
-    private double? started;
-    private long wallStarted;
-    private bool asked;
+    private string? asked;
 
     /// <summary>Where the picture goes for a run whose data folder is the given one.</summary>
     public static string Resolve(string path, string dataFolder) =>
@@ -33,9 +28,7 @@ public sealed class ShotStep(string path, string? objectType = null) : ScriptSte
     public override void Reset()
     {
         skipped = $"line {Line}: no window, so no picture for {Path}";
-        started = null;
-        wallStarted = 0;
-        asked = false;
+        asked = null;
     }
 
     public override StepProgress Poll(ScriptContext context, InputFrame frame)
@@ -45,55 +38,38 @@ public sealed class ShotStep(string path, string? objectType = null) : ScriptSte
             context.Output.WriteLine(skipped);
             return StepProgress.Done;
         }
-        var file = Resolve(Path, Application.PersistentDataPath);
-        if (objectType is null)
+        if (asked is { } file)
         {
-            Ask(context, file);
-            context.Output.WriteLine($"line {Line}: picture {file}");
-            return StepProgress.DoneThisFrame;
-        }
-        return PollClear(context, file, objectType);
-    }
-
-    /// <summary>
-    /// Asks for the picture once the last frame drew nothing over the object, and reads the object's place after the
-    /// picture's own frame: the camera may move between two frames, and a figure may walk in. A picture a figure walked
-    /// into is asked for again.
-    /// </summary>
-    private StepProgress PollClear(ScriptContext context, string file, string type)
-    {
-        if (started is null)
-        {
-            started = context.Now;
-            wallStarted = Stopwatch.GetTimestamp();
-        }
-        if (context.Game.ObjectPicture(type, out var why) is not { } drawn)
-            throw new ScriptStepException(why);
-        var clear = !context.Game.IsFigureOver(type);
-        if (asked && clear)
-        {
-            context.Output.WriteLine($"line {Line}: picture {file}, {type} at {drawn.Center.X:0} {drawn.Center.Y:0}");
+            // The picture's frame is the last one drawn: the camera may have moved since the frame before, a figure walked on.
+            context.Output.WriteLine($"line {Line}: picture {file}{Where(context, objectType!)}");
             return StepProgress.Done;
         }
-        asked = false;
-        if (clear)
-        {
-            Ask(context, file);
-            asked = true;
-            return StepProgress.Running;
-        }
-        // Both clocks must run out: a headless run's outpaces the wall.
-        if (context.Now - started.Value >= CLEAR_SECONDS && Stopwatch.GetElapsedTime(wallStarted).TotalSeconds >= CLEAR_SECONDS)
-            throw new ScriptStepException($"a figure was still over the {type} after {CLEAR_SECONDS:0} s");
-        return StepProgress.Running;
-    }
-
-    private static void Ask(ScriptContext context, string file)
-    {
+        file = Resolve(Path, Application.PersistentDataPath);
         // The pictures' folder is the player's own, as the data folder around it.
         if (System.IO.Path.GetDirectoryName(file) is { Length: > 0 } folder)
             DataFolder.CreateFolderAt(folder);
-        if (!context.Shoot!(file))
+        if (!context.Shoot(file))
             throw new ScriptStepException($"the picture {file} could not be asked for");
+        if (objectType is not null)
+        {
+            asked = file;
+            return StepProgress.Running;
+        }
+        context.Output.WriteLine($"line {Line}: picture {file}");
+        return StepProgress.DoneThisFrame;
+    }
+
+    /// <summary>
+    /// The centre of the object's drawn picture from the picture's top-left corner, as <c>, CANNON at X Y</c>, and each
+    /// figure drawn over it, as <c>, figure at X Y W H</c> (its rectangle's top-left corner and size).
+    /// </summary>
+    private static string Where(ScriptContext context, string type)
+    {
+        if (context.Game.ObjectPicture(type, out var why) is not { } drawn)
+            throw new ScriptStepException(why);
+        var where = new StringBuilder($", {type} at {drawn.Center.X:0} {drawn.Center.Y:0}");
+        foreach (var figure in context.Game.FiguresOver(type))
+            where.Append($", figure at {figure.X:0} {figure.Y:0} {figure.Width:0} {figure.Height:0}");
+        return where.ToString();
     }
 }
