@@ -39,18 +39,22 @@ public sealed partial class FrozenLookFlowTests(ITestOutputHelper log) : IDispos
 
         var warm = Picture().Matches(output).ToDictionary(
             m => Path.GetFileNameWithoutExtension(m.Groups["file"].Value)["frozen-cannon-".Length..],
-            m => WarmShare(m.Groups["file"].Value, int.Parse(m.Groups["x"].Value), int.Parse(m.Groups["y"].Value),
-                Figure().Matches(m.Groups["figures"].Value).Select(f => new Rect(Whole(f, "x"), Whole(f, "y"), Whole(f, "w"), Whole(f, "h"))).ToList()));
+            m => WarmShare(m.Groups["file"].Value, Whole(m, "x"), Whole(m, "y"), Figures(m)));
         Assert.True(warm.Count == 4, "the pictures were not all written:\n" + GameProcess.Tail(output));
         var (before, after) = (warm["before"], warm["after"]);
         // What is not a figure (an effect, a shot) may cross the box in one picture; the grey holds in the greyer of the two.
         var during = Math.Min(warm["during-1"], warm["during-2"]);
         var seen = $"share of warm pixels before {before:0.000}, during {warm["during-1"]:0.000} and {warm["during-2"]:0.000}, after {after:0.000}";
+        log.WriteLine(string.Join('\n', Picture().Matches(output).Select(m => m.Value)));
         log.WriteLine(seen);
         Assert.True(before > 0.5, "the cannon's wood is not where the picture says: " + seen);
         Assert.True(during < 0.05, "the frozen cannon kept its colours: " + seen);
         Assert.True(after > before * 0.8, "the cannon did not get its colours back: " + seen);
     }
+
+    /// <summary>The rectangles of the figures the picture's line says were drawn over the cannon.</summary>
+    private static List<Rect> Figures(Match picture) =>
+        [.. Figure().Matches(picture.Groups["figures"].Value).Select(f => new Rect(Whole(f, "x"), Whole(f, "y"), Whole(f, "w"), Whole(f, "h")))];
 
     private static int Whole(Match match, string group) => int.Parse(match.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
 
