@@ -68,37 +68,34 @@ internal sealed class ScreenCapture
     }
 
     /// <summary>
-    /// One picture: its writing is a task made when it is asked for and started once its frame is read back, so no
-    /// thread waits for the frame and the frame that starts it makes no garbage.
+    /// One picture: queued to the pool as a work item of its own once its frame is read back, so no thread waits for
+    /// the frame, and the frame that queues it makes no garbage.
     /// </summary>
-    private sealed class Picture
+    private sealed class Picture(string path) : IThreadPoolWorkItem
     {
+        private readonly TaskCompletionSource<bool> written = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private nint pixels;
         private int width, height;
 
-        public Picture(string path)
-        {
-            Path = path;
-            Written = new Task<bool>(Write);
-        }
+        public string Path { get; } = path;
 
-        public string Path { get; }
-
-        /// <summary>Whether the picture was written; it runs once the picture was read back or let go.</summary>
-        public Task<bool> Written { get; }
+        /// <summary>Whether the picture was written; it completes once the picture was read back or let go.</summary>
+        public Task<bool> Written => written.Task;
 
         /// <summary>The frame's pixels, read back: a worker writes them and frees them.</summary>
         public void Read(nint at, int wide, int high)
         {
             (pixels, width, height) = (at, wide, high);
-            Written.Start();
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         }
 
         public void LetGo()
         {
             Log.Info($"the picture {Path} was let go unwritten: no frame was drawn for it");
-            Written.Start();
+            written.SetResult(false);
         }
+
+        public void Execute() => written.SetResult(Write());
 
         private unsafe bool Write()
         {
