@@ -23,7 +23,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
 
     /// <param name="remote">HOST:PORT of a running server's lookup, or null to start the local one.</param>
     /// <param name="dataDir">The local server's data folder; null takes it from the settings.</param>
-    public static async Task<EmbeddedServer> StartAsync(string? remote, string? dataDir = null)
+    /// <param name="log">Where the local server's warnings and errors go; the game's own output by default.</param>
+    public static async Task<EmbeddedServer> StartAsync(string? remote, string? dataDir = null, TextWriter? log = null)
     {
         var settings = ServerSettings.Load(dataDir is null ? [] : ["--data", dataDir], Environment.GetEnvironmentVariable);
         if (remote is not null)
@@ -39,7 +40,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
                 new EmbeddedTableSource(typeof(LocalServer).Assembly, Qalaa.Server.Services.SecondVillage.VersusLeagues.TABLES)),
             new FolderTableSource(settings.ResolvedTablesDir));
         // What the server refuses or fails at shows in the game's own output, so a play script's log tells why.
-        var logging = new ServerConsoleLog();
+        var logging = new ServerConsoleLog(log);
         LocalServer local;
         try
         {

@@ -28,10 +28,14 @@ internal sealed class ScreenCapture
             _ = RL.GetRenderWidth() + RL.GetRenderHeight();
             RL.MemFree(Rlgl.ReadScreenPixels(0, 0));
         }
+        // A picture asked for and never taken (another asked before its frame, the game ending first) is let go unwritten.
+        asked?.LetGo();
+        asked = null;
+        // A file asked for again is written after its earlier picture, never beside it.
+        foreach (var earlier in pictures)
+            if (earlier.Path == path)
+                earlier.Written.Wait();
         var picture = new Picture(path);
-        picture.Written = Task.Run(picture.WriteOnceRead);
-        // A picture asked for and never taken (the game ending first) is let go unwritten.
-        asked?.Read(0, 0, 0);
         asked = picture;
         pictures.Add(picture);
     }
@@ -51,52 +55,63 @@ internal sealed class ScreenCapture
     /// <summary>Waits for the pictures taken so far; whether the last of them was written.</summary>
     public bool Finish()
     {
-        asked?.Read(0, 0, 0);
+        asked?.LetGo();
         asked = null;
         if (pictures.Count == 0)
             return false;
         var last = pictures[^1];
         foreach (var picture in pictures)
-            picture.Written?.Wait();
+            picture.Written.Wait();
         pictures.Clear();
         pictures.Add(last);
-        return last.Written?.Result ?? false;
+        return last.Written.Result;
     }
 
-    private sealed class Picture(string path)
+    /// <summary>
+    /// One picture: queued to the pool as a work item of its own once its frame is read back, so no thread waits for
+    /// the frame, and the frame that queues it makes no garbage.
+    /// </summary>
+    private sealed class Picture(string path) : IThreadPoolWorkItem
     {
-        private readonly ManualResetEventSlim read = new();
+        private readonly TaskCompletionSource<bool> written = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private nint pixels;
         private int width, height;
 
-        public Task<bool>? Written { get; set; }
+        public string Path { get; } = path;
 
+        /// <summary>Whether the picture was written; it completes once the picture was read back or let go.</summary>
+        public Task<bool> Written => written.Task;
+
+        /// <summary>The frame's pixels, read back: a worker writes them and frees them.</summary>
         public void Read(nint at, int wide, int high)
         {
             (pixels, width, height) = (at, wide, high);
-            read.Set();
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         }
 
-        public unsafe bool WriteOnceRead()
+        public void LetGo()
         {
-            // Never disposed: the frames' thread may still be in its Set, and the event holds no handle unless asked for one.
-            read.Wait();
+            Log.Info($"the picture {Path} was let go unwritten: no frame was drawn for it");
+            written.SetResult(false);
+        }
+
+        public void Execute() => written.SetResult(Write());
+
+        private unsafe bool Write()
+        {
             if (pixels == 0)
-            {
-                Log.Error($"no picture for {path}: the screen was not read back");
                 return false;
-            }
             try
             {
                 // A picture of the game is its player's, as the data folder it usually goes to.
-                using var file = DataFolder.CreateOwnerOnly(path);
+                using var file = DataFolder.CreateOwnerOnly(Path);
                 var rowBytes = width * 4;
                 PngFile.Write(file, width, height, (y, row) => new ReadOnlySpan<byte>((byte*)(pixels + (nint)y * rowBytes), rowBytes).CopyTo(row));
                 return true;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                Log.Exception(exception, $"writing the screenshot {path}");
+                Log.Exception(exception, $"writing the screenshot {Path}");
                 return false;
             }
             finally

@@ -73,7 +73,7 @@ public sealed class FlowGame : IAsyncDisposable
         GameBoot.ResetForNewStart();
         Application.PersistentDataPath = dataFolder;
         TextFileManager.filePath = Application.PersistentDataPath + "/";
-        var embedded = await EmbeddedServer.StartAsync(null, Path.Combine(dataFolder, "server"));
+        var embedded = await EmbeddedServer.StartAsync(null, Path.Combine(dataFolder, "server"), log.Server);
         return new FlowGame(dataFolder, embedded, new HeadlessGame(), log);
     }
 
@@ -123,7 +123,10 @@ public sealed class FlowGame : IAsyncDisposable
         return null;
     }
 
-    /// <summary>Quits the game as a player's quit does (the game saves what it holds), then stops the server.</summary>
+    /// <summary>
+    /// Quits the game as a player's quit does (the game saves what it holds), then stops the server; fails when the
+    /// server's copy check caught a change, which the game may have got past.
+    /// </summary>
     public async ValueTask DisposeAsync()
     {
         if (disposed)
@@ -141,5 +144,7 @@ public sealed class FlowGame : IAsyncDisposable
             await server.DisposeAsync();
             Qalaa.Engine.Log.SetSinks(new ConsoleLogSink());
         }
+        if (Log.FailedCopyCheck is { } failed)
+            Assert.Fail("the server's copy check: " + failed);
     }
 }

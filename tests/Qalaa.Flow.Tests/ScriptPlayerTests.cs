@@ -33,10 +33,11 @@ public sealed class ScriptPlayerTests : IDisposable
 
     public void Dispose() => Log.SetSinks(new ConsoleLogSink());
 
-    private ScriptResult Play(string source, int maxFrames = 100000, bool resizable = true, IInputSource? hand = null)
+    private ScriptResult Play(string source, int maxFrames = 100000, bool resizable = true, IInputSource? hand = null,
+        Func<string, bool>? shoot = null, TextWriter? output = null)
     {
         var script = PlayScriptParser.Parse("test.play", source, game, ["village"]);
-        var player = new ScriptPlayer(script, new ScriptContext(game, TextWriter.Null, null)
+        var player = new ScriptPlayer(script, new ScriptContext(game, output ?? TextWriter.Null, shoot)
         {
             Resize = resizable ? (width, height) => (screen.Width, screen.Height) = (width, height) : null,
         }, hand: hand);
@@ -453,6 +454,27 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.True(Play("tap-object BOAT").Succeeded);
     }
 
+    /// <summary>
+    /// A picture of an object says where the object stood and the figures over it on the picture's own frame, read
+    /// after that frame is drawn, though the camera glides on.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "cannon.png, GOLD_MINE at 210 350")]
+    [InlineData(true, "cannon.png, GOLD_MINE at 210 350, figure at 200 330 20 40")]
+    public void A_picture_of_an_object_says_where_it_and_the_figures_over_it_stood_on_its_frame(bool walkedOn, string said)
+    {
+        var shots = new List<int>();
+        var output = new StringWriter();
+        game.GlideUntil = 20;
+        // A figure walks onto the object on the picture's frame, the second.
+        game.FigureOver = frame => walkedOn && frame == 2;
+        using var folder = new FlowFolder();
+        var file = Path.Combine(folder.Path, "cannon.png");
+        Assert.True(Play($"shot {file} GOLD_MINE", shoot: _ => { shots.Add(game.Frame); return true; }, output: output).Succeeded);
+        Assert.Equal([1], shots);
+        Assert.EndsWith(said, output.ToString().Trim(), StringComparison.Ordinal);
+    }
+
     // A press held as a hand holds the mouse button: down, still at its point for the hold on the game's clock, then up;
     // a tap without a hold is a click of one frame down and the next up.
     [Theory]
@@ -525,6 +547,11 @@ public sealed class ScriptPlayerTests : IDisposable
         public bool IsObjectAt(Vector2 point) => false;
 
         public bool IsFigureAt(Vector2 point) => Frame < FigureUntil;
+
+        public Func<int, bool> FigureOver = _ => false;
+
+        // The figure stands on the object's picture where it is drawn now.
+        public List<Rect> FiguresOver(string type) => FigureOver(Frame) && ObjectPicture(type, out _) is { } drawn ? [drawn] : [];
 
         public Vector2? TileToScreen(int x, int y, out string why)
         {

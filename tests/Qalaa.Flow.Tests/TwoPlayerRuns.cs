@@ -87,11 +87,15 @@ public static class TwoPlayerRuns
                 await Task.Delay(100).ConfigureAwait(false);
         }
         var failures = await Task.WhenAll(chains).ConfigureAwait(false);
-        if (failures.All(f => f is null))
+        // A change the server's copy check caught fails the script, though both games got past its answer.
+        var failedCheck = server.FailedCopyCheck;
+        if (failures.All(f => f is null) && failedCheck is null)
             return null;
         var report = new StringBuilder($"{script.Name} failed\n");
         foreach (var failure in failures.OfType<string>())
             report.AppendLine(failure);
+        if (failedCheck is not null)
+            report.AppendLine("the server's copy check: " + failedCheck);
         foreach (var player in TwoPlayerScript.Players)
         {
             report.AppendLine($"--- the last lines of player {player}'s game ---");

@@ -66,6 +66,16 @@ public sealed class TwoPlayerServerProcess : IAsyncDisposable
             throw new InvalidOperationException($"the server did not take the village {file}:\n{Tail()}");
     }
 
+    /// <summary>The first line of the server's log that tells of a change its copy check caught (it is on in this project), if one does.</summary>
+    public string? FailedCopyCheck
+    {
+        get
+        {
+            lock (output)
+                return output.ToString().Split('\n').FirstOrDefault(line => line.Contains(nameof(Qalaa.Server.Village.CopyCheckException), StringComparison.Ordinal));
+        }
+    }
+
     public string Tail(int lines = 40)
     {
         lock (output)

@@ -168,7 +168,55 @@ public sealed class StatePatchTests
             Assert.Equal(AsNodes(state), written.Written.ToArray());
         }
         else
-            Assert.Contains($"\"{unnamed}\"", Assert.Throws<InvalidOperationException>(() => patch.Write(document.RootElement, state, 256)).Message);
+            Assert.Contains($"\"{unnamed}\"", Assert.Throws<CopyCheckException>(() => patch.Write(document.RootElement, state, 256)).Message);
+    }
+
+    /// <summary>A handler whose change sets what its patch does not name answers the unknown error and, with the check on, what it set.</summary>
+    [Fact]
+    public async Task A_copy_check_failing_in_a_handler_names_what_the_change_set_in_the_answer()
+    {
+        var settings = TestServer.Settings(Path.Combine(Path.GetTempPath(), "qalaa-copy-check-" + Guid.NewGuid().ToString("N")));
+        Directory.CreateDirectory(settings.DataDir);
+        try
+        {
+            using var store = new GameStore(settings.DatabasePath);
+            var dispatcher = new ExtensionDispatcher(new CommandRegistry([new UnnamedChange()]), store, settings, TimeProvider.System,
+                Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+            var session = new Qalaa.Server.Net.Session(1, pinPassed: true);
+            var request = new Qalaa.Protocol.DataObject().PutInt("commandId", UnnamedChange.COMMAND).PutString("userId", session.UserId)
+                .PutString("token", session.Token);
+
+            var answer = await dispatcher.AnswerAsync(session, UnnamedChange.SERVICE, request);
+
+            Assert.Equal(ErrorCode.UNKNOWN, answer.GetInt("errorCode"));
+            Assert.Contains("\"HUD\"", answer.GetString(CopyCheckException.ANSWER_KEY), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(settings.DataDir, recursive: true);
+        }
+    }
+
+    /// <summary>Raises the trophies and names only the army in its patch.</summary>
+    private sealed class UnnamedChange : ICommandHandler
+    {
+        public const string SERVICE = "user_service";
+        public const int COMMAND = 9999;
+
+        public string Service => SERVICE;
+
+        public int CommandId => COMMAND;
+
+        public ValueTask<Qalaa.Protocol.DataObject> HandleAsync(CommandContext context)
+        {
+            const string STORED = """{"HUD":{"trophies":1},"Units":{"units":[]}}""";
+            using var document = JsonDocument.Parse(STORED);
+            var state = JsonNode.Parse(STORED)!;
+            state["HUD"]!["trophies"] = 2;
+            using var written = new StatePatch().Anew("Units").Write(document.RootElement, state, 256);
+            return ValueTask.FromResult(new Qalaa.Protocol.DataObject());
+        }
     }
 
     private static byte[] Written(Action<Utf8JsonWriter> write)

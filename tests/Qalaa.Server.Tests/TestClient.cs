@@ -102,6 +102,9 @@ internal sealed class TestClient : IDisposable
         ExtensionResponseEventArgs? answer = null;
         PumpUntil(() => (answer = Answers.Find(a => a.Parameters.GetLong("timeStamp") == stamp)) != null);
         Assert.Equal(service, answer!.Command);
+        // The copy check fails the handler; what the change set is said here, not only in the server's log.
+        if (answer.Parameters.GetString(Qalaa.Server.Village.CopyCheckException.ANSWER_KEY) is { } failed)
+            Assert.Fail($"{service} command {answer.Parameters.GetInt("commandId")}: {failed}");
         return answer.Parameters;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
@@ -35,6 +36,17 @@ public sealed class GameScriptAccess : IScriptGame
     /// </summary>
     public Rect? ObjectPicture(string type, out string why)
     {
+        if (PictureOf(type, out why) is not { } picture)
+            return null;
+        if (DrawnRect(picture) is { } drawn)
+            return drawn;
+        why = $"the {type} was not drawn on the last frame";
+        return null;
+    }
+
+    /// <summary>The object whose renderers draw the first village object of the kind (or the boat); null with why when there is none.</summary>
+    private GameObject? PictureOf(string type, out string why)
+    {
         why = "";
         if (Director.Instance?.CurrentScreen is not { floor: not null } screen)
         {
@@ -60,12 +72,38 @@ public sealed class GameScriptAccess : IScriptGame
             }
             picture = Picture(found);
         }
-        if (picture == null || DrawnRect(picture) is not { } drawn)
+        if (picture == null)
         {
-            why = $"the {type} was not drawn on the last frame";
+            why = $"the {type} has no picture";
             return null;
         }
-        return drawn;
+        return picture;
+    }
+
+    private readonly List<UnitBaseObject> figures = [];
+
+    public List<Rect> FiguresOver(string type)
+    {
+        var over = new List<Rect>();
+        if (PictureOf(type, out _) is not { } picture || DrawnRect(picture) is not { } drawn)
+            return over;
+        figures.Clear();
+        foreach (var root in GameEngine.Current.Roots)
+            root.GetComponentsInChildren(figures, false);
+        foreach (var figure in figures)
+            if (!IsPartOf(picture, figure.GameObject) && DrawnRect(figure.GameObject) is { } at && at.Intersect(drawn) is { Width: > 0, Height: > 0 })
+                over.Add(at);
+        figures.Clear();
+        return over;
+    }
+
+    // The boat is a figure itself, its picture one of its children.
+    private static bool IsPartOf(GameObject picture, GameObject figure)
+    {
+        for (var at = picture; at != null; at = at.Parent)
+            if (at == figure)
+                return true;
+        return false;
     }
 
     /// <summary>The rectangles (top-left window pixels) the pictures of every village object of the kind covered on the last frame, of those drawn.</summary>

@@ -31,6 +31,12 @@ public interface IScriptGame
     /// <summary>The rectangles (top-left window pixels) the pictures of every object of that kind covered on the last frame, of those drawn.</summary>
     IReadOnlyList<Qalaa.Engine.Rect> ObjectPictures(string type);
 
+    /// <summary>
+    /// The rectangles (top-left window pixels) of the figures (a villager, a troop, a defender, the merchant) other than
+    /// the object itself drawn over the picture of the first village object of the kind on the last frame.
+    /// </summary>
+    List<Qalaa.Engine.Rect> FiguresOver(string type);
+
     /// <summary>Null when an object of that kind has its origin on the tile; else why not.</summary>
     string? CheckObject(string type, int x, int y);
 

@@ -89,21 +89,25 @@ public static class CodeWarmUp
         }
         try
         {
-            return IsPrecompiled(assembly.Location) ? [] : WithBodies(assembly.Location);
+            return Read(assembly.Location);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException or EndOfStreamException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException)
         {
             Log.Warning($"code warm-up: the methods of {assembly.GetName().Name} could not be read: {exception.Message}");
             return [];
         }
     }
 
-    private static List<int> WithBodies(string path)
+    private static List<int> Read(string path)
     {
-        var tokens = new List<int>();
         using var file = File.OpenRead(path);
         using var image = new PEReader(file);
-        var metadata = image.GetMetadataReader();
+        return IsPrecompiled(image) ? [] : WithBodies(image.GetMetadataReader());
+    }
+
+    private static List<int> WithBodies(MetadataReader metadata)
+    {
+        var tokens = new List<int>();
         foreach (var typeHandle in metadata.TypeDefinitions)
         {
             var type = metadata.GetTypeDefinition(typeHandle);
@@ -120,43 +124,15 @@ public static class CodeWarmUp
         return tokens;
     }
 
-    /// <summary>
-    /// Whether a PE image holds code compiled ahead of time: its runtime header names a native header. Read from the
-    /// headers alone (the CLI header is the 15th data directory; the native header's size sits 68 bytes into it).
-    /// </summary>
+    /// <summary>Whether a PE image holds code compiled ahead of time: its runtime header names a native header.</summary>
     internal static bool IsPrecompiled(string path)
     {
         using var file = File.OpenRead(path);
-        using var reader = new BinaryReader(file);
-        file.Position = 0x3C;
-        var header = reader.ReadInt32();
-        file.Position = header;
-        if (reader.ReadUInt32() != 0x00004550)
-            throw new BadImageFormatException($"{path} is not a PE image");
-        file.Position = header + 6;
-        var sections = reader.ReadUInt16();
-        file.Position = header + 20;
-        var optionalSize = reader.ReadUInt16();
-        var optional = header + 24;
-        file.Position = optional;
-        var wide = reader.ReadUInt16() == 0x20B;
-        file.Position = optional + (wide ? 112 : 96) + 14 * 8;
-        var runtimeHeader = reader.ReadUInt32();
-        for (var i = 0; i < sections; i++)
-        {
-            file.Position = optional + optionalSize + i * 40 + 8;
-            var size = reader.ReadUInt32();
-            var address = reader.ReadUInt32();
-            _ = reader.ReadUInt32();
-            var raw = reader.ReadUInt32();
-            if (runtimeHeader >= address && runtimeHeader < address + size)
-            {
-                file.Position = raw + (runtimeHeader - address) + 68;
-                return reader.ReadUInt32() > 0;
-            }
-        }
-        return false;
+        using var image = new PEReader(file);
+        return IsPrecompiled(image);
     }
+
+    private static bool IsPrecompiled(PEReader image) => image.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
 
     private static Type[] Types(Assembly assembly)
     {

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Qalaa.Server.Net;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services;
 
@@ -100,6 +101,12 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
         {
             logger.HandlerFailed(e, session.PlayerId, service, commandId);
             return CommandContext.Error(ErrorCode.DB_SQL);
+        }
+        catch (CopyCheckException e)
+        {
+            logger.HandlerFailed(e, session.PlayerId, service, commandId);
+            // Thrown only where the check is on: the test that sent the request reads what the change set.
+            return CommandContext.Error(ErrorCode.UNKNOWN).PutString(CopyCheckException.ANSWER_KEY, e.Message);
         }
         catch (Exception e)
         {

@@ -121,7 +121,7 @@ public sealed class StatePatch
     {
         var raw = JsonMarshal.GetRawUtf8Value(stored);
         if (CheckCopies && !JsonNode.DeepEquals(JsonNode.Parse(raw), changed))
-            throw new InvalidOperationException($"the change set \"{name}\", which its patch does not name");
+            throw new CopyCheckException($"the change set \"{name}\", which its patch does not name");
         writer.WriteRawValue(raw, skipInputValidation: true);
     }
 

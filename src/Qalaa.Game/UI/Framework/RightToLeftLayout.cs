@@ -38,6 +38,7 @@ public static class RightToLeftLayout
         }
     }
 
+    /// <summary>The pivot seen in a mirror: left and right change places.</summary>
     public static Pivot Mirrored(Pivot pivot) => pivot switch
     {
         Pivot.TopLeft => Pivot.TopRight,

@@ -76,7 +76,7 @@ public class UIInput : InputField
         defaultColor = shown.color;
         var secret = inputType == InputType.Password || keyboardType == KeyboardType.EmailAddress;
         if (Localization.currentLanguage == Localization.ARAB && !secret)
-            shown.pivot = Mirrored(shown.pivot);
+            shown.pivot = RightAligned(shown.pivot);
         mPivot = shown.pivot;
         mPosition = shown.Transform.LocalPosition.X;
         if (secret && shown is UILabel gameLabel)
@@ -84,8 +84,11 @@ public class UIInput : InputField
         UpdateLabel();
     }
 
-    /// <summary>Left-aligned pivots become their right-aligned twins; the others stay.</summary>
-    public static Pivot Mirrored(Pivot pivot) => pivot switch
+    /// <summary>
+    /// Left-aligned pivots become their right-aligned twins; the others stay: Arabic typed into a field starts at its
+    /// right edge, and a field already anchored there keeps it (<see cref="RightToLeftLayout.Mirrored"/> swaps both sides).
+    /// </summary>
+    private static Pivot RightAligned(Pivot pivot) => pivot switch
     {
         Pivot.TopLeft => Pivot.TopRight,
         Pivot.Left => Pivot.Right,
