@@ -733,5 +733,11 @@ internal static class Migrations
         DROP TABLE training_leads;
         ALTER TABLE training_leads_kept RENAME TO training_leads;
         """,
+        // battles.castle, war_handouts.castle: the attacker's clan castle as the server held it when the opponent was handed
+        // out, so a fight counts and spends no troop donated while it ran. None in the rows kept before: those read the castle as stored.
+        """
+        ALTER TABLE battles ADD COLUMN castle TEXT;
+        ALTER TABLE war_handouts ADD COLUMN castle TEXT;
+        """,
     ];
 }

@@ -7,12 +7,13 @@ public sealed partial class StoreTransaction
 {
     /// <summary>Records an opponent handed to an attacker with the trophies it offers; answers the battle's id.</summary>
     public long CreateBattle(long attackerId, long defenderId, DateTimeOffset now, int gold, int water, int darkWater,
-        IReadOnlyList<int>? trophyOffer = null, bool revenge = false)
+        IReadOnlyList<int>? trophyOffer = null, bool revenge = false, string? castle = null)
     {
         var command = Command("""
-            INSERT INTO battles (attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state, trophy_offer, revenge)
-            VALUES ($attacker, $defender, $now, $gold, $water, $dark, $state, $offer, $revenge) RETURNING id;
+            INSERT INTO battles (attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state, trophy_offer, revenge, castle)
+            VALUES ($attacker, $defender, $now, $gold, $water, $dark, $state, $offer, $revenge, $castle) RETURNING id;
             """);
+        command.Parameters.AddWithValue("$castle", (object?)castle ?? DBNull.Value);
         command.Parameters.AddWithValue("$offer", string.Join(',', (trophyOffer ?? []).Select(t => t.ToString(CultureInfo.InvariantCulture))));
         command.Parameters.AddWithValue("$revenge", revenge ? 1 : 0);
         command.Parameters.AddWithValue("$attacker", attackerId);
@@ -25,7 +26,7 @@ public sealed partial class StoreTransaction
         return (long)command.ExecuteScalar()!;
     }
 
-    private const string BATTLE_COLUMNS = "id, attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state, trophy_offer, revenge";
+    private const string BATTLE_COLUMNS = "id, attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state, trophy_offer, revenge, castle";
 
     public BattleRecord? GetBattle(long battleId)
     {
@@ -60,6 +61,7 @@ public sealed partial class StoreTransaction
         State = row.Int32(7),
         TrophyOffer = ParseOffer(row.Text(8)),
         Revenge = row.Int32(9) != 0,
+        Castle = row.IsNull(10) ? null : row.Text(10),
     };
 
     private static int[] ParseOffer(string text)

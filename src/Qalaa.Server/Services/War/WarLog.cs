@@ -17,7 +17,7 @@ internal static partial class WarLog
     [LoggerMessage(7405, LogLevel.Information, "player {Player}: war attack {Handout} left before its fight began, closed with no change")]
     public static partial void WarAttackUnfought(this ILogger logger, long player, long handout);
 
-    [LoggerMessage(7407, LogLevel.Information, "player {Player}: war attack {Handout} result's army kept as stored: {Note}")]
+    [LoggerMessage(7407, LogLevel.Information, "player {Player}: war attack {Handout} result's army is not taken whole: {Note}")]
     public static partial void WarArmyKept(this ILogger logger, long player, long handout, string note);
 
     [LoggerMessage(7408, LogLevel.Warning, "player {Player}: war attack {Handout} left without a result counts as lost: its last status claimed more than its army could: {Why}")]

@@ -46,42 +46,32 @@ public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHan
         if (attacker == null || defender == null)
             return Refuse(context, WarAttackGate.USER_NOT_IN_CLAN_WAR, "the attacker or the base is not in the war");
         var village = tx.GetVillage(player.Id);
-        using var attackerDocument = FightResultSave.Document(village?.GameState);
-        if (village is null || attackerDocument?.RootElement is not { ValueKind: JsonValueKind.Object } attackerRoot)
+        using var attackerRead = village is null ? null : AttackerState.Read(village.GameState, result.Deployed, context.Now);
+        if (village is null || attackerRead is null)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the attacker's village cannot be read");
         if (result.Units is null)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the result carries no army");
-        // War attacks move no loot or trophies; the army the player sent is spent as in any battle.
+        // War attacks move no loot or trophies; what the player sent is spent as in any battle.
         var spent = result with { Gold = 0, Water = 0, DarkWater = 0, GainedTrophy = 0 };
-        // The destruction and stars are held, as a raid's are, to what the army could bring down of the base as stored.
+        var sent = FightSent.Of(result.Deployed, result.CastleCast, attackerRead.Root, FightSent.Castle(handout.Castle, attackerRead.Root));
+        // The destruction and stars are held, as a raid's are, to what was sent could bring down of the base as stored.
         using var baseDocument = FightResultSave.Document(defender.Base);
         if (baseDocument is not null
-            && FightReach.BuiltIn.Fault(spent, attackerRoot, baseDocument.RootElement, context.Now - handout.HandedAt, default) is { } beyond)
+            && FightReach.BuiltIn.Fault(spent, sent, baseDocument.RootElement, context.Now - handout.HandedAt, default) is { } beyond)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, beyond);
-        var state = JsonObject.Create(attackerRoot)!;
-        string? kept = null;
-        var trophies = FightOutcome.ApplyToAttacker(state, spent, village.Trophies, out var armyFault, kept: note => kept = note);
+        var state = JsonObject.Create(attackerRead.Root)!;
+        var kept = new List<string>();
+        var trophies = FightOutcome.ApplyToAttacker(state, spent, sent, village.Trophies, out var armyFault, kept: kept.Add);
         if (armyFault != null)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, armyFault);
-        if (kept != null)
-            Logger.WarArmyKept(player.Id, timeId, kept);
+        if (kept.Count > 0)
+            Logger.WarArmyKept(player.Id, timeId, string.Join("; ", kept));
+        FightOutcome.SpendKeptCastle(tx, player.Id, sent);
         var bytes = JsonSerializer.SerializeToUtf8Bytes(state);
         tx.PutBattleOutcome(player.Id, bytes, trophies, null);
         tx.SetWarHandoutState(timeId, StoreTransaction.WAR_HANDOUT_SAVED);
         var replayId = WarReplays.Store(tx, war.Id, defender, result.Replay, result.BattleData);
-        WarAttackRecord.Add(tx, war, clan.Id, attacker, defender, result.Stars, result.Percent, replayId, Parse(result.BattleData), context.Now, pushes);
+        WarAttackRecord.Add(tx, war, clan.Id, attacker, defender, result.Stars, result.Percent, replayId, FightRecord.Object(result.BattleData), context.Now, pushes);
         return SavedStateAnswer.Build(bytes, village.Achievements);
-    }
-
-    private static JsonObject? Parse(byte[] bytes)
-    {
-        try
-        {
-            return JsonNode.Parse(bytes) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
     }
 }

@@ -16,9 +16,11 @@ public static class CastleContent
     private static readonly Lazy<ArmyRules> builtIn = new(() => DonationRules.From(new Dictionary<string, string>()).Army);
 
     /// <summary>A state's castle content, entries of none left out.</summary>
-    public static List<CastleUnit> Of(JsonObject? state) => state?["clanUnits"]?["units"] is JsonArray list
-        ? [.. list.OfType<JsonObject>().Select(u => new CastleUnit(StateNumber.Int(u["type"]), StateNumber.Int(u["level"]), StateNumber.Int(u["num"]))).Where(u => u.Num > 0)]
-        : [];
+    public static List<CastleUnit> Of(JsonObject? state) => Units(state?["clanUnits"]?["units"] as JsonArray);
+
+    /// <summary>A list of castle units as the castle's record and a fight's record of its casts keep them, entries of none left out.</summary>
+    public static List<CastleUnit> Units(JsonArray? list) => list is null ? []
+        : [.. list.OfType<JsonObject>().Select(u => new CastleUnit(StateNumber.Int(u["type"]), StateNumber.Int(u["level"]), StateNumber.Int(u["num"]))).Where(u => u.Num > 0)];
 
     /// <summary>As <see cref="Of(JsonObject)"/>, on the state read as a document.</summary>
     public static List<CastleUnit> Of(JsonElement state)
@@ -110,11 +112,34 @@ public static class CastleContent
         logger.ClanRefused(playerId, ServerCommand.SAVE, $"a save held {ToText(saved)} in the castle, the server {ToText(held)}: cut");
         if (read() is not { } parsed || parsed["clanUnits"] is not JsonObject record)
             return (state, toKeep);
-        record["units"] = new JsonArray([.. kept.Select(u => (JsonNode)new JsonObject { ["type"] = u.Type, ["level"] = u.Level, ["num"] = u.Num })]);
-        var housing = army ?? builtIn.Value;
-        record["occupied"] = kept.Where(u => !ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * housing.Housing(u.Type));
-        record["spellOccupied"] = kept.Where(u => ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * housing.Housing(u.Type));
+        Write(record, kept, army);
         return (JsonSerializer.SerializeToUtf8Bytes(parsed), toKeep);
+    }
+
+    /// <summary>The castle's record made to hold <paramref name="units"/>, with the room they take.</summary>
+    public static void Write(JsonObject record, IReadOnlyList<CastleUnit> units, ArmyRules? army = null)
+    {
+        record["units"] = new JsonArray([.. units.Select(u => (JsonNode)new JsonObject { ["type"] = u.Type, ["level"] = u.Level, ["num"] = u.Num })]);
+        var housing = army ?? builtIn.Value;
+        record["occupied"] = units.Where(u => !ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * housing.Housing(u.Type));
+        record["spellOccupied"] = units.Where(u => ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * housing.Housing(u.Type));
+    }
+
+    /// <summary>What is held less what was spent of it, kind and level by kind and level; none below none.</summary>
+    public static List<CastleUnit> Less(IEnumerable<CastleUnit> held, IEnumerable<CastleUnit> spent)
+    {
+        var gone = new Dictionary<(int, int), long>();
+        foreach (var unit in spent)
+            gone[(unit.Type, unit.Level)] = gone.GetValueOrDefault((unit.Type, unit.Level)) + unit.Num;
+        var left = new List<CastleUnit>();
+        foreach (var unit in held)
+        {
+            var taken = (int)Math.Min(unit.Num, gone.GetValueOrDefault((unit.Type, unit.Level)));
+            gone[(unit.Type, unit.Level)] = gone.GetValueOrDefault((unit.Type, unit.Level)) - taken;
+            if (unit.Num > taken)
+                left.Add(unit with { Num = unit.Num - taken });
+        }
+        return left;
     }
 
     /// <summary>After a donation changed a castle, what the server now holds.</summary>
