@@ -246,21 +246,28 @@ public sealed partial class StoreTransaction
     public long AddWarHandout(long warId, string attacker, string defender, DateTimeOffset now, string? castle = null)
     {
         var command = Command("""
-            INSERT INTO war_handouts (war_id, attacker, defender, handed_at, castle) VALUES ($war, $a, $d, $now, $castle);
+            INSERT INTO war_handouts (war_id, attacker, defender, handed_at) VALUES ($war, $a, $d, $now);
             SELECT last_insert_rowid();
             """);
-        command.Parameters.AddWithValue("$castle", (object?)castle ?? DBNull.Value);
         command.Parameters.AddWithValue("$war", warId);
         command.Parameters.AddWithValue("$a", attacker);
         command.Parameters.AddWithValue("$d", defender);
         command.Parameters.AddWithValue("$now", Stamp(now));
-        return (long)command.ExecuteScalar()!;
+        var id = (long)command.ExecuteScalar()!;
+        if (castle is not null)
+        {
+            var kept = Command("INSERT INTO war_handout_castles (handout_id, castle) VALUES ($id, $castle);");
+            kept.Parameters.AddWithValue("$id", id);
+            kept.Parameters.AddWithValue("$castle", castle);
+            kept.ExecuteNonQuery();
+        }
+        return id;
     }
 
     /// <summary>The handed-out attack: its war, attacker, defender and state, and the attacker's castle then; none when there is no such id.</summary>
     public (long WarId, string Attacker, string Defender, int State, DateTimeOffset HandedAt, string? Castle)? GetWarHandout(long id)
     {
-        var command = Command("SELECT war_id, attacker, defender, state, handed_at, castle FROM war_handouts WHERE id = $id;");
+        var command = Command("SELECT war_id, attacker, defender, state, handed_at, castle FROM war_handouts LEFT JOIN war_handout_castles ON handout_id = id WHERE id = $id;");
         command.Parameters.AddWithValue("$id", id);
         using var row = command.ExecuteReader();
         return row.Read()
@@ -274,7 +281,7 @@ public sealed partial class StoreTransaction
     public List<WarHandout> ListOpenWarHandouts(string attacker)
     {
         var statement = Statement("""
-            SELECT id, war_id, attacker, defender, handed_at, last_status, castle FROM war_handouts
+            SELECT id, war_id, attacker, defender, handed_at, last_status, castle FROM war_handouts LEFT JOIN war_handout_castles ON handout_id = id
             WHERE attacker = $a AND state = $open ORDER BY id;
             """);
         statement.Bind("$a", attacker);
