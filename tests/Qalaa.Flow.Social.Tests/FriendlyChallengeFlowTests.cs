@@ -133,6 +133,10 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
             """);
         Assert.True(trained.Succeeded, trained + "\n" + game.Log.Tail());
         Assert.Equal(5, Qalaa.Game.Army.UnitTrainingManager.GetUnit(0));
+        // The server takes the army as the game reached it: the save that carries it is stored, not refused.
+        var saved = game.SaveWholeState();
+        Assert.NotNull(saved);
+        Assert.Equal(5, (int)JsonNode.Parse(saved.GameState)!["Units"]!["units"]![0]!);
         if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
             Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
         var again = game.Play($"""

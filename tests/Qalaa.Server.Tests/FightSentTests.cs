@@ -195,7 +195,10 @@ public sealed class FightSentTests
 
         Assert.Equal(0, answer.GetInt("errorCode"));
         Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], war.Army().Take(15));
-        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(war.Member.Load()));
+        // The queue gave its two up as they joined the army, so no clock finishes them again.
+        var train = JsonNode.Parse(war.Store(tx => tx.GetVillage(war.MemberId)!.GameState))!["Train"]!;
+        Assert.Empty(train["list"]!.AsArray());
+        Assert.Equal(Services.ServerTime.Format(war.Clock.Now), (string)train["st"]!);
     }
 
     private static JsonObject Castle(BattleFixture fight) =>

@@ -1,14 +1,14 @@
 using Qalaa.Server.Army;
-using Qalaa.Server.Services.Clans.Donations;
 using Qalaa.Server.Services.Rewards;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
-/// What the troops, spells, heroes and castle troops a fight spent could bring down in the time the server saw it last,
-/// from the game's tables, against the hit points of the defender's stored buildings. Each kind counts at the level the
-/// attacker's stored army holds (a castle troop at its own, a hero only beside its altar), and every figure is taken
+/// What the troops, spells, heroes and castle troops a fight sent (<see cref="FightSent"/>, the list its outcome spends)
+/// could bring down in the time the server saw it last, from the game's tables, against the hit points of the
+/// defender's stored buildings. Each kind counts at the level it fought at (the army's, a castle troop's own, a hero's
+/// beside its altar), and every figure is taken
 /// generously (splash as if it hit several buildings, rage and earthquakes over the whole fight, no time lost walking or
 /// to walls and defences), so that a result past it is no fight's: destruction, the stars it gives and the loot the
 /// buildings it could reach hold.

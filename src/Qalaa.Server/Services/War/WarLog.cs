@@ -5,6 +5,10 @@ internal static partial class WarLog
     [LoggerMessage(7401, LogLevel.Information, "player {Player}: war command {Command} refused: {Why}")]
     public static partial void WarRefused(this ILogger logger, long player, int command, string why);
 
+    // A fight's result or status refused is a warning, as a raid's is: the game never sends one the server refuses.
+    [LoggerMessage(7409, LogLevel.Warning, "player {Player}: war command {Command} refused the fight: {Why}")]
+    public static partial void WarFightRefused(this ILogger logger, long player, int command, string why);
+
     [LoggerMessage(7402, LogLevel.Information, "war {War} matched: clan {Home} against clan {Enemy}, {Size} bases a side")]
     public static partial void WarMatched(this ILogger logger, long war, string home, string enemy, int size);
 
