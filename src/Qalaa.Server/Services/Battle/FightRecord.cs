@@ -44,10 +44,10 @@ public static class FightRecord
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MAX_DEPTH });
         try
         {
+            var read = false;
             while (reader.Read())
-            {
-            }
-            return true;
+                read = true;
+            return read;
         }
         catch (JsonException)
         {
