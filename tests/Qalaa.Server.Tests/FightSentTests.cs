@@ -50,7 +50,7 @@ public sealed class FightSentTests
 
     public enum Crafted
     {
-        // A raid's record deploys the whole army for three stars; the army object it carries spends one archer.
+        // A raid's record deploys the whole army for a star at 55 %; the army object it carries spends one archer.
         RaidRecordSendsAllArmySpendsOne,
         // The same, as a war attack.
         WarRecordSendsAllArmySpendsOne,
