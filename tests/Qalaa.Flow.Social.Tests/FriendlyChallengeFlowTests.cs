@@ -18,6 +18,8 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
 {
     private const string CLAN = "7_1";
     private const string CHAT = "Director/.../PanelChat/ChatContainer/Container";
+    private const string ARMY = "Director/.../PopupArmyTraining";
+    private const string TRAIN = ARMY + "/ContentTrainTroop";
     private readonly FlowFolder folder = new();
 
     // The game keeps its battle state in statics: a test that ends on the fight screen leaves none to the next one.
@@ -81,6 +83,9 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         ProtocolPlayer.PutInClan(databasePath, CLAN, gameId, host.Id);
 
         await using var game = await OpeningChapter.StartNamedAsync(folder.Path, "Amira");
+        // The chapter's army thrown away on the army tab, as a player empties it.
+        var emptied = EmptyTheArmy(game);
+        Assert.True(emptied.Succeeded, emptied + "\n" + game.Log.Tail());
         using var challenger = ProtocolPlayer.LogIn(game.Server.SocketPort, host.Id, host.Pin);
         Assert.Equal(0, challenger.Ask("clan_service", 96, new DataObject().PutString("message", "try me").PutInt("layoutIndex", 1)).GetInt("errorCode"));
         var open = game.Play($"""
@@ -92,24 +97,48 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
         if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
             Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
+        // With no army the popup's attack goes nowhere.
         var empty = game.Play($"""
             tap-widget {CHAT}/Panel/.../PreparePanel/BtnAttack
             until-widget Director/.../PopupAttackFriendly/BtnAttack
+            wait 0.5
+            tap-widget Director/.../PopupAttackFriendly/BtnAttack
+            wait 1
             """);
         Assert.True(empty.Succeeded, empty + "\n" + game.Log.Tail());
-        // The army emptied in the frame of the press, so nothing (a troop finishing, a reload) fills it meanwhile.
-        for (var kind = 0; kind < Qalaa.Game.Army.UnitTrainingManager.GetNumberOfUnit(); kind++)
-            Qalaa.Game.Army.UnitTrainingManager.SetUnit(kind, 0);
-        Qalaa.Game.UI.Framework.UIPopup.Instance.popupAttackFriendly!.EventAttack();
-        Assert.True(game.Play("wait 1").Succeeded, game.Log.Tail());
         Assert.False(Qalaa.Game.App.Director.Instance?.IsFightScreen());
 
-        Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 5);
         var attack = game.Play("""
             tap-widget Director/.../PopupAttackFriendly/BtnClose
+            until-widget Director/.../PopupAttackFriendly hidden
             wait 0.5
             """);
         Assert.True(attack.Succeeded, attack + "\n" + game.Log.Tail());
+        // Five of the first troop queued on the train tab and hurried for gems.
+        var trained = game.Play($"""
+            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnArmy
+            until-widget {ARMY}/Tabs/Tab1
+            wait 1
+            tap-widget {ARMY}/Tabs/Tab1
+            until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase
+            wait 1
+            {string.Concat(Enumerable.Repeat($"tap-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase\n", 5))}
+            until-text {TRAIN}/TrainingView/ScrollView/TrainingGrid/000TrainingTroopPrefab/BtnCancel/QuantityLabel 5x
+            until-tappable {TRAIN}/Buttons/FinishNowView/BtnFinishNow
+            tap-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow
+            until-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow hidden
+            tap-widget {ARMY}/BtnClose
+            until-widget {ARMY} hidden
+            wait 0.5
+            """);
+        Assert.True(trained.Succeeded, trained + "\n" + game.Log.Tail());
+        Assert.Equal(5, Qalaa.Game.Army.UnitTrainingManager.GetUnit(0));
+        // The server takes the army as the game reached it: the save that carries it is stored, not refused.
+        var saved = game.SaveWholeState();
+        Assert.NotNull(saved);
+        Assert.Equal(5, (int)JsonNode.Parse(saved.GameState)!["Units"]!["units"]![0]!);
+        if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
+            Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
         var again = game.Play($"""
             tap-widget {CHAT}/Panel/.../PreparePanel/BtnAttack
             until-widget Director/.../PopupAttackFriendly/BtnAttack
@@ -123,6 +152,46 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         Assert.True(FightScreen.isFriendlyBattle);
         Assert.Equal(host.Id, FightScreen.opponentId);
         Assert.Equal(new int[4], FightScreen.battleTrophies);
+    }
+
+    /// <summary>
+    /// The training queue taken back on the train tab, then every troop of the army thrown away on the army tab's remove,
+    /// a kind a round, as a player does it: a hold on a row takes or marks them all, the confirmation throws them away.
+    /// So no troop finishes into the army while the test looks at it empty.
+    /// </summary>
+    private static Qalaa.Desktop.Scripting.ScriptResult EmptyTheArmy(FlowGame game)
+    {
+        const string QUEUED = TRAIN + "/TrainingView/ScrollView/TrainingGrid/000TrainingTroopPrefab";
+        const string ROW = ARMY + "/ContentArmy/TroopView/ScrollView/Grid/TrainedTroopPrefab";
+        var result = game.Play($"""
+            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnArmy
+            until-widget {ARMY}/Tabs/Tab1
+            wait 0.5
+            tap-widget {ARMY}/Tabs/Tab1
+            until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase
+            """);
+        for (var entry = 0; result.Succeeded && entry < 20 && game.Play($"expect-widget {QUEUED} visible").Succeeded; entry++)
+            result = game.Play($"tap-widget {QUEUED}/BtnCancel hold 1s\nwait 0.2");
+        if (result.Succeeded)
+            result = game.Play($"""
+                tap-widget {ARMY}/Tabs/Tab0
+                until-widget {ARMY}/ContentArmy/Buttons/BtnEnableRemoveTroop
+                """);
+        for (var kind = 0; result.Succeeded && kind < 8 && game.Play($"expect-widget {ROW} visible").Succeeded; kind++)
+        {
+            result = game.Play($"""
+                tap-widget {ARMY}/ContentArmy/Buttons/BtnEnableRemoveTroop
+                until-widget {ARMY}/ContentArmy/ButtonsRemove/BtnConfirmRemove
+                tap-widget {ROW}/BtnCancel hold 2s
+                tap-widget {ARMY}/ContentArmy/ButtonsRemove/BtnConfirmRemove
+                until-widget Director/.../PopupConfirmEditArmy/BtnConfirm
+                wait 0.5
+                tap-widget Director/.../PopupConfirmEditArmy/BtnConfirm
+                until-widget {ARMY}/ContentArmy/Buttons/BtnEnableRemoveTroop
+                wait 0.5
+                """);
+        }
+        return result.Succeeded ? game.Play($"tap-widget {ARMY}/BtnClose\nuntil-widget {ARMY} hidden") : result;
     }
 
     [Fact]

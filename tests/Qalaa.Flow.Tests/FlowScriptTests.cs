@@ -55,6 +55,33 @@ public sealed class FlowScriptTests
         "second-village-walls", "second-village-respawn", "second-village-full",
     ];
 
+    /// <summary>The scripts that fight: raids, campaign and story levels, war and versus attacks, replays of them.</summary>
+    public static TheoryData<string> Fights() =>
+    [
+        "attack", "battle-hits", "battle-result", "campaign", "campaign-lair", "campaign-story-level", "clan-war-scout", "deploy-where-tapped",
+        "fight-out-of-troops", "find-opponent", "friendly-challenge", "full-attack", "league-bonus", "one-troop-no-shield", "raid-collector-loot",
+        "raid-killed-at-once", "replay", "replay-matches", "share-replay", "story-fight", "story-fort-win", "story-lair-win", "versus-battle",
+        "versus-finishes", "versus-surrender", "versus-troops",
+    ];
+
+    // What the server writes when it refuses a fight's result, status or release report, or settles a left one as lost.
+    private static readonly string[] fightRefusals =
+    [
+        "fight result refused", "battle status refused", "refused the fight",
+        $"cb_service {Qalaa.Server.Services.SecondVillage.VersusCommand.SAVE_FIGHT} refused",
+        $"cb_service {Qalaa.Server.Services.SecondVillage.VersusCommand.UPDATE_BATTLE_PROGRESS} refused", "counts as lost", "claimed more than its army could",
+    ];
+
+    // The game's own fights send what they did: the server refuses none of them.
+    [Theory]
+    [MemberData(nameof(Fights))]
+    public async Task No_fight_of_the_game_s_is_refused(string name)
+    {
+        var refused = (await PlayScriptRuns.OutputAsync(name)).Split('\n')
+            .Where(line => fightRefusals.Any(refusal => line.Contains(refusal, StringComparison.Ordinal))).ToList();
+        Assert.True(refused.Count == 0, string.Join('\n', refused));
+    }
+
     // The server holds every save to the stored village; the game, computing honestly, never meets a refusal.
     [Theory]
     [MemberData(nameof(FirstHour))]

@@ -6,7 +6,7 @@ namespace Qalaa.Server.Tests;
 
 /// <summary>
 /// Results against one handed-out battle, as a modified client sends them and as the game does: loot, stars and
-/// destruction come only with a troop of the stored army spent; a village raided for loot is not handed to the
+/// destruction come only with a troop of the stored army spent, the one the record sent whatever army the result carries; a village raided for loot is not handed to the
 /// same attacker again for a while. A campaign result is held to the same army rule.
 /// </summary>
 public sealed class BattleArmyTrustTests
@@ -22,8 +22,8 @@ public sealed class BattleArmyTrustTests
         { "nothing-taken", 0, 0, 0, [], null, 0 },
         // Loot with no army sent, at 0 stars and 0 %.
         { "loot-no-army", 1000, 0, 0, [], null, 108 },
-        // Three stars with the stored army sent back whole.
-        { "army-back-whole", 1000, 3, 100, [2], [12, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], 108 },
+        // The stored army sent back whole beside a record of two swordsmen: the army changes nothing, the record's two are spent.
+        { "army-back-whole", 1000, 1, 50, [2], [12, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], 0 },
         // Destruction with only a hero named as sent: he comes back, so nothing of the army was spent.
         { "hero-only", 0, 0, 40, [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], null, 108 },
     };
@@ -41,9 +41,12 @@ public sealed class BattleArmyTrustTests
         Assert.True(code == answer.GetInt("errorCode"), name);
         var (goldAfter, army) = (BattleFixture.Resources(fight.Attacker.Load())[0], BattleFixture.Army(fight.Attacker.Load()));
         Assert.Equal(code == 0 ? 1000 + gold : 1000, goldAfter - (code == 0 ? Bonus(stars, percent) : 0));
-        if (code != 0)
-            Assert.Equal(stored, army);
+        Assert.Equal(code == 0 ? Less(stored, deployed) : stored, army);
     }
+
+    // The army less what the record deployed of it: the king comes back.
+    private static int[] Less(int[] army, int[] deployed) =>
+        [.. army.Select((count, type) => type == 14 || type >= deployed.Length ? count : Math.Max(0, count - deployed[type]))];
 
     // The whole army: the ten swordsmen, the eight archers and the king.
     private static readonly int[] wholeArmy = [10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1];
@@ -156,8 +159,8 @@ public sealed class BattleArmyTrustTests
         { "nothing-taken", UNTOUCHED, 0, 0, [], stored, 0 },
         // Three stars and the level's loot with no troop sent.
         { "stars-no-army", RAZED, 3, 100, [], stored, 108 },
-        // Two swordsmen named as sent, the army sent back whole.
-        { "army-back-whole", RAZED, 3, 100, [2], stored, 108 },
+        // Two swordsmen named as sent, the army sent back whole: the army changes nothing, the record's two are spent.
+        { "army-back-whole", RAZED, 3, 100, [2], stored, 0 },
         // Only a hero sent: he comes back.
         { "hero-only", RAZED, 3, 100, [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], stored, 108 },
         // No army in the result at all.
@@ -187,6 +190,6 @@ public sealed class BattleArmyTrustTests
         Assert.True(code == answer.GetInt("errorCode"), name);
         var load = fight.Attacker.Load();
         Assert.Equal(code == 0 && campaigns == RAZED ? 1500 : 1000, BattleFixture.Resources(load)[0]);
-        Assert.Equal(code == 0 ? armyAfter : stored, BattleFixture.Army(load));
+        Assert.Equal(code == 0 ? Less(stored, deployed) : stored, BattleFixture.Army(load));
     }
 }

@@ -244,7 +244,9 @@ public sealed class FightResultTests
         // The player record the client sends is not taken: the loot is what level 1 lost (500 to 200 gold, 500 to
         // 300 water), added to what the server holds.
         Assert.Equal([1300, 1200, 0], Resources(fight.Attacker.Load()));
-        Assert.Equal(108, fight.Attacker.Request(Campaign("""{"units":[25]}""")).GetInt("errorCode"));
+        // An army above the stored one changes nothing: the record's two swordsmen are spent.
+        Assert.Equal(0, fight.Attacker.Request(Campaign("""{"units":[25]}""")).GetInt("errorCode"));
+        Assert.Equal(16, (int)JsonNode.Parse(TestClient.StateText(fight.Attacker.Load()))!["Units"]!["units"]![0]!);
 
         var friendly = fight.Attacker.Request(fight.Attacker.Header(81).PutInt("saveType", 9).PutString("opponentId", fight.DefenderUserId));
         Assert.Equal((0, 9), (friendly.GetInt("errorCode"), friendly.GetInt("saveType")));
@@ -280,16 +282,4 @@ public sealed class FightResultTests
     [InlineData(0, 101, false)]
     public void Stars_must_be_possible_for_the_destruction(int stars, int percent, bool possible) =>
         Assert.Equal(possible, FightResultCheck.ScoreFault(stars, percent) is null);
-
-    [Theory]
-    [InlineData("[3,2,0]", "[2,2,0]", true)]
-    [InlineData("[3,2,0]", "[3,3,0]", false)]
-    [InlineData("[3]", "[3,1]", false)]
-    [InlineData("[3]", "[-1]", false)]
-    public void A_fight_only_spends_troops(string before, string after, bool taken)
-    {
-        var stored = new JsonObject { ["Units"] = new JsonObject { ["units"] = JsonNode.Parse(before) } };
-        var spent = new JsonObject { ["units"] = JsonNode.Parse(after) };
-        Assert.Equal(taken, FightOutcome.SpentArmyFault(stored, spent) is null);
-    }
 }

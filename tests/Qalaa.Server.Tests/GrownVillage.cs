@@ -197,6 +197,22 @@ internal sealed class GrownVillage
     }
 
     /// <summary>
+    /// So many more troops of a kind queued at <paramref name="now"/>, the server's time, paid in elixir and left to train
+    /// on the clocks, as the train tab queues them; the queue's time as the table gives it with a single barrack.
+    /// </summary>
+    public GrownVillage Queue(int kind, int count, DateTimeOffset now)
+    {
+        Spend(ELIXIR, (long)count * Army.TrainingPrices.BuiltIn.Get(kind, 1)!.Value.Elixir);
+        var train = State["Train"]!.AsObject();
+        train["list"]!.AsArray().Add(new JsonObject
+        {
+            ["ty"] = Army.TrainingClock.TRAINING, ["uty"] = kind, ["quty"] = count, ["ttti"] = count * GameTables.Army.LongestUnitSeconds(kind) * 1000,
+        });
+        train["st"] = ServerTimeText(now);
+        return Save($"{count} of kind {kind} queued");
+    }
+
+    /// <summary>
     /// The laboratory's research of the kind to its next level begun at <paramref name="now"/>, the server's time, for the
     /// table's hours; its elixir paid, what is missing bought for gems.
     /// </summary>

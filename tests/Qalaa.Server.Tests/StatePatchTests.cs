@@ -49,7 +49,7 @@ public sealed class StatePatchTests
         var bytes = Encoding.UTF8.GetBytes(json);
         using var document = JsonDocument.Parse(bytes);
         var state = JsonObject.Create(document.RootElement)!;
-        FightOutcome.ApplyToAttacker(state, new FightResult { Gold = 5 }, 300, out _);
+        FightOutcome.ApplyToAttacker(state, new FightResult { Gold = 5 }, Sent(new FightResult(), document), 300, out _);
         Assert.Equal(Outcome(() => AsNodes(state)), Outcome(() => FightOutcome.AttackerChanges.Write(document.RootElement, state, 256).Written.ToArray()));
         foreach (var section in new[] { "Objects", "clanUnits" })
         {
@@ -84,7 +84,8 @@ public sealed class StatePatchTests
     {
         var stock = CollectorStock.BuiltIn;
         var units = JsonNode.Parse("""{"units":[2,0,0,0,0,0,0,0,0,0,0,0,0,0,1],"spells":[0]}""")!.AsObject();
-        var deployed = JsonNode.Parse("[8,8]")!.AsArray();
+        // Its castle goes in too, where it holds troops.
+        var deployed = JsonNode.Parse("[8,8,0,0,0,0,0,0,0,0,0,0,0,1]")!.AsArray();
         // The search shows the village's objects and castle troops as stored.
         using (var document = JsonDocument.Parse(bytes))
         {
@@ -112,12 +113,16 @@ public sealed class StatePatchTests
             using (var document = JsonDocument.Parse(bytes))
             {
                 var attacker = JsonObject.Create(document.RootElement)!;
-                FightOutcome.ApplyToAttacker(attacker, result, 300, out _);
+                FightOutcome.ApplyToAttacker(attacker, result, Sent(result, document), 300, out _);
                 FightOutcome.Credit(attacker, 10, 20, 30);
                 Assert.Equal(AsNodes(attacker), FightOutcome.AttackerChanges.Write(document.RootElement, attacker, 256).Written.ToArray());
             }
         }
     }
+
+    // What the result's record sent of the village read as the document.
+    private static FightSent Sent(FightResult result, JsonDocument document) =>
+        FightSent.Of(result.Deployed, result.CastleCast, document.RootElement, FightSent.Castle(null, document.RootElement));
 
     public enum Mutator
     {
@@ -151,7 +156,7 @@ public sealed class StatePatchTests
         switch (mutator)
         {
             case Mutator.Attacker:
-                FightOutcome.ApplyToAttacker(state, result, 300, out var armyFault);
+                FightOutcome.ApplyToAttacker(state, result, Sent(result, document), 300, out var armyFault);
                 Assert.Null(armyFault);
                 break;
             case Mutator.Credit:

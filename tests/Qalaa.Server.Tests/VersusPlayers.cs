@@ -62,6 +62,12 @@ internal static class VersusPlayers
     public static void Result(ManualClock clock, TestClient client, DataObject found, int stars, int percent)
     {
         Fought(clock);
+        Assert.Equal(0, client.Request(ResultRequest(client, found, stars, percent), CB).GetInt("errorCode"));
+    }
+
+    /// <summary>The result of an attack of four barbarians, its battle record passed through <paramref name="record"/> when given.</summary>
+    public static DataObject ResultRequest(TestClient client, DataObject found, int stars, int percent, Func<byte[], byte[]>? record = null)
+    {
         var battle = new JsonObject
         {
             ["gainedTrophy"] = 0,
@@ -70,10 +76,10 @@ internal static class VersusPlayers
             ["units"] = new JsonArray(4, 0, 0, 0, 0),
             ["unitLevel"] = new JsonArray([.. Enumerable.Range(0, 64).Select(_ => (JsonNode?)2)]),
         };
-        var answer = client.Request(client.Header(2003).PutBytes("objects", "{}"u8.ToArray()).PutBytes("units", "{}"u8.ToArray())
+        var bytes = Encoding.UTF8.GetBytes(battle.ToJsonString());
+        return client.Header(2003).PutBytes("objects", "{}"u8.ToArray()).PutBytes("units", "{}"u8.ToArray())
             .PutString("opponentId", found.GetString("opponentId")).PutBool("isWin", stars > 0).PutInt("battleIndex", -1).PutLong("battleId", found.GetLong("battleId"))
-            .PutBytes("battleData", Encoding.UTF8.GetBytes(battle.ToJsonString())).PutBytes("battleReplayByte", [1]).PutInt("saveType", 7), CB);
-        Assert.Equal(0, answer.GetInt("errorCode"));
+            .PutBytes("battleData", record?.Invoke(bytes) ?? bytes).PutBytes("battleReplayByte", [1]).PutInt("saveType", 7);
     }
 
     public static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);

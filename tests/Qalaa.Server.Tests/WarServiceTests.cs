@@ -337,14 +337,14 @@ public class WarServiceTests
 
         Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 40), WAR).GetInt("errorCode"));
         Assert.Equal(119, member.Request(WarResult(member, timeId + 99, target, 1, 55), WAR).GetInt("errorCode"));
-        // Three stars with no army, or with the stored army sent back whole, count for nothing.
+        // Three stars with no army count for nothing.
         Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, withArmy: false), WAR).GetInt("errorCode"));
-        Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, spent: false), WAR).GetInt("errorCode"));
         // Three stars from one first-level swordsman over a whole fight are no war attack's.
         Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, sent: 1), WAR).GetInt("errorCode"));
-        var saved = member.Request(WarResult(member, timeId, target, 1, 55), WAR);
+        // The stored army sent back whole changes nothing: the record's troops are spent.
+        var saved = member.Request(WarResult(member, timeId, target, 1, 55, spent: false), WAR);
         Assert.Equal(0, saved.GetInt("errorCode"));
-        Assert.NotNull(saved.GetBytes("gameState"));
+        Assert.Equal(ARMY - SENT, (int)JsonNode.Parse(TestClient.StateText(saved))!["Units"]!["units"]![0]!);
         Assert.Equal(120, member.Request(WarResult(member, timeId, target, 1, 55), WAR).GetInt("errorCode"));
         Assert.Equal(120, member.Request(member.Header(200).PutString("opponentId", target), WAR).GetInt("errorCode"));
 

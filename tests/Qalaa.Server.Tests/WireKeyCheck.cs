@@ -23,6 +23,8 @@ internal static class WireKeyCheck
         ["Qalaa.Server.Tests.ClanServiceTests.A_full_clan_takes_nobody_more_and_a_trophy_limit_holds_against_the_stored_trophies"] = "forged trophies",
         // One made-up body sent under every command, to see each refused before the pin passes.
         ["Qalaa.Server.Tests.PinGateTests.Before_the_pin_passes_every_command_but_the_loads_recovery_and_ping_is_refused"] = "one body for all commands",
+        // Fights' records and armies with a key twice, to see them refused with their reason.
+        ["Qalaa.Server.Tests.FightSentTests.A_crafted_fight_is_refused_with_its_reason_or_spends_what_its_record_sent"] = "a key twice in a record",
     };
 
     /// <summary>

@@ -31,6 +31,17 @@ public sealed class ArmyRules
     /// <summary>The heroes by their slot in the saved army's hit points.</summary>
     public static readonly int[] heroes = [14, 15, 28];
 
+    /// <summary>The army's entry that marks the clan castle's troops on the troop bar: one when the castle holds troops.</summary>
+    public const int CASTLE_TROOPS = 13;
+
+    private static readonly string[] tableNames = ["CombatUnits", "ArmyBuildings", "Spells", "UnitLevels", "Setting_android"];
+    private static readonly Lazy<ArmyRules> builtIn = new(() => From(new Http.EmbeddedTableSource(typeof(ArmyRules).Assembly, tableNames).ReadTables()));
+
+    /// <summary>From the game's own tables built into the server.</summary>
+    public static ArmyRules BuiltIn => builtIn.Value;
+
+    public static bool IsHero(int type) => Array.IndexOf(heroes, type) >= 0;
+
     public sealed record Troop(int Type, int Housing, int BarrackLevel, int[] SecondsByBarracks);
 
     /// <summary>Reads the tables "CombatUnits", "ArmyBuildings", "Spells", "UnitLevels" and "Setting_android"; a missing table leaves its numbers out (the boosts' prices at the game's defaults).</summary>

@@ -20,4 +20,7 @@ public sealed record BattleRecord
 
     /// <summary>The battle was a defender's revenge on its attacker.</summary>
     public bool Revenge { get; init; }
+
+    /// <summary>The attacker's clan castle as the server held it at the hand-out; null for a battle handed out before it was kept.</summary>
+    public string? Castle { get; init; }
 }

@@ -733,5 +733,18 @@ internal static class Migrations
         DROP TABLE training_leads;
         ALTER TABLE training_leads_kept RENAME TO training_leads;
         """,
+        // battle_castles, war_handout_castles: the attacker's clan castle as the server kept it when the opponent was handed
+        // out, so a fight counts and spends no troop donated while it ran. None for the battles handed out before: those
+        // read the castle as stored.
+        """
+        CREATE TABLE IF NOT EXISTS battle_castles (
+            battle_id INTEGER PRIMARY KEY REFERENCES battles(id),
+            castle TEXT NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS war_handout_castles (
+            handout_id INTEGER PRIMARY KEY REFERENCES war_handouts(id),
+            castle TEXT NOT NULL
+        );
+        """,
     ];
 }

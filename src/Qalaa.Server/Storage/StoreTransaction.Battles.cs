@@ -7,7 +7,7 @@ public sealed partial class StoreTransaction
 {
     /// <summary>Records an opponent handed to an attacker with the trophies it offers; answers the battle's id.</summary>
     public long CreateBattle(long attackerId, long defenderId, DateTimeOffset now, int gold, int water, int darkWater,
-        IReadOnlyList<int>? trophyOffer = null, bool revenge = false)
+        IReadOnlyList<int>? trophyOffer = null, bool revenge = false, string? castle = null)
     {
         var command = Command("""
             INSERT INTO battles (attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state, trophy_offer, revenge)
@@ -22,14 +22,24 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$water", water);
         command.Parameters.AddWithValue("$dark", darkWater);
         command.Parameters.AddWithValue("$state", BattleRecord.STATE_HANDED_OUT);
-        return (long)command.ExecuteScalar()!;
+        var id = (long)command.ExecuteScalar()!;
+        if (castle is not null)
+        {
+            var kept = Statement("INSERT INTO battle_castles (battle_id, castle) VALUES ($id, $castle);");
+            kept.Bind("$id", id);
+            kept.Bind("$castle", castle);
+            kept.Execute();
+        }
+        return id;
     }
 
-    private const string BATTLE_COLUMNS = "id, attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state, trophy_offer, revenge";
+    // The castle kept at the hand-out comes from a table of its own, for the battles that have one.
+    private const string BATTLE_COLUMNS = "id, attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state, trophy_offer, revenge, castle";
+    private const string BATTLES = "battles LEFT JOIN battle_castles ON battle_id = id";
 
     public BattleRecord? GetBattle(long battleId)
     {
-        var statement = Statement($"SELECT {BATTLE_COLUMNS} FROM battles WHERE id = $id;");
+        var statement = Statement($"SELECT {BATTLE_COLUMNS} FROM {BATTLES} WHERE id = $id;");
         statement.Bind("$id", battleId);
         using var row = statement.Query();
         return row.Read() ? ReadBattle(row) : null;
@@ -38,7 +48,7 @@ public sealed partial class StoreTransaction
     /// <summary>The attacker's battles handed out that have no result yet, oldest first.</summary>
     public List<BattleRecord> ListOpenBattles(long attackerId)
     {
-        var statement = Statement($"SELECT {BATTLE_COLUMNS} FROM battles WHERE attacker_id = $attacker AND state = $open ORDER BY id;");
+        var statement = Statement($"SELECT {BATTLE_COLUMNS} FROM {BATTLES} WHERE attacker_id = $attacker AND state = $open ORDER BY id;");
         statement.Bind("$attacker", attackerId);
         statement.Bind("$open", BattleRecord.STATE_HANDED_OUT);
         var found = new List<BattleRecord>();
@@ -60,6 +70,7 @@ public sealed partial class StoreTransaction
         State = row.Int32(7),
         TrophyOffer = ParseOffer(row.Text(8)),
         Revenge = row.Int32(9) != 0,
+        Castle = row.IsNull(10) ? null : row.Text(10),
     };
 
     private static int[] ParseOffer(string text)

@@ -243,7 +243,7 @@ public sealed partial class StoreTransaction
     public const int WAR_HANDOUT_UNFOUGHT = 3;
 
     /// <summary>Hands a war base out to attack; its id is the attack's time id.</summary>
-    public long AddWarHandout(long warId, string attacker, string defender, DateTimeOffset now)
+    public long AddWarHandout(long warId, string attacker, string defender, DateTimeOffset now, string? castle = null)
     {
         var command = Command("""
             INSERT INTO war_handouts (war_id, attacker, defender, handed_at) VALUES ($war, $a, $d, $now);
@@ -253,18 +253,27 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$a", attacker);
         command.Parameters.AddWithValue("$d", defender);
         command.Parameters.AddWithValue("$now", Stamp(now));
-        return (long)command.ExecuteScalar()!;
+        var id = (long)command.ExecuteScalar()!;
+        if (castle is not null)
+        {
+            var kept = Command("INSERT INTO war_handout_castles (handout_id, castle) VALUES ($id, $castle);");
+            kept.Parameters.AddWithValue("$id", id);
+            kept.Parameters.AddWithValue("$castle", castle);
+            kept.ExecuteNonQuery();
+        }
+        return id;
     }
 
-    /// <summary>The handed-out attack: its war, attacker, defender and state; none when there is no such id.</summary>
-    public (long WarId, string Attacker, string Defender, int State, DateTimeOffset HandedAt)? GetWarHandout(long id)
+    /// <summary>The handed-out attack: its war, attacker, defender and state, and the attacker's castle then; none when there is no such id.</summary>
+    public (long WarId, string Attacker, string Defender, int State, DateTimeOffset HandedAt, string? Castle)? GetWarHandout(long id)
     {
-        var command = Command("SELECT war_id, attacker, defender, state, handed_at FROM war_handouts WHERE id = $id;");
+        var command = Command("SELECT war_id, attacker, defender, state, handed_at, castle FROM war_handouts LEFT JOIN war_handout_castles ON handout_id = id WHERE id = $id;");
         command.Parameters.AddWithValue("$id", id);
         using var row = command.ExecuteReader();
         return row.Read()
             ? (row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3),
-                DateTimeOffset.Parse(row.GetString(4), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind))
+                DateTimeOffset.Parse(row.GetString(4), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind),
+                row.IsDBNull(5) ? null : row.GetString(5))
             : null;
     }
 
@@ -272,7 +281,7 @@ public sealed partial class StoreTransaction
     public List<WarHandout> ListOpenWarHandouts(string attacker)
     {
         var statement = Statement("""
-            SELECT id, war_id, attacker, defender, handed_at, last_status FROM war_handouts
+            SELECT id, war_id, attacker, defender, handed_at, last_status, castle FROM war_handouts LEFT JOIN war_handout_castles ON handout_id = id
             WHERE attacker = $a AND state = $open ORDER BY id;
             """);
         statement.Bind("$a", attacker);
@@ -282,7 +291,7 @@ public sealed partial class StoreTransaction
         while (row.Read())
             open.Add(new WarHandout(row.Int64(0), row.Int64(1), row.Text(2), row.Text(3),
                 DateTimeOffset.Parse(row.Text(4), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind),
-                row.IsNull(5) ? null : row.Bytes(5)));
+                row.IsNull(5) ? null : row.Bytes(5), row.IsNull(6) ? null : row.Text(6)));
         return open;
     }
 

@@ -28,7 +28,7 @@ public sealed class BuildingLevels
         var built = new BuildingLevels();
         foreach (var name in levelTables)
         {
-            foreach (var row in Rows(tables, name))
+            foreach (var row in ServedTable.Rows(tables, name))
             {
                 var type = row.Has("UnitType") ? row.Int("UnitType") : row.Int("Type");
                 var level = new Level(type, row.Int("Level"), row.Int("BuildCostGold"), row.Int("BuildCostElixir"), row.Int("BuildCostDarkElixir"),
@@ -37,7 +37,7 @@ public sealed class BuildingLevels
                 built.levels.TryAdd((type, level.Level_), level);
             }
         }
-        foreach (var row in Rows(tables, "TownHallLevel"))
+        foreach (var row in ServedTable.Rows(tables, "TownHallLevel"))
         {
             var counts = new List<int>();
             for (var hall = 1; row.Has("TownHall" + hall); hall++)
@@ -52,7 +52,4 @@ public sealed class BuildingLevels
     /// <summary>How many of the kind a town hall of the level allows; none when the table does not say.</summary>
     public int? Allowed(int type, int hallLevel) =>
         allowances.TryGetValue(type, out var counts) && hallLevel >= 1 && hallLevel <= counts.Length ? counts[hallLevel - 1] : null;
-
-    private static IEnumerable<TableRow> Rows(IReadOnlyDictionary<string, string> tables, string name) =>
-        ServedTable.Text(tables, name) is { } text ? TableRow.Read(text) : [];
 }

@@ -57,13 +57,40 @@ public sealed class FightSavingTests : FightScreenTest
     }
 
     [Fact]
-    public void A_campaign_result_holds_only_the_used_units_and_a_replay_sends_nothing()
+    public void A_campaign_result_holds_only_the_used_units_and_clan_spells_and_a_replay_sends_nothing()
     {
         FightScreen.isCampaign = true;
-        Assert.Equal(["units"], Ui.BuildResultRecord(new int[64]).Select(p => p.Key));
+        Assert.Equal(["units", "usedClanSpell"], Ui.BuildResultRecord(new int[64]).Select(p => p.Key));
         FightScreen.isCampaign = false;
         FightScreen.isReplay = true;
         Assert.Empty(Ui.BuildResultRecord(new int[64]));
+    }
+
+    // The army's lightning and the castle's have a slot each on the bar: the record counts the casts of both.
+    [Fact]
+    public void A_spell_cast_from_the_army_and_the_castle_counts_both_in_the_status()
+    {
+        const int LIGHTNING = 16;
+        var army = new int[17];
+        army[LIGHTNING] = 2;
+        Army.UnitTrainingManager.LoadData(new JsonObject
+        {
+            ["units"] = new JsonArray([.. army.Select(n => (JsonNode?)n)]), ["unitLevel"] = new JsonArray(), ["heroesHP"] = new JsonArray(),
+        });
+        Army.UnitTrainingManager.AddCastleUnit(LIGHTNING, 1, 1);
+        Army.UnitTrainingManager.PrepareUnit();
+        try
+        {
+            // The army's slot comes first, the castle's spells after the army's kinds.
+            (SoldierManager.usedUnits[0], SoldierManager.usedUnits[1]) = (2, 1);
+            Assert.Equal((LIGHTNING, LIGHTNING), (Army.UnitTrainingManager.GetUnitTypeByIndex(0), Army.UnitTrainingManager.GetUnitTypeByIndex(1)));
+            Assert.Equal(3, (int)Ui.GetBattleData()["units"]![LIGHTNING]!);
+        }
+        finally
+        {
+            Army.UnitTrainingManager.ClearData();
+            Army.UnitTrainingManager.PrepareUnitAfterFight();
+        }
     }
 
     [Fact]

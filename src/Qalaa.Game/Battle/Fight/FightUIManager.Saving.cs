@@ -85,11 +85,11 @@ public partial class FightUIManager
         };
     }
 
-    /// <summary>The result record by the battle's kind: only the used units for a campaign, nothing for a replay.</summary>
+    /// <summary>The result record by the battle's kind: only the units used and the clan spells cast for a campaign, nothing for a replay.</summary>
     public JsonObject BuildResultRecord(int[] fightUnits)
     {
         if (FightScreen.isCampaign)
-            return new JsonObject { ["units"] = IntArray(fightUnits) };
+            return new JsonObject { ["units"] = IntArray(fightUnits), ["usedClanSpell"] = UnitTrainingManager.SaveUsedClanSpell() };
         if (FightScreen.isReplay)
             return [];
         var screen = Screen;
@@ -218,7 +218,10 @@ public partial class FightUIManager
         return used;
     }
 
-    /// <summary>The units used by type into a zeroed span of <see cref="UNIT_TYPES"/>.</summary>
+    /// <summary>
+    /// The units used by type into a zeroed span of <see cref="UNIT_TYPES"/>: a spell kind the army and the clan castle
+    /// both hold has a slot of each, and counts the casts of both.
+    /// </summary>
     private static void FillUsedUnits(Span<int> used)
     {
         var counts = SoldierManager.usedUnits;
@@ -228,7 +231,7 @@ public partial class FightUIManager
                 continue;
             var type = index < UnitTrainingManager.fightUnits.Length ? UnitTrainingManager.GetUnitTypeByIndex(index) : -1;
             if (type is >= 0 and < UNIT_TYPES)
-                used[type] = counts[index];
+                used[type] += counts[index];
         }
     }
 

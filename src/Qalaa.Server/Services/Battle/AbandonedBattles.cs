@@ -15,8 +15,8 @@ public static class AbandonedBattles
     /// <summary>Scouting, the fight and a late start together: a battle older than this cannot still be running.</summary>
     public static readonly TimeSpan LONGEST_BATTLE = TimeSpan.FromMinutes(6);
 
-    /// <summary>What a battle is settled as; <paramref name="At"/> is when its last status came, on the server's clock.</summary>
-    private sealed record Settlement(FightResult Result, JsonArray? Deployed, int ShieldIndex, byte[] Record, string How, DateTimeOffset? At = null,
+    /// <summary>What a battle is settled as; <paramref name="Status"/> is its last status, stamped on the server's clock when it came.</summary>
+    private sealed record Settlement(FightResult Result, JsonArray? Deployed, int ShieldIndex, byte[] Record, string How, JsonObject? Status = null,
         int Lost = 0);
 
     /// <summary>
@@ -47,7 +47,7 @@ public static class AbandonedBattles
     /// <summary>What the battle comes to; null when it was never fought.</summary>
     private static Settlement? Judge(BattleRecord battle, int[] offer, byte[]? statusBytes)
     {
-        var status = Parse(statusBytes) as JsonObject;
+        var status = BattleReleases.ParseStatus(statusBytes);
         var data = status?["battleData"] as JsonObject;
         var released = BattleReleases.Read(status);
         if (data is null)
@@ -76,8 +76,7 @@ public static class AbandonedBattles
             GainedTrophy = stars > 0 ? Math.Abs(offer[stars - 1]) : -Math.Abs(offer[3]),
         };
         var shieldIndex = Number(status!["shieldIndex"]);
-        var at = User.ShieldPurchase.Parse((status["at"] as JsonValue)?.TryGetValue<string>(out var text) == true ? text : null);
-        return new Settlement(result, deployed, shieldIndex, Encoding.UTF8.GetBytes(data.ToJsonString()), how, at, -Math.Abs(offer[3]));
+        return new Settlement(result, deployed, shieldIndex, Encoding.UTF8.GetBytes(data.ToJsonString()), how, status, -Math.Abs(offer[3]));
     }
 
     private static void Apply(StoreTransaction tx, BattleRecord battle, Settlement settlement, DateTimeOffset now, ILogger logger)
@@ -86,36 +85,36 @@ public static class AbandonedBattles
         var defenderVillage = tx.GetVillage(battle.DefenderId);
         // Both villages are read as a fight's result reads them: the figures from the documents as stored, the changes on
         // nodes over them.
-        using var attackerDocument = FightResultSave.Document(attackerVillage?.GameState);
+        using var attacker = attackerVillage is null ? null : AttackerState.Read(attackerVillage.GameState, settlement.Deployed, now);
         using var defenderDocument = FightResultSave.Document(defenderVillage?.GameState);
-        if (attackerDocument?.RootElement is not { ValueKind: JsonValueKind.Object } attackerRoot || JsonObject.Create(attackerRoot) is not { } attackerState
+        if (attacker is null || JsonObject.Create(attacker.Root) is not { } attackerState
             || defenderDocument is null || CollectorStock.Parse(defenderDocument) is not { } defenderState)
         {
             tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SETTLED);
             logger.BattleNotSettled(battle.AttackerId, battle.Id, "a saved village of the battle cannot be read");
             return;
         }
-        // A status holds the score as the fight stood when it came (a second's rounding aside): no more than its army could
-        // bring down by then.
-        var sentAt = (settlement.At ?? now) + TimeSpan.FromSeconds(1);
-        if (FightOutcome.Takes(settlement.Result) && FightReach.BuiltIn.Fault(settlement.Result with { Deployed = settlement.Deployed }, attackerRoot, defenderDocument.RootElement,
-                sentAt - battle.HandedOutAt, new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater)) is { } beyond)
+        var sent = FightSent.Of(settlement.Deployed, null, attacker.Root, FightSent.Castle(battle.Castle, attacker.Root));
+        // A status holds the score as the fight stood when it came: no more than what it sent could bring down by then.
+        if (FightOutcome.Takes(settlement.Result) && FightReach.BuiltIn.Fault(settlement.Result, sent, defenderDocument.RootElement,
+                FightReach.StatusTime(battle.HandedOutAt, settlement.Status, now),
+                new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater)) is { } beyond)
             settlement = settlement with { Result = new FightResult { GainedTrophy = settlement.Lost }, How = "as a defeat: its last status claimed more than its army could: " + beyond };
         var collectors = CollectorStock.BuiltIn;
-        var result = FightOutcome.Taken(settlement.Result, defenderDocument.RootElement, OpponentView.Of(attackerRoot)?.TownHallLevel ?? 1, now, collectors,
+        var result = FightOutcome.Taken(settlement.Result, defenderDocument.RootElement, OpponentView.Of(attacker.Root)?.TownHallLevel ?? 1, now, collectors,
             out var fromCollectors);
-        // A status whose fight sent nothing of the stored army takes nothing: it is settled as a defeat.
-        if (FightOutcome.Takes(result) && !FightOutcome.SpendsStoredArmy(attackerState["Units"]?["units"] as JsonArray, settlement.Deployed, null))
+        // A status whose fight sent nothing of the stored army or castle takes nothing: it is settled as a defeat.
+        if (FightOutcome.Takes(result) && !sent.Spends)
         {
             result = result with { Gold = 0, Water = 0, DarkWater = 0, Stars = 0, Percent = 0, GainedTrophy = Math.Min(result.GainedTrophy, 0) };
             fromCollectors = new LootShare.Amounts(0, 0, 0);
         }
-        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out _);
-        FightOutcome.SpendDeployed(attackerState, settlement.Deployed);
-        var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex, settlement.Deployed, OpponentView.Of(defenderDocument.RootElement)?.TownHallLevel ?? 1);
+        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, sent, attackerVillage!.Trophies, out _);
+        var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex, sent.Counts(), OpponentView.Of(defenderDocument.RootElement)?.TownHallLevel ?? 1);
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
         tx.PutBattleOutcome(battle.AttackerId, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, null);
+        FightOutcome.SpendKeptCastle(tx, battle.AttackerId, sent);
         tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
         var owed = FightOutcome.Stored(result, fromCollectors);
         tx.AddLootOwed(battle.DefenderId, owed.Gold, owed.Water, owed.DarkWater);
@@ -126,20 +125,6 @@ public static class AbandonedBattles
         tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SETTLED);
         logger.BattleSettled(battle.AttackerId, battle.Id, settlement.How, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater,
             result.GainedTrophy);
-    }
-
-    private static JsonNode? Parse(byte[]? bytes)
-    {
-        if (bytes is null)
-            return null;
-        try
-        {
-            return JsonNode.Parse(bytes);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
     }
 
     private static int Number(JsonNode? node) => StateNumber.Cut(node) ?? 0;

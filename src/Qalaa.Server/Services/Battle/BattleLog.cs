@@ -34,10 +34,10 @@ public static partial class BattleLog
     [LoggerMessage(500, LogLevel.Warning, "player {Player}: battle {Battle} result claims {Claimed} trophies; the offer gives {Offered}")]
     public static partial void TrophiesCorrected(this ILogger logger, long player, long battle, int claimed, int offered);
 
-    [LoggerMessage(502, LogLevel.Information, "player {Player}: battle {Battle} result's army kept as stored: {Note}")]
+    [LoggerMessage(502, LogLevel.Information, "player {Player}: battle {Battle} result's army is not taken whole: {Note}")]
     public static partial void ResultArmyKept(this ILogger logger, long player, long battle, string note);
 
-    [LoggerMessage(503, LogLevel.Information, "player {Player}: campaign result's army kept as stored: {Note}")]
+    [LoggerMessage(503, LogLevel.Information, "player {Player}: campaign result's army is not taken whole: {Note}")]
     public static partial void CampaignArmyKept(this ILogger logger, long player, string note);
 
     [LoggerMessage(501, LogLevel.Debug, "player {Player}: the search passed over villages in play ({Playing}) and shielded ({Shielded})")]

@@ -76,15 +76,5 @@ public static class BattleLogRecord
 
     private static string Text(JsonNode? node) => node is JsonValue value && value.TryGetValue<string>(out var text) ? text : "";
 
-    private static JsonObject Parse(byte[] data)
-    {
-        try
-        {
-            return JsonNode.Parse(data) as JsonObject ?? new JsonObject();
-        }
-        catch (JsonException)
-        {
-            return new JsonObject();
-        }
-    }
+    private static JsonObject Parse(byte[] data) => FightRecord.Object(data) ?? new JsonObject();
 }

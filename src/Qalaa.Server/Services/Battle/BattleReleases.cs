@@ -9,19 +9,7 @@ public static class BattleReleases
 {
     public const string KEY = "released";
 
-    public static JsonObject? ParseStatus(byte[]? bytes)
-    {
-        if (bytes is null)
-            return null;
-        try
-        {
-            return JsonNode.Parse(bytes) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    public static JsonObject? ParseStatus(byte[]? bytes) => bytes is null ? null : FightRecord.Object(bytes);
 
     /// <summary>The counts a status record holds, by unit type; none for a record without them.</summary>
     public static Dictionary<int, int> Read(JsonObject? status)

@@ -18,11 +18,15 @@ public sealed class BattleStatusHandler(ILogger logger) : ICommandHandler
         if (!context.Session.PinPassed)
             return Refuse(attackerId, "no LOAD has proved the PIN in this session", ErrorCode.HACK);
         var data = context.Request.GetBytes("battleData");
-        if (data is null or { Length: 0 or > FightResult.MAX_RECORD_BYTES } || OpponentOf(data) is not { } opponentId)
+        if (data is null or { Length: 0 or > FightResult.MAX_RECORD_BYTES })
+            return Refuse(attackerId, "the status holds no battle record naming its opponent", ErrorCode.GAME_STATE_ERROR);
+        if (FightRecord.Object(data, "status's battle record", out var fault) is not { } record)
+            return Refuse(attackerId, fault!, ErrorCode.GAME_STATE_ERROR);
+        if (OpponentOf(record) is not { } opponentId)
             return Refuse(attackerId, "the status holds no battle record naming its opponent", ErrorCode.GAME_STATE_ERROR);
         var status = new JsonObject
         {
-            ["battleData"] = JsonNode.Parse(data),
+            ["battleData"] = record,
             ["isHQ"] = context.Request.GetBool("isHQ"),
             ["shieldIndex"] = context.Request.GetInt("shieldIndex"),
             ["at"] = ServerTime.Format(context.Now),
@@ -49,16 +53,7 @@ public sealed class BattleStatusHandler(ILogger logger) : ICommandHandler
         return CommandContext.Error(code);
     }
 
-    private static long? OpponentOf(byte[] data)
-    {
-        try
-        {
-            return JsonNode.Parse(data) is JsonObject record && record["opponentId"] is JsonValue value && value.TryGetValue<string>(out var text)
-                && long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    private static long? OpponentOf(JsonObject record) =>
+        record["opponentId"] is JsonValue value && value.TryGetValue<string>(out var text)
+        && long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
 }

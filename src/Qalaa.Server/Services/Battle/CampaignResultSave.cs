@@ -14,19 +14,24 @@ public static class CampaignResultSave
     public static async Task<DataObject> SaveCampaignAsync(CommandContext context, ILogger logger)
     {
         var playerId = context.PlayerId;
-        var campaigns = Section(context.Request.GetBytes("campaigns"));
-        var story = Section(context.Request.GetBytes("ChapterManager"));
-        var units = Section(context.Request.GetBytes("units"));
-        var battle = Section(context.Request.GetBytes("battleData"));
+        string? fault = null;
+        var campaigns = Section(context.Request.GetBytes("campaigns"), "campaign record", ref fault);
+        var story = Section(context.Request.GetBytes("ChapterManager"), "story record", ref fault);
+        var units = Section(context.Request.GetBytes("units"), "army", ref fault);
+        var battle = Section(context.Request.GetBytes("battleData"), "battle record", ref fault);
         var campType = battle?["campType"] is JsonValue level && level.TryGetValue<int>(out var type) ? type : 0;
-        if (campaigns is null || story is null)
+        if (fault is not null || campaigns is null || story is null)
         {
-            logger.ResultRefused(playerId, "a campaign result without its campaign or story record");
+            logger.ResultRefused(playerId, "campaign result: " + (fault ?? "a campaign result without its campaign or story record"));
             return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
         }
         return await context.Store.RunAsync(tx =>
         {
-            if (tx.GetVillage(playerId) is not { } village || JsonNode.Parse(village.GameState) is not JsonObject state)
+            if (tx.GetVillage(playerId) is not { } village)
+                return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+            var deployed = battle?["units"] as JsonArray;
+            using var attacker = AttackerState.Read(village.GameState, deployed, context.Now);
+            if (attacker is null || JsonObject.Create(attacker.Root) is not { } state)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             var stored = state["Campaigns"] as JsonObject;
             campaigns = Story.CampaignCheck.Merged(stored, campaigns, campType);
@@ -42,13 +47,15 @@ public static class CampaignResultSave
             }
             // The loot is the level's, as the stored record and the table say, never the player record's figures.
             var (gold, water, darkWater) = Story.CampaignCheck.Looted(stored, campaigns, campType, Story.CampaignRules.BuiltIn);
-            if (ArmyFault(state, units, battle, gold + water + darkWater > 0) is { } fault)
+            // The level is no battle handed out: the castle sends what it holds as stored.
+            var sent = FightSent.Of(deployed, battle?["usedClanSpell"] as JsonArray, attacker.Root, FightSent.Castle(null, attacker.Root));
+            if (ArmyFault(state, units, sent, battle, gold + water + darkWater > 0) is { } armyFault)
             {
-                logger.ResultRefused(playerId, "campaign result: " + fault);
+                logger.ResultRefused(playerId, "campaign result: " + armyFault);
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             }
-            if (FightOutcome.SpendArmy(state, units!) is { } kept)
-                logger.CampaignArmyKept(playerId, kept);
+            if (FightOutcome.Spend(state, sent, units) is { Count: > 0 } kept)
+                logger.CampaignArmyKept(playerId, string.Join("; ", kept));
             FightOutcome.Credit(state, gold, water, darkWater);
             state["Campaigns"] = campaigns;
             state["ChapterManager"] = story;
@@ -59,6 +66,7 @@ public static class CampaignResultSave
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             }
             tx.PutBattleOutcome(playerId, saved, village.Trophies, null);
+            FightOutcome.SpendKeptCastle(tx, playerId, sent);
             return SavedStateAnswer.Build(saved, village.Achievements);
         }).ConfigureAwait(false);
     }
@@ -66,35 +74,28 @@ public static class CampaignResultSave
     public static DataObject SaveFriendly() => new();
 
     /// <summary>
-    /// Why the army a campaign result sends cannot be the one that fought: missing, holding more than the stored army,
-    /// or, for a fight that took stars, destruction or loot, spending no troop the stored army held.
+    /// Why the result cannot be the fight of the army the server holds: it carries no army, its army raises a level, or a
+    /// fight that took stars, destruction or loot sent nothing the stored army or castle held.
     /// </summary>
-    public static string? ArmyFault(JsonObject storedState, JsonObject? after, JsonObject? battle, bool looted)
+    public static string? ArmyFault(JsonObject storedState, JsonObject? after, FightSent sent, JsonObject? battle, bool looted)
     {
         if (after is null)
             return "the result carries no army";
-        if (FightOutcome.SpentArmyFault(storedState, after) is { } fault)
+        if (FightOutcome.LevelFault(storedState, after) is { } fault)
             return fault;
-        var storedArmy = storedState["Units"] as JsonObject;
         var takes = looted || Score(battle, "numStars") > 0 || Score(battle, "percentDamage") > 0;
-        if (takes && !FightOutcome.SpendsStoredArmy(storedArmy?["units"] as JsonArray, battle?["units"] as JsonArray, after["units"] as JsonArray))
-            return "the result takes stars, destruction or loot but spends no troop the stored army held";
-        return null;
+        return takes && !sent.Spends ? "the result takes stars, destruction or loot but its record sent nothing the stored army or castle held" : null;
     }
 
     private static double Score(JsonObject? battle, string key) => StateNumber.Number(battle?[key]) ?? 0;
 
-    private static JsonObject? Section(byte[]? bytes)
+    // A section of the request; none when it is missing, too large, or (with the reason kept) no sound JSON object.
+    private static JsonObject? Section(byte[]? bytes, string what, ref string? fault)
     {
         if (bytes is null or { Length: 0 or > FightResult.MAX_RECORD_BYTES })
             return null;
-        try
-        {
-            return JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 32 }) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+        var section = FightRecord.Object(bytes, what, out var wrong);
+        fault ??= wrong;
+        return section;
     }
 }

@@ -1,14 +1,13 @@
+using Qalaa.Server.Army;
+using Qalaa.Server.Services.Clans.Donations;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Battle;
 
-/// <summary>How an accepted result changes the two saved states: the loot and trophies move, the army is spent, the defender is shielded.</summary>
+/// <summary>How an accepted result changes the two saved states: the loot and trophies move, what the fight sent is spent, the defender is shielded.</summary>
 public static class FightOutcome
 {
     private const int GOLD_INDEX = 2;
-
-    // The clan castle's troops (13) and the three heroes (14, 15, 28) by unit type.
-    private static readonly int[] notSpent = [13, 14, 15, 28];
 
     // The defender's shield by tier, as the fight grants them for 30, 60 and 90 % destruction.
     private static readonly int[] shieldSeconds = [0, 43200, 50400, 57600];
@@ -24,7 +23,7 @@ public static class FightOutcome
     }
 
     /// <summary>What <see cref="ApplyToAttacker"/> and <see cref="Credit"/> may set of the attacker's state.</summary>
-    public static readonly StatePatch AttackerChanges = new StatePatch().Anew("Units").Walk("HUD", new StatePatch().Anew("hInfo", "trophies"));
+    public static readonly StatePatch AttackerChanges = new StatePatch().Anew("Units", "clanUnits").Walk("HUD", new StatePatch().Anew("hInfo", "trophies"));
 
     private static readonly StatePatch defenderHud = new StatePatch().Anew("hInfo", "trophies", "shieldActiveTime");
     private static readonly StatePatch defenderChanges = new StatePatch().Walk("HUD", defenderHud);
@@ -93,22 +92,22 @@ public static class FightOutcome
     }
 
     /// <summary>
-    /// The attacker's state with the loot added and, when the fight sent one, its spent army; the new trophy count. A
-    /// result is held to its army by what it <paramref name="claimed"/>, before its loot was cut; what of its army was
-    /// kept as stored rather than as sent goes to <paramref name="kept"/>.
+    /// The attacker's state with the loot added and what the fight <paramref name="sent"/> spent; the new trophy count. A
+    /// result is held to what it sent by what it <paramref name="claimed"/>, before its loot was cut: one that takes
+    /// anything must have sent something the army or the castle held. The army object it carries changes no count: only
+    /// its heroes' hit points are taken, none above the stored; what of it was not taken as sent goes to <paramref name="kept"/>.
     /// </summary>
-    public static int ApplyToAttacker(JsonObject state, FightResult result, int trophies, out string? armyFault, FightResult? claimed = null,
-        Action<string>? kept = null)
+    public static int ApplyToAttacker(JsonObject state, FightResult result, FightSent sent, int trophies, out string? armyFault,
+        FightResult? claimed = null, Action<string>? kept = null)
     {
         AddResources(state, result.Gold, result.Water, result.DarkWater);
-        armyFault = null;
-        if (result.Units is { } units)
+        armyFault = result.Units is { } after ? LevelFault(state, after) : null;
+        if (armyFault is null && Takes(claimed ?? result) && !sent.Spends)
+            armyFault = "the result takes loot, stars or destruction but its record sent nothing the stored army or castle held";
+        if (armyFault is null)
         {
-            armyFault = SpentArmyFault(state, units);
-            if (armyFault is null && Takes(claimed ?? result) && !SpendsStoredArmy(state["Units"]?["units"] as JsonArray, result.Deployed, units["units"] as JsonArray))
-                armyFault = "the result takes loot, stars or destruction but spends no troop the stored army held";
-            if (armyFault is null && SpendArmy(state, units) is { } healed)
-                kept?.Invoke(healed);
+            foreach (var note in Spend(state, sent, result.Units))
+                kept?.Invoke(note);
         }
         return SetTrophies(state, trophies + result.GainedTrophy);
     }
@@ -137,54 +136,21 @@ public static class FightOutcome
         result.Gold > 0 || result.Water > 0 || result.DarkWater > 0 || result.Stars > 0 || result.Percent > 0;
 
     /// <summary>
-    /// Whether a fight sent at least one troop or spell the stored army held: its record names the kind as deployed
-    /// and, when the army after it is given, that army holds fewer of it. Heroes come back and the castle's troops are
-    /// not the army's, so neither counts.
+    /// A fight raises no level: an army after it above the stored levels is no fight's. Only a research the stored village
+    /// runs may have ended on the device between its last save and the fight (the level stays as stored: the server's
+    /// clock finishes it).
     /// </summary>
-    public static bool SpendsStoredArmy(JsonArray? stored, JsonArray? deployed, JsonArray? after)
+    public static string? LevelFault(JsonObject? storedState, JsonObject after)
     {
-        if (stored is null || deployed is null)
-            return false;
-        for (var type = 0; type < Math.Min(stored.Count, deployed.Count); type++)
-        {
-            var held = Number(stored[type]);
-            if (notSpent.Contains(type) || held <= 0 || Number(deployed[type]) <= 0)
-                continue;
-            // An entry the army after leaves out was spent whole.
-            if (after is null || (type < after.Count ? Number(after[type]) : 0) < held)
-                return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// A fight only spends: an army entry above what the stored army held was not in the fight, and no fight raises a
-    /// level. Only a research the stored village runs may have ended on the device between its last save and the fight
-    /// (the level stays as stored: the server's clock finishes it). A hero's hit points are checked by
-    /// <see cref="SpendArmy"/>, which keeps the lower.
-    /// </summary>
-    public static string? SpentArmyFault(JsonObject? storedState, JsonObject spent)
-    {
-        var stored = storedState?["Units"] as JsonObject;
-        if (spent["units"] is not JsonArray after)
-            return "the army holds no \"units\" list";
-        var before = stored?["units"] as JsonArray;
-        for (var i = 0; i < after.Count; i++)
-        {
-            var now = Number(after[i]);
-            var was = Entry(before, i, 0);
-            if (now < 0 || now > was)
-                return $"army entry {i} is {now} after the fight, {was} before it";
-        }
         // A level the stored army lacks is the first, as the game reads it.
-        var (levels, raised) = (stored?["unitLevel"] as JsonArray, spent["unitLevel"] as JsonArray);
-        List<Army.LabResearch>? research = null;
+        var (levels, raised) = ((storedState?["Units"] as JsonObject)?["unitLevel"] as JsonArray, after["unitLevel"] as JsonArray);
+        List<LabResearch>? research = null;
         for (var kind = 0; raised is not null && kind < raised.Count; kind++)
         {
             var (now, was) = (Number(raised[kind]), Math.Max(1, Entry(levels, kind, 1)));
             if (now <= was)
                 continue;
-            research ??= Army.LabResearch.In(storedState);
+            research ??= LabResearch.In(storedState);
             if (now > was + 1 || !research.Exists(r => r.Runs && r.Type == kind && r.Level == now))
                 return $"kind {kind} is at level {now} after the fight, {was} before it";
         }
@@ -192,42 +158,52 @@ public static class FightOutcome
     }
 
     /// <summary>
-    /// The stored army less what the fight spent: each troop, spell and hero count and each hero's hit points the army
-    /// after it holds, none above the stored one; an entry it leaves out was spent whole, but for the heroes and the
-    /// castle's mark, which a fight does not spend. The levels and everything else stay as stored. A hero the device
-    /// saw heal a little between its last save and the fight comes back with more than was stored: it keeps the stored
-    /// hit points, and the first such hero is named.
+    /// The stored army and castle less what the fight sent: each troop and spell count less the record's (none below
+    /// none), the castle's mark gone with its troops, the castle's record less its troops and spells sent; each hero's hit
+    /// points as <paramref name="after"/> (the army the result carries) holds them, none above the stored. The levels and
+    /// everything else stay as stored. Each way the army after differs from that is told: a hero the device saw heal a
+    /// little between its last save and the fight, or counts that are not the stored army less the record's.
     /// </summary>
-    public static string? SpendArmy(JsonObject state, JsonObject after)
+    public static List<string> Spend(JsonObject state, FightSent sent, JsonObject? after)
     {
-        if (state["Units"] is not JsonObject stored)
-            return null;
-        var spent = (JsonObject)stored.DeepClone();
-        if (stored["units"] is JsonArray counts && after["units"] is JsonArray left)
-            spent["units"] = Lower(counts, left, type => notSpent.Contains(type));
-        string? healed = null;
-        if (stored["heroesHP"] is JsonArray hitPoints && after["heroesHP"] is JsonArray hurt)
+        var notes = new List<string>();
+        if (state["Units"] is JsonObject army && army["units"] is JsonArray counts)
         {
-            spent["heroesHP"] = Lower(hitPoints, hurt, _ => true);
-            var slot = Enumerable.Range(0, Math.Min(hitPoints.Count, hurt.Count)).FirstOrDefault(i => Number(hurt[i]) > Number(hitPoints[i]), -1);
-            if (slot >= 0)
-                healed = $"hero slot {slot} came back with {Number(hurt[slot])} hit points, kept at the stored {Number(hitPoints[slot])}";
+            var left = after?["units"] as JsonArray;
+            for (var type = 0; type < counts.Count; type++)
+            {
+                if (type >= sent.FromArmy.Length)
+                    break;
+                var now = Math.Max(0, Number(counts[type]) - sent.FromArmy[type]);
+                if (sent.FromArmy[type] > 0)
+                    counts[type] = now;
+                if (left is not null && notes.Count == 0 && (ArmyRules.IsTroop(type) || ArmyRules.IsSpell(type)) && Entry(left, type, 0) != now)
+                    notes.Add($"the army after the fight holds {Entry(left, type, 0)} of kind {type}, the stored army less the record's sending {now}: the record's is spent");
+            }
+            if (sent.CastleTroops && ArmyRules.CASTLE_TROOPS < counts.Count)
+                counts[ArmyRules.CASTLE_TROOPS] = CastleContent.Less(CastleContent.Of(state), sent.FromCastle).Exists(u => !ArmyRules.IsSpell(u.Type))
+                    ? Math.Min(1, Number(counts[ArmyRules.CASTLE_TROOPS])) : 0;
+            if (army["heroesHP"] is JsonArray hitPoints && after?["heroesHP"] is JsonArray hurt)
+            {
+                for (var slot = 0; slot < Math.Min(hitPoints.Count, hurt.Count); slot++)
+                {
+                    var (was, back) = (Number(hitPoints[slot]), Math.Max(0, Number(hurt[slot])));
+                    if (back > was)
+                        notes.Add($"hero slot {slot} came back with {back} hit points, kept at the stored {was}");
+                    hitPoints[slot] = Math.Min(was, back);
+                }
+            }
         }
-        state["Units"] = spent;
-        return healed;
+        if (sent.FromCastle.Count > 0 && state["clanUnits"] is JsonObject castle)
+            CastleContent.Write(castle, CastleContent.Less(CastleContent.Of(state), sent.FromCastle));
+        return notes;
     }
 
-    // Each stored entry, or the one after where it is lower; an entry left out after is none unless it is kept.
-    private static JsonArray Lower(JsonArray stored, JsonArray after, Func<int, bool> keptWhenLeftOut)
+    /// <summary>What the server keeps of the castle, less what the fight sent of it; none kept yet leaves it to the state's record.</summary>
+    public static void SpendKeptCastle(StoreTransaction tx, long playerId, FightSent sent)
     {
-        var lowered = new JsonArray();
-        for (var i = 0; i < stored.Count; i++)
-        {
-            var was = Number(stored[i]);
-            var now = i < after.Count ? Math.Max(0, Number(after[i])) : keptWhenLeftOut(i) ? was : 0;
-            lowered.Add(Math.Min(was, now));
-        }
-        return lowered;
+        if (sent.FromCastle.Count > 0 && tx.GetCastleContent(playerId) is { } kept)
+            tx.PutCastleContent(playerId, CastleContent.ToText(CastleContent.Less(CastleContent.Parse(kept), sent.FromCastle)));
     }
 
     private static int Entry(JsonArray? list, int index, int none) => list is not null && index < list.Count ? Number(list[index]) : none;
@@ -251,24 +227,6 @@ public static class FightOutcome
 
     /// <summary>Adds what the server grants beside the loot, as a league bonus.</summary>
     public static void Credit(JsonObject state, int gold, int water, int darkWater) => AddResources(state, gold, water, darkWater);
-
-    /// <summary>
-    /// Takes the troops a fight deployed, counted by unit type, out of the stored army: never below none, and never
-    /// the heroes, who come back, nor the clan castle's troops, who are not the army's.
-    /// </summary>
-    public static void SpendDeployed(JsonObject state, JsonArray? deployed)
-    {
-        if (deployed is null || state["Units"]?["units"] is not JsonArray army)
-            return;
-        for (var type = 0; type < Math.Min(army.Count, deployed.Count); type++)
-        {
-            if (notSpent.Contains(type))
-                continue;
-            var used = Number(deployed[type]);
-            if (used > 0)
-                army[type] = Math.Max(0, Number(army[type]) - used);
-        }
-    }
 
     private static void AddResources(JsonObject state, int gold, int water, int darkWater)
     {

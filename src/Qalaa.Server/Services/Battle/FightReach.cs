@@ -1,14 +1,14 @@
 using Qalaa.Server.Army;
-using Qalaa.Server.Services.Clans.Donations;
 using Qalaa.Server.Services.Rewards;
 using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
-/// What the troops, spells, heroes and castle troops a fight spent could bring down in the time the server saw it last,
-/// from the game's tables, against the hit points of the defender's stored buildings. Each kind counts at the level the
-/// attacker's stored army holds (a castle troop at its own, a hero only beside its altar), and every figure is taken
+/// What the troops, spells, heroes and castle troops a fight sent (<see cref="FightSent"/>, the list its outcome spends)
+/// could bring down in the time the server saw it last, from the game's tables, against the hit points of the
+/// defender's stored buildings. Each kind counts at the level it fought at (the army's, a castle troop's own, a hero's
+/// beside its altar), and every figure is taken
 /// generously (splash as if it hit several buildings, rage and earthquakes over the whole fight, no time lost walking or
 /// to walls and defences), so that a result past it is no fight's: destruction, the stars it gives and the loot the
 /// buildings it could reach hold.
@@ -27,10 +27,7 @@ public sealed class FightReach
     // A hero's ability (a damage boost, summoned troops), at a level that has one, counted as this many heroes.
     private const double HERO_ABILITY = 3;
 
-    private const int CASTLE_TROOPS = 13, LIGHTNING = 16, RAGE = 18, EARTHQUAKE = 62;
-
-    // Each hero's altar, by the hero's slot.
-    private static readonly int[] altars = [BuildingKinds.KING_ALTAR, BuildingKinds.QUEEN_ALTAR, BuildingKinds.FATHER_OASIS];
+    private const int LIGHTNING = 16, RAGE = 18, EARTHQUAKE = 62;
 
     private static readonly Lazy<FightReach> builtIn = new(() => From(new Dictionary<string, string>()));
 
@@ -41,39 +38,35 @@ public sealed class FightReach
     private readonly Dictionary<(int Type, int Level), int> hitPoints = [];
     private readonly HashSet<int> holders = [BuildingKinds.TOWN_HALL];
 
-    // The army is read for its counts, levels and altars only, which need no table.
-    private static readonly ArmyRules untabled = ArmyRules.From(new Dictionary<string, string>());
-
     /// <summary>From the game's own tables built into the server.</summary>
     public static FightReach BuiltIn => builtIn.Value;
 
     public static FightReach From(IReadOnlyDictionary<string, string> tables)
     {
         var reach = new FightReach();
-        var kinds = Rows(tables, "CombatUnits").GroupBy(row => row.Int("UnitType")).ToDictionary(g => g.Key, g => g.First());
-        var levels = Rows(tables, "UnitLevels").GroupBy(row => row.Int("Type")).ToDictionary(g => g.Key, g => g.ToList());
+        var kinds = ServedTable.Rows(tables, "CombatUnits").GroupBy(row => row.Int("UnitType")).ToDictionary(g => g.Key, g => g.First());
+        var levels = ServedTable.Rows(tables, "UnitLevels").GroupBy(row => row.Int("Type")).ToDictionary(g => g.Key, g => g.ToList());
         // Summoned kinds take no housing; a summoner brings as many of the strongest, at its highest level, as it holds at once.
-        var summoned = kinds.Values.Where(row => row.Int("HousingSpace") == 0 && !ArmyRules.heroes.Contains(row.Int("UnitType")))
-            .SelectMany(row => levels.GetValueOrDefault(row.Int("UnitType")) ?? []).Select(row => Number(row, "DamagePerSec")).DefaultIfEmpty(0).Max();
+        var summoned = kinds.Values.Where(row => row.Int("HousingSpace") == 0 && !ArmyRules.IsHero(row.Int("UnitType")))
+            .SelectMany(row => levels.GetValueOrDefault(row.Int("UnitType")) ?? []).Select(row => row.Figure("DamagePerSec")).DefaultIfEmpty(0).Max();
         foreach (var (type, kind) in kinds)
         {
-            var text = kind.Cells.ElementAtOrDefault(Array.IndexOf(kind.Header, "DamageType")) ?? "";
-            var splash = text.Contains("Splash", StringComparison.Ordinal) ? SPLASH_HITS : 1;
-            var preferred = kind.Cells.ElementAtOrDefault(Array.IndexOf(kind.Header, "PreferredTarget")) == "Walls" ? 1 : Math.Max(1, Number(kind, "PreferredDamageBonus"));
+            var splash = kind.Text("DamageType").Contains("Splash", StringComparison.Ordinal) ? SPLASH_HITS : 1;
+            var preferred = kind.Text("PreferredTarget") == "Walls" ? 1 : Math.Max(1, kind.Figure("PreferredDamageBonus"));
             reach.units[type] = ByLevel(levels.GetValueOrDefault(type) ?? [], row =>
             {
-                var perSecond = Number(row, "DamagePerSec") * splash * preferred + Number(row, "MaxNumUnitSummoned") * summoned;
-                var ability = ArmyRules.heroes.Contains(type) && Number(row, "SkillLevel") > 0 ? HERO_ABILITY : 1;
-                return (perSecond * ability, Number(row, "DamageWhenDeath") * splash);
+                var perSecond = row.Figure("DamagePerSec") * splash * preferred + row.Figure("MaxNumUnitSummoned") * summoned;
+                var ability = ArmyRules.IsHero(type) && row.Figure("SkillLevel") > 0 ? HERO_ABILITY : 1;
+                return (perSecond * ability, row.Figure("DamageWhenDeath") * splash);
             }, (0.0, 0.0));
         }
-        foreach (var spell in Rows(tables, "SpellLevels").GroupBy(row => row.Int("Type")))
+        foreach (var spell in ServedTable.Rows(tables, "SpellLevels").GroupBy(row => row.Int("Type")))
         {
             Func<TableRow, double>? figure = spell.Key switch
             {
-                LIGHTNING => row => Number(row, "TotalEffect") * SPLASH_HITS,
-                RAGE => row => 1 + Number(row, "DamageBoost") / 100,
-                EARTHQUAKE => row => Math.Min(1, Number(row, "DmgPercentRemainHP") / 100),
+                LIGHTNING => row => row.Figure("TotalEffect") * SPLASH_HITS,
+                RAGE => row => 1 + row.Figure("DamageBoost") / 100,
+                EARTHQUAKE => row => Math.Min(1, row.Figure("DmgPercentRemainHP") / 100),
                 _ => null,
             };
             if (figure != null)
@@ -81,7 +74,7 @@ public sealed class FightReach
         }
         foreach (var name in (ReadOnlySpan<string>)["ResourceBuildings", "ArmyBuildings", "OtherBuildings", "DefensiveBuildingLevel"])
         {
-            foreach (var row in Rows(tables, name))
+            foreach (var row in ServedTable.Rows(tables, name))
             {
                 var type = row.Has("UnitType") ? row.Int("UnitType") : row.Int("Type");
                 reach.hitPoints.TryAdd((type, row.Int("Level")), row.Int("HitPoints"));
@@ -93,17 +86,18 @@ public sealed class FightReach
     }
 
     /// <summary>
-    /// Why the result claims more than its army could do in the <paramref name="elapsed"/> time since its search; null when
-    /// it does not. Both states are read as the documents they were parsed from (before any of them changed), so the
-    /// reach makes no node of each of their records; <paramref name="lootable"/> is the most the search offered to loot.
+    /// Why the result claims more than what the fight <paramref name="sent"/> could do in the <paramref name="elapsed"/>
+    /// time since its search; null when it does not. The defender's state is read as the document it was parsed from
+    /// (before any of it changed), so the reach makes no node of its records; <paramref name="lootable"/> is the most the
+    /// search offered to loot.
     /// </summary>
-    public string? Fault(FightResult result, JsonElement attackerState, JsonElement defenderState, TimeSpan elapsed, LootShare.Amounts lootable)
+    public string? Fault(FightResult result, FightSent sent, JsonElement defenderState, TimeSpan elapsed, LootShare.Amounts lootable)
     {
         // No star, no destruction and no loot need no hit point brought down: nothing to weigh against the army.
         if (result is { Stars: <= 0, Percent: <= 0, Gold: <= 0, Water: <= 0, DarkWater: <= 0 })
             return null;
         var seconds = Math.Clamp(elapsed.TotalSeconds, 0, LONGEST_FIGHT.TotalSeconds);
-        var (damage, shaken) = Damage(result.Deployed, attackerState, seconds);
+        var (damage, shaken) = Damage(sent, seconds);
         var buildings = Buildings(defenderState, shaken);
         if (buildings.Count == 0)
             return null;
@@ -120,39 +114,22 @@ public sealed class FightReach
         return null;
     }
 
-    // The damage the spent army could deal in the seconds, and the part of each building its earthquakes leave standing.
-    // A kind counts as spent no more often than the stored army held it, at the level the army holds; a hero once, only
-    // beside its altar, at the army's level of it (no higher than the altar's); the castle's troops and spells as the
-    // stored castle holds them, at their own levels.
-    private (double Damage, double Shaken) Damage(JsonArray? deployed, JsonElement attackerState, double seconds)
+    /// <summary>
+    /// The time a fight's last status is weighed over: from the hand-out to the status's stamp (the server's clock when it
+    /// came, or <paramref name="now"/> without one), both ends in the whole seconds the stamp keeps, and the second the
+    /// stamp dropped given. So the same fight is weighed the same whatever fraction of a second it began at.
+    /// </summary>
+    public static TimeSpan StatusTime(DateTimeOffset handedOut, JsonObject? status, DateTimeOffset now) =>
+        WholeSeconds(User.ShieldPurchase.Parse((status?["at"] as JsonValue)?.TryGetValue<string>(out var at) == true ? at : null) ?? now)
+        + TimeSpan.FromSeconds(1) - WholeSeconds(handedOut);
+
+    private static DateTimeOffset WholeSeconds(DateTimeOffset time) => new(time.Ticks - time.Ticks % TimeSpan.TicksPerSecond, time.Offset);
+
+    // The damage what was sent could deal in the seconds, and the part of each building its earthquakes leave standing.
+    private (double Damage, double Shaken) Damage(FightSent sent, double seconds)
     {
-        if (deployed is null)
-            return (0, 1);
-        var view = new ArmyView(attackerState, untabled);
-        var spent = new Dictionary<(int Type, int Level), long>();
-        void Spend(int type, int level, long count) => spent[(type, level)] = spent.GetValueOrDefault((type, level)) + count;
-        for (var type = 0; type < Math.Min(deployed.Count, ArmyRules.SLOTS); type++)
-        {
-            if (type == CASTLE_TROOPS || Count(deployed[type]) <= 0)
-                continue;
-            if (Array.IndexOf(ArmyRules.heroes, type) is var slot and >= 0)
-            {
-                if (view.HighestLevel(altars[slot]) is var altar and > 0)
-                    Spend(type, view.Levels[type] >= 1 ? Math.Min(view.Levels[type], altar) : altar, 1);
-                continue;
-            }
-            if (Math.Min(Count(deployed[type]), view.Counts[type]) is var count and > 0)
-                Spend(type, view.Levels[type], count);
-        }
-        // The castle's spells are cast from the spell bar without its troops: they count whether or not its troops went in.
-        var castleSent = CASTLE_TROOPS < deployed.Count && Count(deployed[CASTLE_TROOPS]) > 0;
-        foreach (var unit in CastleContent.Of(attackerState))
-        {
-            if (castleSent || ArmyRules.IsSpell(unit.Type))
-                Spend(unit.Type, unit.Level, unit.Num);
-        }
         var (damage, boost, shaken) = (0.0, 1.0, 1.0);
-        foreach (var ((type, level), count) in spent)
+        foreach (var (type, level, count) in sent.Units)
         {
             if (type == RAGE)
                 boost = Math.Max(boost, At(spells, type, level, 1));
@@ -161,7 +138,7 @@ public sealed class FightReach
             else if (type == LIGHTNING)
                 damage += count * At(spells, type, level, 0);
         }
-        foreach (var ((type, level), count) in spent)
+        foreach (var (type, level, count) in sent.Units)
         {
             if (At(units, type, level, (0.0, 0.0)) is var (perSecond, onDeath))
                 damage += count * (perSecond * seconds * boost + onDeath);
@@ -221,17 +198,4 @@ public sealed class FightReach
         return needed + others.Take(Math.Max(0, fallen)).Sum();
     }
 
-    private static IEnumerable<TableRow> Rows(IReadOnlyDictionary<string, string> tables, string name) =>
-        ServedTable.Text(tables, name) is { } text ? TableRow.Read(text) : [];
-
-    private static double Number(TableRow row, string column)
-    {
-        var at = Array.IndexOf(row.Header, column);
-        return at >= 0 && at < row.Cells.Length && double.TryParse(row.Cells[at].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            ? Math.Max(0, value)
-            : 0;
-    }
-
-    // A saved count as a number or its text; anything else is none.
-    private static long Count(JsonNode? node) => Math.Max(0, StateNumber.Int(node));
 }

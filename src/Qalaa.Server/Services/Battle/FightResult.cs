@@ -28,6 +28,9 @@ public sealed record FightResult
     /// <summary>The units the fight deployed, counted by unit type.</summary>
     public JsonArray? Deployed { get; init; }
 
+    /// <summary>The spells the fight cast from the clan castle, as the record lists them; none in a record without the list.</summary>
+    public JsonArray? CastleCast { get; init; }
+
     /// <summary>Reads a request; null, with the reason, when its records are not what a fight sends.</summary>
     public static FightResult? Read(DataObject request, out string? fault)
     {
@@ -40,11 +43,11 @@ public sealed record FightResult
             fault = "the battle record, army or replay is missing or too large";
             return null;
         }
-        if (Parse(data) is not JsonObject battle)
-        {
-            fault = "the battle record is not a JSON object";
+        if (FightRecord.Object(data, "battle record", out fault) is not { } battle)
             return null;
-        }
+        JsonObject? army = null;
+        if (units is not null && (army = FightRecord.Object(units, "army", out fault)) is null)
+            return null;
         return new FightResult
         {
             BattleId = Id(request.GetString("battleId")),
@@ -59,21 +62,10 @@ public sealed record FightResult
             ShieldIndex = request.GetInt("shieldIndex"),
             BattleData = data,
             Replay = replay,
-            Units = units is null ? null : Parse(units) as JsonObject,
+            Units = army,
             Deployed = battle["units"] as JsonArray,
+            CastleCast = battle["usedClanSpell"] as JsonArray,
         };
-    }
-
-    private static JsonNode? Parse(byte[] bytes)
-    {
-        try
-        {
-            return JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 32 });
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
     }
 
     private static long? Id(string? text) =>

@@ -125,7 +125,7 @@ public static class FightResultSave
     private sealed record Outcome(string? Fault, FightResult Result = null!, RentedWriter DefenderBytes = null!, RentedWriter AttackerBytes = null!,
         int AttackerTrophies = 0, int DefenderTrophies = 0, string? Shield = null, LootShare.Amounts FromCollectors = default,
         LeagueBonus.Amounts Bonus = default, byte[]? GroundFought = null, int SentTrophies = 0,
-        List<(long Player, int Kind, long Amount)> Achieved = null!, string? Kept = null) : IDisposable
+        List<(long Player, int Kind, long Amount)> Achieved = null!, string? Kept = null, FightSent? Sent = null) : IDisposable
     {
         public void Dispose()
         {
@@ -150,35 +150,37 @@ public static class FightResultSave
     {
         var now = context.Now;
         // The nodes stand on the documents of the read bytes, and are written out before these are let go.
-        using var attackerDocument = Document(attackerBytes);
+        using var attacker = AttackerState.Read(attackerBytes, result.Deployed, now);
         using var defenderDocument = Document(defenderBytes);
-        if (attackerDocument?.RootElement is not { ValueKind: JsonValueKind.Object } attackerRoot || JsonObject.Create(attackerRoot) is not { } attackerState
+        if (attacker is null || JsonObject.Create(attacker.Root) is not { } attackerState
             || defenderDocument == null || CollectorStock.Parse(defenderDocument) is not { } defenderState)
             return new Outcome(UNREADABLE);
+        var attackerRoot = attacker.Root;
         // A defender who came to play or put up a shield since the battle was handed out is no longer open to it.
         if (FightOutcome.Unavailable(battle.DefenderId, defenderVillage.ShieldActiveTime, now, context.IsPlaying(battle.DefenderId)) is { } gone)
             return new Outcome(gone);
         var offered = FightOutcome.Offered(battle.TrophyOffer.Length == 4 ? battle.TrophyOffer
             : OpponentMatch.BattleTrophies(attackerVillage.Trophies, defenderVillage.Trophies), result.Stars);
-        var sent = result.GainedTrophy;
+        var sentTrophies = result.GainedTrophy;
         // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
         // Read from the documents while no node has changed: the figures are the nodes', and no record is made a node for them.
         var attackerHall = OpponentView.Of(attackerRoot)?.TownHallLevel ?? 1;
-        // A result is held to what its army could do since the search, on the server's clock.
+        // A result is held to what it sent could do since the search, on the server's clock, and spends that.
+        var sent = FightSent.Of(result.Deployed, result.CastleCast, attackerRoot, FightSent.Castle(battle.Castle, attackerRoot));
         var offeredLoot = new LootShare.Amounts(battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater);
-        if (FightReach.BuiltIn.Fault(result, attackerRoot, defenderDocument.RootElement, now - battle.HandedOutAt, offeredLoot) is { } beyond)
+        if (FightReach.BuiltIn.Fault(result, sent, defenderDocument.RootElement, now - battle.HandedOutAt, offeredLoot) is { } beyond)
             return new Outcome(beyond);
         var claimed = result;
         var held = OpponentView.Of(defenderDocument.RootElement) ?? new OpponentView(1, 0, 0, 0, 0);
         result = FightOutcome.Taken(result, defenderDocument.RootElement, held, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
-        string? kept = null;
-        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage.Trophies, out var armyFault, claimed, note => kept = note);
+        var kept = new List<string>();
+        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, sent, attackerVillage.Trophies, out var armyFault, claimed, kept.Add);
         if (armyFault is not null)
             return new Outcome(armyFault);
         var bonus = leagues.Earned(attackerVillage.League, result.Stars, result.Percent, battle.Revenge);
         if (!bonus.IsNone)
             FightOutcome.Credit(attackerState, bonus.Gold, bonus.Water, bonus.Oil);
-        var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex, result.Deployed, held.TownHallLevel);
+        var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex, sent.Counts(), held.TownHallLevel);
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
         var groundFought = ReplayVillage.Packed(defenderDocument.RootElement);
@@ -188,9 +190,9 @@ public static class FightResultSave
         // Written into rented buffers: the defender's goes back once stored, the attacker's once its answer is sent.
         // Only what the result changed is written anew; the rest of each village is copied as stored.
         return new Outcome(null, result, FightOutcome.DefenderChanges(fromCollectors).Write(defenderDocument.RootElement, defenderState, defenderBytes.Length + 256),
-            FightOutcome.AttackerChanges.Write(attackerRoot, attackerState, attackerBytes.Length + 256),
+            FightOutcome.AttackerChanges.Write(attackerRoot, attackerState, attacker.Length + 256),
             attackerTrophies, defenderTrophies, shield,
-            fromCollectors, bonus, groundFought, sent, achieved, kept);
+            fromCollectors, bonus, groundFought, sentTrophies, achieved, kept.Count > 0 ? string.Join("; ", kept) : null, sent);
     }
 
     /// <summary>Writes an outcome worked out from the villages as they stand: both villages, the loot owed, the replay, the battle's state.</summary>
@@ -200,6 +202,7 @@ public static class FightResultSave
         if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, work.AttackerBytes.Length))
             return Refuse(tx, logger, attackerId, battle, "the village would no longer fit in one LOAD answer");
         tx.PutBattleOutcome(attackerId, work.AttackerBytes.Written, work.AttackerTrophies, null);
+        FightOutcome.SpendKeptCastle(tx, attackerId, work.Sent!);
         tx.PutBattleOutcome(battle.DefenderId, work.DefenderBytes.Written, work.DefenderTrophies, work.Shield);
         // Only the storages' part is owed by later saves: the collectors' part went with their production start.
         var owed = FightOutcome.Stored(result, work.FromCollectors);

@@ -91,7 +91,8 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
                     return (long?)null;
                 if (charged != null)
                     tx.PutGameState(attackerId, charged);
-                return tx.CreateBattle(attackerId, candidate.PlayerId, context.Now, loot.Gold, loot.Water, loot.DarkWater, trophies);
+                return tx.CreateBattle(attackerId, candidate.PlayerId, context.Now, loot.Gold, loot.Water, loot.DarkWater, trophies,
+                    castle: tx.GetCastleContent(attackerId));
             }).ConfigureAwait(false);
             if (battleId is not { } id)
                 continue;

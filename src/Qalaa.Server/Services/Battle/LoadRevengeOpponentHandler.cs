@@ -36,7 +36,7 @@ public sealed class LoadRevengeOpponentHandler(ILogger logger, CollectorStock? c
             var candidate = new OpponentCandidate(opponentId, opponent.ClanId, village.Name, village.Trophies, village.Level, village.GameState);
             var loot = LootShare.Of(state, view, ownHall, now + AbandonedBattles.LONGEST_BATTLE, collectors ?? CollectorStock.BuiltIn);
             var battleId = tx.CreateBattle(playerId, opponentId, now, loot.Gold, loot.Water, loot.DarkWater,
-                OpponentMatch.BattleTrophies(ownTrophies, village.Trophies), revenge: true);
+                OpponentMatch.BattleTrophies(ownTrophies, village.Trophies), revenge: true, castle: tx.GetCastleContent(playerId));
             tx.UseRevenge(defence);
             logger.RevengeHandedOut(playerId, defence, battleId);
             return LoadOpponentHandler.Answer(candidate, view, ownTrophies, battleId);

@@ -11,8 +11,6 @@ namespace Qalaa.Server.Services.Battle;
 /// </summary>
 public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
 {
-    public const int CLAN_CASTLE = 13;
-
     private const int MAX_TEXT = 4096;
     private const int UNIT_TYPES = 64;
 
@@ -25,10 +23,8 @@ public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
         var attackerId = context.PlayerId;
         if (!context.Session.PinPassed)
             return Refuse(attackerId, "no LOAD has proved the PIN in this session", ErrorCode.HACK);
-        var text = context.Request.GetString("releasedTroops") ?? "";
-        if (Fault(text) is { } fault)
-            return Refuse(attackerId, fault, ErrorCode.GAME_STATE_ERROR);
-        var report = Entries(text);
+        if (Read(context.Request.GetString("releasedTroops") ?? "", out var fault) is not { } report)
+            return Refuse(attackerId, fault!, ErrorCode.GAME_STATE_ERROR);
         var outcome = await context.Store.RunAsync(tx =>
         {
             var open = tx.ListOpenBattles(attackerId);
@@ -64,7 +60,7 @@ public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
         var held = new Dictionary<int, int>();
         if (state?["Units"]?["units"] is JsonArray army)
             for (var type = 0; type < Math.Min(army.Count, UNIT_TYPES); type++)
-                if (type != CLAN_CASTLE && StateNumber.Int(army[type]) is > 0 and var count)
+                if (type != ArmyRules.CASTLE_TROOPS && StateNumber.Int(army[type]) is > 0 and var count)
                     held[type] = count;
         if (state?["clanUnits"]?["units"] is JsonArray castle)
             foreach (var unit in castle.OfType<JsonObject>())
@@ -76,42 +72,44 @@ public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
                 if (ArmyRules.IsSpell(type))
                     held[type] = held.GetValueOrDefault(type) + count;
                 else
-                    held[CLAN_CASTLE] = 1;
+                    held[ArmyRules.CASTLE_TROOPS] = 1;
             }
         return held;
     }
 
+    /// <summary>Why the report is not a list of unit types with quantities; null when it is one.</summary>
     public static string? Fault(string text)
     {
-        if (text.Length > MAX_TEXT)
-            return "the list is too long";
-        try
-        {
-            if (JsonNode.Parse(text) is not JsonArray troops)
-                return "the list is not a JSON array";
-            foreach (var entry in troops)
-            {
-                if (entry is not JsonObject troop || troop["unitType"] is not JsonValue type || troop["quantity"] is not JsonValue quantity
-                    || !type.TryGetValue<int>(out var unitType) || !quantity.TryGetValue<int>(out var count)
-                    || unitType is < 0 or >= UNIT_TYPES || count < 1)
-                    return "an entry is not a unit type with a quantity";
-            }
-            return null;
-        }
-        catch (JsonException)
-        {
-            return "the list is not JSON";
-        }
+        Read(text, out var fault);
+        return fault;
     }
 
-    // A list that passed Fault, summed by unit type.
-    private static Dictionary<int, int> Entries(string text)
+    // The report summed by unit type; null, with the reason, when it is not a list of unit types with quantities.
+    private static Dictionary<int, int>? Read(string text, out string? fault)
     {
-        var entries = new Dictionary<int, int>();
-        foreach (var troop in JsonNode.Parse(text)!.AsArray().OfType<JsonObject>())
+        if (text.Length > MAX_TEXT)
         {
-            var type = troop["unitType"]!.GetValue<int>();
-            entries[type] = (int)Math.Min(int.MaxValue, (long)entries.GetValueOrDefault(type) + troop["quantity"]!.GetValue<int>());
+            fault = "the list is too long";
+            return null;
+        }
+        if (FightRecord.Node(Encoding.UTF8.GetBytes(text), "list", out fault) is not { } read)
+            return null;
+        if (read is not JsonArray troops)
+        {
+            fault = "the list is not a JSON array";
+            return null;
+        }
+        var entries = new Dictionary<int, int>();
+        foreach (var entry in troops)
+        {
+            if (entry is not JsonObject troop || troop["unitType"] is not JsonValue type || troop["quantity"] is not JsonValue quantity
+                || !type.TryGetValue<int>(out var unitType) || !quantity.TryGetValue<int>(out var count)
+                || unitType is < 0 or >= UNIT_TYPES || count < 1)
+            {
+                fault = "an entry is not a unit type with a quantity";
+                return null;
+            }
+            entries[unitType] = (int)Math.Min(int.MaxValue, (long)entries.GetValueOrDefault(unitType) + count);
         }
         return entries;
     }

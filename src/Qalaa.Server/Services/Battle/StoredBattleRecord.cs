@@ -26,16 +26,7 @@ public static class StoredBattleRecord
 
     public static byte[] Keep(byte[] record)
     {
-        JsonObject? parsed;
-        try
-        {
-            parsed = JsonNode.Parse(record) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return "{}"u8.ToArray();
-        }
-        if (parsed is null)
+        if (FightRecord.Object(record) is not { } parsed)
             return "{}"u8.ToArray();
         var kept = new JsonObject();
         foreach (var (key, value) in parsed.ToList())

@@ -6,6 +6,10 @@ public static class ServedTable
     public static string? Text(IReadOnlyDictionary<string, string> tables, string name) =>
         tables.TryGetValue(name, out var text) ? text : BuiltIn(name);
 
+    /// <summary>A served table's rows, or its built-in copy's where it was not served; none without either.</summary>
+    public static IEnumerable<TableRow> Rows(IReadOnlyDictionary<string, string> tables, string name) =>
+        Text(tables, name) is { } text ? TableRow.Read(text) : [];
+
     /// <summary>The game's own copy of the table, embedded in the server; none when it has no table of that name.</summary>
     public static string? BuiltIn(string name)
     {

@@ -19,13 +19,13 @@ public sealed class StorageCapacity
     public static StorageCapacity From(IReadOnlyDictionary<string, string> tables)
     {
         var capacity = new StorageCapacity();
-        foreach (var row in Rows(tables, "ResourceBuildings"))
+        foreach (var row in ServedTable.Rows(tables, "ResourceBuildings"))
         {
             var type = row.Int("Type");
             if (type is GOLD_STORAGE or ELIXIR_STORAGE or DARK_STORAGE)
                 capacity.storages[(type, row.Int("Level"))] = row.Int("Capacity");
         }
-        foreach (var row in Rows(tables, "OtherBuildings"))
+        foreach (var row in ServedTable.Rows(tables, "OtherBuildings"))
         {
             if (row.Int("Type") == TOWN_HALL)
                 capacity.halls[row.Int("Level")] = (row.Int("Capacity"), row.Int("OilCapacity"));
@@ -68,7 +68,4 @@ public sealed class StorageCapacity
         }
         return new Amounts(gold, water, dark);
     }
-
-    private static IEnumerable<TableRow> Rows(IReadOnlyDictionary<string, string> tables, string name) =>
-        ServedTable.Text(tables, name) is { } text ? TableRow.Read(text) : [];
 }

@@ -19,11 +19,14 @@ public sealed record TableRow(string[] Header, string[] Cells)
     public bool Has(string column) => Array.IndexOf(Header, column) >= 0;
 
     /// <summary>The column's number, its fraction dropped; 0 when the column or its number is missing.</summary>
-    public int Int(string column)
-    {
-        var at = Array.IndexOf(Header, column);
-        return at >= 0 && at < Cells.Length && double.TryParse(Cells[at].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            ? (int)value
-            : 0;
-    }
+    public int Int(string column) => (int)Number(column);
+
+    /// <summary>The column's number as a figure of a kind: 0 when the column or its number is missing, and none below 0.</summary>
+    public double Figure(string column) => Math.Max(0, Number(column));
+
+    /// <summary>The column's text, trimmed; empty when the column is missing.</summary>
+    public string Text(string column) => Array.IndexOf(Header, column) is var at and >= 0 && at < Cells.Length ? Cells[at].Trim() : "";
+
+    private double Number(string column) =>
+        double.TryParse(Text(column), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

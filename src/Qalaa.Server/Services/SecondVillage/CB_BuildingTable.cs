@@ -21,7 +21,7 @@ public static class CB_BuildingTable
 
     public sealed record Kind(int Type, int MaxLevel, int ListType, int BuildSeconds);
 
-    public const int ARMY_CAMP = 101, BUILDER_HALL = 201, FIRST_DECORATION = 1000, FIRST_OBSTACLE = 2000;
+    public const int ARMY_CAMP = 101, BUILDER_HALL = 201, WALLS = 302, PUSH_TRAP = 304, MINE = 306, FIRST_DECORATION = 1000, FIRST_OBSTACLE = 2000;
 
     private static readonly string[] levelTables =
     [
@@ -43,6 +43,9 @@ public static class CB_BuildingTable
     public static bool IsDecoration(int type) => type is >= FIRST_DECORATION and < FIRST_OBSTACLE;
 
     public static bool IsObstacle(int type) => type >= FIRST_OBSTACLE;
+
+    /// <summary>Whether a kind counts for a fight's destruction: walls, traps, mines, decorations and obstacles do not.</summary>
+    public static bool CountsForDestruction(int type) => type is not (WALLS or PUSH_TRAP or MINE) && !IsDecoration(type) && !IsObstacle(type);
 
     private static Dictionary<(int, int), Level> ReadLevels()
     {

@@ -17,7 +17,7 @@ public static class CB_ConstructionCheck
     public static readonly TimeSpan CLOCK_SLACK = SaveCheckContext.CLOCK_SLACK;
 
     public const int MAX_BUILDER = 1;
-    public const int WALLS = 302, WALLS_IN_A_ROW = 5;
+    public const int WALLS_IN_A_ROW = 5;
     public const int GEM_INDEX = 5;
 
     /// <summary>What the first visit gives the second village once.</summary>
@@ -99,7 +99,7 @@ public static class CB_ConstructionCheck
     {
         if (GetKind(record.Type) is null)
             return $"a second-village building of kind {record.Type}, which the tables do not have";
-        if (record.Type == WALLS && record.Level > 1)
+        if (record.Type == CB_BuildingTable.WALLS && record.Level > 1)
             return NewWallAbove(record, hall, context, paid, rows);
         // Bought, built and already upgrading since the last save: only when its first build had time to end.
         var upgradingFromOne = record.Upgrading && record.Level == 1 && record.Start is not null;
@@ -192,14 +192,14 @@ public static class CB_ConstructionCheck
 
     // A row of walls upgrades as one job of the builder, its five walls side by side.
     private static int Jobs(List<Record> records) =>
-        records.Count(r => r.Works && r.Type != WALLS) + (records.Count(r => r.Works && r.Type == WALLS) + WALLS_IN_A_ROW - 1) / WALLS_IN_A_ROW;
+        records.Count(r => r.Works && r.Type != CB_BuildingTable.WALLS) + (records.Count(r => r.Works && r.Type == CB_BuildingTable.WALLS) + WALLS_IN_A_ROW - 1) / WALLS_IN_A_ROW;
 
     private static string? Charge(Level row, int hall, long[] paid, CB_WallRowCharge rows)
     {
         if (row.HallRequired > hall)
             return $"kind {row.Type} at level {row.Level_} needs a hall of level {row.HallRequired}, not {hall}";
         // Walls are priced by the row, once every wall of the save is counted.
-        if (row.Type == WALLS)
+        if (row.Type == CB_BuildingTable.WALLS)
             rows.Add(row);
         else
             paid[(int)row.Currency] += row.Price;
@@ -213,9 +213,9 @@ public static class CB_ConstructionCheck
         {
             if (Allowed(group.Key, hall) is not { } allowed)
                 continue;
-            var count = group.Key == WALLS ? group.Count() / WALLS_IN_A_ROW : group.Count();
+            var count = group.Key == CB_BuildingTable.WALLS ? group.Count() / WALLS_IN_A_ROW : group.Count();
             var before = was.Count(r => r.Type == group.Key);
-            if (group.Key == WALLS)
+            if (group.Key == CB_BuildingTable.WALLS)
                 before /= WALLS_IN_A_ROW;
             if (count > allowed && count > before)
                 return $"{count} second-village buildings of kind {group.Key} where a hall of level {hall} allows {allowed}";

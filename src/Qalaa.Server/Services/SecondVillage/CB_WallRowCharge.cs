@@ -9,7 +9,7 @@ namespace Qalaa.Server.Services.SecondVillage;
 /// </summary>
 public sealed class CB_WallRowCharge
 {
-    public const int WALLS = CB_ConstructionCheck.WALLS, WALLS_IN_A_ROW = CB_ConstructionCheck.WALLS_IN_A_ROW;
+    public const int WALLS = CB_BuildingTable.WALLS, WALLS_IN_A_ROW = CB_ConstructionCheck.WALLS_IN_A_ROW;
 
     private readonly Dictionary<int, (Level Row, int Walls)> byLevel = [];
 

@@ -18,9 +18,6 @@ public sealed class VersusReach
     // A kind with a skill at its level (a rage, a charge) counted as this many of it.
     private const double SKILL = 2;
 
-    // The kinds that count for destruction (walls, traps, mines and decorations do not), as the fight counts them.
-    private const int WALLS = 302, PUSH_TRAP = 304, MINE = 306;
-
     private static readonly Lazy<VersusReach> builtIn = new(() => From(new Dictionary<string, string>()));
 
     // By troop kind, level 1 first: its damage a second.
@@ -32,24 +29,24 @@ public sealed class VersusReach
     public static VersusReach From(IReadOnlyDictionary<string, string> tables)
     {
         var reach = new VersusReach();
-        var kinds = Rows(tables, "CB_Units").GroupBy(row => row.Int("Type")).ToDictionary(g => g.Key, g => g.First());
-        foreach (var levels in Rows(tables, "CB_UnitLevel").GroupBy(row => row.Int("Type")))
+        var kinds = ServedTable.Rows(tables, "CB_Units").GroupBy(row => row.Int("Type")).ToDictionary(g => g.Key, g => g.First());
+        foreach (var levels in ServedTable.Rows(tables, "CB_UnitLevel").GroupBy(row => row.Int("Type")))
         {
             var kind = kinds.GetValueOrDefault(levels.Key);
-            var speed = kind is null ? 1 : Math.Max(0.1, Number(kind, "AttackSpeed"));
-            var splash = kind is not null && Text(kind, "DamageType").Contains("SPLASH", StringComparison.OrdinalIgnoreCase) ? FightReach.SPLASH_HITS : 1;
-            var preferred = kind is null ? 1 : Math.Max(1, Number(kind, "PreferredTargetDamage"));
+            var speed = kind is null ? 1 : Math.Max(0.1, kind.Figure("AttackSpeed"));
+            var splash = kind is not null && kind.Text("DamageType").Contains("SPLASH", StringComparison.OrdinalIgnoreCase) ? FightReach.SPLASH_HITS : 1;
+            var preferred = kind is null ? 1 : Math.Max(1, kind.Figure("PreferredTargetDamage"));
             var highest = levels.Max(row => row.Int("Level"));
             var byLevel = new double[Math.Max(0, highest)];
             foreach (var row in levels.Where(row => row.Int("Level") >= 1))
-                byLevel[row.Int("Level") - 1] = Number(row, "DamagePerAttack") / speed * splash * preferred * (Number(row, "SkillDuration") > 0 ? SKILL : 1);
+                byLevel[row.Int("Level") - 1] = row.Figure("DamagePerAttack") / speed * splash * preferred * (row.Figure("SkillDuration") > 0 ? SKILL : 1);
             for (var level = 2; level <= highest; level++)
                 byLevel[level - 1] = Math.Max(byLevel[level - 1], byLevel[level - 2]);
             reach.perSecond[levels.Key] = byLevel;
         }
         foreach (var name in (ReadOnlySpan<string>)["CB_ResourcesBuildingLevel", "CB_ArmyBuildingLevel", "CB_OtherBuildingLevel", "CB_DefenseBuildingLevel"])
         {
-            foreach (var row in Rows(tables, name))
+            foreach (var row in ServedTable.Rows(tables, name))
                 reach.hitPoints.TryAdd((row.Int("Type"), row.Int("Level")), row.Int("HitPoints"));
         }
         return reach;
@@ -89,19 +86,11 @@ public sealed class VersusReach
             if (record["ti"] is not JsonArray { Count: > 2 } ti)
                 continue;
             var (type, level) = (StateNumber.Int(record["ty"]), StateNumber.Int(ti[2]));
-            if (level <= 0 || type is WALLS or PUSH_TRAP or MINE || CB_BuildingTable.IsDecoration(type) || CB_BuildingTable.IsObstacle(type)
-                || !hitPoints.TryGetValue((type, level), out var full))
+            if (level <= 0 || !CB_BuildingTable.CountsForDestruction(type) || !hitPoints.TryGetValue((type, level), out var full))
                 continue;
             found.Add((full, type == CB_BuildingTable.BUILDER_HALL, false));
         }
         return found;
     }
 
-    private static IEnumerable<TableRow> Rows(IReadOnlyDictionary<string, string> tables, string name) =>
-        ServedTable.Text(tables, name) is { } text ? TableRow.Read(text) : [];
-
-    private static string Text(TableRow row, string column) => row.Cells.ElementAtOrDefault(Array.IndexOf(row.Header, column))?.Trim() ?? "";
-
-    private static double Number(TableRow row, string column) =>
-        double.TryParse(Text(row, column), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? Math.Max(0, value) : 0;
 }

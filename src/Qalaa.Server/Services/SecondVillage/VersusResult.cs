@@ -32,20 +32,8 @@ public sealed record VersusResult
             fault = "the battle record or replay is larger than a versus battle's";
             return null;
         }
-        JsonObject? battle;
-        try
-        {
-            battle = JsonNode.Parse(data) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            battle = null;
-        }
-        if (battle is null)
-        {
-            fault = "the battle record is not a JSON object";
+        if (FightRecord.Object(data, "battle record", out fault) is not { } battle)
             return null;
-        }
         var deployed = battle["units"] is JsonArray units ? units.Select(u => u is JsonValue v && v.TryGetValue<int>(out var n) ? n : -1).ToArray() : [];
         var levels = battle["unitLevel"] is JsonArray stated
             ? stated.Take(Math.Max(deployed.Length, 0)).Select(u => u is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0).ToArray()

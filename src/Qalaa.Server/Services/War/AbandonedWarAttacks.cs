@@ -22,7 +22,8 @@ public static class AbandonedWarAttacks
         {
             if (now - handout.HandedAt < mayStillRun)
                 continue;
-            var data = Parse(handout.Status)?["battleData"] as JsonObject;
+            var status = BattleReleases.ParseStatus(handout.Status);
+            var data = status?["battleData"] as JsonObject;
             if (data is null || !Deployed(data))
             {
                 tx.SetWarHandoutState(handout.Id, StoreTransaction.WAR_HANDOUT_UNFOUGHT);
@@ -31,12 +32,11 @@ public static class AbandonedWarAttacks
             }
             tx.SetWarHandoutState(handout.Id, StoreTransaction.WAR_HANDOUT_SETTLED);
             var (stars, percent) = Score(data);
-            if (Beyond(tx, player, handout, data, stars, percent, now) is { } beyond)
+            if (Spend(tx, player, handout, data, stars, percent, FightReach.StatusTime(handout.HandedAt, status, now), now) is { } beyond)
             {
                 (stars, percent) = (0, 0);
                 logger.WarAttackBeyondReach(player.Id, handout.Id, beyond);
             }
-            SpendDeployed(tx, player.Id, data["units"] as JsonArray);
             var counted = Count(tx, handout, stars, percent, data, now, pushes);
             logger.WarAttackSettled(player.Id, handout.Id, stars, percent, counted);
         }
@@ -64,22 +64,31 @@ public static class AbandonedWarAttacks
     }
 
     /// <summary>
-    /// Why the status claims more than its army could bring down of the war base as stored by the time it came (a second's
-    /// rounding aside), as a raid's status is weighed; none when it does not.
+    /// Spends what the status's record sent of the attacker's army and castle; why the status claims more than that could
+    /// bring down of the war base as stored by the time it came, as a raid's status is weighed; none when it does not.
     /// </summary>
-    private static string? Beyond(StoreTransaction tx, PlayerRecord player, WarHandout handout, JsonObject data, int stars, int percent, DateTimeOffset now)
+    private static string? Spend(StoreTransaction tx, PlayerRecord player, WarHandout handout, JsonObject data, int stars, int percent,
+        TimeSpan fought, DateTimeOffset now)
     {
-        if (stars <= 0 && percent <= 0)
+        var deployed = data["units"] as JsonArray;
+        var village = tx.GetVillage(player.Id);
+        using var attacker = village is null ? null : AttackerState.Read(village.GameState, deployed, now);
+        if (village is null || attacker is null)
             return null;
-        var defender = tx.WarParticipants(handout.WarId).FirstOrDefault(b => b.UserId == handout.Defender);
-        using var attacker = FightResultSave.Document(tx.GetVillage(player.Id)?.GameState);
-        using var ground = FightResultSave.Document(defender?.Base);
-        if (attacker?.RootElement is not { ValueKind: JsonValueKind.Object } army || ground is null)
-            return null;
-        var sentAt = (User.ShieldPurchase.Parse((Parse(handout.Status)?["at"] as JsonValue)?.TryGetValue<string>(out var text) == true ? text : null) ?? now)
-            + TimeSpan.FromSeconds(1);
-        return FightReach.BuiltIn.Fault(new FightResult { Stars = stars, Percent = percent, Deployed = data["units"] as JsonArray }, army, ground.RootElement,
-            sentAt - handout.HandedAt, default);
+        var sent = FightSent.Of(deployed, null, attacker.Root, FightSent.Castle(handout.Castle, attacker.Root));
+        string? beyond = null;
+        if (stars > 0 || percent > 0)
+        {
+            var defender = tx.WarParticipants(handout.WarId).FirstOrDefault(b => b.UserId == handout.Defender);
+            using var ground = FightResultSave.Document(defender?.Base);
+            beyond = ground is null ? null : FightReach.BuiltIn.Fault(new FightResult { Stars = stars, Percent = percent }, sent, ground.RootElement,
+                fought, default);
+        }
+        var state = JsonObject.Create(attacker.Root)!;
+        FightOutcome.Spend(state, sent, null);
+        tx.PutBattleOutcome(player.Id, JsonSerializer.SerializeToUtf8Bytes(state), village.Trophies, null);
+        FightOutcome.SpendKeptCastle(tx, player.Id, sent);
+        return beyond;
     }
 
     /// <summary>The stars and destruction of the last status; an impossible score, or none, is a lost attack.</summary>
@@ -89,29 +98,7 @@ public static class AbandonedWarAttacks
         return FightResultCheck.ScoreFault(stars, percent) is null ? (stars, percent) : (0, 0);
     }
 
-    private static void SpendDeployed(StoreTransaction tx, long playerId, JsonArray? deployed)
-    {
-        if (deployed is null || tx.GetVillage(playerId) is not { } village || Parse(village.GameState) is not JsonObject state)
-            return;
-        FightOutcome.SpendDeployed(state, deployed);
-        tx.PutBattleOutcome(playerId, JsonSerializer.SerializeToUtf8Bytes(state), village.Trophies, null);
-    }
-
     private static bool Deployed(JsonObject data) => data["units"] is JsonArray units && units.Any(n => Number(n) > 0);
-
-    private static JsonNode? Parse(byte[]? bytes)
-    {
-        if (bytes is null || bytes.Length == 0)
-            return null;
-        try
-        {
-            return JsonNode.Parse(bytes);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
 
     private static int Number(JsonNode? node) => StateNumber.Cut(node) ?? 0;
 }

@@ -38,5 +38,12 @@ public abstract class WarHandler(WarClock clock, ILogger logger) : ICommandHandl
         return CommandContext.Error(code);
     }
 
+    /// <summary>As <see cref="Refuse"/>, of a fight's result or status.</summary>
+    protected DataObject RefuseFight(CommandContext context, int code, string why)
+    {
+        Logger.WarFightRefused(context.PlayerId, CommandId, why);
+        return CommandContext.Error(code);
+    }
+
     protected static bool IsLeader(PlayerRecord player) => player.ClanRole is Clans.ClanRole.OWNER or Clans.ClanRole.COLEADER;
 }

@@ -18,7 +18,7 @@ public sealed class WarLoadOpponentHandler(WarClock clock, ILogger logger) : War
         var (open, error, why) = WarAttackGate.Check(tx, clan.Id, player.UserId, target, context.Now);
         if (open == null)
             return Refuse(context, error, why);
-        var timeId = tx.AddWarHandout(open.War.Id, player.UserId, target, context.Now);
+        var timeId = tx.AddWarHandout(open.War.Id, player.UserId, target, context.Now, tx.GetCastleContent(player.Id));
         var own = open.War.Clan1 == clan.Id;
         return new DataObject()
             .PutString("warTroops", open.Defender.Troops)

@@ -5,6 +5,10 @@ internal static partial class WarLog
     [LoggerMessage(7401, LogLevel.Information, "player {Player}: war command {Command} refused: {Why}")]
     public static partial void WarRefused(this ILogger logger, long player, int command, string why);
 
+    // A fight's result or status refused is a warning, as a raid's is: the game never sends one the server refuses.
+    [LoggerMessage(7409, LogLevel.Warning, "player {Player}: war command {Command} refused the fight: {Why}")]
+    public static partial void WarFightRefused(this ILogger logger, long player, int command, string why);
+
     [LoggerMessage(7402, LogLevel.Information, "war {War} matched: clan {Home} against clan {Enemy}, {Size} bases a side")]
     public static partial void WarMatched(this ILogger logger, long war, string home, string enemy, int size);
 
@@ -17,7 +21,7 @@ internal static partial class WarLog
     [LoggerMessage(7405, LogLevel.Information, "player {Player}: war attack {Handout} left before its fight began, closed with no change")]
     public static partial void WarAttackUnfought(this ILogger logger, long player, long handout);
 
-    [LoggerMessage(7407, LogLevel.Information, "player {Player}: war attack {Handout} result's army kept as stored: {Note}")]
+    [LoggerMessage(7407, LogLevel.Information, "player {Player}: war attack {Handout} result's army is not taken whole: {Note}")]
     public static partial void WarArmyKept(this ILogger logger, long player, long handout, string note);
 
     [LoggerMessage(7408, LogLevel.Warning, "player {Player}: war attack {Handout} left without a result counts as lost: its last status claimed more than its army could: {Why}")]

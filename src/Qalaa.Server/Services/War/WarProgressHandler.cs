@@ -16,24 +16,14 @@ public sealed class WarProgressHandler(WarClock clock, ILogger logger) : WarHand
     {
         var timeId = context.Request.GetLong("timeID");
         if (tx.GetWarHandout(timeId) is not { } handout || handout.Attacker != player.UserId)
-            return Refuse(context, WarAttackGate.CLAN_WAR_NOT_FOUND, "no war attack of the player under that time id");
+            return RefuseFight(context, WarAttackGate.CLAN_WAR_NOT_FOUND, "no war attack of the player under that time id");
         var data = context.Request.GetBytes("battleData");
-        if (data is null or { Length: 0 or > FightResult.MAX_RECORD_BYTES } || Record(data) is not { } record)
-            return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the status holds no battle record");
+        if (data is null or { Length: 0 or > FightResult.MAX_RECORD_BYTES })
+            return RefuseFight(context, ErrorCode.GAME_STATE_ERROR, "the status holds no battle record");
+        if (FightRecord.Object(data, "status's battle record", out var fault) is not { } record)
+            return RefuseFight(context, ErrorCode.GAME_STATE_ERROR, fault!);
         var status = new JsonObject { ["battleData"] = record, ["at"] = ServerTime.Format(context.Now) };
         tx.SetWarHandoutStatus(timeId, JsonSerializer.SerializeToUtf8Bytes(status));
         return new DataObject();
-    }
-
-    private static JsonObject? Record(byte[] data)
-    {
-        try
-        {
-            return JsonNode.Parse(data) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
     }
 }

@@ -28,4 +28,4 @@ public sealed record WarBattle(long Id, long WarId, string ClanId, string Attack
     int Star, int Percent, long ReplayId, double Duration, int AttackStrength, int DefenderStrength, string Bonus, string FightTime);
 
 /// <summary>A war base handed out to attack: its time id, and the last status its fight sent, if any.</summary>
-public sealed record WarHandout(long Id, long WarId, string Attacker, string Defender, DateTimeOffset HandedAt, byte[]? Status);
+public sealed record WarHandout(long Id, long WarId, string Attacker, string Defender, DateTimeOffset HandedAt, byte[]? Status, string? Castle = null);

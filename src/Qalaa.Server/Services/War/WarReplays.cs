@@ -23,20 +23,14 @@ public static class WarReplays
     public static byte[] Army(byte[] battleData)
     {
         var army = new JsonObject();
-        try
+        // A record that does not read shows no army.
+        if (battleData.Length > 0 && FightRecord.Object(battleData) is { } record)
         {
-            if (battleData.Length > 0 && JsonNode.Parse(battleData) is JsonObject record)
+            foreach (var key in ARMY_KEYS)
             {
-                foreach (var key in ARMY_KEYS)
-                {
-                    if (record[key] is JsonArray list)
-                        army[key] = list.DeepClone();
-                }
+                if (record[key] is JsonArray list)
+                    army[key] = list.DeepClone();
             }
-        }
-        catch (JsonException)
-        {
-            // A record that does not read shows no army.
         }
         return JsonSerializer.SerializeToUtf8Bytes(army);
     }

@@ -19,9 +19,11 @@ public static class CastleContent
     /// A state's castle content, entries of none left out, of a state held as nodes to be changed (a donation's, a
     /// removal's, a fight's). A state read only is read as a document.
     /// </summary>
-    public static List<CastleUnit> Of(JsonObject? state) => state?["clanUnits"]?["units"] is JsonArray list
-        ? [.. list.OfType<JsonObject>().Select(u => new CastleUnit(StateNumber.Int(u["type"]), StateNumber.Int(u["level"]), StateNumber.Int(u["num"]))).Where(u => u.Num > 0)]
-        : [];
+    public static List<CastleUnit> Of(JsonObject? state) => Units(state?["clanUnits"]?["units"] as JsonArray);
+
+    /// <summary>A list of castle units as the castle's record and a fight's record of its casts keep them, entries of none left out.</summary>
+    public static List<CastleUnit> Units(JsonArray? list) => list is null ? []
+        : [.. list.OfType<JsonObject>().Select(u => new CastleUnit(StateNumber.Int(u["type"]), StateNumber.Int(u["level"]), StateNumber.Int(u["num"]))).Where(u => u.Num > 0)];
 
     /// <summary>As <see cref="Of(JsonObject)"/>, on the state read as a document.</summary>
     public static List<CastleUnit> Of(JsonElement state)
@@ -116,13 +118,14 @@ public static class CastleContent
         logger.ClanRefused(playerId, ServerCommand.SAVE, $"a save held {ToText(saved)} in the castle, the server {ToText(held)}: cut");
         if (read() is not { } parsed || parsed["clanUnits"] is not JsonObject record)
             return (state, toKeep);
-        Write(record, kept, army ?? builtIn.Value);
+        Write(record, kept, army);
         return (JsonSerializer.SerializeToUtf8Bytes(parsed), toKeep);
     }
 
     /// <summary>The castle record's list and the room its troops and its spells take, written anew from the content.</summary>
-    public static void Write(JsonObject record, IReadOnlyCollection<CastleUnit> units, ArmyRules housing)
+    public static void Write(JsonObject record, IReadOnlyCollection<CastleUnit> units, ArmyRules? army = null)
     {
+        var housing = army ?? builtIn.Value;
         record["units"] = new JsonArray([.. units.Select(u => (JsonNode)new JsonObject { ["type"] = u.Type, ["level"] = u.Level, ["num"] = u.Num })]);
         record["occupied"] = Housed(units, housing, spells: false);
         record["spellOccupied"] = Housed(units, housing, spells: true);
@@ -131,6 +134,23 @@ public static class CastleContent
     /// <summary>The room the content's troops, or its spells, take.</summary>
     public static int Housed(IEnumerable<CastleUnit> units, ArmyRules housing, bool spells) =>
         units.Where(u => ArmyRules.IsSpell(u.Type) == spells).Sum(u => u.Num * housing.Housing(u.Type));
+
+    /// <summary>What is held less what was spent of it, kind and level by kind and level; none below none.</summary>
+    public static List<CastleUnit> Less(IEnumerable<CastleUnit> held, IEnumerable<CastleUnit> spent)
+    {
+        var gone = new Dictionary<(int, int), long>();
+        foreach (var unit in spent)
+            gone[(unit.Type, unit.Level)] = gone.GetValueOrDefault((unit.Type, unit.Level)) + unit.Num;
+        var left = new List<CastleUnit>();
+        foreach (var unit in held)
+        {
+            var taken = (int)Math.Min(unit.Num, gone.GetValueOrDefault((unit.Type, unit.Level)));
+            gone[(unit.Type, unit.Level)] = gone.GetValueOrDefault((unit.Type, unit.Level)) - taken;
+            if (unit.Num > taken)
+                left.Add(unit with { Num = unit.Num - taken });
+        }
+        return left;
+    }
 
     /// <summary>After a donation changed a castle, what the server now holds.</summary>
     public static void Put(StoreTransaction tx, long playerId, JsonObject state) => tx.PutCastleContent(playerId, ToText(Of(state)));
