@@ -80,6 +80,7 @@ public sealed partial class ChapterManager
     private static readonly Dictionary<string, string> layoutPaths = new(StringComparer.Ordinal)
     {
         ["BottomLeft/BtnArmy"] = "BottomRight/BtnArmy",
+        ["BottomLeft/BtnCup"] = "Right/BtnLeaderboard",
         ["BottomLeft/BtnMail"] = "Right/BtnInbox",
         ["BottomRight/BtnSetting"] = "Right/BtnSettings",
         ["BottomRight/BtnEditVillage"] = "BottomRight/BtnLayout",
@@ -125,7 +126,7 @@ public sealed partial class ChapterManager
                 Show(main, true, "TopCenter");
                 Show(main, false, "TopCenter/Builder/BtnAddBuilder", "TopCenter/Shield/BtnAddShield");
                 Show(main, true, "TopLeft", "Right");
-                Show(main, false, "TopLeft/Level/BtnInfo", "BottomLeft/BtnMail", "BottomRight/BtnSetting");
+                Show(main, false, "TopLeft/Level/BtnInfo", "BottomLeft/BtnCup", "BottomLeft/BtnMail", "BottomRight/BtnSetting");
                 break;
             case "enable-normal":
                 main.Layer = NORMAL_LAYER;

@@ -46,9 +46,9 @@ public abstract class ObjectInfoBar : Behaviour
     private float titleRestY;
 
     /// <summary>
-    /// The title rises over an arrow that points at one of the row's buttons, which would be drawn across its words
-    /// ("B...t" for the boat), and comes back down when the arrow goes. Measured from the buttons at their height, so
-    /// it holds still while they rise.
+    /// The title rises over an arrow that points at one of the row's buttons, which would be drawn across its words,
+    /// and comes back down when the arrow goes. Measured from the buttons at their height, so it holds still while
+    /// they rise.
     /// </summary>
     protected override void LateUpdate()
     {
