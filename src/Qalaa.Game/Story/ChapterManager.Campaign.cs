@@ -81,6 +81,8 @@ public sealed partial class ChapterManager
         {
             if (Global.isCheat)
                 EnableSkip(false);
+            // The step's line that sent the chief here would lie over the window's buttons.
+            EnableObject(false);
             switch (deed)
             {
                 case "destroy-army-camp":
@@ -139,7 +141,6 @@ public sealed partial class ChapterManager
     /// <summary>Points at a story level on the map, selects it and, during a chapter, lends its attack button to the story.</summary>
     private void ShowStoryLevel(GameObject window, int level)
     {
-        ShowHighlightArrow(level == UICampaign.STORY_LEVEL ? "show-colonial-fort" : "show-revenge", true, window, true);
         var campaign = UICampaign.Instance is { } found && found != null ? found : null;
         var node = window.Find(NodePathOf(level));
         if (node != null)
@@ -162,6 +163,8 @@ public sealed partial class ChapterManager
             }
             node.Find("Locked")?.SetActive(false);
         }
+        // Pointed at once the map has scrolled to the level and the level shows as it stands.
+        ShowHighlightArrow(level == UICampaign.STORY_LEVEL ? "show-colonial-fort" : "show-revenge", true, window, true);
         foreach (var path in new[] { FIND_MATCH_PATH, SELF_ATTACK_PATH, LEADERBOARD_PATH })
             HoldForStory(window.Find(path));
         if (campaign != null && campaign.NodeOfLevel(level) is { } mapNode)

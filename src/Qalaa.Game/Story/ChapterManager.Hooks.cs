@@ -138,12 +138,15 @@ public sealed partial class ChapterManager
                     }
                     break;
                 case "finish-upgrading-diwan":
-                    buttonFilter = ButtonType.FINISH_NOW;
-                    if (FirstOf(TileObject.Type.TOWN_HALL) is { } finishing)
+                    // A hall already past its upgrade passes the step with no filter left behind: the filter would
+                    // hand the next step's bars a finish button and take its arrow away whenever a building is chosen.
+                    var finishing = FirstOf(TileObject.Type.TOWN_HALL);
+                    if (finishing is { level: > 1, isUpgrading: false })
+                        FinishedAction();
+                    else
                     {
-                        if (finishing.level > 1 && !finishing.isUpgrading)
-                            FinishedAction();
-                        else
+                        buttonFilter = ButtonType.FINISH_NOW;
+                        if (finishing != null)
                             Select(finishing);
                     }
                     break;

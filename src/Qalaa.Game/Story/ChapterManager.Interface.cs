@@ -1,3 +1,4 @@
+using Qalaa.Game.SecondVillage.UI;
 using Color = Qalaa.Engine.Color;
 
 namespace Qalaa.Game.Story;
@@ -79,6 +80,7 @@ public sealed partial class ChapterManager
     private static readonly Dictionary<string, string> layoutPaths = new(StringComparer.Ordinal)
     {
         ["BottomLeft/BtnArmy"] = "BottomRight/BtnArmy",
+        ["BottomLeft/BtnCup"] = "Right/BtnLeaderboard",
         ["BottomLeft/BtnMail"] = "Right/BtnInbox",
         ["BottomRight/BtnSetting"] = "Right/BtnSettings",
         ["BottomRight/BtnEditVillage"] = "BottomRight/BtnLayout",
@@ -124,7 +126,7 @@ public sealed partial class ChapterManager
                 Show(main, true, "TopCenter");
                 Show(main, false, "TopCenter/Builder/BtnAddBuilder", "TopCenter/Shield/BtnAddShield");
                 Show(main, true, "TopLeft", "Right");
-                Show(main, false, "TopLeft/Level/BtnInfo", "BottomLeft/BtnMail", "BottomRight/BtnSetting");
+                Show(main, false, "TopLeft/Level/BtnInfo", "BottomLeft/BtnCup", "BottomLeft/BtnMail", "BottomRight/BtnSetting");
                 break;
             case "enable-normal":
                 main.Layer = NORMAL_LAYER;
@@ -186,17 +188,21 @@ public sealed partial class ChapterManager
             var delay = ReadDelay();
             if (tap != null)
             {
+                // A shown bubble always takes the taps on it, or they would select the building drawn under it; only
+                // a line of its own is tapped away, one said inside a deed stays until the deed is done.
+                var ownLine = CurrentActionName == "Tween";
                 if (tap.GetComponent<BoxCollider>() is { } collider)
                 {
-                    collider.Enabled = CurrentActionName == "Tween";
-                    // The next bubble to tap is up: it takes its own taps now.
-                    if (collider.Enabled && tap.ActiveInHierarchy)
+                    collider.Enabled = true;
+                    // The next line to tap is up: it takes its own taps now. A deed's line may pass at once, its
+                    // bubble never drawn, so the taps stay held for the line after it.
+                    if (ownLine && tap.ActiveInHierarchy)
                         HoldTaps(false);
                 }
                 if (tap.GetComponent<UIButtonMessage>() is { } message)
                 {
                     message.target = GameObject;
-                    message.functionName = nameof(SkipAction);
+                    message.functionName = ownLine ? nameof(SkipAction) : "";
                 }
                 // The interface is laid out in screen pixels: the template's own sizes hold, only the texts change.
                 if (ParamString("button-id") is { } buttonId && tap.Find("Label")?.GetComponent<Label>() is { } buttonLabel)
@@ -375,14 +381,15 @@ public sealed partial class ChapterManager
                     anchor = parent?.Find("Right/MapPosition/SingleMap/MapNodes/Level_2/CampaignNode/Unlocked/Selected/Button/Background");
                     (position, scale) = (new Vector3(0f, 100f, 0f), new Vector3(4f, 4f, 0f));
                     break;
-                case "show-colonial-fort":
-                    anchor = parent?.Find("Right/MapPosition/SingleMap/MapNodes/Level_11/CampaignNode");
-                    (position, scale) = (new Vector3(0f, 150f, 0f), new Vector3(4f, 4f, 0f));
-                    break;
-                case "show-revenge":
-                    anchor = parent?.Find("Right/MapPosition/SingleMap/MapNodes/Level_20/CampaignNode");
-                    (position, scale) = (new Vector3(0f, 150f, 0f), new Vector3(4f, 4f, 0f));
-                    break;
+                case "show-colonial-fort" or "show-revenge":
+                    if (parent?.Find(NodePathOf(name == "show-colonial-fort" ? UICampaign.STORY_LEVEL : UICampaign.STORY_LEVEL_REVENGE)) is not { } node)
+                    {
+                        Discard(name, arrow);
+                        return;
+                    }
+                    PointAtMapNode(arrow, node);
+                    Activate(arrow, state, true);
+                    return;
                 case "train-barbarian":
                     anchor = SceneFind(POPUP + "/PopupArmyTraining/ContentTrainTroop/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab");
                     if (anchor == null)
@@ -417,9 +424,16 @@ public sealed partial class ChapterManager
                     (position, scale) = (new Vector3(0f, 10f, 0f), new Vector3(4f, 4f, 0f));
                     break;
                 case "highlight-achievements":
-                    anchor = SceneFind(MAIN_UI_SCENE_PATH + "/" + LayoutPath("TopLeft/BtnAchievements"));
-                    (position, scale) = (new Vector3(0f, 100f, 0f), new Vector3(3f, 3f, 0f));
-                    break;
+                    // Found while a closing popup still hides the interface, or the step would wait with no arrow; the
+                    // button stands in a column right under the leaderboard's, so the arrow points at it from its left.
+                    if (SceneFindEvenHidden(MAIN_UI_SCENE_PATH + "/" + LayoutPath("TopLeft/BtnAchievements")) is not { } button)
+                    {
+                        Discard(name, arrow);
+                        return;
+                    }
+                    CB_Tutorial.PlaceHintArrowLeftOf(arrow, button);
+                    Activate(arrow, state, true);
+                    return;
                 default:
                     if (parent != null)
                     {
@@ -441,8 +455,33 @@ public sealed partial class ChapterManager
         {
             arrow.Transform.LocalPosition = position;
             arrow.Transform.LocalScale = scale;
+            // A pooled arrow may come back turned from pointing sideways.
+            arrow.Transform.LocalEulerAngles = Vector3.Zero;
         }
         Activate(arrow, state, true);
+    }
+
+    /// <summary>The arrow over a level of the campaign map, whose window is short: smaller than on the village.</summary>
+    private const float MAP_ARROW_SCALE = 3f;
+
+    /// <summary>
+    /// Over a level of the campaign map with its tip on the level's crescents, or at its left pointing right where the
+    /// map's window has no room above it (a level near the map's top edge, past which the map scrolls no further).
+    /// </summary>
+    private static void PointAtMapNode(GameObject arrow, GameObject node)
+    {
+        arrow.SetParent(node, false);
+        var placed = arrow.Transform;
+        placed.LocalScale = new Vector3(MAP_ARROW_SCALE, MAP_ARROW_SCALE, 0f);
+        placed.LocalEulerAngles = Vector3.Zero;
+        var level = UIMath.CalculateWidgetBoundsAsShown(node.Transform, arrow);
+        var length = CB_Tutorial.ARROW_SPRITE_HEIGHT * MAP_ARROW_SCALE;
+        placed.LocalPosition = new Vector3(level.Center.X, level.Max.Y + length / 2f, 0f);
+        var top = node.Transform.TransformPoint(new Vector3(level.Center.X, level.Max.Y + length, 0f));
+        if (Panel.Find(node) is not { } map || map.IsVisible(top))
+            return;
+        placed.LocalPosition = new Vector3(level.Min.X - length / 2f, 0f, 0f);
+        placed.LocalEulerAngles = new Vector3(0f, 0f, 90f);
     }
 
     private static void Activate(GameObject arrow, bool state, bool fade)

@@ -176,11 +176,12 @@ public sealed partial class ChapterManager
     /// <summary>
     /// Whether a finished action is the line that leads into the deed a resumed chapter waits on: a line that passes by
     /// itself, with only interface changes between it and the deed. It is said again, or the pointing arrow would come
-    /// back without the words that say what it wants.
+    /// back without the words that say what it wants; a deed that says its own line needs none said before it.
     /// </summary>
     private bool IsLineOfPendingDeed(int index, int resume)
     {
-        if (ActionAt(resume + 1) is not { Action: "PlayerAction" } || ActionAt(index) is not { Action: "Tween", Params: { } line } || !line.ContainsKey("delay"))
+        if (ActionAt(resume + 1) is not { Action: "PlayerAction" } deed || deed.Params?.ContainsKey("text-id") == true
+            || ActionAt(index) is not { Action: "Tween", Params: { } line } || !line.ContainsKey("delay"))
             return false;
         for (var between = index + 1; between <= resume; between++)
             if (Array.IndexOf(FastProcessFunctionTable, ActionAt(between)?.Action) < 0)

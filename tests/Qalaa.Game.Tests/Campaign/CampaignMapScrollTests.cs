@@ -169,6 +169,44 @@ public sealed class CampaignMapScrollTests : AppTest
         Assert.False(drag.Enabled);
     }
 
+    /// <summary>
+    /// The story's arrow over its level, once the map has scrolled there: whole inside the map's window, the fort by the
+    /// map's top edge pointed at from its side, and just past its tip the level itself.
+    /// </summary>
+    [Theory]
+    [InlineData(UICampaign.STORY_LEVEL, "show-colonial-fort")]
+    [InlineData(UICampaign.STORY_LEVEL_REVENGE, "show-revenge")]
+    public void The_story_s_arrow_stands_whole_in_the_map_s_window_and_points_at_its_level(int type, string arrowName)
+    {
+        foreach (var open in CampaignManager.listCampaigns)
+            open.isUnlock = open.type <= type;
+        ChapterManager.Load(null);
+        // The story fight the attack button was pressed for without troops is shown at the map's next opening.
+        ChapterManager.IsShowColonialFort = type == UICampaign.STORY_LEVEL;
+        ChapterManager.IsShowRevenge = type == UICampaign.STORY_LEVEL_REVENGE;
+        campaign.Init(panel);
+        var story = new GameObject("Story").AddComponent<ChapterManager>();
+
+        story.OnOpenCampaign(panel);
+
+        var arrow = story.GOCached[arrowName];
+        Assert.True(arrow.ActiveInHierarchy);
+        var picture = arrow.Find("HintArrow")!.GetComponent<Widget>()!;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        picture.GetWorldCorners(corners);
+        var map = panel.Find(UICampaign.MAP_VIEW_PATH)!.GetComponent<Panel>()!;
+        foreach (var corner in corners)
+            Assert.True(map.IsVisible(corner), $"the arrow's corner {corner} lies outside the map's window");
+        var rect = picture.localRect;
+        var pastTip = picture.Transform.TransformPoint(new System.Numerics.Vector3(rect.X + rect.Width / 2f, rect.Y - 2f, 0f));
+        var node = Node(type);
+        var level = UIMath.CalculateWidgetBoundsAsShown(node.Transform, arrow);
+        var pointed = node.Transform.InverseTransformPoint(pastTip);
+        Assert.InRange(pointed.X, level.Min.X, level.Max.X);
+        Assert.InRange(pointed.Y, level.Min.Y, level.Max.Y);
+        ChapterManager.Load(null);
+    }
+
     [Theory]
     // point, view centre, view height, map top, map bottom → offset
     [InlineData(0f, 0f, 300f, 500f, -500f, 0f)]

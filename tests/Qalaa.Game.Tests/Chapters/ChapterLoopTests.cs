@@ -57,9 +57,10 @@ public sealed class ChapterLoopTests : StoryFixture
     }
 
     [Theory]
-    [InlineData("""{"delay": 4}""", true)]
-    [InlineData("{}", false)]
-    public void A_resume_says_again_the_line_that_passes_by_itself_into_the_waiting_deed(string leadParams, bool saidAgain)
+    [InlineData("""{"delay": 4}""", "", true)]
+    [InlineData("{}", "", false)]
+    [InlineData("""{"delay": 4}""", ", \"text-id\": \"Dialogue08_Line2\"", false)]
+    public void A_resume_says_again_the_line_that_passes_by_itself_into_the_waiting_deed(string leadParams, string deedLine, bool saidAgain)
     {
         var early = Switch("Early", false);
         var lead = Switch("Lead", false);
@@ -68,16 +69,16 @@ public sealed class ChapterLoopTests : StoryFixture
               {"Action": "Tween", "InitState": {"Early": true}, "Params": {"delay": 4}},
               {"Action": "Tween", "InitState": {"Lead": true}, "Params": LEAD},
               {"Action": "EnableGUI", "Params": {"level": "none"}},
-              {"Action": "PlayerAction", "Params": {"player-action": "show-revenge"}}
+              {"Action": "PlayerAction", "Params": {"player-action": "show-revenge"DEED}}
             ]}
-            """.Replace("LEAD", leadParams, StringComparison.Ordinal);
+            """.Replace("LEAD", leadParams, StringComparison.Ordinal).Replace("DEED", deedLine, StringComparison.Ordinal);
         ChapterManager.SetSectionIndex("fixture:action", 2);
 
         story.Init("Fixture");
         Seconds(1);
 
         // The earlier line passes by unsaid; the one leading into the deed is said again, or passes by too when it
-        // waits for a tap.
+        // waits for a tap or the deed says its own line.
         Assert.False(early.ActiveSelf);
         Assert.Equal(saidAgain, lead.ActiveSelf);
         Assert.Equal(saidAgain ? 1 : 3, story.CurrentAction);

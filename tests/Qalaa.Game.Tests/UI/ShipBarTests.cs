@@ -150,6 +150,54 @@ public sealed class ShipBarTests : Qalaa.Game.Tests.App.VillageAppTest
         Assert.False(UIObjectInfo.IsShowHintArrow);
     }
 
+    /// <summary>
+    /// An arrow on a button of the row, the second village's tutorial's on the boat's Rebuild or the bar's own on a
+    /// barracks' Train, stands between the button and the row's title: the title rises over it, and comes back down
+    /// once the arrow goes.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_row_s_title_stands_clear_above_an_arrow_on_its_buttons(bool boat)
+    {
+        var (screen, ship, bar) = Boat();
+        var title = bar.label!;
+        var rest = title.Transform.LocalPosition.Y;
+        GameObject arrow;
+        if (boat)
+        {
+            ship.SetLevel(0, false);
+            bar.ShowShipInfo(ship, false);
+            Frames(40);
+            // The second village's tutorial points at the boat's first step as its row stands.
+            arrow = bar.Root("RebuildBoat")!.Find(Game.SecondVillage.UI.CB_Tutorial.HINT_ARROW_NAME)!;
+        }
+        else
+        {
+            foreach (var kind in Qalaa.Game.Data.SoldierReference.barrackUnits)
+                UnitTrainingManager.SetUnit(kind, 0);
+            bar.Show(screen.objectManager!.GetBuilding(TileObject.Type.BARRACK)!, true);
+            Frames(40);
+            bar.ShowHighlightArrowForTrain();
+            arrow = bar.showHighlightArrow!;
+        }
+        Frames(2);
+
+        var words = WorldBox(title);
+        var pointer = WorldBox(arrow.Find("HintArrow")!.GetComponent<Qalaa.Engine.UI.Widget>()!);
+        Assert.True(words.Min.Y > pointer.Max.Y, $"the title from {words.Min.Y} lies over the arrow up to {pointer.Max.Y}");
+        arrow.SetActive(false);
+        Frames(2);
+        Assert.Equal(rest, title.Transform.LocalPosition.Y, 3);
+    }
+
+    private static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) WorldBox(Qalaa.Engine.UI.Widget widget)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        widget.GetWorldCorners(corners);
+        return (System.Numerics.Vector3.Min(corners[0], corners[2]), System.Numerics.Vector3.Max(corners[0], corners[2]));
+    }
+
     [Fact]
     public void The_clan_arrow_is_made_once_kept_away_while_the_chat_is_open_and_destroyed_when_hidden()
     {

@@ -10,6 +10,7 @@ namespace Qalaa.Game.UI.Village;
 public abstract class ObjectInfoBar : Behaviour
 {
     public const string DESTINATION_POINT = "DestinationPoint";
+    public const string TITLE_LABEL = DESTINATION_POINT + "/Label";
     public const string SOURCE_POINT = "SourcePoint";
 
     public List<UIObjectInfo.ButtonType> infos = [];
@@ -41,6 +42,42 @@ public abstract class ObjectInfoBar : Behaviour
 
     /// <summary>The x of the leftmost of n buttons of width w and gap g: the row is centred on 0.</summary>
     public static float FirstButtonX(int n, float w, float g) => n < 2 ? 0f : (w - (n * w + g * (n - 1))) * 0.5f;
+
+    private const string HINT_ARROW = "HintArrow";
+    private const float TITLE_ABOVE_ARROW = 4f;
+    private GameObject? title;
+    private float titleRestY;
+
+    /// <summary>
+    /// The title rises over an arrow that points at one of the row's buttons, which would be drawn across its words,
+    /// and comes back down when the arrow goes. Measured from the buttons at their height, so it holds still while
+    /// they rise.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (destinationPointObj is not { } point)
+            return;
+        if (title == null)
+        {
+            if (point.Parent?.Find(TITLE_LABEL) is not { } found)
+                return;
+            title = found;
+            titleRestY = found.Transform.LocalPosition.Y;
+        }
+        var y = titleRestY;
+        if (isShowing && title.GetComponent<Widget>() is { } words)
+            foreach (var sender in listActiveButtons)
+                if (sender != null && sender.GameObject.ActiveInHierarchy && sender.GameObject.Find(HINT_ARROW) is { ActiveInHierarchy: true } arrow)
+                {
+                    var arrowTop = UIMath.CalculateRelativeWidgetBounds(point.Transform, arrow.Transform).Max.Y
+                        - point.Transform.InverseTransformPoint(sender.Transform.Position).Y;
+                    y = Math.Max(y, arrowTop + TITLE_ABOVE_ARROW - words.localRect.Y);
+                }
+        var at = title.Transform.LocalPosition;
+        if (at.Y != y)
+            title.Transform.LocalPosition = at with { Y = y };
+    }
 
     public void InitForNormalMode() => MoveDestination(normalModeLocalPos);
 

@@ -10,7 +10,6 @@ namespace Qalaa.Game.UI.Village;
 public sealed partial class UIObjectInfo : ObjectInfoBar
 {
     public const string BAR_TEMPLATE = "UIObjectInfoBar";
-    public const string TITLE_LABEL = "DestinationPoint/Label";
 
     /// <summary>The bar; none when it does not exist.</summary>
     public static UIObjectInfo? Instance;
