@@ -49,13 +49,23 @@ public abstract class ObjectInfoBar : Behaviour
     private float titleRestY;
 
     /// <summary>
-    /// The title rises over an arrow that points at one of the row's buttons, which would be drawn across its words,
-    /// and comes back down when the arrow goes. Measured from the buttons at their height, so it holds still while
-    /// they rise.
+    /// The finish-now price, late in the frame so the price drawn is the one a tap on the next frame asks; and the title
+    /// over an arrow that points at one of the row's buttons.
     /// </summary>
     protected override void LateUpdate()
     {
         base.LateUpdate();
+        UpdateFinishNowPrice();
+        RaiseTitleOverArrow();
+    }
+
+    /// <summary>
+    /// The title rises over an arrow that points at one of the row's buttons, which would be drawn across its words,
+    /// and comes back down when the arrow goes. Measured from the buttons at their height, so it holds still while
+    /// they rise.
+    /// </summary>
+    private void RaiseTitleOverArrow()
+    {
         if (destinationPointObj is not { } point)
             return;
         if (title == null)
@@ -82,9 +92,6 @@ public abstract class ObjectInfoBar : Behaviour
     public void InitForNormalMode() => MoveDestination(normalModeLocalPos);
 
     public void InitForEditMode() => MoveDestination(editModeLocalPos);
-
-    // Late in the frame, so the price drawn is the one a tap on the next frame asks.
-    protected override void LateUpdate() => UpdateFinishNowPrice();
 
     /// <summary>Keeps the finish-now price to the time left; the label changes only when the price does.</summary>
     public void UpdateFinishNowPrice() => finishNowPrice.Refresh();
