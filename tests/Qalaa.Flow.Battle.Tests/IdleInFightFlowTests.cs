@@ -7,8 +7,8 @@ namespace Qalaa.Flow.Battle.Tests;
 
 /// <summary>
 /// A fight the player watches is not time away. The server here serves settings with an idle limit of 20 s, as an
-/// operator may; the story fight then runs longer than that with no tap, and its result stays shown longer again:
-/// nobody is asked whether anybody is there, and Return home brings the village back.
+/// operator may; the story fight then runs longer than that with no tap before the chief ends it, and its result stays
+/// shown longer again: nobody is asked whether anybody is there, and Return home brings the village back.
 /// </summary>
 public sealed class IdleInFightFlowTests
 {
@@ -89,11 +89,27 @@ public sealed class IdleInFightFlowTests
         var sent = game.Play(TO_THE_FIGHT, script);
         Assert.True(sent.Succeeded, sent + "\n" + game.Log.Tail());
         var watched = Stopwatch.StartNew();
-        var fought = game.Play("until-widget Director/.../Panel/PopupResult 300", script);
+        // Half the fort down and longer than the limit gone with no tap, the chief ends the battle: the fight's own end
+        // would come minutes later and ask nothing new.
+        var fought = game.Play($"""
+            until-text Director/.../SetFight/NextAnchor/OverallDamage/DamageLabel 50% 300
+            wait {IDLE_SECONDS + 5}
+            """, script);
         Assert.True(fought.Succeeded, fought + "\n" + game.Log.Tail());
+        Assert.True(watched.Elapsed > TimeSpan.FromSeconds(IDLE_SECONDS), $"the fight took {watched.Elapsed}");
+        Assert.Null(CustomAlertManager.current);
+        Assert.False(SFSConnector.waitingForRestart, "the game asked during the fight whether anybody was there");
+        var ended = game.Play("""
+            tap-widget Director/.../SetFight/StopAnchor/BtnStop
+            until-tappable Director/.../PopupConfirm/Camera/BtnConfirm 10
+            tap-widget Director/.../PopupConfirm/Camera/BtnConfirm
+            until-widget Director/.../Panel/PopupResult 60
+            """, script);
+        Assert.True(ended.Succeeded, ended + "\n" + game.Log.Tail());
+        var shown = Stopwatch.StartNew();
         var result = game.Play($"until-text Director/.../PopupResult/Centre/Banner/Label Victory! 20\nwait {IDLE_SECONDS + 10}", script);
         Assert.True(result.Succeeded, result + "\n" + game.Log.Tail());
-        Assert.True(watched.Elapsed > TimeSpan.FromSeconds(IDLE_SECONDS), $"the fight and its result took {watched.Elapsed}");
+        Assert.True(shown.Elapsed > TimeSpan.FromSeconds(IDLE_SECONDS), $"the result was shown {shown.Elapsed}");
 
         Assert.Null(CustomAlertManager.current);
         Assert.False(SFSConnector.waitingForRestart, "the game asked whether anybody was there");
