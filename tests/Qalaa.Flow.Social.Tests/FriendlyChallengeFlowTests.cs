@@ -20,6 +20,15 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
     private const string CHAT = "Director/.../PanelChat/ChatContainer/Container";
     private const string ARMY = "Director/.../PopupArmyTraining";
     private const string TRAIN = ARMY + "/ContentTrainTroop";
+
+    // The army button, then the train tab, as a hand opens them.
+    private const string TO_THE_TRAIN_TAB = $"""
+        tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnArmy
+        until-widget {ARMY}/Tabs/Tab1
+        wait 0.5
+        tap-widget {ARMY}/Tabs/Tab1
+        until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase
+        """;
     private readonly FlowFolder folder = new();
 
     // The game keeps its battle state in statics: a test that ends on the fight screen leaves none to the next one.
@@ -116,11 +125,7 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         Assert.True(attack.Succeeded, attack + "\n" + game.Log.Tail());
         // Five of the first troop queued on the train tab and hurried for gems.
         var trained = game.Play($"""
-            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnArmy
-            until-widget {ARMY}/Tabs/Tab1
-            wait 1
-            tap-widget {ARMY}/Tabs/Tab1
-            until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase
+            {TO_THE_TRAIN_TAB}
             wait 1
             {string.Concat(Enumerable.Repeat($"tap-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase\n", 5))}
             until-text {TRAIN}/TrainingView/ScrollView/TrainingGrid/000TrainingTroopPrefab/BtnCancel/QuantityLabel 5x
@@ -164,11 +169,7 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         const string QUEUED = TRAIN + "/TrainingView/ScrollView/TrainingGrid/000TrainingTroopPrefab";
         const string ROW = ARMY + "/ContentArmy/TroopView/ScrollView/Grid/TrainedTroopPrefab";
         var result = game.Play($"""
-            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnArmy
-            until-widget {ARMY}/Tabs/Tab1
-            wait 0.5
-            tap-widget {ARMY}/Tabs/Tab1
-            until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase
+            {TO_THE_TRAIN_TAB}
             """);
         for (var entry = 0; result.Succeeded && entry < 20 && game.Play($"expect-widget {QUEUED} visible").Succeeded; entry++)
             result = game.Play($"tap-widget {QUEUED}/BtnCancel hold 1s\nwait 0.2");
