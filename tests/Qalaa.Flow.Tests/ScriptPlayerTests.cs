@@ -317,6 +317,18 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Until_still_waits_for_the_camera_to_rest_and_fails_after_its_time()
+    {
+        game.GlideUntil = 40;
+        Assert.True(Play("until-still 5").Succeeded);
+        Assert.InRange(game.Frame, 41, 43);
+
+        game.GlideUntil = 1_000_000;
+        var late = Play("until-still 0.1", game.GlideUntil);
+        Assert.Equal("the village camera still moves after 0.1 s", late.Why);
+    }
+
+    [Fact]
     public void Until_widget_waits_for_the_widget_to_show_and_fails_after_its_time()
     {
         panel.SetActive(false);
@@ -442,6 +454,23 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.InRange(tappedAt, 31, 40);
     }
 
+    // A camera let go after a drag coasts on under a pixel a frame before it stops, and the village takes no tap
+    // meanwhile: a tap on a tile or an object waits until the camera stands quite still.
+    [Theory]
+    [InlineData("tap-tile 3 4")]
+    [InlineData("tap-object GOLD_MINE")]
+    public void A_tap_on_the_village_waits_for_a_creeping_camera_to_stop(string line)
+    {
+        var seen = new List<Vector2>();
+        var probe = new GameObject("Probe").AddComponent<TouchProbe>();
+        probe.Seen = seen;
+        var tappedAt = 0;
+        game.CreepUntil = 30;
+        game.OnFrame = frame => { if (tappedAt == 0 && seen.Count > 0) tappedAt = frame; };
+        Assert.True(Play(line + "\nframes 2").Succeeded);
+        Assert.InRange(tappedAt, 31, 40);
+    }
+
     [Fact]
     public void A_tap_on_an_object_waits_for_the_gliding_camera_to_rest_and_taps_where_the_object_then_stands()
     {
@@ -531,6 +560,7 @@ public sealed class ScriptPlayerTests : IDisposable
     private sealed class StubGame : IScriptGame
     {
         public int GlideUntil;
+        public int CreepUntil;
         public int Frame;
         public int FigureUntil;
         public int ScreenFrom;
@@ -553,18 +583,23 @@ public sealed class ScriptPlayerTests : IDisposable
         // The figure stands on the object's picture where it is drawn now.
         public List<Rect> FiguresOver(string type) => FigureOver(Frame) && ObjectPicture(type, out _) is { } drawn ? [drawn] : [];
 
+        // A glide moves the camera 5 pixels a frame, a creep half a pixel.
+        private float CameraOffset => Math.Max(0, GlideUntil - Frame) * 5f + Math.Max(0, CreepUntil - Frame) * 0.5f;
+
+        public Vector3? CameraView => new Vector3(CameraOffset, 0f, 100f);
+
         public Vector2? TileToScreen(int x, int y, out string why)
         {
             TileAsked = (x, y);
             why = "";
-            return new Vector2(200, 200);
+            return new Vector2(200 - Math.Max(0, CreepUntil - Frame) * 0.5f, 200);
         }
 
-        // The object slides across the screen while the camera glides, then stands at (300, 250).
+        // The object slides across the screen while the camera moves, then stands at (300, 250).
         public Vector2? ObjectToScreen(string type, out string why)
         {
             why = "";
-            return new Vector2(300 - Math.Max(0, GlideUntil - Frame) * 5, 250);
+            return new Vector2(300 - CameraOffset, 250);
         }
 
         public Rect? ObjectPicture(string type, out string why) =>

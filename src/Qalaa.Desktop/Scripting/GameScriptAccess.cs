@@ -164,6 +164,10 @@ public sealed class GameScriptAccess : IScriptGame
         return all;
     }
 
+    public Vector3? CameraView => Director.Instance?.CurrentScreen is { floor: not null, screenCamera: { } camera }
+        ? new Vector3(camera.Transform.Position.X, camera.Transform.Position.Z, camera.OrthographicSize)
+        : null;
+
     public Vector2? TileToScreen(int x, int y, out string why)
     {
         why = "";

@@ -17,6 +17,12 @@ public interface IScriptGame
     Vector2? TileToScreen(int x, int y, out string why);
 
     /// <summary>
+    /// Where the current screen's village camera stood (world x and z) and how far it saw (its size) on the last frame;
+    /// null on a screen without a village floor.
+    /// </summary>
+    Vector3? CameraView { get; }
+
+    /// <summary>
     /// The touch point on the drawn picture of the first village object of the kind, as <c>expect-object</c> names it, or of the
     /// boat for <c>BOAT</c>; null with why when there is none on the screen.
     /// </summary>

@@ -112,6 +112,9 @@ public static class PlayScriptParser
                 Count(words, 1, 2);
                 return new UntilTappableStep(words[1],
                     words.Count > 2 ? Number(words[2], "seconds", allowZero: false) : TimedWaitStep.DefaultTimeout);
+            case "until-still":
+                Count(words, 0, 1);
+                return new UntilStillStep(words.Count > 1 ? Number(words[1], "seconds", allowZero: false) : TimedWaitStep.DefaultTimeout);
             case "until-text":
             {
                 // until-text PATH TEXT [SECONDS]: a last word that is a number is the time allowed.

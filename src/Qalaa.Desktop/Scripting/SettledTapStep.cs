@@ -16,7 +16,7 @@ namespace Qalaa.Desktop.Scripting;
 /// the frames of a script's taps count only the game's own garbage.
 /// </remarks>
 public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<ScriptContext, string> whatCovers,
-    Func<ScriptContext, Vector2> point, Func<ScriptContext, Vector2?>? stillPoint = null) : ScriptStep
+    Func<ScriptContext, Vector2> point, Func<ScriptContext, Vector2?>? stillPoint = null, bool onMap = false) : ScriptStep
 {
     public const double SettleSeconds = 5;
 
@@ -25,6 +25,7 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
     private bool tapping;
     private Vector2? at;
     private Vector2? lastStill;
+    private readonly CameraRest camera = new();
     private MousePress press = new(0);
 
     /// <summary>The press held this long, as a hand holds the button.</summary>
@@ -43,8 +44,8 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
 
     /// <summary>
     /// A tap on a village tile (<c>tap-tile X Y</c>), once neither a panel of the interface nor a passing figure lies over
-    /// it (the wandering prize eagle would take the tap and open its gift) and it stands still on the screen: a camera
-    /// let go after a drag glides on, and one pinched zooms on, longer on a loaded machine.
+    /// it (the wandering prize eagle would take the tap and open its gift) and the camera rests: a camera let go after a
+    /// drag glides on, and one pinched zooms on, longer on a loaded machine.
     /// </summary>
     public static SettledTapStep OnTile(int x, int y) =>
         new(context => context.Game.TileToScreen(x, y, out _) is { } point && WidgetChecks.IsClear(point) && !context.Game.IsFigureAt(point),
@@ -52,12 +53,12 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
                 ? context.Game.IsFigureAt(point) ? $"a figure at {point}" : WidgetChecks.WhatCovers(point)
                 : why,
             context => context.Game.TileToScreen(x, y, out var why) ?? throw new ScriptStepException(why),
-            context => context.Game.TileToScreen(x, y, out _));
+            onMap: true);
 
     /// <summary>
     /// A tap on the drawn picture of the first village object of a kind (<c>tap-object KIND</c>, the boat as <c>BOAT</c>),
-    /// once no panel of the interface nor a passing figure lies over it and it stands still on the screen, however the
-    /// camera was moved.
+    /// once no panel of the interface nor a passing figure lies over it, the camera rests however it was moved, and the
+    /// picture stands still on the screen within a pixel.
     /// </summary>
     public static SettledTapStep OnObject(string type) =>
         new(context => context.Game.ObjectToScreen(type, out _) is { } point && WidgetChecks.IsClear(point)
@@ -65,7 +66,7 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
                 && (type == GameScriptAccess.BOAT || !context.Game.IsFigureAt(point)),
             context => context.Game.ObjectToScreen(type, out var why) is { } point ? WidgetChecks.WhatCovers(point) : why,
             context => context.Game.ObjectToScreen(type, out var why) ?? throw new ScriptStepException(why),
-            context => context.Game.ObjectToScreen(type, out _));
+            context => context.Game.ObjectToScreen(type, out _), onMap: true);
 
     /// <summary>
     /// A tap on bare ground (<c>tap-ground X Y</c>, from the top-left corner), once neither a panel, a village object
@@ -92,18 +93,23 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
         tapping = false;
         at = null;
         lastStill = null;
+        camera.Reset();
         press.Reset();
     }
 
-    /// <summary>Whether the point stands where it stood on the last frame: a camera let go after a drag glides on.</summary>
+    /// <summary>
+    /// Whether the camera rests, for a tap on the village, and the point stands within a pixel of where it stood on the
+    /// last frame, for a picture that may move of itself. Both are asked every frame, so each compares with the last.
+    /// </summary>
     private bool IsStill(ScriptContext context)
     {
+        var rests = !onMap || camera.Rests(context.Game);
         if (stillPoint is null)
-            return true;
+            return rests;
         var now = stillPoint(context);
         var still = now is { } here && lastStill is { } before && Vector2.DistanceSquared(here, before) < 1f;
         lastStill = now;
-        return still;
+        return rests && still;
     }
 
     public override StepProgress Poll(ScriptContext context, InputFrame frame)

@@ -42,14 +42,48 @@ public sealed class HudWidgetTests : HudTest
     }
 
     [Fact]
-    public void A_button_fade_out_during_its_fade_in_is_ignored_and_later_hides_it()
+    public void A_button_faded_out_while_it_fades_in_goes_and_stays_gone()
     {
         var button = Holder<HUDButton>("BtnConfirm");
         button.Init(true, true, false);
         button.Hide();
         button.FadeIn();
+        Seconds(0.1f);
+        Assert.True(button.IsActive());
         button.FadeOut();
-        Assert.False(button.isAnimating);
+        Assert.True(button.isAnimating);
+        Seconds(0.5f);
+        Assert.False(button.GameObject.ActiveSelf);
+        Assert.False(button.IsActive());
+        button.FadeIn();
+        Seconds(0.3f);
+        Assert.True(button.IsActive());
+        Assert.True(button.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_button_put_away_while_it_fades_in_comes_back_at_the_next_fade_in()
+    {
+        var button = Holder<HUDButton>("BtnConfirm");
+        button.Init(true, true, false);
+        button.Hide();
+        button.FadeIn();
+        button.Hide();
+        Seconds(0.3f);
+        Assert.False(button.IsActive());
+        button.FadeIn();
+        Assert.True(button.GameObject.ActiveSelf);
+        Seconds(0.3f);
+        Assert.True(button.IsActive());
+    }
+
+    [Fact]
+    public void A_shown_button_fades_out_and_hides()
+    {
+        var button = Holder<HUDButton>("BtnConfirm");
+        button.Init(true, true, false);
+        button.Hide();
+        button.FadeIn();
         Seconds(0.3f);
         Assert.True(button.IsActive());
         button.FadeOut();

@@ -95,7 +95,7 @@ public class HUDButton : HUDObject
 
     public void FadeIn()
     {
-        if (isActive || isAnimating)
+        if (IsActive() || isAnimating)
             return;
         ButtonParent?.SetActive(true);
         foreach (var sprite in uiSprites)
@@ -108,8 +108,9 @@ public class HUDButton : HUDObject
 
     public void FadeOut()
     {
-        if (!isActive || isAnimating)
+        if (!IsActive() || isAnimating)
             return;
+        CancelInvoke(nameof(FadeInFinished));
         isAnimating = true;
         foreach (var sprite in uiSprites)
             if (sprite != null)
@@ -117,7 +118,11 @@ public class HUDButton : HUDObject
         Invoke(nameof(Hide), fadeTime);
     }
 
-    public bool IsActive() => isActive;
+    /// <summary>
+    /// Shown, or coming in: a button put away while it fades in goes too, else it stood on once its fade-in ended (a
+    /// collect mark over a producer just tapped).
+    /// </summary>
+    public bool IsActive() => isActive || IsInvoking(nameof(FadeInFinished));
 
     public void Disable(bool isActive, bool setcolorOnly = false)
     {
