@@ -198,12 +198,10 @@ public partial class CB_Tutorial : Behaviour
     private static bool HallAllowsShip() => (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
 
     /// <summary>An unfinished tour that does not lead yet points at the home village's boat, unless a chapter has the screen.</summary>
-    private bool PointAtShipWhenDue()
+    private void PointAtShipWhenDue()
     {
-        if (IsFinishTutorial() || IsRunning || ChapterManager.IsRunning || !HallAllowsShip() || !Global.isOnGameScreen)
-            return false;
-        ShowHintArrow(Steps.IntroShip);
-        return true;
+        if (!IsFinishTutorial() && !IsRunning && !ChapterManager.IsRunning && HallAllowsShip() && Global.isOnGameScreen)
+            ShowHintArrow(Steps.IntroShip);
     }
 
     /// <summary>Picks the tour up at the stage of the saved action, on the screen it belongs to.</summary>
