@@ -12,7 +12,7 @@ public abstract class BoatRouteGameFlowTests(string[] road)
 
     /// <summary>The hall of a village at town hall 3 raised before any fight: the village is never built again.</summary>
     [Collection(nameof(RiseOnly))]
-    public sealed class RiseOnly() : BoatRouteGameFlowTests(["boat-routes/rise-only", .. BoatRoutes.ToTheBoat]);
+    public sealed class RiseOnly() : BoatRouteGameFlowTests(["boat-routes/rise-only", .. BoatRoutes.ToTheBoatBeforeTheFort]);
 
     /// <summary>The opening chapter, the fort won: the village is built anew after the fight, the boat with it.</summary>
     [Collection(nameof(FortWon))]

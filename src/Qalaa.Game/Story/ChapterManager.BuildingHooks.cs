@@ -1,4 +1,5 @@
 using System.Collections;
+using Qalaa.Game.SecondVillage.UI;
 
 namespace Qalaa.Game.Story;
 
@@ -91,16 +92,27 @@ public sealed partial class ChapterManager
 
     /// <summary>
     /// Outside a chapter a town hall's new level leads the story on: at level 3 the game saves and restarts into the
-    /// fourth comic; a finished clan castle is remembered for the story's dialogues. A developer's start plays no story.
+    /// fourth comic; past it the revenge call plays at once once the fort is taken, and until then the island's tour
+    /// leads to the boat, as the next start would. A finished clan castle is remembered for the story's dialogues. A
+    /// developer's start plays no chapter: there the tour leads whatever the fort.
     /// </summary>
     private void OutsideChapterFinish(object? sender)
     {
-        if (!Global.isScreenLoaded || sender is not TileObject tile || App.GameBoot.StartedOnScreen)
+        if (!Global.isScreenLoaded || sender is not TileObject tile)
             return;
+        var developerStart = App.GameBoot.StartedOnScreen;
         if (tile.type == TileObject.Type.CLAN_CASTLE && !IsClanCastleRebuilded)
             IsClanCastleRebuilded = true;
-        if (tile.type != TileObject.Type.TOWN_HALL || tile.level != 3 || IsComic04Completed)
+        if (tile.type != TileObject.Type.TOWN_HALL)
             return;
+        if (tile.level == 3 && !IsComic04Completed && !developerStart)
+            RestartIntoComic04();
+        else if (tile.level > 3)
+            HallPastComic04(tile, developerStart);
+    }
+
+    private void RestartIntoComic04()
+    {
         Global.shouldPlayComic = true;
         ShowComic04 = true;
         App.SplashScreen.SkipVornaScreen = true;
@@ -112,6 +124,33 @@ public sealed partial class ChapterManager
         else
             SaveAndRestart(null);
         Presentation.GameMusicManager.Instance?.StopMusic(true);
+    }
+
+    /// <summary>
+    /// The hall has passed the fourth comic's level. The boat lies broken from the level that opens the island while
+    /// its tour has not begun, chapter or not, as a start there spawns it. With the fort taken the revenge call plays
+    /// now; otherwise, at the boat's own level, the tour points at it and the camera glides there, to the middle zoom
+    /// rather than the farthest, where the boat lies under the Shop and Army buttons. The call waits for the fort.
+    /// </summary>
+    private void HallPastComic04(TileObject hall, bool developerStart)
+    {
+        // The server opens the raiders' lair only from a stored town hall 4: the new level goes before the call opens it.
+        if (GameData.Instance is { } data && data != null)
+            data.CheckShouldSave();
+        CB_Tutorial.BreakShipWhenDue();
+        if (IsDialogue08Completed)
+            return;
+        if (IsColonialFortWin && !developerStart)
+        {
+            ClosePopup();
+            Init("Dialogue08");
+            IsShowDialogue0608 = false;
+            return;
+        }
+        if (hall.level == GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL)
+            CB_Tutorial.Instance?.LeadToShip();
+        if (!IsColonialFortWin)
+            IsShowDialogue0608 = true;
     }
 
     private int restartSaves;

@@ -42,12 +42,7 @@ public sealed partial class ChapterManager
                     IsShowRevenge = true;
                     FinishedAction();
                     StartCoroutine(_ShowBarrackHighlightArrow());
-                    if (Global.isOnGameScreen && Director.Instance?.CurrentScreen?.builderManager != null && CB_Tutorial.Instance is { } tutorial
-                        && tutorial != null && tutorial.IsRunningAction(CB_Tutorial.Actions.BrokenShip))
-                    {
-                        CB_Tutorial.currentStep = CB_Tutorial.Steps.IntroShip;
-                        tutorial.ShowHintArrow(CB_Tutorial.Steps.IntroShip);
-                    }
+                    CB_Tutorial.Instance?.LeadToShip();
                     break;
             }
         }
@@ -99,11 +94,8 @@ public sealed partial class ChapterManager
                 case "show-revenge":
                     SaveLevelState(true, window.Transform, UICampaign.STORY_LEVEL_REVENGE);
                     ShowStoryLevel(window, UICampaign.STORY_LEVEL_REVENGE);
-                    if (Global.isOnGameScreen && Director.Instance?.CurrentScreen?.builderManager != null && CB_Tutorial.Instance is { } tutorial && tutorial != null)
-                    {
-                        CB_Tutorial.currentStep = CB_Tutorial.Steps.IntroShip;
-                        tutorial.ShowHintArrow(CB_Tutorial.Steps.IntroShip);
-                    }
+                    // Behind the map the camera comes to the boat, so that the arrow over it is in sight once the map closes.
+                    CB_Tutorial.Instance?.LeadToShip();
                     return;
             }
         }

@@ -1,4 +1,3 @@
-using Qalaa.Game.SecondVillage.UI;
 using Color = Qalaa.Engine.Color;
 
 namespace Qalaa.Game.Story;
@@ -431,7 +430,7 @@ public sealed partial class ChapterManager
                         Discard(name, arrow);
                         return;
                     }
-                    CB_Tutorial.PlaceHintArrowLeftOf(arrow, button);
+                    HintArrowPlacement.PlaceLeftOf(arrow, button);
                     Activate(arrow, state, true);
                     return;
                 default:
@@ -475,7 +474,7 @@ public sealed partial class ChapterManager
         placed.LocalScale = new Vector3(MAP_ARROW_SCALE, MAP_ARROW_SCALE, 0f);
         placed.LocalEulerAngles = Vector3.Zero;
         var level = UIMath.CalculateWidgetBoundsAsShown(node.Transform, arrow);
-        var length = CB_Tutorial.ARROW_SPRITE_HEIGHT * MAP_ARROW_SCALE;
+        var length = HintArrowPlacement.SPRITE_HEIGHT * MAP_ARROW_SCALE;
         placed.LocalPosition = new Vector3(level.Center.X, level.Max.Y + length / 2f, 0f);
         var top = node.Transform.TransformPoint(new Vector3(level.Center.X, level.Max.Y + length, 0f));
         if (Panel.Find(node) is not { } map || map.IsVisible(top))

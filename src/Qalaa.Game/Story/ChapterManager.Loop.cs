@@ -374,6 +374,10 @@ public sealed partial class ChapterManager
                 tile.ShowConfirmHintArrow(false);
             }
         ClearHighlightArrow();
+        // A chapter whose last step sent the chief to a story fight ends as that fight is handed over: the fight's
+        // own flags stand, so that its lost chapter follows it home.
+        if (Global.isMovingToFightScreen)
+            return;
         IsColonialFortLose = false;
         IsRevengeLose = false;
     }

@@ -249,16 +249,23 @@ public sealed partial class ChapterManager
 
     /// <summary>
     /// A goal the village reached without the story's own step counts as reached: a castle rebuilt during a chapter,
-    /// or one whose flag a clan flies, asks no more to be rebuilt; the dialogue that sends the chief to the raiders'
-    /// fort has nothing to say once the fort is taken.
+    /// or one whose flag a clan flies, asks no more to be rebuilt. The dialogue that sends the chief to a story fight
+    /// has nothing to say once the fight is taken, nor when the chief comes home from it in this session, won or
+    /// lost: it ended as the fight opened, after the last save the village reloads, and a lost fight's own chapter
+    /// comes next.
     /// </summary>
     internal static void PassReachedGoals()
     {
         if (!IsClanCastleRebuilded && (AccountManager.IsInClan() || CastleStands()))
             IsClanCastleRebuilded = true;
-        if (IsColonialFortWin && !IsDialogue04Completed)
+        if ((IsColonialFortWin || IsAttackColonialFort) && !IsDialogue04Completed)
         {
             IsDialogue04Completed = true;
+            Data.GameData.EnableSaveGame();
+        }
+        if (IsAttackRevenge && !IsDialogue08Completed)
+        {
+            IsDialogue08Completed = true;
             Data.GameData.EnableSaveGame();
         }
     }

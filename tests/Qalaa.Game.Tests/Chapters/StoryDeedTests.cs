@@ -210,4 +210,44 @@ public sealed class StoryDeedTests : StoryFixture
             ChapterManager.IsComic04Completed = false;
         }
     }
+
+    [Theory]
+    // The fort taken: the revenge call plays at once, as the next start would play it.
+    [InlineData(4, true, false, false, true, false)]
+    [InlineData(5, true, false, false, true, false)]
+    // The fort still to take: no chapter, and the call that follows its fall will speak of the castle first.
+    [InlineData(4, false, false, false, false, true)]
+    // The call heard already, or a developer's start, which plays no chapter.
+    [InlineData(4, true, true, false, false, false)]
+    [InlineData(4, true, false, true, false, false)]
+    public void A_town_hall_past_level_3_outside_a_chapter_calls_to_the_revenge_once_the_fort_is_taken(int level, bool fortWon, bool callHeard,
+        bool developerStart, bool calls, bool castleFirst)
+    {
+        var loaded = Qalaa.Game.Core.Global.isScreenLoaded;
+        try
+        {
+            Qalaa.Game.App.GameBoot.ResetForNewStart();
+            Qalaa.Game.App.GameBoot.StartedOnScreen = developerStart;
+            Qalaa.Game.Core.Global.isScreenLoaded = true;
+            scripts["Dialogue08"] = """{"Actions": [{"Action": "Tween", "Params": {"delay": 60}}]}""";
+            ChapterManager.IsColonialFortWin = fortWon;
+            ChapterManager.IsDialogue08Completed = callHeard;
+            ChapterManager.IsShowDialogue0608 = false;
+            var hall = new GameObject("TownHall").AddComponent<TileObject>();
+            hall.type = TileObject.Type.TOWN_HALL;
+            hall.level = level;
+
+            story.OnTileObjectFinishBuilding(hall);
+
+            Assert.Equal(calls, ChapterManager.IsRunning && story.ChapterName == "Dialogue08");
+            Assert.Equal(castleFirst, ChapterManager.IsShowDialogue0608);
+        }
+        finally
+        {
+            Qalaa.Game.Core.Global.isScreenLoaded = loaded;
+            Qalaa.Game.App.GameBoot.StartedOnScreen = false;
+            ChapterManager.IsColonialFortWin = false;
+            ChapterManager.IsShowDialogue0608 = false;
+        }
+    }
 }

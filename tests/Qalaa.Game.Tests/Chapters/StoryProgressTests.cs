@@ -127,6 +127,10 @@ public sealed class StoryProgressTests : StoryFixture
         { "tutorial fortwin", 3, 9 },
         { "tutorial fortwin comic06", 3, 5 },
         { "tutorial attackfort fortlose", 1, 7 },
+        // Home from the fort lost in this session: the dialogue that sends the chief there is behind him, whether it
+        // was heard or the fort was found first, and the fort's lost chapter follows; the same for the raiders' lair.
+        { "tutorial attackfort fortlose", 3, 7 },
+        { "tutorial dialogue04 comic06 dialogue06 fortwin attackrevenge revengelose", 4, 8 },
         { "tutorial attackrevenge revengelose", 1, 8 },
         { "tutorial attackrevenge", 1, 9 },
     };

@@ -46,13 +46,13 @@ public sealed class TutorialArrowPlacementTests : AppTest
             case Target.UpgradePrice:
                 var info = HudTemplates.Instantiate(INFO)!;
                 var price = info.Find("UpgradeInfo/BtnUpgrade")!;
-                CB_Tutorial.PlaceHintArrowLeftOf(arrow, price);
+                HintArrowPlacement.PlaceLeftOf(arrow, price);
                 return price;
             default:
                 var result = HudTemplates.Instantiate(VERSUS)!.GetComponent<CB_UIPopupVersusBattle>()!;
                 var home = result.TutorialReturnHome()!;
                 home.SetActive(true);
-                CB_Tutorial.PlaceHintArrowLeftOf(arrow, home);
+                HintArrowPlacement.PlaceLeftOf(arrow, home);
                 return home;
         }
     }
@@ -103,7 +103,7 @@ public sealed class TutorialArrowPlacementTests : AppTest
         card.SetActive(false);
         var arrow = HudTemplates.Instantiate(ARROW)!;
 
-        CB_Tutorial.PlaceHintArrow(arrow, card, true);
+        HintArrowPlacement.Place(arrow, card, true);
 
         card.SetActive(true);
         Assert.InRange(WorldRect(arrow.Find("HintArrow")!).Y, 59f, 61f);

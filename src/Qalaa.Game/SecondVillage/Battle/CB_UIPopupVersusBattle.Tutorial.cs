@@ -61,7 +61,7 @@ public partial class CB_UIPopupVersusBattle
         var button = findNow?.Children.FirstOrDefault(c => c.Name == "BtnFindNow");
         if (button == null)
             return;
-        CB_Tutorial.PlaceHintArrow(hintArrow, button, true);
+        HintArrowPlacement.Place(hintArrow, button, true);
         CB_Tutorial.Instance?.SetActiveHintArrow(true);
     }
 

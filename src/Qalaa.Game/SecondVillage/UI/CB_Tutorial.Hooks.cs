@@ -60,7 +60,7 @@ public partial class CB_Tutorial
                 HideConverstationImmediate(1);
                 if (popup.GetComponentInChildren<UIPopupInfo>(true) is { upgradeBtn: { } upgrade } && hintArrow != null)
                 {
-                    PlaceHintArrowLeftOf(hintArrow, upgrade);
+                    HintArrowPlacement.PlaceLeftOf(hintArrow, upgrade);
                     SetLayerHintArrow(LAYER_UPGRADE_POPUP);
                 }
                 break;
@@ -127,7 +127,7 @@ public partial class CB_Tutorial
         if (!IsRunning || hintArrow == null || target == null)
             return;
         var layer = hintArrow.Layer;
-        PlaceHintArrowLeftOf(hintArrow, target);
+        HintArrowPlacement.PlaceLeftOf(hintArrow, target);
         SetLayerDeep(hintArrow, layer);
     }
 

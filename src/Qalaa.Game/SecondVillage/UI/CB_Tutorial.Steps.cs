@@ -42,10 +42,6 @@ public partial class CB_Tutorial
 
     public const int LAYER_UI = Layers.UI, LAYER_UPGRADE_POPUP = Layers.UI;
 
-    // Over a map object the arrow stands low enough on our art that it overlaps the object it points at.
-    public static readonly Vector3 worldArrowScale = new(2f, 2f, 0f), worldArrowPosition = new(0f, 0f, 80f), worldArrowRotation = new(90f, 0f, 0f);
-    public static readonly Vector3 uiArrowScale = new(3f, 3f, 0f), uiArrowPosition = new(0f, 150f, 0f);
-
     /// <summary>The only button kind the object bars may list while the tutorial runs; none lists no button.</summary>
     public static ButtonType? buttonFilter;
 
@@ -167,7 +163,7 @@ public partial class CB_Tutorial
                 {
                     home.SetActive(true);
                     // Right above the button lies the rewards row.
-                    PlaceHintArrowLeftOf(hintArrow, home);
+                    HintArrowPlacement.PlaceLeftOf(hintArrow, home);
                     SetLayerHintArrow(LAYER_UI);
                 }
                 break;
@@ -188,65 +184,8 @@ public partial class CB_Tutorial
     {
         if (hintArrow == null || parent == null)
             return;
-        PlaceHintArrow(hintArrow, parent, isUI);
+        HintArrowPlacement.Place(hintArrow, parent, isUI);
         SetLayerHintArrow(isUI ? LAYER_UI : LAYER_WORLD);
-    }
-
-    /// <summary>The arrow's sprite height before its scale.</summary>
-    public const float ARROW_SPRITE_HEIGHT = 20f;
-
-    /// <summary>
-    /// Puts an arrow under a map object, or over a widget with its tip on the widget's top edge whatever the widget's
-    /// size, so that it points at the widget and not at what lies above it.
-    /// </summary>
-    public static void PlaceHintArrow(GameObject arrow, GameObject parent, bool isUI)
-    {
-        arrow.SetParent(parent, false);
-        var t = arrow.Transform;
-        t.LocalScale = isUI ? uiArrowScale : worldArrowScale;
-        t.LocalPosition = isUI ? ArrowAboveWidget(arrow, uiArrowScale.Y) : worldArrowPosition;
-        t.LocalEulerAngles = isUI ? Vector3.Zero : worldArrowRotation;
-    }
-
-    /// <summary>
-    /// Puts the arrow beside a widget that has no room above it (the upgrade popup's price right under the unlocked
-    /// buildings' row, the research's button under its time, the way home under the rewards): at its left edge,
-    /// pointing right, its tip on the edge.
-    /// </summary>
-    public static void PlaceHintArrowLeftOf(GameObject arrow, GameObject parent)
-    {
-        PlaceHintArrow(arrow, parent, true);
-        var bounds = TargetBounds(arrow);
-        if (bounds.Size.X <= 0f)
-            return;
-        arrow.Transform.LocalPosition = new Vector3(bounds.Min.X - ARROW_SPRITE_HEIGHT * uiArrowScale.X / 2f, bounds.Center.Y, 0f);
-        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-    }
-
-    /// <summary>
-    /// The rectangle of what the arrow was put under, in its space: the button's own picture, or for a holder of
-    /// several (a research card) all that it will show, as it stands once shown: a bar's button is pointed at just
-    /// before the bar turns it on. The arrow itself does not count.
-    /// </summary>
-    private static Bounds TargetBounds(GameObject arrow)
-    {
-        if (arrow.Parent is not { } target)
-            return default;
-        if (target.GetComponent<Qalaa.Engine.UI.Widget>() is { Enabled: true } own)
-        {
-            var rect = own.localRect;
-            return new Bounds(new Vector3(rect.X, rect.Y, 0f), new Vector3(rect.XMax, rect.YMax, 0f));
-        }
-        return Qalaa.Engine.UI.UIMath.CalculateWidgetBoundsAsShown(target.Transform, arrow);
-    }
-
-    /// <summary>Where an arrow of this scale stands over the widget it is under, in the widget's space; a widget drawing nothing gets the fixed height.</summary>
-    public static Vector3 ArrowAboveWidget(GameObject arrow, float arrowScale)
-    {
-        var bounds = TargetBounds(arrow);
-        if (bounds.Size.Y <= 0f)
-            return uiArrowPosition;
-        return new Vector3(bounds.Center.X, bounds.Max.Y + ARROW_SPRITE_HEIGHT * arrowScale / 2f, 0f);
     }
 
     /// <summary>Sets the arrow's layer on it and its children, only when it changes.</summary>

@@ -172,28 +172,36 @@ public partial class CB_Tutorial : Behaviour
     }
 
     /// <summary>
-    /// The home hall has just reached the boat's level: the tour begins as a start at that level begins it, the boat
-    /// broken, the camera on it and the arrow over it.
+    /// The home boat is drawn as the tour stands: a boat spawned whole before the hall reached the boat's level lies
+    /// broken once the tour may lead from its first step, as a start at that level spawns it.
     /// </summary>
-    public static void OnHallReachedShipLevel()
+    public static void BreakShipWhenDue()
     {
-        if (Instance is not { } tutorial || tutorial == null || !Global.isScreenLoaded || !IsShipBrokenAtHome())
-            return;
-        if (Director.Instance?.CurrentScreen?.builderManager?.shipScript is { isUpgrading: false } ship && ship != null && !ship.IsBroken())
+        if (IsShipBrokenAtHome() && Director.Instance?.CurrentScreen?.builderManager?.shipScript is { isUpgrading: false } ship && ship != null && !ship.IsBroken())
             ship.SetLevel(0, false);
-        if (tutorial.PointAtShipWhenDue() && Director.Instance?.CurrentScreen is { } screen && screen != null)
-            screen.StartCoroutine(App.LoadingTransition.ImpulseCameraForCBTutorial(screen.gameCamera?.MidZ ?? 0f, 0f));
+    }
+
+    /// <summary>
+    /// The tour, at its first action and not yet leading, points at the broken home boat, and the camera glides to it
+    /// at the middle zoom: at the farthest the boat lies under the Shop and Army buttons. The hall's rise to the boat's
+    /// level and the story's call to the raiders' revenge lead here.
+    /// </summary>
+    public void LeadToShip()
+    {
+        if (IsRunning || !IsShipBrokenAtHome())
+            return;
+        ShowHintArrow(Steps.IntroShip);
+        if (Director.Instance?.CurrentScreen is GameScreen screen && screen != null)
+            screen.ImpulseCameraForCBTutorial();
     }
 
     private static bool HallAllowsShip() => (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
 
     /// <summary>An unfinished tour that does not lead yet points at the home village's boat, unless a chapter has the screen.</summary>
-    private bool PointAtShipWhenDue()
+    private void PointAtShipWhenDue()
     {
-        if (IsFinishTutorial() || IsRunning || ChapterManager.IsRunning || !HallAllowsShip() || !Global.isOnGameScreen)
-            return false;
-        ShowHintArrow(Steps.IntroShip);
-        return true;
+        if (!IsFinishTutorial() && !IsRunning && !ChapterManager.IsRunning && HallAllowsShip() && Global.isOnGameScreen)
+            ShowHintArrow(Steps.IntroShip);
     }
 
     /// <summary>Picks the tour up at the stage of the saved action, on the screen it belongs to.</summary>

@@ -98,15 +98,6 @@ public partial class TownHall : BuildingAnimation
         GameData.EnableSaveGame();
     }
 
-    /// <summary>A hall raised to the boat's level in this session opens the way to the second village at once.</summary>
-    public override void FinishBuilding(bool isReload, bool changeTarget, bool fromWatchAds)
-    {
-        var wasUpgrading = isUpgrading;
-        base.FinishBuilding(isReload, changeTarget, fromWatchAds);
-        if (wasUpgrading && !isReload && level == GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL)
-            SecondVillage.UI.CB_Tutorial.OnHallReachedShipLevel();
-    }
-
     public override void SetButtonsInfo()
     {
         base.SetButtonsInfo();
