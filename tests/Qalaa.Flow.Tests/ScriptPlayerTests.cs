@@ -454,6 +454,43 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.InRange(tappedAt, 31, 40);
     }
 
+    // The prize eagle crosses a point slower than the settle time of a covered tap, and a tap it took would open its
+    // gift in place of what the tap was meant for: a tap on the village waits for it however long it stays, the boat
+    // (a figure itself) for the others.
+    [Theory]
+    [InlineData("tap-ground 10 20")]
+    [InlineData("tap-tile 3 4")]
+    [InlineData("tap-object GOLD_MINE")]
+    [InlineData("tap-object BOAT")]
+    public void A_tap_on_the_village_waits_past_the_settle_time_for_a_figure_and_never_taps_it(string line)
+    {
+        var seen = new List<Vector2>();
+        var probe = new GameObject("Probe").AddComponent<TouchProbe>();
+        probe.Seen = seen;
+        var tappedAt = 0;
+        var output = new StringWriter();
+        game.FigureUntil = (int)(SettledTapStep.SettleSeconds * 60) + 100;
+        game.OnFrame = frame => { if (tappedAt == 0 && seen.Count > 0) tappedAt = frame; };
+        Assert.True(Play(line + "\nframes 2", output: output).Succeeded);
+        Assert.InRange(tappedAt, game.FigureUntil + 1, game.FigureUntil + 10);
+        Assert.Equal("", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("tap-tile 3 4", "a figure that takes taps still stands at <200, 200> after 30 s")]
+    [InlineData("tap-object GOLD_MINE", "a figure that takes taps still stands at <300, 250> after 30 s")]
+    public void A_figure_that_never_leaves_the_point_fails_the_tap_and_takes_none(string line, string why)
+    {
+        var seen = new List<Vector2>();
+        var probe = new GameObject("Probe").AddComponent<TouchProbe>();
+        probe.Seen = seen;
+        game.FigureUntil = int.MaxValue;
+        var result = Play(line);
+        Assert.False(result.Succeeded);
+        Assert.EndsWith(why, result.Why, StringComparison.Ordinal);
+        Assert.Empty(seen);
+    }
+
     // A camera let go after a drag coasts on under a pixel a frame before it stops, and the village takes no tap
     // meanwhile: a tap on a tile or an object waits until the camera stands quite still.
     [Theory]
@@ -576,7 +613,7 @@ public sealed class ScriptPlayerTests : IDisposable
 
         public bool IsObjectAt(Vector2 point) => false;
 
-        public bool IsFigureAt(Vector2 point) => Frame < FigureUntil;
+        public bool IsFigureAt(Vector2 point, double seconds, string? target = null) => Frame < FigureUntil;
 
         public Func<int, bool> FigureOver = _ => false;
 

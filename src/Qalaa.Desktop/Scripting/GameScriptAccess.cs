@@ -224,19 +224,18 @@ public sealed class GameScriptAccess : IScriptGame
     }
 
     /// <summary>
-    /// Whether a figure that takes taps was drawn over the point on the last frame, or near it: a figure moves on its
-    /// own between that frame and the press, and its touch area may reach past its picture, so a hand waits until it
-    /// is clear by its own size.
+    /// Whether a figure that takes taps would take a press at the point held for the seconds, other than the object of
+    /// the kind named itself (the boat is a figure): the game's own touch area of each figure, which reaches well past
+    /// its picture, grown by the ground it covers in that time and in the frames between this look and the lift.
     /// </summary>
-    public bool IsFigureAt(Vector2 point)
+    public bool IsFigureAt(Vector2 point, double seconds, string? target = null)
     {
-        var atTopLeft = new Vector2(point.X, Screen.Height - point.Y);
-        foreach (var selector in ObjectManager.Instance?.unitSelectors ?? [])
-            if (selector != null && selector.GameObject.ActiveInHierarchy && DrawnRect(selector.GameObject) is { } drawn
-                && Rect.FromMinMax(drawn.Min - drawn.Size, drawn.Max + drawn.Size).Contains(atTopLeft))
-                return true;
-        return false;
+        var own = target is null ? null : PictureOf(target, out _)?.GetComponentInParent<UnitSelector>()?.GameObject;
+        return ObjectManager.Instance?.IsUnitAt(point, (float)(seconds + FigureLeadSeconds), own) ?? false;
     }
+
+    /// <summary>More than the few frames a loaded machine takes between the look, the press and the lift.</summary>
+    private const double FigureLeadSeconds = 0.25;
 
     public (long Built, long Stored) StateSaves => (Game.Net.SFSConnector.stateSavesBuilt, Game.Net.SFSConnector.lastStateSaveStored);
 

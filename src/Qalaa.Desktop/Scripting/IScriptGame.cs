@@ -49,8 +49,12 @@ public interface IScriptGame
     /// <summary>Whether a village object would take a tap at the point (pixels from the bottom-left corner).</summary>
     bool IsObjectAt(Vector2 point);
 
-    /// <summary>Whether a figure that takes taps (the merchant, the prize eagle, a hero) is under the point, as it stands now.</summary>
-    bool IsFigureAt(Vector2 point);
+    /// <summary>
+    /// Whether a figure that takes taps (the merchant, the prize eagle, a hero) would take a press at the point (pixels
+    /// from the bottom-left corner) made now and held for the seconds, as it moves meanwhile; the figure of the object
+    /// of the kind named as <c>tap-object</c> names it (the boat) is left out.
+    /// </summary>
+    bool IsFigureAt(Vector2 point, double seconds, string? target = null);
 
     /// <summary>How many full or incremental saves the game has built to send, and the number of the last one its server stored.</summary>
     (long Built, long Stored) StateSaves { get; }

@@ -9,6 +9,8 @@ namespace Qalaa.Desktop.Scripting;
 /// A tap that waits a little for its target to take it: on a loaded machine a widget may not be shown yet, a panel
 /// may still be sliding away, or a popup opening or closing over it or around it. After a short while it taps all the
 /// same, saying what was in the way, so a tap meant for a covered point still lands and a missing widget still fails.
+/// A figure that takes taps (the prize eagle, the merchant) over a point of the village is waited for longer and never
+/// tapped: it flies or walks on, and a tap it took would open its own window in place of what the tap was meant for.
 /// </summary>
 /// <remarks>
 /// The button goes down on the point found when the tap starts, is held there as long as the step asks and comes up
@@ -16,9 +18,13 @@ namespace Qalaa.Desktop.Scripting;
 /// the frames of a script's taps count only the game's own garbage.
 /// </remarks>
 public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<ScriptContext, string> whatCovers,
-    Func<ScriptContext, Vector2> point, Func<ScriptContext, Vector2?>? stillPoint = null, bool onMap = false) : ScriptStep
+    Func<ScriptContext, Vector2> point, Func<ScriptContext, Vector2?>? stillPoint = null, bool onMap = false,
+    bool mindsFigures = false, string? target = null) : ScriptStep
 {
     public const double SettleSeconds = 5;
+
+    /// <summary>Long enough for the prize eagle, the slowest, to cross the point and turn back over it.</summary>
+    public const double FigureSeconds = 30;
 
     private double? started;
     private long wallStarted;
@@ -48,12 +54,10 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
     /// drag glides on, and one pinched zooms on, longer on a loaded machine.
     /// </summary>
     public static SettledTapStep OnTile(int x, int y) =>
-        new(context => context.Game.TileToScreen(x, y, out _) is { } point && WidgetChecks.IsClear(point) && !context.Game.IsFigureAt(point),
-            context => context.Game.TileToScreen(x, y, out var why) is { } point
-                ? context.Game.IsFigureAt(point) ? $"a figure at {point}" : WidgetChecks.WhatCovers(point)
-                : why,
+        new(context => context.Game.TileToScreen(x, y, out _) is { } point && WidgetChecks.IsClear(point),
+            context => context.Game.TileToScreen(x, y, out var why) is { } point ? WidgetChecks.WhatCovers(point) : why,
             context => context.Game.TileToScreen(x, y, out var why) ?? throw new ScriptStepException(why),
-            onMap: true);
+            onMap: true, mindsFigures: true);
 
     /// <summary>
     /// A tap on the drawn picture of the first village object of a kind (<c>tap-object KIND</c>, the boat as <c>BOAT</c>),
@@ -61,12 +65,11 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
     /// picture stands still on the screen within a pixel.
     /// </summary>
     public static SettledTapStep OnObject(string type) =>
-        new(context => context.Game.ObjectToScreen(type, out _) is { } point && WidgetChecks.IsClear(point)
-                // The wandering prize eagle would take a tap meant for the building under it; the boat is a figure itself.
-                && (type == GameScriptAccess.BOAT || !context.Game.IsFigureAt(point)),
+        new(context => context.Game.ObjectToScreen(type, out _) is { } point && WidgetChecks.IsClear(point),
             context => context.Game.ObjectToScreen(type, out var why) is { } point ? WidgetChecks.WhatCovers(point) : why,
             context => context.Game.ObjectToScreen(type, out var why) ?? throw new ScriptStepException(why),
-            context => context.Game.ObjectToScreen(type, out _), onMap: true);
+            // The boat is a figure itself: only the others are waited for.
+            context => context.Game.ObjectToScreen(type, out _), onMap: true, mindsFigures: true, target: type);
 
     /// <summary>
     /// A tap on bare ground (<c>tap-ground X Y</c>, from the top-left corner), once neither a panel, a village object
@@ -75,15 +78,14 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
     public static SettledTapStep OnGround(float x, float y) =>
         new(context => IsBare(context, ScriptContext.FromTopLeft(x, y)),
             context => WhatCoversGround(context, ScriptContext.FromTopLeft(x, y)),
-            _ => ScriptContext.FromTopLeft(x, y));
+            _ => ScriptContext.FromTopLeft(x, y), mindsFigures: true);
 
     private static bool IsBare(ScriptContext context, Vector2 point) =>
-        WidgetChecks.IsClear(point) && !context.Game.IsObjectAt(point) && !context.Game.IsFigureAt(point);
+        WidgetChecks.IsClear(point) && !context.Game.IsObjectAt(point);
 
     private static string WhatCoversGround(ScriptContext context, Vector2 point) =>
         !WidgetChecks.IsClear(point) ? WidgetChecks.WhatCovers(point)
         : context.Game.IsObjectAt(point) ? $"a village object at {point}"
-        : context.Game.IsFigureAt(point) ? $"a figure at {point}"
         : $"nothing at {point}";
 
     public override void Reset()
@@ -112,6 +114,22 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
         return rests && still;
     }
 
+    /// <summary>
+    /// Whether a figure would take the press made now and held for its hold: then the step waits on, on the game's clock
+    /// the figure moves by, and fails at last rather than tap the figure.
+    /// </summary>
+    private bool IsFigureInTheWay(ScriptContext context)
+    {
+        if (!mindsFigures)
+            return false;
+        var here = point(context);
+        if (!context.Game.IsFigureAt(here, press.HoldSeconds, target))
+            return false;
+        if (context.Now - started!.Value < FigureSeconds)
+            return true;
+        throw new ScriptStepException($"a figure that takes taps still stands at {here} after {FigureSeconds} s");
+    }
+
     public override StepProgress Poll(ScriptContext context, InputFrame frame)
     {
         if (!tapping)
@@ -125,13 +143,12 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
             // readiness is asked every frame all the same: an object's counts its still frames.
             var ready = isReady(context) & IsStill(context);
             var moving = WidgetChecks.IsPopupMoving();
+            // Both clocks must run out: a headless run's outpaces the wall.
+            var settled = context.Now - started.Value >= SettleSeconds && Stopwatch.GetElapsedTime(wallStarted).TotalSeconds >= SettleSeconds;
+            if (((moving || !ready) && !settled) || IsFigureInTheWay(context))
+                return StepProgress.Running;
             if (moving || !ready)
-            {
-                // Both clocks must run out: a headless run's outpaces the wall.
-                if (context.Now - started.Value < SettleSeconds || Stopwatch.GetElapsedTime(wallStarted).TotalSeconds < SettleSeconds)
-                    return StepProgress.Running;
                 context.Output.WriteLine($"line {Line}: {Text} taps though {(moving ? "a popup is still opening or closing" + WidgetChecks.OpenPopups() : whatCovers(context))}");
-            }
             tapping = true;
         }
         at ??= point(context);

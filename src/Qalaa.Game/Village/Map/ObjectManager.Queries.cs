@@ -14,17 +14,27 @@ public partial class ObjectManager
     }
 
     /// <summary>
-    /// Whether a unit's picture (a troop by its camp, the prize eagle) lies at the screen point, where it would take a
-    /// tap meant for what lies under it. A unit places its touch rectangle only in a frame with a touch: this places it.
+    /// Whether a unit (a hero, the merchant, the prize eagle) would take a tap at the screen point (bottom-left pixels)
+    /// pressed now and lifted after the seconds, where it would take a tap meant for what lies under it: its touch
+    /// rectangle, grown every way by the ground it walks or flies meanwhile, since a moving unit takes a held touch it
+    /// arrives over. A unit places its touch rectangle only in a frame with a touch: this places it. The unit whose
+    /// figure is <paramref name="besides"/> is left out.
     /// </summary>
-    public bool IsUnitAt(System.Numerics.Vector2 point)
+    public bool IsUnitAt(System.Numerics.Vector2 point, float seconds = 0f, GameObject? besides = null)
     {
         foreach (var selector in unitSelectors)
         {
-            if (selector == null || !selector.GameObject.ActiveInHierarchy)
+            if (selector == null || !selector.GameObject.ActiveInHierarchy || selector.GameObject == besides)
                 continue;
             selector.SetTouchPosition();
-            if (selector.x <= point.X && point.X < selector.x + selector.width && selector.y <= point.Y && point.Y < selector.y + selector.height)
+            if (selector.width <= 0f || selector.height <= 0f)
+                continue;
+            var ground = selector.GetComponent<Battle.Units.UnitBaseObject>() is { } unit ? unit.moveSpeed * seconds : 0f;
+            var reach = new System.Numerics.Vector3(ground, 0f, ground);
+            var (x, y, width, height) = selector.cameraUseToDetectTouch is { } camera && ground > 0f
+                ? Presentation.TouchCamera.ScreenRectangle(camera, new Bounds(selector.thisBounds.Min - reach, selector.thisBounds.Max + reach))
+                : (selector.x, selector.y, selector.width, selector.height);
+            if (x <= point.X && point.X < x + width && y <= point.Y && point.Y < y + height)
                 return true;
         }
         return false;
