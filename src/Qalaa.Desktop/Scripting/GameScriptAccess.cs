@@ -224,14 +224,23 @@ public sealed class GameScriptAccess : IScriptGame
     }
 
     /// <summary>
-    /// Whether a figure that takes taps would take a press at the point held for the seconds, other than the object of
-    /// the kind named itself (the boat is a figure): the game's own touch area of each figure, which reaches well past
-    /// its picture, grown by the ground it covers in that time and in the frames between this look and the lift.
+    /// Whether a figure that takes taps would take a press at the point held for the seconds, other than those of the
+    /// object of the kind named (the boat is a figure, an altar's hero selects the altar): the game's own touch area of
+    /// each figure, which reaches well past its picture, grown by the ground it covers in that time and in the frames
+    /// between this look and the lift.
     /// </summary>
     public bool IsFigureAt(Vector2 point, double seconds, string? target = null)
     {
-        var own = target is null ? null : PictureOf(target, out _)?.GetComponentInParent<UnitSelector>()?.GameObject;
+        var own = target is null ? null : TargetOf(target);
         return ObjectManager.Instance?.IsUnitAt(point, (float)(seconds + FigureLeadSeconds), own) ?? false;
+    }
+
+    // The object a tap on the kind is meant for: the boat's figure, or the first village object of the kind.
+    private GameObject? TargetOf(string type)
+    {
+        if (type != BOAT)
+            return OfKind(type).FirstOrDefault()?.GameObject;
+        return Director.Instance?.CurrentScreen?.BuilderManager?.shipScript is { } boat && boat != null ? boat.GameObject : null;
     }
 
     /// <summary>More than the few frames a loaded machine takes between the look, the press and the lift.</summary>

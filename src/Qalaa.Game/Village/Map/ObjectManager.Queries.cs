@@ -17,14 +17,14 @@ public partial class ObjectManager
     /// Whether a unit (a hero, the merchant, the prize eagle) would take a tap at the screen point (bottom-left pixels)
     /// pressed now and lifted after the seconds, where it would take a tap meant for what lies under it: its touch
     /// rectangle, grown every way by the ground it walks or flies meanwhile, since a moving unit takes a held touch it
-    /// arrives over. A unit places its touch rectangle only in a frame with a touch: this places it. The unit whose
-    /// figure is <paramref name="besides"/> is left out.
+    /// arrives over. A unit places its touch rectangle only in a frame with a touch: this places it. The units that stand
+    /// for the object <paramref name="besides"/> are left out: the boat's own figure, an altar's hero, whose tap selects it.
     /// </summary>
     public bool IsUnitAt(System.Numerics.Vector2 point, float seconds = 0f, GameObject? besides = null)
     {
         foreach (var selector in unitSelectors)
         {
-            if (selector == null || !selector.GameObject.ActiveInHierarchy || selector.GameObject == besides)
+            if (selector == null || !selector.GameObject.ActiveInHierarchy || (besides != null && selector.unitTransform is { } own && own.GameObject == besides))
                 continue;
             selector.SetTouchPosition();
             if (selector.width <= 0f || selector.height <= 0f)
