@@ -80,6 +80,8 @@ public sealed partial class ChapterManager
         ChapterObject.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
         ChapterObject.Transform.LocalScale = System.Numerics.Vector3.One;
         ChapterObject.SetActive(true);
+        // The talking characters' faces, as the island's tour shows them.
+        TalkingCharacterFaces.Apply(ChapterObject);
         SetEnvironments();
         SetLayer(SceneFind(CHAT_PANEL_SCENE_PATH), HELD_LAYER, true);
         buttonFilter = null;

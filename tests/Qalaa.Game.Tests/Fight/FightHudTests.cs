@@ -46,6 +46,21 @@ public sealed class FightHudTests : AppTest
     }
 
     [Fact]
+    public void The_clock_caption_never_shows_without_its_number()
+    {
+        var screen = Fight(2);
+        var hud = screen.uiManager!.fightScript!;
+        // From the ready screen through the scouting clock's start, 1.5 s later.
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Assert.False(hud.timeCaption!.GameObject.ActiveInHierarchy && hud.timeText!.text.Length == 0, $"the caption alone on frame {frame}");
+            Frames(1);
+        }
+        Assert.True(hud.timeCaption!.GameObject.ActiveInHierarchy);
+        Assert.NotEmpty(hud.timeText!.text);
+    }
+
+    [Fact]
     public void The_defenders_village_is_on_the_floor_and_the_HUD_shows_the_opponent_the_loot_and_the_trophies()
     {
         var screen = Fight(2);

@@ -37,6 +37,21 @@ public sealed class NoticeOverPopupTests : PopupHostTest
         Assert.Equal(stays ? new[] { "Training finished!" } : [], Notices.jumpTexts.Select(e => e.label!.text));
     }
 
+    [Theory]
+    // the second notice's text: the texts shown after it
+    [InlineData("None of these left: choose another troop.", new[] { "None of these left: choose another troop." })]
+    [InlineData("No more troops!", new[] { "None of these left: choose another troop.", "No more troops!" })]
+    public void A_notice_given_again_while_shown_shows_once_with_its_time_started_over(string second, string[] shown)
+    {
+        root.AddFlyText(Vector3.Zero, "None of these left: choose another troop.", Color.Red, 0f, 2f);
+        Frames(60);
+        root.AddFlyText(Vector3.Zero, second, Color.Red, 0f, 2f);
+        Assert.Equal(shown, Notices.jumpTexts.Select(e => e.label!.text));
+        // Past the first notice's own two seconds: given again, it stays as long as the second.
+        Frames(80);
+        Assert.Equal(shown.Length == 1 ? shown : [second], Notices.jumpTexts.Select(e => e.label!.text));
+    }
+
     [Fact]
     public void A_notice_given_over_the_name_popup_stands_off_its_field_and_button_inside_the_screen()
     {

@@ -48,7 +48,7 @@ public partial class FightUIManager
             // Without a countdown the clock shows the whole battle until the playback starts.
             SetLocalized(caption, BATTLE_END_IN_KEY);
             var total = (int)Math.Floor(fightScreen?.totalFightTime ?? 0f);
-            SetText(fightScript.timeText, Utils.GetTime(total, 2));
+            fightScript.ShowTime(Utils.GetTime(total, 2));
         }
         SetLootableResource();
     }

@@ -214,7 +214,7 @@ public partial class FightUIManager
         if (crtTime == crtDisplayTime)
             return;
         crtDisplayTime = crtTime;
-        SetText(fightScript?.timeText, text);
+        fightScript?.ShowTime(text);
         if (crtTime is > 0 and <= 3)
             AnimatePrepareTime(crtTime.ToString(CultureInfo.InvariantCulture));
         else if (crtTime == 0)
@@ -228,7 +228,7 @@ public partial class FightUIManager
     {
         if (FightScreen.isReplay && FightScreen.isReplayReady)
         {
-            SetText(fightScript?.timeText, text);
+            fightScript?.ShowTime(text);
             if (crtTime != crtDisplayTime)
             {
                 crtDisplayTime = crtTime;
@@ -241,7 +241,7 @@ public partial class FightUIManager
         crtDisplayTime = crtTime;
         if (!FightScreen.isReplay)
         {
-            SetText(fightScript?.timeText, text);
+            fightScript?.ShowTime(text);
             SetLocalized(fightScript?.timeCaption, BATTLE_END_IN_KEY);
             fightScript?.overalDamage?.SetActive(true);
         }

@@ -75,6 +75,7 @@ public sealed class SetFightScript : Behaviour
         btnPlaySpeed = root.Find("ButtonAnchor/BtnPlaySpeed")?.GetComponent<UIButtonMessage>();
         playSpeedText = LabelAt(root, "ButtonAnchor/BtnPlaySpeed/PlaySpeedText");
         timeAnimation = root.Find("TimeAnimation")?.GetComponent<Label>();
+        ShowCaptionWithTime();
     }
 
     /// <summary>Binds the resource, loot and clock widgets below the top-right root; off the fight screen the two panels hide.</summary>
@@ -124,7 +125,17 @@ public sealed class SetFightScript : Behaviour
         }
         timeText = LabelAt(topRightRoot, TIME_PATH);
         timeCaption = LabelAt(topRightRoot, "Camera/Anchor/Panel/TimeAnchor/TimeCaption");
+        ShowCaptionWithTime();
     }
+
+    /// <summary>Writes the clock; its caption shows only beside a number, never alone.</summary>
+    public void ShowTime(string text)
+    {
+        FightHud.SetText(timeText, text);
+        ShowCaptionWithTime();
+    }
+
+    private void ShowCaptionWithTime() => timeCaption?.GameObject.SetActive(timeText is { text.Length: > 0 });
 
     private static Label? LabelAt(GameObject root, string path) => root.Find(path)?.GetComponent<Label>();
 }

@@ -253,7 +253,7 @@ public partial class CB_FightUIManager : Behaviour
         if (crtTime == crtDisplayTime)
             return false;
         crtDisplayTime = crtTime;
-        SetText(fightScript?.timeText, text);
+        fightScript?.ShowTime(text);
         if (crtTime is > 0 and <= 3)
             AnimatePrepareTime(crtTime.ToString(CultureInfo.InvariantCulture));
         else if (crtTime == 0)

@@ -57,8 +57,8 @@ public partial class CB_Tutorial
         {
             tutReference?.LoadCharacterTexture(CHARACTER_TEXTURE);
             // Each speaker has a face from the first line; the talks below change it where the story asks.
-            SetConversationSprite(1, CB_TutorialFaces.TEACHER_INSTRUCTIONAL);
-            SetConversationSprite(0, CB_TutorialFaces.CARPENTER_NEUTRAL);
+            SetConversationSprite(1, Story.TalkingCharacterFaces.TEACHER_INSTRUCTIONAL);
+            SetConversationSprite(0, Story.TalkingCharacterFaces.CARPENTER_NEUTRAL);
             isLoadTutorialMaterial = true;
         }
         if (TalkKey(curTalk) is not { } key || tutReference == null)

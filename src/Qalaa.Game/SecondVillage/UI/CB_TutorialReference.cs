@@ -1,3 +1,4 @@
+using Qalaa.Game.Story;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.UI;
@@ -30,6 +31,7 @@ public sealed class CB_TutorialReference : Behaviour
         panelRef.leftText = panel.Find("Left/Bubble/Label")?.GetComponent<Label>();
         panelRef.rightText = panel.Find("Right/Bubble/Label")?.GetComponent<Label>();
         panelRef.btnSkip = panel.Find("BtnSkip");
+        TalkingCharacterFaces.Apply(panel);
         foreach (var button in (UIButtonMessage?[])[panelRef.leftButton, panelRef.rightButton])
             if (button != null)
                 button.target = target;
@@ -70,13 +72,8 @@ public sealed class CB_TutorialReference : Behaviour
     {
         if ((left ? leftCharacter : rightCharacter)?.GameObject.Find("Character")?.GetComponent<SpriteWidget>() is not { } sprite)
             return;
-        if (CB_TutorialFaces.Atlas.Contains(spriteName))
-        {
-            sprite.atlas = CB_TutorialFaces.Atlas;
-            sprite.spriteName = spriteName;
-            sprite.color = Color.White;
+        if (TalkingCharacterFaces.Show(sprite, spriteName))
             return;
-        }
         var before = sprite.spriteName;
         sprite.spriteName = spriteName;
         if (sprite.sprite == null)

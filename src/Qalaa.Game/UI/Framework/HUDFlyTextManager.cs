@@ -103,6 +103,16 @@ public sealed class HUDFlyTextManager : Behaviour
     {
         if (!IsActiveAndEnabled)
             return;
+        // The same notice again (a refused drop tapped twice) is shown once, its time started over.
+        if (!isFlyText && Shown(obj?.ToString() ?? "") is { } again)
+        {
+            again.totalSeconds = 0f;
+            again.frame = Time.frameCount;
+            again.stay = stayDuration;
+            again.duration = duration;
+            Fade(again.label!, duration, alphaFrom, alphaTo, stayDuration, keepAlphaDuration);
+            return;
+        }
         var entry = Start(obj, position, c, stayDuration, duration, isFlyText, Global.isTablet ? aSize : aSize + 0.2f);
         var label = entry.label!;
         entry.hasBackground = hasBackground;
@@ -114,6 +124,15 @@ public sealed class HUDFlyTextManager : Behaviour
         // A burst of notices (a donation each) would climb over the HUD: the oldest make room.
         while (mJumpTextList.Count > MAX_STACKED)
             Delete(0, mJumpTextList[0]);
+    }
+
+    private Entry? Shown(string text)
+    {
+        var shown = StringProcessor.GetDisplayString(text);
+        foreach (var entry in mJumpTextList)
+            if (entry.label is { } label && label.text == shown)
+                return entry;
+        return null;
     }
 
     /// <summary>The most stacked notices shown at once, so that the stack stays in the middle of the screen.</summary>

@@ -1,10 +1,11 @@
-namespace Qalaa.Game.SecondVillage.UI;
+namespace Qalaa.Game.Story;
 
 /// <summary>
-/// The faces of the guided tour's two speakers, painted by code: the old Grand Carpenter, asleep on his broken boat
-/// or awake, and the teacher, alarmed or explaining. Their bodies, scarves and headbands are the panel's own shapes.
+/// The talking characters' faces, painted by code: the old Grand Carpenter, asleep on his broken boat or awake, and
+/// the teacher, alarmed or explaining. The story's dialogues and the island's guided tour show the same figures: their
+/// bodies, scarves and headbands are the panels' own shapes, and a face sprite names its face in either panel.
 /// </summary>
-public static class CB_TutorialFaces
+public static class TalkingCharacterFaces
 {
     public const string CARPENTER_SLEEPING = "GrandCarpenter_Sleeping", CARPENTER_NEUTRAL = "GrandCarpenter_Neutral";
     public const string TEACHER_ALARMED = "Teacher_Alarmed_UI_01", TEACHER_INSTRUCTIONAL = "Teacher_Instructional_UI_01";
@@ -25,7 +26,25 @@ public static class CB_TutorialFaces
         builder.Take(CARPENTER_NEUTRAL, Carpenter(asleep: false), centre);
         builder.Take(TEACHER_ALARMED, Teacher(alarmed: true), centre);
         builder.Take(TEACHER_INSTRUCTIONAL, Teacher(alarmed: false), centre);
-        return builder.Build("Generated/CB_TutorialFaces", 1f);
+        return builder.Build("Generated/TalkingCharacterFaces", 1f);
+    }
+
+    /// <summary>Gives a face sprite the face named, when it is one of these; true when it was.</summary>
+    public static bool Show(SpriteWidget sprite, string spriteName)
+    {
+        if (!Atlas.Contains(spriteName))
+            return false;
+        sprite.atlas = Atlas;
+        sprite.spriteName = spriteName;
+        sprite.color = Color.White;
+        return true;
+    }
+
+    /// <summary>Every sprite under the panel that names one of these faces shows it.</summary>
+    public static void Apply(GameObject panel)
+    {
+        foreach (var sprite in panel.GetComponentsInChildren<SpriteWidget>(true))
+            Show(sprite, sprite.spriteName);
     }
 
     private static Canvas Head(Color skin, Color shade)
