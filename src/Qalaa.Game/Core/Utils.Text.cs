@@ -17,14 +17,12 @@ public partial class Utils
     private static string[] tempWords = [];
     private static int tempCount;
 
-    /// <summary>
-    /// "25/40" in both languages. Labels lay Arabic out right to left themselves and keep a number pair joined by a
-    /// slash one left-to-right run, so the pair is never turned round nor joined by a backslash for Arabic.
-    /// </summary>
+    /// <summary>"25/40", or "40\25" in Arabic so that it reads the same from right to left.</summary>
     public static string GetCorrectString(int firstValue, int secondValue) =>
         GetCorrectString(Number(firstValue), Number(secondValue));
 
-    public static string GetCorrectString(string firstValue, string secondValue) => firstValue + "/" + secondValue;
+    public static string GetCorrectString(string firstValue, string secondValue) =>
+        Localization.GetLanguageCode() == 1 ? secondValue + "\\" + firstValue : firstValue + "/" + secondValue;
 
     /// <summary>
     /// A number as the game shows it: plain decimal digits with "," between groups of three and no
@@ -32,8 +30,10 @@ public partial class Utils
     /// </summary>
     public static string FormatNumber(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
-    /// <summary>"25/40" in both languages, as <see cref="GetCorrectString(int, int)"/>.</summary>
-    public static string GetCorrectCapacityFormat(int value1, int value2) => GetCorrectString(value1, value2);
+    public static string GetCorrectCapacityFormat(int value1, int value2) =>
+        Localization.currentLanguage.ToUpperInvariant() == "ENGLISH"
+            ? Number(value1) + "/" + Number(value2)
+            : Number(value2) + "\\" + Number(value1);
 
     /// <summary>A short number: three significant digits cut (not rounded) with k, m or b ("12.3k").</summary>
     public static string RoundTo4Digits(float num)

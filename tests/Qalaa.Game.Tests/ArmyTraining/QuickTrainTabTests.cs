@@ -123,7 +123,7 @@ public sealed class QuickTrainTabTests : ArmyTest
     }
 
     [Fact]
-    public void Rows_and_the_editor_write_capacities_space_first_in_arabic()
+    public void Rows_write_capacities_in_the_language_s_order_while_the_editor_always_writes_space_first()
     {
         training.UpdateQuickTrainArmy(1, [new QuickTrainTroopData(ARCHER, 15, false)]);
         var language = Localization.currentLanguage;
@@ -131,7 +131,7 @@ public sealed class QuickTrainTabTests : ArmyTest
         {
             Localization.currentLanguage = "Arab";
             var tab = Open();
-            Assert.Equal("15/20", tab.listArmyScripts[1].totalTroopCapLabel!.text);
+            Assert.Equal("20\\15", tab.listArmyScripts[1].totalTroopCapLabel!.text);
             tab.listArmyScripts[1].EventEditArmy();
             Assert.Equal("15/20", tab.createArmyViewScript!.totalTroopCapacityLabel!.text);
         }

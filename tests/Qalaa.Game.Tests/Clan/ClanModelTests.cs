@@ -75,8 +75,8 @@ public sealed class ClanModelTests : IDisposable
 
     [Theory]
     [InlineData(Localization.ENGLISH, "12/50")]
-    [InlineData(Localization.ARAB, "12/50")]
-    public void The_member_count_reads_as_the_English_in_both_languages(string language, string text)
+    [InlineData(Localization.ARAB, "50\\12")]
+    public void The_member_count_reads_in_the_language_direction(string language, string text)
     {
         Localization.currentLanguage = language;
         Assert.Equal(text, new Social.Clan.Clan(new JsonObject { ["membersCount"] = 12 }).GetMembersStat());

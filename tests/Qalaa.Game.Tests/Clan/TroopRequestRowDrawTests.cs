@@ -65,8 +65,8 @@ public sealed class TroopRequestRowDrawTests : AppTest
 
     [Theory]
     [InlineData("English", "15/20")]
-    [InlineData("Arab", "15/20")]
-    public void The_fill_reads_space_then_capacity_in_both_languages(string language, string shown)
+    [InlineData("Arab", "20\\15")]
+    public void The_fill_reads_space_then_capacity_and_the_other_way_in_arabic(string language, string shown)
     {
         Localization.Set(language, new Dictionary<string, string>());
         Draw(Request("9", 15, 20));

@@ -91,7 +91,7 @@ public sealed class SecondVillageShopTabTests : SecondVillageAppTest
 
     [Theory]
     [InlineData(Localization.ENGLISH, "1/2")]
-    [InlineData(Localization.ARAB, "1/2")]
+    [InlineData(Localization.ARAB, "2\\1")]
     public void A_card_counts_the_kinds_placed_over_those_allowed_in_the_language_shown(string language, string expected)
     {
         var screen = Sail();

@@ -51,8 +51,8 @@ public sealed class ShopCardTests : SecondVillageTables
 
     [Theory]
     [InlineData(Localization.ENGLISH, "1/2")]
-    [InlineData(Localization.ARAB, "1/2")]
-    public void A_card_counts_placed_over_allowed_as_the_English_in_both_languages(string language, string expected)
+    [InlineData(Localization.ARAB, "2\\1")]
+    public void A_card_counts_placed_over_allowed_read_from_the_right_in_arabic(string language, string expected)
     {
         Localization.currentLanguage = language;
         Assert.Equal(expected, CB_UIShop.CountText(1, 2));

@@ -115,8 +115,8 @@ public sealed class ShopTabTests : VillageTest
 
     [Theory]
     [InlineData(Localization.ENGLISH, "1/2")]
-    [InlineData(Localization.ARAB, "1/2")]
-    public void A_card_counts_the_built_of_the_allowed_as_the_English_in_both_languages(string language, string count)
+    [InlineData(Localization.ARAB, "2\\1")]
+    public void A_card_counts_the_built_of_the_allowed_in_the_languages_order(string language, string count)
     {
         Localization.Set(language, new Dictionary<string, string>());
         PlaceCannon();

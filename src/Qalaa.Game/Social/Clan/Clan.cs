@@ -80,8 +80,13 @@ public class Clan
         _ => 0.03f,
     };
 
-    /// <summary>"12/50" in both languages.</summary>
-    public string GetMembersStat() => Utils.GetCorrectString(membersCount, MAX_USERS);
+    /// <summary>"12/50", or in Arabic "50\12".</summary>
+    public string GetMembersStat()
+    {
+        var count = membersCount.ToString(CultureInfo.InvariantCulture);
+        var max = MAX_USERS.ToString(CultureInfo.InvariantCulture);
+        return Localization.GetLanguageCode() == 1 ? max + "\\" + count : count + "/" + max;
+    }
 
     public bool IsFull() => membersCount == MAX_USERS;
 
