@@ -7,13 +7,14 @@ namespace Qalaa.Flow.Battle.Tests;
 
 /// <summary>
 /// A player who won the raiders' fort and has a town hall past level 3 hears the dialogue that sends the chief on to the
-/// raiders' lair: the hint arrow points at the attack button, the campaign window opens on the lair, and its attack
-/// opens the lair on the server too.
+/// raiders' lair: the hint arrow points at the attack button, the campaign window opens on the lair, its attack
+/// opens the lair on the server too, and on the fight screen the elder's line comes before the first troop.
 /// </summary>
 public sealed class RevengeDialogueFlowTests : IDisposable
 {
     private const string MAIN = "Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI";
     private const string LAIR = "Director/.../UICampaign/Right/MapPosition/SingleMap/MapNodes/Level_20/CampaignNode";
+    private const string LINE = ".../ChapterManager/Revenge/Left/Bubble";
 
     public void Dispose() => StarterVillage.UseTemplate(null);
 
@@ -44,6 +45,13 @@ public sealed class RevengeDialogueFlowTests : IDisposable
             wait 1
             tap-widget {LAIR}/Unlocked/Selected/Button
             until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
+            # Before the first troop the elder says what the lair's fight wants; a tap on the line gives the troop bar back.
+            until fight 60
+            until-text {LINE}/Label "This is their last camp" 30
+            until-tappable {LINE} 30
+            tap-widget {LINE}
+            until-widget .../ChapterManager/Revenge hidden 30
+            until-tappable Director/.../SetFight/UnitAnchor/UnitGrid/01_1 30
 
             """);
         var result = game.Play(script, "revenge-dialogue");

@@ -42,8 +42,7 @@ public sealed partial class GameScreen
         foreach (var (_, storageType) in storageKinds)
             baseStorage?.UpdateStorageCapacity(storageType);
         uiManager?.DisplayUserInfo();
-        chapterManager = GameObject.GetComponentInChildren<ChapterManager>(true)
-            ?? ChapterManager.Create(uiManager?.GameObject.Find(ChapterManager.VILLAGE_HOLDER_PATH) ?? GameObject);
+        chapterManager = ChapterManager.OfScreen(GameObject, uiManager?.GameObject.Find(ChapterManager.VILLAGE_HOLDER_PATH));
         chapterManager.Init();
         cb_Tutorial = GameObject.GetComponentInChildren<CB_Tutorial>(true) ?? CB_Tutorial.Create(uiManager?.GameObject.Find(ChapterManager.VILLAGE_HOLDER_PATH) ?? GameObject);
         cb_Tutorial?.Init();

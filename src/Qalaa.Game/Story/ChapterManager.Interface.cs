@@ -172,7 +172,7 @@ public sealed partial class ChapterManager
     {
         lock (gate)
         {
-            lineHeldByNotice = false;
+            lineHeldUnread = false;
             var tap = Find(ParamString("button-target") ?? ParamString("tween-target") ?? "");
             var textObject = Find(ParamString("text-target") ?? "");
             var text = ParamString("text");
@@ -218,11 +218,18 @@ public sealed partial class ChapterManager
                 }
             }
             if (delay > 0)
-                Invoke(nameof(FinishedTween), delay);
+            {
+                // A line said behind the clouds of a screen switch starts its time once they have opened.
+                lineHeldUnread = IsLineCovered;
+                Invoke(nameof(FinishedTween), lineHeldUnread ? COVER_CHECK_SECONDS : delay);
+            }
         }
     }
 
-    private const float NOTICE_CHECK_SECONDS = 0.25f;
+    private const float COVER_CHECK_SECONDS = 0.25f;
+
+    /// <summary>Something lies over the chapter's lines: the raid notice, or the clouds of a screen switch.</summary>
+    private static bool IsLineCovered => Social.Leagues.UIPopupDefenseNotice.IsShown() || LoadingTransition.Instance is { isFading: true };
 
     /// <summary>The "delay" parameter in whole seconds; outside 0..60, or not whole, it is no delay.</summary>
     private int ReadDelay()
@@ -238,24 +245,24 @@ public sealed partial class ChapterManager
         return 0;
     }
 
-    // The line's time ran out while the raid notice covered it: it was not read.
-    private bool lineHeldByNotice;
+    // The line's time ran out, or would have begun, while something covered it: it was not read.
+    private bool lineHeldUnread;
 
     public void FinishedTween()
     {
         lock (gate)
         {
-            // A line behind the raid notice waits for it, then shows its whole time, so the chapter never reaches
-            // its next step with its words unread.
-            if (Social.Leagues.UIPopupDefenseNotice.IsShown())
+            // A line behind the raid notice or the clouds waits for them, then shows its whole time, so the chapter
+            // never reaches its next step with its words unread.
+            if (IsLineCovered)
             {
-                lineHeldByNotice = true;
-                Invoke(nameof(FinishedTween), NOTICE_CHECK_SECONDS);
+                lineHeldUnread = true;
+                Invoke(nameof(FinishedTween), COVER_CHECK_SECONDS);
                 return;
             }
-            if (lineHeldByNotice)
+            if (lineHeldUnread)
             {
-                lineHeldByNotice = false;
+                lineHeldUnread = false;
                 Invoke(nameof(FinishedTween), ReadDelay());
                 return;
             }

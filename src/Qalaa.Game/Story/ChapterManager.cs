@@ -73,6 +73,10 @@ public sealed partial class ChapterManager : Behaviour
 
     public static ChapterManager Create(GameObject parent) => new GameObject(nameof(ChapterManager), parent) { Layer = Layers.UI }.AddComponent<ChapterManager>();
 
+    /// <summary>The interpreter a screen holds, made under the holder (its interface, so chapters draw over it) the first time.</summary>
+    public static ChapterManager OfScreen(GameObject screen, GameObject? holder) =>
+        screen.GetComponentInChildren<ChapterManager>(true) ?? Create(holder ?? screen);
+
     /// <summary>Between a line the player tapped away and the next one's bubble: a new touch goes to no village object.</summary>
     public static bool HoldsTaps =>
         IsRunning && Instance is { } story && story != null && story.tapsHeldSince >= 0

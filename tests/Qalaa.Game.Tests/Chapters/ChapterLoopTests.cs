@@ -173,6 +173,32 @@ public sealed class ChapterLoopTests : StoryFixture
         }
     }
 
+    [Fact]
+    public void A_line_said_behind_the_clouds_of_a_screen_switch_shows_its_whole_time_once_they_open()
+    {
+        scripts["Fixture"] = """{"Actions": [{"Action": "Tween", "Params": {"delay": 3}}, {"Action": "Tween", "Params": {}}]}""";
+        var clouds = new GameObject("Clouds").AddComponent<Qalaa.Game.App.LoadingTransition>();
+        try
+        {
+            // A fight's chapter starts as its screen is built, under the clouds that closed for the switch.
+            clouds.FadeOutNoImpulseCamera();
+            story.Init("Fixture");
+            Seconds(10);
+            Assert.Equal(0, story.CurrentAction);
+
+            clouds.SetActiveTransition();
+            Seconds(2.5);
+            Assert.Equal(0, story.CurrentAction);
+            Seconds(1);
+            Assert.True(story.IsActionCompleted(0));
+        }
+        finally
+        {
+            Qalaa.Engine.EngineObject.DestroyImmediate(clouds.GameObject);
+            Qalaa.Game.App.LoadingTransition.Instance = null;
+        }
+    }
+
     [Theory]
     [InlineData("3", 3.0, true)]
     [InlineData("61", 61.5, false)]

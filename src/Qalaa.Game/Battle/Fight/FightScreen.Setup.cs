@@ -3,6 +3,7 @@ using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Story;
 using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Battle.Fight;
@@ -16,6 +17,9 @@ public sealed partial class FightScreen
     public const string TOP_RIGHT_NAME = "TopRightUI";
     public const string POPUP_PATH = "FightScreenUI/Camera/Anchor/PanelPopup";
     public const string STOP_BUTTON_PATH = "FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight/StopAnchor/BtnStop";
+
+    /// <summary>Where the story's interpreter hangs in the fight's interface, beside its main panel.</summary>
+    public const string CHAPTER_HOLDER_PATH = "FightScreenUI/Camera/Anchor";
     public const string PREPARE_MUSIC = "prepare_battle";
     public const string BATTLE_MUSIC = "start_battle";
     private const float HIDE_CLOUDS_DELAY = 0.2f;
@@ -220,6 +224,9 @@ public sealed partial class FightScreen
             foreach (var localize in fightUI.GetComponentsInChildren<UILocalize>(true))
                 localize.SetText(localize.key);
         }
+        // The story's fights say their lines once the fight's interface is built; a replay is only looked at.
+        if (!isReplay)
+            ChapterManager.OfScreen(GameObject, fightUI?.Find(CHAPTER_HOLDER_PATH)).Init();
         yield return null;
         GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         StartBattleVillagers();
