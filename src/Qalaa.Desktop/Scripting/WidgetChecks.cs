@@ -141,7 +141,8 @@ internal static class WidgetChecks
 
     /// <summary>What of the interface a tap at the point would reach.</summary>
     public static string WhatCovers(System.Numerics.Vector2 point) =>
-        (UICamera.Raycast(point) is { } hit ? $"a tap at {point} reaches {hit.Parent?.Name}/{hit.Name}" : $"nothing of the interface at {point}")
+        // The whole path: two panels may both hold a Left/Bubble, one over the other.
+        (UICamera.Raycast(point) is { } hit ? $"a tap at {point} reaches {hit.Path}" : $"nothing of the interface at {point}")
         + OpenPopups();
 
     /// <summary>

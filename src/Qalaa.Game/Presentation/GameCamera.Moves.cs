@@ -55,6 +55,16 @@ public sealed partial class GameCamera
         followTarget = null;
     }
 
+    /// <summary>
+    /// The followed object leaves the map: the camera holds where it last showed it, still locked, until the follow is
+    /// stopped. The tour's first villager boards the boat before the last one does, and the camera stays on the boat.
+    /// </summary>
+    public void LetGo(Transform target)
+    {
+        if (ReferenceEquals(followTarget, target))
+            followTarget = null;
+    }
+
     /// <summary>Holds the camera still at a place and size until told otherwise.</summary>
     public void FollowObjectKeepPosition(float localX, float localZ, float sizeZ)
     {

@@ -3,6 +3,7 @@ using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Tests.Objects;
 using Qalaa.Game.UI.Framework;
@@ -34,13 +35,14 @@ public sealed class WalkerTests : VillageTest
         base.Dispose();
     }
 
-    /// <summary>Runs the builders' step each frame, as the village screen does.</summary>
-    private void Run(double seconds)
+    /// <summary>Runs the camera's and the builders' steps each frame, in the village screen's order.</summary>
+    private void Run(double seconds, Func<bool>? until = null)
     {
         const double step = 0.1;
-        for (var t = 0.0; t < seconds - 1e-9; t += step)
+        for (var t = 0.0; t < seconds - 1e-9 && until?.Invoke() != true; t += step)
         {
             Engine.Step(step);
+            Screen.gameCamera?.DoUpdate((float)step, [], 0);
             Builders.DoUpdate((float)step);
             WalkerFinder.AwaitSearches(Screen);
         }
@@ -230,6 +232,33 @@ public sealed class WalkerTests : VillageTest
         Run(120);
         Assert.DoesNotContain(Builders.listBuilders, f => f is UnitCivilian);
         Assert.True(Builders.IsSpawnShip());
+    }
+
+    // The camera follows the tour's first villager to the boat. That one boards before the last one does, and its
+    // figure goes back to the pool, whence the next villager out of the hall takes it: the camera stays on the boat.
+    [Fact]
+    public void The_camera_on_the_tour_s_first_villager_stays_at_the_boat_when_the_next_villager_takes_its_figure()
+    {
+        Builders.townHall = Hall();
+        Builders.SpawnShip();
+        var camera = Screen.gameCamera = GameCamera.Create(Screen.GameObject);
+        var first = Builders.SpawnCivilForCBTutorial((int)SoldierReference.UnitType.VILLAGER_B, 0, Builders.ship);
+        var walker = first.GameObject.GetComponent<UnitCivilian>()!;
+        camera.FollowObject(first.GameObject, CB_Tutorial.CAMERA_SIZE_HOME, true);
+        Run(120, () => !Builders.listBuilders.Contains(walker));
+        Assert.DoesNotContain(walker, Builders.listBuilders);
+        var boarded = camera.camera!.Transform.Position;
+
+        // A draw that sends out a villager of the first one's kind.
+        BuilderManager.random = new Random(Enumerable.Range(0, 100).First(seed => new Random(seed).Next(2) == 0));
+        Builders.SpawnCivil();
+        Assert.Same(first.GameObject, Builders.listBuilders.OfType<UnitCivilian>().Last().GameObject);
+        Run(3);
+
+        var shown = camera.camera.Transform.Position;
+        Assert.Equal(boarded.X, shown.X, 1);
+        Assert.Equal(boarded.Z, shown.Z, 1);
+        Assert.True(camera.isFollowingTarget, "the camera is let go before the walk ends");
     }
 
     [Theory]

@@ -150,6 +150,8 @@ public partial class UnitBaseObject
         var self = thisTransform ?? Transform;
         RemoveMortarTargetEffect();
         var parent = parentSoldier;
+        // The pool hands this figure's object to the next figure of its kind, wherever that one starts.
+        Director.Instance?.CurrentScreen?.gameCamera?.LetGo(self);
         EngineObject.Destroy(this);
         MyPoolManager.Despawn(self, 0f);
         if (parent != null)

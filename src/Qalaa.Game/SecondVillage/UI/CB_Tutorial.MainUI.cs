@@ -1,6 +1,8 @@
+using Qalaa.Game.Story;
+
 namespace Qalaa.Game.SecondVillage.UI;
 
-// The HUD while the tutorial leads: hidden, but for the trophies while the sample battle's result shows and the attack button when it is the step.
+// The HUD while the tutorial leads: hidden (a waiting chapter's line with it), but for the trophies while the sample battle's result shows and the attack button when it is the step.
 public partial class CB_Tutorial
 {
     public static readonly string[] mainUIGroups = ["TopLeft", "TopCenter", "TopRight", "BottomLeft", "BottomRight", "Right"];
@@ -29,6 +31,7 @@ public partial class CB_Tutorial
                     Remember(child);
                 node.SetActive(false);
             }
+        HoldBackChapterLine();
         if (currentAction != Actions.ShowBattleResult || ui.Find("TopLeft") is not { } topLeft)
             return;
         topLeft.SetActive(true);
@@ -37,6 +40,18 @@ public partial class CB_Tutorial
             Remember(child);
             child.SetActive(child.Name == "Trophies");
         }
+    }
+
+    /// <summary>
+    /// A chapter waiting at home on a deed keeps its line in the corner the tour speaks from, over the tour's own: while
+    /// the tour leads, the chapter's line steps aside, so the line the player reads is the one a tap answers.
+    /// </summary>
+    private static void HoldBackChapterLine()
+    {
+        if (!ChapterManager.IsRunning || ChapterManager.Instance is not { ChapterObject: { } line } story || story == null)
+            return;
+        Remember(line);
+        line.SetActive(false);
     }
 
     public static void ShowUIInCBTutorial()
