@@ -190,19 +190,10 @@ public sealed partial class ChapterManager
                 // A shown bubble always takes the taps on it, or they would select the building drawn under it; only
                 // a line of its own is tapped away, one said inside a deed stays until the deed is done.
                 var ownLine = CurrentActionName == "Tween";
-                if (tap.GetComponent<BoxCollider>() is { } collider)
-                {
-                    collider.Enabled = true;
-                    // The next line to tap is up: it takes its own taps now. A deed's line may pass at once, its
-                    // bubble never drawn, so the taps stay held for the line after it.
-                    if (ownLine && tap.ActiveInHierarchy)
-                        HoldTaps(false);
-                }
-                if (tap.GetComponent<UIButtonMessage>() is { } message)
-                {
-                    message.target = GameObject;
-                    message.functionName = ownLine ? nameof(SkipAction) : "";
-                }
+                // The next line to tap is up: it takes its own taps now. A deed's line may pass at once, its bubble
+                // never drawn, so the taps stay held for the line after it.
+                if (BubbleTap.Take(tap, GameObject, ownLine ? nameof(SkipAction) : null) && ownLine && tap.ActiveInHierarchy)
+                    HoldTaps(false);
                 // The interface is laid out in screen pixels: the template's own sizes hold, only the texts change.
                 if (ParamString("button-id") is { } buttonId && tap.Find("Label")?.GetComponent<Label>() is { } buttonLabel)
                     buttonLabel.text = Localization.Get(buttonId);

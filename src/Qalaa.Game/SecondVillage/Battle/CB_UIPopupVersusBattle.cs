@@ -80,7 +80,7 @@ public partial class CB_UIPopupVersusBattle : Popup
         btnCancel = Part("AsyncModePanel/BtnCancel");
         btnCloseInfo = Part("AsyncModePanel/BtnCloseInfo");
         Bind("Camera/BtnClose", nameof(ClosePopup));
-        Bind("FullScreenBackground", nameof(ClosePopup));
+        Bind("FullScreenBackground", nameof(CloseByBackground));
         Bind("Camera/VersusBattlePanel/NormalPanel/FindNowPanel/BtnFindNow", nameof(CB_FindNow));
         Bind("Camera/AsyncModePanel/BtnOk", nameof(AcceptAttack));
         Bind("Camera/AsyncModePanel/BtnCancel", nameof(CB_CancelFindOpponent));
@@ -277,6 +277,13 @@ public partial class CB_UIPopupVersusBattle : Popup
         base.ClosePopup();
     }
 
+    /// <summary>A tap around the popup closes it as one on the dim does, so not while the dim is kept from closing it.</summary>
+    public void CloseByBackground()
+    {
+        if (!UIPopup.Instance.DisableDim2Close)
+            ClosePopup();
+    }
+
     public override void CloseNoAnimation(bool hideDim, bool shouldRemove, bool hideDimImmediate)
     {
         DropMatchmaking();
@@ -291,6 +298,8 @@ public partial class CB_UIPopupVersusBattle : Popup
         ClearTroopsGrid();
         CancelInvoke();
         base.HandleClosePopupCallback();
+        if (UI.CB_Tutorial.IsRunning)
+            UI.CB_Tutorial.Instance?.OnVersusPopupGone(this);
     }
 
     private static void SetText(Label? label, string? text)

@@ -94,12 +94,12 @@ public partial class CB_Tutorial
                 break;
             case TalkSteps.IntroStarlab:
                 tutReference.rightBubble?.Play(BUBBLE_SHOW, true);
-                tutReference.SetTap(false, false, null);
+                tutReference.SetTap(false, null);
                 ShowHintArrow();
                 break;
             case TalkSteps.WeNeedTroops:
                 tutReference.rightBubble?.Play(BUBBLE_SHOW, true);
-                tutReference.SetTap(false, true, nameof(DoActionTalk));
+                tutReference.SetTap(false, nameof(DoActionTalk));
                 break;
             case TalkSteps.ReadyToBattle:
                 StartCoroutine(PlayAnimRight());
@@ -150,7 +150,7 @@ public partial class CB_Tutorial
             yield break;
         if (delay != 0f)
             yield return new WaitForSeconds(delay);
-        tutReference.SetTap(left, false, null);
+        tutReference.SetTap(left, null);
         var bubble = left ? tutReference.leftBubble : tutReference.rightBubble;
         var character = left ? tutReference.leftCharacter : tutReference.rightCharacter;
         bubble?.Play(BUBBLE_HIDE, !left);
@@ -171,30 +171,30 @@ public partial class CB_Tutorial
         switch (curTalk)
         {
             case TalkSteps.ReadyToSail:
-                panel.SetTap(true, true, nameof(DoAction));
+                panel.SetTap(true, nameof(DoAction));
                 curTalk = TalkSteps.CivilEncourage;
                 break;
             case TalkSteps.IntroNewPlace:
-                panel.SetTap(true, false, null);
+                panel.SetTap(true, null);
                 break;
             case TalkSteps.CivilSettleNewPlace:
-                panel.SetTap(true, true, nameof(DoAction));
+                panel.SetTap(true, nameof(DoAction));
                 break;
             case TalkSteps.BuilderSleeping or TalkSteps.BuilderThankToCivil:
-                panel.SetTap(false, true, nameof(DoActionTalk));
+                panel.SetTap(false, nameof(DoActionTalk));
                 break;
             case TalkSteps.CivilGotSurprise or TalkSteps.CivilPraiseToBuilder or TalkSteps.WeGotTheLoot:
-                panel.SetTap(true, true, nameof(DoActionTalk));
+                panel.SetTap(true, nameof(DoActionTalk));
                 break;
             case TalkSteps.ReadyToBattle:
-                panel.SetTap(false, false, null);
+                panel.SetTap(false, null);
                 break;
             case TalkSteps.WaitingOpponent:
-                panel.SetTap(true, true, nameof(DoNothing));
+                panel.SetTap(true, nameof(DoNothing));
                 StartHide(true, 3f);
                 break;
             case TalkSteps.IntroGameCondition:
-                panel.SetTap(false, true, nameof(DoNothing));
+                panel.SetTap(false, nameof(DoNothing));
                 Invoke(nameof(SaveBattleLogToServer), 1f);
                 break;
         }
@@ -235,7 +235,7 @@ public partial class CB_Tutorial
         if (tutReference == null)
             return;
         var left = leftPanel == 1;
-        tutReference.SetTap(left, false, null);
+        tutReference.SetTap(left, null);
         (left ? tutReference.leftBubble : tutReference.rightBubble)?.GameObject.SetActive(false);
         (left ? tutReference.leftCharacter : tutReference.rightCharacter)?.GameObject.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
@@ -75,8 +76,11 @@ public partial class CB_Tutorial
                     versus.ShowHintArrowInButtonFindnow(hintArrow);
                 SetLayerHintArrow(LAYER_UI);
                 break;
-            case Steps.ShowPopupResult:
-                popup.GetComponentInChildren<CB_UIPopupVersusBattle>(true)?.ShowPopupUnderAttackInTutorial(fightResultData);
+            case Steps.ShowPopupResult when popup.GetComponentInChildren<CB_UIPopupVersusBattle>(true) is { } shown:
+                shown.ShowPopupUnderAttackInTutorial(fightResultData);
+                // Opened again after it closed: a result already recorded shows at once.
+                if (IsFinishTutorial() && fightResultData != null && opponentFightResultData != null)
+                    shown.ShowWinBattleSample(fightResultData, opponentFightResultData);
                 break;
         }
     }
@@ -119,6 +123,32 @@ public partial class CB_Tutorial
                 FinishTutorial();
                 break;
         }
+    }
+
+    /// <summary>
+    /// The versus popup has gone, by its close or at once. While the tour still shows the sample battle in it, it opens
+    /// again where the tour stands, or the arrow and the HUD would never come back; once the way home is shown, its
+    /// going ends the tour as its close does.
+    /// </summary>
+    public void OnVersusPopupGone(CB_UIPopupVersusBattle popup)
+    {
+        switch (curStep)
+        {
+            case Steps.ShowPopupResult:
+                StartCoroutine(ReopenVersusResult());
+                break;
+            case Steps.IntroBtnReturnHome:
+                OnClosePopup(popup.GameObject);
+                break;
+        }
+    }
+
+    private IEnumerator ReopenVersusResult()
+    {
+        // The popup is put away within the frame it went in; it opens from the next one.
+        yield return null;
+        if (curStep == Steps.ShowPopupResult && Global.isOnCB_GameScreen && UIPopup.Instance.GetOpeningPopup(PopupType.CB_VERSUS_BATTLE) == null)
+            UIManager.Instance?.CB_OpenVersusAttack();
     }
 
     /// <summary>The research popup's troop panel opened while the lab is idle: the arrow goes on its upgrade button.</summary>

@@ -9,8 +9,6 @@ public sealed class CB_TutorialReference : Behaviour
     public Transform? trans;
     public CB_UIConversationSide? leftCharacter, rightCharacter;
     public CB_UIConversationSide? leftBubble, rightBubble;
-    public UIButtonMessage? leftButton, rightButton;
-    public BoxCollider? leftCollider, rightCollider;
     public Label? leftText, rightText;
     public MeshRenderer? meshRenderer;
     public GameObject? btnSkip;
@@ -24,19 +22,13 @@ public sealed class CB_TutorialReference : Behaviour
         panelRef.rightCharacter = Side(panel, "Right/Character");
         panelRef.leftBubble = Side(panel, "Left/Bubble");
         panelRef.rightBubble = Side(panel, "Right/Bubble");
-        panelRef.leftButton = panel.Find("Left/Bubble")?.GetComponent<UIButtonMessage>();
-        panelRef.rightButton = panel.Find("Right/Bubble")?.GetComponent<UIButtonMessage>();
-        panelRef.leftCollider = panel.Find("Left/Bubble")?.GetComponent<BoxCollider>();
-        panelRef.rightCollider = panel.Find("Right/Bubble")?.GetComponent<BoxCollider>();
+        panelRef.tapTarget = target;
         panelRef.leftText = panel.Find("Left/Bubble/Label")?.GetComponent<Label>();
         panelRef.rightText = panel.Find("Right/Bubble/Label")?.GetComponent<Label>();
         panelRef.btnSkip = panel.Find("BtnSkip");
         TalkingCharacterFaces.Apply(panel);
-        foreach (var button in (UIButtonMessage?[])[panelRef.leftButton, panelRef.rightButton])
-            if (button != null)
-                button.target = target;
-        panelRef.SetTap(true, false, null);
-        panelRef.SetTap(false, false, null);
+        panelRef.SetTap(true, null);
+        panelRef.SetTap(false, null);
         return panelRef;
     }
 
@@ -56,16 +48,18 @@ public sealed class CB_TutorialReference : Behaviour
             StringProcessor.SetLabelText(label, text);
     }
 
-    /// <summary>Arms or disarms one side's tap; a method name, when given, becomes what the tap sends.</summary>
-    public void SetTap(bool left, bool on, string? method)
-    {
-        if ((left ? leftCollider : rightCollider) is { } collider)
-            collider.Enabled = on;
-        if (method != null && (left ? leftButton : rightButton) is { } button)
-            button.functionName = method;
-    }
+    /// <summary>What the tutorial's taps on the bubbles reach.</summary>
+    private GameObject? tapTarget;
 
-    public bool IsTapOn(bool left) => (left ? leftCollider : rightCollider) is { Enabled: true };
+    /// <summary>
+    /// What a tap on one side's bubble sends to the tutorial, or nothing without a method: a line that waits for no
+    /// tap, or one coming in or sliding out. Its bubble takes the tap all the same while it is shown.
+    /// </summary>
+    public void SetTap(bool left, string? method)
+    {
+        if ((left ? leftBubble : rightBubble)?.GameObject is { } bubble && tapTarget != null)
+            BubbleTap.Take(bubble, tapTarget, method);
+    }
 
     /// <summary>Shows a picture on a character, only when the atlas has it.</summary>
     public void SetCharacterSprite(bool left, string spriteName)
