@@ -206,10 +206,12 @@ public sealed class GameScriptAccess : IScriptGame
     }
 
     // A village object takes a tap on the tiles it stands on, as the floor finds the tile under the finger.
-    public bool IsObjectAt(Vector2 point)
+    public bool IsObjectAt(Vector2 point) => ObjectAt(point) is not null;
+
+    private static TileObject? ObjectAt(Vector2 point)
     {
         if (Director.Instance?.CurrentScreen is not { floor: { } floor } || floor.cameraUseToDetectTouch is not { } camera)
-            return false;
+            return null;
         var ground = camera.ScreenToWorldPoint(new Vector3(point.X, point.Y, camera.Transform.Position.Y));
         var tile = floor.WorldToTile(ground.X, ground.Z);
         foreach (var obj in ObjectManager.Instance?.tileObjects ?? [])
@@ -218,20 +220,23 @@ public sealed class GameScriptAccess : IScriptGame
                 continue;
             var end = obj.GetEndTile();
             if (tile.xPos >= obj.startTile.xPos && tile.xPos <= end.xPos && tile.yPos >= obj.startTile.yPos && tile.yPos <= end.yPos)
-                return true;
+                return obj;
         }
-        return false;
+        return null;
     }
 
     /// <summary>
     /// Whether a figure that takes taps would take a press at the point held for the seconds, other than those of the
-    /// object of the kind named (the boat is a figure, an altar's hero selects the altar): the game's own touch area of
-    /// each figure, which reaches well past its picture, grown by the ground it covers in that time and in the frames
-    /// between this look and the lift.
+    /// object the tap is meant for, of the kind named or else standing at the point (the boat is a figure, an altar's
+    /// hero selects the altar): the game's own touch area of each figure, which reaches well past its picture, grown by
+    /// the ground it covers in that time and in the frames between this look and the lift. The layout editor gives
+    /// figures no taps.
     /// </summary>
     public bool IsFigureAt(Vector2 point, double seconds, string? target = null)
     {
-        var own = target is null ? null : TargetOf(target);
+        if (Game.Core.Global.isEditMode)
+            return false;
+        var own = target is null ? ObjectAt(point)?.GameObject : TargetOf(target);
         return ObjectManager.Instance?.IsUnitAt(point, (float)(seconds + FigureLeadSeconds), own) ?? false;
     }
 

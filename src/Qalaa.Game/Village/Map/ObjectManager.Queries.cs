@@ -24,7 +24,7 @@ public partial class ObjectManager
     {
         foreach (var selector in unitSelectors)
         {
-            if (selector == null || !selector.GameObject.ActiveInHierarchy || (besides != null && selector.unitTransform is { } own && own.GameObject == besides))
+            if (selector == null || !selector.GameObject.ActiveInHierarchy || (besides != null && StandsFor(selector, besides)))
                 continue;
             selector.SetTouchPosition();
             if (selector.width <= 0f || selector.height <= 0f)
@@ -39,6 +39,9 @@ public partial class ObjectManager
         }
         return false;
     }
+
+    private static bool StandsFor(Battle.Units.UnitSelector selector, GameObject target) =>
+        selector.unitTransform?.GameObject == target || selector.unitHero?.homeObject?.GameObject == target;
 
     public int CountCreatingSpell() => SpellFactories().Sum(f => f.CountCreatingSpellOfThisFactory());
 
