@@ -103,16 +103,9 @@ public sealed class HUDFlyTextManager : Behaviour
     {
         if (!IsActiveAndEnabled)
             return;
-        // The same notice again (a refused drop tapped twice) is shown once, its time started over.
+        // The same notice again (a refused drop tapped twice) takes the place of the one shown, so it shows once.
         if (!isFlyText && Shown(obj?.ToString() ?? "") is { } again)
-        {
-            again.totalSeconds = 0f;
-            again.frame = Time.frameCount;
-            again.stay = stayDuration;
-            again.duration = duration;
-            Fade(again.label!, duration, alphaFrom, alphaTo, stayDuration, keepAlphaDuration);
-            return;
-        }
+            Delete(mJumpTextList.IndexOf(again), again);
         var entry = Start(obj, position, c, stayDuration, duration, isFlyText, Global.isTablet ? aSize : aSize + 0.2f);
         var label = entry.label!;
         entry.hasBackground = hasBackground;
