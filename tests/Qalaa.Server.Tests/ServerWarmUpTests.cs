@@ -12,8 +12,9 @@ public sealed class ServerWarmUpTests
         {
             await using (var server = await LocalServer.StartAsync(TestServer.Settings(dir), log, warmUp: true))
             {
+                var failed = log.Lines.Where(line => line.Text.Contains("warm-up", StringComparison.Ordinal) && line.Text.Contains("failed", StringComparison.Ordinal));
+                Assert.True(!failed.Any(), string.Join("\n", failed.Select(line => line.Text)));
                 Assert.Contains(log.Lines, line => line.Text.StartsWith("warmed up in", StringComparison.Ordinal));
-                Assert.DoesNotContain(log.Lines, line => line.Text.Contains("warm-up", StringComparison.Ordinal) && line.Text.Contains("failed", StringComparison.Ordinal));
                 using var player = TestClient.LogIn(server.SocketPort);
                 Assert.Equal(0, player.Load().GetInt("errorCode"));
             }
