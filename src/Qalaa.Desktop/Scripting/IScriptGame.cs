@@ -51,8 +51,9 @@ public interface IScriptGame
 
     /// <summary>
     /// Whether a figure that takes taps (the merchant, the prize eagle, a hero) would take a press at the point (pixels
-    /// from the bottom-left corner) made now and held for the seconds, as it moves meanwhile; the figure of the object
-    /// of the kind named as <c>tap-object</c> names it (the boat) is left out.
+    /// from the bottom-left corner) made now and held for the seconds, as it moves meanwhile; the figures of the object
+    /// the tap is meant for (of the kind named as <c>tap-object</c> names it, else the one at the point: the boat, an
+    /// altar's hero) are left out, and in the layout editor none takes a tap.
     /// </summary>
     bool IsFigureAt(Vector2 point, double seconds, string? target = null);
 
